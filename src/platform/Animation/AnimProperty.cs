@@ -1,0 +1,20 @@
+namespace Sunlane.Platform;
+
+/// <summary>What an animation track drives on its target object.</summary>
+public enum AnimProperty
+{
+    /// <summary>Local x (a UI object's anchored x).</summary>
+    PositionX,
+    /// <summary>Local y (a UI object's anchored y).</summary>
+    PositionY,
+    /// <summary>Local z rotation in degrees.</summary>
+    Rotation,
+    /// <summary>Local x scale.</summary>
+    ScaleX,
+    /// <summary>Local y scale.</summary>
+    ScaleY,
+    /// <summary>Both local scales.</summary>
+    Scale,
+    /// <summary>Opacity of the target's sprite, image, text or UI group.</summary>
+    Alpha,
+}

@@ -1,0 +1,26 @@
+namespace Sunlane.Platform;
+
+/// <summary>Connects sound sources to the host's output.</summary>
+public sealed class AudioSystem
+{
+    internal AudioSystem(ISoundLibrary? library) => Library = library;
+
+    /// <summary>The clips the game can play.</summary>
+    public ISoundLibrary? Library { get; }
+
+    /// <summary>The host's output, or null when running silent.</summary>
+    public IAudioOutput? Output { get; set; }
+
+    /// <summary>How many plays were asked for since the engine started (silent runs count too).</summary>
+    public long PlaysRequested { get; private set; }
+
+    internal void Play(SoundSource s)
+    {
+        PlaysRequested++;
+        Output?.Play(s);
+    }
+
+    internal void Stop(SoundSource s) => Output?.Stop(s);
+
+    internal void EndFrame(Engine engine) { }
+}

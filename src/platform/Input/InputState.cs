@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Sunlane.Platform;
+
+/// <summary>
+/// The pointer and keys as the host saw them for this frame. Screen positions are virtual pixels of the
+/// 1280 x 720 canvas, origin at the bottom left, y up. The window, the headless bot and tests all write here.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Width of the virtual canvas.</summary>
+    public const float ScreenWidth = 1280;
+
+    /// <summary>Height of the virtual canvas.</summary>
+    public const float ScreenHeight = 720;
+
+    private bool pointerHeld;
+    private bool heldLastFrame;
+    private bool backQueued;
+
+    /// <summary>Where the pointer is, in virtual pixels (y up).</summary>
+    public Vector2 PointerPosition { get; private set; } = new(-10000, -10000);
+
+    /// <summary>Whether the pointer is inside the canvas at all (the mouse may be outside the window).</summary>
+    public bool PointerPresent { get; private set; }
+
+    /// <summary>The pointer (mouse button or touch) is held down this frame.</summary>
+    public bool PointerHeld => pointerHeld;
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>Moves the pointer and sets whether it is held.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerPresent = true;
+        pointerHeld = held;
+    }
+
+    /// <summary>The pointer left the window.</summary>
+    public void ClearPointer()
+    {
+        PointerPresent = false;
+        pointerHeld = false;
+        PointerPosition = new Vector2(-10000, -10000);
+    }
+
+    /// <summary>Presses the back key once; seen by the next frame.</summary>
+    public void PressBack() => backQueued = true;
+
+    internal void BeginFrame()
+    {
+        PointerPressed = pointerHeld && !heldLastFrame;
+        PointerReleased = !pointerHeld && heldLastFrame;
+        heldLastFrame = pointerHeld;
+        BackPressed = backQueued;
+        backQueued = false;
+    }
+}

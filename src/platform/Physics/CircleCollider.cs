@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Sunlane.Platform;
+
+/// <summary>A circle trigger.</summary>
+public sealed class CircleCollider : Collider
+{
+    /// <summary>Radius in local units (scaled by the larger of the object's scales).</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    public override bool OverlapPoint(Vector2 point)
+    {
+        var s = GameObject.LossyScale;
+        float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return Vector2.DistanceSquared(point, GameObject.TransformPoint(Offset)) <= r * r;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Sunlane.Platform;
+
+/// <summary>A trigger shape. Shapes ignore rotation: a box is axis-aligned at its object's scale.
+/// Contacts count for pairs where at least one side belongs to a <see cref="Body"/>.</summary>
+public abstract class Collider : Component, IPlatformService
+{
+    internal int shapeIndex = -1;
+    internal Vector2 min, max;      // world bounds as of the last sync
+    internal Vector2 center;        // world centre as of the last sync
+    internal float radius;          // world radius (circles)
+    internal Body? body;
+
+    /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The body this shape belongs to (on its object or an ancestor), or null for a static shape.</summary>
+    public Body? AttachedBody => GameObject.GetComponentInParent<Body>();
+
+    /// <summary>Whether the world point lies inside the shape now.</summary>
+    public abstract bool OverlapPoint(Vector2 point);
+
+    void IPlatformService.SetLive(bool live)
+    {
+        if (live) Engine.Physics.AddShape(this);
+        else Engine.Physics.RemoveShape(this);
+    }
+}

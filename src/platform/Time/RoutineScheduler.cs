@@ -1,0 +1,167 @@
+namespace Sunlane.Platform;
+
+/// <summary>Runs the timed routines and delayed calls of every component.</summary>
+public sealed class RoutineScheduler
+{
+    internal sealed class Entry
+    {
+        public Component owner = null!;
+        public GameObject obj = null!;
+        public int deactivations;
+        public IEnumerator<Wait>? body;
+        public Action? call;
+        public string? name;
+        public WaitKind kind;
+        public double deadline;
+        public bool dead = true;
+        public int version;
+    }
+
+    private readonly Engine engine;
+    private readonly List<Entry> active = new();
+    private readonly Stack<Entry> free = new();
+
+    internal RoutineScheduler(Engine engine) => this.engine = engine;
+
+    /// <summary>Routines and delayed calls waiting to run.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++;
+            return n;
+        }
+    }
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var go = owner.GameObject;
+        if (owner.destroyed || !go.ActiveInHierarchy)
+            throw new InvalidOperationException($"Routine started on inactive object '{go.Name}'.");
+        var e = Rent(owner);
+        e.body = body;
+        var handle = new Routine(e, e.version);
+        if (!Advance(e)) { Release(e); return handle; }
+        active.Add(e);
+        return handle;
+    }
+
+    internal void Invoke(Component owner, string name, Action call, float seconds)
+    {
+        var e = Rent(owner);
+        e.call = call;
+        e.name = name;
+        e.kind = WaitKind.GameSeconds;
+        e.deadline = engine.Time.GameTime + seconds;
+        active.Add(e);
+    }
+
+    internal void CancelInvoke(Component owner, string name)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var e = active[i];
+            if (!e.dead && e.call is not null && e.owner == owner && e.name == name) e.dead = true;
+        }
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (r.IsRunning) r.entry!.dead = true;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var e = active[i];
+            if (e.owner == owner && e.body is not null) e.dead = true;
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over. Routines started during the walk wait for the next frame.</summary>
+    internal void Step()
+    {
+        double game = engine.Time.GameTime, real = engine.Time.RealTime;
+        int n = active.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = active[i];
+            if (e.dead) continue;
+            if (e.owner.destroyed) { e.dead = true; continue; }
+            if (e.call is not null)
+            {
+                if (game < e.deadline) continue;
+                e.dead = true;
+                e.call();
+                continue;
+            }
+            if (e.obj.deactivations != e.deactivations || !e.obj.ActiveInHierarchy) { e.dead = true; continue; }
+            bool ready = e.kind switch
+            {
+                WaitKind.GameSeconds => game >= e.deadline,
+                WaitKind.RealSeconds => real >= e.deadline,
+                _ => true,
+            };
+            if (ready && !Advance(e)) e.dead = true;
+        }
+        int w = 0;
+        for (int r = 0; r < active.Count; r++)
+        {
+            var e = active[r];
+            if (e.dead) { Release(e); continue; }
+            active[w++] = e;
+        }
+        active.RemoveRange(w, active.Count - w);
+    }
+
+    private bool Advance(Entry e)
+    {
+        var body = e.body!;
+        if (!body.MoveNext()) return false;
+        if (e.dead) return false; // stopped from inside its own step
+        var wait = body.Current;
+        e.kind = wait.Kind;
+        e.deadline = wait.Kind switch
+        {
+            WaitKind.GameSeconds => engine.Time.GameTime + wait.Duration,
+            WaitKind.RealSeconds => engine.Time.RealTime + wait.Duration,
+            _ => 0,
+        };
+        return true;
+    }
+
+    private Entry Rent(Component owner)
+    {
+        var e = free.Count > 0 ? free.Pop() : new Entry();
+        e.version++;
+        e.dead = false;
+        e.owner = owner;
+        e.obj = owner.GameObject;
+        e.deactivations = owner.GameObject.deactivations;
+        e.body = null;
+        e.call = null;
+        e.name = null;
+        return e;
+    }
+
+    private void Release(Entry e)
+    {
+        e.dead = true;
+        e.body?.Dispose();
+        e.body = null;
+        e.call = null;
+        e.owner = null!;
+        e.obj = null!;
+        e.version++;
+        free.Push(e);
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < active.Count; i++) Release(active[i]);
+        active.Clear();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Sunlane.Platform;
+
+/// <summary>
+/// Rectangle layout of a UI object inside its parent's rectangle (the screen for a canvas' direct
+/// children): anchors as fractions of the parent, a pivot as a fraction of itself, an anchored position
+/// of the pivot from the anchors and a size added to the anchors' span. The object's local scale scales
+/// the rectangle about its pivot.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public UiRect Anchor(float x, float y)
+    {
+        AnchorMin = AnchorMax = new Vector2(x, y);
+        return this;
+    }
+
+    /// <summary>Stretches over the whole parent rectangle.</summary>
+    public UiRect Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>The nearest ancestor's rect, or null under a canvas (the parent is the screen).</summary>
+    public UiRect? ParentRect => GameObject.Parent?.GetComponentInParent<UiRect>();
+
+    /// <summary>The rectangle before this object's own scale, in screen pixels (ancestors' scales included).</summary>
+    public Rect LayoutRect
+    {
+        get
+        {
+            var parent = ParentRect;
+            var pr = parent?.ScreenRect ?? Rect.Screen;
+            var aMin = pr.Min + pr.Size * AnchorMin;
+            var aMax = pr.Min + pr.Size * AnchorMax;
+            var scale = parent is null ? Vector2.One : ParentScale(parent);
+            var size = (aMax - aMin) + SizeDelta * scale;
+            var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition * scale;
+            var min = pivotPos - size * Pivot;
+            return new Rect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
+    private static Vector2 ParentScale(UiRect parent)
+    {
+        var s = Vector2.One;
+        for (var node = parent.GameObject; node is not null; node = node.Parent) s *= node.LocalScale;
+        return s;
+    }
+
+    /// <summary>The rectangle on screen, this object's scale applied about its pivot.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var r = LayoutRect;
+            var s = GameObject.LocalScale;
+            if (s == Vector2.One) return r;
+            var pivot = r.Min + r.Size * Pivot;
+            var size = r.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+            var min = pivot - size * Pivot;
+            return new Rect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The pivot's position on screen; setting it moves the anchored position.</summary>
+    public Vector2 ScreenPosition
+    {
+        get
+        {
+            var r = LayoutRect;
+            return r.Min + r.Size * Pivot;
+        }
+        set
+        {
+            var parent = ParentRect;
+            var scale = parent is null ? Vector2.One : ParentScale(parent);
+            var delta = value - ScreenPosition;
+            AnchoredPosition += new Vector2(scale.X == 0 ? 0 : delta.X / scale.X, scale.Y == 0 ? 0 : delta.Y / scale.Y);
+        }
+    }
+
+    /// <summary>Whether a screen point lies inside <see cref="ScreenRect"/>.</summary>
+    public bool Contains(Vector2 screen) => ScreenRect.Contains(screen);
+}
