@@ -1,0 +1,38 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Creates an engine set up for the game: content, sounds and the three scenes by build index.</summary>
+public static class GameBoot
+{
+    /// <summary>Build index of the splash scene.</summary>
+    public const int SplashScene = 0;
+    /// <summary>Build index of the menu scene.</summary>
+    public const int MenuScene = 1;
+    /// <summary>Build index of the battle scene.</summary>
+    public const int PlayScene = 2;
+
+    /// <summary>A new engine with the game's scenes registered (none loaded yet).</summary>
+    public static Engine CreateEngine(int seed, ISettingsBackend settings, Log? log = null)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            SettingsBackend = settings,
+            TextProvider = GameContent.LoadText,
+            SoundLibrary = SoundBank.Shared,
+            Log = log,
+        });
+        RegisterScenes(engine);
+        return engine;
+    }
+
+    /// <summary>Registers the scenes at their build indices.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        // The splash and the menu come with the scene flow; until then they hold only a camera.
+        engine.Scenes.Register("Splash", e => e.Create("Main Camera").AddComponent<Camera>());
+        engine.Scenes.Register("Menu", e => e.Create("Main Camera").AddComponent<Camera>());
+        engine.Scenes.Register("Play", Sunlane.Game.PlaySceneBuilder.Build);
+    }
+}
