@@ -55,11 +55,12 @@ public sealed class Animator : Component, IUpdatable
     /// <summary>Runs on unscaled time.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Playback speed.</summary>
+    /// <summary>Playback speed (0 holds the pose; below 0 counts as 0).</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Keep the state when the animator is disabled or its object deactivated; by default the
-    /// default state starts again when it comes back.</summary>
+    /// <summary>Keep the state when the animator is disabled or its object deactivated. By default the
+    /// default state starts again when it comes back (bools keep their values, triggers are cleared),
+    /// unless a state was played while it was away.</summary>
     public bool KeepStateOnDisable { get; set; }
 
     /// <summary>The state playing now, or null.</summary>
