@@ -85,4 +85,22 @@ public class PointerEnterTests
         Assert.Equal(2.2f, scene.Engine.Ui.PointerWorld.X, 3);
         Assert.Equal(-2f, scene.Engine.Ui.PointerWorld.Y, 3);
     }
+
+    [Fact]
+    public void More_colliders_under_one_point_than_a_first_buffer_holds_are_each_entered_once()
+    {
+        var (scene, _, first) = SceneWithSun();
+        var counters = new List<EnterCounter> { first };
+        for (int i = 0; i < 99; i++)
+        {
+            var go = scene.Engine.Create("Stacked");
+            go.AddComponent<BoxCollider>();
+            counters.Add(go.AddComponent<EnterCounter>());
+        }
+
+        scene.Hover(Centre.X, Centre.Y);
+        scene.Hover(Centre.X + 1, Centre.Y);
+
+        Assert.All(counters, c => Assert.Equal(1, c.Entered));
+    }
 }
