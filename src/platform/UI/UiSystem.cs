@@ -18,7 +18,6 @@ public sealed class UiSystem
     private Vector2 pressPosition;
     private Vector2 lastPosition;
     private Vector2 lastSeen;
-    private GameObject? downTarget;
     private GameObject? upTarget;
     private GameObject? clickTarget;
     private GameObject? dragTarget;
@@ -147,12 +146,11 @@ public sealed class UiSystem
         pressActive = true;
         pressPosition = pos;
         lastPosition = pos;
-        downTarget = FindHandler<IPointerDownHandler>(hit);
         upTarget = FindHandler<IPointerUpHandler>(hit);
         clickTarget = FindHandler<IPointerClickHandler>(hit);
         dragTarget = FindHandler<IDragHandler>(hit);
         var e = new PointerEvent(pos, Vector2.Zero, pos);
-        SendDown(downTarget, e);
+        SendDown(FindHandler<IPointerDownHandler>(hit), e);
     }
 
     private void FollowHeld(Vector2 pos)
@@ -187,7 +185,10 @@ public sealed class UiSystem
         {
             // The pointer may have moved in the release frame; let the drag see where it ended.
             if (pos != lastPosition)
+            {
                 SendDrag(dragTarget, new PointerEvent(pos, pos - lastPosition, pressPosition));
+                lastPosition = pos;
+            }
             if (IsUsable(dragTarget))
                 SendEndDrag(dragTarget, new PointerEvent(pos, pos - lastPosition, pressPosition));
         }
@@ -205,7 +206,7 @@ public sealed class UiSystem
         pressActive = false;
         dragBegan = false;
         dragLive = false;
-        downTarget = upTarget = clickTarget = dragTarget = null;
+        upTarget = clickTarget = dragTarget = null;
     }
 
     private static bool IsUsable(GameObject? go) => go is not null && !go.IsDestroyed && go.ActiveInHierarchy;
@@ -217,8 +218,8 @@ public sealed class UiSystem
         return button is null || button.Interactable;
     }
 
-    /// <summary>The first object from <paramref name="start"/> up its ancestors with a live
-    /// <typeparamref name="T"/> component.</summary>
+    // Events bubble: the first object from the hit up its ancestors with a live handler takes them, so a
+    // picture or label inside a button needs no handler of its own.
     private static GameObject? FindHandler<T>(GameObject? start) where T : class
     {
         for (var node = start; node is not null; node = node.Parent)

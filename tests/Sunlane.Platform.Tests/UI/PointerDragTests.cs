@@ -46,6 +46,7 @@ public class PointerDragTests
         Assert.Equal(new[] { "Card:down", "Card:begin", "Card:drag", "Card:drag", "Card:end", "Card:up" }, scene.Log.Names());
         Assert.Equal(new Vector2(600, 500), scene.Log.Last("Card", "drag").Position);
         Assert.Equal(new Vector2(600, 500), scene.Log.Last("Card", "end").Position);
+        Assert.Equal(Vector2.Zero, scene.Log.Last("Card", "end").Delta);
     }
 
     [Fact]
