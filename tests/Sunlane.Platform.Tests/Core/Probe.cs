@@ -3,7 +3,8 @@ namespace Sunlane.Platform.Tests;
 /// <summary>Writes every lifecycle call it receives into a shared journal as "Label.Call".</summary>
 internal sealed class Probe : Component, IUpdatable, ILateUpdatable, IFixedUpdatable
 {
-    public List<string> Journal { get; set; } = new();
+    // Null keeps the probe quiet (and allocation free).
+    public List<string>? Journal { get; set; }
     public string Label { get; set; } = "?";
 
     // Set by a template factory after AddComponent; Awake must already see it.
@@ -16,7 +17,7 @@ internal sealed class Probe : Component, IUpdatable, ILateUpdatable, IFixedUpdat
 
     public Action<Probe>? OnAwake, OnUpdate;
 
-    private void Note(string call) => Journal.Add(Label + "." + call);
+    private void Note(string call) => Journal?.Add(Label + "." + call);
 
     protected internal override void Awake()
     {
