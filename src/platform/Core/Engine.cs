@@ -505,12 +505,15 @@ public sealed class Engine
         if (delayedDestroys.Count > 0)
         {
             double now = Time.GameTime;
-            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            int w = 0;
+            for (int r = 0; r < delayedDestroys.Count; r++)
             {
-                var (obj, at) = delayedDestroys[i];
-                if (obj.destroyed) { delayedDestroys.RemoveAt(i); continue; }
-                if (now >= at) { delayedDestroys.RemoveAt(i); if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj); }
+                var (obj, at) = delayedDestroys[r];
+                if (obj.destroyed) continue;
+                if (now + 1e-6 >= at) { if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj); continue; }
+                delayedDestroys[w++] = delayedDestroys[r];
             }
+            delayedDestroys.RemoveRange(w, delayedDestroys.Count - w);
         }
         for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponentNow(componentDestroyQueue[i]);
         componentDestroyQueue.Clear();
@@ -541,7 +544,10 @@ public sealed class Engine
         for (int i = 0; i < walk.Count; i++) DestroyNow(walk[i]);
         walk.Clear();
         destroyQueue.Clear();
-        delayedDestroys.Clear();
+        // Kept objects keep their timed destroys.
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (delayedDestroys[i].obj.destroyed) delayedDestroys.RemoveAt(i);
+        PurgeComponents();
         updates.Compact();
         lates.Compact();
         fixeds.Compact();
