@@ -86,6 +86,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void InstantiateInsideAwake_ReturnsAnAwakeCopyAndKeepsAllAwakesBeforeStarts()
+    {
+        var bullet = new Template("bullet", e => { var g = e.Create("bullet"); Add(g, "U"); return g; });
+        Probe? shot = null;
+        var gun = new Template("gun", e =>
+        {
+            var g = e.Create("gun");
+            Add(g, "G").OnAwake = p => shot = e.Instantiate(bullet, p.GameObject).GetComponent<Probe>();
+            Add(e.Create("sight", g), "S");
+            return g;
+        });
+        engine.Instantiate(gun);
+        Assert.Equal(1, shot!.Awakes);
+        Assert.Equal(new[] { "G.Awake", "S.Awake", "U.Awake", "G.OnEnable", "S.OnEnable", "U.OnEnable" }.Order(), journal.Order());
+        Assert.Equal(3, journal.Count(s => s.EndsWith(".Awake")));
+        engine.Tick(Frame);
+        Assert.Equal(3, journal.Count(s => s.EndsWith(".Start")));
+        Assert.True(journal.FindLastIndex(s => s.EndsWith(".Awake")) < journal.FindIndex(s => s.EndsWith(".Start")));
+    }
+
+    [Fact]
     public void InactiveObject_AwakesOnFirstActivationOnly()
     {
         var parent = engine.Create("parent");
