@@ -232,12 +232,11 @@ public class LifecycleTests
         engine.Tick(Frame);
         engine.Tick(Frame);
 
+        // The removed one still had its turn in the second frame if it came before the actor, or if it was
+        // destroyed (that waits for the end of the frame); every other component runs all three frames.
+        bool removedRanTwice = removed <= 2 || what == "destroy later component";
         for (int i = 0; i < probes.Length; i++)
-        {
-            // Destroying a component is deferred, so it still gets this frame.
-            int expected = i == removed ? (what == "destroy later component" ? 2 : (i < 2 || i == 2 ? 2 : 1)) : 3;
-            Assert.Equal(expected, probes[i].Updates);
-        }
+            Assert.Equal(i != removed ? 3 : removedRanTwice ? 2 : 1, probes[i].Updates);
     }
 
     [Fact]
