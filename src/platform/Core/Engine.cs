@@ -15,6 +15,8 @@ public sealed class Engine
     private readonly TickList fixeds = new(TickList.Kind.Fixed);
     private readonly List<Component> pendingStarts = new();
     private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<Component> componentPurge = new();
     private readonly List<(GameObject obj, double at)> delayedDestroys = new();
     private readonly List<GameObject> buildCreated = new();
     private readonly List<GameObject> walk = new();
@@ -110,7 +112,7 @@ public sealed class Engine
             SetParentField(go, parent);
         }
         go.SetActiveInHierarchy(go.ComputeActiveInHierarchy());
-        if (buildDepth > 0) buildCreated.Add(go);
+        if (buildDepth > 0) QueueWake(go);
         return go;
     }
 
@@ -144,6 +146,13 @@ public sealed class Engine
 
     private void BeginBuild() => buildDepth++;
 
+    private void QueueWake(GameObject go)
+    {
+        if (go.wakeQueued) return;
+        go.wakeQueued = true;
+        buildCreated.Add(go);
+    }
+
     private void EndBuild()
     {
         if (--buildDepth > 0) return;
@@ -151,6 +160,7 @@ public sealed class Engine
         for (int i = 0; i < buildCreated.Count; i++)
         {
             var go = buildCreated[i];
+            go.wakeQueued = false;
             if (!go.destroyed) ApplyLifecycle(go);
         }
         buildCreated.Clear();
@@ -170,14 +180,27 @@ public sealed class Engine
         if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
     }
 
-    /// <summary>Destroys one component at the end of this frame.</summary>
+    /// <summary>Destroys one component at the end of this frame (at once outside a frame).</summary>
     public void Destroy(Component? c)
     {
         if (c is null || c.destroyed) return;
-        c.destroyed = true;
+        if (inTick)
+        {
+            if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+            return;
+        }
+        DestroyComponentNow(c);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
         RefreshComponentInternal(c, forceDead: true);
-        c.OnDestroy();
-        c.GameObject.ComponentList.Remove(c);
+        c.destroyed = true;
+        if (c.awoken) c.OnDestroy();
+        // The object's list may be walked right now (a component destroying itself in Awake); it leaves the
+        // list at the end of the frame, and every walk skips destroyed components until then.
+        componentPurge.Add(c);
     }
 
     /// <summary>Destroys at once (used by scene unloads and outside a frame).</summary>
@@ -310,7 +333,12 @@ public sealed class Engine
 
     internal void OnComponentAdded(Component c)
     {
-        if (buildDepth > 0) return;
+        if (buildDepth > 0)
+        {
+            // An object from before the build wakes with the objects the build creates.
+            QueueWake(c.GameObject);
+            return;
+        }
         if (c.GameObject.ActiveInHierarchy && !c.awoken)
         {
             c.awoken = true;
@@ -427,7 +455,9 @@ public sealed class Engine
             Ui.ProcessInput();
             RunStarts();
 
+            // Components made live from here on get their first per-frame calls next frame.
             int n = updates.Count;
+            int lateCount = lates.Count;
             for (int i = 0; i < n; i++)
                 if (updates[i] is IUpdatable u && updates[i]!.liveFlag) u.Update();
             RunStarts();
@@ -435,7 +465,7 @@ public sealed class Engine
             Routines.Step();
             RunStarts();
 
-            n = lates.Count;
+            n = lateCount;
             for (int i = 0; i < n; i++)
                 if (lates[i] is ILateUpdatable l && lates[i]!.liveFlag) l.LateUpdate();
 
@@ -475,18 +505,34 @@ public sealed class Engine
         if (delayedDestroys.Count > 0)
         {
             double now = Time.GameTime;
-            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            int w = 0;
+            for (int r = 0; r < delayedDestroys.Count; r++)
             {
-                var (obj, at) = delayedDestroys[i];
-                if (obj.destroyed) { delayedDestroys.RemoveAt(i); continue; }
-                if (now >= at) { delayedDestroys.RemoveAt(i); if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj); }
+                var (obj, at) = delayedDestroys[r];
+                if (obj.destroyed) continue;
+                if (now + 1e-6 >= at) { if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj); continue; }
+                delayedDestroys[w++] = delayedDestroys[r];
             }
+            delayedDestroys.RemoveRange(w, delayedDestroys.Count - w);
         }
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponentNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        PurgeComponents();
         updates.Compact();
         lates.Compact();
         fixeds.Compact();
+    }
+
+    private void PurgeComponents()
+    {
+        for (int i = 0; i < componentPurge.Count; i++)
+        {
+            var c = componentPurge[i];
+            c.GameObject.ComponentList.Remove(c);
+        }
+        componentPurge.Clear();
     }
 
     /// <summary>Destroys every root object not kept across loads (a scene unload).</summary>
@@ -498,7 +544,10 @@ public sealed class Engine
         for (int i = 0; i < walk.Count; i++) DestroyNow(walk[i]);
         walk.Clear();
         destroyQueue.Clear();
-        delayedDestroys.Clear();
+        // Kept objects keep their timed destroys.
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (delayedDestroys[i].obj.destroyed) delayedDestroys.RemoveAt(i);
+        PurgeComponents();
         updates.Compact();
         lates.Compact();
         fixeds.Compact();

@@ -19,6 +19,7 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool keepAcrossLoads;
     internal bool isRoot;
+    internal bool wakeQueued; // listed to wake when the current build ends
     internal int deactivations; // counts the times this object left the active hierarchy; routines compare it
     internal readonly int id;
 

@@ -57,7 +57,17 @@ public sealed class GameRandom
     }
 
     /// <summary>A real number in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * (NextUInt() / (float)uint.MaxValue);
+    public float Range(float min, float max) => FromBits(min, max, NextUInt());
+
+    internal static float FromBits(float min, float max, uint bits)
+    {
+        // This form gives each end exactly at t = 0 and t = 1, where min + (max - min) * t can miss max
+        // (-0.6 + 1.15 > 0.55); rounding in between is clamped to the ends.
+        float t = bits / (float)uint.MaxValue;
+        float v = min * (1 - t) + max * t;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
+    }
 
     /// <summary>A real number in [0, 1].</summary>
     public float Value => NextUInt() / (float)uint.MaxValue;

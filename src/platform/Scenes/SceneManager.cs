@@ -7,6 +7,7 @@ public sealed class SceneManager
     private readonly Engine engine;
     private readonly List<(string name, Action<Engine> build)> scenes = new();
     private int pending = -1;
+    private bool applying;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
@@ -52,21 +53,34 @@ public sealed class SceneManager
         if (!engine.InTick) ApplyPending();
     }
 
+    // Runs after every frame, so the common case must not allocate: the builder's closure lives in
+    // LoadNow, as a closure here would be allocated on entry even when nothing is pending.
     internal void ApplyPending()
     {
-        if (pending < 0) return;
-        LoadPending();
+        if (pending < 0 || applying) return;
+        applying = true;
+        try
+        {
+            // A scene that asks for another load while it builds gets it once its own load is done.
+            while (pending >= 0)
+            {
+                int index = pending;
+                pending = -1;
+                LoadNow(index);
+            }
+        }
+        finally
+        {
+            applying = false;
+        }
     }
 
-    // Apart from ApplyPending, which runs every frame: the build lambda's closure is allocated on entry
-    // to the method that declares the captured index, even when nothing is pending.
-    private void LoadPending()
+    private void LoadNow(int index)
     {
-        int index = pending;
-        pending = -1;
         engine.UnloadScene();
         ActiveIndex = index;
-        engine.Build(() => scenes[index].build(engine));
-        Loaded?.Invoke(scenes[index].name);
+        var (name, build) = scenes[index];
+        engine.Build(() => build(engine));
+        Loaded?.Invoke(name);
     }
 }

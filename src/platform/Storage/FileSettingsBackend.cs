@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Sunlane.Platform;
 
 /// <summary>
-/// Settings in a JSON file of integers. Writes go to a temporary file renamed over the old one; a file that
-/// does not parse is renamed aside and the store starts from defaults.
+/// Settings in a JSON file of integers. Writes go to a temporary file renamed over the old one. A file that
+/// does not parse is renamed aside and the store starts from defaults; a file with only some values that are
+/// not integers is renamed aside too, and its readable integers are kept and written back.
 /// </summary>
 public sealed class FileSettingsBackend : ISettingsBackend
 {
@@ -23,19 +24,23 @@ public sealed class FileSettingsBackend : ISettingsBackend
     /// <summary>The usual place: $XDG_CONFIG_HOME/sunlane, ~/.config/sunlane, or %APPDATA%\Sunlane.</summary>
     public static string DefaultPath()
     {
-        string dir;
         if (OperatingSystem.IsWindows())
-            dir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Sunlane");
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            dir = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-                ? System.IO.Path.Combine(xdg, "sunlane")
-                : System.IO.Path.Combine(home, ".config", "sunlane");
-        }
-        return System.IO.Path.Combine(dir, "settings.json");
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Sunlane", FileName);
+        return DefaultPath(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
+
+    /// <summary>The settings file on Unix-like systems for a given XDG_CONFIG_HOME value and home directory;
+    /// an unset, empty or relative XDG_CONFIG_HOME falls back to ~/.config.</summary>
+    public static string DefaultPath(string? xdgConfigHome, string home)
+    {
+        string dir = !string.IsNullOrEmpty(xdgConfigHome) && System.IO.Path.IsPathRooted(xdgConfigHome)
+            ? System.IO.Path.Combine(xdgConfigHome, "sunlane")
+            : System.IO.Path.Combine(home, ".config", "sunlane");
+        return System.IO.Path.Combine(dir, FileName);
+    }
+
+    private const string FileName = "settings.json";
 
     public Dictionary<string, int> Load(Log log)
     {
@@ -51,25 +56,54 @@ public sealed class FileSettingsBackend : ISettingsBackend
             log.Write($"settings: cannot read {Path} ({e.Message}); starting from defaults");
             return values;
         }
+
+        string? firstBad = null;
+        int badCount = 0;
         try
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    throw new FormatException($"value of \"{p.Name}\" is not an integer");
-                values[p.Name] = v;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+                {
+                    values[p.Name] = v;
+                    continue;
+                }
+                badCount++;
+                firstBad ??= p.Name;
             }
-            return values;
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            string aside = Path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(Path, aside, overwrite: true); }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { aside = "(could not move it aside)"; }
-            log.Write($"settings: {Path} is unreadable ({e.Message}); kept as {aside}, starting from defaults");
+            string whole = SetAside();
+            log.Write($"settings: {Path} is unreadable ({e.Message}); kept as {whole}, starting from defaults");
             return new Dictionary<string, int>();
+        }
+        if (badCount == 0) return values;
+
+        // Keep what could be read, both in the store and on disk, and the original file for a person to look at.
+        string aside = SetAside();
+        log.Write($"settings: {Path} has {badCount} value(s) that are not integers (first \"{firstBad}\"); " +
+            $"kept as {aside}, keeping the {values.Count} readable value(s)");
+        Save(values, log);
+        return values;
+    }
+
+    /// <summary>Renames the settings file to a name no earlier copy holds; returns that name.</summary>
+    private string SetAside()
+    {
+        string stem = Path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 1; File.Exists(aside); n++) aside = stem + "-" + n;
+        try
+        {
+            File.Move(Path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+        {
+            return "(could not move it aside: " + m.Message + ")";
         }
     }
 
@@ -91,6 +125,8 @@ public sealed class FileSettingsBackend : ISettingsBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(Path + ".tmp"); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             log.Write($"settings: cannot write {Path} ({e.Message}); progress is kept in memory");
         }
     }

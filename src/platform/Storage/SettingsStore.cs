@@ -47,7 +47,7 @@ public sealed class SettingsStore
     /// <summary>Every stored key and value.</summary>
     public IReadOnlyDictionary<string, int> All => values;
 
-    /// <summary>Writes the store now if anything changed.</summary>
+    /// <summary>Writes the store now, changed or not.</summary>
     public void Save()
     {
         dirty = true;

@@ -13,5 +13,6 @@ public readonly struct Routine
     }
 
     /// <summary>True while the routine has not finished or been stopped.</summary>
-    public bool IsRunning => entry is not null && entry.version == version && !entry.dead;
+    public bool IsRunning =>
+        entry is not null && entry.version == version && !entry.dead && RoutineScheduler.OwnerAlive(entry);
 }

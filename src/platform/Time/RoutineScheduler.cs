@@ -13,6 +13,7 @@ public sealed class RoutineScheduler
         public string? name;
         public WaitKind kind;
         public double deadline;
+        public long frame; // the frame of the last yield: no wait resumes in the frame it was yielded
         public bool dead = true;
         public int version;
     }
@@ -55,6 +56,7 @@ public sealed class RoutineScheduler
         e.name = name;
         e.kind = WaitKind.GameSeconds;
         e.deadline = engine.Time.GameTime + seconds;
+        e.frame = engine.Time.FrameCount;
         active.Add(e);
     }
 
@@ -84,7 +86,9 @@ public sealed class RoutineScheduler
     /// <summary>Resumes every routine whose wait is over. Routines started during the walk wait for the next frame.</summary>
     internal void Step()
     {
-        double game = engine.Time.GameTime, real = engine.Time.RealTime;
+        // A frame landing a hair before a deadline counts as on it; the clocks add float frame times.
+        double game = engine.Time.GameTime + Tolerance, real = engine.Time.RealTime + Tolerance;
+        long frame = engine.Time.FrameCount;
         int n = active.Count;
         for (int i = 0; i < n; i++)
         {
@@ -98,7 +102,8 @@ public sealed class RoutineScheduler
                 e.call();
                 continue;
             }
-            if (e.obj.deactivations != e.deactivations || !e.obj.ActiveInHierarchy) { e.dead = true; continue; }
+            if (!OwnerAlive(e)) { e.dead = true; continue; }
+            if (frame <= e.frame) continue;
             bool ready = e.kind switch
             {
                 WaitKind.GameSeconds => game >= e.deadline,
@@ -117,12 +122,18 @@ public sealed class RoutineScheduler
         active.RemoveRange(w, active.Count - w);
     }
 
+    private const double Tolerance = 1e-6;
+
+    internal static bool OwnerAlive(Entry e) =>
+        !e.owner.destroyed && e.obj.deactivations == e.deactivations && e.obj.ActiveInHierarchy;
+
     private bool Advance(Entry e)
     {
         var body = e.body!;
         if (!body.MoveNext()) return false;
         if (e.dead) return false; // stopped from inside its own step
         var wait = body.Current;
+        e.frame = engine.Time.FrameCount;
         e.kind = wait.Kind;
         e.deadline = wait.Kind switch
         {
