@@ -120,7 +120,7 @@ public sealed class Engine
     /// <paramref name="position"/> (world) if given. The copy's components wake after it is built.</summary>
     public GameObject Instantiate(Template template, GameObject? parent = null, Vector2? position = null)
     {
-        BeginBuild();
+        int mark = BeginBuild();
         GameObject root;
         try
         {
@@ -130,7 +130,7 @@ public sealed class Engine
         }
         finally
         {
-            EndBuild();
+            EndBuild(mark);
         }
         return root;
     }
@@ -139,12 +139,18 @@ public sealed class Engine
     /// afterwards in creation order (all Awake/OnEnable calls, then Starts before the next frame).</summary>
     public void Build(Action build)
     {
-        BeginBuild();
+        int mark = BeginBuild();
         try { build(); }
-        finally { EndBuild(); }
+        finally { EndBuild(mark); }
     }
 
-    private void BeginBuild() => buildDepth++;
+    // The mark is where this build's objects start in the wake list, so a copy made while an earlier build
+    // is still waking (an Awake that instantiates) wakes at once and leaves the rest of the list alone.
+    private int BeginBuild()
+    {
+        buildDepth++;
+        return buildCreated.Count;
+    }
 
     private void QueueWake(GameObject go)
     {
@@ -153,17 +159,16 @@ public sealed class Engine
         buildCreated.Add(go);
     }
 
-    private void EndBuild()
+    private void EndBuild(int mark)
     {
         if (--buildDepth > 0) return;
-        // Waking may build more (a component instantiating in Awake); take the list as it grows.
-        for (int i = 0; i < buildCreated.Count; i++)
+        for (int i = mark; i < buildCreated.Count; i++)
         {
             var go = buildCreated[i];
             go.wakeQueued = false;
             if (!go.destroyed) ApplyLifecycle(go);
         }
-        buildCreated.Clear();
+        if (buildCreated.Count > mark) buildCreated.RemoveRange(mark, buildCreated.Count - mark);
     }
 
     /// <summary>Destroys an object and its tree at the end of this frame (or after <paramref name="delay"/>

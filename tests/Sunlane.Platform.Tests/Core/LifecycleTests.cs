@@ -107,6 +107,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void CopyMadeWhileASceneWakes_WakesAtOnceAndTheRestOfTheSceneStillWakesInOrder()
+    {
+        var tip = new Template("tip", e => { var g = e.Create("tip"); Add(g, "T"); return g; });
+        engine.Build(() =>
+        {
+            Add(engine.Create("controller"), "C").OnAwake = p => p.GameObject.Engine.Instantiate(tip);
+            Add(engine.Create("manager"), "M");
+            Add(engine.Create("camera"), "K");
+        });
+        var awakes = journal.Where(s => s.EndsWith(".Awake")).ToList();
+        Assert.Equal(new[] { "C.Awake", "T.Awake", "M.Awake", "K.Awake" }, awakes);
+        Assert.Equal(4, journal.Count(s => s.EndsWith(".OnEnable")));
+    }
+
+    [Fact]
     public void InactiveObject_AwakesOnFirstActivationOnly()
     {
         var parent = engine.Create("parent");
