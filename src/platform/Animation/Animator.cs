@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sunlane.Platform;
 
 /// <summary>
@@ -7,42 +9,477 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class Animator : Component, IUpdatable
 {
+    // A frame that jumps across more state changes than this is cut short, so two states whose entry
+    // events play each other cannot hang the frame.
+    private const int MaxHopsPerFrame = 8;
+
+    // A short looping clip on a long frame would wrap many times; its events fire for this many wraps at most.
+    private const int MaxWrapsPerFrame = 8;
+
+    private readonly Dictionary<string, StateData> states = new();
+    private readonly List<StateData> stateOrder = new();
+    private readonly List<Transition> transitions = new();
+    private readonly Dictionary<string, Parameter> parameters = new();
+    private readonly Dictionary<string, TrackTarget> targets = new();
+    private readonly Dictionary<string, EventReceivers> receivers = new();
+
+    private StateData? current;
+    private float time;
+    private bool entryPending; // events at the entry time have not fired yet
+    private bool finished;     // a non-looping state reached its end
+    private int stateVersion;  // bumped on every state change, so an event walk sees a Play from inside it
+    private bool resetOnEnable;
+
     /// <summary>Adds a state; the first one added is the default state entered when the animator starts.</summary>
-    public Animator AddState(AnimationClip clip) => this;
+    public Animator AddState(AnimationClip clip)
+    {
+        var data = new StateData(clip);
+        if (states.TryAdd(clip.Name, data)) stateOrder.Add(data);
+        else
+        {
+            int i = stateOrder.IndexOf(states[clip.Name]);
+            states[clip.Name] = data;
+            stateOrder[i] = data;
+        }
+        return this;
+    }
 
     /// <summary>Goes from <paramref name="from"/> ("*" for any state) to <paramref name="to"/> when the bool
     /// <paramref name="parameter"/> equals <paramref name="value"/>, or when the trigger of that name is set.</summary>
-    public Animator AddTransition(string from, string to, string parameter, bool value = true) => this;
+    public Animator AddTransition(string from, string to, string parameter, bool value = true)
+    {
+        transitions.Add(new Transition(from, to, Param(parameter), value));
+        return this;
+    }
 
     /// <summary>Runs on unscaled time.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Playback speed.</summary>
+    /// <summary>Playback speed (0 holds the pose; below 0 counts as 0).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Keep the state when the animator is disabled or its object deactivated. By default the
+    /// default state starts again when it comes back (bools keep their values, triggers are cleared),
+    /// unless a state was played while it was away.</summary>
+    public bool KeepStateOnDisable { get; set; }
+
     /// <summary>The state playing now, or null.</summary>
-    public string? CurrentState => null;
+    public string? CurrentState => current?.Clip.Name;
 
     /// <summary>Seconds into the current state.</summary>
-    public float StateTime => 0;
+    public float StateTime => current is null ? 0 : time;
+
+    /// <summary>How far the current state has played, 0 to 1 (looping states wrap).</summary>
+    public float NormalizedTime => current is null || current.Clip.Length <= 0 ? 0 : time / current.Clip.Length;
+
+    /// <summary>True when the current state does not loop and has reached its end.</summary>
+    public bool IsFinished => current is not null && finished;
 
     /// <summary>Whether a state of that name exists.</summary>
-    public bool HasState(string state) => false;
+    public bool HasState(string state) => states.ContainsKey(state);
 
     /// <summary>Plays a state from <paramref name="normalizedTime"/> (0 to 1 of its length).</summary>
-    public void Play(string state, float normalizedTime = 0) { }
+    public void Play(string state, float normalizedTime = 0)
+    {
+        if (!states.TryGetValue(state, out var data))
+        {
+            if (GameObject is not null) Engine.Log.Write("Animator on '" + GameObject.Name + "': no state '" + state + "'.");
+            return;
+        }
+        Enter(data, normalizedTime);
+        resetOnEnable = false;
+    }
 
     /// <summary>Sets a bool parameter.</summary>
-    public void SetBool(string name, bool value) { }
+    public void SetBool(string name, bool value)
+    {
+        var p = Param(name);
+        p.IsTrigger = false;
+        p.Value = value;
+        p.TriggerSet = false;
+        CheckTransitionsIfRunning();
+    }
 
     /// <summary>Reads a bool parameter (false when never set).</summary>
-    public bool GetBool(string name) => false;
+    public bool GetBool(string name) => parameters.TryGetValue(name, out var p) && !p.IsTrigger && p.Value;
 
     /// <summary>Sets a trigger, consumed by the first transition that uses it.</summary>
-    public void SetTrigger(string name) { }
+    public void SetTrigger(string name)
+    {
+        var p = Param(name);
+        p.IsTrigger = true;
+        p.TriggerSet = true;
+        CheckTransitionsIfRunning();
+    }
 
     /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) { }
+    public void ResetTrigger(string name)
+    {
+        if (parameters.TryGetValue(name, out var p)) p.TriggerSet = false;
+    }
 
-    public void Update() { }
+    /// <summary>Whether a trigger is set and not yet consumed.</summary>
+    public bool IsTriggerSet(string name) => parameters.TryGetValue(name, out var p) && p.TriggerSet;
+
+    protected internal override void Start()
+    {
+        if (current is null && stateOrder.Count > 0) Enter(stateOrder[0], 0);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (!resetOnEnable) return;
+        resetOnEnable = false;
+        ClearTriggers();
+        if (stateOrder.Count > 0) Enter(stateOrder[0], 0);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (started && !KeepStateOnDisable) resetOnEnable = true;
+    }
+
+    public void Update()
+    {
+        if (current is null)
+        {
+            // States added after the start: the first one is still the default.
+            if (!started || stateOrder.Count == 0) return;
+            Enter(stateOrder[0], 0);
+        }
+        CheckTransitions();
+        float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        if (!(dt > 0)) dt = 0;
+        Advance(dt);
+        if (current is not null && IsActiveAndEnabled) ApplyTracks(current, time);
+    }
+
+    // ----- playback -----
+
+    private void Enter(StateData data, float normalizedTime)
+    {
+        Prepare(data);
+        float len = data.Clip.Length;
+        float t;
+        if (!(normalizedTime > 0)) t = 0;
+        else if (data.Clip.Loop && len > 0) t = (normalizedTime - MathF.Floor(normalizedTime)) * len;
+        else t = MathF.Min(normalizedTime, 1f) * len;
+        current = data;
+        time = t;
+        entryPending = true;
+        finished = false;
+        stateVersion++;
+    }
+
+    private void Advance(float dt)
+    {
+        for (int hop = 0; hop < MaxHopsPerFrame && current is not null; hop++)
+        {
+            var s = current;
+            int version = stateVersion;
+            float len = s.Clip.Length;
+            float from = time;
+            float to = from + dt;
+            bool inclusive = entryPending;
+            entryPending = false;
+            dt = 0;
+
+            if (s.Clip.Loop && len > 0)
+            {
+                int wraps = 0;
+                while (to >= len)
+                {
+                    if (!FireEvents(s, from, len, inclusive, version)) goto changed;
+                    to -= len;
+                    from = 0;
+                    inclusive = true;
+                    if (++wraps == MaxWrapsPerFrame)
+                    {
+                        to %= len;
+                        break;
+                    }
+                }
+                time = to;
+                if (!FireEvents(s, from, to, inclusive, version)) goto changed;
+                return;
+            }
+
+            if (to < len)
+            {
+                time = to;
+                if (!FireEvents(s, from, to, inclusive, version)) goto changed;
+                return;
+            }
+
+            time = len;
+            if (!FireEvents(s, from, len, inclusive, version)) goto changed;
+            if (finished) return;
+            finished = true;
+            if (s.Clip.Next is null) return;
+            Play(s.Clip.Next);
+            if (stateVersion == version) return; // unknown next state: hold the last frame
+            dt = to - len; // the rest of the frame plays on in the next state
+            continue;
+
+        changed:
+            // An event changed the state, or turned the animator off; the new state's entry events fire now.
+            if (!IsActiveAndEnabled) return;
+        }
+    }
+
+    /// <summary>Calls the events in (from, to], or [from, to] when <paramref name="inclusive"/>, in time order.
+    /// False when a call changed the state or stopped the animator, which ends the walk.</summary>
+    private bool FireEvents(StateData s, float from, float to, bool inclusive, int version)
+    {
+        var events = s.Events;
+        for (int i = 0; i < events.Length; i++)
+        {
+            float t = events[i].Time;
+            if (t > to) break;
+            if (t < from || (t == from && !inclusive)) continue;
+            Send(events[i].Method);
+            if (stateVersion != version || !IsActiveAndEnabled) return false;
+        }
+        return true;
+    }
+
+    // ----- transitions -----
+
+    private void CheckTransitionsIfRunning()
+    {
+        if (current is not null && IsActiveAndEnabled) CheckTransitions();
+    }
+
+    private void CheckTransitions()
+    {
+        if (current is null) return;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var tr = transitions[i];
+            if (tr.From != "*" && tr.From != current.Clip.Name) continue;
+            var p = tr.Parameter;
+            bool fires;
+            if (p.IsTrigger)
+            {
+                fires = p.TriggerSet;
+                if (fires) p.TriggerSet = false;
+            }
+            else fires = p.Value == tr.Value;
+            if (!fires || tr.To == current.Clip.Name) continue;
+            if (!states.TryGetValue(tr.To, out var target))
+            {
+                if (!tr.Reported)
+                {
+                    tr.Reported = true;
+                    Engine.Log.Write("Animator on '" + GameObject.Name + "': transition to unknown state '" + tr.To + "'.");
+                }
+                continue;
+            }
+            Enter(target, 0);
+            resetOnEnable = false;
+            return;
+        }
+    }
+
+    private Parameter Param(string name)
+    {
+        if (!parameters.TryGetValue(name, out var p))
+        {
+            p = new Parameter();
+            parameters.Add(name, p);
+        }
+        return p;
+    }
+
+    private void ClearTriggers()
+    {
+        foreach (var p in parameters.Values) p.TriggerSet = false;
+    }
+
+    // ----- tracks -----
+
+    private void Prepare(StateData s)
+    {
+        if (s.Prepared) return;
+        s.Prepared = true;
+        var clip = s.Clip;
+
+        var tracks = new TrackData[clip.tracks.Count];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var (path, property, keys) = clip.tracks[i];
+            var sorted = (Key[])keys.Clone();
+            SortStable(sorted);
+            tracks[i] = new TrackData(Target(path), property, sorted);
+        }
+        s.Tracks = tracks;
+
+        var events = new EventData[clip.events.Count];
+        for (int i = 0; i < events.Length; i++)
+        {
+            var (t, method) = clip.events[i];
+            // An event past the end (or before the start) would never be reached; keep it on the clip.
+            events[i] = new EventData(Math.Clamp(t, 0, clip.Length), method);
+        }
+        SortStable(events);
+        s.Events = events;
+    }
+
+    private TrackTarget Target(string path)
+    {
+        if (targets.TryGetValue(path, out var t)) return t;
+        var go = path.Length == 0 ? GameObject : GameObject.Find(path);
+        if (go is null) Engine.Log.Write("Animator on '" + GameObject.Name + "': no object at '" + path + "'.");
+        t = new TrackTarget(go);
+        targets.Add(path, t);
+        return t;
+    }
+
+    private static void ApplyTracks(StateData s, float t)
+    {
+        var tracks = s.Tracks;
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var tr = tracks[i];
+            var go = tr.Target.Object;
+            if (go is null || go.IsDestroyed || tr.Keys.Length == 0) continue;
+            float v = Evaluate(tr.Keys, t);
+            var target = tr.Target;
+            switch (tr.Property)
+            {
+                case AnimProperty.PositionX:
+                    if (target.Rect is { } rx) rx.AnchoredPosition = new Vector2(v, rx.AnchoredPosition.Y);
+                    else go.LocalPosition = new Vector2(v, go.LocalPosition.Y);
+                    break;
+                case AnimProperty.PositionY:
+                    if (target.Rect is { } ry) ry.AnchoredPosition = new Vector2(ry.AnchoredPosition.X, v);
+                    else go.LocalPosition = new Vector2(go.LocalPosition.X, v);
+                    break;
+                case AnimProperty.Rotation:
+                    go.LocalRotation = v;
+                    break;
+                case AnimProperty.ScaleX:
+                    go.LocalScale = new Vector2(v, go.LocalScale.Y);
+                    break;
+                case AnimProperty.ScaleY:
+                    go.LocalScale = new Vector2(go.LocalScale.X, v);
+                    break;
+                case AnimProperty.Scale:
+                    go.LocalScale = new Vector2(v, v);
+                    break;
+                case AnimProperty.Alpha:
+                    if (target.Sprite is { } sr) sr.Color = sr.Color.WithAlpha(v);
+                    if (target.Image is { } img) img.Color = img.Color.WithAlpha(v);
+                    if (target.Text is { } txt) txt.Color = txt.Color.WithAlpha(v);
+                    if (target.Group is { } grp) grp.Alpha = v;
+                    break;
+            }
+        }
+    }
+
+    internal static float Evaluate(Key[] keys, float t)
+    {
+        if (t <= keys[0].Time) return keys[0].Value;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var b = keys[i];
+            if (t > b.Time) continue;
+            var a = keys[i - 1];
+            float span = b.Time - a.Time;
+            return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+        }
+        return keys[^1].Value;
+    }
+
+    private static void SortStable(Key[] keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j].Time > k.Time) { keys[j + 1] = keys[j]; j--; }
+            keys[j + 1] = k;
+        }
+    }
+
+    private static void SortStable(EventData[] events)
+    {
+        for (int i = 1; i < events.Length; i++)
+        {
+            var e = events[i];
+            int j = i - 1;
+            while (j >= 0 && events[j].Time > e.Time) { events[j + 1] = events[j]; j--; }
+            events[j + 1] = e;
+        }
+    }
+
+    // ----- events -----
+
+    private void Send(string method)
+    {
+        if (!receivers.TryGetValue(method, out var r))
+        {
+            r = new EventReceivers();
+            receivers.Add(method, r);
+        }
+        var list = GameObject.ComponentList;
+        if (!r.Matches(list)) r.Bind(list, method, this);
+        var comps = r.Components;
+        var calls = r.Calls;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            var call = calls[i];
+            if (call is null || comps[i].IsDestroyed) continue;
+            call();
+        }
+    }
+
+    private sealed class StateData(AnimationClip clip)
+    {
+        public AnimationClip Clip { get; } = clip;
+        public bool Prepared;
+        public TrackData[] Tracks = [];
+        public EventData[] Events = [];
+    }
+
+    private readonly record struct TrackData(TrackTarget Target, AnimProperty Property, Key[] Keys);
+
+    private readonly record struct EventData(float Time, string Method);
+
+    private sealed class TrackTarget
+    {
+        public TrackTarget(GameObject? go)
+        {
+            Object = go;
+            if (go is null) return;
+            Rect = go.GetComponent<UiRect>();
+            Sprite = go.GetComponent<SpriteRenderer>();
+            Image = go.GetComponent<UiImage>();
+            Text = go.GetComponent<UiText>();
+            Group = go.GetComponent<UiGroup>();
+        }
+
+        public GameObject? Object { get; }
+        public UiRect? Rect { get; }
+        public SpriteRenderer? Sprite { get; }
+        public UiImage? Image { get; }
+        public UiText? Text { get; }
+        public UiGroup? Group { get; }
+    }
+
+    private sealed class Parameter
+    {
+        public bool Value;
+        public bool IsTrigger;
+        public bool TriggerSet;
+    }
+
+    private sealed class Transition(string from, string to, Parameter parameter, bool value)
+    {
+        public string From { get; } = from;
+        public string To { get; } = to;
+        public Parameter Parameter { get; } = parameter;
+        public bool Value { get; } = value;
+        public bool Reported;
+    }
 }

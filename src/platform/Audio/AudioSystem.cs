@@ -14,9 +14,17 @@ public sealed class AudioSystem
     /// <summary>How many plays were asked for since the engine started (silent runs count too).</summary>
     public long PlaysRequested { get; private set; }
 
+    private readonly HashSet<string> reportedMissing = new();
+
     internal void Play(SoundSource s)
     {
         PlaysRequested++;
+        if (Library is not null && s.Clip is not null && !Library.Has(s.Clip))
+        {
+            // A misspelt clip name is a content fault: say so once, and keep the output from guessing.
+            if (reportedMissing.Add(s.Clip)) s.Engine.Log.Write("No sound clip named '" + s.Clip + "'.");
+            return;
+        }
         Output?.Play(s);
     }
 

@@ -5,6 +5,7 @@ public sealed class SoundSource : Component, IPlatformService
 {
     private double startedAt = double.NegativeInfinity;
     private bool playing;
+    private float length;
 
     /// <summary>The clip's name in the sound library.</summary>
     public string? Clip { get; set; }
@@ -25,8 +26,7 @@ public sealed class SoundSource : Component, IPlatformService
         {
             if (!playing) return false;
             if (Loop) return true;
-            float len = Clip is null ? 0 : Engine.Audio.Library?.Length(Clip) ?? 0;
-            return Engine.Time.RealTime < startedAt + len;
+            return Engine.Time.RealTime < startedAt + length;
         }
     }
 
@@ -36,6 +36,8 @@ public sealed class SoundSource : Component, IPlatformService
         if (Clip is null || GameObject is null || !IsActiveAndEnabled) return;
         playing = true;
         startedAt = Engine.Time.RealTime;
+        // The length of the clip that was started, even if Clip is changed while it plays.
+        length = Engine.Audio.Library?.Length(Clip) ?? 0;
         Engine.Audio.Play(this);
     }
 
@@ -50,6 +52,12 @@ public sealed class SoundSource : Component, IPlatformService
     protected internal override void Start()
     {
         if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnEnable()
+    {
+        // The first enable plays from Start; a later one (the object shown again) plays here.
+        if (started && PlayOnAwake) Play();
     }
 
     void IPlatformService.SetLive(bool live)

@@ -6,7 +6,17 @@ namespace Sunlane.Platform;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Size in local units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Resync();
+        }
+    }
+
+    private Vector2 size = Vector2.One;
 
     public override bool OverlapPoint(Vector2 point)
     {

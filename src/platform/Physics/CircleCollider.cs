@@ -6,7 +6,17 @@ namespace Sunlane.Platform;
 public sealed class CircleCollider : Collider
 {
     /// <summary>Radius in local units (scaled by the larger of the object's scales).</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radiusLocal;
+        set
+        {
+            radiusLocal = value;
+            Resync();
+        }
+    }
+
+    private float radiusLocal = 0.5f;
 
     public override bool OverlapPoint(Vector2 point)
     {

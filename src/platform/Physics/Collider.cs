@@ -7,13 +7,31 @@ namespace Sunlane.Platform;
 public abstract class Collider : Component, IPlatformService
 {
     internal int shapeIndex = -1;
+    internal int shapeId;
+    internal int bodyVersion = -1;
     internal Vector2 min, max;      // world bounds as of the last sync
     internal Vector2 center;        // world centre as of the last sync
     internal float radius;          // world radius (circles)
     internal Body? body;
 
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Resync();
+        }
+    }
+
+    private Vector2 offset;
+
+    /// <summary>Re-reads the shape's size at once, so queries in the same frame see it.</summary>
+    protected void Resync()
+    {
+        if (shapeIndex >= 0) Engine.Physics.Resync(this);
+    }
 
     /// <summary>The body this shape belongs to (on its object or an ancestor), or null for a static shape.</summary>
     public Body? AttachedBody => GameObject.GetComponentInParent<Body>();

@@ -5,11 +5,23 @@ namespace Sunlane.Platform;
 /// <summary>
 /// Bodies and trigger shapes: integrates bodies each fixed step, raises trigger-enter events (also for a
 /// shape enabled or activated already overlapping), and answers ray casts and point queries.
-/// Queries see shapes where the last physics step (or the start of the frame) left them.
+/// Queries see shapes where the last physics step (or the start of the frame) left them; a shape that
+/// becomes live is placed at once.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly Engine engine;
+    private readonly List<Body> bodies = new();
+    private Collider?[] shapes = new Collider?[128];
+    private int shapeCount;
+    private Collider[] sweep = new Collider[128];
+    private HashSet<long> previousPairs = new();
+    private HashSet<long> currentPairs = new();
+    private (Collider a, Collider b)[] enters = new (Collider, Collider)[64];
+    private int enterCount;
+    private (float t, Collider c)[] rayScratch = new (float, Collider)[64];
+    private int nextShapeId = 1;
+    private int bodyVersion;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
@@ -17,36 +29,332 @@ public sealed class PhysicsWorld
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
     /// <summary>Live bodies.</summary>
-    public int BodyCount => 0;
+    public int BodyCount => bodies.Count;
 
     /// <summary>Live shapes.</summary>
-    public int ShapeCount => 0;
+    public int ShapeCount => shapeCount;
 
-    internal void AddBody(Body b) { }
-    internal void RemoveBody(Body b) { }
-    internal void AddShape(Collider c) { }
-    internal void RemoveShape(Collider c) { }
+    internal void AddBody(Body b)
+    {
+        bodies.Add(b);
+        bodyVersion++;
+    }
+
+    internal void RemoveBody(Body b)
+    {
+        bodies.Remove(b);
+        bodyVersion++;
+    }
+
+    internal void AddShape(Collider c)
+    {
+        if (c.shapeIndex >= 0) return;
+        if (shapeCount == shapes.Length)
+        {
+            Array.Resize(ref shapes, shapes.Length * 2);
+            Array.Resize(ref sweep, shapes.Length);
+        }
+        c.shapeIndex = shapeCount;
+        c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new
+        c.bodyVersion = -1;
+        shapes[shapeCount++] = c;
+        Sync(c);
+    }
+
+    internal void RemoveShape(Collider c)
+    {
+        int i = c.shapeIndex;
+        if (i < 0) return;
+        int last = --shapeCount;
+        var moved = shapes[last]!;
+        shapes[i] = moved;
+        moved.shapeIndex = i;
+        shapes[last] = null;
+        c.shapeIndex = -1;
+    }
 
     /// <summary>Moves the bodies by one step, then raises the trigger-enter events of new overlaps.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var go = b.GameObject;
+            Vector2 v = b.Velocity;
+            float w = b.AngularVelocity;
+            if (!b.IsKinematic)
+            {
+                v += Gravity * (b.GravityScale * dt);
+                if (b.Drag > 0) v *= 1f / (1f + b.Drag * dt);
+                if (b.AngularDrag > 0) w *= 1f / (1f + b.AngularDrag * dt);
+                b.Velocity = v;
+                b.AngularVelocity = w;
+            }
+            if (v != Vector2.Zero) go.Position += v * dt;
+            if (w != 0) go.Rotation += w * dt;
+        }
+        SyncShapes();
+        FindEnters();
+        DeliverEnters();
+    }
 
     /// <summary>Refreshes the shapes' world bounds from their objects.</summary>
-    internal void SyncShapes() { }
+    internal void SyncShapes()
+    {
+        for (int i = 0; i < shapeCount; i++) Sync(shapes[i]!);
+    }
+
+    internal void Resync(Collider c) => Sync(c);
+
+    private void Sync(Collider c)
+    {
+        var go = c.GameObject;
+        var s = go.LossyScale;
+        var center = go.TransformPoint(c.Offset);
+        c.center = center;
+        if (c is CircleCollider circle)
+        {
+            float r = circle.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            c.radius = r;
+            c.min = center - new Vector2(r, r);
+            c.max = center + new Vector2(r, r);
+        }
+        else if (c is BoxCollider box)
+        {
+            var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
+            c.radius = 0;
+            c.min = center - half;
+            c.max = center + half;
+        }
+        if (c.bodyVersion != bodyVersion)
+        {
+            c.body = go.GetComponentInParent<Body>();
+            if (c.body is { IsActiveAndEnabled: false }) c.body = null;
+            c.bodyVersion = bodyVersion;
+        }
+    }
+
+    private void FindEnters()
+    {
+        int n = shapeCount;
+        Array.Copy(shapes, sweep, n);
+        // Insertion sort by left edge: nearly sorted from one step to the next, and allocation-free.
+        for (int i = 1; i < n; i++)
+        {
+            var x = sweep[i];
+            float key = x.min.X;
+            int j = i - 1;
+            while (j >= 0 && sweep[j].min.X > key)
+            {
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = x;
+        }
+        currentPairs.Clear();
+        enterCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = sweep[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = sweep[j];
+                if (b.min.X > a.max.X) break;
+                // Only contacts that involve a body count, and a body never touches itself.
+                if (a.body is null && b.body is null) continue;
+                if (a.body == b.body) continue;
+                if (b.min.Y > a.max.Y || b.max.Y < a.min.Y) continue;
+                if (!Overlaps(a, b)) continue;
+                long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
+                currentPairs.Add(key);
+                if (previousPairs.Contains(key)) continue;
+                if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
+                enters[enterCount++] = a.shapeId < b.shapeId ? (a, b) : (b, a);
+            }
+        }
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        bool ca = a is CircleCollider, cb = b is CircleCollider;
+        if (!ca && !cb) return true; // bounds already overlap
+        if (ca && cb)
+        {
+            float r = a.radius + b.radius;
+            return Vector2.DistanceSquared(a.center, b.center) <= r * r;
+        }
+        var circle = ca ? a : b;
+        var box = ca ? b : a;
+        var closest = Vector2.Clamp(circle.center, box.min, box.max);
+        return Vector2.DistanceSquared(closest, circle.center) <= circle.radius * circle.radius;
+    }
+
+    private void DeliverEnters()
+    {
+        for (int i = 0; i < enterCount; i++)
+        {
+            var (a, b) = enters[i];
+            enters[i] = default;
+            if (a.shapeIndex < 0 || b.shapeIndex < 0) continue; // removed by an earlier event
+            Deliver(a, b);
+            if (a.shapeIndex < 0 || b.shapeIndex < 0) continue;
+            Deliver(b, a);
+        }
+        enterCount = 0;
+    }
+
+    private static void Deliver(Collider self, Collider other)
+    {
+        var go = self.GameObject;
+        SendEnter(go, other);
+        var bodyObject = self.body?.GameObject;
+        if (bodyObject is not null && bodyObject != go) SendEnter(bodyObject, other);
+    }
+
+    private static void SendEnter(GameObject go, Collider other)
+    {
+        var list = go.ComponentList;
+        // Like messages, trigger events reach disabled components too, so a handler may switch itself on.
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is ITriggerEnterHandler h && !list[i].destroyed && list[i].awoken && go.ActiveInHierarchy)
+                h.OnTriggerEnter(other);
+        }
+    }
+
+    private static bool InMask(Collider c, int mask) => (mask & (1 << c.GameObject.Layer)) != 0;
 
     /// <summary>Every shape on <paramref name="layerMask"/> that the ray from <paramref name="origin"/> along
     /// <paramref name="direction"/> meets within <paramref name="distance"/>, nearest first (a shape holding the
     /// origin is at distance 0). Writes up to results.Length hits and returns how many.</summary>
-    public int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, RaycastHit[] results) => 0;
+    public int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, RaycastHit[] results)
+    {
+        float len = direction.Length();
+        if (len < 1e-12f || results.Length == 0) return 0;
+        var d = direction / len;
+        int found = 0;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            var c = shapes[i]!;
+            if (!InMask(c, layerMask)) continue;
+            if (!RayHit(c, origin, d, distance, out float t)) continue;
+            if (found == rayScratch.Length) Array.Resize(ref rayScratch, rayScratch.Length * 2);
+            // Insert in order of distance; ties keep the shapes' registration order.
+            int j = found - 1;
+            while (j >= 0 && rayScratch[j].t > t)
+            {
+                rayScratch[j + 1] = rayScratch[j];
+                j--;
+            }
+            rayScratch[j + 1] = (t, c);
+            found++;
+        }
+        int n = Math.Min(found, results.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var (t, c) = rayScratch[i];
+            results[i] = new RaycastHit(c, origin + d * t, t);
+        }
+        for (int i = 0; i < found; i++) rayScratch[i] = default;
+        return n;
+    }
+
+    private static bool RayHit(Collider c, Vector2 o, Vector2 d, float maxT, out float t)
+    {
+        t = 0;
+        if (c is CircleCollider)
+        {
+            var m = o - c.center;
+            float bq = Vector2.Dot(m, d);
+            float cq = m.LengthSquared() - c.radius * c.radius;
+            if (cq <= 0) return true; // origin inside
+            if (bq > 0) return false;
+            float disc = bq * bq - cq;
+            if (disc < 0) return false;
+            t = -bq - MathF.Sqrt(disc);
+            return t <= maxT;
+        }
+        float tMin = 0, tMax = maxT;
+        if (!Slab(o.X, d.X, c.min.X, c.max.X, ref tMin, ref tMax)) return false;
+        if (!Slab(o.Y, d.Y, c.min.Y, c.max.Y, ref tMin, ref tMax)) return false;
+        t = tMin;
+        return true;
+    }
+
+    private static bool Slab(float o, float d, float lo, float hi, ref float tMin, ref float tMax)
+    {
+        if (MathF.Abs(d) < 1e-9f) return o >= lo && o <= hi;
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tMin) tMin = t1;
+        if (t2 < tMax) tMax = t2;
+        return tMin <= tMax;
+    }
 
     /// <summary>The first shape on <paramref name="layerMask"/> holding the point, or null.</summary>
-    public Collider? OverlapPoint(Vector2 point, int layerMask = Layers.All) => null;
+    public Collider? OverlapPoint(Vector2 point, int layerMask = Layers.All)
+    {
+        for (int i = 0; i < shapeCount; i++)
+        {
+            var c = shapes[i]!;
+            if (InMask(c, layerMask) && HoldsPoint(c, point)) return c;
+        }
+        return null;
+    }
 
     /// <summary>Every shape on <paramref name="layerMask"/> holding the point; returns how many were written.</summary>
-    public int OverlapPointAll(Vector2 point, int layerMask, Collider[] results) => 0;
+    public int OverlapPointAll(Vector2 point, int layerMask, Collider[] results)
+    {
+        int n = 0;
+        for (int i = 0; i < shapeCount && n < results.Length; i++)
+        {
+            var c = shapes[i]!;
+            if (InMask(c, layerMask) && HoldsPoint(c, point)) results[n++] = c;
+        }
+        return n;
+    }
+
+    private static bool HoldsPoint(Collider c, Vector2 p)
+    {
+        if (c is CircleCollider) return Vector2.DistanceSquared(p, c.center) <= c.radius * c.radius;
+        return p.X >= c.min.X && p.X <= c.max.X && p.Y >= c.min.Y && p.Y <= c.max.Y;
+    }
 
     /// <summary>Every shape on <paramref name="layerMask"/> touching the axis-aligned box; returns how many were written.</summary>
-    public int OverlapBox(Vector2 center, Vector2 size, int layerMask, Collider[] results) => 0;
+    public int OverlapBox(Vector2 center, Vector2 size, int layerMask, Collider[] results)
+    {
+        var half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
+        Vector2 lo = center - half, hi = center + half;
+        int n = 0;
+        for (int i = 0; i < shapeCount && n < results.Length; i++)
+        {
+            var c = shapes[i]!;
+            if (!InMask(c, layerMask)) continue;
+            if (c.min.X > hi.X || c.max.X < lo.X || c.min.Y > hi.Y || c.max.Y < lo.Y) continue;
+            if (c is CircleCollider)
+            {
+                var closest = Vector2.Clamp(c.center, lo, hi);
+                if (Vector2.DistanceSquared(closest, c.center) > c.radius * c.radius) continue;
+            }
+            results[n++] = c;
+        }
+        return n;
+    }
 
     /// <summary>Every shape on <paramref name="layerMask"/> touching the circle; returns how many were written.</summary>
-    public int OverlapCircle(Vector2 center, float radius, int layerMask, Collider[] results) => 0;
+    public int OverlapCircle(Vector2 center, float radius, int layerMask, Collider[] results)
+    {
+        int n = 0;
+        for (int i = 0; i < shapeCount && n < results.Length; i++)
+        {
+            var c = shapes[i]!;
+            if (!InMask(c, layerMask)) continue;
+            bool touch = c is CircleCollider
+                ? Vector2.DistanceSquared(center, c.center) <= (radius + c.radius) * (radius + c.radius)
+                : Vector2.DistanceSquared(Vector2.Clamp(center, c.min, c.max), center) <= radius * radius;
+            if (touch) results[n++] = c;
+        }
+        return n;
+    }
 }

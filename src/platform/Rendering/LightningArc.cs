@@ -21,6 +21,13 @@ public sealed class LightningArc : Component, IPlatformService
         PointCount = newPoints.Length;
     }
 
+    /// <summary>Drops every point; nothing is drawn until new points are set.</summary>
+    public void ClearPoints() => PointCount = 0;
+
+    /// <summary>Whether a renderer draws the arc now: live (enabled, object active) with at least two points.
+    /// Hide an arc by disabling it.</summary>
+    public bool Visible => IsActiveAndEnabled && PointCount >= 2;
+
     public Rgba Color { get; set; } = new(0.75f, 0.9f, 1f, 1f);
     /// <summary>Line width in world units.</summary>
     public float Width { get; set; } = 0.06f;

@@ -55,6 +55,13 @@ public sealed class SceneManager
     internal void ApplyPending()
     {
         if (pending < 0) return;
+        LoadPending();
+    }
+
+    // Apart from ApplyPending, which runs every frame: the build lambda's closure is allocated on entry
+    // to the method that declares the captured index, even when nothing is pending.
+    private void LoadPending()
+    {
         int index = pending;
         pending = -1;
         engine.UnloadScene();

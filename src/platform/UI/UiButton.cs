@@ -17,10 +17,13 @@ public sealed class UiButton : Component, IPointerClickHandler
     /// <summary>Number of click actions.</summary>
     public int ListenerCount => listeners.Count;
 
-    /// <summary>Runs the click actions as a click would.</summary>
+    /// <summary>Whether a click would be taken now: the button and every group above it are interactable.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && UiGroup.AllowsInteraction(GameObject);
+
+    /// <summary>Runs the click actions as a click would (nothing when <see cref="IsInteractable"/> is false).</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!IsInteractable) return;
         for (int i = 0; i < listeners.Count; i++) listeners[i]();
     }
 

@@ -6,7 +6,8 @@ namespace Sunlane.Platform;
 /// Rectangle layout of a UI object inside its parent's rectangle (the screen for a canvas' direct
 /// children): anchors as fractions of the parent, a pivot as a fraction of itself, an anchored position
 /// of the pivot from the anchors and a size added to the anchors' span. The object's local scale scales
-/// the rectangle about its pivot.
+/// the rectangle about its pivot; the scales of its ancestors below the canvas scale its anchored position
+/// and size. Signs of scales are ignored for layout.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -41,11 +42,10 @@ public sealed class UiRect : Component
     {
         get
         {
-            var parent = ParentRect;
-            var pr = parent?.ScreenRect ?? Rect.Screen;
+            var pr = ParentRect?.ScreenRect ?? Rect.Screen;
             var aMin = pr.Min + pr.Size * AnchorMin;
             var aMax = pr.Min + pr.Size * AnchorMax;
-            var scale = parent is null ? Vector2.One : ParentScale(parent);
+            var scale = InheritedScale();
             var size = (aMax - aMin) + SizeDelta * scale;
             var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition * scale;
             var min = pivotPos - size * Pivot;
@@ -53,11 +53,14 @@ public sealed class UiRect : Component
         }
     }
 
-    private static Vector2 ParentScale(UiRect parent)
+    // Every ancestor up to the canvas counts, also objects without a rect between this and its parent
+    // rect; the canvas itself always spans the screen, so its own scale does not.
+    private Vector2 InheritedScale()
     {
         var s = Vector2.One;
-        for (var node = parent.GameObject; node is not null; node = node.Parent) s *= node.LocalScale;
-        return s;
+        for (var node = GameObject.Parent; node is not null && node.GetComponent<UiCanvas>() is null; node = node.Parent)
+            s *= node.LocalScale;
+        return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     /// <summary>The rectangle on screen, this object's scale applied about its pivot.</summary>
@@ -85,8 +88,7 @@ public sealed class UiRect : Component
         }
         set
         {
-            var parent = ParentRect;
-            var scale = parent is null ? Vector2.One : ParentScale(parent);
+            var scale = InheritedScale();
             var delta = value - ScreenPosition;
             AnchoredPosition += new Vector2(scale.X == 0 ? 0 : delta.X / scale.X, scale.Y == 0 ? 0 : delta.Y / scale.Y);
         }

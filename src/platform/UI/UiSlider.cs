@@ -29,7 +29,7 @@ public sealed class UiSlider : Component, IPointerDownHandler, IDragHandler, IBe
 
     private void SetFromPointer(in PointerEvent e)
     {
-        if (!Interactable) return;
+        if (!Interactable || !UiGroup.AllowsInteraction(GameObject)) return;
         var rect = GameObject.GetComponent<UiRect>();
         if (rect is null) return;
         var r = rect.ScreenRect;

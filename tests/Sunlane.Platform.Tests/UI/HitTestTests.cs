@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Sunlane.Platform.Tests.UI;
+
+public class HitTestTests
+{
+    private static readonly Vector2 Centre = new(640, 360);
+
+    [Theory]
+    [InlineData(0, 1, "B")]
+    [InlineData(1, 0, "A")]
+    [InlineData(-3, -7, "A")]
+    [InlineData(5, 5, "B")] // equal orders: the canvas that became live later draws on top
+    public void The_canvas_with_the_highest_sort_order_is_hit_first(int orderA, int orderB, string expected)
+    {
+        var scene = new UiScene();
+        scene.AddBox(scene.AddCanvas("CanvasA", orderA), "A", 600, 300, 100, 100);
+        scene.AddBox(scene.AddCanvas("CanvasB", orderB), "B", 600, 300, 100, 100);
+
+        Assert.Equal(expected, scene.Engine.Ui.HitTest(Centre)?.Name);
+    }
+
+    [Fact]
+    public void Inside_a_canvas_the_object_drawn_last_wins()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var first = scene.AddBox(canvas, "First", 0, 0, 400, 400);
+        scene.AddBox(first, "FirstChild", 50, 50, 100, 100);
+        scene.AddBox(first, "Spill", 350, 250, 200, 100); // reaches outside its parent: not clipped
+        var second = scene.AddBox(canvas, "Second", 300, 300, 400, 400);
+        scene.AddBox(second, "SecondChild", 0, 0, 50, 50);
+
+        var ui = scene.Engine.Ui;
+        Assert.Equal("FirstChild", ui.HitTest(new(100, 100))?.Name);
+        Assert.Equal("First", ui.HitTest(new(200, 200))?.Name);
+        Assert.Equal("Second", ui.HitTest(new(360, 360))?.Name);
+        Assert.Equal("Second", ui.HitTest(new(400, 320))?.Name); // over Spill too, but Spill is drawn first
+        Assert.Equal("Spill", ui.HitTest(new(500, 270))?.Name);
+        Assert.Equal("SecondChild", ui.HitTest(new(320, 320))?.Name);
+        Assert.Null(ui.HitTest(new(1000, 50)));
+    }
+
+    [Theory]
+    [InlineData("nothing", "Top")]
+    [InlineData("raycast off", "Bottom")]
+    [InlineData("image disabled", "Bottom")]
+    [InlineData("inactive", "Bottom")]
+    [InlineData("inactive parent", "Bottom")]
+    [InlineData("no rect", "Bottom")]
+    [InlineData("text only", "Bottom")]
+    [InlineData("text target", "Top")]
+    [InlineData("group passes", "Bottom")]
+    [InlineData("group passes on canvas", "Bottom")]
+    [InlineData("group disabled", "Top")]
+    [InlineData("group not interactable", "Top")]
+    public void What_catches_the_pointer(string change, string expected)
+    {
+        var scene = new UiScene();
+        scene.AddBox(scene.AddCanvas("Low", 0), "Bottom", 600, 300, 100, 100);
+        var high = scene.AddCanvas("High", 1);
+        var panel = scene.Engine.Create("Panel", high);
+        var top = scene.AddBox(panel, "Top", 600, 300, 100, 100);
+        var image = top.GetComponent<UiImage>()!;
+        switch (change)
+        {
+            case "raycast off": image.RaycastTarget = false; break;
+            case "image disabled": image.Enabled = false; break;
+            case "inactive": top.SetActive(false); break;
+            case "inactive parent": panel.SetActive(false); break;
+            case "no rect": scene.Engine.Destroy(top.GetComponent<UiRect>()); break;
+            case "text only": image.Enabled = false; top.AddComponent<UiText>(); break;
+            case "text target": image.Enabled = false; top.AddComponent<UiText>().RaycastTarget = true; break;
+            case "group passes": panel.AddComponent<UiGroup>().BlocksRaycasts = false; break;
+            case "group passes on canvas": high.AddComponent<UiGroup>().BlocksRaycasts = false; break;
+            case "group disabled":
+                var g = panel.AddComponent<UiGroup>();
+                g.BlocksRaycasts = false;
+                g.Enabled = false;
+                break;
+            case "group not interactable": panel.AddComponent<UiGroup>().Interactable = false; break;
+        }
+
+        Assert.Equal(expected, scene.Engine.Ui.HitTest(Centre)?.Name);
+    }
+
+    [Fact]
+    public void PointerOverUi_follows_the_pointer_each_frame()
+    {
+        var scene = new UiScene();
+        scene.AddBox(scene.AddCanvas("Canvas"), "Box", 0, 0, 100, 100);
+
+        scene.Hover(50, 50);
+        Assert.True(scene.Engine.Ui.PointerOverUi);
+        scene.Hover(500, 500);
+        Assert.False(scene.Engine.Ui.PointerOverUi);
+        scene.Hover(50, 50);
+        scene.Engine.Input.ClearPointer();
+        scene.Frame();
+        Assert.False(scene.Engine.Ui.PointerOverUi);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Sunlane.Sim;
+
+/// <summary>Headless runner: one battle, a summary line on standard output, exit 2 for bad options or levels.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = SimOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        var result = new SimRunner(options).Run(out error);
+        if (result is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        Console.Out.WriteLine(Summary(result));
+        return 0;
+    }
+
+    internal static string Summary(SimResult r)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("result", r.Result);
+            w.WriteNumber("level", r.Level);
+            w.WriteNumber("seed", r.Seed);
+            w.WriteNumber("gameSeconds", Math.Round(r.GameSeconds, 3));
+            w.WriteNumber("wallSeconds", Math.Round(r.WallSeconds, 3));
+            w.WriteNumber("frames", r.Frames);
+            w.WriteNumber("speedup", Math.Round(r.Speedup, 1));
+            w.WriteNumber("zombiesSpawned", r.ZombiesSpawned);
+            w.WriteNumber("zombiesKilled", r.ZombiesKilled);
+            w.WriteNumber("plantsPlaced", r.PlantsPlaced);
+            w.WriteNumber("sunCollected", r.SunCollected);
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(r.AllocatedBytesPerFrame, 1));
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(ms.ToArray());
+    }
+}

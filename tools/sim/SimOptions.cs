@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Sunlane.Sim;
+
+/// <summary>The runner's command line.</summary>
+internal sealed class SimOptions
+{
+    public int Level { get; private set; }
+    public string? LevelFile { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public string Bot { get; private set; } = "idle";
+    public string Unlocked { get; private set; } = "progress";
+    public double Seconds { get; private set; } = 600;
+    public string? EventsPath { get; private set; }
+
+    public const string Usage =
+        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic] [--unlocked none|progress|all] [--seconds T] [--events PATH]";
+
+    /// <summary>Parses the arguments, or returns null with the reason.</summary>
+    public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new SimOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "-h" or "--help") { error = Usage; return null; }
+            if (i + 1 >= args.Count) { error = $"option {name} needs a value"; return null; }
+            string value = args[++i];
+            switch (name)
+            {
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    { error = $"--level takes a level index of 0 or more, not '{value}'"; return null; }
+                    o.Level = level;
+                    break;
+                case "--level-file":
+                    o.LevelFile = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    { error = $"--seed takes a whole number, not '{value}'"; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--bot":
+                    if (value is not ("idle" or "basic")) { error = $"--bot takes idle or basic, not '{value}'"; return null; }
+                    o.Bot = value;
+                    break;
+                case "--unlocked":
+                    if (value is not ("none" or "progress" or "all")) { error = $"--unlocked takes none, progress or all, not '{value}'"; return null; }
+                    o.Unlocked = value;
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s))
+                    { error = $"--seconds takes a positive number of game seconds, not '{value}'"; return null; }
+                    o.Seconds = s;
+                    break;
+                case "--events":
+                    o.EventsPath = value;
+                    break;
+                default:
+                    error = $"unknown option '{name}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sunlane.Game;
+using Sunlane.Platform;
+
+namespace Sunlane.Sim;
+
+/// <summary>Runs one battle with no window at a fixed 1/60 s per frame.</summary>
+internal sealed class SimRunner
+{
+    private const float Frame = 1f / 60;
+    private const int WarmUpFrames = 300;
+    private const int FrozenLimit = 60 * 30;
+
+    private readonly SimOptions options;
+    private readonly SimResult result = new();
+    private EventLog? events;
+    private Engine engine = null!;
+    private double sceneStart;
+
+    public SimRunner(SimOptions options) => this.options = options;
+
+    /// <summary>Runs the battle; returns null with a reason when the level cannot be played.</summary>
+    public SimResult? Run(out string? error)
+    {
+        error = null;
+        string? levelText = null;
+        if (options.LevelFile is not null)
+        {
+            try { levelText = File.ReadAllText(options.LevelFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"cannot read level file {options.LevelFile}: {e.Message}";
+                return null;
+            }
+        }
+        string levelName = "Level" + options.Level.ToString(CultureInfo.InvariantCulture);
+        Func<string, string?> text = levelText is null ? GameContent.LoadText : name => name == levelName ? levelText : GameContent.LoadText(name);
+
+        // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
+        try { ReadJsonLevel.Read(new TextResources(text), options.Level); }
+        catch (LevelReadException e)
+        {
+            error = e.Message;
+            return null;
+        }
+
+        var log = new Log();
+        log.Written += line => Console.Error.WriteLine(line);
+        engine = GameBoot.CreateEngine(options.Seed, new MemorySettingsBackend(InitialSettings()), log, text);
+        result.Level = options.Level;
+        result.Seed = options.Seed;
+
+        using var eventStream = options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write);
+        events = eventStream is null ? null : new EventLog(eventStream);
+        Listen(GameEvents.Of(engine));
+
+        IBot bot = options.Bot == "basic" ? new IdleBot() : new IdleBot();
+        var wall = Stopwatch.StartNew();
+        engine.Scenes.Load(GameBoot.PlayScene);
+        sceneStart = engine.Time.GameTime;
+
+        long allocStart = 0;
+        long counted = 0;
+        int frozenFrames = 0;
+        while (result.Result == "timeout" && engine.Time.GameTime - sceneStart < options.Seconds)
+        {
+            bot.BeforeFrame(engine);
+            engine.Tick(Frame);
+            result.Frames++;
+            if (result.Frames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            else if (result.Frames > WarmUpFrames) counted++;
+            // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit.
+            frozenFrames = engine.Time.TimeScale == 0 ? frozenFrames + 1 : 0;
+            if (frozenFrames > FrozenLimit) break;
+        }
+        long allocated = counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
+        wall.Stop();
+
+        result.GameSeconds = engine.Time.GameTime - sceneStart;
+        result.WallSeconds = wall.Elapsed.TotalSeconds;
+        result.AllocatedBytesPerFrame = counted > 0 ? (double)allocated / counted : 0;
+        events?.Dispose();
+        return result;
+    }
+
+
+    private Dictionary<string, int> InitialSettings()
+    {
+        var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
+        int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
+        for (int level = 0; level < below && level <= 1000; level++)
+        {
+            var key = CanvasController.UnlockKeyOf(level);
+            if (key is not null) s[key] = 1;
+        }
+        return s;
+    }
+
+    private double Now => engine.Time.GameTime - sceneStart;
+
+    private void Listen(GameEvents hub)
+    {
+        hub.BattleStart += () => Emit("battle_start");
+        hub.Win += () =>
+        {
+            if (result.Result == "timeout") result.Result = "won";
+            Emit("win");
+        };
+        hub.GameOver += () =>
+        {
+            if (result.Result == "timeout") result.Result = "lost";
+            Emit("game_over");
+        };
+        hub.Unlock += key =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "unlock");
+            events.Str("key", key);
+            events.End();
+        };
+    }
+
+    private void Emit(string ev)
+    {
+        if (events is null) return;
+        events.Begin(Now, ev);
+        events.End();
+    }
+}
