@@ -16,15 +16,7 @@ internal sealed class Battle
         // The flag outlives scenes on purpose; each test starts from a fresh game.
         CanvasController.isGameOverOrNext = false;
         Settings = new MemorySettingsBackend(settings);
-        if (text is null)
-        {
-            Engine = GameBoot.CreateEngine(1, Settings, Log);
-        }
-        else
-        {
-            Engine = new Engine(new EngineOptions { Seed = 1, SettingsBackend = Settings, TextProvider = text, SoundLibrary = SoundBank.Shared, Log = Log });
-            GameBoot.RegisterScenes(Engine);
-        }
+        Engine = GameBoot.CreateEngine(1, Settings, Log, text);
         Engine.Scenes.Load("Play");
         Engine.Tick(Frame);
     }

@@ -209,6 +209,25 @@ public class CanvasControllerTests
         Assert.Equal(0, battle.Engine.Time.TimeScale);
     }
 
+    [Fact]
+    public void Panels_pop_in_on_real_time_while_the_game_stands_still()
+    {
+        var battle = Battle.Load();
+        var controller = battle.Controller;
+        controller.GameOver();
+        battle.Engine.Tick(Battle.Frame);
+        var panel = controller.pnGamOver!;
+        var animator = panel.GetComponent<Animator>()!;
+        Assert.Equal("In", animator.CurrentState);
+        Assert.True(panel.LocalScale.X < 1f);
+        Assert.True(panel.GetComponent<UiGroup>()!.Alpha < 1f);
+        battle.Run(0.5f);
+        Assert.Equal(1f, panel.LocalScale.X, 3);
+        Assert.Equal(1f, panel.GetComponent<UiGroup>()!.Alpha, 3);
+        Assert.Equal(1f, controller.pnFade!.GetComponent<UiGroup>()!.Alpha, 3);
+        Assert.Equal("In", controller.pnFade.GetComponent<Animator>()!.CurrentState);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]

@@ -38,8 +38,6 @@ public class EdgeTriggerTests
         Assert.Equal(staysActive, other.GameObject.ActiveSelf);
     }
 
-    private const string NeedsPhysics = "Needs trigger contacts from the physics world, which is still a stub on this branch.";
-
     private static GameObject WalkingZombie(Engine engine, float x)
     {
         var zombie = engine.Create("Zombie");
@@ -53,7 +51,7 @@ public class EdgeTriggerTests
         return zombie;
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void A_zombie_walking_into_the_switched_on_house_line_ends_the_battle()
     {
         var battle = Battle.Load();
@@ -66,7 +64,7 @@ public class EdgeTriggerTests
         Assert.Equal(0, battle.Engine.Time.TimeScale);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void The_house_line_is_off_until_the_battle_starts()
     {
         var battle = Battle.Load();
@@ -75,7 +73,7 @@ public class EdgeTriggerTests
         Assert.False(battle.Controller.pnGamOver!.ActiveSelf);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void A_pea_flying_past_the_far_edge_is_deactivated()
     {
         var battle = Battle.Load();
