@@ -33,19 +33,19 @@ public class CanvasControllerTests
         public readonly PnChooseFruit panel;
         public readonly DragHelp[] cards;
 
-        public Tray(Engine engine, int numOpen, params (int price, bool coolDown)[] specs)
+        public Tray(Engine engine, int numOpen, params (int price, bool coolDown)[] tray)
         {
             panel = engine.Create("PnChooseFruit").AddComponent<PnChooseFruit>();
-            cards = new DragHelp[specs.Length];
-            for (int i = 0; i < specs.Length; i++)
+            cards = new DragHelp[tray.Length];
+            for (int i = 0; i < tray.Length; i++)
             {
                 var card = engine.Create("Card" + i);
                 var overlay = engine.Create("pnCanDrag", card);
                 overlay.AddComponent<UiImage>();
                 var help = card.AddComponent<DragHelp>();
                 help.pnCanDrag = overlay;
-                help.scoreBuy = specs[i].price;
-                help.isTimeCountDown = specs[i].coolDown;
+                help.scoreBuy = tray[i].price;
+                help.isTimeCountDown = tray[i].coolDown;
                 help.CanTouch(false);
                 cards[i] = help;
             }
@@ -59,7 +59,7 @@ public class CanvasControllerTests
     }
 
     [Fact]
-    public void Card_update_unblocks_affordable_cards_out_of_cool_down_only()
+    public void Card_update_unblocks_affordable_trayout_of_cool_down_only()
     {
         var battle = Battle.Load();
         var controller = battle.Controller;
