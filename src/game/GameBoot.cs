@@ -12,14 +12,15 @@ public static class GameBoot
     /// <summary>Build index of the battle scene.</summary>
     public const int PlayScene = 2;
 
-    /// <summary>A new engine with the game's scenes registered (none loaded yet).</summary>
-    public static Engine CreateEngine(int seed, ISettingsBackend settings, Log? log = null)
+    /// <summary>A new engine with the game's scenes registered (none loaded yet). Text resources (the level
+    /// files) come from <paramref name="text"/> when given, else from the shipped content.</summary>
+    public static Engine CreateEngine(int seed, ISettingsBackend settings, Log? log = null, Func<string, string?>? text = null)
     {
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
             SettingsBackend = settings,
-            TextProvider = GameContent.LoadText,
+            TextProvider = text ?? GameContent.LoadText,
             SoundLibrary = SoundBank.Shared,
             Log = log,
         });

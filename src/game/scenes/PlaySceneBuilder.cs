@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sunlane.Platform;
 
 namespace Sunlane.Game;
@@ -9,8 +8,31 @@ public static class PlaySceneBuilder
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(Engine engine)
     {
-        var camera = engine.Create("Main Camera");
-        camera.LocalPosition = new Vector2(1.2f, 0f);
-        camera.AddComponent<Camera>();
+        LawnBuilder.CreateCamera(engine);
+        LawnBuilder.CreateLawnArt(engine);
+
+        // The controller comes first: it reads the level index before the spawner reads the level.
+        var canvasController = HudBuilder.Build(engine);
+
+        var manager = engine.Create("Manager");
+        manager.Tag = "Manager";
+        var slotManager = manager.AddComponent<SlotManager>();
+        var showPosition = manager.AddComponent<ShowPosition>();
+        var managerZombie = manager.AddComponent<ManagerZombie>();
+        var powerManager = manager.AddComponent<PowerManager>();
+        LawnBuilder.CreateSlots(engine, slotManager);
+        LawnBuilder.CreateHighlights(engine, showPosition);
+        slotManager.hitGround = LawnBuilder.CreateHitGround(engine);
+
+        LawnBuilder.CreateCheckpointGround(engine);
+        var dynamic = LawnBuilder.CreateDynamic(engine);
+        LawnBuilder.CreateDragDrop(engine);
+        LawnBuilder.CreateHouseLine(engine, canvasController);
+        LawnBuilder.CreateFarEdge(engine);
+
+        managerZombie.canvasController = canvasController;
+        managerZombie._Dynamic = dynamic;
+        canvasController.managerZombie = managerZombie;
+        canvasController.powerManager = powerManager;
     }
 }

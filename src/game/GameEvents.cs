@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Plain events of one running game for listeners outside the game (the headless runner's event log).
+/// The window build subscribes nothing.</summary>
+public sealed class GameEvents
+{
+    private static readonly ConditionalWeakTable<Engine, GameEvents> hubs = new();
+
+    /// <summary>The hub of <paramref name="engine"/>, created on first use.</summary>
+    public static GameEvents Of(Engine engine) => hubs.GetValue(engine, static _ => new GameEvents());
+
+    /// <summary>The count-down before the battle has ended and the waves are on their way.</summary>
+    public event Action? BattleStart;
+
+    /// <summary>The level was won (the win panel is shown).</summary>
+    public event Action? Win;
+
+    /// <summary>A zombie reached the house (raised again by every further zombie that does).</summary>
+    public event Action? GameOver;
+
+    /// <summary>A plant was unlocked, with its settings key.</summary>
+    public event Action<string>? Unlock;
+
+    public void RaiseBattleStart() => BattleStart?.Invoke();
+
+    public void RaiseWin() => Win?.Invoke();
+
+    public void RaiseGameOver() => GameOver?.Invoke();
+
+    public void RaiseUnlock(string key) => Unlock?.Invoke(key);
+}

@@ -1,0 +1,23 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The sound and music switches of the settings store ("sound", "music"; 1 = on).</summary>
+public sealed class ManagerMusic
+{
+    private readonly SettingsStore settings;
+
+    public ManagerMusic(SettingsStore settings) => this.settings = settings;
+
+    /// <summary>Whether sound effects are on.</summary>
+    public bool GetSound() => settings.GetInt("sound", 1) == 1;
+
+    /// <summary>Whether music is on.</summary>
+    public bool GetMusic() => settings.GetInt("music", 1) == 1;
+
+    /// <summary>Turns sound effects on or off.</summary>
+    public void SetSound(bool isOn) => settings.SetInt("sound", isOn ? 1 : 0);
+
+    /// <summary>Flips the music switch.</summary>
+    public void SetMusic() => settings.SetInt("music", GetMusic() ? 0 : 1);
+}

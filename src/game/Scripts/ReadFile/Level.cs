@@ -1,0 +1,21 @@
+namespace Sunlane.Game;
+
+/// <summary>The content of one level file; never changed after it is read.</summary>
+public sealed class Level
+{
+    /// <summary>Zombie kinds shown on the lawn while the player prepares, in file order.</summary>
+    public readonly IReadOnlyList<int> typeZombies;
+
+    /// <summary>The waves in the order they come; each holds its entries in file order.</summary>
+    public readonly IReadOnlyList<Wave[]> lsWave;
+
+    /// <summary>How many plants may stand on the lawn at once; -1 means no limit.</summary>
+    public readonly int numPlantCanDrag;
+
+    public Level(IReadOnlyList<int> typeZombies, IReadOnlyList<Wave[]> lsWave, int _numPlant)
+    {
+        this.typeZombies = typeZombies;
+        this.lsWave = lsWave;
+        numPlantCanDrag = _numPlant;
+    }
+}

@@ -1,0 +1,60 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The lawn's 5 x 9 grid of slot objects and the ground-hit effect shown where a plant lands.</summary>
+public sealed class SlotManager : Component
+{
+    public static readonly int NUMB_ROW = 5;
+    public static readonly int NUMB_COL = 9;
+
+    public GameObject[] row0 = [];
+    public GameObject[] row1 = [];
+    public GameObject[] row2 = [];
+    public GameObject[] row3 = [];
+    public GameObject[] row4 = [];
+    public GameObject? hitGround;
+
+    /// <summary>The slots of one row in column order, or null for a row outside 0 to 4.</summary>
+    public GameObject[]? GetRow(int row) => row switch
+    {
+        0 => row0,
+        1 => row1,
+        2 => row2,
+        3 => row3,
+        4 => row4,
+        _ => null,
+    };
+
+    /// <summary>The slot of a cell, or null for a row outside 0 to 4; the column must be 0 to 8.</summary>
+    public GameObject? Get_GO_Slot(int row, int col) => GetRow(row)?[col];
+
+    public GameObject? GetHitGround() => hitGround;
+
+    /// <summary>Each row's column-0 slot, row 0 first.</summary>
+    public GameObject[] GetSlotLayout()
+    {
+        var layout = new GameObject[NUMB_ROW];
+        for (int r = 0; r < NUMB_ROW; r++) layout[r] = GetRow(r)![0];
+        return layout;
+    }
+
+    /// <summary>The row digit of a slot name (its second character), or -1 when that is not a digit.</summary>
+    public static int RowOfSlot(string slotName) => DigitAt(slotName, 1);
+
+    /// <summary>The column digit of a slot name (its third character), or -1 when that is not a digit.</summary>
+    public static int ColOfSlot(string slotName) => DigitAt(slotName, 2);
+
+    /// <summary>The one integer per cell used by the occupancy table: row + column x 5.</summary>
+    public static int SlotKey(int row, int col) => row + col * NUMB_ROW;
+
+    /// <summary>The name of the slot object of a cell ("S" + row digit + column digit).</summary>
+    public static string SlotName(int row, int col) => "S" + (char)('0' + row) + (char)('0' + col);
+
+    private static int DigitAt(string name, int index)
+    {
+        if (index >= name.Length) return -1;
+        char c = name[index];
+        return c is >= '0' and <= '9' ? c - '0' : -1;
+    }
+}

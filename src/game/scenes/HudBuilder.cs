@@ -1,0 +1,56 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Authors the battle HUD: the canvas with the controller, the sun counter, the level label, the
+/// placement counter, the dialog panels and the tip.</summary>
+public static class HudBuilder
+{
+    private static readonly Vector2 topLeft = new(0, 1);
+    private static readonly Vector2 topRight = new(1, 1);
+    private static readonly Vector2 middleLeft = new(0, 0.5f);
+    private static readonly Rgba ink = new(0.33f, 0.2f, 0.08f);
+
+    public static CanvasController Build(Engine engine)
+    {
+        var canvas = engine.Create("CanvasController");
+        canvas.Tag = "CanvasController";
+        canvas.AddComponent<UiCanvas>().SortOrder = 0;
+        // The controller's own sound, played when the battle scene opens; its clip is authored with the sounds.
+        canvas.AddComponent<SoundSource>();
+        var controller = canvas.AddComponent<CanvasController>();
+
+        // Sun counter: a board with the sun (the target of collected suns) and the balance.
+        var board = UiFactory.Node(engine, "SunCounter", canvas, topLeft, topLeft, new Vector2(10, -12), new Vector2(200, 96));
+        UiFactory.Image(board, "hud_board");
+        var sun = UiFactory.Node(engine, "SunIcon", board, middleLeft, new Vector2(0.5f, 0.5f), new Vector2(46, 2), new Vector2(76, 76));
+        sun.Tag = "Finish";
+        UiFactory.Image(sun, "sun", raycastTarget: false);
+        var balance = UiFactory.Node(engine, "txtSunflower", board, middleLeft, new Vector2(0.5f, 0.5f), new Vector2(136, -2), new Vector2(96, 48));
+        controller.txtSunflower = UiFactory.Text(balance, "100", 34, ink);
+
+        var label = UiFactory.Node(engine, "LevelLabel", canvas, topRight, topRight, new Vector2(-16, -14), new Vector2(220, 60));
+        UiFactory.Image(label, "label_board");
+        var levelText = UiFactory.Stretched(engine, "txtLevel", label);
+        controller.txtLevel = UiFactory.Text(levelText, CanvasController.LevelText(0), 32, Rgba.White, outline: true);
+
+        // Placement counter, shown only when the level limits the plants on the lawn.
+        var limit = UiFactory.Node(engine, "iNumbCanDrag", canvas, topLeft, topLeft, new Vector2(224, -26), new Vector2(56, 56));
+        controller.iNumbCanDrag = UiFactory.Image(limit, "icon_plant_limit");
+        var limitText = UiFactory.Node(engine, "txtNumbCanDrag", limit, new Vector2(1, 0.5f), middleLeft, new Vector2(4, 0), new Vector2(70, 48));
+        controller.txtNumbCanDrag = UiFactory.Text(limitText, "0", 34, Rgba.White, outline: true, align: TextAlign.Left);
+        limit.SetActive(false);
+
+        var click = engine.Create("AudioClick", canvas);
+        controller.audioClick = click.AddComponent<SoundSource>();
+        controller.audioClick.Clip = "click";
+
+        controller.pnFade = PanelBuilder.CreateFade(engine, canvas);
+        controller.pnPause = PanelBuilder.CreatePanel(engine, canvas, "pnPause", "暂停");
+        controller.pnGamOver = PanelBuilder.CreatePanel(engine, canvas, "pnGamOver", "游戏结束");
+        controller.pnNextLevel = PanelBuilder.CreatePanel(engine, canvas, "pnNextLevel", "过关");
+        controller.preTip = TipTemplate.Template;
+        return controller;
+    }
+}
