@@ -6,7 +6,8 @@ namespace Sunlane.Game.Tests;
 /// <summary>A battle scene for zombie tests: its spawner, and zombies placed by hand in play mode.</summary>
 internal sealed class ZombieLab
 {
-    public const string NoShow = "{ \"type_zombie\": [], \"waves\": [], \"num_help\": -1 }";
+    // One wave that never begins (the battle is not started), so a hand-placed zombie's death wins nothing.
+    public const string NoShow = "{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [] } ], \"num_help\": -1 }";
 
     public Battle Battle { get; }
 
@@ -37,8 +38,8 @@ internal sealed class ZombieLab
     /// <summary>Runs frames until <paramref name="done"/> holds or the time is up; returns the game time then.</summary>
     public double RunUntil(Func<bool> done, float limit)
     {
-        double end = Engine.Time.GameTime + limit;
-        while (!done() && Engine.Time.GameTime < end) Engine.Tick(Battle.Frame);
+        int frames = (int)MathF.Ceiling(limit / Battle.Frame);
+        for (int i = 0; i < frames && !done(); i++) Engine.Tick(Battle.Frame);
         return Engine.Time.GameTime;
     }
 

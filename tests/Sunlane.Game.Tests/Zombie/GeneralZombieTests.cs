@@ -1,0 +1,162 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public class GeneralZombieTests
+{
+    private readonly ZombieLab lab = new();
+
+    [Theory]
+    [InlineData(0, 0.15f)]
+    [InlineData(3, 0.15f)]
+    [InlineData(5, 0.35f)]
+    [InlineData(9, 0.15f)]
+    public void A_zombie_in_play_walks_left_at_its_speed_without_falling(int kind, float speed)
+    {
+        var zombie = lab.Place(kind, 2, 8f);
+        var start = zombie.GameObject.Position;
+        lab.Run(10);
+        var moved = zombie.GameObject.Position - start;
+        Assert.Equal(-speed * 10, moved.X, 0.02f);
+        Assert.Equal(0f, moved.Y, 4);
+        Assert.Equal(0f, zombie.GameObject.GetComponent<Body>()!.GravityScale);
+    }
+
+    [Fact]
+    public void A_zombie_eats_a_plant_of_its_row_bite_by_bite_and_walks_on_once_it_is_gone()
+    {
+        var plant = FakePlant.Place(lab.Engine, 2, 5);
+        var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
+        var animator = zombie.GameObject.GetComponent<Animator>()!;
+        lab.RunUntil(() => !zombie.CanGo, 10);
+        Assert.False(zombie.CanGo);
+        Assert.True(animator.GetBool("eat"));
+        lab.Run(0.1f);
+        float x = zombie.GameObject.Position.X;
+
+        lab.RunUntil(() => plant.IsDestroyed, 15);
+        Assert.True(plant.IsDestroyed);
+        Assert.Equal(x, zombie.GameObject.Position.X, 4);
+        Assert.InRange(plant.bites, 33, 35);
+        Assert.All(plant.biteTimes.Zip(plant.biteTimes.Skip(1), (a, b) => b - a), gap => Assert.Equal(0.3, gap, 0.02));
+        Assert.InRange(plant.eaten, 10f, 10.35f);
+
+        double gone = lab.Engine.Time.GameTime;
+        double walking = lab.RunUntil(() => zombie.CanGo, 1);
+        Assert.InRange(walking - gone, 0, 0.32);
+        Assert.False(animator.GetBool("eat"));
+        lab.Run(2);
+        Assert.True(zombie.GameObject.Position.X < x - 0.2f);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void A_zombie_walks_through_a_plant_of_another_row_or_one_not_planted(int plantRow, bool planted)
+    {
+        var plant = FakePlant.Place(lab.Engine, plantRow, 5, planted);
+        var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
+        lab.Run(12);
+        Assert.True(zombie.CanGo);
+        Assert.Equal(0, plant.bites);
+        Assert.True(zombie.GameObject.Position.X < WorldLayout.ColumnX(5) - 0.2f);
+    }
+
+    [Fact]
+    public void A_dead_zombie_bites_no_more()
+    {
+        var plant = FakePlant.Place(lab.Engine, 2, 5);
+        plant.eatTime = 100;
+        var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
+        lab.RunUntil(() => plant.bites >= 3, 20);
+        zombie.BulletFinal();
+        int bites = plant.bites;
+        lab.Run(5);
+        Assert.Equal(bites, plant.bites);
+        Assert.False(plant.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(new[] { "S28" }, 8)]
+    [InlineData(new[] { "S37" }, -1)]
+    [InlineData(new[] { "S28", "S27", "S16" }, 7)]
+    [InlineData(new[] { "S27", "S28" }, 8)]
+    public void The_column_is_that_of_the_last_slot_of_its_own_row_entered(string[] slots, int col)
+    {
+        var zombie = lab.Place(0, 2, 12f);
+        foreach (var name in slots)
+        {
+            var slot = lab.Engine.Create(name);
+            slot.Tag = "Slot";
+            zombie.OnTriggerEnter(slot.AddComponent<BoxCollider>());
+        }
+        Assert.Equal(col, zombie.GetCol());
+    }
+
+    [Fact]
+    public void Walking_onto_the_lawn_sets_the_column_from_the_slots_of_its_row()
+    {
+        var zombie = lab.Place(0, 2, WorldLayout.LawnRight + 0.5f);
+        Assert.Equal(-1, zombie.GetCol());
+        lab.Run(3);
+        Assert.Equal(8, zombie.GetCol());
+        lab.Run(8);
+        Assert.Equal(7, zombie.GetCol());
+    }
+
+    [Fact]
+    public void Death_drops_every_leaf_picture_to_its_rows_ground_fades_it_and_removes_the_zombie_after_6_s()
+    {
+        var died = new List<(int, int, int)>();
+        GameEvents.Of(lab.Engine).ZombieDie += (k, r, c) => died.Add((k, r, c));
+        var zombie = lab.Place(1, 3, WorldLayout.LawnRight - 0.3f);
+        var go = zombie.GameObject;
+        lab.Run(0.1f);
+        var shadow = go.GetChild(1);
+        var leaves = new List<SpriteRenderer>();
+        zombie.root!.GetComponentsInChildren(leaves);
+        Assert.True(leaves.Count >= 6);
+        Assert.All(leaves, s => Assert.Equal(0, s.GameObject.ChildCount));
+
+        double death = lab.Engine.Time.GameTime;
+        zombie.BulletFinal();
+        zombie.BulletFinal();
+        Assert.Equal([(1, 3, 8)], died);
+        Assert.False(zombie.IsLive());
+        Assert.DoesNotContain(go, lab.Spawner.GetListZombie());
+        lab.Run(0.05f);
+        Assert.Null(go.GetComponent<BoxCollider>());
+        Assert.True(shadow.IsDestroyed);
+        Assert.All(leaves, s => Assert.Null(s.GameObject.Parent));
+
+        // Each part lands 0.2 above its row's ground line and fades for about 2.85 s.
+        float ground = lab.Engine.FindWithTag("CheckpointGround")!.GetChild(3).Position.Y;
+        lab.RunUntil(() => leaves.All(s => s.GameObject.GetComponent<Body>()!.IsKinematic), 5);
+        double landed = lab.Engine.Time.GameTime;
+        Assert.All(leaves, s => Assert.InRange(s.GameObject.Position.Y, ground, ground + 0.2f));
+        Assert.All(leaves, s => Assert.True(s.Color.A <= 0.95f));
+        lab.Run(2.5f);
+        Assert.Contains(leaves, s => !s.GameObject.IsDestroyed);
+        lab.RunUntil(() => leaves.All(s => s.GameObject.IsDestroyed), 1.5f);
+        Assert.All(leaves, s => Assert.True(s.GameObject.IsDestroyed));
+        Assert.InRange(lab.Engine.Time.GameTime - landed, 2.5, 3.3);
+
+        Assert.False(go.IsDestroyed);
+        lab.RunUntil(() => go.IsDestroyed, 3);
+        Assert.True(go.IsDestroyed);
+        Assert.InRange(lab.Engine.Time.GameTime - death, 6 - 0.02, 6.05);
+    }
+
+    [Fact]
+    public void A_zombie_on_show_never_moves_nor_gets_a_body()
+    {
+        var go = lab.Engine.Instantiate(lab.Spawner.preZombie[4]);
+        go.GetComponent<GeneralZombie>()!.modeZombie = ModeZombie.Show;
+        var at = go.Position;
+        lab.Run(3);
+        Assert.Equal(at, go.Position);
+        Assert.Null(go.GetComponent<Body>());
+        Assert.Equal(new Vector2(8.9f, 0.3f), at);
+    }
+}
