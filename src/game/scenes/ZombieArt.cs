@@ -26,8 +26,10 @@ public static class ZombieArt
             new("head", "z_head", "upper", new(-0.04f, 0.5f), 0.54f, 0.5f, new(0.55f, 0.08f), 5, 0f, 4f, 0.5f, 10f),
             new("arm", "z_arm", "upper", new(-0.02f, 0.38f), 0.46f, 0.18f, new(0.88f, 0.6f), 8, 0f, 6f, 0.5f, 14f),
         };
-        if (kind == 1 || kind == 4)
+        if (kind == 1)
             list.Add(new("hat", "z_hat", "head", new(0f, 0.3f), 0.6f, 0.32f, new(0.5f, 0.15f), 6) { Stages = new[] { "z_hat0", "z_hat1", "z_hat2" } });
+        if (kind == 4)
+            list.Add(new("hat", "z_helmet", "head", new(0f, 0.3f), 0.64f, 0.36f, new(0.5f, 0.2f), 6) { Stages = new[] { "z_helmet0", "z_helmet1" } });
         if (kind == 2)
             list.Add(new("mask", "z_mask", "head", new(-0.15f, 0.21f), 0.38f, 0.46f, new(0.5f, 0.5f), 6) { Stages = new[] { "z_mask0", "z_mask1", "z_mask2" } });
         if (kind == 3)

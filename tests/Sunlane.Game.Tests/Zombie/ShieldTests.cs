@@ -1,0 +1,63 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public class ShieldTests
+{
+    private readonly ZombieLab lab = new();
+
+    private Shield ShieldOf(GeneralZombie zombie) => zombie.GameObject.GetComponentInChildren<Shield>()!;
+
+    [Fact]
+    public void Shells_of_four_points_show_the_four_pictures_and_break_the_shield_at_the_thirteenth()
+    {
+        var zombie = lab.Place(6, 2, 12f);
+        var shield = ShieldOf(zombie);
+        var renderer = shield.GameObject.GetComponent<SpriteRenderer>()!;
+        var changes = new List<(int Shell, string? Picture)>();
+        string? picture = renderer.Sprite?.Picture;
+        int shell = 0;
+        while (!shield.GameObject.IsDestroyed && shell < 20)
+        {
+            shell++;
+            shield.SetLife(4);
+            lab.Engine.Tick(Battle.Frame);
+            if (renderer.Sprite?.Picture == picture) continue;
+            picture = renderer.Sprite?.Picture;
+            changes.Add((shell, picture));
+        }
+        var stages = ZombieArt.ShieldStages;
+        Assert.Equal([(3, stages[0]), (5, stages[1]), (8, stages[2]), (10, stages[3])], changes);
+        Assert.Equal(13, shell);
+        Assert.True(shield.GameObject.IsDestroyed);
+        // The zombie goes on without it, untouched.
+        Assert.True(zombie.IsLive());
+        Assert.Equal(0, zombie.LifeCurrent);
+    }
+
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(12, 4)]
+    public void A_shield_takes_the_row_of_the_zombie_carrying_it(int kind, int row)
+    {
+        var zombie = lab.Place(kind, row, 12f);
+        var shield = ShieldOf(zombie);
+        Assert.Equal("Shield", shield.GameObject.Tag);
+        Assert.Equal(row, shield.GetRow());
+        zombie.SetRow(1);
+        Assert.Equal(1, shield.GetRow());
+    }
+
+    [Fact]
+    public void A_spawned_shield_carrier_gives_its_shield_its_row()
+    {
+        var spawnLab = new ZombieLab("{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [ { \"zombie\": 6, \"numb\": 5 } ] } ], \"num_help\": -1 }");
+        spawnLab.Spawner.StartSpawnZombie();
+        spawnLab.Run(30 + 5 * 8);
+        var list = spawnLab.Spawner.GetListZombie();
+        Assert.Equal(5, list.Count);
+        foreach (var go in list)
+            Assert.Equal(go.GetComponent<GeneralZombie>()!.GetRow(), go.GetComponentInChildren<Shield>()!.GetRow());
+        Assert.Equal(5, list.Select(go => go.GetComponentInChildren<Shield>()!.GetRow()).Distinct().Count());
+    }
+}
