@@ -66,7 +66,10 @@ public static class PlantArt
     public static readonly Item Dust = new("item_dust", 0.547f, 0.421f, new(0.5f, 0.5f));
     public static readonly Item Fragment = new("item_fragment", 0.463f, 0.463f, new(0.5f, 0.5f));
 
-    public static readonly IReadOnlyList<Item> Items = [Pea, FirePea, Kernel, Butter, GunShell, Rocket, RocketChild, Sun, Spark, Explosion, Flame, Vehicle, Shovel, ShovelSlot, CardFrame, Lock, SunPanel, SunIcon, Coin, Dust, Fragment];
+    public static readonly IReadOnlyList<Item> Items = [
+        Pea, FirePea, Kernel, Butter, GunShell, Rocket, RocketChild, Sun, Spark, Explosion, Flame,
+        Vehicle, Shovel, ShovelSlot, CardFrame, Lock, SunPanel, SunIcon, Coin, Dust, Fragment,
+    ];
 
     // Indexed by the TypeHelp value.
     private static readonly Kind?[] kinds =
