@@ -10,7 +10,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
 {
     private const float CaptureFrameSeconds = 1f / 60;
 
-    private static readonly RasterizerState clipToCanvas = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // State objects bind to one graphics device, so each window has its own.
+    private readonly RasterizerState clipToCanvas = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDeviceManager graphics;
     private readonly Engine engine;
@@ -22,6 +23,9 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private WorldRenderer? world;
     private UiRenderer? ui;
     private MonoGameAudioOutput? audio;
+
+    /// <summary>The sound output, or null while running silent.</summary>
+    internal MonoGameAudioOutput? Audio => audio;
     private SpriteBatch? batch;
     private int framesDrawn;
     private bool resizing;
@@ -177,10 +181,23 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             fonts?.Dispose();
             textures?.Dispose();
             batch?.Dispose();
+            clipToCanvas.Dispose();
             audio = null;
             fonts = null;
             textures = null;
+            ReleaseGlContext();
         }
         base.Dispose(disposing);
+    }
+
+    // MonoGame queues a disposed device's GL context and deletes it in the next frame of the run loop. After the
+    // last frame that would be in some later Game's loop, once this window and its display are gone, which crashes
+    // in the GL driver. So the context is deleted here, while the window still exists.
+    private void ReleaseGlContext()
+    {
+        graphics.Dispose();
+        var release = typeof(GraphicsDevice).GetMethod("DisposeContexts",
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        release?.Invoke(null, null);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using FontStashSharp;
 
 namespace Sunlane.Desktop;
@@ -9,12 +10,38 @@ public sealed class FontStore : IDisposable
 
     public FontStore(string fontPath)
     {
-        system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, KernelWidth = 0, KernelHeight = 0 });
-        system.AddFont(File.ReadAllBytes(fontPath));
+        var bytes = File.ReadAllBytes(fontPath);
+        LineHeightPerEm = ReadLineHeightPerEm(bytes);
+        system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        system.AddFont(bytes);
     }
 
-    /// <summary>The font at a whole number of back buffer pixels, so text is crisp at every window size.</summary>
-    public DynamicSpriteFont Get(int pixelSize) => system.GetFont(Math.Clamp(pixelSize, 4, 400));
+    /// <summary>Ascent plus descent over the em size. The rasteriser sizes a font by that line height, while a
+    /// font size names the em, so requests are scaled up by this.</summary>
+    public float LineHeightPerEm { get; }
+
+    /// <summary>The font whose em is <paramref name="emPixels"/> back buffer pixels (whole pixels, so text is crisp).</summary>
+    public DynamicSpriteFont Get(int emPixels) => system.GetFont(MathF.Round(Math.Clamp(emPixels, 4, 400) * LineHeightPerEm));
+
+    private static float ReadLineHeightPerEm(byte[] font)
+    {
+        var s = font.AsSpan();
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(s[4..]);
+        int head = -1, hhea = -1;
+        for (int t = 0; t < tables; t++)
+        {
+            var rec = s.Slice(12 + 16 * t, 16);
+            uint tag = BinaryPrimitives.ReadUInt32BigEndian(rec);
+            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+            if (tag == 0x68656164) head = offset; // 'head'
+            else if (tag == 0x68686561) hhea = offset; // 'hhea'
+        }
+        if (head < 0 || hhea < 0) return 1f;
+        int em = BinaryPrimitives.ReadUInt16BigEndian(s[(head + 18)..]);
+        int ascent = BinaryPrimitives.ReadInt16BigEndian(s[(hhea + 4)..]);
+        int descent = BinaryPrimitives.ReadInt16BigEndian(s[(hhea + 6)..]);
+        return em > 0 && ascent - descent > 0 ? (ascent - descent) / (float)em : 1f;
+    }
 
     public void Dispose() => system.Dispose();
 }
