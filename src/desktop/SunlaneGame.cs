@@ -57,6 +57,14 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     /// <summary>Whether the run ended on an error (the screenshot could not be written).</summary>
     public bool Failed { get; private set; }
 
+    /// <summary>Bytes allocated by drawing, summed over the frames after the first few (glyphs and caches warm up there).</summary>
+    public long DrawAllocatedBytes { get; private set; }
+
+    /// <summary>How many frames <see cref="DrawAllocatedBytes"/> covers.</summary>
+    public int DrawAllocatedFrames { get; private set; }
+
+    private const int WarmUpFrames = 5;
+
     /// <summary>How many pictures were rasterised at start-up.</summary>
     public int PictureCount => textures?.Count ?? 0;
 
@@ -95,6 +103,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -112,6 +121,11 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         b.End();
 
         framesDrawn++;
+        if (framesDrawn > WarmUpFrames)
+        {
+            DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            DrawAllocatedFrames++;
+        }
         if (options.CaptureFrames > 0 && framesDrawn == options.CaptureFrames) CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
         base.Draw(gameTime);
     }

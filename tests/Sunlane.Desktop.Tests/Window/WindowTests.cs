@@ -34,6 +34,12 @@ public sealed class WindowTests
         ground.LocalPosition = new Vector2(0, -1.9f);
         ground.AddComponent<SpriteRenderer>().Sprite = new Sprite(FixtureArt.Green, 14f, 3.8f);
 
+        // Pivot at the bottom left, turned 90 degrees anticlockwise: it swings from x in [4, 5] to x in [3, 4].
+        var marker = e.Create("Marker");
+        marker.LocalPosition = new Vector2(4f, 1f);
+        marker.LocalRotation = 90f;
+        marker.AddComponent<SpriteRenderer>().Sprite = new Sprite(FixtureArt.Green, 1f, 1f, Vector2.Zero);
+
         var canvas = e.Create("Canvas");
         canvas.AddComponent<UiCanvas>();
         var bar = e.Create("Bar", canvas);
@@ -85,10 +91,14 @@ public sealed class WindowTests
         var engine = new Engine(new EngineOptions { Seed = 1, SoundLibrary = SoundBank.Shared, Log = log });
         engine.Scenes.Register("Fixture", BuildFixture);
         bool musicPlaying = false, audioOpen = false;
-        var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 10, WindowWidth = width, WindowHeight = height }, new FixtureArt(), g =>
+        long drawBytes = -1;
+        int drawFrames = 0;
+        var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 20, WindowWidth = width, WindowHeight = height }, new FixtureArt(), g =>
         {
             audioOpen = g.Audio is not null;
             musicPlaying = g.Audio?.IsPlaying("music_menu") ?? false;
+            drawBytes = g.DrawAllocatedBytes;
+            drawFrames = g.DrawAllocatedFrames;
         });
         foreach (var line in log.Lines) output.WriteLine(line);
         // Kept for a look when an assertion below fails.
@@ -111,6 +121,9 @@ public sealed class WindowTests
         foreach (var (x, y) in new[] { (640f, 20f), (1200f, 100f), (200f, 300f), (170f, 40f) })
             AssertNear(Colors.Premultiplied(Sky), At(x, y), "sky at " + x + "," + y);
         AssertNear(new Color(255, 0, 0), At(70, 40), "filled half of the bar");
+        float ppu = 720 / 7.6f;
+        AssertNear(new Color(0, 192, 0), At(640 + 3.5f * ppu, 360 - 1.5f * ppu), "turned marker");
+        AssertNear(Colors.Premultiplied(Sky), At(640 + 4.5f * ppu, 360 - 1.5f * ppu), "where the marker was before turning");
 
         // The text: white pixels only around the label's centre (640, 180), wide enough for the two CJK glyphs.
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1, count = 0;
@@ -133,6 +146,9 @@ public sealed class WindowTests
         Assert.InRange(cy, 155, 205);
         Assert.InRange(textWidth, 230, 420); // " 100" alone is about 140 wide
         Assert.InRange(textHeight, 40, 100);
+
+        Assert.True(drawFrames >= 10, "frames measured: " + drawFrames);
+        Assert.Equal(0, drawBytes); // drawing a frame allocates nothing once warm
 
         Assert.True(audioOpen, "no audio output with ALSOFT_DRIVERS=null");
         Assert.True(musicPlaying, "looping music is not playing");
