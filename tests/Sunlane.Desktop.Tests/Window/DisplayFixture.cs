@@ -8,7 +8,8 @@ namespace Sunlane.Desktop.Tests;
 /// dispose). Also selects OpenAL's silent driver so the audio path runs without a sound card.</summary>
 public sealed partial class DisplayFixture : IDisposable
 {
-    private readonly Process? xvfb;
+    private readonly Process? watcher;
+    private readonly int xvfbPid;
 
     public DisplayFixture()
     {
@@ -27,28 +28,24 @@ public sealed partial class DisplayFixture : IDisposable
             return;
         }
         int n = 90;
-        while (n < 200 && (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))) n++;
-        var start = new ProcessStartInfo(binary, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        xvfb = Process.Start(start);
-        if (xvfb is null)
+        while (n < 400 && DisplayTaken(n)) n++;
+        // A watcher shell ends Xvfb when this process dies without disposing (a crash), so no server outlives its run.
+        string script = $"\"{binary}\" :{n} -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 & x=$!; echo $x; " +
+            $"trap 'kill -TERM $x; exit 0' TERM; while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1 & wait $!; done; kill -TERM $x 2>/dev/null";
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        watcher = Process.Start(start);
+        if (watcher is null || !int.TryParse(watcher.StandardOutput.ReadLine(), out xvfbPid))
         {
             Reason = "Xvfb did not start";
             return;
         }
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.OutputDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
         // Xvfb needs a moment before it accepts windows; its socket appearing is the sign.
         var socket = $"/tmp/.X11-unix/X{n}";
-        for (int i = 0; i < 50 && !File.Exists(socket) && !xvfb.HasExited; i++) Thread.Sleep(100);
+        for (int i = 0; i < 50 && !File.Exists(socket) && IsAlive(xvfbPid); i++) Thread.Sleep(100);
         Thread.Sleep(500);
-        if (xvfb.HasExited || !File.Exists(socket))
+        if (!IsAlive(xvfbPid) || !File.Exists(socket))
         {
             Reason = "Xvfb :" + n + " did not come up";
             return;
@@ -96,15 +93,31 @@ public sealed partial class DisplayFixture : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is null) return;
+        // SIGTERM lets Xvfb remove its lock file and socket.
+        if (xvfbPid > 0 && IsAlive(xvfbPid)) _ = kill(xvfbPid, 15);
+        if (watcher is null) return;
+        if (!watcher.HasExited) _ = kill(watcher.Id, 15);
+        watcher.WaitForExit(3000);
+        watcher.Dispose();
+    }
+
+    // A display is free when no live server holds its lock (Xvfb takes over a stale lock itself).
+    private static bool DisplayTaken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
         try
         {
-            if (!xvfb.HasExited) xvfb.Kill();
-            xvfb.WaitForExit(2000);
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsAlive(pid);
         }
-        catch (InvalidOperationException)
+        catch (IOException)
         {
+            return true;
         }
-        xvfb.Dispose();
     }
+
+    private static bool IsAlive(int pid) => kill(pid, 0) == 0;
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }
