@@ -180,6 +180,38 @@ public sealed class WindowTests
         Assert.True(notBlack > frame.Pixels.Length / 2, "frame is mostly the clear colour");
         if (engine.Render.Sprites.Count > 0) Assert.True(varied, "sprites are live but the frame is one colour");
         Assert.DoesNotContain(log.Lines, l => l.Contains("failed", StringComparison.Ordinal));
+
+        // The lawn: the nine columns between the house path and the street are grass green.
+        var box = Letterbox.For(frame.Width, frame.Height);
+        Color At(float vx, float vyDown) => frame.At((int)(box.OffsetX + vx * box.Scale), (int)(box.OffsetY + vyDown * box.Scale));
+        int green = 0, samples = 0;
+        for (float x = 180; x <= 1120; x += 20)
+            for (float y = 160; y <= 620; y += 20)
+            {
+                var c = At(x, y);
+                samples++;
+                if (c.G > c.R + 20 && c.G > c.B + 20) green++;
+            }
+        Assert.True(green > samples * 9 / 10, $"lawn: only {green} of {samples} samples are green");
+
+        // The HUD: the sun counter's board at the top left, with the balance "100" in dark digits on its label.
+        int dark = 0, board = 0;
+        for (float x = 12; x <= 205; x += 2)
+            for (float y = 12; y <= 100; y += 2)
+            {
+                var c = At(x, y);
+                if (c.R + c.G + c.B < 200) dark++;
+                if (c.R > c.G + 15 && c.G > c.B && c.R > 80) board++;
+            }
+        Assert.True(board > 300, $"sun counter board not drawn ({board} board pixels)");
+        Assert.True(dark > 80, $"sun counter digits not drawn ({dark} dark pixels)");
+        int greenInHud = 0;
+        for (float x = 100; x <= 190; x += 3)
+        {
+            var c = At(x, 62);
+            if (c.G > c.R + 20 && c.G > c.B + 20) greenInHud++;
+        }
+        Assert.True(greenInHud < 5, "the HUD is not drawn over the top of the scene");
     }
 
     private static void AssertNear(Color expected, Color actual, string what)
