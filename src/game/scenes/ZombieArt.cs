@@ -17,6 +17,9 @@ namespace Sunlane.Game;
 /// Parts listed before their children; joints (Picture "") carry children and draw nothing. Every drawn part is a
 /// leaf, except a head that wears armour: the armour is its child so it falls with the head.
 /// Box offsets are box centres relative to the origin.
+/// Suggested animation: walking, a part's rotation is Rotation + WalkSwing * sin(2 pi (t / WalkPeriod - WalkPhase + 0.25)),
+/// so it peaks at WalkPhase; eating, the parts with an EatSwing nod together, Rotation - EatSwing * sin(2 pi t / EatPeriod).
+/// The ground shadow fits as the zombie's child at index 1 (removed at death), beside the body root at index 0.
 /// </remarks>
 public static class ZombieArt
 {
@@ -167,8 +170,8 @@ public static class ZombieArt
 
         // Runners lean into their stride.
         all[5] = Body("z5", hip: 0.7f, leg: new(0.28f, 0.74f), spread: 0.06f, torso: new(0.4f, 0.5f), head: new(0.42f, 0.42f),
-            neck: new(-0.02f, 0.42f), arm: new(0.34f, 0.3f), backShoulder: new(0.06f, 0.36f), frontShoulder: new(-0.02f, 0.34f),
-            lean: 12f, armPivot: new(0.8f, 0.85f), legSwing: 28f);
+            neck: new(-0.02f, 0.42f), arm: new(0.42f, 0.16f), backShoulder: new(0.06f, 0.38f), frontShoulder: new(-0.02f, 0.36f),
+            lean: 12f, legSwing: 28f, backArmRotation: -20f, frontArmRotation: -6f);
         all[6] = With(Body("z6", hip: 0.64f, leg: new(0.32f, 0.68f), spread: 0.08f, torso: new(0.58f, 0.58f), head: new(0.48f, 0.44f),
             neck: new(-0.03f, 0.48f), arm: new(0.46f, 0.2f), backShoulder: new(0.12f, 0.4f), frontShoulder: new(-0.02f, 0.38f),
             lean: 8f, legSwing: 22f),
@@ -202,11 +205,11 @@ public static class ZombieArt
     // The common tree: two legs under the root, and the upper body joint at the hip carrying back arm, torso, head
     // and the front arm (the one that drops off).
     private static ZombiePart[] Body(string p, float hip, Vector2 leg, float spread, Vector2 torso, Vector2 head, Vector2 neck,
-        Vector2 arm, Vector2 backShoulder, Vector2 frontShoulder, float lean = 0f, Vector2? armPivot = null,
+        Vector2 arm, Vector2 backShoulder, Vector2 frontShoulder, float lean = 0f, float frontArmRotation = 0f,
         float legSwing = 14f, float lift = 0f, float backArmRotation = 0f, float legRotation = -6f)
     {
         var legPivot = new Vector2(0.55f, 0.92f);
-        var shoulder = armPivot ?? new Vector2(0.88f, 0.6f);
+        var shoulder = new Vector2(0.88f, 0.6f);
         float y = hip + lift;
         return new[]
         {
@@ -216,7 +219,7 @@ public static class ZombieArt
             new ZombiePart("armBack", p + "_armBack", Upper, backShoulder, arm.X, arm.Y, shoulder, 1, backArmRotation, 6f, 0f, 10f),
             new ZombiePart("torso", p + "_torso", Upper, Vector2.Zero, torso.X, torso.Y, new(0.5f, 0.08f), 4),
             new ZombiePart("head", p + "_head", Upper, neck, head.X, head.Y, new(0.55f, 0.08f), 5, 0f, 4f, 0.5f, 10f),
-            new ZombiePart("arm", p + "_arm", Upper, frontShoulder, arm.X, arm.Y, shoulder, 8, 0f, 6f, 0.5f, 14f),
+            new ZombiePart("arm", p + "_arm", Upper, frontShoulder, arm.X, arm.Y, shoulder, 8, frontArmRotation, 6f, 0.5f, 14f),
         };
     }
 
