@@ -160,12 +160,10 @@ public static class ZombieArt
         { Stages = new[] { "z2_mask0", "z2_mask1", "z2_mask2" } });
 
         // The big one wears the cone; its twin with a soldier's helmet.
-        all[3] = With(Body("z3", hip: 0.6f, leg: new(0.34f, 0.64f), spread: 0.09f, torso: new(0.64f, 0.66f), head: new(0.56f, 0.52f),
-            neck: new(-0.05f, 0.55f), arm: new(0.5f, 0.22f), backShoulder: new(0.14f, 0.46f), frontShoulder: new(-0.04f, 0.42f)),
-            new ZombiePart(ConePart, "z3_cone", "head", new(-0.04f, 0.36f), 0.42f, 0.52f, new(0.5f, 0.08f), 6, 8f));
-        all[4] = With(Body("z3", hip: 0.6f, leg: new(0.34f, 0.64f), spread: 0.09f, torso: new(0.64f, 0.66f), head: new(0.56f, 0.52f),
-            neck: new(-0.05f, 0.55f), arm: new(0.5f, 0.22f), backShoulder: new(0.14f, 0.46f), frontShoulder: new(-0.04f, 0.42f)),
-            new ZombiePart("hat", "z4_hat", "head", new(-0.03f, 0.3f), 0.64f, 0.36f, new(0.5f, 0.2f), 6)
+        var big = Body("z3", hip: 0.6f, leg: new(0.34f, 0.64f), spread: 0.09f, torso: new(0.64f, 0.66f), head: new(0.56f, 0.52f),
+            neck: new(-0.05f, 0.55f), arm: new(0.5f, 0.22f), backShoulder: new(0.14f, 0.46f), frontShoulder: new(-0.04f, 0.42f));
+        all[3] = With(big, new ZombiePart(ConePart, "z3_cone", "head", new(-0.04f, 0.36f), 0.42f, 0.52f, new(0.5f, 0.08f), 6, 8f));
+        all[4] = With(big, new ZombiePart("hat", "z4_hat", "head", new(-0.03f, 0.3f), 0.64f, 0.36f, new(0.5f, 0.2f), 6)
             { Stages = new[] { "z4_hat0", "z4_hat1" } });
 
         // Runners lean into their stride.
