@@ -2,26 +2,212 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The game's sounds, synthesised in code.</summary>
+/// <summary>The game's sounds, synthesised in code from short envelopes of tones, noise and sweeps.</summary>
 public sealed class SoundBank : ISoundLibrary
 {
     /// <summary>The one bank every engine shares (clips are rendered on demand and cached by the host).</summary>
     public static SoundBank Shared { get; } = new();
 
-    private static readonly string[] clips = ["click"];
+    private static readonly string[] clips =
+    [
+        "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
+        "win", "lose", "countdown", "start", "groan", "music_menu",
+    ];
+
+    // Seconds per clip, index for index with the names above. The menu tune is 4 bars of 4 beats at 120 bpm,
+    // so its end meets its start when it loops.
+    private static readonly float[] lengths =
+    [
+        0.05f, 0.2f, 0.3f, 0.28f, 0.12f, 0.14f, 0.45f, 0.7f, 0.36f,
+        1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat,
+    ];
+
+    private const int MenuBeats = 16;
+    private const float MenuBeat = 0.5f;
 
     public IReadOnlyList<string> Clips => clips;
 
     public bool Has(string clip) => Array.IndexOf(clips, clip) >= 0;
 
-    public float Length(string clip) => Has(clip) ? 0.08f : 0f;
+    public float Length(string clip)
+    {
+        int i = Array.IndexOf(clips, clip);
+        return i < 0 ? 0f : lengths[i];
+    }
 
     public float[] Render(string clip, int sampleRate)
     {
-        int n = (int)(Length(clip) * sampleRate);
-        var samples = new float[n];
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        var s = new float[(int)(Length(clip) * sampleRate)];
+        if (s.Length == 0) return s;
+        var noise = new Noise((uint)clip.Length * 2654435761u + 1);
+        switch (clip)
+        {
+            case "click":
+                Tone(s, sampleRate, 0, 0.05f, 1500, 1200, 0.5f, Wave.Sine, 0.002f);
+                break;
+            case "plant":
+                Tone(s, sampleRate, 0, 0.2f, 190, 70, 0.8f, Wave.Sine, 0.004f);
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.08f, 0.35f, 0.3f);
+                break;
+            case "refuse":
+                Tone(s, sampleRate, 0, 0.12f, 160, 150, 0.35f, Wave.Square, 0.005f);
+                Tone(s, sampleRate, 0.15f, 0.15f, 120, 110, 0.35f, Wave.Square, 0.005f);
+                break;
+            case "shovel":
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.28f, 0.5f, 0.8f);
+                Tone(s, sampleRate, 0, 0.1f, 300, 120, 0.3f, Wave.Triangle, 0.003f);
+                break;
+            case "shoot":
+                Tone(s, sampleRate, 0, 0.12f, 700, 180, 0.6f, Wave.Sine, 0.002f);
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.03f, 0.25f, 0.2f);
+                break;
+            case "hit":
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.1f, 0.55f, 0.5f);
+                Tone(s, sampleRate, 0, 0.14f, 160, 90, 0.5f, Wave.Sine, 0.002f);
+                break;
+            case "sun":
+                Tone(s, sampleRate, 0, 0.25f, 880, 880, 0.3f, Wave.Sine, 0.005f);
+                Tone(s, sampleRate, 0.08f, 0.25f, 1320, 1320, 0.25f, Wave.Sine, 0.005f);
+                Tone(s, sampleRate, 0.16f, 0.29f, 1760, 1760, 0.22f, Wave.Sine, 0.005f);
+                break;
+            case "zombie_die":
+                Tone(s, sampleRate, 0, 0.7f, 260, 50, 0.5f, Wave.Saw, 0.01f);
+                NoiseBurst(s, sampleRate, ref noise, 0.05f, 0.4f, 0.2f, 0.3f);
+                break;
+            case "eat":
+                for (int k = 0; k < 3; k++)
+                {
+                    NoiseBurst(s, sampleRate, ref noise, k * 0.12f, 0.07f, 0.45f, 0.6f);
+                    Tone(s, sampleRate, k * 0.12f, 0.07f, 120, 80, 0.35f, Wave.Square, 0.003f);
+                }
+                break;
+            case "win":
+                Notes(s, sampleRate, 0.18f, 0.5f, Wave.Triangle, 523.25f, 659.25f, 783.99f, 1046.5f);
+                Tone(s, sampleRate, 0.72f, 0.88f, 523.25f, 523.25f, 0.2f, Wave.Triangle, 0.01f);
+                Tone(s, sampleRate, 0.72f, 0.88f, 659.25f, 659.25f, 0.2f, Wave.Triangle, 0.01f);
+                Tone(s, sampleRate, 0.72f, 0.88f, 1046.5f, 1046.5f, 0.25f, Wave.Triangle, 0.01f);
+                break;
+            case "lose":
+                Notes(s, sampleRate, 0.35f, 0.45f, Wave.Saw, 392f, 311.13f, 261.63f);
+                Tone(s, sampleRate, 1.05f, 0.85f, 196f, 180f, 0.45f, Wave.Saw, 0.01f);
+                break;
+            case "countdown":
+                Tone(s, sampleRate, 0, 0.18f, 660, 660, 0.45f, Wave.Square, 0.004f);
+                break;
+            case "start":
+                Tone(s, sampleRate, 0, 0.3f, 440, 880, 0.4f, Wave.Triangle, 0.005f);
+                Tone(s, sampleRate, 0.3f, 0.3f, 880, 880, 0.3f, Wave.Triangle, 0.005f);
+                Tone(s, sampleRate, 0.3f, 0.3f, 1108.7f, 1108.7f, 0.25f, Wave.Triangle, 0.005f);
+                break;
+            case "groan":
+                Groan(s, sampleRate);
+                break;
+            case "music_menu":
+                MenuTune(s, sampleRate);
+                break;
+        }
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);
+        return s;
+    }
+
+    private enum Wave { Sine, Square, Triangle, Saw }
+
+    private static float Osc(Wave wave, float phase)
+    {
+        float p = phase - MathF.Floor(phase);
+        return wave switch
+        {
+            Wave.Square => p < 0.5f ? 0.6f : -0.6f,
+            Wave.Triangle => 4 * MathF.Abs(p - 0.5f) - 1,
+            Wave.Saw => (2 * p - 1) * 0.6f,
+            _ => MathF.Sin(2 * MathF.PI * p),
+        };
+    }
+
+    // One tone from start for length seconds, its pitch sliding exponentially from f0 to f1, with a short attack
+    // and an exponential decay that reaches silence at its end (so clips never end on a click).
+    private static void Tone(float[] s, int rate, float start, float length, float f0, float f1, float gain, Wave wave, float attack)
+    {
+        int from = (int)(start * rate);
+        int n = Math.Min((int)(length * rate), s.Length - from);
+        double phase = 0;
         for (int i = 0; i < n; i++)
-            samples[i] = MathF.Sin(2 * MathF.PI * 880 * i / sampleRate) * (1 - i / (float)n) * 0.4f;
-        return samples;
+        {
+            float t = i / (float)rate;
+            float u = i / (float)n;
+            float f = f0 * MathF.Pow(f1 / f0, u);
+            phase += f / rate;
+            float env = MathF.Min(1, t / attack) * MathF.Exp(-3 * u) * (1 - u);
+            s[from + i] += Osc(wave, (float)phase) * env * gain;
+        }
+    }
+
+    // White noise through a one-pole low-pass; brightness 0..1 sets the cut-off.
+    private static void NoiseBurst(float[] s, int rate, ref Noise noise, float start, float length, float gain, float brightness)
+    {
+        int from = (int)(start * rate);
+        int n = Math.Min((int)(length * rate), s.Length - from);
+        float a = Math.Clamp(brightness, 0.02f, 1f);
+        float y = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float u = i / (float)n;
+            y += a * (noise.Next() - y);
+            s[from + i] += y * gain * (1 - u) * (1 - u);
+        }
+    }
+
+    private static void Notes(float[] s, int rate, float step, float gain, Wave wave, params ReadOnlySpan<float> pitches)
+    {
+        for (int k = 0; k < pitches.Length; k++)
+            Tone(s, rate, k * step, step * 1.6f, pitches[k], pitches[k], gain, wave, 0.01f);
+    }
+
+    private static void Groan(float[] s, int rate)
+    {
+        double phase = 0;
+        float lp = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float u = i / (float)s.Length;
+            float f = 95 + 12 * MathF.Sin(2 * MathF.PI * 5.5f * t) - 25 * u;
+            phase += f / rate;
+            float env = MathF.Min(1, t / 0.15f) * MathF.Sin(MathF.PI * u);
+            lp += 0.12f * (Osc(Wave.Saw, (float)phase) - lp);
+            s[i] += lp * env * 1.4f;
+        }
+    }
+
+    // Melody (triangle) over a bass line (sine), one note per beat, A minor and C major turns.
+    private static void MenuTune(float[] s, int rate)
+    {
+        ReadOnlySpan<float> melody =
+        [
+            659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 783.99f, 0,
+            698.46f, 659.25f, 587.33f, 523.25f, 587.33f, 493.88f, 523.25f, 0,
+        ];
+        ReadOnlySpan<float> bass = [110f, 110f, 87.31f, 87.31f, 130.81f, 130.81f, 98f, 98f];
+        for (int beat = 0; beat < MenuBeats; beat++)
+        {
+            float at = beat * MenuBeat;
+            if (melody[beat] > 0) Tone(s, rate, at, MenuBeat * 0.95f, melody[beat], melody[beat], 0.28f, Wave.Triangle, 0.01f);
+            if (beat % 2 == 0) Tone(s, rate, at, MenuBeat * 1.9f, bass[beat / 2], bass[beat / 2], 0.35f, Wave.Sine, 0.01f);
+        }
+    }
+
+    // Reproducible noise so a clip renders the same samples every time.
+    private struct Noise(uint state)
+    {
+        private uint state = state == 0 ? 1u : state;
+
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / (float)uint.MaxValue * 2 - 1;
+        }
     }
 }

@@ -42,5 +42,21 @@ public sealed class RenderRegistry
     private static readonly SpriteOrder spriteOrder = new();
 
     /// <summary>Sorts <see cref="Sprites"/> into draw order (sorting layer, then order, then age), allocating nothing.</summary>
-    public void SortSprites() => Sprites.Sort(spriteOrder);
+    public void SortSprites()
+    {
+        // Insertion sort: List.Sort wraps the comparer in a new delegate on every call, and the order barely
+        // changes from one frame to the next, so this is allocation free and close to linear.
+        var list = Sprites;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && spriteOrder.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
 }

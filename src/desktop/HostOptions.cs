@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Sunlane.Desktop;
+
+/// <summary>What the command line asks of the window: seed, scene, and an optional screenshot run.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Seed of the game's random numbers.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Build index of the first scene.</summary>
+    public int StartScene { get; init; } = Sunlane.Game.GameBoot.PlayScene;
+
+    /// <summary>Where to save the screenshot; null: none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>After how many frames to capture the back buffer and close; 0: run until closed.</summary>
+    public int CaptureFrames { get; init; }
+
+    /// <summary>Size of the window's drawable area in pixels.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    /// <summary>Size of the window's drawable area in pixels.</summary>
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Reads the command line; an error names the bad option.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        int seed = 1, frames = 90;
+        string? shot = null;
+        bool framesGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (a)
+            {
+                case "--seed" when value is not null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--screenshot" when value is not null && !value.StartsWith("--", StringComparison.Ordinal):
+                    shot = value;
+                    i++;
+                    break;
+                case "--frames" when value is not null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0:
+                    framesGiven = true;
+                    i++;
+                    break;
+                default:
+                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames")
+                        ? "unknown or incomplete option: " + a
+                        : "bad value for " + a + ": " + value;
+                    return new HostOptions();
+            }
+        }
+        if (framesGiven && shot is null)
+        {
+            error = "--frames needs --screenshot";
+            return new HostOptions();
+        }
+        return new HostOptions { Seed = seed, ScreenshotPath = shot, CaptureFrames = shot is null ? 0 : frames };
+    }
+}

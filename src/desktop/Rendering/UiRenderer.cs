@@ -1,0 +1,140 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Sunlane.Platform;
+
+namespace Sunlane.Desktop;
+
+/// <summary>Draws the UI canvases, lowest sort order first, each tree depth first: image, then text, then children.</summary>
+public sealed class UiRenderer
+{
+    private readonly TextureStore textures;
+    private readonly FontStore fonts;
+    private readonly List<UiCanvas> canvases = new();
+    private float letterboxScale = 1;
+
+    public UiRenderer(TextureStore textures, FontStore fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Draws into a batch already begun with the letterbox transform; <paramref name="scale"/> is its scale,
+    /// so glyphs can be rasterised at the size they reach the screen.</summary>
+    public void Draw(SpriteBatch batch, RenderRegistry render, float scale)
+    {
+        letterboxScale = scale;
+        canvases.Clear();
+        var live = render.Canvases;
+        // Insertion sort: stable for equal sort orders and allocation free.
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            int j = canvases.Count;
+            canvases.Add(c);
+            while (j > 0 && canvases[j - 1].SortOrder > c.SortOrder)
+            {
+                canvases[j] = canvases[j - 1];
+                j--;
+            }
+            canvases[j] = c;
+        }
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) DrawTree(batch, canvases[i].GameObject, 1f);
+    }
+
+    private void DrawTree(SpriteBatch batch, GameObject go, float alpha)
+    {
+        if (!go.ActiveSelf) return;
+        var group = go.GetComponent<UiGroup>();
+        if (group is not null && group.Enabled) alpha *= Math.Clamp(group.Alpha, 0, 1);
+        if (alpha <= 0) return;
+        var rect = go.GetComponent<UiRect>();
+        if (rect is not null)
+        {
+            var image = go.GetComponent<UiImage>();
+            if (image is not null && image.Enabled) DrawImage(batch, image, rect.ScreenRect, alpha);
+            var text = go.GetComponent<UiText>();
+            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, rect.ScreenRect, alpha);
+        }
+        for (int i = 0; i < go.ChildCount; i++) DrawTree(batch, go.GetChild(i), alpha);
+    }
+
+    private void DrawImage(SpriteBatch batch, UiImage image, Rect r, float alpha)
+    {
+        if (image.Color.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
+        Texture2D? texture = image.Picture is null ? textures.White : textures.Get(image.Picture);
+        if (texture is null) return;
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        if (image.PreserveAspect && image.Picture is not null)
+        {
+            float aspect = texture.Width / (float)texture.Height;
+            if (w / h > aspect)
+            {
+                float nw = h * aspect;
+                x += (w - nw) / 2;
+                w = nw;
+            }
+            else
+            {
+                float nh = w / aspect;
+                y += (h - nh) / 2;
+                h = nh;
+            }
+        }
+        // The source window in texture fractions (v from the top), cut down to the fill.
+        float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
+        float f = Math.Clamp(image.FillAmount, 0, 1);
+        switch (image.Fill)
+        {
+            case FillMethod.Horizontal:
+                w *= f;
+                u1 = f;
+                break;
+            case FillMethod.Vertical:
+                h *= f;
+                v0 = 1 - f;
+                break;
+            case FillMethod.VerticalFromTop:
+                y += h * (1 - f);
+                h *= f;
+                v1 = f;
+                break;
+        }
+        if (w <= 0 || h <= 0) return;
+        var source = new Rectangle((int)MathF.Round(u0 * texture.Width), (int)MathF.Round(v0 * texture.Height),
+            Math.Max(1, (int)MathF.Round((u1 - u0) * texture.Width)), Math.Max(1, (int)MathF.Round((v1 - v0) * texture.Height)));
+        var top = InputState.ScreenHeight - (y + h);
+        batch.Draw(texture, new Vector2(x, top), source, Colors.Premultiplied(image.Color, alpha), 0, Vector2.Zero,
+            new Vector2(w / source.Width, h / source.Height), SpriteEffects.None, 0);
+    }
+
+    private void DrawText(SpriteBatch batch, UiText text, Rect r, float alpha)
+    {
+        if (text.Color.A <= 0 || text.FontSize <= 0) return;
+        int pixels = Math.Max(1, (int)MathF.Round(text.FontSize * letterboxScale));
+        var font = fonts.Get(pixels);
+        float k = text.FontSize / pixels; // back to virtual pixels; the letterbox transform scales up again
+        var drawScale = new Vector2(k, k);
+        var size = font.MeasureString(text.Text, drawScale);
+        float x = text.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - size.X,
+            _ => r.X + (r.Width - size.X) / 2,
+        };
+        float y = InputState.ScreenHeight - (r.Y + r.Height) + (r.Height - size.Y) / 2;
+        var pos = new Vector2(x, y);
+        if (text.Outline)
+        {
+            float o = MathF.Max(1 / letterboxScale, text.FontSize * 0.06f);
+            var dark = Colors.Premultiplied(new Rgba(0.05f, 0.05f, 0.05f, text.Color.A), alpha);
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = i * MathF.PI / 4;
+                batch.DrawString(font, text.Text, pos + new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o), dark, scale: drawScale);
+            }
+        }
+        batch.DrawString(font, text.Text, pos, Colors.Premultiplied(text.Color, alpha), scale: drawScale);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Sunlane.Desktop.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Theory]
+    [InlineData("", 1, null, 0)]
+    [InlineData("--seed 42", 42, null, 0)]
+    [InlineData("--screenshot /tmp/a.png", 1, "/tmp/a.png", 90)]
+    [InlineData("--screenshot a.png --frames 5 --seed -3", -3, "a.png", 5)]
+    public void ReadsGoodCommandLines(string line, int seed, string? shot, int frames)
+    {
+        var o = HostOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(seed, o.Seed);
+        Assert.Equal(shot, o.ScreenshotPath);
+        Assert.Equal(frames, o.CaptureFrames);
+        Assert.Equal(Sunlane.Game.GameBoot.PlayScene, o.StartScene);
+    }
+
+    [Theory]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed x", "x")]
+    [InlineData("--frames 0 --screenshot a.png", "--frames")]
+    [InlineData("--frames 10", "--screenshot")]
+    [InlineData("--screenshot --frames 3", "--screenshot")]
+    [InlineData("--level 3", "--level")]
+    public void RejectsBadCommandLinesNamingTheProblem(string line, string named)
+    {
+        HostOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.NotNull(error);
+        Assert.Contains(named, error);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Sunlane.Sim;
+
+namespace Sunlane.Sim.Tests;
+
+public class RunnerTests
+{
+    private static (int code, string stdout, string stderr) RunSim(params string[] args)
+    {
+        var outWriter = new StringWriter();
+        var errWriter = new StringWriter();
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        Console.SetOut(outWriter);
+        Console.SetError(errWriter);
+        try
+        {
+            int code = Program.Main(args);
+            return (code, outWriter.ToString(), errWriter.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void A_battle_ends_with_the_summary_as_the_last_line()
+    {
+        var (code, stdout, _) = RunSim("--level", "0", "--seconds", "20", "--seed", "3");
+        Assert.Equal(0, code);
+        var last = stdout.TrimEnd().Split('\n')[^1];
+        using var doc = JsonDocument.Parse(last);
+        var r = doc.RootElement;
+        foreach (var key in new[] { "result", "level", "seed", "gameSeconds", "wallSeconds", "frames", "speedup", "zombiesSpawned", "zombiesKilled", "plantsPlaced", "sunCollected", "allocatedBytesPerFrame" })
+            Assert.True(r.TryGetProperty(key, out _), "summary lacks " + key);
+        Assert.Equal("timeout", r.GetProperty("result").GetString());
+        Assert.Equal(3, r.GetProperty("seed").GetInt32());
+        Assert.Equal(20.0, r.GetProperty("gameSeconds").GetDouble(), 1);
+        Assert.Equal(1200, r.GetProperty("frames").GetInt64());
+    }
+
+    [Theory]
+    [InlineData("{\"type_zombie\": [0], \"waves\": []}", "num_help")]
+    [InlineData("not json", "not JSON")]
+    [InlineData("{\"type_zombie\": [0], \"waves\": [], \"num_help\": \"many\"}", "num_help")]
+    public void A_level_file_that_fails_to_read_exits_2_with_its_reason(string content, string reasonPart)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "sunlane-sim-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, content);
+        try
+        {
+            var (code, stdout, stderr) = RunSim("--level-file", path);
+            Assert.Equal(2, code);
+            Assert.Equal("", stdout);
+            Assert.Contains(reasonPart, stderr);
+            Assert.Single(stderr.TrimEnd().Split('\n'));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_missing_level_and_bad_options_exit_2()
+    {
+        var (code, _, stderr) = RunSim("--level", "9999");
+        Assert.Equal(2, code);
+        Assert.Contains("Level9999", stderr);
+        Assert.Equal(2, RunSim("--bot", "sleepy").code);
+    }
+
+    [Fact]
+    public void The_event_log_holds_one_json_object_a_line()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "sunlane-ev-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        try
+        {
+            var (code, _, _) = RunSim("--level", "0", "--seconds", "5", "--events", path);
+            Assert.Equal(0, code);
+            foreach (var line in File.ReadAllLines(path))
+            {
+                using var doc = JsonDocument.Parse(line);
+                Assert.True(doc.RootElement.TryGetProperty("t", out _));
+                Assert.True(doc.RootElement.TryGetProperty("ev", out _));
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
