@@ -137,7 +137,9 @@ public class PlaySceneTests
         Assert.All(sprites, s =>
         {
             Assert.Contains(s.Sprite!.Picture, art);
-            Assert.Equal("Background", s.SortingLayer);
+            // The zombies on show stand in the play like every zombie; the rest is lawn art.
+            bool zombie = s.GameObject.GetComponentInParent<GeneralZombie>() is not null;
+            Assert.Equal(zombie ? "Play" : "Background", s.SortingLayer);
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));
         Assert.Contains("lawn", sprites.Select(s => s.Sprite!.Picture));
