@@ -18,10 +18,10 @@ public static class ZombieTemplates
     // Where each kind stands on show, on the street beyond the lawn (seen when the intro camera pans right).
     private static readonly Vector2[] showPositions =
     [
-        new(8.4f, 1.6f), new(9.6f, 2.0f), new(10.8f, 1.7f), new(12.0f, 2.0f),
-        new(8.9f, 0.3f), new(10.1f, 0.6f), new(11.3f, 0.3f), new(12.3f, -0.7f),
-        new(8.3f, -1.2f), new(9.5f, -0.9f), new(10.7f, -1.3f),
-        new(8.8f, -2.8f), new(10.0f, -2.5f), new(11.4f, -2.9f),
+        new(8.4f, 1.0f), new(9.6f, 1.2f), new(12.0f, 0.9f), new(10.8f, 1.1f),
+        new(8.9f, -0.3f), new(10.1f, -0.1f), new(11.3f, -0.4f), new(12.3f, -1.6f),
+        new(8.3f, -1.6f), new(9.5f, -1.4f), new(10.7f, -1.7f),
+        new(8.8f, -3.0f), new(10.0f, -2.8f), new(11.4f, -3.1f),
     ];
 
     /// <summary>One template per kind, indexed by <see cref="TypeZombie"/> value.</summary>
