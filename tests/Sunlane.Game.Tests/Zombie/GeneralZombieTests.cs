@@ -157,6 +157,6 @@ public class GeneralZombieTests
         lab.Run(3);
         Assert.Equal(at, go.Position);
         Assert.Null(go.GetComponent<Body>());
-        Assert.Equal(new Vector2(8.9f, 0.3f), at);
+        Assert.Equal(ZombieTemplates.ShowPosition(4), at);
     }
 }
