@@ -112,6 +112,34 @@ internal sealed class SimRunner
             if (result.Result == "timeout") result.Result = "lost";
             Emit("game_over");
         };
+        hub.Wave += (index, size) =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "wave");
+            events.Int("index", index);
+            events.Int("size", size);
+            events.End();
+        };
+        hub.Spawn += (kind, row, order) =>
+        {
+            result.ZombiesSpawned++;
+            if (events is null) return;
+            events.Begin(Now, "spawn");
+            events.Int("kind", kind);
+            events.Int("row", row);
+            events.Int("order", order);
+            events.End();
+        };
+        hub.ZombieDie += (kind, row, col) =>
+        {
+            result.ZombiesKilled++;
+            if (events is null) return;
+            events.Begin(Now, "zombie_die");
+            events.Int("kind", kind);
+            events.Int("row", row);
+            events.Int("col", col);
+            events.End();
+        };
         hub.Unlock += key =>
         {
             if (events is null) return;
