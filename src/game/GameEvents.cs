@@ -24,6 +24,18 @@ public sealed class GameEvents
     /// <summary>A plant was unlocked, with its settings key.</summary>
     public event Action<string>? Unlock;
 
+    /// <summary>A plant was planted: its kind (the <see cref="TypeHelp"/> name), row, column and the price paid.
+    /// Raised by the card drop, which knows the price; <see cref="GeneralHelp.InitWhenHitGround"/> does not raise it.</summary>
+    public event Action<string, int, int, int>? Plant;
+
+    /// <summary>A plant left the lawn: kind, row, column and cause ("eaten", "shovel" or "exploded").
+    /// Eaten plants raise it themselves; the shovel and the bombs raise it where they remove a plant.</summary>
+    public event Action<string, int, int, string>? PlantGone;
+
+    public void RaisePlant(string kind, int row, int col, int price) => Plant?.Invoke(kind, row, col, price);
+
+    public void RaisePlantGone(string kind, int row, int col, string cause) => PlantGone?.Invoke(kind, row, col, cause);
+
     public void RaiseBattleStart() => BattleStart?.Invoke();
 
     public void RaiseWin() => Win?.Invoke();

@@ -29,6 +29,7 @@ public static class PlaySceneBuilder
         LawnBuilder.CreateDragDrop(engine);
         LawnBuilder.CreateHouseLine(engine, canvasController);
         LawnBuilder.CreateFarEdge(engine);
+        DefenceBuilder.Build(engine, manager);
 
         managerZombie.canvasController = canvasController;
         managerZombie._Dynamic = dynamic;
