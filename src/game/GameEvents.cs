@@ -24,6 +24,15 @@ public sealed class GameEvents
     /// <summary>A plant was unlocked, with its settings key.</summary>
     public event Action<string>? Unlock;
 
+    /// <summary>A wave began: its index (from 1) and its number of zombies.</summary>
+    public event Action<int, int>? Wave;
+
+    /// <summary>A zombie entered the lawn: its kind, its row and its sorting order.</summary>
+    public event Action<int, int, int>? Spawn;
+
+    /// <summary>A zombie died: its kind, its row and its column (-1 off the lawn).</summary>
+    public event Action<int, int, int>? ZombieDie;
+
     /// <summary>A plant was planted: its kind (the <see cref="TypeHelp"/> name), row, column and the price paid.
     /// Raised by the card drop, which knows the price; <see cref="GeneralHelp.InitWhenHitGround"/> does not raise it.</summary>
     public event Action<string, int, int, int>? Plant;
@@ -43,4 +52,10 @@ public sealed class GameEvents
     public void RaiseGameOver() => GameOver?.Invoke();
 
     public void RaiseUnlock(string key) => Unlock?.Invoke(key);
+
+    public void RaiseWave(int index, int size) => Wave?.Invoke(index, size);
+
+    public void RaiseSpawn(int kind, int row, int order) => Spawn?.Invoke(kind, row, order);
+
+    public void RaiseZombieDie(int kind, int row, int col) => ZombieDie?.Invoke(kind, row, col);
 }

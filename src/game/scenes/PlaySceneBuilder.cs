@@ -33,6 +33,7 @@ public static class PlaySceneBuilder
 
         managerZombie.canvasController = canvasController;
         managerZombie._Dynamic = dynamic;
+        SpawnerBuilder.Build(engine, managerZombie);
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
     }
