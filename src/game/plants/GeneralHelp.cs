@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>The base of every plant: its cell, its kind and muzzle points, the battle services it uses, how long it
 /// has been eaten, its shooting flags, and the standard removal of a plant eaten to death.</summary>
-public abstract class GeneralHelp : Component
+public abstract class GeneralHelp : Component, IEatableHelp
 {
     /// <summary>Seconds of being eaten the plant withstands.</summary>
     public readonly float TIME_EAT = InforItemHelp.TIME_EAT;
@@ -36,7 +36,7 @@ public abstract class GeneralHelp : Component
 
     protected GameObject? fireBurn;
     private GeneralZombie? zombieBurnFire;
-    private Routine? countDownFire;
+    private Routine countDownFire;
     protected bool isLive;
     protected RaycastHit[] rayZombie = [];
     protected bool isShooting;
@@ -84,6 +84,8 @@ public abstract class GeneralHelp : Component
 
     public int GetRow() => row;
 
+    bool IEatableHelp.startShoot => startShoot;
+
     public int GetCol() => col;
 
     /// <summary>Eaten (or burnt) time so far.</summary>
@@ -128,7 +130,7 @@ public abstract class GeneralHelp : Component
         fireBurn = _fireBurn;
         zombieBurnFire = _zombieBurnFire;
         if (tranPosBurn is not null) fireBurn.Position = tranPosBurn.Position;
-        if (countDownFire is not null) StopRoutine(countDownFire);
+        if (countDownFire.IsRunning) StopRoutine(countDownFire);
         countDownFire = StartRoutine(CountDownFire());
     }
 
@@ -147,7 +149,7 @@ public abstract class GeneralHelp : Component
             {
                 if (fireBurn is not null) Engine.Destroy(fireBurn);
                 fireBurn = null;
-                countDownFire = null;
+                countDownFire = default;
                 yield break;
             }
         }
