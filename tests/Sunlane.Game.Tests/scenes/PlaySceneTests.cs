@@ -137,7 +137,8 @@ public class PlaySceneTests
         Assert.All(sprites, s =>
         {
             Assert.Contains(s.Sprite!.Picture, art);
-            Assert.Equal("Background", s.SortingLayer);
+            // The row vehicles stand on the lawn, in front of their row.
+            if (s.GameObject.Parent?.Parent?.Name != "Vehicles") Assert.Equal("Background", s.SortingLayer);
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));
         Assert.Contains("lawn", sprites.Select(s => s.Sprite!.Picture));
