@@ -24,6 +24,32 @@ public sealed class GameEvents
     /// <summary>A plant was unlocked, with its settings key.</summary>
     public event Action<string>? Unlock;
 
+    /// <summary>Source of a sun dropped from the sky.</summary>
+    public const string SunSky = "sky";
+
+    /// <summary>Source of a sun thrown by a sunflower.</summary>
+    public const string SunFlower = "flower";
+
+    /// <summary>A sun began a life, with its source (<see cref="SunSky"/> or <see cref="SunFlower"/>).</summary>
+    public event Action<string>? Sun;
+
+    /// <summary>A collected sun reached the counter and was credited, with the new balance.</summary>
+    public event Action<int>? SunCredit;
+
+    /// <summary>A plant was planted: kind, row, column, price paid.</summary>
+    public event Action<TypeHelp, int, int, int>? Plant;
+
+    /// <summary>A plant left the lawn: kind, row, column, cause ("eaten", "shovel", "exploded").</summary>
+    public event Action<TypeHelp, int, int, string>? PlantGone;
+
+    public void RaiseSun(string source) => Sun?.Invoke(source);
+
+    public void RaiseSunCredit(int balance) => SunCredit?.Invoke(balance);
+
+    public void RaisePlant(TypeHelp kind, int row, int col, int price) => Plant?.Invoke(kind, row, col, price);
+
+    public void RaisePlantGone(TypeHelp kind, int row, int col, string cause) => PlantGone?.Invoke(kind, row, col, cause);
+
     public void RaiseBattleStart() => BattleStart?.Invoke();
 
     public void RaiseWin() => Win?.Invoke();

@@ -32,6 +32,9 @@ public sealed class ManagerZombie : Component
         canvasController.SetUpNumbCanDrag(level.numPlantCanDrag);
     }
 
+    /// <summary>Starts the waves (they arrive with the zombies work).</summary>
+    public void StartSpawnZombie() { }
+
     /// <summary>The living zombies of the battle, the list itself (walk it from the end when killing).</summary>
     public List<GameObject> GetListZombie() => lsZombies;
 

@@ -34,5 +34,6 @@ public static class PlaySceneBuilder
         managerZombie._Dynamic = dynamic;
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
+        PlantingBuilder.Build(engine, canvasController, manager);
     }
 }

@@ -1,0 +1,58 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Plant figures built from the plant art: the previews of the selection panel.</summary>
+public static class PlantFigure
+{
+    private static readonly Dictionary<TypeHelp, Template> previews = new();
+
+    /// <summary>The preview figure of a kind (sprites only, no behaviour).</summary>
+    public static Template Preview(TypeHelp kind)
+    {
+        if (!previews.TryGetValue(kind, out var t))
+            previews[kind] = t = new Template("Show" + kind, e => Build(e, kind, "Show" + kind));
+        return t;
+    }
+
+    private static readonly Dictionary<TypeHelp, Template> plants = new();
+
+    // Until the plant templates land from the plants work, a planted figure with the plant base is enough.
+    public static Template Plant(TypeHelp kind)
+    {
+        if (!plants.TryGetValue(kind, out var t))
+            plants[kind] = t = new Template("Plant" + kind, e =>
+            {
+                var go = Build(e, kind, kind.ToString());
+                go.Tag = "Fruit";
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = new System.Numerics.Vector2(0.8f, 0.9f);
+                box.Offset = new System.Numerics.Vector2(0f, 0.45f);
+                box.Enabled = false;
+                go.AddComponent<GeneralHelp>().typeHelp = kind;
+                return go;
+            });
+        return t;
+    }
+
+    /// <summary>Builds the sprites of a kind under a new root object named <paramref name="name"/>.</summary>
+    public static GameObject Build(Engine engine, TypeHelp kind, string name)
+    {
+        var root = engine.Create(name);
+        var art = PlantArt.For((int)kind);
+        if (art is null) return root;
+        var made = new Dictionary<string, GameObject>();
+        foreach (var part in art.Parts)
+        {
+            var parent = part.Parent is not null && made.TryGetValue(part.Parent, out var p) ? p : root;
+            var go = engine.Create(part.Name, parent);
+            go.LocalPosition = part.LocalPosition;
+            var sprite = go.AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite(part.Picture, part.Width, part.Height, part.Pivot);
+            sprite.SortingLayer = "Play";
+            sprite.SortingOrder = part.OrderOffset;
+            made[part.Name] = go;
+        }
+        return root;
+    }
+}
