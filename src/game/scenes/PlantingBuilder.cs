@@ -50,14 +50,14 @@ public static class PlantingBuilder
         countDown.SetActive(false);
 
         canvasController.pnChooseFruit = panel;
-        panel.collGameOver = engine.Find("CollGameover");
+        panel.collGameOver = Root(engine, "CollGameover");
 
         manager.LocalPosition = new Vector2(manager.LocalPosition.X, SkySunY);
         (manager.GetComponent<ManagerBullet>() ?? manager.AddComponent<ManagerBullet>()).SetTemplate(TypeHelp.Sunflower, SunTemplate.Template);
         manager.AddComponent<ComputerSpawnStar>();
 
         SetDragDropSounds(engine);
-        var hitGround = engine.Find("HitGround");
+        var hitGround = Root(engine, "HitGround");
         hitGround?.AddComponent<AutoDisableParticleSystem>();
 
         var camera = engine.Find("Main Camera");
@@ -69,6 +69,14 @@ public static class PlantingBuilder
         }
         BuildBackground(engine);
         return panel;
+    }
+
+    // A root object by name, active or not (the house line and the dust wait inactive).
+    private static GameObject? Root(Engine engine, string name)
+    {
+        foreach (var root in engine.Roots)
+            if (root.Name == name && !root.IsDestroyed) return root;
+        return null;
     }
 
     private static PnChooseFruit BuildPanel(Engine engine, GameObject canvas, CanvasController canvasController,
