@@ -36,19 +36,30 @@ public sealed class GameEvents
     /// <summary>A collected sun reached the counter and was credited, with the new balance.</summary>
     public event Action<int>? SunCredit;
 
-    /// <summary>A plant was planted: kind, row, column, price paid.</summary>
-    public event Action<TypeHelp, int, int, int>? Plant;
-
-    /// <summary>A plant left the lawn: kind, row, column, cause ("eaten", "shovel", "exploded").</summary>
-    public event Action<TypeHelp, int, int, string>? PlantGone;
-
     public void RaiseSun(string source) => Sun?.Invoke(source);
 
     public void RaiseSunCredit(int balance) => SunCredit?.Invoke(balance);
 
-    public void RaisePlant(TypeHelp kind, int row, int col, int price) => Plant?.Invoke(kind, row, col, price);
+    /// <summary>A wave began: its index (from 1) and its number of zombies.</summary>
+    public event Action<int, int>? Wave;
 
-    public void RaisePlantGone(TypeHelp kind, int row, int col, string cause) => PlantGone?.Invoke(kind, row, col, cause);
+    /// <summary>A zombie entered the lawn: its kind, its row and its sorting order.</summary>
+    public event Action<int, int, int>? Spawn;
+
+    /// <summary>A zombie died: its kind, its row and its column (-1 off the lawn).</summary>
+    public event Action<int, int, int>? ZombieDie;
+
+    /// <summary>A plant was planted: its kind (the <see cref="TypeHelp"/> name), row, column and the price paid.
+    /// Raised by the card drop, which knows the price; <see cref="GeneralHelp.InitWhenHitGround"/> does not raise it.</summary>
+    public event Action<string, int, int, int>? Plant;
+
+    /// <summary>A plant left the lawn: kind, row, column and cause ("eaten", "shovel" or "exploded").
+    /// Eaten plants raise it themselves; the shovel and the bombs raise it where they remove a plant.</summary>
+    public event Action<string, int, int, string>? PlantGone;
+
+    public void RaisePlant(string kind, int row, int col, int price) => Plant?.Invoke(kind, row, col, price);
+
+    public void RaisePlantGone(string kind, int row, int col, string cause) => PlantGone?.Invoke(kind, row, col, cause);
 
     public void RaiseBattleStart() => BattleStart?.Invoke();
 
@@ -57,4 +68,10 @@ public sealed class GameEvents
     public void RaiseGameOver() => GameOver?.Invoke();
 
     public void RaiseUnlock(string key) => Unlock?.Invoke(key);
+
+    public void RaiseWave(int index, int size) => Wave?.Invoke(index, size);
+
+    public void RaiseSpawn(int kind, int row, int order) => Spawn?.Invoke(kind, row, order);
+
+    public void RaiseZombieDie(int kind, int row, int col) => ZombieDie?.Invoke(kind, row, col);
 }

@@ -132,7 +132,7 @@ internal sealed class SimRunner
             result.PlantsPlaced++;
             if (events is null) return;
             events.Begin(Now, "plant");
-            events.Str("kind", kind.ToString());
+            events.Str("kind", kind);
             events.Int("row", row);
             events.Int("col", col);
             events.Int("price", price);
@@ -142,7 +142,7 @@ internal sealed class SimRunner
         {
             if (events is null) return;
             events.Begin(Now, "plant_gone");
-            events.Str("kind", kind.ToString());
+            events.Str("kind", kind);
             events.Int("row", row);
             events.Int("col", col);
             events.Str("cause", cause);

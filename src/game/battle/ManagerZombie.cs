@@ -2,21 +2,58 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The wave spawner: reads the level of the battle and hands its placement allowance to the controller.</summary>
+/// <summary>
+/// The wave spawner: reads the level, puts its zombie kinds on show, then sends the waves, keeps the living
+/// list, drives the wave progress bar and declares the win once the list empties after the last wave began.
+/// </summary>
 public sealed class ManagerZombie : Component
 {
-    public CanvasController? canvasController;
+    private static readonly float TIME_FIRST_WAVE = 30f;
+    private static readonly float TIME_AFTER_WAVE = 20f;
+    private static readonly float TIME_SPAWN_MIN = 5f;
+    private static readonly float TIME_SPAWN_MAX = 8f;
+    private static readonly float TIME_FINISH = 2f;
+    private static readonly float STEP_BAR = 0.001f;
+    private static readonly float TIME_BAR = 0.1f;
+
+    /// <summary>One spawn point per row, 0 to 4.</summary>
+    public GameObject[] posSpawn = [];
 
     /// <summary>The container under which spawned zombies are placed.</summary>
     public GameObject? _Dynamic;
 
+    /// <summary>One template per zombie kind, indexed by <see cref="TypeZombie"/> value.</summary>
+    public Template[] preZombie = [];
+
+    private List<GameObject> zombieDemo = new();
+    public CanvasController? canvasController;
     private Level? level;
-    private List<GameObject> lsZombies = new();
+    private int numZombieInThisWave;
     private int waveCurrent;
+    private int countRandomRowStand = -1;
+    private int[] row = [];
+    private FunctionSorder functionSorder = new();
+
+    /// <summary>The wave progress bar: a horizontal fill that starts full and falls to 0 with the last wave.</summary>
+    public UiImage? lineWent;
+
+    private Routine lineZombie;
+    private List<GameObject> lsZombies = new();
+    private int[] indexOrder = new int[5];
+
+    private readonly int[][] road =
+    [
+        [0, 3, 1, 4, 2],
+        [1, 0, 2, 4, 3],
+        [2, 4, 3, 0, 1],
+        [3, 1, 2, 4, 0],
+        [4, 1, 3, 0, 2],
+    ];
 
     protected override void Start()
     {
         lsZombies = new List<GameObject>();
+        zombieDemo = new List<GameObject>();
         if (canvasController is null) return;
         try
         {
@@ -30,17 +67,165 @@ public sealed class ManagerZombie : Component
         }
         waveCurrent = 0;
         canvasController.SetUpNumbCanDrag(level.numPlantCanDrag);
+        for (int i = 0; i < level.typeZombies.Count; i++)
+        {
+            var demo = Engine.Instantiate(preZombie[level.typeZombies[i]]);
+            var general = demo.GetComponent<GeneralZombie>();
+            if (general is not null) general.modeZombie = ModeZombie.Show;
+            zombieDemo.Add(demo);
+        }
+        row = road[Engine.Random.Range(0, road.Length)];
+        functionSorder = new FunctionSorder();
+        indexOrder = new int[5];
     }
 
-    /// <summary>Starts the waves (they arrive with the zombies work).</summary>
-    public void StartSpawnZombie() { }
+    /// <summary>Begins the waves (the first 30 s from now) and clears the zombies on show.</summary>
+    public void StartSpawnZombie()
+    {
+        if (level is not null) StartRoutine(WaveRoutine(level));
+        for (int i = 0; i < zombieDemo.Count; i++) Engine.Destroy(zombieDemo[i]);
+        zombieDemo.Clear();
+    }
 
-    /// <summary>The living zombies of the battle, the list itself (walk it from the end when killing).</summary>
+    /// <summary>The living zombies, the list itself: a caller that may kill walks it from the end.</summary>
     public List<GameObject> GetListZombie() => lsZombies;
+
+    /// <summary>Takes a dying zombie off the list; the level is won 2 s after the list empties once the last
+    /// wave has begun.</summary>
+    public void RemoveZombie(GameObject zombieRemove)
+    {
+        lsZombies.Remove(zombieRemove);
+        if (lsZombies.Count == 0 && level is not null && waveCurrent == level.lsWave.Count)
+            StartRoutine(FinishRoutine());
+    }
 
     /// <summary>The level being played, or null when its file failed to read.</summary>
     public Level? GetLevel() => level;
 
     /// <summary>How many waves have begun.</summary>
     public int WaveCurrent => waveCurrent;
+
+    /// <summary>The zombies on show before the battle.</summary>
+    public IReadOnlyList<GameObject> ZombieDemo => zombieDemo;
+
+    private IEnumerator<Wait> WaveRoutine(Level level)
+    {
+        yield return Wait.Seconds(TIME_FIRST_WAVE);
+        int waves = level.lsWave.Count;
+        for (int i = 0; i < waves; i++)
+        {
+            var wave = level.lsWave[i];
+            GameEvents.Of(Engine).RaiseWave(i + 1, SizeOf(wave));
+            StartRoutine(SpawnRoutine(wave));
+            waveCurrent++;
+            if (lineWent is not null) lineZombie = StartRoutine(BarRoutine(1f - (float)waveCurrent / waves));
+            yield return Wait.Seconds(numZombieInThisWave + TIME_AFTER_WAVE);
+        }
+    }
+
+    private static int SizeOf(Wave[] wave)
+    {
+        long total = 0;
+        for (int i = 0; i < wave.Length; i++)
+            if (wave[i].numZombie > 0) total += wave[i].numZombie;
+        return total > int.MaxValue ? int.MaxValue : (int)total;
+    }
+
+    // The pool is the wave's counts, not the zombies spelled out: a drawn index finds its entry by the running
+    // sum, and that entry's count goes down by one. The draw is the same as over the spelled-out list.
+    private IEnumerator<Wait> SpawnRoutine(Wave[] wave)
+    {
+        var kinds = new int[wave.Length];
+        var counts = new long[wave.Length];
+        long total = 0;
+        for (int i = 0; i < wave.Length; i++)
+        {
+            kinds[i] = wave[i].typeZombie;
+            counts[i] = wave[i].numZombie > 0 ? wave[i].numZombie : 0;
+            total += counts[i];
+        }
+        numZombieInThisWave = total > int.MaxValue ? int.MaxValue : (int)total;
+        while (total > 0)
+        {
+            long index = total <= int.MaxValue ? Engine.Random.Range(0, (int)total) : Engine.Random.Range(total);
+            int entry = 0;
+            for (long sum = counts[0]; index >= sum; sum += counts[entry]) entry++;
+            Spawn(kinds[entry]);
+            yield return Wait.Seconds(Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX));
+            counts[entry]--;
+            total--;
+        }
+    }
+
+    private void Spawn(int kind)
+    {
+        if (countRandomRowStand == 4)
+        {
+            row = road[Engine.Random.Range(0, road.Length)];
+            countRandomRowStand = 0;
+        }
+        else countRandomRowStand++;
+        int r = row[countRandomRowStand];
+
+        var zombie = Engine.Instantiate(preZombie[kind], null, posSpawn[r].Position);
+        zombie.LocalRotation = 0;
+        lsZombies.Add(zombie);
+        var general = zombie.GetComponent<GeneralZombie>();
+        general?.SetModeZombie(ModeZombie.Play);
+
+        int k = indexOrder[r];
+        int order = r * 30 + k * 2 + 20;
+        functionSorder.SetLayerForShowGO(zombie, "Play", order);
+        indexOrder[r] = k == 4 ? 0 : k + 1;
+
+        if (_Dynamic is not null) zombie.SetParent(_Dynamic);
+
+        zombie.GetComponent<Animator>()?.Play("Go");
+        if (zombie.ChildCount > 2) zombie.GetChild(2).GetComponent<Animator>()?.Play("move");
+
+        // The cone is drawn over the rest of the zombie.
+        var cone = FindCone(zombie);
+        if (cone is not null) cone.SortingOrder += 1;
+
+        general?.SetRow(r);
+        GameEvents.Of(Engine).RaiseSpawn(kind, r, order);
+    }
+
+    // Depth first: at each level the direct children are looked at by name before going down into each child.
+    private static SpriteRenderer? FindCone(GameObject node)
+    {
+        int n = node.ChildCount;
+        for (int i = 0; i < n; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.Name == "路障" && child.GetComponent<SpriteRenderer>() is { } sprite) return sprite;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var found = FindCone(node.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // Falls 0.001 each 0.1 s until it reaches its target; a bar routine still running from an earlier wave keeps
+    // going, so the bar falls faster while two run.
+    private IEnumerator<Wait> BarRoutine(float target)
+    {
+        var bar = lineWent!;
+        while (bar.FillAmount > target)
+        {
+            bar.FillAmount -= STEP_BAR;
+            yield return Wait.Seconds(TIME_BAR);
+        }
+    }
+
+    private IEnumerator<Wait> FinishRoutine()
+    {
+        yield return Wait.Seconds(TIME_FINISH);
+        canvasController?.FinishGame();
+    }
+
+    /// <summary>Whether the bar routine started last is still running.</summary>
+    internal bool BarRunning => lineZombie.IsRunning;
 }

@@ -166,7 +166,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         }
         canvasController?.ChangeNumbCanDrag(-1);
         showPosition?.DeleteShow();
-        GameEvents.Of(Engine).RaisePlant(plant?.typeHelp ?? TypeHelp.Sunflower, row, col, scoreBuy);
+        GameEvents.Of(Engine).RaisePlant(PlantCatalog.NameOf(plant?.typeHelp ?? TypeHelp.Sunflower), row, col, scoreBuy);
     }
 
     private void Refuse(GameObject copy)

@@ -59,7 +59,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
                 DragHelp.markSlot.Remove(key);
                 var kind = plant.GetComponent<GeneralHelp>()?.typeHelp ?? TypeHelp.Sunflower;
                 Engine.Destroy(plant);
-                GameEvents.Of(Engine).RaisePlantGone(kind, row, col, "shovel");
+                GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(kind), row, col, "shovel");
             }
         }
         showPosition?.DeleteShow();

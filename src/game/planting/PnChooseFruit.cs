@@ -116,7 +116,7 @@ public sealed class PnChooseFruit : Component
     }
 
     // Kinds whose behaviour has not been built stay locked whatever the store says.
-    private bool IsBuilt(int order) => order >= kinds.Length || PlantCards.IsBuilt(kinds[order]);
+    private bool IsBuilt(int order) => order >= kinds.Length || PlantCatalog.IsBuilt(kinds[order]);
 
     private static void LockCard(GameObject card)
     {

@@ -15,26 +15,6 @@ public static class PlantFigure
         return t;
     }
 
-    private static readonly Dictionary<TypeHelp, Template> plants = new();
-
-    // Until the plant templates land from the plants work, a planted figure with the plant base is enough.
-    public static Template Plant(TypeHelp kind)
-    {
-        if (!plants.TryGetValue(kind, out var t))
-            plants[kind] = t = new Template("Plant" + kind, e =>
-            {
-                var go = Build(e, kind, kind.ToString());
-                go.Tag = "Fruit";
-                var box = go.AddComponent<BoxCollider>();
-                box.Size = new System.Numerics.Vector2(0.8f, 0.9f);
-                box.Offset = new System.Numerics.Vector2(0f, 0.45f);
-                box.Enabled = false;
-                go.AddComponent<GeneralHelp>().typeHelp = kind;
-                return go;
-            });
-        return t;
-    }
-
     /// <summary>Builds the sprites of a kind under a new root object named <paramref name="name"/>.</summary>
     public static GameObject Build(Engine engine, TypeHelp kind, string name)
     {

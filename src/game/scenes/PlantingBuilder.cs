@@ -22,7 +22,7 @@ public static class PlantingBuilder
 
     /// <summary>Builds it all and wires it to the scene's existing objects.</summary>
     public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager) =>
-        Build(engine, canvasController, manager, PlantFigure.Plant);
+        Build(engine, canvasController, manager, kind => PlantTemplates.Of(kind)!);
 
     public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager,
         Func<TypeHelp, Template> plantTemplate)
@@ -53,7 +53,8 @@ public static class PlantingBuilder
         panel.collGameOver = Root(engine, "CollGameover");
 
         manager.LocalPosition = new Vector2(manager.LocalPosition.X, SkySunY);
-        (manager.GetComponent<ManagerBullet>() ?? manager.AddComponent<ManagerBullet>()).SetTemplate(TypeHelp.Sunflower, SunTemplate.Template);
+        UseSunTemplate(manager.GetComponent<ManagerBullet>());
+        panel.vehicles = Vehicles(engine);
         manager.AddComponent<ComputerSpawnStar>();
 
         SetDragDropSounds(engine);
@@ -69,6 +70,27 @@ public static class PlantingBuilder
         }
         BuildBackground(engine);
         return panel;
+    }
+
+    // The pool's sun copies are the pickup with its body and behaviour.
+    private static void UseSunTemplate(ManagerBullet? pool)
+    {
+        if (pool is null) return;
+        for (int i = 0; i < pool.typeHelp.Length && i < pool.preBullet.Length; i++)
+            if (pool.typeHelp[i] is TypeHelp.Sunflower or TypeHelp.TwinSunflower) pool.preBullet[i] = SunTemplate.Template;
+    }
+
+    private static GameObject[] Vehicles(Engine engine)
+    {
+        foreach (var root in engine.Roots)
+        {
+            var rows = root.GetComponentInChildren<RowVehicles>(includeInactive: true);
+            if (rows is null) continue;
+            var list = new GameObject[rows.vehicles.Length];
+            for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
+            return list;
+        }
+        return [];
     }
 
     // A root object by name, active or not (the house line and the dust wait inactive).

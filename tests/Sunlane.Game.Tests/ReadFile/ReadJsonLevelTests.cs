@@ -40,10 +40,13 @@ public class ReadJsonLevelTests
     [InlineData("\"-2147483648\"", int.MinValue)]
     public void Integers_follow_the_text_form_rule(string value, int expected)
     {
-        var level = ReadOne("{ \"type_zombie\": [" + value + "], \"waves\": [ { \"zombies\": [ { \"zombie\": " + value
+        // A kind must also name one of the 14 kinds; values outside them stand in for counts only.
+        bool isKind = expected is >= 0 and <= 13;
+        string kind = isKind ? value : "0";
+        var level = ReadOne("{ \"type_zombie\": [" + kind + "], \"waves\": [ { \"zombies\": [ { \"zombie\": " + kind
             + ", \"numb\": " + value + " } ] } ], \"num_help\": " + value + " }");
-        Assert.Equal(expected, level.typeZombies[0]);
-        Assert.Equal(new Wave(expected, expected), level.lsWave[0][0]);
+        Assert.Equal(isKind ? expected : 0, level.typeZombies[0]);
+        Assert.Equal(new Wave(isKind ? expected : 0, expected), level.lsWave[0][0]);
         Assert.Equal(expected, level.numPlantCanDrag);
     }
 

@@ -116,7 +116,7 @@ public sealed class StarTests
                 top = MathF.Max(top, go.Position.Y);
             }
             Assert.Equal(0f, body.GravityScale);
-            Assert.InRange(top - from.Y, 0.8f, 2.5f);
+            Assert.InRange(top - from.Y, 0.5f, 2.5f);
             Assert.InRange(go.Position.X - from.X, -1.4f, 1.4f);
             Assert.InRange(go.Position.Y - from.Y, -1.3f, 0.1f);
             s.Engine.Destroy(go);

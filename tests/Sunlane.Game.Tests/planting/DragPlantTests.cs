@@ -5,7 +5,7 @@ namespace Sunlane.Game.Tests;
 
 public sealed class DragPlantTests
 {
-    private readonly List<(TypeHelp kind, int row, int col, int price)> planted = new();
+    private readonly List<(string kind, int row, int col, int price)> planted = new();
     private readonly List<(int row, int col, string cause)> gone = new();
 
     private Selection Playing(int numHelp = -1)
@@ -36,7 +36,7 @@ public sealed class DragPlantTests
         s.Plant(0, 2, 3);
         var plant = DragHelp.markSlot[17];
         Assert.Equal(50, s.Battle.Controller.sunflower);
-        Assert.Equal([(TypeHelp.Sunflower, 2, 3, 50)], planted);
+        Assert.Equal([("Sunflower", 2, 3, 50)], planted);
         Assert.Equal(WorldLayout.SlotCenter(2, 3) - new Vector2(0, 0.3f), plant.Position);
         var sprites = new List<SpriteRenderer>();
         plant.GetComponentsInChildren(sprites);

@@ -40,7 +40,8 @@ public static class ReadJsonLevel
         int i = 0;
         foreach (var item in array.EnumerateArray())
         {
-            list.Add(Integer(resource, item, "\"type_zombie\"[" + i + "]"));
+            string name = "\"type_zombie\"[" + i + "]";
+            list.Add(Kind(resource, Integer(resource, item, name), name));
             i++;
         }
         return list;
@@ -63,7 +64,8 @@ public static class ReadJsonLevel
                 string at = where + ".\"zombies\"[" + e + "]";
                 if (entry.ValueKind != JsonValueKind.Object)
                     throw new LevelReadException(resource, at + " is " + Describe(entry) + ", not an object");
-                int typeZombie = Integer(resource, Key(resource, entry, "zombie", at), at + ".\"zombie\"");
+                string kindName = at + ".\"zombie\"";
+                int typeZombie = Kind(resource, Integer(resource, Key(resource, entry, "zombie", at), kindName), kindName);
                 int numZombie = Integer(resource, Key(resource, entry, "numb", at), at + ".\"numb\"");
                 entries[e] = new Wave(typeZombie, numZombie);
                 e++;
@@ -73,6 +75,16 @@ public static class ReadJsonLevel
         }
         return list;
     }
+
+    // A kind indexes the spawner's templates: one outside the 14 kinds is refused here, not at the spawn.
+    private static int Kind(string resource, int kind, string name)
+    {
+        if (kind >= 0 && kind < KindCount) return kind;
+        throw new LevelReadException(resource, name + " is " + kind.ToString(CultureInfo.InvariantCulture)
+            + ", not a zombie kind (0 to " + (KindCount - 1).ToString(CultureInfo.InvariantCulture) + ")");
+    }
+
+    private static readonly int KindCount = Enum.GetValues<TypeZombie>().Length;
 
     private static JsonElement Key(string resource, JsonElement obj, string key, string? where = null)
     {

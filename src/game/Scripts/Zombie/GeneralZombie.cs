@@ -1,0 +1,319 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>
+/// The base of every zombie: walking left along its row, eating the planted plants of its row, tracking the
+/// column it has reached, and dying by falling apart. Each variant counts its own damage.
+/// </summary>
+public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandler
+{
+    /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
+    public readonly float VELOCITY = -0.15f;
+
+    private static readonly float TIME_EAT = 0.3f;
+    private static readonly float TIME_REMOVE = 6f;
+
+    protected bool canGo;
+    protected Body? rigidZombie;
+    protected Animator? animZombie;
+    protected object syncObj = new();
+    protected int lifeCurrent;
+    protected List<GameObject> body = new();
+    private Routine enumCounDownTime;
+    protected int row;
+    private int col = -1;
+
+    /// <summary>The root of the visible body; its leaf sprites fall apart at death.</summary>
+    public GameObject? root;
+
+    private GameObject[] groundCheck = [];
+    protected SlotManager? slotManager;
+    private ManagerZombie? managerZombie;
+    private bool isLive;
+
+    /// <summary>Where the lightning arc ends on this zombie.</summary>
+    public GameObject? bone;
+
+    /// <summary>Set by the spawner: on show, or in play.</summary>
+    public ModeZombie modeZombie;
+
+    private Animator? newAnim;
+
+    /// <summary>The kind this zombie was made as (reported when it dies).</summary>
+    public TypeZombie typeZombie;
+
+    private readonly List<BoxCollider> boxes = new();
+    private readonly List<Collider> partShapes = new();
+    private readonly List<Shield> shields = new();
+
+    protected override void Awake()
+    {
+        // Alive from the moment it exists, so a hit in its first frame is counted.
+        syncObj = new object();
+        isLive = true;
+        body = new List<GameObject>();
+    }
+
+    protected override void Start()
+    {
+        animZombie = GameObject.GetComponent<Animator>();
+        FindManager();
+        var ground = Engine.FindWithTag("CheckpointGround");
+        if (ground is not null)
+        {
+            groundCheck = new GameObject[ground.ChildCount];
+            for (int i = 0; i < groundCheck.Length; i++) groundCheck[i] = ground.GetChild(i);
+        }
+        canGo = true;
+        if (GameObject.ChildCount > 2) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
+    }
+
+    private void FindManager()
+    {
+        if (managerZombie is not null) return;
+        var manager = Engine.FindWithTag("Manager");
+        slotManager = manager?.GetComponent<SlotManager>();
+        managerZombie = manager?.GetComponent<ManagerZombie>();
+    }
+
+    /// <summary>Stores the mode; play mode also gives the zombie its rigid body, with no gravity.</summary>
+    public void SetModeZombie(ModeZombie _modeZombie)
+    {
+        modeZombie = _modeZombie;
+        if (_modeZombie != ModeZombie.Play) return;
+        rigidZombie = GameObject.GetComponent<Body>() ?? GameObject.AddComponent<Body>();
+        rigidZombie.GravityScale = 0;
+    }
+
+    /// <summary>The walking speed of this kind.</summary>
+    protected virtual float WalkVelocity => VELOCITY;
+
+    public void Update()
+    {
+        if (modeZombie != ModeZombie.Play || rigidZombie is null) return;
+        rigidZombie.Velocity = canGo ? new Vector2(WalkVelocity, 0) : Vector2.Zero;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.Tag == "Fruit")
+        {
+            var help = go.GetComponentInParent<IEatableHelp>();
+            if (help is not null && help.GetRow() == row) ColliderWithFruitEat(help);
+        }
+        if (go.Tag == "Slot") ColliderWithSlot(go);
+    }
+
+    public bool IsLive() => isLive;
+
+    public int GetRow() => row;
+
+    /// <summary>Sets the row; the shields this zombie carries take it too, so projectiles of the row hit them.</summary>
+    public void SetRow(int row)
+    {
+        this.row = row;
+        shields.Clear();
+        GameObject.GetComponentsInChildren(shields, includeInactive: true);
+        for (int i = 0; i < shields.Count; i++) shields[i].SetRow(row);
+        shields.Clear();
+    }
+
+    /// <summary>The column of the last slot of its own row the zombie entered; -1 before it reaches the lawn.</summary>
+    public int GetCol() => col;
+
+    public GameObject? GetBone() => bone;
+
+    /// <summary>Damage points taken so far.</summary>
+    public int LifeCurrent => lifeCurrent;
+
+    /// <summary>Whether the zombie is walking (false while it eats).</summary>
+    public bool CanGo => canGo;
+
+    protected void ColliderWithFruitEat(IEatableHelp help)
+    {
+        if (!help.startShoot) return;
+        canGo = false;
+        newAnim?.Play("attack");
+        animZombie?.SetBool("eat", true);
+        enumCounDownTime = StartRoutine(CountDownTime(help));
+    }
+
+    protected void ColliderWithSlot(GameObject goColl)
+    {
+        int slotRow = SlotManager.RowOfSlot(goColl.Name);
+        int slotCol = SlotManager.ColOfSlot(goColl.Name);
+        if (slotCol != col && slotRow == row) col = slotCol;
+    }
+
+    private IEnumerator<Wait> CountDownTime(IEatableHelp help)
+    {
+        while (true)
+        {
+            double t = Time.GameTime;
+            yield return Wait.Seconds(TIME_EAT);
+            // A dead zombie bites no more, though its object stays a few seconds longer.
+            if (!isLive) yield break;
+            if (IsGone(help))
+            {
+                StopRoutine(enumCounDownTime);
+                canGo = true;
+                newAnim?.Play("move");
+                animZombie?.SetBool("eat", false);
+                yield break;
+            }
+            help.SetTimeEat((float)(Time.GameTime - t));
+        }
+    }
+
+    private static bool IsGone(IEatableHelp help) =>
+        help is Component c && (c.IsDestroyed || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy);
+
+    /// <summary>The zombie's death: it falls apart, leaves the living list and is removed 6 s later. It dies once.</summary>
+    public void BulletFinal()
+    {
+        if (!isLive) return;
+        GameObject.GetComponent<SoundSource>()?.Play();
+        body.Clear();
+        if (root is not null) GetBody(root);
+        for (int i = 0; i < body.Count; i++)
+        {
+            var part = body[i];
+            DropPart(part);
+        }
+        FindManager();
+        managerZombie?.RemoveZombie(GameObject);
+        isLive = false;
+        StopRoutine(enumCounDownTime);
+        boxes.Clear();
+        GameObject.GetComponents(boxes);
+        for (int i = 0; i < boxes.Count; i++) Engine.Destroy(boxes[i]);
+        boxes.Clear();
+        if (GameObject.ChildCount > 1) Engine.Destroy(GameObject.GetChild(1));
+        Engine.Destroy(GameObject, TIME_REMOVE);
+        GameEvents.Of(Engine).RaiseZombieDie((int)typeZombie, row, col);
+    }
+
+    protected void GetBody(GameObject tranCheck)
+    {
+        int n = tranCheck.ChildCount;
+        if (n == 0)
+        {
+            if (tranCheck.GetComponent<SpriteRenderer>() is not null) body.Add(tranCheck);
+            return;
+        }
+        for (int i = 0; i < n; i++) GetBody(tranCheck.GetChild(i));
+    }
+
+    /// <summary>Detaches a part of the body (it keeps its place on screen) and lets it fall; nothing for a part
+    /// that is gone or has already left this zombie.</summary>
+    protected void DropPart(GameObject? part)
+    {
+        if (part is null || part.IsDestroyed || !IsMine(part)) return;
+        part.SetParent(null);
+        // A falling part is a picture: a shield it carried no longer stops projectiles or meets plants.
+        partShapes.Clear();
+        part.GetComponentsInChildren(partShapes, includeInactive: true);
+        for (int i = 0; i < partShapes.Count; i++) Engine.Destroy(partShapes[i]);
+        partShapes.Clear();
+        Falling(part);
+    }
+
+    private bool IsMine(GameObject part)
+    {
+        for (var p = part.Parent; p is not null; p = p.Parent)
+            if (p == GameObject) return true;
+        return false;
+    }
+
+    /// <summary>Destroys the zombie's first box shape (the head's hit area).</summary>
+    protected void RemoveHeadBox()
+    {
+        var first = GameObject.GetComponent<BoxCollider>();
+        if (first is not null) Engine.Destroy(first);
+    }
+
+    /// <summary>Makes a detached part fall to the ground of the zombie's row, spinning, then fade. The routine
+    /// belongs to the part, so it outlives the zombie's object.</summary>
+    public Routine Falling(GameObject goFalling)
+    {
+        float spin = 1f;
+        var rb = goFalling.GetComponent<Body>() ?? goFalling.AddComponent<Body>();
+        rb.GravityScale = 1;
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector2(Engine.Random.Range(0f, 2f), Engine.Random.Range(5f, 7f)), ForceMode.Impulse);
+        return rb.StartRoutine(FallRoutine(goFalling, rb, spin, GroundHeight()));
+    }
+
+    private float GroundHeight()
+    {
+        if (row >= 0 && row < groundCheck.Length) return groundCheck[row].Position.Y;
+        // No ground markers (a bare fixture): the zombie stands on its own origin.
+        return GameObject.Position.Y;
+    }
+
+    private IEnumerator<Wait> FallRoutine(GameObject part, Body rb, float spin, float ground)
+    {
+        while (true)
+        {
+            if (part.Position.Y < ground + 0.2f)
+            {
+                rb.IsKinematic = true;
+                rb.Velocity = Vector2.Zero;
+                rb.StartRoutine(Fade(part));
+                yield break;
+            }
+            spin += 0.1f;
+            part.Rotation += spin;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> Fade(GameObject gofade)
+    {
+        // Opacity 0.95, 0.90 ... 0.05, 0.15 s each, counted in twentieths so no rounding adds a step.
+        for (int twentieths = 19; twentieths > 0; twentieths--)
+        {
+            Tint(gofade, twentieths * 0.05f);
+            yield return Wait.Seconds(0.15f);
+        }
+        DestroyGO(gofade);
+    }
+
+    private void DestroyGO(GameObject go) => Engine.Destroy(go);
+
+    // A part that holds pictures of its own (a head with its hat) fades as one.
+    private static void Tint(GameObject go, float alpha)
+    {
+        var sprite = go.GetComponent<SpriteRenderer>();
+        if (sprite is not null) sprite.Color = new Rgba(1, 1, 1, alpha);
+        for (int i = 0; i < go.ChildCount; i++) Tint(go.GetChild(i), alpha);
+    }
+
+    /// <summary>Counts <paramref name="lifeDie"/> points one at a time under the zombie's lock, calling
+    /// <see cref="OnLifeCount"/> at each new count until the death count; later points only add up.</summary>
+    protected void CountLife(int lifeDie, int countDie)
+    {
+        if (lifeDie <= 0) return;
+        lock (syncObj)
+        {
+            for (int i = 0; i < lifeDie; i++)
+            {
+                if (!isLive || lifeCurrent >= countDie)
+                {
+                    // Nothing more can happen: add the rest at once (a huge hit must not spin here).
+                    long total = (long)lifeCurrent + (lifeDie - i);
+                    lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
+                    return;
+                }
+                lifeCurrent++;
+                OnLifeCount(lifeCurrent);
+            }
+        }
+    }
+
+    /// <summary>The variant's event at a count, if any.</summary>
+    protected abstract void OnLifeCount(int count);
+}

@@ -1,0 +1,60 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>A shield carried by a zombie: takes damage on its own, wears down in four pictures and breaks at 50.</summary>
+public sealed class Shield : Component, IlifeZombie
+{
+    private static readonly int LIFE_BREAK = 50;
+
+    /// <summary>The pictures at 10, 20, 30 and 40 points.</summary>
+    public Sprite[] sprites = [];
+
+    private SpriteRenderer? spriteShield;
+    private int lifeCurrent;
+    private int row;
+
+    protected override void Start()
+    {
+        spriteShield = GameObject.GetComponent<SpriteRenderer>();
+        // The carrier may have been given its row before this shield woke.
+        var carrier = GameObject.GetComponentInParent<GeneralZombie>();
+        if (carrier is not null) row = carrier.GetRow();
+    }
+
+    /// <summary>The row of the zombie carrying the shield; projectiles hit it only in their own row.</summary>
+    public int GetRow() => row;
+
+    internal void SetRow(int row) => this.row = row;
+
+    /// <summary>Damage points taken so far.</summary>
+    public int LifeCurrent => lifeCurrent;
+
+    public void SetLife(int lifeDie)
+    {
+        for (int i = 0; i < lifeDie; i++)
+        {
+            if (lifeCurrent >= LIFE_BREAK)
+            {
+                long total = (long)lifeCurrent + (lifeDie - i);
+                lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
+                return;
+            }
+            lifeCurrent++;
+            switch (lifeCurrent)
+            {
+                case 10: Show(0); break;
+                case 20: Show(1); break;
+                case 30: Show(2); break;
+                case 40: Show(3); break;
+                case 50: Engine.Destroy(GameObject); break;
+            }
+        }
+    }
+
+    private void Show(int index)
+    {
+        spriteShield ??= GameObject.GetComponent<SpriteRenderer>();
+        if (spriteShield is not null && index < sprites.Length) spriteShield.Sprite = sprites[index];
+    }
+}
