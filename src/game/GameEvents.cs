@@ -24,6 +24,22 @@ public sealed class GameEvents
     /// <summary>A plant was unlocked, with its settings key.</summary>
     public event Action<string>? Unlock;
 
+    /// <summary>Source of a sun dropped from the sky.</summary>
+    public const string SunSky = "sky";
+
+    /// <summary>Source of a sun thrown by a sunflower.</summary>
+    public const string SunFlower = "flower";
+
+    /// <summary>A sun began a life, with its source (<see cref="SunSky"/> or <see cref="SunFlower"/>).</summary>
+    public event Action<string>? Sun;
+
+    /// <summary>A collected sun reached the counter and was credited, with the new balance.</summary>
+    public event Action<int>? SunCredit;
+
+    public void RaiseSun(string source) => Sun?.Invoke(source);
+
+    public void RaiseSunCredit(int balance) => SunCredit?.Invoke(balance);
+
     /// <summary>A wave began: its index (from 1) and its number of zombies.</summary>
     public event Action<int, int>? Wave;
 

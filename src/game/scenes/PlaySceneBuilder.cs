@@ -36,5 +36,6 @@ public static class PlaySceneBuilder
         SpawnerBuilder.Build(engine, managerZombie);
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
+        PlantingBuilder.Build(engine, canvasController, manager);
     }
 }

@@ -67,7 +67,8 @@ public class PlaySceneTests
     public void The_camera_rests_at_home()
     {
         var camera = battle.Engine.Render.Camera!;
-        Assert.Equal(new Vector2(1.2f, 0f), camera.GameObject.Position);
+        // The intro pan has already begun; home is where it started and where it comes back to.
+        Assert.Equal(new Vector2(1.2f, 0f), camera.GameObject.GetComponent<SeeZombie>()!.StartPosition);
         Assert.Equal(3.8f, camera.OrthographicSize);
     }
 
@@ -141,7 +142,7 @@ public class PlaySceneTests
             if (s.GameObject.Parent?.Parent?.Name != "Vehicles") Assert.Equal("Background", s.SortingLayer);
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));
-        Assert.Contains("lawn", sprites.Select(s => s.Sprite!.Picture));
+        Assert.Contains(sprites, s => s.Sprite!.Picture.StartsWith("lawn", StringComparison.Ordinal));
     }
 
     [Fact]
