@@ -3,7 +3,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The templates of the projectile pool: the pea, the gun shell and the sun, with the pool's table of
+/// <summary>The templates of the projectile pool: the pea and the gun shell, with the pool's table of
 /// which kind takes which.</summary>
 public static class ProjectileTemplates
 {
@@ -13,9 +13,6 @@ public static class ProjectileTemplates
     /// <summary>The gun's shell.</summary>
     public static readonly Template Shell = new("Shell", BuildShell);
 
-    /// <summary>The sun thrown by sunflowers and dropped from the sky.</summary>
-    public static readonly Template Sun = new("Sun", BuildSun);
-
     /// <summary>Pool kinds, index for index with <see cref="PoolTemplates"/>. The pea comes first, so a kind
     /// without a template of its own gets peas.</summary>
     public static TypeHelp[] PoolKinds() =>
@@ -24,7 +21,8 @@ public static class ProjectileTemplates
         TypeHelp.Sunflower, TypeHelp.TwinSunflower,
     ];
 
-    public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, Sun, Sun];
+    // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
+    public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template];
 
     private static GameObject BuildPea(Engine engine)
     {
@@ -79,17 +77,5 @@ public static class ProjectileTemplates
         burst.SortingLayer = "Top";
         go.AddComponent<SoundSource>().Clip = "hit";
         return go;
-    }
-
-    // A sun's picture and the collider the pointer passes over; the sun pickup's behaviour rides on it.
-    private static GameObject BuildSun(Engine engine)
-    {
-        var sun = engine.Create("Sun");
-        var art = PlantArt.Sun;
-        var sprite = sun.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-        sprite.SortingLayer = "Fruit";
-        sun.AddComponent<CircleCollider>().Radius = art.Width * 0.4f;
-        return sun;
     }
 }
