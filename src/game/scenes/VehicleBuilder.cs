@@ -6,8 +6,9 @@ namespace Sunlane.Game;
 /// <summary>The five row vehicles, in front of the house left of column 0, inactive until the battle starts.</summary>
 public static class VehicleBuilder
 {
-    /// <summary>Where each vehicle waits: between the house line and column 0, so a zombie meets it first.</summary>
-    public static readonly float START_X = -4.75f;
+    /// <summary>Where each vehicle waits: its front a third of a unit ahead of the house line, so a zombie leaning
+    /// forward cannot reach the line before it meets the vehicle.</summary>
+    public static readonly float START_X = -4.45f;
 
     public static RowVehicles Build(Engine engine)
     {
@@ -22,8 +23,9 @@ public static class VehicleBuilder
             // A body of its own makes its contacts count whatever the zombies carry.
             go.AddComponent<Body>().IsKinematic = true;
             var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector2(0.85f, 0.6f);
-            box.Offset = new Vector2(0f, 0.4f);
+            // Most of the row's height, so a zombie's body and head boxes both meet it.
+            box.Size = new Vector2(0.85f, 0.9f);
+            box.Offset = new Vector2(0f, 0.45f);
             var vehicle = go.AddComponent<Vehicle>();
             vehicle.rowStandVehicle = r;
 
