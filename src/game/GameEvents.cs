@@ -24,6 +24,22 @@ public sealed class GameEvents
     /// <summary>A plant was unlocked, with its settings key.</summary>
     public event Action<string>? Unlock;
 
+    /// <summary>Source of a sun dropped from the sky.</summary>
+    public const string SunSky = "sky";
+
+    /// <summary>Source of a sun thrown by a sunflower.</summary>
+    public const string SunFlower = "flower";
+
+    /// <summary>A sun began a life, with its source (<see cref="SunSky"/> or <see cref="SunFlower"/>).</summary>
+    public event Action<string>? Sun;
+
+    /// <summary>A collected sun reached the counter and was credited, with the new balance.</summary>
+    public event Action<int>? SunCredit;
+
+    public void RaiseSun(string source) => Sun?.Invoke(source);
+
+    public void RaiseSunCredit(int balance) => SunCredit?.Invoke(balance);
+
     /// <summary>A wave began: its index (from 1) and its number of zombies.</summary>
     public event Action<int, int>? Wave;
 
@@ -32,6 +48,18 @@ public sealed class GameEvents
 
     /// <summary>A zombie died: its kind, its row and its column (-1 off the lawn).</summary>
     public event Action<int, int, int>? ZombieDie;
+
+    /// <summary>A plant was planted: its kind (the <see cref="TypeHelp"/> name), row, column and the price paid.
+    /// Raised by the card drop, which knows the price; <see cref="GeneralHelp.InitWhenHitGround"/> does not raise it.</summary>
+    public event Action<string, int, int, int>? Plant;
+
+    /// <summary>A plant left the lawn: kind, row, column and cause ("eaten", "shovel" or "exploded").
+    /// Eaten plants raise it themselves; the shovel and the bombs raise it where they remove a plant.</summary>
+    public event Action<string, int, int, string>? PlantGone;
+
+    public void RaisePlant(string kind, int row, int col, int price) => Plant?.Invoke(kind, row, col, price);
+
+    public void RaisePlantGone(string kind, int row, int col, string cause) => PlantGone?.Invoke(kind, row, col, cause);
 
     public void RaiseBattleStart() => BattleStart?.Invoke();
 

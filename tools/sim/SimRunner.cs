@@ -140,6 +140,42 @@ internal sealed class SimRunner
             events.Int("col", col);
             events.End();
         };
+        hub.Sun += source =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "sun");
+            events.Str("source", source);
+            events.End();
+        };
+        hub.SunCredit += balance =>
+        {
+            result.SunCollected++;
+            if (events is null) return;
+            events.Begin(Now, "sun_credit");
+            events.Int("balance", balance);
+            events.End();
+        };
+        hub.Plant += (kind, row, col, price) =>
+        {
+            result.PlantsPlaced++;
+            if (events is null) return;
+            events.Begin(Now, "plant");
+            events.Str("kind", kind);
+            events.Int("row", row);
+            events.Int("col", col);
+            events.Int("price", price);
+            events.End();
+        };
+        hub.PlantGone += (kind, row, col, cause) =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "plant_gone");
+            events.Str("kind", kind);
+            events.Int("row", row);
+            events.Int("col", col);
+            events.Str("cause", cause);
+            events.End();
+        };
         hub.Unlock += key =>
         {
             if (events is null) return;

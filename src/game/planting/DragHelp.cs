@@ -1,24 +1,99 @@
+using System.Numerics;
 using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>A plant card of the tray: its price, its cool-down flag and whether it can be touched.</summary>
-public sealed class DragHelp : Component
+/// <summary>A plant card of the tray: dragging it onto a free slot plants a copy of its plant, pays its price and
+/// starts its cool-down; a refused drop flies back and costs nothing.</summary>
+public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The occupancy table of the lawn: slot key (row + column x 5) to the plant standing there.</summary>
     public static Dictionary<int, GameObject> markSlot = new();
 
+    /// <summary>Subtracted from a slot's centre to stand a planted plant 0.3 below it.</summary>
+    public readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
+
+    /// <summary>Sorting layer of planted plants.</summary>
+    public readonly string NAME_LAYOUT = "Play";
+
+    private GameObject tranDragFruit = null!;
+
+    /// <summary>The plant's template; its colliders are off until it is planted.</summary>
+    public Template? preHepl;
+
+    private GameObject? help;
+    private GameObject? tranHelp;
+
     /// <summary>Price in sun.</summary>
     public int scoreBuy;
+
+    /// <summary>Cool-down after each planting, in seconds.</summary>
+    public int timeDrag;
+
+    private CanvasController? canvasController;
 
     /// <summary>True while the card's cool-down runs.</summary>
     public bool isTimeCountDown;
 
+    private double timeStartCountDown;
+
+    /// <summary>The count-down overlay, whose fill shrinks during the cool-down.</summary>
+    public GameObject? pnCountDown;
+
     /// <summary>The blocked overlay, shown while the card cannot be touched.</summary>
     public GameObject? pnCanDrag;
 
+    private UiImage? imageCountDown;
     private UiImage? imageCanDrag;
     private UiGroup? canvasGroup;
+
+    /// <summary>Where dragged plant copies are created.</summary>
+    public GameObject? _Dynamic;
+
+    private ShowPosition? showPosition;
+    private SlotManager? slotManager;
+    private int orderLayout;
+    private FunctionSorder functionSorder = new();
+    private ManagerMusic managerMusic = null!;
+    private SoundSource?[] audioDragDrop = [];
+
+    /// <summary>When false the card begins the battle in cool-down.</summary>
+    public bool canDragStart = true;
+
+    private int numHelpCanDrag;
+    private readonly List<Collider> colliders = new();
+    private readonly List<SoundSource> sounds = new();
+
+    /// <summary>The plant copy being dragged, or null.</summary>
+    public GameObject? Dragged => help;
+
+    protected override void Start()
+    {
+        managerMusic = new ManagerMusic(Engine.Settings);
+        var dragDrop = Engine.FindWithTag("DragDrop");
+        if (dragDrop is not null)
+        {
+            sounds.Clear();
+            dragDrop.GetComponents(sounds);
+            audioDragDrop = sounds.ToArray();
+        }
+        functionSorder = new FunctionSorder();
+        tranDragFruit = GameObject;
+        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        var manager = Engine.FindWithTag("Manager");
+        showPosition = manager?.GetComponent<ShowPosition>();
+        slotManager = manager?.GetComponent<SlotManager>();
+        _Dynamic ??= Engine.FindWithTag("_Dynamic");
+
+        pnCanDrag?.SetActive(true);
+        imageCountDown = pnCountDown?.GetComponent<UiImage>();
+        imageCanDrag = pnCanDrag?.GetComponent<UiImage>();
+        canvasGroup = GameObject.GetComponent<UiGroup>() ?? GameObject.AddComponent<UiGroup>();
+
+        markSlot = new Dictionary<int, GameObject>();
+        CanTouch(canvasController is not null && canvasController.sunflower >= scoreBuy);
+        if (!canDragStart) StartRoutine(TimeContinueDrap());
+    }
 
     /// <summary>Lets pointer events reach the card (true) or blocks them and shows the blocked overlay (false).</summary>
     public void CanTouch(bool value)
@@ -27,5 +102,140 @@ public sealed class DragHelp : Component
         imageCanDrag ??= pnCanDrag?.GetComponent<UiImage>();
         canvasGroup.BlocksRaycasts = value;
         if (imageCanDrag is not null) imageCanDrag.Enabled = !value;
+    }
+
+    public void OnBeginDrag(in PointerEvent e)
+    {
+        numHelpCanDrag = canvasController?.GetNumCanDrag() ?? -1;
+        if (numHelpCanDrag == 0 || preHepl is null)
+        {
+            numHelpCanDrag = 0;
+            return;
+        }
+        help = Engine.Instantiate(preHepl, _Dynamic);
+        tranHelp = help;
+        Play(0);
+    }
+
+    public void OnDrag(in PointerEvent e)
+    {
+        if (numHelpCanDrag == 0 || tranHelp is null) return;
+        showPosition?.DeleteShow();
+        if (FindSlot(tranHelp.Position, out int row, out int col, out _)) showPosition?.ShowPos(row, col);
+        var camera = Engine.Render.Camera;
+        if (camera is not null) tranHelp.Position = camera.ScreenToWorld(e.Position);
+    }
+
+    public void OnEndDrag(in PointerEvent e)
+    {
+        if (numHelpCanDrag == 0 || help is null || tranHelp is null) return;
+        var copy = help;
+        help = null;
+        tranHelp = null;
+        if (!FindSlot(copy.Position, out int row, out int col, out var slot))
+        {
+            Refuse(copy);
+            return;
+        }
+        int key = SlotManager.SlotKey(row, col);
+        if (markSlot.ContainsKey(key))
+        {
+            Play(2);
+            Refuse(copy);
+            return;
+        }
+
+        Play(1);
+        markSlot[key] = copy;
+        colliders.Clear();
+        copy.GetComponents(colliders);
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = true;
+        orderLayout = row * 30 - col * 2 + 16;
+        var plant = copy.GetComponent<GeneralHelp>();
+        plant?.InitWhenHitGround(row, col, orderLayout);
+        functionSorder.SetLayerForShowGO(copy, NAME_LAYOUT, orderLayout);
+        copy.Position = slot!.Position - POS_MINUS_DRAG;
+        StartRoutine(TimeContinueDrap());
+        canvasController?.MinusSunflower(scoreBuy);
+        var hitGround = slotManager?.hitGround;
+        if (hitGround is not null)
+        {
+            hitGround.SetActive(true);
+            hitGround.Position = copy.Position;
+            hitGround.GetComponent<ParticleEffect>()?.Play();
+        }
+        canvasController?.ChangeNumbCanDrag(-1);
+        showPosition?.DeleteShow();
+        GameEvents.Of(Engine).RaisePlant(PlantCatalog.NameOf(plant?.typeHelp ?? TypeHelp.Sunflower), row, col, scoreBuy);
+    }
+
+    private void Refuse(GameObject copy)
+    {
+        StartRoutine(GoBack(copy));
+        showPosition?.DeleteShow();
+    }
+
+    private void Play(int index)
+    {
+        if (index < audioDragDrop.Length && managerMusic.GetSound()) audioDragDrop[index]?.Play();
+    }
+
+    /// <summary>The slot under a world point, with its row and column from its name.</summary>
+    public static bool FindSlot(Engine engine, Vector2 at, out int row, out int col, out GameObject? slot)
+    {
+        row = col = -1;
+        slot = engine.Physics.OverlapPoint(at, Layers.Mask("Slot"))?.GameObject;
+        if (slot is null) return false;
+        row = SlotManager.RowOfSlot(slot.Name);
+        col = SlotManager.ColOfSlot(slot.Name);
+        return row >= 0 && col >= 0;
+    }
+
+    private bool FindSlot(Vector2 at, out int row, out int col, out GameObject? slot) => FindSlot(Engine, at, out row, out col, out slot);
+
+    // The refused copy flies back towards the card; the card is a HUD widget, so it flies to the world point
+    // the camera shows under it.
+    private IEnumerator<Wait> GoBack(GameObject copy)
+    {
+        while (true)
+        {
+            var to = CardWorldPosition();
+            float f = Math.Clamp(5f * Time.DeltaTime, 0f, 1f);
+            var pos = copy.Position;
+            pos += (to - pos) * f;
+            copy.Position = pos;
+            if (Vector2.Distance(pos, to) < 5f)
+            {
+                Engine.Destroy(copy);
+                yield break;
+            }
+            yield return Wait.Seconds(0.001f);
+        }
+    }
+
+    private Vector2 CardWorldPosition()
+    {
+        var rect = tranDragFruit.GetComponent<UiRect>();
+        var camera = Engine.Render.Camera;
+        if (rect is null || camera is null) return tranDragFruit.Position;
+        return camera.ScreenToWorld(rect.ScreenPosition);
+    }
+
+    private IEnumerator<Wait> TimeContinueDrap()
+    {
+        timeStartCountDown = Time.GameTime;
+        if (imageCountDown is not null) imageCountDown.FillAmount = 1f;
+        isTimeCountDown = true;
+        CanTouch(false);
+        while (true)
+        {
+            yield return Wait.Seconds(0.1f);
+            float remaining = timeDrag - (float)(Time.GameTime - timeStartCountDown);
+            if (remaining <= 0) break;
+            if (imageCountDown is not null) imageCountDown.FillAmount = remaining / timeDrag;
+        }
+        if (imageCountDown is not null) imageCountDown.FillAmount = 0f;
+        isTimeCountDown = false;
+        if (canvasController is not null && canvasController.sunflower >= scoreBuy) CanTouch(true);
     }
 }

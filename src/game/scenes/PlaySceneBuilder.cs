@@ -29,11 +29,13 @@ public static class PlaySceneBuilder
         LawnBuilder.CreateDragDrop(engine);
         LawnBuilder.CreateHouseLine(engine, canvasController);
         LawnBuilder.CreateFarEdge(engine);
+        DefenceBuilder.Build(engine, manager);
 
         managerZombie.canvasController = canvasController;
         managerZombie._Dynamic = dynamic;
         SpawnerBuilder.Build(engine, managerZombie);
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
+        PlantingBuilder.Build(engine, canvasController, manager);
     }
 }

@@ -67,7 +67,8 @@ public class PlaySceneTests
     public void The_camera_rests_at_home()
     {
         var camera = battle.Engine.Render.Camera!;
-        Assert.Equal(new Vector2(1.2f, 0f), camera.GameObject.Position);
+        // The intro pan has already begun; home is where it started and where it comes back to.
+        Assert.Equal(new Vector2(1.2f, 0f), camera.GameObject.GetComponent<SeeZombie>()!.StartPosition);
         Assert.Equal(3.8f, camera.OrthographicSize);
     }
 
@@ -137,12 +138,13 @@ public class PlaySceneTests
         Assert.All(sprites, s =>
         {
             Assert.Contains(s.Sprite!.Picture, art);
-            // The zombies on show stand in the play like every zombie; the rest is lawn art.
-            bool zombie = s.GameObject.GetComponentInParent<GeneralZombie>() is not null;
-            Assert.Equal(zombie ? "Play" : "Background", s.SortingLayer);
+            // Zombies on show stand in the play layer like every zombie, and the row vehicles stand on the
+            // lawn in front of their row; the rest is lawn art.
+            bool onLawn = s.GameObject.GetComponentInParent<GeneralZombie>() is not null || s.GameObject.Parent?.Parent?.Name == "Vehicles";
+            Assert.Equal(onLawn ? "Play" : "Background", s.SortingLayer);
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));
-        Assert.Contains("lawn", sprites.Select(s => s.Sprite!.Picture));
+        Assert.Contains(sprites, s => s.Sprite!.Picture.StartsWith("lawn", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,59 @@
+namespace Sunlane.Game;
+
+/// <summary>The plant catalogue: the selection panel's card descriptions and the damage each attack deals.</summary>
+public sealed class InforItemHelp
+{
+    /// <summary>Description per card position (the kinds in <see cref="TypeHelp"/> order without
+    /// <see cref="TypeHelp.Boom5Direction"/>).</summary>
+    public static string[] usesHelp =
+    [
+        "给你额外的阳光",
+        "向敌人发射豌豆",
+        "阻止松虫并保护你的其他植物",
+        "在它前面的区域喷火",
+        "接触时爆炸，但需要时间来武装自己",
+        "提供的阳光是向日葵的两倍",
+        "向敌人射出两颗豌豆",
+        "用闪电攻击僵尸",
+        "向敌人射出三颗豌豆",
+        "向僵尸扔玉米粒和黄油",
+        "点击大炮发射爆炸椰子",
+        "炸毁中等区域内的所有僵尸",
+        "向僵尸投掷子弹",
+        "炸毁中等区域内的所有僵尸",
+    ];
+
+    /// <summary>Seconds of being eaten a plant withstands (each plant keeps its own copy).</summary>
+    public static readonly float TIME_EAT = 10f;
+
+    public static float TIME_CONTINUE_LAUCH = 3f;
+
+    public static readonly int MLZ_LIGHTNING = 3;
+
+    /// <summary>Damage of the clock bomb's blast to each zombie it reaches.</summary>
+    public static readonly int MLZ_BOOM_AROUND = 40;
+
+    /// <summary>Damage of the row bomb's blast to each zombie it reaches.</summary>
+    public static readonly int MLZ_BOOM_ROW = 40;
+
+    /// <summary>Damage of one flame burst, and of a fire pea.</summary>
+    public static readonly int MLZ_FIRE_SHOOTER = 1;
+
+    /// <summary>Damage of a gun shell.</summary>
+    public static readonly int MLZ_GUN_SHOOTER = 4;
+
+    /// <summary>Damage of a pea.</summary>
+    public static readonly int MLZ_HELP_SHOOTER = 1;
+
+    /// <summary>Damage of a kernel.</summary>
+    public static readonly int MLZ_KERNEL_PULT = 1;
+
+    /// <summary>Damage of a rocket.</summary>
+    public static readonly int MLZ_SHOOT_SKY = 1;
+
+    /// <summary>Damage of the mine's blast.</summary>
+    public static readonly int MLZ_POTATO = 40;
+
+    /// <summary>Damage a row vehicle deals to every zombie it meets.</summary>
+    public static readonly int MLZ_DEAD_IMMEDIATELY = 100;
+}

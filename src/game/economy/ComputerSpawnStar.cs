@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The sky spawner on "Manager": a sun drops from its height at a random x every 15 s, the first after 2 s.</summary>
+public sealed class ComputerSpawnStar : Component
+{
+    public static readonly float TIME_FIRST = 2f;
+    public static readonly float TIME_SPAWN = 15f;
+    public static readonly float MIN_X = -4f;
+    public static readonly float MAX_X = 7f;
+
+    // Never assigned: sky suns share the single sunflower's pool list.
+    private readonly TypeHelp typeHelp = TypeHelp.Sunflower;
+    private ManagerBullet? managerBullet;
+    private float startY;
+
+    protected override void Start()
+    {
+        managerBullet = GameObject.GetComponent<ManagerBullet>();
+        startY = GameObject.Position.Y;
+    }
+
+    /// <summary>Starts the sky sun routine; it never ends by itself.</summary>
+    public void StartSpawnSun() => StartRoutine(SpawnSun());
+
+    /// <summary>The sky sun routine.</summary>
+    public IEnumerator<Wait> SpawnSun()
+    {
+        yield return Wait.Seconds(TIME_FIRST);
+        while (true)
+        {
+            // The spawner may be asked to start before its own Start ran (both in the count-down's last frame).
+            managerBullet ??= GameObject.GetComponent<ManagerBullet>();
+            if (managerBullet is not null)
+            {
+                var sun = managerBullet.GetBullet(typeHelp);
+                sun.SetActive(true);
+                sun.GetComponent<Star>()?.SpawnSun(1, TypeStar.Computer);
+                sun.Position = new Vector2(Engine.Random.Range(MIN_X, MAX_X), startY);
+            }
+            yield return Wait.Seconds(TIME_SPAWN);
+        }
+    }
+}

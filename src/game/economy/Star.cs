@@ -1,0 +1,215 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>A pooled sun pickup: it falls or is thrown, waits, and when the pointer passes over it flies to the
+/// sun counter and credits the balance; untouched it fades away.</summary>
+public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnterHandler
+{
+    /// <summary>Seconds a landed sun waits before it starts to fade.</summary>
+    public readonly float TIME_DEACTIVE = 7f;
+
+    /// <summary>The scale towards which a sunflower's sun grows.</summary>
+    public readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);
+
+    private const float SpinPerStep = 0.7f;
+    private const float SunflowerLandSpeed = -6f;
+    private const float ArriveDistance = 0.1f;
+
+    private GameObject tranSun = null!;
+    private SpriteRenderer spriteSun = null!;
+    private Body rigidSun = null!;
+    private Vector2 posFinish;
+    private bool isTouched;
+    private bool isCalled;
+    private CanvasController? canvasController;
+    private float rotateTarget;
+    private ManagerMusic managerMusic = null!;
+    private SoundSource? audioTouched;
+    private TypeStar typeStar;
+    private float maxVecYFall;
+    private Routine? disableSun;
+
+    /// <summary>Whether a touch has been taken in this life.</summary>
+    public bool IsCalled => isCalled;
+
+    /// <summary>Whether the sun is on its way to the counter.</summary>
+    public bool IsTouched => isTouched;
+
+    /// <summary>Where collected suns fly: the world point under the sun counter.</summary>
+    public Vector2 PosFinish => posFinish;
+
+    /// <summary>The kind of the current life.</summary>
+    public TypeStar Kind => typeStar;
+
+    protected override void Awake()
+    {
+        tranSun = GameObject;
+        spriteSun = GameObject.GetComponent<SpriteRenderer>()!;
+        rigidSun = GameObject.GetComponent<Body>()!;
+        audioTouched = GameObject.GetComponent<SoundSource>();
+        posFinish = FinishPosition(Engine);
+        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        managerMusic = new ManagerMusic(Engine.Settings);
+    }
+
+    // The counter is a HUD widget; suns fly to the world point the camera shows under it.
+    private static Vector2 FinishPosition(Engine engine)
+    {
+        var finish = engine.FindWithTag("Finish");
+        if (finish is null) return Vector2.Zero;
+        var rect = finish.GetComponent<UiRect>();
+        var camera = engine.Render.Camera;
+        if (rect is null || camera is null) return finish.Position;
+        return camera.ScreenToWorld(rect.ScreenPosition);
+    }
+
+    /// <summary>Prepares a sun taken from the pool for a new life; the caller places it afterwards.</summary>
+    public void SpawnSun(int orderLayer, TypeStar typeStar)
+    {
+        spriteSun.Color = Rgba.White;
+        this.typeStar = typeStar;
+        if (typeStar == TypeStar.Computer)
+        {
+            spriteSun.SortingLayer = "Top";
+            rigidSun.GravityScale = 0.1f;
+            maxVecYFall = Engine.Random.Range(-4f, -3f);
+        }
+        else
+        {
+            tranSun.LocalScale = new Vector2(1.2f, 1.2f);
+            spriteSun.SortingOrder = orderLayer;
+            spriteSun.SortingLayer = "Fruit";
+            rigidSun.GravityScale = 1f;
+            rigidSun.AddForce(new Vector2(Engine.Random.Range(-20f, 20f), Engine.Random.Range(80f, 120f)), ForceMode.Force);
+        }
+        tranSun.LocalRotation = 0f;
+        GameEvents.Of(Engine).RaiseSun(typeStar == TypeStar.Computer ? GameEvents.SunSky : GameEvents.SunFlower);
+    }
+
+    public void Update()
+    {
+        float vy = rigidSun.Velocity.Y;
+        if (typeStar == TypeStar.Computer)
+        {
+            if (vy < maxVecYFall) Land();
+            return;
+        }
+        if (vy < SunflowerLandSpeed)
+        {
+            Land();
+            return;
+        }
+        if (vy < 0) spriteSun.SortingLayer = "Top";
+        float t = Math.Clamp(Time.DeltaTime * 4f, 0f, 1f);
+        var scale = tranSun.LocalScale;
+        tranSun.LocalScale = scale + (SCALE_TARGET - scale) * t;
+    }
+
+    private void Land()
+    {
+        rigidSun.Velocity = Vector2.Zero;
+        rigidSun.GravityScale = 0f;
+        StartRoutine(CountDownToDestroy());
+    }
+
+    public void FixedUpdate()
+    {
+        if (!isTouched)
+        {
+            Spin();
+            return;
+        }
+        if (ZAngle() < rotateTarget) Spin();
+        rigidSun.Velocity = Vector2.Zero;
+        rigidSun.GravityScale = 0f;
+        float t = Math.Clamp(GameClock.FixedStep * 4f, 0f, 1f);
+        var pos = tranSun.Position;
+        pos += (posFinish - pos) * t;
+        tranSun.Position = pos;
+        if (Vector2.Distance(pos, posFinish) < ArriveDistance && disableSun is null)
+        {
+            if (canvasController is not null)
+            {
+                canvasController.AddSunflower();
+                GameEvents.Of(Engine).RaiseSunCredit(canvasController.sunflower);
+            }
+            disableSun = StartRoutine(DisableSun());
+        }
+    }
+
+    private void Spin() => tranSun.LocalRotation = (ZAngle() + SpinPerStep) % 360f;
+
+    private float ZAngle()
+    {
+        float z = tranSun.LocalRotation % 360f;
+        return z < 0 ? z + 360f : z;
+    }
+
+    /// <summary>The next of the five star points, 72 degrees apart, at or past which a flying sun stops turning.</summary>
+    public static float GetRotateTarget(float rotateCurrent)
+    {
+        if (rotateCurrent > 18 && rotateCurrent < 90) return 90;
+        if (rotateCurrent > 90 && rotateCurrent < 162) return 162;
+        if (rotateCurrent > 162 && rotateCurrent < 234) return 234;
+        if (rotateCurrent > 234 && rotateCurrent < 306) return 306;
+        return 18;
+    }
+
+    public void OnPointerEnter()
+    {
+        if (isCalled) return;
+        isCalled = true;
+        if (managerMusic.GetSound()) audioTouched?.Play();
+        StartRoutine(TouchStar());
+    }
+
+    private IEnumerator<Wait> TouchStar()
+    {
+        yield return Wait.Seconds(0.1f);
+        tranSun.LocalScale = new Vector2(1.2f, 1.2f);
+        yield return Wait.Seconds(0.1f);
+        tranSun.LocalScale = new Vector2(1.4f, 1.4f);
+        yield return Wait.Seconds(0.02f);
+        spriteSun.SortingOrder = 30;
+        spriteSun.SortingLayer = "Top";
+        rotateTarget = GetRotateTarget(ZAngle());
+        isTouched = true;
+    }
+
+    private IEnumerator<Wait> DisableSun()
+    {
+        float alpha = spriteSun.Color.A;
+        yield return Wait.Seconds(0.2f);
+        tranSun.LocalScale = new Vector2(1.3f, 1.3f);
+        yield return Wait.Seconds(0.05f);
+        while (alpha > 0)
+        {
+            alpha -= 0.1f;
+            spriteSun.Color = new Rgba(1, 1, 1, alpha);
+            yield return Wait.Seconds(0.08f);
+        }
+        isTouched = false;
+        isCalled = false;
+        disableSun = null;
+        GameObject.SetActive(false);
+    }
+
+    private IEnumerator<Wait> CountDownToDestroy()
+    {
+        yield return Wait.Seconds(TIME_DEACTIVE);
+        float fade = 1f;
+        do
+        {
+            fade -= 0.05f;
+            spriteSun.Color = new Rgba(1, 1, 1, fade);
+            yield return Wait.Seconds(0.1f);
+        } while (fade > 0);
+        tranSun.Position = posFinish;
+        isTouched = false;
+        isCalled = false;
+        disableSun = null;
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,46 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The gun's shell: it spins as it flies and bursts on the first zombie or shield of its row.</summary>
+public sealed class Boom : Component, IUpdatable, ITriggerEnterHandler
+{
+    // Half a degree per frame at 60 frames per second, kept the same at any frame rate.
+    private const float SPIN_DEGREES_PER_SECOND = 30f;
+
+    /// <summary>The burst picture, with its sound; a child of the shell until the first burst.</summary>
+    public GameObject? effect;
+
+    /// <summary>Where the burst goes; the scene's top level when none.</summary>
+    public GameObject? _Dynamic;
+
+    private int row;
+    private GameObject? tranBoom;
+    private ManagerMusic? managerMusic;
+
+    protected override void Awake()
+    {
+        tranBoom = GameObject;
+        effect?.SetActive(false);
+        _Dynamic ??= Engine.FindWithTag("_Dynamic");
+        managerMusic = new ManagerMusic(Engine.Settings);
+    }
+
+    public void SetRow(int _row) => row = _row;
+
+    public int GetRow() => row;
+
+    public void Update()
+    {
+        if (tranBoom is not null) tranBoom.LocalRotation += SPIN_DEGREES_PER_SECOND * Time.DeltaTime;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var target = other.GameObject;
+        if (!ProjectileHit.RowOf(target, out int targetRow) || targetRow != row) return;
+        target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_GUN_SHOOTER);
+        ProjectileHit.Burst(effect, _Dynamic, GameObject.Position, managerMusic);
+        GameObject.SetActive(false);
+    }
+}

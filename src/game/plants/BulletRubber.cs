@@ -1,0 +1,39 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The pea: it hits only zombies and shields of the row it was fired in, leaves its splash under
+/// "_Dynamic" and goes back to the pool.</summary>
+public sealed class BulletRubber : Component, ITriggerEnterHandler
+{
+    public static readonly int LIFE_DOWN = 1;
+
+    /// <summary>The hit splash, a child of the pea until its first hit.</summary>
+    public GameObject? effect;
+
+    /// <summary>The container of loose effects.</summary>
+    public GameObject? _Dynamic;
+
+    private int row;
+    private ManagerMusic? managerMusic;
+
+    protected override void Awake()
+    {
+        effect?.SetActive(false);
+        _Dynamic = Engine.FindWithTag("_Dynamic");
+        managerMusic = new ManagerMusic(Engine.Settings);
+    }
+
+    public void SetUpStart(int _row) => row = _row;
+
+    public int GetRow() => row;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var target = other.GameObject;
+        if (!ProjectileHit.RowOf(target, out int targetRow) || targetRow != row) return;
+        target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_HELP_SHOOTER);
+        ProjectileHit.Burst(effect, _Dynamic, GameObject.Position, managerMusic);
+        GameObject.SetActive(false);
+    }
+}

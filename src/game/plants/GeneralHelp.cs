@@ -1,0 +1,185 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The base of every plant: its cell, its kind and muzzle points, the battle services it uses, how long it
+/// has been eaten, its shooting flags, and the standard removal of a plant eaten to death.</summary>
+public abstract class GeneralHelp : Component, IEatableHelp
+{
+    /// <summary>Seconds of being eaten the plant withstands.</summary>
+    public readonly float TIME_EAT = InforItemHelp.TIME_EAT;
+
+    protected int row;
+    protected int col;
+    protected int orderLayout;
+    protected float timeEatCurrent;
+
+    /// <summary>True once the plant stands on the lawn; zombies eat only such plants.</summary>
+    public bool startShoot;
+
+    protected Animator? animHelpShooter;
+
+    /// <summary>The plant's kind, also its key in the projectile pool.</summary>
+    public TypeHelp typeHelp;
+
+    /// <summary>The muzzle points; element 0 is the main one.</summary>
+    public GameObject[] tranStartShoot = [];
+
+    protected GameObject? manager;
+    protected SlotManager? slotManager;
+    protected ManagerBullet? managerBullet;
+    protected CanvasController? canvasController;
+    protected List<GameObject> body = new();
+
+    /// <summary>Where a burn effect sits on this plant.</summary>
+    public GameObject? tranPosBurn;
+
+    protected GameObject? fireBurn;
+    private GeneralZombie? zombieBurnFire;
+    private Routine countDownFire;
+    protected bool isLive;
+    protected RaycastHit[] rayZombie = [];
+    protected bool isShooting;
+    protected RaycastZombie? raycastZombie;
+    protected ManagerMusic? managerMusic;
+    protected object syncObj = new();
+
+    // Set by the first removal, so a second eater in the same frame (the object goes at the frame's end) cannot
+    // give back a second placement.
+    private bool isRemoved;
+
+    /// <summary>The plant's attack, called by its shooting animation at the key frame.</summary>
+    public abstract void Shoot();
+
+    /// <summary>Called once, when the plant is planted.</summary>
+    public abstract void Shoot2();
+
+    /// <summary>Adds seconds of being eaten (or burnt).</summary>
+    public abstract void SetTimeEat(float dentaTime);
+
+    /// <summary>The services every plant uses; each kind calls it when it first becomes active, display copies too.</summary>
+    protected void Init()
+    {
+        managerMusic = new ManagerMusic(Engine.Settings);
+        body = new List<GameObject>();
+        animHelpShooter = GameObject.GetComponent<Animator>();
+        manager = Engine.FindWithTag("Manager");
+        slotManager = manager?.GetComponent<SlotManager>();
+        managerBullet = manager?.GetComponent<ManagerBullet>();
+        isLive = true;
+        raycastZombie = new RaycastZombie(Engine);
+        syncObj = new object();
+        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+    }
+
+    /// <summary>Plants the plant on a cell: its row, column and sorting order, then its planted behaviour.</summary>
+    public void InitWhenHitGround(int _row, int _col, int _orderLayout)
+    {
+        row = _row;
+        col = _col;
+        orderLayout = _orderLayout;
+        startShoot = true;
+        Shoot2();
+    }
+
+    public int GetRow() => row;
+
+    bool IEatableHelp.startShoot => startShoot;
+
+    public int GetCol() => col;
+
+    /// <summary>Eaten (or burnt) time so far.</summary>
+    public float TimeEaten => timeEatCurrent;
+
+    /// <summary>True from a shot until its cool-down ends.</summary>
+    public bool IsShooting => isShooting;
+
+    /// <summary>The standard eating: the plant goes once it has been eaten strictly longer than <see cref="TIME_EAT"/>.</summary>
+    protected void EatAndRemove(float dentaTime, float limit)
+    {
+        timeEatCurrent += dentaTime;
+        if (timeEatCurrent > limit) RemoveFromLawn("eaten");
+    }
+
+    /// <summary>Takes the plant off the lawn: its fire goes, the placement comes back, the slot is freed, the
+    /// object is destroyed (its routines end with it). No sun is given back.</summary>
+    protected void RemoveFromLawn(string cause)
+    {
+        if (isRemoved) return;
+        isRemoved = true;
+        if (fireBurn is not null) Engine.Destroy(fireBurn);
+        // Called with this plant's lock held where it has one: plant lock first, then the controller's.
+        canvasController?.ChangeNumbCanDrag(1);
+        int key = row + col * SlotManager.NUMB_ROW;
+        if (DragHelp.markSlot.TryGetValue(key, out var standing) && standing == GameObject) DragHelp.markSlot.Remove(key);
+        GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, cause);
+        Engine.Destroy(GameObject);
+    }
+
+    /// <summary>The shot cool-down: <see cref="isShooting"/> stays true for 2 s after a shot.</summary>
+    public IEnumerator<Wait> CanShootAgain()
+    {
+        yield return Wait.Seconds(2f);
+        isShooting = false;
+    }
+
+    /// <summary>Sets the plant on fire: the effect moves onto the plant and burns it every 0.3 s while the zombie
+    /// that lit it lives.</summary>
+    public void FireBurn(GameObject _fireBurn, GeneralZombie _zombieBurnFire)
+    {
+        fireBurn = _fireBurn;
+        zombieBurnFire = _zombieBurnFire;
+        if (tranPosBurn is not null) fireBurn.Position = tranPosBurn.Position;
+        if (countDownFire.IsRunning) StopRoutine(countDownFire);
+        countDownFire = StartRoutine(CountDownFire());
+    }
+
+    // Each tick passes the time since the previous tick, as eating does; passing the time since the burn began
+    // would make a burn grow ever faster and end a plant in a few ticks.
+    private IEnumerator<Wait> CountDownFire()
+    {
+        double last = Time.GameTime;
+        while (true)
+        {
+            yield return Wait.Seconds(0.3f);
+            double now = Time.GameTime;
+            SetTimeEat((float)(now - last));
+            last = now;
+            if (zombieBurnFire is null || !zombieBurnFire.IsLive())
+            {
+                if (fireBurn is not null) Engine.Destroy(fireBurn);
+                fireBurn = null;
+                countDownFire = default;
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Lets a loose part fall under gravity until it is below <paramref name="maxFalling"/>, then stops it
+    /// and destroys it half a second later.</summary>
+    public IEnumerator<Wait> Falling(GameObject goFalling, float maxFalling)
+    {
+        var fall = goFalling.GetComponent<Body>() ?? goFalling.AddComponent<Body>();
+        fall.IsKinematic = false;
+        while (!goFalling.IsDestroyed && goFalling.Position.Y >= maxFalling) yield return Wait.NextFrame;
+        fall.IsKinematic = true;
+        fall.Velocity = System.Numerics.Vector2.Zero;
+        yield return Wait.Seconds(0.5f);
+        Engine.Destroy(goFalling);
+    }
+
+    /// <summary>Collects the sprite-bearing leaves below <paramref name="tranCheck"/> into <see cref="body"/>.</summary>
+    protected void GetBody(GameObject tranCheck)
+    {
+        int n = tranCheck.ChildCount;
+        if (n > 0)
+        {
+            for (int i = 0; i < n; i++) GetBody(tranCheck.GetChild(i));
+            return;
+        }
+        if (tranCheck.GetComponent<SpriteRenderer>() is not null) body.Add(tranCheck);
+    }
+
+    /// <summary>Whether sound effects are on.</summary>
+    protected bool SoundOn => managerMusic is not null && managerMusic.GetSound();
+}

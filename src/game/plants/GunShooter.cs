@@ -1,0 +1,48 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The gun: one spinning shell per shot along its row, at most once per cool-down.</summary>
+public sealed class GunShooter : GeneralHelp, IUpdatable
+{
+    private static readonly Vector2 SHELL_VELOCITY = new(8f, 0f);
+
+    private SoundSource? audioShoot;
+
+    protected override void Awake()
+    {
+        Init();
+        audioShoot = GetComponent<SoundSource>();
+    }
+
+    public void Update()
+    {
+        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
+
+    /// <summary>The shooting animation's key frame.</summary>
+    public void ShootInTrigger() => Shoot();
+
+    public override void Shoot()
+    {
+        if (!startShoot) return;
+        if (SoundOn) audioShoot?.Play();
+        StartRoutine(CanShootAgain());
+        isShooting = true;
+        animHelpShooter?.SetBool("CanShoot", false);
+        if (managerBullet is null || tranStartShoot.Length == 0) return;
+        var shell = managerBullet.GetBullet(typeHelp);
+        shell.Position = tranStartShoot[0].Position;
+        shell.SetActive(true);
+        shell.GetComponent<Boom>()?.SetRow(row);
+        var flight = shell.GetComponent<Body>();
+        if (flight is not null) flight.Velocity = SHELL_VELOCITY;
+    }
+
+    public override void Shoot2() { }
+
+    public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The pea shooters: one pea per muzzle point per shot (one, two or three), fired on consecutive frames
+/// while a live zombie of the row is in range, at most once per cool-down.</summary>
+public sealed class HelpShooter : GeneralHelp, IUpdatable
+{
+    private static readonly Vector2 PEA_PUSH = new(300f, 0f);
+
+    private SoundSource? audioLauchBullet;
+    private Animator? newAnim;
+
+    protected override void Awake()
+    {
+        Init();
+        audioLauchBullet = GetComponent<SoundSource>();
+        if (GameObject.ChildCount >= 3) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
+    }
+
+    public void Update()
+    {
+        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
+        newAnim?.SetBool("CanShoot", can);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
+
+    public override void Shoot()
+    {
+        if (!startShoot) return;
+        if (SoundOn) audioLauchBullet?.Play();
+        StartRoutine(CanShootAgain());
+        isShooting = true;
+        newAnim?.SetBool("CanShoot", false);
+        animHelpShooter?.SetBool("CanShoot", false);
+        StartRoutine(Volley());
+    }
+
+    public override void Shoot2() { }
+
+    public override void SetTimeEat(float dentaTime)
+    {
+        lock (syncObj) EatAndRemove(dentaTime, TIME_EAT);
+    }
+
+    // Ends with the plant if it is removed mid-volley; the peas already fired fly on.
+    private IEnumerator<Wait> Volley()
+    {
+        for (int i = 0; i < tranStartShoot.Length; i++)
+        {
+            if (managerBullet is null) yield break;
+            var pea = managerBullet.GetBullet(typeHelp);
+            pea.Position = tranStartShoot[i].Position;
+            pea.SetActive(true);
+            var sprite = pea.GetComponent<SpriteRenderer>();
+            if (sprite is not null) sprite.SortingOrder = row * 10 + 11;
+            pea.GetComponent<BulletRubber>()?.SetUpStart(row);
+            var push = pea.GetComponent<Body>();
+            if (push is not null)
+            {
+                // A pea from the pool still carries the speed of its last flight.
+                push.Velocity = Vector2.Zero;
+                push.AddForce(PEA_PUSH, ForceMode.Force);
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+}

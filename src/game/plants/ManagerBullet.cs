@@ -1,0 +1,51 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The pool of projectiles, suns and effects, by plant kind. An object is free while it is inactive in
+/// the scene; deactivating it gives it back. Nothing is ever destroyed: a kind's list only grows, to the most
+/// objects that were in use at once.</summary>
+public sealed class ManagerBullet : Component
+{
+    private Dictionary<TypeHelp, List<GameObject>>? bullets;
+
+    /// <summary>The kinds that have a template, index for index with <see cref="preBullet"/>.</summary>
+    public TypeHelp[] typeHelp = [];
+
+    /// <summary>Element i is the template of the kind <see cref="typeHelp"/>[i].</summary>
+    public Template[] preBullet = [];
+
+    /// <summary>The parent of every copy the pool makes.</summary>
+    public GameObject? parentPool;
+
+    protected override void Awake() => bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
+
+    /// <summary>A free object of the kind (inactive, as it was left), or a new copy of the kind's template (in the
+    /// template's own active state) when every object of the kind is in use. The caller places and activates it.</summary>
+    public GameObject GetBullet(TypeHelp typeHelp)
+    {
+        // A plant may ask before the pool's own object has woken (both wake in one scene build).
+        bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
+        if (!bullets.TryGetValue(typeHelp, out var list))
+        {
+            list = new List<GameObject>();
+            bullets.Add(typeHelp, list);
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].ActiveInHierarchy) return list[i];
+        var copy = Engine.Instantiate(preBullet[FindIndexTypeHelp(typeHelp)], parentPool);
+        list.Add(copy);
+        return copy;
+    }
+
+    /// <summary>How many objects the pool holds for a kind (for tests and the runner's checks).</summary>
+    public int CountOf(TypeHelp kind) => bullets is not null && bullets.TryGetValue(kind, out var list) ? list.Count : 0;
+
+    // A kind without a template gets copies of the first one (listed under the kind asked for).
+    private int FindIndexTypeHelp(TypeHelp help)
+    {
+        for (int i = 0; i < typeHelp.Length; i++)
+            if (typeHelp[i] == help) return i;
+        return 0;
+    }
+}

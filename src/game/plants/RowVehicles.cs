@@ -1,0 +1,23 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The five row vehicles of the battle scene, waiting inactive until the battle starts.</summary>
+public sealed class RowVehicles : Component
+{
+    /// <summary>One vehicle per row, row 0 first.</summary>
+    public Vehicle[] vehicles = [];
+
+    /// <summary>Switches every vehicle on; the selection panel calls it when its count-down ends.</summary>
+    public void SwitchOn()
+    {
+        for (int i = 0; i < vehicles.Length; i++)
+        {
+            var v = vehicles[i];
+            if (v is not null && !v.IsDestroyed && !v.GameObject.IsDestroyed) v.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Switches on the vehicles of the scene running in <paramref name="engine"/>.</summary>
+    public static void SwitchOn(Engine engine) => engine.FindComponent<RowVehicles>()?.SwitchOn();
+}

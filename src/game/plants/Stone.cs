@@ -1,0 +1,38 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The wall: it withstands 100 s of eating, ten times any other plant, and shows its damage in four stages.</summary>
+public sealed class Stone : GeneralHelp
+{
+    /// <summary>Seconds of eating after which the wall goes.</summary>
+    public static readonly float TIME_EAT_STONE = 100f;
+
+    /// <summary>The renderer that shows the wall.</summary>
+    public SpriteRenderer? spriteStone;
+
+    /// <summary>The four damage stages, least damaged first.</summary>
+    public Sprite[] spriteStones = [];
+
+    // Stage i shows once the eaten time exceeds element i.
+    private readonly float[] timeChange = [20f, 40f, 60f, 70f];
+
+    protected override void Awake() => Init();
+
+    public override void Shoot() { }
+
+    public override void Shoot2() { }
+
+    public override void SetTimeEat(float dentaTime)
+    {
+        EatAndRemove(dentaTime, TIME_EAT_STONE);
+        for (int i = timeChange.Length - 1; i >= 0; i--)
+        {
+            if (timeChange[i] < timeEatCurrent)
+            {
+                if (spriteStone is not null && i < spriteStones.Length) spriteStone.Sprite = spriteStones[i];
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The sunflowers: the heads brighten slowly, then the sun animation throws one sun per head at its key
+/// frame, and the cycle starts over. The twin has two heads, so twice the sun.</summary>
+public sealed class Sunflower : GeneralHelp
+{
+    /// <summary>The tint of a head that has just thrown its sun.</summary>
+    public static readonly Rgba COLOR_DARK = new(0.537f, 0.537f, 0.537f, 1f);
+
+    /// <summary>Seconds of brightening, spread over nine steps' worth of time (ten steps run).</summary>
+    public static readonly int TIME_SPAWN_SUN = 10;
+
+    private GameObject? sun;
+    private GameObject? tranFlower;
+
+    /// <summary>The heads, one on a sunflower, two on a twin.</summary>
+    public SpriteRenderer[] headSunflower = [];
+
+    private Animator? animSunflower;
+    private SoundSource? audioSpawnSun;
+
+    protected override void Awake()
+    {
+        tranFlower = GameObject;
+        animSunflower = GetComponent<Animator>();
+        Init();
+        audioSpawnSun = GetComponent<SoundSource>();
+    }
+
+    public override void Shoot() { }
+
+    public override void Shoot2()
+    {
+        for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = COLOR_DARK;
+        StartRoutine(SunCycle());
+    }
+
+    public override void SetTimeEat(float dentaTime)
+    {
+        lock (syncObj) EatAndRemove(dentaTime, TIME_EAT);
+    }
+
+    /// <summary>The sun animation's key frame: one sun per head, from the flower's position.</summary>
+    public void EndSpawnSun()
+    {
+        if (managerBullet is null || tranFlower is null) return;
+        for (int i = 0; i < headSunflower.Length; i++)
+        {
+            sun = managerBullet.GetBullet(typeHelp);
+            sun.SetActive(true);
+            sun.GetComponent<Star>()?.SpawnSun(row * 10, TypeStar.Sunflower);
+            sun.Position = tranFlower.Position;
+            headSunflower[i].Color = COLOR_DARK;
+        }
+        if (SoundOn) audioSpawnSun?.Play();
+    }
+
+    /// <summary>The sun most recently thrown, or null.</summary>
+    public GameObject? LastSun => sun;
+
+    // Single precision on purpose: 0.5 plus ten steps of 0.05 lands just above 1, so ten steps run.
+    private IEnumerator<Wait> SunCycle()
+    {
+        float w = TIME_SPAWN_SUN / 9f;
+        while (true)
+        {
+            float f = 0.5f;
+            while (f < 1f)
+            {
+                f += 0.05f;
+                var tint = new Rgba(f, f, f, 1f);
+                for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = tint;
+                yield return Wait.Seconds(w);
+            }
+            animSunflower?.SetTrigger("SpawnSun");
+            yield return Wait.Seconds(0.13f);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>A row's last defence: the first zombie of its row that touches it sets it off; it drives to x = 9,
+/// killing every zombie of its row it touches, and is gone there.</summary>
+public sealed class Vehicle : Component, ITriggerEnterHandler
+{
+    /// <summary>Where every vehicle stops and disappears.</summary>
+    public static readonly float TARGET_X = 9f;
+
+    /// <summary>Units per second. The drive moves in steps every 0.05 s; at 60 frames per second each step covers
+    /// 1/6 unit, so the speed is that step over the step's time, whatever the frame rate.</summary>
+    public static readonly float SPEED = 10f * (1f / 60f) / 0.05f;
+
+    /// <summary>The row the vehicle guards.</summary>
+    public int rowStandVehicle;
+
+    private GameObject? tranVehicle;
+    private bool isFirstTouch;
+
+    protected override void Awake()
+    {
+        tranVehicle = GameObject;
+        isFirstTouch = true;
+    }
+
+    /// <summary>True once a zombie of its row has set it off.</summary>
+    public bool IsDriving => !isFirstTouch;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var target = other.GameObject;
+        if (target.Tag != "Zombie") return;
+        Engine.Log.Write("10");
+        var zombie = target.GetComponent<GeneralZombie>();
+        if (zombie is null || zombie.GetRow() != rowStandVehicle) return;
+        if (isFirstTouch)
+        {
+            isFirstTouch = false;
+            Engine.Log.Write("1A");
+            if (GameObject.ChildCount > 0) GameObject.GetChild(0).GetComponent<Animator>()?.Play("moveKL", 0.2f);
+            StartRoutine(AttackZombie());
+        }
+        target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_DEAD_IMMEDIATELY);
+    }
+
+    // Each step moves by the speed times the game time since the previous step, not by the last frame's
+    // duration: a 0.05 s wait ends on a frame boundary, so steps come at different spacings at different refresh
+    // rates, and only the elapsed time keeps the distance per second the same.
+    private IEnumerator<Wait> AttackZombie()
+    {
+        if (tranVehicle is null) yield break;
+        var target = new Vector2(TARGET_X, tranVehicle.Position.Y);
+        double last = Time.GameTime;
+        while (true)
+        {
+            if (Vector2.DistanceSquared(tranVehicle.Position, target) < 1e-10f)
+            {
+                Engine.Destroy(tranVehicle);
+                yield break;
+            }
+            yield return Wait.Seconds(0.05f);
+            double now = Time.GameTime;
+            tranVehicle.Position = MoveTowards(tranVehicle.Position, target, SPEED * (float)(now - last));
+            last = now;
+        }
+    }
+
+    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        var delta = to - from;
+        float distance = delta.Length();
+        if (distance <= maxStep || distance < 1e-9f) return to;
+        return from + delta / distance * maxStep;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Sunlane.Game;
+
+/// <summary>The 14 start cards in card order: the settings key that opens each, its plant kind, its price in sun,
+/// its cool-down in seconds (both from <see cref="PlantCatalog"/>) and whether it begins the battle in cool-down
+/// (the one-shot plants do, so a battle cannot open with a bomb).</summary>
+public static class PlantCards
+{
+    public sealed record Card(string Key, TypeHelp Kind, int Price, int CoolDown, bool CanDragStart);
+
+    public static readonly IReadOnlyList<Card> All = Make();
+
+    private static Card[] Make()
+    {
+        var kinds = PlantCatalog.CardKinds;
+        var cards = new Card[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var k = kinds[i];
+            bool oneShot = k is TypeHelp.PotatoMine or TypeHelp.Boom or TypeHelp.BoomAround;
+            cards[i] = new Card(PlantCatalog.UnlockKeyOf(k) ?? PlantCatalog.NameOf(k), k, PlantCatalog.PriceOf(k),
+                PlantCatalog.CoolDownOf(k), !oneShot);
+        }
+        return cards;
+    }
+}

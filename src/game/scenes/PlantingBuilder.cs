@@ -1,0 +1,225 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Authors the planting side of the battle scene: the selection panel with its 14 start cards, the tray,
+/// the shovel, the count-down, the sun and its sky spawner, the intro camera and the background's looks.</summary>
+public static class PlantingBuilder
+{
+    // Sky suns appear just above the top of the view.
+    public const float SkySunY = 4.3f;
+
+    public static readonly Vector2 PanelSize = new(600, 540);
+    private static readonly Vector2 panelAt = new(20, -30);
+    private const float CardStepX = 78f;
+    private const float CardStepY = 110f;
+    public static readonly Vector2 TrayAt = new(300, -6);
+    public const float TrayStep = 74f;
+    public static readonly Vector2 ShovelAt = new(300 + 6 * TrayStep + 24, -10);
+    private static readonly Vector2 topLeft = new(0, 1);
+    private static readonly Rgba ink = new(0.33f, 0.2f, 0.08f);
+
+    /// <summary>Builds it all and wires it to the scene's existing objects.</summary>
+    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager) =>
+        Build(engine, canvasController, manager, kind => PlantTemplates.Of(kind)!);
+
+    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager,
+        Func<TypeHelp, Template> plantTemplate)
+    {
+        var canvas = engine.Create("CanvasPlanting");
+        // Below the HUD canvas, so its dialogs and the tip cover the panel and the tray.
+        canvas.AddComponent<UiCanvas>().SortOrder = -1;
+
+        var tray = UiFactory.Node(engine, "Tray", canvas, topLeft, topLeft, TrayAt, new Vector2(6 * TrayStep, 92));
+        var places = new GameObject[PnChooseFruit.NUMB_TRAY];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var place = UiFactory.Node(engine, "Place" + i, tray, topLeft, new Vector2(0.5f, 0.5f),
+                new Vector2(TrayStep / 2 + TrayStep * i, -46), CardTemplate.Size);
+            UiFactory.Image(place, null, new Rgba(0f, 0f, 0f, 0.25f), raycastTarget: false);
+            place.SetActive(false);
+            places[i] = place;
+        }
+
+        var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
+        BuildShovel(engine, canvas, canvasController, manager);
+
+        var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
+        panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
+        countDown.SetActive(false);
+
+        canvasController.pnChooseFruit = panel;
+        panel.collGameOver = Root(engine, "CollGameover");
+
+        manager.LocalPosition = new Vector2(manager.LocalPosition.X, SkySunY);
+        UseSunTemplate(manager.GetComponent<ManagerBullet>());
+        panel.vehicles = Vehicles(engine);
+        manager.AddComponent<ComputerSpawnStar>();
+
+        SetDragDropSounds(engine);
+        var hitGround = Root(engine, "HitGround");
+        hitGround?.AddComponent<AutoDisableParticleSystem>();
+
+        var camera = engine.Find("Main Camera");
+        if (camera is not null)
+        {
+            var see = camera.AddComponent<SeeZombie>();
+            see.pnChooseFruit = panel.GameObject;
+            panel.seeZombie = see;
+        }
+        BuildBackground(engine);
+        return panel;
+    }
+
+    // The pool's sun copies are the pickup with its body and behaviour.
+    private static void UseSunTemplate(ManagerBullet? pool)
+    {
+        if (pool is null) return;
+        for (int i = 0; i < pool.typeHelp.Length && i < pool.preBullet.Length; i++)
+            if (pool.typeHelp[i] is TypeHelp.Sunflower or TypeHelp.TwinSunflower) pool.preBullet[i] = SunTemplate.Template;
+    }
+
+    private static GameObject[] Vehicles(Engine engine)
+    {
+        foreach (var root in engine.Roots)
+        {
+            var rows = root.GetComponentInChildren<RowVehicles>(includeInactive: true);
+            if (rows is null) continue;
+            var list = new GameObject[rows.vehicles.Length];
+            for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
+            return list;
+        }
+        return [];
+    }
+
+    // A root object by name, active or not (the house line and the dust wait inactive).
+    private static GameObject? Root(Engine engine, string name)
+    {
+        foreach (var root in engine.Roots)
+            if (root.Name == name && !root.IsDestroyed) return root;
+        return null;
+    }
+
+    private static PnChooseFruit BuildPanel(Engine engine, GameObject canvas, CanvasController canvasController,
+        GameObject[] places, Func<TypeHelp, Template> plantTemplate)
+    {
+        var go = UiFactory.Node(engine, "pnChooseFruit", canvas, new Vector2(0, 0.5f), new Vector2(0, 0.5f), panelAt, PanelSize);
+        UiFactory.Image(go, "panel");
+        var panel = go.AddComponent<PnChooseFruit>();
+        var click = go.AddComponent<SoundSource>();
+        click.Clip = "click";
+        panel.audioClick = click;
+
+        var animator = go.AddComponent<Animator>();
+        float shown = panelAt.X;
+        float hidden = -PanelSize.X - 40;
+        animator.AddState(new AnimationClip("In", 0.35f)
+            .Track("", AnimProperty.PositionX, new Key(0f, hidden), new Key(0.35f, shown)));
+        animator.AddState(new AnimationClip("Out", 0.4f)
+            .Track("", AnimProperty.PositionX, new Key(0f, shown), new Key(0.4f, hidden))
+            .Event(0.4f, nameof(PnChooseFruit.AnimOut)));
+
+        var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 236), new Vector2(520, 50));
+        UiFactory.Text(title, "选择植物", 36, Rgba.White, outline: true);
+
+        int n = PlantCards.All.Count;
+        panel.pnFruiStart = new GameObject[n];
+        panel.preCards = new Template[n];
+        panel.fruitShow = new Template[n];
+        panel.kinds = new TypeHelp[n];
+        for (int i = 0; i < n; i++)
+        {
+            var kind = PlantCards.All[i].Kind;
+            panel.kinds[i] = kind;
+            panel.preCards[i] = CardTemplate.Create(i, panel, plantTemplate);
+            panel.fruitShow[i] = PlantFigure.Preview(kind);
+            var card = engine.Instantiate(panel.preCards[i], go);
+            var rect = card.GetComponent<UiRect>()!;
+            rect.AnchoredPosition = new Vector2(-3 * CardStepX + CardStepX * (i % 7), 160 - CardStepY * (i / 7));
+            panel.pnFruiStart[i] = card;
+        }
+        panel.pnFruitFinish = places;
+
+        var uses = UiFactory.Centered(engine, "txtUses", go, new Vector2(0, -30), new Vector2(560, 40));
+        panel.txtUses = UiFactory.Text(uses, "", 22, ink);
+
+        // The preview stands on the panel's lower left, seen with the camera at the zombies.
+        var shownSpot = engine.Create("goShown", go);
+        float unitsPerPixel = WorldLayout.CameraSize * 2 / InputState.ScreenHeight;
+        var spotScreen = new Vector2(panelAt.X + 150, InputState.ScreenHeight / 2 + panelAt.Y - 120);
+        var cameraAt = WorldLayout.CameraHome + new Vector2(SeeZombie.DISTANCE_SHOW, 0f);
+        shownSpot.LocalPosition = cameraAt + (spotScreen - new Vector2(InputState.ScreenWidth, InputState.ScreenHeight) / 2) * unitsPerPixel;
+        panel.goShown = shownSpot;
+
+        var button = UiFactory.Centered(engine, "btnLetPlay", go, new Vector2(130, -190), new Vector2(220, 70));
+        UiFactory.Image(button, "button", raycastTarget: false);
+        panel.btnLetPlay = button.AddComponent<UiButton>();
+        panel.btnLetPlay.AddListener(panel.LetsGo);
+        var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
+        panel.txtLetPlay = UiFactory.Text(caption, "开始战斗", 30, Rgba.Black);
+
+        _ = canvasController;
+        go.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
+    {
+        var size = new Vector2(PlantArt.ShovelSlot.Width, PlantArt.ShovelSlot.Height) * PlantArt.PixelsPerUnit;
+        var go = UiFactory.Node(engine, "Shovel", canvas, topLeft, topLeft, ShovelAt, size);
+        UiFactory.Image(go, PlantArt.ShovelSlot.Picture);
+        var picture = UiFactory.Centered(engine, "Picture", go, Vector2.Zero,
+            new Vector2(PlantArt.Shovel.Width, PlantArt.Shovel.Height) * PlantArt.PixelsPerUnit * 0.8f);
+        UiFactory.Image(picture, PlantArt.Shovel.Picture, raycastTarget: false);
+        go.AddComponent<SoundSource>().Clip = "shovel";
+        var shovel = go.AddComponent<DragShovel>();
+        shovel.preShovel = ShovelImage;
+        shovel.showPosition = manager.GetComponent<ShowPosition>();
+        shovel.canvasController = canvasController;
+    }
+
+    /// <summary>The shovel that follows the pointer; its tip is the point that picks the slot.</summary>
+    public static readonly Template ShovelImage = new("ShovelImage", engine =>
+    {
+        var go = engine.Create("ShovelImage");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(PlantArt.Shovel.Picture, PlantArt.Shovel.Width * 1.3f, PlantArt.Shovel.Height * 1.3f, PlantArt.Shovel.Pivot);
+        sprite.SortingLayer = "Top";
+        sprite.SortingOrder = 100;
+        return go;
+    });
+
+    private static void SetDragDropSounds(Engine engine)
+    {
+        var dragDrop = engine.Find("DragDrop");
+        if (dragDrop is null) return;
+        var sounds = new List<SoundSource>();
+        dragDrop.GetComponents(sounds);
+        string[] clips = ["click", "plant", "refuse"];
+        for (int i = 0; i < sounds.Count && i < clips.Length; i++) sounds[i].Clip = clips[i];
+    }
+
+    // The lawn picture's four looks and a fence along the top of the lawn in the matching colour.
+    private static void BuildBackground(Engine engine)
+    {
+        var lawn = engine.Find("Lawn");
+        var art = lawn?.GetComponent<SpriteRenderer>()?.Sprite;
+        if (lawn is null || art is null) return;
+        var fence = engine.Create("Fence");
+        fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + 0.12f);
+        var fenceSprite = fence.AddComponent<SpriteRenderer>();
+        fenceSprite.SortingLayer = "Background";
+        fenceSprite.SortingOrder = 1;
+        var background = lawn.AddComponent<Background>();
+        background.fence = fence;
+        background.spriteBg = new Sprite[4];
+        background.spriteFence = new Sprite[4];
+        for (int i = 0; i < 4; i++)
+        {
+            background.spriteBg[i] = new Sprite(i == 0 ? "lawn" : "lawn_" + i, art.Width, art.Height, art.Pivot);
+            background.spriteFence[i] = new Sprite("fence_" + i, art.Width, 56f / PlantArt.PixelsPerUnit);
+        }
+        fenceSprite.Sprite = background.spriteFence[0];
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The templates of the projectile pool: the pea and the gun shell, with the pool's table of
+/// which kind takes which.</summary>
+public static class ProjectileTemplates
+{
+    /// <summary>The pea; its mass and the shooters' single push of 300 give it 6 units per second.</summary>
+    public static readonly Template Pea = new("Pea", BuildPea);
+
+    /// <summary>The gun's shell.</summary>
+    public static readonly Template Shell = new("Shell", BuildShell);
+
+    /// <summary>Pool kinds, index for index with <see cref="PoolTemplates"/>. The pea comes first, so a kind
+    /// without a template of its own gets peas.</summary>
+    public static TypeHelp[] PoolKinds() =>
+    [
+        TypeHelp.OneShooter, TypeHelp.TwoShooter, TypeHelp.ThreeShooter, TypeHelp.Gun,
+        TypeHelp.Sunflower, TypeHelp.TwinSunflower,
+    ];
+
+    // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
+    public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template];
+
+    private static GameObject BuildPea(Engine engine)
+    {
+        var pea = engine.Create("Pea");
+        pea.Tag = "Bullet";
+        var art = PlantArt.Pea;
+        var sprite = pea.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
+        sprite.SortingLayer = "Fruit";
+        pea.AddComponent<CircleCollider>().Radius = 0.13f;
+        var body = pea.AddComponent<Body>();
+        body.GravityScale = 0f;
+        body.Mass = 1f;
+        var bullet = pea.AddComponent<BulletRubber>();
+        bullet.effect = Splash(engine, pea, new Rgba(0.55f, 0.85f, 0.3f, 1f), null);
+        return pea;
+    }
+
+    private static GameObject BuildShell(Engine engine)
+    {
+        var shell = engine.Create("Shell");
+        shell.Tag = "Bullet";
+        var art = PlantArt.GunShell;
+        var sprite = shell.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
+        sprite.SortingLayer = "Fruit";
+        shell.AddComponent<CircleCollider>().Radius = 0.2f;
+        var body = shell.AddComponent<Body>();
+        body.GravityScale = 0f;
+        var boom = shell.AddComponent<Boom>();
+        boom.effect = Splash(engine, shell, new Rgba(1f, 0.75f, 0.3f, 1f), PlantArt.Spark.Picture);
+        return shell;
+    }
+
+    // The hit effect: a short burst of particles with the hit sound, played by the projectile where it hits.
+    private static GameObject Splash(Engine engine, GameObject parent, Rgba color, string? picture)
+    {
+        var go = engine.Create("Effect", parent);
+        var burst = go.AddComponent<ParticleEffect>();
+        burst.Duration = 0.15f;
+        burst.Burst = picture is null ? 10 : 8;
+        burst.MaxParticles = 16;
+        burst.Lifetime = 0.35f;
+        burst.SpeedMin = 0.8f;
+        burst.SpeedMax = 2f;
+        burst.Spread = 360f;
+        burst.SizeStart = picture is null ? 0.12f : 0.4f;
+        burst.SizeEnd = 0.03f;
+        burst.ColorStart = color;
+        burst.ColorEnd = color.WithAlpha(0f);
+        burst.Picture = picture;
+        burst.SortingLayer = "Top";
+        go.AddComponent<SoundSource>().Clip = "hit";
+        return go;
+    }
+}

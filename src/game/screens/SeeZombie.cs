@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The battle's intro camera: pans right to show the waiting zombies, brings up the selection panel, and
+/// later pans back home and starts the count-down.</summary>
+public sealed class SeeZombie : Component
+{
+    /// <summary>How far right the camera pans to show the zombies.</summary>
+    public static readonly float DISTANCE_SHOW = 5.1f;
+
+    private Vector2 startPosition;
+    private Vector2 targetPosition;
+    private GameObject tranCamera = null!;
+
+    /// <summary>The plant selection panel, inactive until the camera has arrived.</summary>
+    public GameObject? pnChooseFruit;
+
+    /// <summary>Where the camera rests during play.</summary>
+    public Vector2 StartPosition => startPosition;
+
+    protected override void Start()
+    {
+        tranCamera = GameObject;
+        startPosition = tranCamera.Position;
+        targetPosition = startPosition + new Vector2(DISTANCE_SHOW, 0f);
+        StartRoutine(GoOut());
+    }
+
+    private IEnumerator<Wait> GoOut()
+    {
+        while (true)
+        {
+            var pos = tranCamera.Position;
+            if (pos == targetPosition)
+            {
+                pnChooseFruit?.SetActive(true);
+                yield break;
+            }
+            float step = 3f * Time.DeltaTime;
+            var to = targetPosition - pos;
+            float d = to.Length();
+            tranCamera.Position = d <= step ? targetPosition : pos + to / d * step;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>The return pan; the selection panel runs it on its own object.</summary>
+    public IEnumerator<Wait> GoBack()
+    {
+        targetPosition = startPosition;
+        bool countDownStarted = false;
+        while (true)
+        {
+            float d = Vector2.Distance(tranCamera.Position, targetPosition);
+            if (!countDownStarted && d < 0.2f)
+            {
+                countDownStarted = true;
+                var panel = pnChooseFruit?.GetComponent<PnChooseFruit>();
+                if (panel is not null) StartRoutine(panel.CountDown());
+            }
+            if (d <= 0.05f) yield break;
+            float f = Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
+            var pos = tranCamera.Position;
+            tranCamera.Position = pos + (targetPosition - pos) * f;
+            yield return Wait.NextFrame;
+        }
+    }
+}

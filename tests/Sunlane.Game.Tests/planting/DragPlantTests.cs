@@ -1,0 +1,113 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public sealed class DragPlantTests
+{
+    private readonly List<(string kind, int row, int col, int price)> planted = new();
+    private readonly List<(int row, int col, string cause)> gone = new();
+
+    private Selection Playing(int numHelp = -1)
+    {
+        var battle = numHelp < 0 ? Battle.Load() : Battle.WithLevel(Battle.LevelJson(numHelp));
+        var events = GameEvents.Of(battle.Engine);
+        events.Plant += (k, r, c, p) => planted.Add((k, r, c, p));
+        events.PlantGone += (k, r, c, cause) => gone.Add((r, c, cause));
+        return Selection.Playing(battle);
+    }
+
+    // Enough sun for every card of the tray.
+    private static void Rich(Selection s)
+    {
+        for (int i = 0; i < 8; i++) s.Battle.Controller.AddSunflower();
+    }
+
+    private static int DynamicChildren(Selection s) => s.Battle.Object("_Dynamic").ChildCount;
+
+    [Fact]
+    public void A_drop_on_a_free_slot_plants_pays_and_starts_the_cool_down()
+    {
+        var s = Playing();
+        DragHelp.markSlot[99] = s.Battle.Object("_Dynamic"); // left over from an earlier battle
+        s = Playing();
+        Assert.Empty(DragHelp.markSlot);
+
+        s.Plant(0, 2, 3);
+        var plant = DragHelp.markSlot[17];
+        Assert.Equal(50, s.Battle.Controller.sunflower);
+        Assert.Equal([("Sunflower", 2, 3, 50)], planted);
+        Assert.Equal(WorldLayout.SlotCenter(2, 3) - new Vector2(0, 0.3f), plant.Position);
+        var sprites = new List<SpriteRenderer>();
+        plant.GetComponentsInChildren(sprites);
+        Assert.NotEmpty(sprites);
+        Assert.All(sprites, r => Assert.Equal(("Play", 70), (r.SortingLayer, r.SortingOrder)));
+        Assert.True(plant.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(s.Battle.Object("HitGround").ActiveSelf);
+
+        var card = s.TrayCard(0).GetComponent<DragHelp>()!;
+        var overlay = card.pnCountDown!.GetComponent<UiImage>()!;
+        Assert.True(card.isTimeCountDown);
+        Assert.False(s.TrayCard(0).GetComponent<UiGroup>()!.BlocksRaycasts);
+        s.Battle.Run(card.timeDrag / 2f);
+        Assert.InRange(overlay.FillAmount, 0.45f, 0.55f);
+        s.Battle.Run(card.timeDrag / 2f + 0.2f);
+        Assert.False(card.isTimeCountDown);
+        Assert.True(s.TrayCard(0).GetComponent<UiGroup>()!.BlocksRaycasts); // 50 sun left pays for another
+    }
+
+    public static TheoryData<string> RefusedDrops => new() { "off the lawn", "occupied slot" };
+
+    [Theory]
+    [MemberData(nameof(RefusedDrops))]
+    public void A_refused_drop_costs_nothing_and_its_copy_flies_back_and_goes(string where)
+    {
+        var s = Playing();
+        Rich(s);
+        if (where == "occupied slot") s.Plant(0, 1, 1);
+        int sun = s.Battle.Controller.sunflower;
+        int marks = DragHelp.markSlot.Count;
+        int copies = DynamicChildren(s);
+
+        Assert.True(s.TrayCard(1).GetComponent<UiGroup>()!.BlocksRaycasts);
+        var to = where == "off the lawn" ? Pointer.ScreenOfWorld(s.Engine, new Vector2(5f, 3.4f)) : s.SlotScreen(1, 1);
+        Pointer.Drag(s.Engine, Pointer.ScreenOf(s.TrayCard(1)), to);
+        s.Battle.Run(1f);
+
+        Assert.Equal(sun, s.Battle.Controller.sunflower);
+        Assert.Equal(marks, DragHelp.markSlot.Count);
+        Assert.False(s.TrayCard(1).GetComponent<DragHelp>()!.isTimeCountDown);
+        Assert.Equal(copies, DynamicChildren(s));
+        Assert.Equal(marks, planted.Count);
+    }
+
+    [Fact]
+    public void The_allowance_stops_planting_at_zero_and_the_shovel_gives_a_placement_back_but_no_sun()
+    {
+        var s = Playing(numHelp: 1);
+        Rich(s);
+        s.Plant(0, 0, 0);
+        Assert.Equal(0, s.Battle.Controller.GetNumCanDrag());
+        int copies = DynamicChildren(s);
+
+        // No placement left: the drag makes no copy and the drop plants nothing.
+        s.Plant(1, 3, 3);
+        Assert.Equal(copies, DynamicChildren(s));
+        Assert.Single(DragHelp.markSlot);
+        Assert.Equal(250, s.Battle.Controller.sunflower);
+
+        var shovel = s.Battle.Object("Shovel");
+        Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(4, 8)); // empty slot: nothing happens
+        Assert.Single(DragHelp.markSlot);
+        Assert.Equal(0, s.Battle.Controller.GetNumCanDrag());
+
+        Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(0, 0));
+        s.Engine.Tick(Battle.Frame);
+        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(1, s.Battle.Controller.GetNumCanDrag());
+        Assert.Equal(250, s.Battle.Controller.sunflower);
+        Assert.Equal([(0, 0, "shovel")], gone);
+        Assert.False(shovel.GetComponent<DragShovel>()!.Shovel!.ActiveSelf);
+        Assert.Equal(copies - 1, DynamicChildren(s));
+    }
+}
