@@ -161,7 +161,7 @@ public sealed class WindowTests
         var log = new Log();
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), log);
         int pictures = -1;
-        var (frame, _) = Run(engine, new HostOptions { CaptureFrames = 30 }, null, g => pictures = g.PictureCount);
+        var (frame, _) = Run(engine, new HostOptions { CaptureFrames = 3 }, null, g => pictures = g.PictureCount);
         foreach (var line in log.Lines) output.WriteLine(line);
 
         Assert.Equal(GameContent.ArtNames().Count, pictures);
@@ -181,7 +181,8 @@ public sealed class WindowTests
         if (engine.Render.Sprites.Count > 0) Assert.True(varied, "sprites are live but the frame is one colour");
         Assert.DoesNotContain(log.Lines, l => l.Contains("failed", StringComparison.Ordinal));
 
-        // The lawn: the nine columns between the house path and the street are grass green.
+        // The lawn, before the intro camera has moved far: the nine columns between the house path and the
+        // street are grass green.
         var box = Letterbox.For(frame.Width, frame.Height);
         Color At(float vx, float vyDown) => frame.At((int)(box.OffsetX + vx * box.Scale), (int)(box.OffsetY + vyDown * box.Scale));
         int green = 0, samples = 0;
