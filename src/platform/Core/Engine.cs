@@ -95,6 +95,8 @@ public sealed class Engine
 
     internal bool InTick => inTick;
 
+    internal long transformChanges;
+
     // ----- objects -----
 
     /// <summary>Creates an empty active object under <paramref name="parent"/> (or at the root).</summary>

@@ -64,26 +64,34 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector2 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
 
     /// <summary>Z rotation in degrees relative to the parent.</summary>
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public float LocalRotation { get => localRotation; set { localRotation = value; Touch(); } }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector2 LocalScale { get => localScale; set => localScale = value; }
+    public Vector2 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     /// <summary>World position.</summary>
     public Vector2 Position
     {
         get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     /// <summary>World z rotation in degrees.</summary>
     public float Rotation
     {
         get => parent is null ? localRotation : parent.Rotation + localRotation;
-        set => localRotation = parent is null ? value : value - parent.Rotation;
+        set
+        {
+            localRotation = parent is null ? value : value - parent.Rotation;
+            Touch();
+        }
     }
 
     /// <summary>World scale (product of the scales up the chain; rotation is ignored).</summary>
@@ -159,6 +167,7 @@ public sealed class GameObject
         parent?.children.Remove(this);
         if (parent is null) Engine.RemoveRoot(this);
         parent = newParent;
+        Touch();
         if (newParent is null) Engine.AddRoot(this);
         else newParent.children.Add(this);
         if (worldPositionStays)
@@ -188,9 +197,28 @@ public sealed class GameObject
         activeInHierarchy = value;
     }
 
+    // When this object's own transform or parent last changed, in the engine's running count of changes.
+    internal long transformStamp;
+
+    private void Touch() => transformStamp = ++Engine.transformChanges;
+
+    /// <summary>The latest transform change of this object or any ancestor: equal stamps mean the world
+    /// transform is unchanged.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long m = transformStamp;
+            for (var p = parent; p is not null; p = p.parent)
+                if (p.transformStamp > m) m = p.transformStamp;
+            return m;
+        }
+    }
+
     internal void AttachParent(GameObject p)
     {
         parent = p;
+        Touch();
         isRoot = false;
     }
 

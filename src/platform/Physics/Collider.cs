@@ -8,7 +8,8 @@ public abstract class Collider : Component, IPlatformService
 {
     internal int shapeIndex = -1;
     internal int shapeId;
-    internal int bodyVersion = -1;
+    internal bool bodyKnown;
+    internal long syncedStamp = -1; // the chain stamp its bounds were computed for
     internal Vector2 min, max;      // world bounds as of the last sync
     internal Vector2 center;        // world centre as of the last sync
     internal float radius;          // world radius (circles)
@@ -30,7 +31,9 @@ public abstract class Collider : Component, IPlatformService
     /// <summary>Re-reads the shape's size at once, so queries in the same frame see it.</summary>
     protected void Resync()
     {
-        if (shapeIndex >= 0) Engine.Physics.Resync(this);
+        if (shapeIndex < 0) return;
+        syncedStamp = -1;
+        Engine.Physics.Resync(this);
     }
 
     /// <summary>The body this shape belongs to (on its object or an ancestor), or null for a static shape.</summary>

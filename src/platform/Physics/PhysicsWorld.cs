@@ -14,14 +14,14 @@ public sealed class PhysicsWorld
     private readonly List<Body> bodies = new();
     private Collider?[] shapes = new Collider?[128];
     private int shapeCount;
-    private Collider[] sweep = new Collider[128];
+    private Collider?[] sweep = new Collider?[128]; // the live shapes by left edge, kept sorted across steps
+    private int sweepCount;
     private HashSet<long> previousPairs = new();
     private HashSet<long> currentPairs = new();
     private (Collider a, Collider b)[] enters = new (Collider, Collider)[64];
     private int enterCount;
     private (float t, Collider c)[] rayScratch = new (float, Collider)[64];
     private int nextShapeId = 1;
-    private int bodyVersion;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
@@ -37,13 +37,13 @@ public sealed class PhysicsWorld
     internal void AddBody(Body b)
     {
         bodies.Add(b);
-        bodyVersion++;
+        ForgetBodies(b.GameObject);
     }
 
     internal void RemoveBody(Body b)
     {
         bodies.Remove(b);
-        bodyVersion++;
+        ForgetBodies(b.GameObject);
     }
 
     internal void AddShape(Collider c)
@@ -56,8 +56,10 @@ public sealed class PhysicsWorld
         }
         c.shapeIndex = shapeCount;
         c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new
-        c.bodyVersion = -1;
+        c.bodyKnown = false;
+        c.syncedStamp = -1;
         shapes[shapeCount++] = c;
+        sweep[sweepCount++] = c;
         Sync(c);
     }
 
@@ -71,6 +73,12 @@ public sealed class PhysicsWorld
         moved.shapeIndex = i;
         shapes[last] = null;
         c.shapeIndex = -1;
+        int at = Array.IndexOf(sweep, c, 0, sweepCount);
+        if (at >= 0)
+        {
+            Array.Copy(sweep, at + 1, sweep, at, sweepCount - at - 1);
+            sweep[--sweepCount] = null;
+        }
     }
 
     /// <summary>Moves the bodies by one step, then raises the trigger-enter events of new overlaps.</summary>
@@ -106,9 +114,24 @@ public sealed class PhysicsWorld
 
     internal void Resync(Collider c) => Sync(c);
 
+    // A body coming or going changes which body the shapes below it belong to (a shape moved under another
+    // body by re-parenting keeps its old answer until its own shape is switched off and on).
+    private static void ForgetBodies(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) c.bodyKnown = false;
+        var kids = go.ChildList;
+        for (int i = 0; i < kids.Count; i++) ForgetBodies(kids[i]);
+    }
+
     private void Sync(Collider c)
     {
         var go = c.GameObject;
+        // Most shapes (slots, lines, standing plants) never move: skip the transform maths for them.
+        long stamp = go.ChainStamp;
+        if (stamp == c.syncedStamp && c.bodyKnown) return;
+        c.syncedStamp = stamp;
         var s = go.LossyScale;
         var center = go.TransformPoint(c.Offset);
         c.center = center;
@@ -126,39 +149,39 @@ public sealed class PhysicsWorld
             c.min = center - half;
             c.max = center + half;
         }
-        if (c.bodyVersion != bodyVersion)
+        if (!c.bodyKnown)
         {
             c.body = go.GetComponentInParent<Body>();
             if (c.body is { IsActiveAndEnabled: false }) c.body = null;
-            c.bodyVersion = bodyVersion;
+            c.bodyKnown = true;
         }
     }
 
     private void FindEnters()
     {
-        int n = shapeCount;
-        Array.Copy(shapes, sweep, n);
-        // Insertion sort by left edge: nearly sorted from one step to the next, and allocation-free.
+        int n = sweepCount;
+        var order = sweep;
+        // Insertion sort by left edge: the order is kept from the last step, so this is nearly linear.
         for (int i = 1; i < n; i++)
         {
-            var x = sweep[i];
+            var x = order[i]!;
             float key = x.min.X;
             int j = i - 1;
-            while (j >= 0 && sweep[j].min.X > key)
+            while (j >= 0 && order[j]!.min.X > key)
             {
-                sweep[j + 1] = sweep[j];
+                order[j + 1] = order[j];
                 j--;
             }
-            sweep[j + 1] = x;
+            order[j + 1] = x;
         }
         currentPairs.Clear();
         enterCount = 0;
         for (int i = 0; i < n; i++)
         {
-            var a = sweep[i];
+            var a = order[i]!;
             for (int j = i + 1; j < n; j++)
             {
-                var b = sweep[j];
+                var b = order[j]!;
                 if (b.min.X > a.max.X) break;
                 // Only contacts that involve a body count, and a body never touches itself.
                 if (a.body is null && b.body is null) continue;

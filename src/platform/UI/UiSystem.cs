@@ -38,8 +38,24 @@ public sealed class UiSystem
     /// <summary>Pixels the held pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 6f;
 
-    /// <summary>Whether the pointer is over a UI object that catches it.</summary>
-    public bool PointerOverUi { get; private set; }
+    private long overUiFrame = -1;
+    private bool overUi;
+
+    /// <summary>Whether the pointer is over a UI object that catches it. Worked out when asked (once a frame),
+    /// since walking the UI trees every frame for nobody would cost more than the rest of the frame.</summary>
+    public bool PointerOverUi
+    {
+        get
+        {
+            long frame = engine.Time.FrameCount;
+            if (overUiFrame != frame)
+            {
+                overUiFrame = frame;
+                overUi = engine.Input.PointerPresent && HitTest(lastSeen) is not null;
+            }
+            return overUi;
+        }
+    }
 
     /// <summary>The pointer in world units, through the main camera (zero without a camera).</summary>
     public Vector2 PointerWorld { get; private set; }
@@ -129,8 +145,9 @@ public sealed class UiSystem
         // With the pointer gone (it left the window) events carry the last place it was seen.
         if (present) lastSeen = input.PointerPosition;
         var pos = lastSeen;
-        var hit = present ? HitTest(pos) : null;
-        PointerOverUi = hit is not null;
+        // Only a press and a release need to know what lies under the pointer.
+        bool needHit = present && (input.PointerPressed || (input.PointerReleased && pressActive));
+        var hit = needHit ? HitTest(pos) : null;
 
         if (input.PointerPressed) BeginPress(pos, hit);
         else if (pressActive && input.PointerHeld) FollowHeld(pos);

@@ -109,6 +109,42 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_shape_moved_through_its_parent_is_found_where_it_went_after_the_next_frame()
+    {
+        var e = new Engine();
+        var holder = e.Create("holder");
+        var child = e.Create("slot", holder);
+        child.AddComponent<BoxCollider>();
+        e.Tick(1f / 60);
+        holder.LocalPosition = new Vector2(5, 0);
+        e.Tick(1f / 60);
+        Assert.Null(e.Physics.OverlapPoint(Vector2.Zero));
+        Assert.Equal("slot", e.Physics.OverlapPoint(new Vector2(5, 0))?.GameObject.Name);
+        holder.LocalScale = new Vector2(3, 1);
+        e.Tick(1f / 60);
+        Assert.NotNull(e.Physics.OverlapPoint(new Vector2(6.4f, 0)));
+    }
+
+    [Fact]
+    public void A_body_added_above_a_shape_makes_its_contacts_count()
+    {
+        var e = new Engine();
+        var line = e.Create("line");
+        line.AddComponent<BoxCollider>();
+        var probe = line.AddComponent<TriggerProbe>();
+        var zombie = e.Create("zombie");
+        var part = e.Create("part", zombie);
+        part.AddComponent<BoxCollider>();
+        e.Tick(1f / 60);
+        e.Tick(1f / 60);
+        Assert.Empty(probe.Entered); // two static shapes
+        zombie.AddComponent<Body>().GravityScale = 0;
+        e.Tick(1f / 60);
+        e.Tick(1f / 60);
+        Assert.Equal(new[] { "part" }, probe.Entered);
+    }
+
+    [Fact]
     public void Queries_allocate_nothing_in_steady_state()
     {
         var e = new Engine();
