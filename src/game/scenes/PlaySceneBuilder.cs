@@ -8,6 +8,10 @@ public static class PlaySceneBuilder
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(Engine engine)
     {
+        // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
+        int zombieLayer = Layers.Get("Zombie");
+        engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
+
         LawnBuilder.CreateCamera(engine);
         LawnBuilder.CreateLawnArt(engine);
 

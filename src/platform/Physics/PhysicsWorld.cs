@@ -22,6 +22,41 @@ public sealed class PhysicsWorld
     private int enterCount;
     private (float t, Collider c)[] rayScratch = new (float, Collider)[64];
     private int nextShapeId = 1;
+    private Span4[] spans = new Span4[128];
+    private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
+    private readonly int[] layerMasks = CreateLayerMasks();
+
+    private struct Span4
+    {
+        public float MinX, MaxX, MinY, MaxY;
+        public int Body;   // 0 for a static shape
+        public int Layer;
+    }
+
+    private static int[] CreateLayerMasks()
+    {
+        var m = new int[32];
+        Array.Fill(m, -1);
+        return m;
+    }
+
+    /// <summary>Stops (or restarts) contacts between two layers, such as zombies among themselves.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (ignore)
+        {
+            layerMasks[layerA] &= ~(1 << layerB);
+            layerMasks[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            layerMasks[layerA] |= 1 << layerB;
+            layerMasks[layerB] |= 1 << layerA;
+        }
+    }
+
+    /// <summary>Whether shapes of the two layers can touch.</summary>
+    public bool LayersCollide(int layerA, int layerB) => (layerMasks[layerA] & (1 << layerB)) != 0;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
@@ -60,6 +95,7 @@ public sealed class PhysicsWorld
         c.syncedStamp = -1;
         shapes[shapeCount++] = c;
         sweep[sweepCount++] = c;
+        sweepDirty = true;
         Sync(c);
     }
 
@@ -78,6 +114,7 @@ public sealed class PhysicsWorld
         {
             Array.Copy(sweep, at + 1, sweep, at, sweepCount - at - 1);
             sweep[--sweepCount] = null;
+            sweepDirty = true;
         }
     }
 
@@ -109,10 +146,15 @@ public sealed class PhysicsWorld
     /// <summary>Refreshes the shapes' world bounds from their objects.</summary>
     internal void SyncShapes()
     {
+        sweepDirty = true;
         for (int i = 0; i < shapeCount; i++) Sync(shapes[i]!);
     }
 
-    internal void Resync(Collider c) => Sync(c);
+    internal void Resync(Collider c)
+    {
+        Sync(c);
+        sweepDirty = true;
+    }
 
     // A body coming or going changes which body the shapes below it belong to (a shape moved under another
     // body by re-parenting keeps its old answer until its own shape is switched off and on).
@@ -157,8 +199,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void FindEnters()
+    // Sorts the shapes by left edge (kept from the last time, so nearly linear) and lays their bounds out flat.
+    private void EnsureSweep()
     {
+        if (!sweepDirty) return;
+        sweepDirty = false;
         int n = sweepCount;
         var order = sweep;
         // Insertion sort by left edge: the order is kept from the last step, so this is nearly linear.
@@ -174,19 +219,41 @@ public sealed class PhysicsWorld
             }
             order[j + 1] = x;
         }
+        if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
+        for (int i = 0; i < n; i++)
+        {
+            var c = order[i]!;
+            ref var sp = ref spans[i];
+            sp.MinX = c.min.X;
+            sp.MaxX = c.max.X;
+            sp.MinY = c.min.Y;
+            sp.MaxY = c.max.Y;
+            sp.Body = c.body is null ? 0 : c.body.GameObject.Id;
+            sp.Layer = c.GameObject.Layer;
+        }
+    }
+
+    private void FindEnters()
+    {
+        EnsureSweep();
+        int n = sweepCount;
+        var order = sweep;
         currentPairs.Clear();
         enterCount = 0;
         for (int i = 0; i < n; i++)
         {
-            var a = order[i]!;
+            var sa = spans[i];
+            int maskA = layerMasks[sa.Layer];
             for (int j = i + 1; j < n; j++)
             {
-                var b = order[j]!;
-                if (b.min.X > a.max.X) break;
+                ref var sb = ref spans[j];
+                if (sb.MinX > sa.MaxX) break;
                 // Only contacts that involve a body count, and a body never touches itself.
-                if (a.body is null && b.body is null) continue;
-                if (a.body == b.body) continue;
-                if (b.min.Y > a.max.Y || b.max.Y < a.min.Y) continue;
+                if (sa.Body == sb.Body) continue; // also two static shapes (both 0)
+                if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) continue;
+                if ((maskA & (1 << sb.Layer)) == 0) continue;
+                var a = order[i]!;
+                var b = order[j]!;
                 if (!Overlaps(a, b)) continue;
                 long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
                 currentPairs.Add(key);
@@ -256,14 +323,21 @@ public sealed class PhysicsWorld
         float len = direction.Length();
         if (len < 1e-12f || results.Length == 0) return 0;
         var d = direction / len;
+        EnsureSweep();
+        var end = origin + d * distance;
+        float xMin = MathF.Min(origin.X, end.X), xMax = MathF.Max(origin.X, end.X);
+        float yMin = MathF.Min(origin.Y, end.Y), yMax = MathF.Max(origin.Y, end.Y);
         int found = 0;
-        for (int i = 0; i < shapeCount; i++)
+        for (int i = 0; i < sweepCount; i++)
         {
-            var c = shapes[i]!;
-            if (!InMask(c, layerMask)) continue;
+            ref var sp = ref spans[i];
+            if (sp.MinX > xMax) break; // sorted by left edge: nothing further can reach the ray
+            if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
+            if ((layerMask & (1 << sp.Layer)) == 0) continue;
+            var c = sweep[i]!;
             if (!RayHit(c, origin, d, distance, out float t)) continue;
             if (found == rayScratch.Length) Array.Resize(ref rayScratch, rayScratch.Length * 2);
-            // Insert in order of distance; ties keep the shapes' registration order.
+            // Insert in order of distance; ties keep the order of their left edges.
             int j = found - 1;
             while (j >= 0 && rayScratch[j].t > t)
             {

@@ -98,6 +98,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Layers_told_to_ignore_each_other_never_touch()
+    {
+        var e = new Engine();
+        int zombie = Layers.Get("Zombie"), slot = Layers.Get("Slot");
+        e.Physics.IgnoreLayerCollision(zombie, zombie);
+        var (a, aProbe) = Shape(e, "a", Vector2.Zero, body: true);
+        var (b, _) = Shape(e, "b", new Vector2(0.2f, 0), body: true);
+        var (s, sProbe) = Shape(e, "slot", new Vector2(0.1f, 0));
+        a.Layer = zombie;
+        b.Layer = zombie;
+        s.Layer = slot;
+        e.Tick(Frame);
+        e.Tick(Frame);
+        Assert.Equal(new[] { "slot" }, aProbe.Entered);
+        Assert.Equal(2, sProbe.Entered.Count);
+        Assert.False(e.Physics.LayersCollide(zombie, zombie));
+        Assert.True(e.Physics.LayersCollide(zombie, slot));
+    }
+
+    [Fact]
     public void A_body_on_the_parent_delivers_its_childrens_contacts_to_the_parent_too()
     {
         var e = new Engine();
