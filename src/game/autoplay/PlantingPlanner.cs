@@ -12,8 +12,8 @@ public sealed class PlantingPlanner
 
     private static readonly int[] sunRows = [2, 1, 3, 0, 4];
     private static readonly int[] sunColumns = [0, 1];
-    private static readonly int[] shooterColumns = [2, 3, 4, 1, 5, 0];
-    private static readonly int[] wallColumns = [7, 6, 5];
+    private static readonly int[] shooterColumns = [2, 3, 4, 5, 1, 0];
+    private static readonly int[] wallColumns = [7, 6];
 
     private readonly LawnCensus census = new();
     private int placementLimit = -1;
@@ -38,7 +38,7 @@ public sealed class PlantingPlanner
         for (int r = 0; r < BattleView.Rows; r++)
             if (view.ZombiesIn(r) > 0 && census.Firepower(r) == 0)
             {
-                var o = Shooter(view, r, urgent: true);
+                var o = Shooter(view, r, Urgent(view, r));
                 if (o != Outcome.Pass) return o == Outcome.Plant;
             }
 
@@ -51,11 +51,11 @@ public sealed class PlantingPlanner
         for (int r = 0; r < BattleView.Rows; r++)
             if (view.ZombiesIn(r) > 0 && census.Firepower(r) < Need(view.ZombiesIn(r)))
             {
-                var o = Shooter(view, r, urgent: true);
+                var o = Shooter(view, r, Urgent(view, r));
                 if (o != Outcome.Pass) return o == Outcome.Plant;
             }
 
-        for (int wanted = 1; wanted <= 3; wanted++)
+        for (int wanted = 1; wanted <= MostFirepower; wanted++)
         {
             for (int r = 0; r < BattleView.Rows; r++)
                 if (census.Firepower(r) < wanted)
@@ -63,7 +63,7 @@ public sealed class PlantingPlanner
                     var o = Shooter(view, r, urgent: false);
                     if (o != Outcome.Pass) return o == Outcome.Plant;
                 }
-            if (wanted == 1 && placementLimit < 0)
+            if (wanted <= 2 && placementLimit < 0)
             {
                 var o = Walls(view);
                 if (o != Outcome.Pass) return o == Outcome.Plant;
@@ -71,6 +71,13 @@ public sealed class PlantingPlanner
         }
         return false;
     }
+
+    // Most firepower a row is given before the planner stops spending.
+    private const int MostFirepower = 5;
+
+    // A row with zombies gets the strongest shooter the balance pays for now. Where the lawn's places are few, a
+    // zombie still far out gives time to save for a stronger one.
+    private bool Urgent(BattleView view, int row) => placementLimit < 0 || view.FrontX(row) < WorldLayout.ColumnX(4);
 
     private int SunMakerTarget() => placementLimit < 0 ? SunMakersUnlimited : placementLimit / 3;
 
@@ -117,6 +124,13 @@ public sealed class PlantingPlanner
             }
         }
         if (best < 0) return waitingForSun ? Outcome.Save : Outcome.Pass;
+        // The three-way shooter reaches the rows beside its own: on an edge row it wastes one of them.
+        if (BattleView.KindOf(view.TrayCard(best)!.GameObject) == TypeHelp.ThreeShooter && (row == 0 || row == BattleView.Rows - 1))
+        {
+            int inner = row == 0 ? 1 : BattleView.Rows - 2;
+            int innerCol = ShooterColumn(view, inner);
+            if (innerCol >= 0) return Use(view, best, inner, innerCol);
+        }
         return Use(view, best, row, col);
     }
 
