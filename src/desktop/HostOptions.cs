@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Sunlane.Desktop;
 
-/// <summary>What the command line asks of the window: seed, scene, and an optional screenshot run.</summary>
+/// <summary>What the command line asks of the window: seed, scene, an optional bot at the controls and an
+/// optional screenshot run.</summary>
 public sealed class HostOptions
 {
     /// <summary>Seed of the game's random numbers.</summary>
@@ -17,6 +18,9 @@ public sealed class HostOptions
     /// <summary>After how many frames to capture the back buffer and close; 0: run until closed.</summary>
     public int CaptureFrames { get; init; }
 
+    /// <summary>The bot that plays in the window (a name <see cref="Sunlane.Game.Bots.Create"/> knows); null: the player.</summary>
+    public string? Autoplay { get; init; }
+
     /// <summary>Size of the window's drawable area in pixels.</summary>
     public int WindowWidth { get; init; } = 1280;
 
@@ -28,7 +32,7 @@ public sealed class HostOptions
     {
         error = null;
         int seed = 1, frames = 90;
-        string? shot = null;
+        string? shot = null, autoplay = null;
         bool framesGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -47,8 +51,12 @@ public sealed class HostOptions
                     framesGiven = true;
                     i++;
                     break;
+                case "--autoplay" when value is not null && Array.IndexOf(Sunlane.Game.Bots.Names, value) >= 0:
+                    autoplay = value;
+                    i++;
+                    break;
                 default:
-                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames")
+                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames" or "--autoplay")
                         ? "unknown or incomplete option: " + a
                         : "bad value for " + a + ": " + value;
                     return new HostOptions();
@@ -59,6 +67,6 @@ public sealed class HostOptions
             error = "--frames needs --screenshot";
             return new HostOptions();
         }
-        return new HostOptions { Seed = seed, ScreenshotPath = shot, CaptureFrames = shot is null ? 0 : frames };
+        return new HostOptions { Seed = seed, ScreenshotPath = shot, CaptureFrames = shot is null ? 0 : frames, Autoplay = autoplay };
     }
 }

@@ -6,13 +6,15 @@ var options = HostOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine("Sunlane: " + error);
-    Console.Error.WriteLine("usage: Sunlane [--seed S] [--screenshot PATH [--frames N]]");
+    Console.Error.WriteLine("usage: Sunlane [--seed S] [--autoplay basic|idle] [--screenshot PATH [--frames N]]");
     return 2;
 }
 
 var log = new Log();
 log.Written += Console.Error.WriteLine;
-var engine = GameBoot.CreateEngine(options.Seed, new FileSettingsBackend(FileSettingsBackend.DefaultPath()), log);
+// A bot's game starts fresh and is not saved over the player's own progress.
+ISettingsBackend settings = options.Autoplay is null ? new FileSettingsBackend(FileSettingsBackend.DefaultPath()) : new MemorySettingsBackend();
+var engine = GameBoot.CreateEngine(options.Seed, settings, log);
 using var game = new SunlaneGame(engine, options);
 game.Run();
 return game.Failed ? 1 : 0;

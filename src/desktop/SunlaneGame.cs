@@ -18,6 +18,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly IArtSource art;
     private readonly InputBridge input = new();
+    private readonly IBot? bot;
     private TextureStore? textures;
     private FontStore? fonts;
     private WorldRenderer? world;
@@ -36,6 +37,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         this.engine = engine;
         this.options = options;
         this.art = art ?? new GameArtSource();
+        bot = options.Autoplay is null ? null : Bots.Create(options.Autoplay);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -96,6 +98,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (input.Update(engine.Input, box, IsActive, client.Width, client.Height)) ToggleFullScreen();
         // Screenshot runs step a fixed frame so the picture does not depend on the machine's speed.
         float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // A bot at the controls writes the pointer over whatever the mouse did.
+        bot?.BeforeFrame(engine);
         engine.Tick(dt);
         if (engine.QuitRequested) Exit();
         base.Update(gameTime);

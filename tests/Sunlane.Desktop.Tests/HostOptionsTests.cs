@@ -15,6 +15,18 @@ public sealed class HostOptionsTests
         Assert.Equal(shot, o.ScreenshotPath);
         Assert.Equal(frames, o.CaptureFrames);
         Assert.Equal(Sunlane.Game.GameBoot.PlayScene, o.StartScene);
+        Assert.Null(o.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--autoplay basic", "basic")]
+    [InlineData("--seed 2 --autoplay idle --screenshot b.png", "idle")]
+    public void ReadsTheBotAtTheControls(string line, string bot)
+    {
+        var o = HostOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(bot, o.Autoplay);
+        Assert.NotNull(Sunlane.Game.Bots.Create(o.Autoplay!));
     }
 
     [Theory]
@@ -24,6 +36,8 @@ public sealed class HostOptionsTests
     [InlineData("--frames 10", "--screenshot")]
     [InlineData("--screenshot --frames 3", "--screenshot")]
     [InlineData("--level 3", "--level")]
+    [InlineData("--autoplay clever", "clever")]
+    [InlineData("--autoplay", "--autoplay")]
     public void RejectsBadCommandLinesNamingTheProblem(string line, string named)
     {
         HostOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);

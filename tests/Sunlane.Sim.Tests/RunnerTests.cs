@@ -64,6 +64,19 @@ public class RunnerTests
     }
 
     [Fact]
+    public void The_basic_bot_wins_the_first_level_through_the_runner()
+    {
+        var (code, stdout, _) = RunSim("--level", "0", "--bot", "basic", "--seed", "2");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        var r = doc.RootElement;
+        Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.True(r.GetProperty("plantsPlaced").GetInt32() > 0);
+        Assert.True(r.GetProperty("sunCollected").GetInt32() > 0);
+        Assert.Equal(r.GetProperty("zombiesSpawned").GetInt32(), r.GetProperty("zombiesKilled").GetInt32());
+    }
+
+    [Fact]
     public void A_missing_level_and_bad_options_exit_2()
     {
         var (code, _, stderr) = RunSim("--level", "9999");

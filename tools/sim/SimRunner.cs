@@ -55,7 +55,7 @@ internal sealed class SimRunner
         events = eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
-        IBot bot = options.Bot == "basic" ? new IdleBot() : new IdleBot();
+        IBot bot = Bots.Create(options.Bot) ?? new IdleBot();
         var wall = Stopwatch.StartNew();
         engine.Scenes.Load(GameBoot.PlayScene);
         sceneStart = engine.Time.GameTime;

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>What a person sees of the battle scene, read fresh each frame: the panels, the sun balance, the tray
+/// cards, the placement counter, the plants on the lawn, the zombies by row, the suns and where widgets are on
+/// the screen. It reads only; it never changes the game.</summary>
+public sealed class BattleView
+{
+    /// <summary>Zombies further right than this are still off the screen.</summary>
+    public const float VisibleRight = 8.1f;
+
+    public const int Rows = 5;
+    public const int Columns = 9;
+
+    private Engine engine = null!;
+    private CanvasController? controller;
+    private ManagerZombie? zombies;
+    private ManagerBullet? pool;
+
+    private readonly int[] zombieCount = new int[Rows];
+    private readonly float[] frontX = new float[Rows];
+
+    public CanvasController? Controller => controller;
+    public PnChooseFruit? Panel => controller?.pnChooseFruit;
+    public Camera? Camera => engine.Render.Camera;
+
+    /// <summary>Refreshes the scene objects after a load or a destroy.</summary>
+    public void Look(Engine engine)
+    {
+        this.engine = engine;
+        if (controller is null || controller.IsDestroyed)
+            controller = engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        if (zombies is null || zombies.IsDestroyed)
+        {
+            var manager = engine.FindWithTag("Manager");
+            zombies = manager?.GetComponent<ManagerZombie>();
+            pool = manager?.GetComponent<ManagerBullet>();
+        }
+        CountZombies();
+    }
+
+    /// <summary>The tip panel's button while the tip is up, else null.</summary>
+    public GameObject? TipButton()
+    {
+        var button = controller?.tip?.Find("Panel/Image");
+        return button is not null && button.ActiveInHierarchy ? button : null;
+    }
+
+    /// <summary>Whether the selection panel is up and taking choices.</summary>
+    public bool Choosing => Panel is { } p && p.GameObject.ActiveInHierarchy && !p.isPlaying;
+
+    /// <summary>Whether the battle runs: the count-down is over and the panels are gone.</summary>
+    public bool Fighting
+    {
+        get
+        {
+            var p = Panel;
+            if (p is null || !p.isPlaying || p.GameObject.ActiveInHierarchy) return false;
+            if (CanvasController.isGameOverOrNext) return false;
+            return engine.Time.TimeScale > 0;
+        }
+    }
+
+    public int Balance => controller?.sunflower ?? 0;
+
+    /// <summary>Placements left as the counter shows them, or -1 when the level sets no limit.</summary>
+    public int PlacementsLeft => controller?.GetNumCanDrag() ?? -1;
+
+    public int TrayCount => Panel?.NumbTargetSpawn ?? 0;
+
+    public DragHelp? TrayCard(int i) => Panel is { } p && i < p.pnFruitSpawn.Length ? p.pnFruitSpawn[i] : null;
+
+    /// <summary>The plant a tray card shows; a card is named after its settings key.</summary>
+    public static TypeHelp KindOf(GameObject card)
+    {
+        var cards = PlantCards.All;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].Key == card.Name) return cards[i].Kind;
+        return TypeHelp.Sunflower;
+    }
+
+    /// <summary>A tray card that shows no blocked overlay: its cool-down is over and the balance pays for it.</summary>
+    public static bool Ready(DragHelp card)
+    {
+        if (!card.Enabled || !card.GameObject.ActiveInHierarchy || card.isTimeCountDown) return false;
+        var overlay = card.pnCanDrag?.GetComponent<UiImage>();
+        return overlay is null || !overlay.Enabled;
+    }
+
+    /// <summary>The plant standing on a cell, or null.</summary>
+    public static GeneralHelp? PlantAt(int row, int col) =>
+        DragHelp.markSlot.TryGetValue(SlotManager.SlotKey(row, col), out var go) && !go.IsDestroyed ? go.GetComponent<GeneralHelp>() : null;
+
+    public static bool Occupied(int row, int col) => DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(row, col));
+
+    /// <summary>Zombies on the screen in a row.</summary>
+    public int ZombiesIn(int row) => zombieCount[row];
+
+    /// <summary>The x of the row's zombie nearest the house, or +infinity.</summary>
+    public float FrontX(int row) => frontX[row];
+
+    public int ZombiesOnScreen
+    {
+        get
+        {
+            int n = 0;
+            for (int r = 0; r < Rows; r++) n += zombieCount[r];
+            return n;
+        }
+    }
+
+    private void CountZombies()
+    {
+        for (int r = 0; r < Rows; r++)
+        {
+            zombieCount[r] = 0;
+            frontX[r] = float.PositiveInfinity;
+        }
+        if (zombies is null) return;
+        var list = zombies.GetListZombie();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var z = go.GetComponent<GeneralZombie>();
+            if (z is null || !z.IsLive()) continue;
+            float x = go.Position.X;
+            int r = z.GetRow();
+            if ((uint)r >= Rows || x > VisibleRight) continue;
+            zombieCount[r]++;
+            if (x < frontX[r]) frontX[r] = x;
+        }
+    }
+
+    /// <summary>The nearest sun on the screen not yet picked up, by its screen position; false when there is none.</summary>
+    public bool NearestSun(Vector2 from, out Vector2 screen)
+    {
+        screen = default;
+        var parent = pool?.parentPool;
+        var camera = Camera;
+        if (parent is null || camera is null || !parent.ActiveInHierarchy) return false;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var go = parent.GetChild(i);
+            if (!go.ActiveInHierarchy) continue;
+            var star = go.GetComponent<Star>();
+            if (star is null || star.IsCalled) continue;
+            var at = camera.WorldToScreen(go.Position);
+            if (at.X < 8 || at.X > InputState.ScreenWidth - 8 || at.Y < 8 || at.Y > InputState.ScreenHeight - 8) continue;
+            float d = Vector2.DistanceSquared(at, from);
+            if (d < best)
+            {
+                best = d;
+                screen = at;
+            }
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>The screen point over a cell's centre.</summary>
+    public Vector2 SlotScreen(int row, int col) => Camera?.WorldToScreen(WorldLayout.SlotCenter(row, col)) ?? Vector2.Zero;
+
+    public static Vector2 ScreenOf(GameObject widget) => widget.GetComponent<UiRect>()?.ScreenPosition ?? Vector2.Zero;
+}

@@ -1,0 +1,98 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public sealed class BotBattleTests
+{
+    private sealed class Outcome
+    {
+        public bool Won, Lost;
+        public int Planted, SunCredits, BattleStarts;
+    }
+
+    private static Outcome Watch(Battle battle)
+    {
+        var o = new Outcome();
+        var events = GameEvents.Of(battle.Engine);
+        events.Win += () => o.Won = true;
+        events.GameOver += () => o.Lost = true;
+        events.Plant += (_, _, _, _) => o.Planted++;
+        events.SunCredit += _ => o.SunCredits++;
+        events.BattleStart += () => o.BattleStarts++;
+        return o;
+    }
+
+    private static Dictionary<string, int> Store(int level, params string[] keys)
+    {
+        var s = new Dictionary<string, int> { ["Level"] = level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
+        foreach (var k in keys) s[k] = 1;
+        return s;
+    }
+
+    [Fact]
+    public void The_basic_bot_wins_the_first_level_by_planting_and_picking_up_sun()
+    {
+        var battle = Battle.Load(Store(0));
+        var outcome = Watch(battle);
+        var bot = new BasicBot();
+        // The level lasts a little over two minutes of play; four leave room for the panels and the tips.
+        for (int frame = 0; frame < 60 * 240 && !outcome.Won && !outcome.Lost; frame++)
+        {
+            bot.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(Battle.Frame);
+        }
+        Assert.True(outcome.Won, "no win");
+        Assert.False(outcome.Lost);
+        Assert.True(outcome.Planted >= 5, "planted " + outcome.Planted);
+        Assert.True(outcome.SunCredits >= 5, "suns " + outcome.SunCredits);
+    }
+
+    [Fact]
+    public void A_card_the_balance_cannot_pay_for_refuses_the_bots_drag_as_it_would_a_persons()
+    {
+        // The repeater (200 sun) is open and goes into the tray; the battle opens with 100 sun.
+        var battle = Battle.Load(Store(5, "Stone", "TwoShooter"));
+        var outcome = Watch(battle);
+        var idle = new IdleBot();
+        for (int frame = 0; frame < 60 * 60 && outcome.BattleStarts == 0; frame++)
+        {
+            idle.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(Battle.Frame);
+        }
+        Assert.Equal(1, outcome.BattleStarts);
+        battle.Run(0.5f);
+
+        var view = new BattleView();
+        view.Look(battle.Engine);
+        var repeater = Card(view, TypeHelp.TwoShooter);
+        var sunflower = Card(view, TypeHelp.Sunflower);
+        Assert.True(repeater.scoreBuy > battle.Controller.sunflower);
+        Assert.False(BattleView.Ready(repeater));
+
+        var hand = new PointerHand();
+        Play(battle, hand, () => hand.Drag(BattleView.ScreenOf(repeater.GameObject), view.SlotScreen(2, 3)));
+        Assert.Equal(100, battle.Controller.sunflower);
+        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, outcome.Planted);
+
+        // The same gesture with a card the balance pays for plants.
+        Play(battle, hand, () => hand.Drag(BattleView.ScreenOf(sunflower.GameObject), view.SlotScreen(2, 3)));
+        Assert.Equal(50, battle.Controller.sunflower);
+        Assert.Equal(TypeHelp.Sunflower, BattleView.PlantAt(2, 3)?.typeHelp);
+        Assert.Equal(1, outcome.Planted);
+    }
+
+    private static DragHelp Card(BattleView view, TypeHelp kind)
+    {
+        for (int i = 0; i < view.TrayCount; i++)
+            if (view.TrayCard(i) is { } card && BattleView.KindOf(card.GameObject) == kind) return card;
+        throw new InvalidOperationException("no " + kind + " card in the tray");
+    }
+
+    private static void Play(Battle battle, PointerHand hand, Action gesture)
+    {
+        gesture();
+        while (hand.Step(battle.Engine.Input)) battle.Engine.Tick(Battle.Frame);
+        battle.Engine.Tick(Battle.Frame);
+    }
+}
