@@ -2,8 +2,33 @@ using BenchmarkDotNet.Running;
 
 namespace Sunlane.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.
+/// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness;
+/// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length == 1 && args[0] == "--battle")
+        {
+            var battle = new BattleBench();
+            for (int i = 0; i < 3; i++) battle.Level2WithTheBasicBot();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            const int runs = 5;
+            for (int i = 0; i < runs; i++) battle.Level2WithTheBasicBot();
+            double wall = clock.Elapsed.TotalSeconds / runs;
+            Console.WriteLine($"Level2 battle: {BattleBench.LastGameSeconds:F1} game s in {wall * 1000:F1} ms: {BattleBench.LastGameSeconds / wall:F0} x real time");
+            return;
+        }
+        if (args.Length == 3 && args[0] == "--frames" && args[1] == "zombies" && int.TryParse(args[2], out int n))
+        {
+            var bench = new ZombieFrameBench();
+            bench.Setup();
+            for (int i = 0; i < n; i++) bench.Frame();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -86,19 +86,28 @@ public class RunnerTests
     }
 
     [Fact]
-    public void The_event_log_holds_one_json_object_a_line()
+    public void The_event_log_holds_one_json_object_a_line_in_time_order()
     {
         var path = Path.Combine(Path.GetTempPath(), "sunlane-ev-" + Guid.NewGuid().ToString("N") + ".jsonl");
         try
         {
-            var (code, _, _) = RunSim("--level", "0", "--seconds", "5", "--events", path);
+            // The idle bot starts the battle; the first wave comes 30 s after the count-down.
+            var (code, _, _) = RunSim("--level", "0", "--seconds", "50", "--events", path);
             Assert.Equal(0, code);
+            var kinds = new List<string>();
+            double last = -1;
             foreach (var line in File.ReadAllLines(path))
             {
                 using var doc = JsonDocument.Parse(line);
-                Assert.True(doc.RootElement.TryGetProperty("t", out _));
-                Assert.True(doc.RootElement.TryGetProperty("ev", out _));
+                double t = doc.RootElement.GetProperty("t").GetDouble();
+                Assert.True(t >= last, "events out of time order");
+                last = t;
+                kinds.Add(doc.RootElement.GetProperty("ev").GetString()!);
             }
+            Assert.Equal("battle_start", kinds[0]);
+            Assert.Contains("sun", kinds);
+            Assert.Contains("wave", kinds);
+            Assert.True(kinds.IndexOf("wave") < kinds.IndexOf("spawn"), "a wave's first zombie comes with the wave");
         }
         finally
         {

@@ -8,6 +8,11 @@ public static class PlaySceneBuilder
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(Engine engine)
     {
+        // Both outlive scenes; a new battle scene must not see the plants of the last one, and starts with no
+        // win or game-over panel up.
+        DragHelp.markSlot.Clear();
+        CanvasController.isGameOverOrNext = false;
+
         // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
         int zombieLayer = Layers.Get("Zombie");
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);

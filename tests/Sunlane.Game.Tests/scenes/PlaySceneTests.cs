@@ -158,4 +158,20 @@ public class PlaySceneTests
         battle.Engine.FindAllWithTag("Slot", slots);
         Assert.Equal(45, slots.Count);
     }
+
+    [Fact]
+    public void A_new_battle_scene_forgets_the_last_battles_plants_and_end_panel()
+    {
+        // What the last battle (or another engine in this process) left in the class-wide state.
+        DragHelp.markSlot[17] = battle.Engine.Create("old plant");
+        CanvasController.isGameOverOrNext = true;
+
+        var next = Battle.Load();
+
+        Assert.Empty(DragHelp.markSlot);
+        Assert.False(CanvasController.isGameOverOrNext);
+        next.Engine.Input.PressBack();
+        next.Engine.Tick(Battle.Frame);
+        Assert.Equal(0f, next.Engine.Time.TimeScale); // the back key pauses again
+    }
 }
