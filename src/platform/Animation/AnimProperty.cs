@@ -15,6 +15,6 @@ public enum AnimProperty
     ScaleY,
     /// <summary>Both local scales.</summary>
     Scale,
-    /// <summary>Opacity of the target's sprite, image, text or UI group.</summary>
+    /// <summary>Opacity: of the target's UI group when it has one (fading the subtree), else of its sprite, image and text.</summary>
     Alpha,
 }

@@ -368,10 +368,16 @@ public sealed class Animator : Component, IUpdatable
                     go.LocalScale = new Vector2(v, v);
                     break;
                 case AnimProperty.Alpha:
+                    // A group fades its whole subtree, so it alone takes the value: the pictures keep their own
+                    // opacity (a dimming overlay stays half dark) instead of being faded twice.
+                    if (target.Group is { } grp)
+                    {
+                        grp.Alpha = v;
+                        break;
+                    }
                     if (target.Sprite is { } sr) sr.Color = sr.Color.WithAlpha(v);
                     if (target.Image is { } img) img.Color = img.Color.WithAlpha(v);
                     if (target.Text is { } txt) txt.Color = txt.Color.WithAlpha(v);
-                    if (target.Group is { } grp) grp.Alpha = v;
                     break;
             }
         }

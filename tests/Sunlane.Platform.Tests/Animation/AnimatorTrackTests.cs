@@ -69,8 +69,7 @@ public class AnimatorTrackTests
 
         Assert.Equal(new Rgba(0.2f, 0.4f, 0.6f, 0.75f), sprite.Color);
         Assert.Equal(new Vector2(1.25f, 3f), f.Object.LocalScale);
-        Assert.Equal(0.25f, text.Color.A, 4);
-        Assert.Equal(1f, text.Color.R);
+        Assert.Equal(Rgba.White, text.Color); // under a group, the group carries the fade
         Assert.Equal(0.25f, group.Alpha, 4);
         Assert.Equal(new Vector2(0.5f, 0.5f), label.LocalScale);
     }
