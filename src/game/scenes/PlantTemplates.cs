@@ -9,6 +9,54 @@ public static class PlantTemplates
 {
     private static readonly Template?[] templates = new Template?[15];
 
+    // What never changes between copies of a kind: sprites, names and animation clips, made once and shared
+    // (sprites and clips are read-only; the animator copies what it needs from a clip).
+    private sealed class KindShared
+    {
+        public required Sprite[] PartSprites;
+        public required string[] MuzzleNames;
+        public required Sprite[] StoneStages;
+        public required AnimationClip Idle;
+        public required AnimationClip Shoot;
+        public required AnimationClip SpawnSun;
+    }
+
+    private static readonly KindShared?[] shared = new KindShared?[15];
+
+    private static KindShared SharedOf(TypeHelp kind, PlantArt.Kind art)
+    {
+        lock (shared)
+        {
+            return shared[(int)kind] ??= CreateShared(kind, art);
+        }
+    }
+
+    private static KindShared CreateShared(TypeHelp kind, PlantArt.Kind art)
+    {
+        var sprites = new Sprite[art.Parts.Count];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            var part = art.Parts[i];
+            sprites[i] = new Sprite(part.Picture, part.Width, part.Height, part.Pivot);
+        }
+        var muzzleNames = new string[art.Muzzles.Count];
+        for (int i = 0; i < muzzleNames.Length; i++) muzzleNames[i] = "Muzzle" + i;
+        var look = art.Parts[0];
+        var stages = new Sprite[PlantArt.StoneStages.Count];
+        for (int i = 0; i < stages.Length; i++) stages[i] = new Sprite(PlantArt.StoneStages[i], look.Width, look.Height, look.Pivot);
+        string basePart = look.Name;
+        return new KindShared
+        {
+            PartSprites = sprites,
+            MuzzleNames = muzzleNames,
+            StoneStages = stages,
+            Idle = Idle(basePart),
+            // The gun's shot calls its own key-frame method.
+            Shoot = ShootClip(basePart, kind == TypeHelp.Gun ? "ShootInTrigger" : "Shoot"),
+            SpawnSun = SpawnSunClip(basePart),
+        };
+    }
+
     /// <summary>The template of a card kind (null for <see cref="TypeHelp.Boom5Direction"/>, which has none).</summary>
     public static Template? Of(TypeHelp kind)
     {
@@ -26,17 +74,20 @@ public static class PlantTemplates
     private static GameObject Build(Engine engine, TypeHelp kind)
     {
         var art = PlantArt.For((int)kind)!;
+        var kindShared = SharedOf(kind, art);
         var root = engine.Create(PlantCatalog.NameOf(kind));
         root.Tag = "Fruit";
         var parts = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var renderers = new Dictionary<string, SpriteRenderer>(StringComparer.Ordinal);
-        foreach (var part in art.Parts)
+        var artParts = art.Parts;
+        for (int p = 0; p < artParts.Count; p++)
         {
+            var part = artParts[p];
             var parent = part.Parent is null ? root : parts[part.Parent];
             var go = engine.Create(part.Name, parent);
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
-            sprite.Sprite = new Sprite(part.Picture, part.Width, part.Height, part.Pivot);
+            sprite.Sprite = kindShared.PartSprites[p];
             sprite.SortingLayer = "Play";
             sprite.SortingOrder = part.OrderOffset;
             parts.Add(part.Name, go);
@@ -46,7 +97,7 @@ public static class PlantTemplates
         for (int i = 0; i < muzzles.Length; i++)
         {
             var m = art.Muzzles[i];
-            var point = engine.Create("Muzzle" + i, parts[m.Part]);
+            var point = engine.Create(kindShared.MuzzleNames[i], parts[m.Part]);
             point.LocalPosition = m.Offset - PlantArt.OffsetOf(art, m.Part);
             muzzles[i] = point;
         }
@@ -59,7 +110,6 @@ public static class PlantTemplates
         eaten.Offset = new Vector2(0f, 0.45f);
         eaten.Enabled = false;
 
-        string basePart = art.Parts[0].Name;
         GeneralHelp help;
         switch (kind)
         {
@@ -68,38 +118,36 @@ public static class PlantTemplates
             case TypeHelp.ThreeShooter:
                 help = root.AddComponent<HelpShooter>();
                 root.AddComponent<SoundSource>().Clip = "shoot";
-                root.AddComponent(ShooterAnimator(basePart, "Shoot"));
+                root.AddComponent(ShooterAnimator(kindShared.Idle, kindShared.Shoot));
                 break;
             case TypeHelp.Gun:
                 help = root.AddComponent<GunShooter>();
                 root.AddComponent<SoundSource>().Clip = "shoot";
-                root.AddComponent(ShooterAnimator(basePart, "ShootInTrigger"));
+                root.AddComponent(ShooterAnimator(kindShared.Idle, kindShared.Shoot));
                 break;
             case TypeHelp.Sunflower:
             case TypeHelp.TwinSunflower:
                 var flower = root.AddComponent<Sunflower>();
                 var heads = new List<SpriteRenderer>();
-                foreach (var part in art.Parts)
-                    if (part.Name.StartsWith("head", StringComparison.Ordinal)) heads.Add(renderers[part.Name]);
+                for (int p = 0; p < artParts.Count; p++)
+                    if (artParts[p].Name.StartsWith("head", StringComparison.Ordinal)) heads.Add(renderers[artParts[p].Name]);
                 flower.headSunflower = heads.ToArray();
                 var sound = root.AddComponent<SoundSource>();
                 sound.Clip = "sun";
                 sound.Volume = 0.5f;
-                root.AddComponent(SunflowerAnimator(basePart));
+                root.AddComponent(SunflowerAnimator(kindShared.Idle, kindShared.SpawnSun));
                 help = flower;
                 break;
             case TypeHelp.Stone:
                 var stone = root.AddComponent<Stone>();
                 var look = art.Parts[0];
                 stone.spriteStone = renderers[look.Name];
-                stone.spriteStones = new Sprite[PlantArt.StoneStages.Count];
-                for (int i = 0; i < stone.spriteStones.Length; i++)
-                    stone.spriteStones[i] = new Sprite(PlantArt.StoneStages[i], look.Width, look.Height, look.Pivot);
+                stone.spriteStones = kindShared.StoneStages;
                 help = stone;
                 break;
             default:
                 help = root.AddComponent<DormantHelp>();
-                root.AddComponent(IdleAnimator(basePart));
+                root.AddComponent(IdleAnimator(kindShared.Idle));
                 break;
         }
         help.typeHelp = kind;
@@ -114,34 +162,40 @@ public static class PlantTemplates
             // A shot cut short by its cool-down leaves the squash behind; the idle sets it straight.
             .Track(basePart, AnimProperty.ScaleX, new Key(0f, 1f), new Key(1.6f, 1f));
 
-    private static Animator IdleAnimator(string basePart)
+    private static Animator IdleAnimator(AnimationClip idle)
     {
         var anim = new Animator();
-        anim.AddState(Idle(basePart));
+        anim.AddState(idle);
         return anim;
     }
 
     // The shot leaves at the end of a short squash, while "CanShoot" holds; the cool-down then drops it.
-    private static Animator ShooterAnimator(string basePart, string keyFrameMethod)
+    private static AnimationClip ShootClip(string basePart, string keyFrameMethod) =>
+        new AnimationClip("Shoot", 0.45f, loop: true)
+            .Track(basePart, AnimProperty.ScaleX, new Key(0f, 1f), new Key(0.25f, 0.88f), new Key(0.35f, 1.06f), new Key(0.45f, 1f))
+            .Event(0.25f, keyFrameMethod);
+
+    private static Animator ShooterAnimator(AnimationClip idle, AnimationClip shoot)
     {
         var anim = new Animator();
-        anim.AddState(Idle(basePart));
-        anim.AddState(new AnimationClip("Shoot", 0.45f, loop: true)
-            .Track(basePart, AnimProperty.ScaleX, new Key(0f, 1f), new Key(0.25f, 0.88f), new Key(0.35f, 1.06f), new Key(0.45f, 1f))
-            .Event(0.25f, keyFrameMethod));
+        anim.AddState(idle);
+        anim.AddState(shoot);
         anim.AddTransition("Idle", "Shoot", "CanShoot", true);
         anim.AddTransition("Shoot", "Idle", "CanShoot", false);
         return anim;
     }
 
-    private static Animator SunflowerAnimator(string basePart)
-    {
-        var anim = new Animator();
-        anim.AddState(Idle(basePart));
-        anim.AddState(new AnimationClip("SpawnSun", 0.5f)
+    private static AnimationClip SpawnSunClip(string basePart) =>
+        new AnimationClip("SpawnSun", 0.5f)
             .Track(basePart, AnimProperty.Scale, new Key(0f, 1f), new Key(0.3f, 1.08f), new Key(0.5f, 1f))
             .Event(0.3f, "EndSpawnSun")
-            .Then("Idle"));
+            .Then("Idle");
+
+    private static Animator SunflowerAnimator(AnimationClip idle, AnimationClip spawnSun)
+    {
+        var anim = new Animator();
+        anim.AddState(idle);
+        anim.AddState(spawnSun);
         anim.AddTransition("Idle", "SpawnSun", "SpawnSun");
         return anim;
     }

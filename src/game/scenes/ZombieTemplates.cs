@@ -24,6 +24,67 @@ public static class ZombieTemplates
         new(8.8f, -3.0f), new(10.0f, -2.8f), new(11.4f, -3.1f),
     ];
 
+    // What never changes between copies of a kind: the draw order, part names, sprites and animation clips.
+    // Built once per kind and shared by every copy (sprites and clips are read-only after they are made).
+    private sealed class KindShared
+    {
+        public required int[] Sequence;
+        public required string[] SwingNames;
+        public required string[] PictureNames;
+        public required bool[] HasChildren;
+        public required Sprite?[] PartSprites;
+        public required Sprite Shadow;
+        public required Sprite[] HatStages;
+        public required Sprite[] MaskStages;
+        public required Sprite[] ShieldStages;
+        public Sprite? StompDust;
+        public AnimationClip[]? BodyClips;
+        public AnimationClip[]? StompClips;
+    }
+
+    private static readonly KindShared?[] shared = new KindShared?[KindCount];
+
+    private static KindShared SharedOf(int kind)
+    {
+        lock (shared)
+        {
+            return shared[kind] ??= CreateShared(kind);
+        }
+    }
+
+    private static KindShared CreateShared(int kind)
+    {
+        var parts = ZombieArt.Parts(kind);
+        var swingNames = new string[parts.Count];
+        var pictureNames = new string[parts.Count];
+        var hasChildren = new bool[parts.Count];
+        var sprites = new Sprite?[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            swingNames[i] = part.Name + SwingSuffix;
+            pictureNames[i] = part.Name + PictureSuffix;
+            hasChildren[i] = HasChildren(parts, part.Name);
+            if (part.HasPicture) sprites[i] = new Sprite(part.Picture, part.Width, part.Height, part.Pivot);
+        }
+        var shadowSize = ZombieArt.ShadowSize(kind);
+        return new KindShared
+        {
+            Sequence = DrawSequence(parts).ToArray(),
+            SwingNames = swingNames,
+            PictureNames = pictureNames,
+            HasChildren = hasChildren,
+            PartSprites = sprites,
+            Shadow = new Sprite(ZombieArt.ShadowPicture, shadowSize.X, shadowSize.Y, new Vector2(0.5f, 0.5f)),
+            HatStages = Stages(ZombieArt.Part(kind, "hat"), ZombieArt.HatStages(kind)),
+            MaskStages = Stages(ZombieArt.Part(kind, "mask"), ZombieArt.MaskStages(kind)),
+            ShieldStages = Stages(ZombieArt.Part(kind, "shield"), ZombieArt.ShieldStages),
+            StompDust = kind == (int)TypeZombie.Zombie4_1
+                ? new Sprite(ZombieArt.ShadowPicture, shadowSize.X * 1.3f, shadowSize.Y * 1.4f, new Vector2(0.5f, 0.5f))
+                : null,
+        };
+    }
+
     /// <summary>One template per kind, indexed by <see cref="TypeZombie"/> value.</summary>
     public static Template[] CreateAll()
     {
@@ -45,6 +106,7 @@ public static class ZombieTemplates
     private static GameObject Build(Engine engine, int kind)
     {
         int order = ShowOrder(kind);
+        var kindShared = SharedOf(kind);
         var zombie = engine.Create(((TypeZombie)kind).ToString());
         zombie.Tag = "Zombie";
         zombie.Layer = Layers.Get("Zombie");
@@ -52,16 +114,16 @@ public static class ZombieTemplates
 
         // Sprites of one order draw in the order they were made, so the pieces below the body come first.
         var shadow = engine.Create("shadow");
-        var shadowSize = ZombieArt.ShadowSize(kind);
-        AddSprite(shadow, ZombieArt.ShadowPicture, shadowSize.X, shadowSize.Y, new Vector2(0.5f, 0.5f), order - 1);
-        GameObject? stomp = kind == (int)TypeZombie.Zombie4_1 ? CreateStomp(engine, kind, order) : null;
+        AddSprite(shadow, kindShared.Shadow, order - 1);
+        GameObject? stomp = kind == (int)TypeZombie.Zombie4_1 ? CreateStomp(engine, kind, order, kindShared) : null;
 
         var root = engine.Create("root", zombie);
         var made = new Dictionary<string, GameObject>();
-        var animated = new Dictionary<string, (string Path, float RestAngle)>();
+        // The animated paths are only needed to make the clips, the first time a kind is built.
+        var animated = kindShared.BodyClips is null ? new Dictionary<string, (string Path, float RestAngle)>() : null;
         var parts = ZombieArt.Parts(kind);
-        var sequence = DrawSequence(parts);
-        for (int i = 0; i < sequence.Count; i++) Make(engine, parts, sequence[i], root, made, animated, order);
+        var sequence = kindShared.Sequence;
+        for (int i = 0; i < sequence.Length; i++) Make(engine, parts, kindShared, sequence[i], root, made, animated, order);
 
         shadow.SetParent(zombie, worldPositionStays: false);
         shadow.LocalPosition = new Vector2(0, 0.02f);
@@ -84,12 +146,12 @@ public static class ZombieTemplates
         bodyBox.Size = bodySize;
         bodyBox.Offset = bodyOffset;
 
-        var general = AddVariant(zombie, kind, made, parts);
+        var general = AddVariant(zombie, kind, made, kindShared);
         general.root = root;
         general.bone = bone;
         general.typeZombie = (TypeZombie)kind;
 
-        AddAnimator(zombie, kind, parts, animated);
+        AddAnimator(zombie, kind, parts, kindShared, animated);
         zombie.AddComponent<SoundSource>().Clip = "zombie_die";
         if (kind >= (int)TypeZombie.zombie_balloon1_blue) zombie.AddComponent<ZombieBalloon>();
         return zombie;
@@ -127,8 +189,9 @@ public static class ZombieTemplates
     // A swinging picture hangs from a joint of its own that the animator turns, so a part that drops off leaves
     // the animated joint behind and falls freely. A picture that carries others (a head with its hat) becomes a
     // joint with the picture as its first child, so that at death every picture is a leaf and falls.
-    private static GameObject Make(Engine engine, IReadOnlyList<ZombiePart> parts, int index, GameObject root,
-        Dictionary<string, GameObject> made, Dictionary<string, (string Path, float RestAngle)> animated, int order)
+    private static GameObject Make(Engine engine, IReadOnlyList<ZombiePart> parts, KindShared kindShared, int index,
+        GameObject root, Dictionary<string, GameObject> made, Dictionary<string, (string Path, float RestAngle)>? animated,
+        int order)
     {
         var part = parts[index];
         if (made.TryGetValue(part.Name, out var existing)) return existing;
@@ -137,17 +200,17 @@ public static class ZombieTemplates
         if (part.Parent.Length > 0)
         {
             int p = IndexOf(parts, part.Parent);
-            parent = p >= 0 ? Make(engine, parts, p, root, made, animated, order) : root;
-            parentPath = PathOf(parent, root);
+            parent = p >= 0 ? Make(engine, parts, kindShared, p, root, made, animated, order) : root;
+            if (animated is not null) parentPath = PathOf(parent, root);
         }
         bool swings = part.WalkSwing != 0 || part.EatSwing != 0;
         GameObject go;
         if (part.HasPicture && swings)
         {
-            var joint = engine.Create(part.Name + SwingSuffix, parent);
+            var joint = engine.Create(kindShared.SwingNames[index], parent);
             joint.LocalPosition = part.Position;
             joint.LocalRotation = part.Rotation;
-            animated[part.Name] = (parentPath + "/" + joint.Name, part.Rotation);
+            if (animated is not null) animated[part.Name] = (parentPath + "/" + joint.Name, part.Rotation);
             go = engine.Create(part.Name, joint);
         }
         else
@@ -155,12 +218,12 @@ public static class ZombieTemplates
             go = engine.Create(part.Name, parent);
             go.LocalPosition = part.Position;
             go.LocalRotation = part.Rotation;
-            if (swings) animated[part.Name] = (parentPath + "/" + part.Name, part.Rotation);
+            if (swings && animated is not null) animated[part.Name] = (parentPath + "/" + part.Name, part.Rotation);
         }
         if (part.HasPicture)
         {
-            var holder = HasChildren(parts, part.Name) ? engine.Create(part.Name + PictureSuffix, go) : go;
-            AddSprite(holder, part.Picture, part.Width, part.Height, part.Pivot, order + part.OrderOffset);
+            var holder = kindShared.HasChildren[index] ? engine.Create(kindShared.PictureNames[index], go) : go;
+            AddSprite(holder, kindShared.PartSprites[index]!, order + part.OrderOffset);
         }
         made[part.Name] = go;
         return go;
@@ -173,10 +236,10 @@ public static class ZombieTemplates
         return "root/" + path;
     }
 
-    private static SpriteRenderer AddSprite(GameObject go, string picture, float width, float height, Vector2 pivot, int order)
+    private static SpriteRenderer AddSprite(GameObject go, Sprite picture, int order)
     {
         var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(picture, width, height, pivot);
+        sprite.Sprite = picture;
         sprite.SortingLayer = "Play";
         sprite.SortingOrder = order;
         return sprite;
@@ -200,7 +263,7 @@ public static class ZombieTemplates
         made.TryGetValue(name, out var go) ? go : null;
 
     private static GeneralZombie AddVariant(GameObject zombie, int kind, Dictionary<string, GameObject> made,
-        IReadOnlyList<ZombiePart> parts)
+        KindShared kindShared)
     {
         var head = Made(made, "head");
         var arm = Made(made, "arm");
@@ -212,7 +275,7 @@ public static class ZombieTemplates
                 var z = zombie.AddComponent<Zombie1_2>();
                 (z.head, z.arm) = (head, arm);
                 z.spriteHat = Renderer(made, "hat");
-                z.spriteHats = Stages(ZombieArt.Part(kind, "hat"), ZombieArt.HatStages(kind));
+                z.spriteHats = kindShared.HatStages;
                 general = z;
                 break;
             }
@@ -221,7 +284,7 @@ public static class ZombieTemplates
                 var z = zombie.AddComponent<Zombie1_3>();
                 (z.head, z.arm) = (head, arm);
                 z.spriteMask = Renderer(made, "mask");
-                z.spriteMasks = Stages(ZombieArt.Part(kind, "mask"), ZombieArt.MaskStages(kind));
+                z.spriteMasks = kindShared.MaskStages;
                 general = z;
                 break;
             }
@@ -237,7 +300,7 @@ public static class ZombieTemplates
                 var z = zombie.AddComponent<Zombie2_2>();
                 (z.head, z.arm) = (head, arm);
                 z.spriteHat = Renderer(made, "hat");
-                z.spriteHats = Stages(ZombieArt.Part(kind, "hat"), ZombieArt.HatStages(kind));
+                z.spriteHats = kindShared.HatStages;
                 general = z;
                 break;
             }
@@ -274,11 +337,11 @@ public static class ZombieTemplates
                 break;
             }
         }
-        if (made.TryGetValue("shield", out var shieldObject)) AddShield(shieldObject, ZombieArt.Part(kind, "shield"));
+        if (made.TryGetValue("shield", out var shieldObject)) AddShield(shieldObject, ZombieArt.Part(kind, "shield"), kindShared);
         return general;
     }
 
-    private static void AddShield(GameObject go, ZombiePart? part)
+    private static void AddShield(GameObject go, ZombiePart? part, KindShared kindShared)
     {
         go.Tag = "Shield";
         if (part is { } p)
@@ -287,10 +350,26 @@ public static class ZombieTemplates
             box.Size = new Vector2(p.Width, p.Height);
             box.Offset = new Vector2((0.5f - p.Pivot.X) * p.Width, (0.5f - p.Pivot.Y) * p.Height);
         }
-        go.AddComponent<Shield>().sprites = Stages(part, ZombieArt.ShieldStages);
+        go.AddComponent<Shield>().sprites = kindShared.ShieldStages;
     }
 
-    private static void AddAnimator(GameObject zombie, int kind, IReadOnlyList<ZombiePart> parts,
+    private static void AddAnimator(GameObject zombie, int kind, IReadOnlyList<ZombiePart> parts, KindShared kindShared,
+        Dictionary<string, (string Path, float RestAngle)>? animated)
+    {
+        // The animator copies what it needs from a clip and never changes it, so one set serves every copy.
+        var clips = kindShared.BodyClips;
+        if (clips is null)
+        {
+            clips = BodyClips(kind, parts, animated!);
+            kindShared.BodyClips = clips;
+        }
+        var animator = zombie.AddComponent<Animator>();
+        animator.AddState(clips[0]).AddState(clips[1]).AddState(clips[2]);
+        animator.AddTransition("Go", "eat", "eat", true);
+        animator.AddTransition("eat", "Go", "eat", false);
+    }
+
+    private static AnimationClip[] BodyClips(int kind, IReadOnlyList<ZombiePart> parts,
         Dictionary<string, (string Path, float RestAngle)> animated)
     {
         float walk = ZombieArt.WalkPeriod(kind);
@@ -315,10 +394,7 @@ public static class ZombieTemplates
             goClip.Track("root", AnimProperty.PositionY, Swing(walk, 0.04f, 0.04f, 0f));
             eatClip.Track("root", AnimProperty.PositionY, Swing(eat, 0f, 0f, 0f));
         }
-        var animator = zombie.AddComponent<Animator>();
-        animator.AddState(idleClip).AddState(goClip).AddState(eatClip);
-        animator.AddTransition("Go", "eat", "eat", true);
-        animator.AddTransition("eat", "Go", "eat", false);
+        return [idleClip, goClip, eatClip];
     }
 
     // Nine keys of rest + amplitude x cos over one period, peaking at the given fraction of it.
@@ -335,23 +411,28 @@ public static class ZombieTemplates
     }
 
     // The giant's footfall dust: puffs with each step while it walks, gone while it eats.
-    private static GameObject CreateStomp(Engine engine, int kind, int order)
+    private static GameObject CreateStomp(Engine engine, int kind, int order, KindShared kindShared)
     {
         var stomp = engine.Create("Stomp");
         var dust = engine.Create("dust", stomp);
-        var size = ZombieArt.ShadowSize(kind);
-        var sprite = AddSprite(dust, ZombieArt.ShadowPicture, size.X * 1.3f, size.Y * 1.4f, new Vector2(0.5f, 0.5f), order - 1);
+        var sprite = AddSprite(dust, kindShared.StompDust!, order - 1);
         sprite.Color = new Rgba(0.78f, 0.66f, 0.48f, 0f);
+        var clips = kindShared.StompClips ??= StompClips(kind);
+        var animator = stomp.AddComponent<Animator>();
+        // Still until the battle sends it walking.
+        animator.AddState(clips[0]).AddState(clips[1]).AddState(clips[2]);
+        return stomp;
+    }
+
+    private static AnimationClip[] StompClips(int kind)
+    {
         float step = ZombieArt.WalkPeriod(kind) / 2;
         var move = new AnimationClip("move", step, loop: true)
             .Track("dust", AnimProperty.Scale, new Key(0, 0.6f), new Key(step, 1.15f))
             .Track("dust", AnimProperty.Alpha, new Key(0, 0.55f), new Key(step, 0f));
         var attack = new AnimationClip("attack", 0.5f, loop: true)
             .Track("dust", AnimProperty.Alpha, new Key(0, 0f), new Key(0.5f, 0f));
-        var animator = stomp.AddComponent<Animator>();
-        // Still until the battle sends it walking.
-        animator.AddState(new AnimationClip("rest", 1f, loop: true).Track("dust", AnimProperty.Alpha, new Key(0, 0f)));
-        animator.AddState(move).AddState(attack);
-        return stomp;
+        var rest = new AnimationClip("rest", 1f, loop: true).Track("dust", AnimProperty.Alpha, new Key(0, 0f));
+        return [rest, move, attack];
     }
 }
