@@ -41,6 +41,9 @@ public sealed class ManagerZombie : Component
     private List<GameObject> lsZombies = new();
     private int[] indexOrder = new int[5];
 
+    // Dead zombies put back together, by kind, waiting to be sent out again.
+    private readonly List<GeneralZombie>?[] pools = new List<GeneralZombie>?[16];
+
     private readonly int[][] road =
     [
         [0, 3, 1, 4, 2],
@@ -167,10 +170,23 @@ public sealed class ManagerZombie : Component
         else countRandomRowStand++;
         int r = row[countRandomRowStand];
 
-        var zombie = Engine.Instantiate(preZombie[kind], null, posSpawn[r].Position);
+        var general = TakeFromPool(kind);
+        GameObject zombie;
+        if (general is not null)
+        {
+            zombie = general.GameObject;
+            zombie.Position = posSpawn[r].Position;
+            zombie.SetActive(true);
+            general.WakeFromPool();
+        }
+        else
+        {
+            zombie = Engine.Instantiate(preZombie[kind], null, posSpawn[r].Position);
+            general = zombie.GetComponent<GeneralZombie>();
+            if (general is not null && kind < pools.Length) general.KeepForReuse(this, kind);
+        }
         zombie.LocalRotation = 0;
         lsZombies.Add(zombie);
-        var general = zombie.GetComponent<GeneralZombie>();
         general?.SetModeZombie(ModeZombie.Play);
 
         int k = indexOrder[r];
@@ -189,6 +205,25 @@ public sealed class ManagerZombie : Component
 
         general?.SetRow(r);
         GameEvents.Of(Engine).RaiseSpawn(kind, r, order);
+    }
+
+    private GeneralZombie? TakeFromPool(int kind)
+    {
+        if ((uint)kind >= (uint)pools.Length || pools[kind] is not { } free) return null;
+        while (free.Count > 0)
+        {
+            var z = free[^1];
+            free.RemoveAt(free.Count - 1);
+            if (!z.IsDestroyed && !z.GameObject.IsDestroyed) return z;
+        }
+        return null;
+    }
+
+    /// <summary>Takes back a dead zombie, put back together and asleep, for the next spawn of its kind.</summary>
+    internal void ReturnToPool(GeneralZombie zombie, int kind)
+    {
+        if ((uint)kind >= (uint)pools.Length) return;
+        (pools[kind] ??= new List<GeneralZombie>()).Add(zombie);
     }
 
     // Depth first: at each level the direct children are looked at by name before going down into each child.

@@ -48,6 +48,13 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     private readonly List<Collider> partShapes = new();
     private readonly List<Shield> shields = new();
 
+    // Set when the spawner keeps this zombie for reuse: the death then switches things off instead of
+    // destroying them, and 6 s later the zombie is put back together and handed to the spawner.
+    private ZombieRest? rest;
+    private ManagerZombie? pool;
+    private int poolKind;
+    private Action? reclaim;
+
     protected override void Awake()
     {
         // Alive from the moment it exists, so a hit in its first frame is counted.
@@ -94,6 +101,36 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     {
         if (modeZombie != ModeZombie.Play || rigidZombie is null) return;
         rigidZombie.Velocity = canGo ? new Vector2(WalkVelocity, 0) : Vector2.Zero;
+    }
+
+    /// <summary>Whether the spawner takes this zombie back after its death.</summary>
+    internal bool IsPooled => pool is not null;
+
+    /// <summary>Records the fresh zombie so that <paramref name="owner"/> can reuse it once it is dead.</summary>
+    internal void KeepForReuse(ManagerZombie owner, int kind)
+    {
+        rest ??= ZombieRest.Capture(GameObject);
+        pool = owner;
+        poolKind = kind;
+        reclaim ??= Reclaim;
+    }
+
+    /// <summary>Wakes a reused zombie's parts; the spawner then sets it up like a new one.</summary>
+    internal void WakeFromPool() => rest?.Wake();
+
+    private void Reclaim()
+    {
+        GameObject.SetActive(false);
+        rest!.Restore();
+        lifeCurrent = 0;
+        isLive = true;
+        canGo = true;
+        col = -1;
+        body.Clear();
+        enumCounDownTime = default;
+        if (rigidZombie is not null) rigidZombie.Velocity = Vector2.Zero;
+        animZombie?.SetBool("eat", false);
+        pool!.ReturnToPool(this, poolKind);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -189,10 +226,19 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         StopRoutine(enumCounDownTime);
         boxes.Clear();
         GameObject.GetComponents(boxes);
-        for (int i = 0; i < boxes.Count; i++) Engine.Destroy(boxes[i]);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (pool is not null) boxes[i].Enabled = false;
+            else Engine.Destroy(boxes[i]);
+        }
         boxes.Clear();
-        if (GameObject.ChildCount > 1) Engine.Destroy(GameObject.GetChild(1));
-        Engine.Destroy(GameObject, TIME_REMOVE);
+        if (GameObject.ChildCount > 1)
+        {
+            if (pool is not null) GameObject.GetChild(1).SetActive(false);
+            else Engine.Destroy(GameObject.GetChild(1));
+        }
+        if (pool is not null) Invoke("Reclaim", reclaim!, TIME_REMOVE);
+        else Engine.Destroy(GameObject, TIME_REMOVE);
         GameEvents.Of(Engine).RaiseZombieDie((int)typeZombie, row, col);
     }
 
@@ -212,11 +258,17 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     protected void DropPart(GameObject? part)
     {
         if (part is null || part.IsDestroyed || !IsMine(part)) return;
+        // A kept zombie's broken shield only sleeps; it is gone as far as this life goes.
+        if (pool is not null && !part.ActiveSelf) return;
         part.SetParent(null);
         // A falling part is a picture: a shield it carried no longer stops projectiles or meets plants.
         partShapes.Clear();
         part.GetComponentsInChildren(partShapes, includeInactive: true);
-        for (int i = 0; i < partShapes.Count; i++) Engine.Destroy(partShapes[i]);
+        for (int i = 0; i < partShapes.Count; i++)
+        {
+            if (pool is not null) partShapes[i].Enabled = false;
+            else Engine.Destroy(partShapes[i]);
+        }
         partShapes.Clear();
         Falling(part);
     }
@@ -231,8 +283,22 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     /// <summary>Destroys the zombie's first box shape (the head's hit area).</summary>
     protected void RemoveHeadBox()
     {
-        var first = GameObject.GetComponent<BoxCollider>();
-        if (first is not null) Engine.Destroy(first);
+        if (pool is null)
+        {
+            var first = GameObject.GetComponent<BoxCollider>();
+            if (first is not null) Engine.Destroy(first);
+            return;
+        }
+        // A kept zombie switches its boxes off rather than losing them: the first one still on is the head's.
+        boxes.Clear();
+        GameObject.GetComponents(boxes);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!boxes[i].Enabled) continue;
+            boxes[i].Enabled = false;
+            break;
+        }
+        boxes.Clear();
     }
 
     /// <summary>Makes a detached part fall to the ground of the zombie's row, spinning, then fade. The routine
@@ -241,6 +307,8 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     {
         float spin = 1f;
         var rb = goFalling.GetComponent<Body>() ?? goFalling.AddComponent<Body>();
+        // A part of a reused zombie keeps its body, switched off and still, from the last fall.
+        rb.Enabled = true;
         rb.GravityScale = 1;
         rb.IsKinematic = false;
         rb.AddForce(new Vector2(Engine.Random.Range(0f, 2f), Engine.Random.Range(5f, 7f)), ForceMode.Impulse);
@@ -282,7 +350,12 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         DestroyGO(gofade);
     }
 
-    private void DestroyGO(GameObject go) => Engine.Destroy(go);
+    // A kept zombie's part only goes to sleep: it comes home when the zombie is reused.
+    private void DestroyGO(GameObject go)
+    {
+        if (pool is not null) go.SetActive(false);
+        else Engine.Destroy(go);
+    }
 
     // A part that holds pictures of its own (a head with its hat) fades as one.
     private static void Tint(GameObject go, float alpha)

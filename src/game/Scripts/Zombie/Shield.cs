@@ -47,10 +47,20 @@ public sealed class Shield : Component, IlifeZombie
                 case 20: Show(1); break;
                 case 30: Show(2); break;
                 case 40: Show(3); break;
-                case 50: Engine.Destroy(GameObject); break;
+                case 50: Break(); break;
             }
         }
     }
+
+    // The shield of a zombie the spawner will reuse only goes to sleep, to be worn again.
+    private void Break()
+    {
+        if (GameObject.GetComponentInParent<GeneralZombie>() is { IsPooled: true }) GameObject.SetActive(false);
+        else Engine.Destroy(GameObject);
+    }
+
+    /// <summary>Forgets the damage taken (the zombie carrying it is sent out again).</summary>
+    internal void ResetLife() => lifeCurrent = 0;
 
     private void Show(int index)
     {
