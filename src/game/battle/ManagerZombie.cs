@@ -183,7 +183,7 @@ public sealed class ManagerZombie : Component
         {
             zombie = Engine.Instantiate(preZombie[kind], null, posSpawn[r].Position);
             general = zombie.GetComponent<GeneralZombie>();
-            if (general is not null && kind < pools.Length) general.KeepForReuse(this, kind);
+            if (general is not null && kind < pools.Length) general.KeepForReuse(this, kind, preZombie[kind].Name);
         }
         zombie.LocalRotation = 0;
         lsZombies.Add(zombie);

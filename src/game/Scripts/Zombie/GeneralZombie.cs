@@ -107,9 +107,9 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     internal bool IsPooled => pool is not null;
 
     /// <summary>Records the fresh zombie so that <paramref name="owner"/> can reuse it once it is dead.</summary>
-    internal void KeepForReuse(ManagerZombie owner, int kind)
+    internal void KeepForReuse(ManagerZombie owner, int kind, string templateName)
     {
-        rest ??= ZombieRest.Capture(GameObject);
+        rest ??= ZombieRest.Capture(GameObject, templateName);
         pool = owner;
         poolKind = kind;
         reclaim ??= Reclaim;

@@ -10,84 +10,169 @@ namespace Sunlane.Game;
 /// </summary>
 internal sealed class ZombieRest
 {
-    private readonly record struct NodeRest(GameObject Node, GameObject Parent, Vector2 Position, float Rotation,
-        Vector2 Scale, bool Active);
+    // The rest values are the same for every copy of a template, so they are kept once per template; a copy
+    // only keeps its own objects, in the same order.
+    private sealed class Layout
+    {
+        public required string[] Names;
+        public required int[] Parent;
+        public required Vector2[] Position;
+        public required float[] Rotation;
+        public required Vector2[] Scale;
+        public required bool[] Active;
+        public required int[] WakeOrder;
+        public required Sprite?[] Sprite;
+        public required Rgba[] Color;
+        public required string[] Layer;
+        public required int[] Order;
+        public required bool[] FlipX;
+        public required bool[] SpriteEnabled;
+        public required bool[] ColliderEnabled;
+        public required Vector2 RootScale;
+    }
 
-    private readonly record struct SpriteRest(SpriteRenderer Renderer, Sprite? Sprite, Rgba Color, string Layer,
-        int Order, bool FlipX, bool Enabled);
+    private static readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
 
-    private readonly record struct ColliderRest(Collider Collider, bool Enabled);
+    [ThreadStatic] private static List<GameObject>? scratchNodes;
+    [ThreadStatic] private static List<SpriteRenderer>? scratchSprites;
+    [ThreadStatic] private static List<Collider>? scratchColliders;
+    [ThreadStatic] private static List<Shield>? scratchShields;
 
     private readonly GameObject zombie;
-    private readonly Vector2 scale;
+    private readonly Layout layout;
 
     // Depth first, parents before children and siblings in their order: re-attaching in this order rebuilds
     // every child list exactly as it was.
-    private readonly NodeRest[] nodes;
-
-    // Creation order: objects wake in this order, so pictures of one sorting order keep their draw order.
-    private readonly NodeRest[] wakeOrder;
-    private readonly SpriteRest[] sprites;
-    private readonly ColliderRest[] colliders;
+    private readonly GameObject[] nodes;
+    private readonly SpriteRenderer[] sprites;
+    private readonly Collider[] colliders;
     private readonly Shield[] shields;
 
-    private ZombieRest(GameObject zombie)
+    private ZombieRest(GameObject zombie, string key)
     {
         this.zombie = zombie;
-        scale = zombie.LocalScale;
-        var nodeList = new List<NodeRest>();
+        var nodeList = scratchNodes ??= new List<GameObject>();
+        nodeList.Clear();
         Collect(zombie, nodeList);
         nodes = nodeList.ToArray();
-        nodeList.Sort((a, b) => a.Node.Id.CompareTo(b.Node.Id));
-        wakeOrder = nodeList.ToArray();
+        nodeList.Clear();
 
-        var renderers = new List<SpriteRenderer>();
-        zombie.GetComponentsInChildren(renderers, includeInactive: true);
-        sprites = new SpriteRest[renderers.Count];
-        for (int i = 0; i < sprites.Length; i++)
-        {
-            var r = renderers[i];
-            sprites[i] = new SpriteRest(r, r.Sprite, r.Color, r.SortingLayer, r.SortingOrder, r.FlipX, r.Enabled);
-        }
+        var spriteList = scratchSprites ??= new List<SpriteRenderer>();
+        spriteList.Clear();
+        zombie.GetComponentsInChildren(spriteList, includeInactive: true);
+        sprites = spriteList.ToArray();
+        spriteList.Clear();
 
-        var shapes = new List<Collider>();
-        zombie.GetComponentsInChildren(shapes, includeInactive: true);
-        colliders = new ColliderRest[shapes.Count];
-        for (int i = 0; i < colliders.Length; i++) colliders[i] = new ColliderRest(shapes[i], shapes[i].Enabled);
+        var colliderList = scratchColliders ??= new List<Collider>();
+        colliderList.Clear();
+        zombie.GetComponentsInChildren(colliderList, includeInactive: true);
+        colliders = colliderList.ToArray();
+        colliderList.Clear();
 
-        var shieldList = new List<Shield>();
+        var shieldList = scratchShields ??= new List<Shield>();
+        shieldList.Clear();
         zombie.GetComponentsInChildren(shieldList, includeInactive: true);
-        shields = shieldList.ToArray();
+        shields = shieldList.Count == 0 ? [] : shieldList.ToArray();
+        shieldList.Clear();
+
+        lock (layouts)
+        {
+            if (!layouts.TryGetValue(key, out var known) || !Matches(known))
+            {
+                known = Measure();
+                layouts[key] = known;
+            }
+            layout = known;
+        }
     }
 
-    /// <summary>Records a freshly made zombie, before the battle touches it.</summary>
-    public static ZombieRest Capture(GameObject zombie) => new(zombie);
+    /// <summary>Records a freshly made zombie (a copy of the template named <paramref name="key"/>), before the
+    /// battle touches it.</summary>
+    public static ZombieRest Capture(GameObject zombie, string key) => new(zombie, key);
 
-    private static void Collect(GameObject parent, List<NodeRest> into)
+    private static void Collect(GameObject parent, List<GameObject> into)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i);
-            into.Add(new NodeRest(child, parent, child.LocalPosition, child.LocalRotation, child.LocalScale, child.ActiveSelf));
+            into.Add(child);
             Collect(child, into);
         }
+    }
+
+    // A template that builds a different tree for some copy gets a layout of its own.
+    private bool Matches(Layout known)
+    {
+        if (known.Names.Length != nodes.Length || known.Sprite.Length != sprites.Length ||
+            known.ColliderEnabled.Length != colliders.Length) return false;
+        for (int i = 0; i < nodes.Length; i++)
+            if (!string.Equals(known.Names[i], nodes[i].Name, StringComparison.Ordinal)) return false;
+        return true;
+    }
+
+    private Layout Measure()
+    {
+        int n = nodes.Length;
+        var names = new string[n];
+        var parent = new int[n];
+        var position = new Vector2[n];
+        var rotation = new float[n];
+        var scale = new Vector2[n];
+        var active = new bool[n];
+        var wake = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            var node = nodes[i];
+            names[i] = node.Name;
+            parent[i] = Array.IndexOf(nodes, node.Parent);
+            position[i] = node.LocalPosition;
+            rotation[i] = node.LocalRotation;
+            scale[i] = node.LocalScale;
+            active[i] = node.ActiveSelf;
+            wake[i] = i;
+        }
+        // Creation order: objects wake in this order, so pictures of one sorting order keep their draw order.
+        Array.Sort(wake, (a, b) => nodes[a].Id.CompareTo(nodes[b].Id));
+
+        int m = sprites.Length;
+        var sprite = new Sprite?[m];
+        var color = new Rgba[m];
+        var layer = new string[m];
+        var order = new int[m];
+        var flip = new bool[m];
+        var enabled = new bool[m];
+        for (int i = 0; i < m; i++)
+        {
+            var r = sprites[i];
+            (sprite[i], color[i], layer[i], order[i], flip[i], enabled[i]) =
+                (r.Sprite, r.Color, r.SortingLayer, r.SortingOrder, r.FlipX, r.Enabled);
+        }
+        var colliderEnabled = new bool[colliders.Length];
+        for (int i = 0; i < colliders.Length; i++) colliderEnabled[i] = colliders[i].Enabled;
+        return new Layout
+        {
+            Names = names, Parent = parent, Position = position, Rotation = rotation, Scale = scale, Active = active,
+            WakeOrder = wake, Sprite = sprite, Color = color, Layer = layer, Order = order, FlipX = flip,
+            SpriteEnabled = enabled, ColliderEnabled = colliderEnabled, RootScale = zombie.LocalScale,
+        };
     }
 
     /// <summary>Puts the (inactive) zombie back as it was made; its objects stay asleep until <see cref="Wake"/>.
     /// Falling parts stop where they are and come home.</summary>
     public void Restore()
     {
-        zombie.LocalScale = scale;
+        var l = layout;
+        zombie.LocalScale = l.RootScale;
         for (int i = 0; i < nodes.Length; i++)
         {
-            var rest = nodes[i];
-            var node = rest.Node;
+            var node = nodes[i];
             node.SetActive(false);
             node.SetParent(null, worldPositionStays: false);
-            node.SetParent(rest.Parent, worldPositionStays: false);
-            node.LocalPosition = rest.Position;
-            node.LocalRotation = rest.Rotation;
-            node.LocalScale = rest.Scale;
+            int p = l.Parent[i];
+            node.SetParent(p < 0 ? zombie : nodes[p], worldPositionStays: false);
+            node.LocalPosition = l.Position[i];
+            node.LocalRotation = l.Rotation[i];
+            node.LocalScale = l.Scale[i];
             if (node.GetComponent<Body>() is { } body)
             {
                 // A shape below a body belongs to it: a part with a shape must belong to the zombie again.
@@ -102,22 +187,23 @@ internal sealed class ZombieRest
         }
         for (int i = 0; i < sprites.Length; i++)
         {
-            var s = sprites[i];
-            s.Renderer.Sprite = s.Sprite;
-            s.Renderer.Color = s.Color;
-            s.Renderer.SortingLayer = s.Layer;
-            s.Renderer.SortingOrder = s.Order;
-            s.Renderer.FlipX = s.FlipX;
-            s.Renderer.Enabled = s.Enabled;
+            var r = sprites[i];
+            r.Sprite = l.Sprite[i];
+            r.Color = l.Color[i];
+            r.SortingLayer = l.Layer[i];
+            r.SortingOrder = l.Order[i];
+            r.FlipX = l.FlipX[i];
+            r.Enabled = l.SpriteEnabled[i];
         }
-        for (int i = 0; i < colliders.Length; i++) colliders[i].Collider.Enabled = colliders[i].Enabled;
+        for (int i = 0; i < colliders.Length; i++) colliders[i].Enabled = l.ColliderEnabled[i];
         for (int i = 0; i < shields.Length; i++) shields[i].ResetLife();
     }
 
     /// <summary>Wakes the objects of the (now active) zombie in the order they were first made.</summary>
     public void Wake()
     {
-        for (int i = 0; i < wakeOrder.Length; i++)
-            if (wakeOrder[i].Active) wakeOrder[i].Node.SetActive(true);
+        var wake = layout.WakeOrder;
+        for (int i = 0; i < wake.Length; i++)
+            if (layout.Active[wake[i]]) nodes[wake[i]].SetActive(true);
     }
 }
