@@ -16,6 +16,9 @@ public static class PlantTemplates
         public required Sprite[] PartSprites;
         public required string[] MuzzleNames;
         public required Sprite[] StoneStages;
+        public required int[] ParentIndex;
+        public required int[] MuzzlePart;
+        public required int[] Heads;
         public required AnimationClip Idle;
         public required AnimationClip Shoot;
         public required AnimationClip SpawnSun;
@@ -45,8 +48,20 @@ public static class PlantTemplates
         var stages = new Sprite[PlantArt.StoneStages.Count];
         for (int i = 0; i < stages.Length; i++) stages[i] = new Sprite(PlantArt.StoneStages[i], look.Width, look.Height, look.Pivot);
         string basePart = look.Name;
+        var parentIndex = new int[art.Parts.Count];
+        var heads = new List<int>();
+        for (int i = 0; i < parentIndex.Length; i++)
+        {
+            parentIndex[i] = art.Parts[i].Parent is { } parent ? PartIndex(art, parent) : -1;
+            if (art.Parts[i].Name.StartsWith("head", StringComparison.Ordinal)) heads.Add(i);
+        }
+        var muzzlePart = new int[art.Muzzles.Count];
+        for (int i = 0; i < muzzlePart.Length; i++) muzzlePart[i] = PartIndex(art, art.Muzzles[i].Part);
         return new KindShared
         {
+            ParentIndex = parentIndex,
+            MuzzlePart = muzzlePart,
+            Heads = heads.ToArray(),
             PartSprites = sprites,
             MuzzleNames = muzzleNames,
             StoneStages = stages,
@@ -68,6 +83,14 @@ public static class PlantTemplates
         }
     }
 
+    // Parts are listed parents first, so a parent is always found before its children need it.
+    private static int PartIndex(PlantArt.Kind art, string name)
+    {
+        for (int i = 0; i < art.Parts.Count; i++)
+            if (art.Parts[i].Name == name) return i;
+        throw new InvalidOperationException("No plant part '" + name + "'.");
+    }
+
     /// <summary>The picture of a kind's card (48 x 48 px of the whole plant), or null.</summary>
     public static string? CardPicture(TypeHelp kind) => PlantArt.For((int)kind)?.Card;
 
@@ -77,27 +100,28 @@ public static class PlantTemplates
         var kindShared = SharedOf(kind, art);
         var root = engine.Create(PlantCatalog.NameOf(kind));
         root.Tag = "Fruit";
-        var parts = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        var renderers = new Dictionary<string, SpriteRenderer>(StringComparer.Ordinal);
         var artParts = art.Parts;
+        var parts = new GameObject[artParts.Count];
+        var renderers = new SpriteRenderer[artParts.Count];
         for (int p = 0; p < artParts.Count; p++)
         {
             var part = artParts[p];
-            var parent = part.Parent is null ? root : parts[part.Parent];
+            int parentIndex = kindShared.ParentIndex[p];
+            var parent = parentIndex < 0 ? root : parts[parentIndex];
             var go = engine.Create(part.Name, parent);
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Sprite = kindShared.PartSprites[p];
             sprite.SortingLayer = "Play";
             sprite.SortingOrder = part.OrderOffset;
-            parts.Add(part.Name, go);
-            renderers.Add(part.Name, sprite);
+            parts[p] = go;
+            renderers[p] = sprite;
         }
         var muzzles = new GameObject[art.Muzzles.Count];
         for (int i = 0; i < muzzles.Length; i++)
         {
             var m = art.Muzzles[i];
-            var point = engine.Create(kindShared.MuzzleNames[i], parts[m.Part]);
+            var point = engine.Create(kindShared.MuzzleNames[i], parts[kindShared.MuzzlePart[i]]);
             point.LocalPosition = m.Offset - PlantArt.OffsetOf(art, m.Part);
             muzzles[i] = point;
         }
@@ -128,10 +152,9 @@ public static class PlantTemplates
             case TypeHelp.Sunflower:
             case TypeHelp.TwinSunflower:
                 var flower = root.AddComponent<Sunflower>();
-                var heads = new List<SpriteRenderer>();
-                for (int p = 0; p < artParts.Count; p++)
-                    if (artParts[p].Name.StartsWith("head", StringComparison.Ordinal)) heads.Add(renderers[artParts[p].Name]);
-                flower.headSunflower = heads.ToArray();
+                var heads = new SpriteRenderer[kindShared.Heads.Length];
+                for (int h = 0; h < heads.Length; h++) heads[h] = renderers[kindShared.Heads[h]];
+                flower.headSunflower = heads;
                 var sound = root.AddComponent<SoundSource>();
                 sound.Clip = "sun";
                 sound.Volume = 0.5f;
@@ -140,8 +163,7 @@ public static class PlantTemplates
                 break;
             case TypeHelp.Stone:
                 var stone = root.AddComponent<Stone>();
-                var look = art.Parts[0];
-                stone.spriteStone = renderers[look.Name];
+                stone.spriteStone = renderers[0];
                 stone.spriteStones = kindShared.StoneStages;
                 help = stone;
                 break;

@@ -118,7 +118,7 @@ public static class ZombieTemplates
         GameObject? stomp = kind == (int)TypeZombie.Zombie4_1 ? CreateStomp(engine, kind, order, kindShared) : null;
 
         var root = engine.Create("root", zombie);
-        var made = new Dictionary<string, GameObject>();
+        var made = new GameObject?[ZombieArt.Parts(kind).Count];
         // The animated paths are only needed to make the clips, the first time a kind is built.
         var animated = kindShared.BodyClips is null ? new Dictionary<string, (string Path, float RestAngle)>() : null;
         var parts = ZombieArt.Parts(kind);
@@ -146,7 +146,7 @@ public static class ZombieTemplates
         bodyBox.Size = bodySize;
         bodyBox.Offset = bodyOffset;
 
-        var general = AddVariant(zombie, kind, made, kindShared);
+        var general = AddVariant(zombie, kind, made, parts, kindShared);
         general.root = root;
         general.bone = bone;
         general.typeZombie = (TypeZombie)kind;
@@ -190,11 +190,11 @@ public static class ZombieTemplates
     // the animated joint behind and falls freely. A picture that carries others (a head with its hat) becomes a
     // joint with the picture as its first child, so that at death every picture is a leaf and falls.
     private static GameObject Make(Engine engine, IReadOnlyList<ZombiePart> parts, KindShared kindShared, int index,
-        GameObject root, Dictionary<string, GameObject> made, Dictionary<string, (string Path, float RestAngle)>? animated,
+        GameObject root, GameObject?[] made, Dictionary<string, (string Path, float RestAngle)>? animated,
         int order)
     {
         var part = parts[index];
-        if (made.TryGetValue(part.Name, out var existing)) return existing;
+        if (made[index] is { } existing) return existing;
         GameObject parent = root;
         string parentPath = "root";
         if (part.Parent.Length > 0)
@@ -225,7 +225,7 @@ public static class ZombieTemplates
             var holder = kindShared.HasChildren[index] ? engine.Create(kindShared.PictureNames[index], go) : go;
             AddSprite(holder, kindShared.PartSprites[index]!, order + part.OrderOffset);
         }
-        made[part.Name] = go;
+        made[index] = go;
         return go;
     }
 
@@ -253,20 +253,25 @@ public static class ZombieTemplates
         return sprites;
     }
 
-    private static SpriteRenderer? Renderer(Dictionary<string, GameObject> made, string name)
+    private static SpriteRenderer? Renderer(GameObject?[] made, IReadOnlyList<ZombiePart> parts, KindShared kindShared,
+        string name)
     {
-        if (!made.TryGetValue(name, out var go)) return null;
-        return go.GetComponent<SpriteRenderer>() ?? go.FindChild(name + PictureSuffix)?.GetComponent<SpriteRenderer>();
+        int i = IndexOf(parts, name);
+        if (i < 0 || made[i] is not { } go) return null;
+        return go.GetComponent<SpriteRenderer>() ?? go.FindChild(kindShared.PictureNames[i])?.GetComponent<SpriteRenderer>();
     }
 
-    private static GameObject? Made(Dictionary<string, GameObject> made, string name) =>
-        made.TryGetValue(name, out var go) ? go : null;
-
-    private static GeneralZombie AddVariant(GameObject zombie, int kind, Dictionary<string, GameObject> made,
-        KindShared kindShared)
+    private static GameObject? Made(GameObject?[] made, IReadOnlyList<ZombiePart> parts, string name)
     {
-        var head = Made(made, "head");
-        var arm = Made(made, "arm");
+        int i = IndexOf(parts, name);
+        return i >= 0 ? made[i] : null;
+    }
+
+    private static GeneralZombie AddVariant(GameObject zombie, int kind, GameObject?[] made,
+        IReadOnlyList<ZombiePart> parts, KindShared kindShared)
+    {
+        var head = Made(made, parts, "head");
+        var arm = Made(made, parts, "arm");
         GeneralZombie general;
         switch ((TypeZombie)kind)
         {
@@ -274,7 +279,7 @@ public static class ZombieTemplates
             {
                 var z = zombie.AddComponent<Zombie1_2>();
                 (z.head, z.arm) = (head, arm);
-                z.spriteHat = Renderer(made, "hat");
+                z.spriteHat = Renderer(made, parts, kindShared, "hat");
                 z.spriteHats = kindShared.HatStages;
                 general = z;
                 break;
@@ -283,7 +288,7 @@ public static class ZombieTemplates
             {
                 var z = zombie.AddComponent<Zombie1_3>();
                 (z.head, z.arm) = (head, arm);
-                z.spriteMask = Renderer(made, "mask");
+                z.spriteMask = Renderer(made, parts, kindShared, "mask");
                 z.spriteMasks = kindShared.MaskStages;
                 general = z;
                 break;
@@ -299,7 +304,7 @@ public static class ZombieTemplates
             {
                 var z = zombie.AddComponent<Zombie2_2>();
                 (z.head, z.arm) = (head, arm);
-                z.spriteHat = Renderer(made, "hat");
+                z.spriteHat = Renderer(made, parts, kindShared, "hat");
                 z.spriteHats = kindShared.HatStages;
                 general = z;
                 break;
@@ -337,7 +342,7 @@ public static class ZombieTemplates
                 break;
             }
         }
-        if (made.TryGetValue("shield", out var shieldObject)) AddShield(shieldObject, ZombieArt.Part(kind, "shield"), kindShared);
+        if (Made(made, parts, "shield") is { } shieldObject) AddShield(shieldObject, ZombieArt.Part(kind, "shield"), kindShared);
         return general;
     }
 
