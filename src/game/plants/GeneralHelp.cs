@@ -117,11 +117,12 @@ public abstract class GeneralHelp : Component, IEatableHelp
     }
 
     /// <summary>The shot cool-down: <see cref="isShooting"/> stays true for 2 s after a shot.</summary>
-    public IEnumerator<Wait> CanShootAgain()
-    {
-        yield return Wait.Seconds(2f);
-        isShooting = false;
-    }
+    public IEnumerator<Wait> CanShootAgain() => (cooldown ??= new ShootCooldown(this)).Restart();
+
+    // A plant shoots every couple of seconds: the cool-down body is kept and started again.
+    private ShootCooldown? cooldown;
+
+    internal void EndShotCooldown() => isShooting = false;
 
     /// <summary>Sets the plant on fire: the effect moves onto the plant and burns it every 0.3 s while the zombie
     /// that lit it lives.</summary>
