@@ -45,26 +45,28 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
         lock (syncObj) EatAndRemove(dentaTime, TIME_EAT);
     }
 
-    // Ends with the plant if it is removed mid-volley; the peas already fired fly on.
-    private IEnumerator<Wait> Volley()
+    // The volley body is kept and started again each shot.
+    private VolleyRoutine? volley;
+
+    private IEnumerator<Wait> Volley() => (volley ??= new VolleyRoutine(this)).Restart();
+
+    /// <summary>Fires the pea of muzzle <paramref name="i"/>; false when the volley is over.</summary>
+    internal bool FirePea(int i)
     {
-        for (int i = 0; i < tranStartShoot.Length; i++)
+        if (i >= tranStartShoot.Length || managerBullet is null) return false;
+        var pea = managerBullet.GetBullet(typeHelp);
+        pea.Position = tranStartShoot[i].Position;
+        pea.SetActive(true);
+        var sprite = pea.GetComponent<SpriteRenderer>();
+        if (sprite is not null) sprite.SortingOrder = row * 10 + 11;
+        pea.GetComponent<BulletRubber>()?.SetUpStart(row);
+        var push = pea.GetComponent<Body>();
+        if (push is not null)
         {
-            if (managerBullet is null) yield break;
-            var pea = managerBullet.GetBullet(typeHelp);
-            pea.Position = tranStartShoot[i].Position;
-            pea.SetActive(true);
-            var sprite = pea.GetComponent<SpriteRenderer>();
-            if (sprite is not null) sprite.SortingOrder = row * 10 + 11;
-            pea.GetComponent<BulletRubber>()?.SetUpStart(row);
-            var push = pea.GetComponent<Body>();
-            if (push is not null)
-            {
-                // A pea from the pool still carries the speed of its last flight.
-                push.Velocity = Vector2.Zero;
-                push.AddForce(PEA_PUSH, ForceMode.Force);
-            }
-            yield return Wait.NextFrame;
+            // A pea from the pool still carries the speed of its last flight.
+            push.Velocity = Vector2.Zero;
+            push.AddForce(PEA_PUSH, ForceMode.Force);
         }
+        return true;
     }
 }
