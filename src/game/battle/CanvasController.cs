@@ -58,12 +58,6 @@ public sealed class CanvasController : Component, IUpdatable
         if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
         managerMusic = new ManagerMusic(Engine.Settings);
         if (managerMusic.GetSound()) GameObject.GetComponent<SoundSource>()?.Play();
-    }
-
-    protected override void Start()
-    {
-        // Copied at start, not in Awake: a copy built while the scene is still waking would cut the
-        // scene's own waking short.
         if (preTip is not null)
         {
             tip = Engine.Instantiate(preTip, GameObject);

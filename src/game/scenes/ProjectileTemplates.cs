@@ -24,18 +24,22 @@ public static class ProjectileTemplates
     // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
     public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template];
 
-    private static GameObject BuildPea(Engine engine)
+    // What every projectile is: a picture, a round hit area and a body that flies straight.
+    private static GameObject Projectile(Engine engine, string name, PlantArt.Item art, float radius)
     {
-        var pea = engine.Create("Pea");
-        pea.Tag = "Bullet";
-        var art = PlantArt.Pea;
-        var sprite = pea.AddComponent<SpriteRenderer>();
+        var go = engine.Create(name);
+        go.Tag = "Bullet";
+        var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
         sprite.SortingLayer = "Fruit";
-        pea.AddComponent<CircleCollider>().Radius = 0.13f;
-        var body = pea.AddComponent<Body>();
-        body.GravityScale = 0f;
-        body.Mass = 1f;
+        go.AddComponent<CircleCollider>().Radius = radius;
+        go.AddComponent<Body>().GravityScale = 0f;
+        return go;
+    }
+
+    private static GameObject BuildPea(Engine engine)
+    {
+        var pea = Projectile(engine, "Pea", PlantArt.Pea, 0.13f);
         var bullet = pea.AddComponent<BulletRubber>();
         bullet.effect = Splash(engine, pea, new Rgba(0.55f, 0.85f, 0.3f, 1f), null);
         return pea;
@@ -43,15 +47,7 @@ public static class ProjectileTemplates
 
     private static GameObject BuildShell(Engine engine)
     {
-        var shell = engine.Create("Shell");
-        shell.Tag = "Bullet";
-        var art = PlantArt.GunShell;
-        var sprite = shell.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-        sprite.SortingLayer = "Fruit";
-        shell.AddComponent<CircleCollider>().Radius = 0.2f;
-        var body = shell.AddComponent<Body>();
-        body.GravityScale = 0f;
+        var shell = Projectile(engine, "Shell", PlantArt.GunShell, 0.2f);
         var boom = shell.AddComponent<Boom>();
         boom.effect = Splash(engine, shell, new Rgba(1f, 0.75f, 0.3f, 1f), PlantArt.Spark.Picture);
         return shell;
