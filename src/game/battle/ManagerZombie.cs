@@ -16,6 +16,10 @@ public sealed class ManagerZombie : Component
     private static readonly float STEP_BAR = 0.001f;
     private static readonly float TIME_BAR = 0.1f;
 
+    // Zombies of each kind the level sends that are built while it loads, not mid-battle. Dead ones come back
+    // to the pool, so a handful covers the crowd of one kind at a time.
+    private static readonly int PRE_WARM_ZOMBIES = 10;
+
     /// <summary>One spawn point per row, 0 to 4.</summary>
     public GameObject[] posSpawn = [];
 
@@ -80,6 +84,38 @@ public sealed class ManagerZombie : Component
         row = road[Engine.Random.Range(0, road.Length)];
         functionSorder = new FunctionSorder();
         indexOrder = new int[5];
+        PreWarm(level);
+    }
+
+    private void PreWarm(Level level)
+    {
+        var counts = new long[Math.Min(pools.Length, preZombie.Length)];
+        for (int w = 0; w < level.lsWave.Count; w++)
+        {
+            var wave = level.lsWave[w];
+            for (int i = 0; i < wave.Length; i++)
+            {
+                int kind = wave[i].typeZombie;
+                if ((uint)kind < (uint)counts.Length && wave[i].numZombie > 0) counts[kind] += wave[i].numZombie;
+            }
+        }
+        for (int kind = 0; kind < counts.Length; kind++)
+        {
+            long n = Math.Min(counts[kind], PRE_WARM_ZOMBIES);
+            for (int i = 0; i < n; i++)
+            {
+                var zombie = Engine.Instantiate(preZombie[kind]);
+                var general = zombie.GetComponent<GeneralZombie>();
+                if (general is null)
+                {
+                    Engine.Destroy(zombie);
+                    break;
+                }
+                general.KeepForReuse(this, kind, preZombie[kind].Name);
+                zombie.SetActive(false);
+                ReturnToPool(general, kind);
+            }
+        }
     }
 
     /// <summary>Begins the waves (the first 30 s from now) and clears the zombies on show.</summary>

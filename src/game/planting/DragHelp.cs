@@ -60,6 +60,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     /// <summary>When false the card begins the battle in cool-down.</summary>
     public bool canDragStart = true;
 
+    private PlantPool? plantPool;
     private int numHelpCanDrag;
     private readonly List<Collider> colliders = new();
     private readonly List<SoundSource> sounds = new();
@@ -83,6 +84,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         var manager = Engine.FindWithTag("Manager");
         showPosition = manager?.GetComponent<ShowPosition>();
         slotManager = manager?.GetComponent<SlotManager>();
+        plantPool = manager?.GetComponent<PlantPool>();
         _Dynamic ??= Engine.FindWithTag("_Dynamic");
 
         pnCanDrag?.SetActive(true);
@@ -112,7 +114,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
             numHelpCanDrag = 0;
             return;
         }
-        help = Engine.Instantiate(preHepl, _Dynamic);
+        help = plantPool is not null ? plantPool.Take(preHepl, _Dynamic) : Engine.Instantiate(preHepl, _Dynamic);
         tranHelp = help;
         Play(0);
     }
@@ -206,7 +208,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
             copy.Position = pos;
             if (Vector2.Distance(pos, to) < 5f)
             {
-                Engine.Destroy(copy);
+                PlantPool.Retire(Engine, plantPool, copy);
                 yield break;
             }
             yield return Wait.Seconds(0.001f);

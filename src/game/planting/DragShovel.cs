@@ -14,6 +14,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     public CanvasController? canvasController;
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioPlantOut;
+    private PlantPool? plantPool;
 
     /// <summary>The shovel image, once a drag has made it.</summary>
     public GameObject? Shovel => shovel;
@@ -22,6 +23,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         audioPlantOut = GameObject.GetComponent<SoundSource>();
+        plantPool = Engine.FindWithTag("Manager")?.GetComponent<PlantPool>();
     }
 
     public void OnBeginDrag(in PointerEvent e)
@@ -58,7 +60,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
                 canvasController?.ChangeNumbCanDrag(1);
                 DragHelp.markSlot.Remove(key);
                 var kind = plant.GetComponent<GeneralHelp>()?.typeHelp ?? TypeHelp.Sunflower;
-                Engine.Destroy(plant);
+                PlantPool.Retire(Engine, plantPool, plant);
                 GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(kind), row, col, "shovel");
             }
         }

@@ -43,6 +43,9 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected RaycastZombie? raycastZombie;
     protected ManagerMusic? managerMusic;
     protected object syncObj = new();
+    private PlantPool? plantPool;
+    private TreeRest? rest;
+    private Template? keptTemplate;
 
     // Set by the first removal, so a second eater in the same frame (the object goes at the frame's end) cannot
     // give back a second placement.
@@ -70,7 +73,48 @@ public abstract class GeneralHelp : Component, IEatableHelp
         raycastZombie = new RaycastZombie(Engine);
         syncObj = new object();
         canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        plantPool = manager?.GetComponent<PlantPool>();
     }
+
+    /// <summary>Whether this kind can be put back as made and planted again: everything it changes while on the
+    /// lawn is undone by <see cref="ResetKind"/>.</summary>
+    protected virtual bool Reusable => false;
+
+    /// <summary>Clears what this kind keeps of its time on the lawn, for a kept plant.</summary>
+    protected virtual void ResetKind() { }
+
+    internal Template? KeptTemplate => keptTemplate;
+
+    internal bool CanPutBack => rest is not null && rest.Intact;
+
+    /// <summary>Records a fresh copy of <paramref name="template"/> so the pool can put it back later.</summary>
+    internal void KeepForReuse(Template template)
+    {
+        if (!Reusable || rest is not null) return;
+        rest = TreeRest.Capture(GameObject, template.Name);
+        keptTemplate = template;
+    }
+
+    // The plant is asleep: every object, picture and shape goes back as made, and every flag of its life on
+    // the lawn is cleared.
+    internal void PutBack()
+    {
+        rest!.Restore();
+        row = col = orderLayout = 0;
+        timeEatCurrent = 0;
+        startShoot = false;
+        isShooting = false;
+        isRemoved = false;
+        isLive = true;
+        fireBurn = null;
+        zombieBurnFire = null;
+        countDownFire = default;
+        body.Clear();
+        animHelpShooter?.ResetParameters();
+        ResetKind();
+    }
+
+    internal void WakeKept() => rest?.Wake();
 
     /// <summary>Plants the plant on a cell: its row, column and sorting order, then its planted behaviour.</summary>
     public void InitWhenHitGround(int _row, int _col, int _orderLayout)
@@ -102,7 +146,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
     }
 
     /// <summary>Takes the plant off the lawn: its fire goes, the placement comes back, the slot is freed, the
-    /// object is destroyed (its routines end with it). No sun is given back.</summary>
+    /// object goes (destroyed, or asleep in the plant pool; its routines end with it). No sun is given back.</summary>
     protected void RemoveFromLawn(string cause)
     {
         if (isRemoved) return;
@@ -113,7 +157,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
         int key = row + col * SlotManager.NUMB_ROW;
         if (DragHelp.markSlot.TryGetValue(key, out var standing) && standing == GameObject) DragHelp.markSlot.Remove(key);
         GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, cause);
-        Engine.Destroy(GameObject);
+        PlantPool.Retire(Engine, plantPool, GameObject);
     }
 
     /// <summary>The shot cool-down: <see cref="isShooting"/> stays true for 2 s after a shot.</summary>

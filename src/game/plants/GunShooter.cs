@@ -42,6 +42,8 @@ public sealed class GunShooter : GeneralHelp, IUpdatable
         if (flight is not null) flight.Velocity = SHELL_VELOCITY;
     }
 
+    protected override bool Reusable => true;
+
     public override void Shoot2() { }
 
     public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);

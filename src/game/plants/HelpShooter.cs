@@ -38,6 +38,8 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
         StartRoutine(Volley());
     }
 
+    protected override bool Reusable => true;
+
     public override void Shoot2() { }
 
     public override void SetTimeEat(float dentaTime)

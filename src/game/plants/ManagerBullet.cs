@@ -15,27 +15,62 @@ public sealed class ManagerBullet : Component
     /// <summary>Element i is the template of the kind <see cref="typeHelp"/>[i].</summary>
     public Template[] preBullet = [];
 
+    /// <summary>How many objects of each kind are made as the battle loads, index for index with
+    /// <see cref="typeHelp"/> (missing entries: none).</summary>
+    public int[] preWarm = [];
+
     /// <summary>The parent of every copy the pool makes.</summary>
     public GameObject? parentPool;
 
     protected override void Awake() => bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
 
+    // Copies made while the scene loads spare the battle the building of new ones mid-fight.
+    protected override void Start()
+    {
+        for (int i = 0; i < typeHelp.Length && i < preWarm.Length; i++)
+        {
+            var list = ListOf(typeHelp[i]);
+            for (int n = list.Count; n < preWarm[i]; n++)
+            {
+                var copy = Engine.Instantiate(preBullet[i], parentPool);
+                copy.SetActive(false);
+                list.Add(copy);
+            }
+        }
+    }
+
     /// <summary>A free object of the kind (inactive, as it was left), or a new copy of the kind's template (in the
     /// template's own active state) when every object of the kind is in use. The caller places and activates it.</summary>
     public GameObject GetBullet(TypeHelp typeHelp)
     {
-        // A plant may ask before the pool's own object has woken (both wake in one scene build).
-        bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
-        if (!bullets.TryGetValue(typeHelp, out var list))
-        {
-            list = new List<GameObject>();
-            bullets.Add(typeHelp, list);
-        }
+        var list = ListOf(typeHelp);
         for (int i = 0; i < list.Count; i++)
             if (!list[i].ActiveInHierarchy) return list[i];
         var copy = Engine.Instantiate(preBullet[FindIndexTypeHelp(typeHelp)], parentPool);
         list.Add(copy);
         return copy;
+    }
+
+    /// <summary>How many objects of a kind are in use (active) now.</summary>
+    public int InUseOf(TypeHelp kind)
+    {
+        if (bullets is null || !bullets.TryGetValue(kind, out var list)) return 0;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy) n++;
+        return n;
+    }
+
+    private List<GameObject> ListOf(TypeHelp kind)
+    {
+        // A plant may ask before the pool's own object has woken (both wake in one scene build).
+        bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
+        if (!bullets.TryGetValue(kind, out var list))
+        {
+            list = new List<GameObject>();
+            bullets.Add(kind, list);
+        }
+        return list;
     }
 
     /// <summary>How many objects the pool holds for a kind (for tests and the runner's checks).</summary>

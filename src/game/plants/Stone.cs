@@ -21,6 +21,8 @@ public sealed class Stone : GeneralHelp
 
     public override void Shoot() { }
 
+    protected override bool Reusable => true;
+
     public override void Shoot2() { }
 
     public override void SetTimeEat(float dentaTime)

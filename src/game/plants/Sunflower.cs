@@ -31,6 +31,10 @@ public sealed class Sunflower : GeneralHelp
 
     public override void Shoot() { }
 
+    protected override bool Reusable => true;
+
+    protected override void ResetKind() => sun = null;
+
     public override void Shoot2()
     {
         for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = COLOR_DARK;

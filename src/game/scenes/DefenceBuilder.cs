@@ -10,6 +10,7 @@ public static class DefenceBuilder
         var pool = manager.AddComponent<ManagerBullet>();
         pool.typeHelp = ProjectileTemplates.PoolKinds();
         pool.preBullet = ProjectileTemplates.PoolTemplates();
+        pool.preWarm = ProjectileTemplates.PoolPreWarm();
         pool.parentPool = engine.Create("PoolBullet");
         VehicleBuilder.Build(engine);
         return pool;

@@ -54,6 +54,12 @@ public static class PlantingBuilder
 
         manager.LocalPosition = new Vector2(manager.LocalPosition.X, SkySunY);
         UseSunTemplate(manager.GetComponent<ManagerBullet>());
+        if (manager.GetComponent<PlantPool>() is { } plantPool)
+        {
+            plantPool.kinds = PlantCatalog.CardKinds;
+            plantPool.preHelp = new Template?[PlantCatalog.CardKinds.Length];
+            for (int i = 0; i < plantPool.kinds.Length; i++) plantPool.preHelp[i] = plantTemplate(plantPool.kinds[i]);
+        }
         panel.vehicles = Vehicles(engine);
         manager.AddComponent<ComputerSpawnStar>();
 

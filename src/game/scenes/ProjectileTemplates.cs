@@ -21,6 +21,10 @@ public static class ProjectileTemplates
         TypeHelp.Sunflower, TypeHelp.TwinSunflower,
     ];
 
+    /// <summary>Copies of each pool kind made as the battle loads, index for index with <see cref="PoolKinds"/>:
+    /// about as many as a busy lawn has in flight at once.</summary>
+    public static int[] PoolPreWarm() => [16, 12, 12, 6, 12, 8];
+
     // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
     public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template];
 

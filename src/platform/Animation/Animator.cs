@@ -118,8 +118,30 @@ public sealed class Animator : Component, IUpdatable
         if (parameters.TryGetValue(name, out var p)) p.TriggerSet = false;
     }
 
+    /// <summary>Sets every bool parameter to false and clears every trigger (for an object used again).</summary>
+    public void ResetParameters()
+    {
+        foreach (var p in parameters.Values)
+        {
+            p.Value = false;
+            p.TriggerSet = false;
+        }
+    }
+
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool IsTriggerSet(string name) => parameters.TryGetValue(name, out var p) && p.TriggerSet;
+
+    // Everything a copy needs for its states is made as it is built, so the first play of a state mid-game
+    // (a shot, an eating zombie) allocates nothing. States added later are prepared when first entered.
+    protected internal override void Awake()
+    {
+        for (int i = 0; i < stateOrder.Count; i++)
+        {
+            var s = stateOrder[i];
+            Prepare(s);
+            for (int e = 0; e < s.Events.Length; e++) ReceiversOf(s.Events[e].Method);
+        }
+    }
 
     protected internal override void Start()
     {
@@ -421,7 +443,7 @@ public sealed class Animator : Component, IUpdatable
 
     // ----- events -----
 
-    private void Send(string method)
+    private EventReceivers ReceiversOf(string method)
     {
         if (!receivers.TryGetValue(method, out var r))
         {
@@ -430,6 +452,12 @@ public sealed class Animator : Component, IUpdatable
         }
         var list = GameObject.ComponentList;
         if (!r.Matches(list)) r.Bind(list, method, this);
+        return r;
+    }
+
+    private void Send(string method)
+    {
+        var r = ReceiversOf(method);
         var comps = r.Components;
         var calls = r.Calls;
         for (int i = 0; i < calls.Length; i++)

@@ -36,8 +36,9 @@ public abstract class Collider : Component, IPlatformService
         Engine.Physics.Resync(this);
     }
 
-    /// <summary>The body this shape belongs to (on its object or an ancestor), or null for a static shape.</summary>
-    public Body? AttachedBody => GameObject.GetComponentInParent<Body>();
+    /// <summary>The body this shape belongs to (the nearest live one on its object or an ancestor), or null for a
+    /// static shape.</summary>
+    public Body? AttachedBody => PhysicsWorld.LiveBodyAbove(GameObject);
 
     /// <summary>Whether the world point lies inside the shape now.</summary>
     public abstract bool OverlapPoint(Vector2 point);

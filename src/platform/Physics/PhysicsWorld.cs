@@ -193,10 +193,20 @@ public sealed class PhysicsWorld
         }
         if (!c.bodyKnown)
         {
-            c.body = go.GetComponentInParent<Body>();
-            if (c.body is { IsActiveAndEnabled: false }) c.body = null;
+            c.body = LiveBodyAbove(go);
             c.bodyKnown = true;
         }
+    }
+
+    // A switched-off body hands its shapes on to the next live body above it.
+    internal static Body? LiveBodyAbove(GameObject go)
+    {
+        for (var node = go; node is not null; node = node.Parent)
+        {
+            var b = node.GetComponent<Body>();
+            if (b is { IsActiveAndEnabled: true }) return b;
+        }
+        return null;
     }
 
     // Sorts the shapes by left edge (kept from the last time, so nearly linear) and lays their bounds out flat.

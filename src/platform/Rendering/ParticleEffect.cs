@@ -96,6 +96,9 @@ public sealed class ParticleEffect : Component, IUpdatable, IPlatformService
         if (emitting) Emission(dt);
     }
 
+    // The buffer is made as the effect is built, so its first burst mid-game allocates nothing.
+    protected internal override void Awake() => EnsureBuffer();
+
     protected internal override void Start()
     {
         if (PlayOnAwake) Play();

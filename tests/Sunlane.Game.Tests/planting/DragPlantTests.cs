@@ -23,7 +23,15 @@ public sealed class DragPlantTests
         for (int i = 0; i < 8; i++) s.Battle.Controller.AddSunflower();
     }
 
-    private static int DynamicChildren(Selection s) => s.Battle.Object("_Dynamic").ChildCount;
+    // Plants in play; those that left sleep in the plant pool under the same parent.
+    private static int DynamicChildren(Selection s)
+    {
+        var dynamic = s.Battle.Object("_Dynamic");
+        int n = 0;
+        for (int i = 0; i < dynamic.ChildCount; i++)
+            if (dynamic.GetChild(i).ActiveSelf) n++;
+        return n;
+    }
 
     [Fact]
     public void A_drop_on_a_free_slot_plants_pays_and_starts_the_cool_down()

@@ -45,8 +45,10 @@ public class ShooterTests
         var pea = lab.FirePea(0, 0f);
         lab.Run(2.5f);
         Assert.False(pea.ActiveSelf);
+        int made = lab.Pool.CountOf(TypeHelp.OneShooter);
         Assert.Same(pea, lab.FirePea(0, 0f));
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.OneShooter));
+        Assert.Equal(1, lab.Pool.InUseOf(TypeHelp.OneShooter));
+        Assert.Equal(made, lab.Pool.CountOf(TypeHelp.OneShooter));
     }
 
     [Theory]
@@ -63,7 +65,7 @@ public class ShooterTests
         var seen = new List<int>();
         for (int f = 0; f < peas + 1; f++)
         {
-            seen.Add(lab.Pool.CountOf(kind));
+            seen.Add(lab.Pool.InUseOf(kind));
             lab.Engine.Tick(Battle.Frame);
         }
         // The shot frame made the first pea; each later frame one more, then no more.
@@ -79,7 +81,7 @@ public class ShooterTests
         var shooter = lab.Plant<HelpShooter>(TypeHelp.OneShooter, 2, 0);
         var elsewhere = lab.Zombie(0, 3, 5f);
         lab.Run(3f);
-        Assert.Equal(0, lab.Pool.CountOf(TypeHelp.OneShooter));
+        Assert.Equal(0, lab.Pool.InUseOf(TypeHelp.OneShooter));
         Assert.Equal(0, elsewhere.LifeCurrent);
 
         lab.Zombie(7, 2, 6f);
@@ -109,8 +111,10 @@ public class ShooterTests
         var target = lab.Zombie(7, 2, 5f);
         lab.RunUntil(() => gun.IsShooting, 3f);
         lab.Run(0.2f);
-        var shell = lab.Pool.parentPool!.GetChild(0);
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.Gun));
+        Assert.Equal(1, lab.Pool.InUseOf(TypeHelp.Gun));
+        var shells = new List<Boom>();
+        lab.Pool.parentPool!.GetComponentsInChildren(shells);
+        var shell = Assert.Single(shells).GameObject;
         Assert.True(shell.ActiveSelf);
         Assert.NotEqual(0f, shell.LocalRotation);
         lab.RunUntil(() => !shell.ActiveSelf, 2f);

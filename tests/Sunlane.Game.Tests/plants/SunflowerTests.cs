@@ -12,19 +12,21 @@ public class SunflowerTests
         Assert.Equal(heads, flower.headSunflower.Length);
         double planted = lab.Engine.Time.GameTime;
 
-        double first = lab.RunUntil(() => lab.Pool.CountOf(kind) > 0, 13f);
+        double first = lab.RunUntil(() => lab.Pool.InUseOf(kind) > 0, 13f);
         // Ten brightening steps of 10/9 s, then the sun animation's key frame 0.3 s in.
         Assert.InRange(first - planted, 11.11 + 0.3 - 0.05, 11.11 + 0.3 + 0.1);
-        Assert.Equal(heads, lab.Pool.CountOf(kind));
+        Assert.Equal(heads, lab.Pool.InUseOf(kind));
+        int made = lab.Pool.CountOf(kind);
         Assert.All(flower.headSunflower, h => Assert.Equal(Sunflower.COLOR_DARK, h.Color));
         var other = kind == TypeHelp.Sunflower ? TypeHelp.TwinSunflower : TypeHelp.Sunflower;
-        Assert.Equal(0, lab.Pool.CountOf(other));
+        Assert.Equal(0, lab.Pool.InUseOf(other));
 
         // Put the suns away as a collection would; the next cycle reuses them.
         for (int i = 0; i < lab.Pool.parentPool!.ChildCount; i++) lab.Pool.parentPool.GetChild(i).SetActive(false);
         double second = lab.RunUntil(() => flower.LastSun!.ActiveSelf, 13f);
         Assert.InRange(second - first, 11.24 - 0.05, 11.24 + 0.1);
-        Assert.Equal(heads, lab.Pool.CountOf(kind));
+        Assert.Equal(heads, lab.Pool.InUseOf(kind));
+        Assert.Equal(made, lab.Pool.CountOf(kind));
     }
 
     [Fact]
@@ -47,6 +49,6 @@ public class SunflowerTests
         var copy = lab.Engine.Instantiate(PlantTemplates.Of(TypeHelp.Sunflower)!);
         lab.Run(13f);
         Assert.False(copy.GetComponent<Sunflower>()!.startShoot);
-        Assert.Equal(0, lab.Pool.CountOf(TypeHelp.Sunflower));
+        Assert.Equal(0, lab.Pool.InUseOf(TypeHelp.Sunflower));
     }
 }

@@ -138,6 +138,8 @@ public class PlaySceneTests
         Assert.All(sprites, s =>
         {
             Assert.Contains(s.Sprite!.Picture, art);
+            // Plants and projectiles made ahead while the battle loads sleep in their pools; they are no lawn art.
+            if (s.GameObject.GetComponentInParent<GeneralHelp>() is not null || IsUnder(s.GameObject, "PoolBullet")) return;
             // Zombies on show stand in the play layer like every zombie, and the row vehicles stand on the
             // lawn in front of their row; the rest is lawn art.
             bool onLawn = s.GameObject.GetComponentInParent<GeneralZombie>() is not null || s.GameObject.Parent?.Parent?.Name == "Vehicles";
@@ -145,6 +147,13 @@ public class PlaySceneTests
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));
         Assert.Contains(sprites, s => s.Sprite!.Picture.StartsWith("lawn", StringComparison.Ordinal));
+    }
+
+    private static bool IsUnder(GameObject go, string rootName)
+    {
+        for (var p = go; p is not null; p = p.Parent)
+            if (p.Parent is null) return p.Name == rootName;
+        return false;
     }
 
     [Fact]

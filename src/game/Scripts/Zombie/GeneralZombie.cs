@@ -50,7 +50,8 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
 
     // Set when the spawner keeps this zombie for reuse: the death then switches things off instead of
     // destroying them, and 6 s later the zombie is put back together and handed to the spawner.
-    private ZombieRest? rest;
+    private TreeRest? rest;
+    private Shield[] keptShields = [];
     private ManagerZombie? pool;
     private int poolKind;
     private Action? reclaim;
@@ -67,14 +68,17 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     {
         animZombie = GameObject.GetComponent<Animator>();
         FindManager();
-        var ground = Engine.FindWithTag("CheckpointGround");
-        if (ground is not null)
-        {
-            groundCheck = new GameObject[ground.ChildCount];
-            for (int i = 0; i < groundCheck.Length; i++) groundCheck[i] = ground.GetChild(i);
-        }
+        FindGround();
         canGo = true;
         if (GameObject.ChildCount > 2) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
+    }
+
+    private void FindGround()
+    {
+        var ground = Engine.FindWithTag("CheckpointGround");
+        if (ground is null) return;
+        if (groundCheck.Length != ground.ChildCount) groundCheck = new GameObject[ground.ChildCount];
+        for (int i = 0; i < groundCheck.Length; i++) groundCheck[i] = ground.GetChild(i);
     }
 
     private void FindManager()
@@ -109,7 +113,19 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     /// <summary>Records the fresh zombie so that <paramref name="owner"/> can reuse it once it is dead.</summary>
     internal void KeepForReuse(ManagerZombie owner, int kind, string templateName)
     {
-        rest ??= ZombieRest.Capture(GameObject, templateName);
+        if (rest is null)
+        {
+            rest = TreeRest.Capture(GameObject, templateName);
+            shields.Clear();
+            GameObject.GetComponentsInChildren(shields, includeInactive: true);
+            keptShields = shields.Count == 0 ? [] : shields.ToArray();
+            shields.Clear();
+            // What the battle would add on the first spawn and death is made now, while the level loads.
+            FindGround();
+            PrepareFalls();
+            rigidZombie ??= GameObject.GetComponent<Body>() ?? GameObject.AddComponent<Body>();
+            rigidZombie.GravityScale = 0;
+        }
         pool = owner;
         poolKind = kind;
         reclaim ??= Reclaim;
@@ -122,6 +138,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     {
         GameObject.SetActive(false);
         rest!.Restore();
+        for (int i = 0; i < keptShields.Length; i++) keptShields[i].ResetLife();
         lifeCurrent = 0;
         isLive = true;
         canGo = true;
@@ -312,7 +329,29 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         rb.GravityScale = 1;
         rb.IsKinematic = false;
         rb.AddForce(new Vector2(Engine.Random.Range(0f, 2f), Engine.Random.Range(5f, 7f)), ForceMode.Impulse);
-        return rb.StartRoutine(FallRoutine(goFalling, rb, spin, GroundHeight()));
+        var fall = falls is not null && falls.TryGetValue(goFalling, out var kept) ? kept : new PartFall(this);
+        return rb.StartRoutine(fall.Restart(goFalling, rb, spin, GroundHeight()));
+    }
+
+    // A kept zombie's parts each keep a body and a fall, made while the level loads, so a death mid-battle
+    // builds nothing.
+    private Dictionary<GameObject, PartFall>? falls;
+
+    private void PrepareFalls()
+    {
+        falls = new Dictionary<GameObject, PartFall>();
+        PrepareFalls(GameObject);
+    }
+
+    private void PrepareFalls(GameObject node)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var part = node.GetChild(i);
+            if (part.GetComponent<Body>() is null) part.AddComponent<Body>().Enabled = false;
+            falls![part] = new PartFall(this);
+            PrepareFalls(part);
+        }
     }
 
     private float GroundHeight()
@@ -322,32 +361,60 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         return GameObject.Position.Y;
     }
 
-    private IEnumerator<Wait> FallRoutine(GameObject part, Body rb, float spin, float ground)
+    // The fall of one loose part: down to just above the ground, turning a little faster each frame, then it fades
+    // to nothing in 0.15 s steps (opacity 0.95, 0.90 ... 0.05, counted in twentieths so no rounding adds a step).
+    private sealed class PartFall(GeneralZombie owner) : IEnumerator<Wait>
     {
-        while (true)
+        private GameObject part = null!;
+        private Body rb = null!;
+        private float spin;
+        private float ground;
+        private int twentieths; // 20 while falling
+        private bool running;
+        private Wait current;
+
+        public PartFall Restart(GameObject part, Body rb, float spin, float ground)
         {
-            if (part.Position.Y < ground + 0.2f)
+            // A fall still under way (a part dropped twice) is left alone.
+            if (running) return new PartFall(owner).Restart(part, rb, spin, ground);
+            (this.part, this.rb, this.spin, this.ground) = (part, rb, spin, ground);
+            twentieths = 20;
+            running = true;
+            return this;
+        }
+
+        public Wait Current => current;
+
+        object System.Collections.IEnumerator.Current => current;
+
+        public bool MoveNext()
+        {
+            if (twentieths == 20)
             {
+                if (part.Position.Y >= ground + 0.2f)
+                {
+                    spin += 0.1f;
+                    part.Rotation += spin;
+                    current = Wait.NextFrame;
+                    return true;
+                }
                 rb.IsKinematic = true;
                 rb.Velocity = Vector2.Zero;
-                rb.StartRoutine(Fade(part));
-                yield break;
             }
-            spin += 0.1f;
-            part.Rotation += spin;
-            yield return Wait.NextFrame;
+            twentieths--;
+            if (twentieths > 0)
+            {
+                Tint(part, twentieths * 0.05f);
+                current = Wait.Seconds(0.15f);
+                return true;
+            }
+            owner.DestroyGO(part);
+            return false;
         }
-    }
 
-    private IEnumerator<Wait> Fade(GameObject gofade)
-    {
-        // Opacity 0.95, 0.90 ... 0.05, 0.15 s each, counted in twentieths so no rounding adds a step.
-        for (int twentieths = 19; twentieths > 0; twentieths--)
-        {
-            Tint(gofade, twentieths * 0.05f);
-            yield return Wait.Seconds(0.15f);
-        }
-        DestroyGO(gofade);
+        public void Reset() => twentieths = 20;
+
+        public void Dispose() => running = false;
     }
 
     // A kept zombie's part only goes to sleep: it comes home when the zombie is reused.

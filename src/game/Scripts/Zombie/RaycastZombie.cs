@@ -16,7 +16,8 @@ public sealed class RaycastZombie
 
     private readonly Engine engine;
     private readonly int layerZombie = Layers.Mask("Zombie");
-    private RaycastHit[] hits = new RaycastHit[32];
+    // One buffer for every plant of the thread's battle: a query fills it, reads it and clears it before returning.
+    [ThreadStatic] private static RaycastHit[]? hits;
 
     public RaycastZombie(Engine engine) => this.engine = engine;
 
@@ -36,6 +37,7 @@ public sealed class RaycastZombie
 
     private GameObject? Nearest(Vector2 from, int row, float distance, bool report)
     {
+        hits ??= new RaycastHit[32];
         int n = engine.Physics.Raycast(from, right, distance, layerZombie, hits);
         // A full buffer may have cut off farther hits that qualify; look again with room for them.
         while (n == hits.Length)

@@ -4,11 +4,11 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>
-/// How a zombie's tree looked when it was first made, so that a dead zombie can be put back together and sent
-/// out again instead of building a new one: every object's parent, place, turn, size and active flag, every
-/// picture's sprite, colour and order, every shape's on/off and the shields' damage.
+/// How a copy's tree looked when it was first made, so that a dead zombie or a removed plant can be put back
+/// together and used again instead of building a new one: every object's parent, place, turn, size and active
+/// flag, every picture's sprite, colour and order, and every shape's on/off.
 /// </summary>
-internal sealed class ZombieRest
+internal sealed class TreeRest
 {
     // The rest values are the same for every copy of a template, so they are kept once per template; a copy
     // only keeps its own objects, in the same order.
@@ -29,6 +29,8 @@ internal sealed class ZombieRest
         public required bool[] SpriteEnabled;
         public required bool[] ColliderEnabled;
         public required Vector2 RootScale;
+        public required Vector2 RootPosition;
+        public required float RootRotation;
     }
 
     private static readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
@@ -36,9 +38,8 @@ internal sealed class ZombieRest
     [ThreadStatic] private static List<GameObject>? scratchNodes;
     [ThreadStatic] private static List<SpriteRenderer>? scratchSprites;
     [ThreadStatic] private static List<Collider>? scratchColliders;
-    [ThreadStatic] private static List<Shield>? scratchShields;
 
-    private readonly GameObject zombie;
+    private readonly GameObject root;
     private readonly Layout layout;
 
     // Depth first, parents before children and siblings in their order: re-attaching in this order rebuilds
@@ -46,34 +47,27 @@ internal sealed class ZombieRest
     private readonly GameObject[] nodes;
     private readonly SpriteRenderer[] sprites;
     private readonly Collider[] colliders;
-    private readonly Shield[] shields;
 
-    private ZombieRest(GameObject zombie, string key)
+    private TreeRest(GameObject root, string key)
     {
-        this.zombie = zombie;
+        this.root = root;
         var nodeList = scratchNodes ??= new List<GameObject>();
         nodeList.Clear();
-        Collect(zombie, nodeList);
+        Collect(root, nodeList);
         nodes = nodeList.ToArray();
         nodeList.Clear();
 
         var spriteList = scratchSprites ??= new List<SpriteRenderer>();
         spriteList.Clear();
-        zombie.GetComponentsInChildren(spriteList, includeInactive: true);
+        root.GetComponentsInChildren(spriteList, includeInactive: true);
         sprites = spriteList.ToArray();
         spriteList.Clear();
 
         var colliderList = scratchColliders ??= new List<Collider>();
         colliderList.Clear();
-        zombie.GetComponentsInChildren(colliderList, includeInactive: true);
+        root.GetComponentsInChildren(colliderList, includeInactive: true);
         colliders = colliderList.ToArray();
         colliderList.Clear();
-
-        var shieldList = scratchShields ??= new List<Shield>();
-        shieldList.Clear();
-        zombie.GetComponentsInChildren(shieldList, includeInactive: true);
-        shields = shieldList.Count == 0 ? [] : shieldList.ToArray();
-        shieldList.Clear();
 
         lock (layouts)
         {
@@ -86,9 +80,19 @@ internal sealed class ZombieRest
         }
     }
 
-    /// <summary>Records a freshly made zombie (a copy of the template named <paramref name="key"/>), before the
-    /// battle touches it.</summary>
-    public static ZombieRest Capture(GameObject zombie, string key) => new(zombie, key);
+    /// <summary>Records a fresh copy of the template named <paramref name="key"/>, before the battle touches it.</summary>
+    public static TreeRest Capture(GameObject root, string key) => new(root, key);
+
+    /// <summary>Whether every object of the tree still exists (a copy that lost one cannot be put back).</summary>
+    public bool Intact
+    {
+        get
+        {
+            for (int i = 0; i < nodes.Length; i++)
+                if (nodes[i].IsDestroyed) return false;
+            return true;
+        }
+    }
 
     private static void Collect(GameObject parent, List<GameObject> into)
     {
@@ -153,36 +157,35 @@ internal sealed class ZombieRest
         {
             Names = names, Parent = parent, Position = position, Rotation = rotation, Scale = scale, Active = active,
             WakeOrder = wake, Sprite = sprite, Color = color, Layer = layer, Order = order, FlipX = flip,
-            SpriteEnabled = enabled, ColliderEnabled = colliderEnabled, RootScale = zombie.LocalScale,
+            SpriteEnabled = enabled, ColliderEnabled = colliderEnabled, RootScale = root.LocalScale,
+            RootPosition = root.LocalPosition, RootRotation = root.LocalRotation,
         };
     }
 
-    /// <summary>Puts the (inactive) zombie back as it was made; its objects stay asleep until <see cref="Wake"/>.
+    /// <summary>Puts the (inactive) copy back as it was made; its objects stay asleep until <see cref="Wake"/>.
     /// Falling parts stop where they are and come home.</summary>
     public void Restore()
     {
         var l = layout;
-        zombie.LocalScale = l.RootScale;
+        root.LocalScale = l.RootScale;
+        root.LocalPosition = l.RootPosition;
+        root.LocalRotation = l.RootRotation;
         for (int i = 0; i < nodes.Length; i++)
         {
             var node = nodes[i];
             node.SetActive(false);
             node.SetParent(null, worldPositionStays: false);
             int p = l.Parent[i];
-            node.SetParent(p < 0 ? zombie : nodes[p], worldPositionStays: false);
+            node.SetParent(p < 0 ? root : nodes[p], worldPositionStays: false);
             node.LocalPosition = l.Position[i];
             node.LocalRotation = l.Rotation[i];
             node.LocalScale = l.Scale[i];
+            // A part's own body (from a fall) is switched off, which hands its shapes back to the root's body.
             if (node.GetComponent<Body>() is { } body)
             {
-                // A shape below a body belongs to it: a part with a shape must belong to the zombie again.
-                if (node.GetComponent<Collider>() is not null) zombie.Engine.Destroy(body);
-                else
-                {
-                    body.Velocity = Vector2.Zero;
-                    body.AngularVelocity = 0;
-                    body.Enabled = false;
-                }
+                body.Velocity = Vector2.Zero;
+                body.AngularVelocity = 0;
+                body.Enabled = false;
             }
         }
         for (int i = 0; i < sprites.Length; i++)
@@ -196,10 +199,9 @@ internal sealed class ZombieRest
             r.Enabled = l.SpriteEnabled[i];
         }
         for (int i = 0; i < colliders.Length; i++) colliders[i].Enabled = l.ColliderEnabled[i];
-        for (int i = 0; i < shields.Length; i++) shields[i].ResetLife();
     }
 
-    /// <summary>Wakes the objects of the (now active) zombie in the order they were first made.</summary>
+    /// <summary>Wakes the objects of the (now active) copy in the order they were first made.</summary>
     public void Wake()
     {
         var wake = layout.WakeOrder;

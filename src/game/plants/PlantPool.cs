@@ -1,0 +1,116 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>
+/// Plants that left the lawn (eaten, dug up, or dropped off the lawn) put back as they were made and kept asleep
+/// for the next drag of the same card, so a long battle stops building new plant trees. A kept plant waits a
+/// second of game time first: whatever still held it (a zombie's bite comes every 0.3 s) sees it gone and lets
+/// go before it stands somewhere else. Kinds that cannot be put back are simply destroyed.
+/// </summary>
+public sealed class PlantPool : Component
+{
+    private static readonly double TIME_REST = 1.0;
+
+    // Plants of each open card kind built while the battle loads, not mid-battle, up to a total for the lawn.
+    private static readonly int PRE_WARM_PER_KIND = 12;
+    private static readonly int PRE_WARM_TOTAL = 60;
+
+    /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>
+    public TypeHelp[] kinds = [];
+
+    /// <summary>Element i is the plant template of <see cref="kinds"/>[i].</summary>
+    public Template?[] preHelp = [];
+
+    private readonly Dictionary<Template, List<Kept>> free = new();
+
+    private readonly record struct Kept(GeneralHelp Help, double Since);
+
+    // The open kinds are the ones the tray can hold: the two that are always open and those the store unlocks.
+    protected override void Start()
+    {
+        int open = 0;
+        for (int i = 0; i < kinds.Length && i < preHelp.Length; i++)
+            if (preHelp[i] is not null && IsOpen(kinds[i])) open++;
+        if (open == 0) return;
+        int each = Math.Min(PRE_WARM_PER_KIND, PRE_WARM_TOTAL / open);
+        for (int i = 0; i < kinds.Length && i < preHelp.Length; i++)
+        {
+            if (preHelp[i] is not { } template || !IsOpen(kinds[i])) continue;
+            var list = ListOf(template);
+            for (int n = 0; n < each; n++)
+            {
+                var copy = Engine.Instantiate(template, GameObject);
+                var help = copy.GetComponent<GeneralHelp>();
+                help?.KeepForReuse(template);
+                if (help?.KeptTemplate is null)
+                {
+                    Engine.Destroy(copy);
+                    break;
+                }
+                copy.SetActive(false);
+                list.Add(new Kept(help, double.NegativeInfinity));
+            }
+        }
+    }
+
+    private bool IsOpen(TypeHelp kind) =>
+        PlantCatalog.IsBuilt(kind) && (PlantCatalog.UnlockKeyOf(kind) is not { } key || Engine.Settings.GetInt(key, 0) != 0);
+
+    private List<Kept> ListOf(Template template)
+    {
+        if (!free.TryGetValue(template, out var list))
+        {
+            list = new List<Kept>();
+            free.Add(template, list);
+        }
+        return list;
+    }
+
+    /// <summary>A plant of <paramref name="template"/> under <paramref name="parent"/>, as freshly made: a kept one
+    /// when one has rested long enough, else a new copy.</summary>
+    public GameObject Take(Template template, GameObject? parent)
+    {
+        if (free.TryGetValue(template, out var list))
+        {
+            double now = Time.GameTime;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var kept = list[i];
+                if (now - kept.Since < TIME_REST) continue;
+                list.RemoveAt(i);
+                var help = kept.Help;
+                if (help.IsDestroyed || help.GameObject.IsDestroyed) { i--; continue; }
+                var go = help.GameObject;
+                go.SetParent(parent, worldPositionStays: false);
+                go.SetActive(true);
+                help.WakeKept();
+                return go;
+            }
+        }
+        var copy = Engine.Instantiate(template, parent);
+        copy.GetComponent<GeneralHelp>()?.KeepForReuse(template);
+        return copy;
+    }
+
+    /// <summary>Takes a plant off the scene: kept for reuse when it can be put back, else destroyed.</summary>
+    public void Release(GameObject plant)
+    {
+        var help = plant.GetComponent<GeneralHelp>();
+        if (help is null || help.KeptTemplate is not { } template || !help.CanPutBack)
+        {
+            Engine.Destroy(plant);
+            return;
+        }
+        plant.SetActive(false);
+        help.PutBack();
+        ListOf(template).Add(new Kept(help, Time.GameTime));
+    }
+
+    /// <summary>Removes <paramref name="plant"/> through the battle's pool when there is one, else destroys it.</summary>
+    public static void Retire(Engine engine, PlantPool? pool, GameObject plant)
+    {
+        if (pool is not null && !pool.IsDestroyed) pool.Release(plant);
+        else engine.Destroy(plant);
+    }
+}
