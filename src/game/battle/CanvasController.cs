@@ -238,12 +238,12 @@ public sealed class CanvasController : Component, IUpdatable
 
     private void ShowSunflower()
     {
-        if (txtSunflower is not null) txtSunflower.Text = sunflower.ToString(CultureInfo.InvariantCulture);
+        if (txtSunflower is not null) txtSunflower.Text = NumberText.Of(sunflower);
     }
 
     private void ShowNumbCanDrag()
     {
-        if (txtNumbCanDrag is not null) txtNumbCanDrag.Text = numHelpCanDrag.ToString(CultureInfo.InvariantCulture);
+        if (txtNumbCanDrag is not null) txtNumbCanDrag.Text = NumberText.Of(numHelpCanDrag);
     }
 
     private static void ShowPanel(GameObject? panel)

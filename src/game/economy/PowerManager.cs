@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sunlane.Platform;
 
 namespace Sunlane.Game;
@@ -30,6 +29,6 @@ public sealed class PowerManager : Component
 
     private void ShowCoin()
     {
-        if (txtCoin is not null) txtCoin.Text = coin.ToString(CultureInfo.InvariantCulture);
+        if (txtCoin is not null) txtCoin.Text = NumberText.Of(coin);
     }
 }

@@ -31,6 +31,13 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
     private float maxVecYFall;
     private Routine? disableSun;
 
+    // A sun lives many times a battle: its three routines are kept and started again each life.
+    private KeptRoutine touchStar = null!;
+    private KeptRoutine fadeOut = null!;
+    private KeptRoutine countDownToDestroy = null!;
+    private float alpha;       // the fade at the counter
+    private float fadeUntouched; // the fade of a sun left lying
+
     /// <summary>Whether a touch has been taken in this life.</summary>
     public bool IsCalled => isCalled;
 
@@ -52,6 +59,9 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
         posFinish = FinishPosition(Engine);
         canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
         managerMusic = new ManagerMusic(Engine.Settings);
+        touchStar = new KeptRoutine(TouchStar);
+        fadeOut = new KeptRoutine(DisableSun);
+        countDownToDestroy = new KeptRoutine(CountDownToDestroy);
     }
 
     // The counter is a HUD widget; suns fly to the world point the camera shows under it.
@@ -111,7 +121,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
     {
         rigidSun.Velocity = Vector2.Zero;
         rigidSun.GravityScale = 0f;
-        StartRoutine(CountDownToDestroy());
+        StartRoutine(countDownToDestroy.Restart());
     }
 
     public void FixedUpdate()
@@ -135,7 +145,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
                 canvasController.AddSunflower();
                 GameEvents.Of(Engine).RaiseSunCredit(canvasController.sunflower);
             }
-            disableSun = StartRoutine(DisableSun());
+            disableSun = StartRoutine(fadeOut.Restart());
         }
     }
 
@@ -162,54 +172,75 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
         if (isCalled) return;
         isCalled = true;
         if (managerMusic.GetSound()) audioTouched?.Play();
-        StartRoutine(TouchStar());
+        StartRoutine(touchStar.Restart());
     }
 
-    private IEnumerator<Wait> TouchStar()
+    // The touch: a short pulse, then the flight to the counter begins.
+    private Wait? TouchStar(int step)
     {
-        yield return Wait.Seconds(0.1f);
-        tranSun.LocalScale = new Vector2(1.2f, 1.2f);
-        yield return Wait.Seconds(0.1f);
-        tranSun.LocalScale = new Vector2(1.4f, 1.4f);
-        yield return Wait.Seconds(0.02f);
-        spriteSun.SortingOrder = 30;
-        spriteSun.SortingLayer = "Top";
-        rotateTarget = GetRotateTarget(ZAngle());
-        isTouched = true;
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(0.1f);
+            case 1:
+                tranSun.LocalScale = new Vector2(1.2f, 1.2f);
+                return Wait.Seconds(0.1f);
+            case 2:
+                tranSun.LocalScale = new Vector2(1.4f, 1.4f);
+                return Wait.Seconds(0.02f);
+            default:
+                spriteSun.SortingOrder = 30;
+                spriteSun.SortingLayer = "Top";
+                rotateTarget = GetRotateTarget(ZAngle());
+                isTouched = true;
+                return null;
+        }
     }
 
-    private IEnumerator<Wait> DisableSun()
+    // At the counter: a last pulse, then it fades in steps of 0.1 and goes back to the pool.
+    private Wait? DisableSun(int step)
     {
-        float alpha = spriteSun.Color.A;
-        yield return Wait.Seconds(0.2f);
-        tranSun.LocalScale = new Vector2(1.3f, 1.3f);
-        yield return Wait.Seconds(0.05f);
-        while (alpha > 0)
+        switch (step)
+        {
+            case 0:
+                alpha = spriteSun.Color.A;
+                return Wait.Seconds(0.2f);
+            case 1:
+                tranSun.LocalScale = new Vector2(1.3f, 1.3f);
+                return Wait.Seconds(0.05f);
+        }
+        if (alpha > 0)
         {
             alpha -= 0.1f;
             spriteSun.Color = new Rgba(1, 1, 1, alpha);
-            yield return Wait.Seconds(0.08f);
+            return Wait.Seconds(0.08f);
         }
         isTouched = false;
         isCalled = false;
         disableSun = null;
         GameObject.SetActive(false);
+        return null;
     }
 
-    private IEnumerator<Wait> CountDownToDestroy()
+    // Untouched: it waits, then fades in steps of 0.05 and goes back to the pool.
+    private Wait? CountDownToDestroy(int step)
     {
-        yield return Wait.Seconds(TIME_DEACTIVE);
-        float fade = 1f;
-        do
+        if (step == 0)
         {
-            fade -= 0.05f;
-            spriteSun.Color = new Rgba(1, 1, 1, fade);
-            yield return Wait.Seconds(0.1f);
-        } while (fade > 0);
+            fadeUntouched = 1f;
+            return Wait.Seconds(TIME_DEACTIVE);
+        }
+        if (step == 1 || fadeUntouched > 0)
+        {
+            fadeUntouched -= 0.05f;
+            spriteSun.Color = new Rgba(1, 1, 1, fadeUntouched);
+            return Wait.Seconds(0.1f);
+        }
         tranSun.Position = posFinish;
         isTouched = false;
         isCalled = false;
         disableSun = null;
         GameObject.SetActive(false);
+        return null;
     }
 }

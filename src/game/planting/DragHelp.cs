@@ -53,8 +53,8 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private ShowPosition? showPosition;
     private SlotManager? slotManager;
     private int orderLayout;
-    private FunctionSorder functionSorder = new();
-    private ManagerMusic managerMusic = null!;
+    private readonly FunctionSorder functionSorder = new();
+    private ManagerMusic? managerMusic;
     private SoundSource?[] audioDragDrop = [];
 
     /// <summary>When false the card begins the battle in cool-down.</summary>
@@ -70,15 +70,16 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
     protected override void Start()
     {
-        managerMusic = new ManagerMusic(Engine.Settings);
+        managerMusic ??= new ManagerMusic(Engine.Settings);
         var dragDrop = Engine.FindWithTag("DragDrop");
         if (dragDrop is not null)
         {
             sounds.Clear();
             dragDrop.GetComponents(sounds);
-            audioDragDrop = sounds.ToArray();
+            if (audioDragDrop.Length != sounds.Count) audioDragDrop = new SoundSource?[sounds.Count];
+            for (int i = 0; i < sounds.Count; i++) audioDragDrop[i] = sounds[i];
+            sounds.Clear();
         }
-        functionSorder = new FunctionSorder();
         tranDragFruit = GameObject;
         canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
         var manager = Engine.FindWithTag("Manager");
@@ -92,9 +93,9 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         imageCanDrag = pnCanDrag?.GetComponent<UiImage>();
         canvasGroup = GameObject.GetComponent<UiGroup>() ?? GameObject.AddComponent<UiGroup>();
 
-        markSlot = new Dictionary<int, GameObject>();
+        markSlot.Clear();
         CanTouch(canvasController is not null && canvasController.sunflower >= scoreBuy);
-        if (!canDragStart) StartRoutine(TimeContinueDrap());
+        if (!canDragStart) StartRoutine(CoolDown().Restart());
     }
 
     /// <summary>Lets pointer events reach the card (true) or blocks them and shows the blocked overlay (false).</summary>
@@ -157,7 +158,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         plant?.InitWhenHitGround(row, col, orderLayout);
         functionSorder.SetLayerForShowGO(copy, NAME_LAYOUT, orderLayout);
         copy.Position = slot!.Position - POS_MINUS_DRAG;
-        StartRoutine(TimeContinueDrap());
+        StartRoutine(CoolDown().Restart());
         canvasController?.MinusSunflower(scoreBuy);
         var hitGround = slotManager?.hitGround;
         if (hitGround is not null)
@@ -179,7 +180,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
     private void Play(int index)
     {
-        if (index < audioDragDrop.Length && managerMusic.GetSound()) audioDragDrop[index]?.Play();
+        if (index < audioDragDrop.Length && managerMusic is not null && managerMusic.GetSound()) audioDragDrop[index]?.Play();
     }
 
     /// <summary>The slot under a world point, with its row and column from its name.</summary>
@@ -223,21 +224,33 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         return camera.ScreenToWorld(rect.ScreenPosition);
     }
 
-    private IEnumerator<Wait> TimeContinueDrap()
+    // The cool-down runs after every planting: its body is made with the card and started again each time.
+    private readonly KeptRoutine timeContinueDrap;
+
+    public DragHelp() => timeContinueDrap = new KeptRoutine(TimeContinueDrap);
+
+    private KeptRoutine CoolDown() => timeContinueDrap;
+
+    // The overlay shrinks every 0.1 s until the cool-down is over, then the card is touchable again if affordable.
+    private Wait? TimeContinueDrap(int step)
     {
-        timeStartCountDown = Time.GameTime;
-        if (imageCountDown is not null) imageCountDown.FillAmount = 1f;
-        isTimeCountDown = true;
-        CanTouch(false);
-        while (true)
+        if (step == 0)
         {
-            yield return Wait.Seconds(0.1f);
-            float remaining = timeDrag - (float)(Time.GameTime - timeStartCountDown);
-            if (remaining <= 0) break;
+            timeStartCountDown = Time.GameTime;
+            if (imageCountDown is not null) imageCountDown.FillAmount = 1f;
+            isTimeCountDown = true;
+            CanTouch(false);
+            return Wait.Seconds(0.1f);
+        }
+        float remaining = timeDrag - (float)(Time.GameTime - timeStartCountDown);
+        if (remaining > 0)
+        {
             if (imageCountDown is not null) imageCountDown.FillAmount = remaining / timeDrag;
+            return Wait.Seconds(0.1f);
         }
         if (imageCountDown is not null) imageCountDown.FillAmount = 0f;
         isTimeCountDown = false;
         if (canvasController is not null && canvasController.sunflower >= scoreBuy) CanTouch(true);
+        return null;
     }
 }

@@ -13,7 +13,7 @@ public sealed class PlantPool : Component
     private static readonly double TIME_REST = 1.0;
 
     // Plants of each open card kind built while the battle loads, not mid-battle, up to a total for the lawn.
-    private static readonly int PRE_WARM_PER_KIND = 12;
+    private static readonly int PRE_WARM_PER_KIND = 16;
     private static readonly int PRE_WARM_TOTAL = 60;
 
     /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>

@@ -12,6 +12,7 @@ public static class DefenceBuilder
         pool.preBullet = ProjectileTemplates.PoolTemplates();
         pool.preWarm = ProjectileTemplates.PoolPreWarm();
         pool.parentPool = engine.Create("PoolBullet");
+        pool.parentPool.ReserveChildren(256);
         VehicleBuilder.Build(engine);
         return pool;
     }

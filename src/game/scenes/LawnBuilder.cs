@@ -128,6 +128,8 @@ public static class LawnBuilder
     {
         var go = engine.Create("_Dynamic");
         go.Tag = "_Dynamic";
+        // Zombies, plants and hit effects gather here as the battle goes on.
+        go.ReserveChildren(512);
         return go;
     }
 

@@ -13,8 +13,8 @@ public sealed class Engine
     private readonly TickList updates = new(TickList.Kind.Update);
     private readonly TickList lates = new(TickList.Kind.Late);
     private readonly TickList fixeds = new(TickList.Kind.Fixed);
-    private readonly List<Component> pendingStarts = new();
-    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> pendingStarts = new(256);
+    private readonly List<GameObject> destroyQueue = new(256);
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<Component> componentPurge = new();
     private readonly List<(GameObject obj, double at)> delayedDestroys = new();

@@ -154,6 +154,13 @@ public sealed class GameObject
     /// <summary>Index of this object among its parent's children (0 for a root).</summary>
     public int SiblingIndex => parent is null ? 0 : parent.children.IndexOf(this);
 
+    /// <summary>Makes room for <paramref name="capacity"/> children, for a container that fills up during a game
+    /// (loose effects, spawned objects), so adding them later allocates nothing.</summary>
+    public void ReserveChildren(int capacity)
+    {
+        if (children.Capacity < capacity) children.Capacity = capacity;
+    }
+
     /// <summary>Moves this object under <paramref name="newParent"/> (null: to the scene root).
     /// With <paramref name="worldPositionStays"/> the world position and rotation are kept.</summary>
     public void SetParent(GameObject? newParent, bool worldPositionStays = true)

@@ -8,7 +8,8 @@ internal sealed class TickList
 {
     internal enum Kind { Update, Late, Fixed }
 
-    private Component?[] items = new Component?[64];
+    // Room for a busy scene, so the list does not grow mid-game.
+    private Component?[] items = new Component?[1024];
     private int count;
     private int holes;
     private readonly Kind kind;

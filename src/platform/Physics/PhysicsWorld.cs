@@ -10,19 +10,23 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // Room for a busy scene from the start, so the buffers do not grow (and allocate) in the middle of a game.
+    private const int ShapeRoom = 512;
+    private const int PairRoom = 1024;
+
     private readonly Engine engine;
-    private readonly List<Body> bodies = new();
-    private Collider?[] shapes = new Collider?[128];
+    private readonly List<Body> bodies = new(ShapeRoom);
+    private Collider?[] shapes = new Collider?[ShapeRoom];
     private int shapeCount;
-    private Collider?[] sweep = new Collider?[128]; // the live shapes by left edge, kept sorted across steps
+    private Collider?[] sweep = new Collider?[ShapeRoom]; // the live shapes by left edge, kept sorted across steps
     private int sweepCount;
-    private HashSet<long> previousPairs = new();
-    private HashSet<long> currentPairs = new();
-    private (Collider a, Collider b)[] enters = new (Collider, Collider)[64];
+    private HashSet<long> previousPairs = new(PairRoom);
+    private HashSet<long> currentPairs = new(PairRoom);
+    private (Collider a, Collider b)[] enters = new (Collider, Collider)[256];
     private int enterCount;
     private (float t, Collider c)[] rayScratch = new (float, Collider)[64];
     private int nextShapeId = 1;
-    private Span4[] spans = new Span4[128];
+    private Span4[] spans = new Span4[ShapeRoom];
     private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
     private readonly int[] layerMasks = CreateLayerMasks();
 

@@ -37,8 +37,19 @@ public sealed class ParticleEffect : Component, IUpdatable, IPlatformService
     public int Burst { get; set; } = 12;
     /// <summary>Particles emitted per second during a cycle.</summary>
     public float Rate { get; set; }
-    /// <summary>Most particles alive at once.</summary>
-    public int MaxParticles { get; set; } = 64;
+    /// <summary>Most particles alive at once. The buffer is made when this is set (as the effect is built), so
+    /// the first burst mid-game allocates nothing, even for an effect that wakes only then.</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            EnsureBuffer();
+        }
+    }
+
+    private int maxParticles = 64;
     /// <summary>Seconds each particle lives.</summary>
     public float Lifetime { get; set; } = 0.6f;
     public float SpeedMin { get; set; } = 1f;
@@ -95,9 +106,6 @@ public sealed class ParticleEffect : Component, IUpdatable, IPlatformService
         Simulate(dt);
         if (emitting) Emission(dt);
     }
-
-    // The buffer is made as the effect is built, so its first burst mid-game allocates nothing.
-    protected internal override void Awake() => EnsureBuffer();
 
     protected internal override void Start()
     {

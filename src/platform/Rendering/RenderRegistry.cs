@@ -6,10 +6,10 @@ public sealed class RenderRegistry
     private long sequence;
 
     /// <summary>Live sprite renderers, in no particular order; see <see cref="SortSprites"/>.</summary>
-    public List<SpriteRenderer> Sprites { get; } = new();
+    public List<SpriteRenderer> Sprites { get; } = new(4096);
 
     /// <summary>Live particle effects.</summary>
-    public List<ParticleEffect> Particles { get; } = new();
+    public List<ParticleEffect> Particles { get; } = new(256);
 
     /// <summary>Live lightning arcs.</summary>
     public List<LightningArc> Arcs { get; } = new();

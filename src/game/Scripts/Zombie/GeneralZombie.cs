@@ -192,7 +192,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         canGo = false;
         newAnim?.Play("attack");
         animZombie?.SetBool("eat", true);
-        enumCounDownTime = StartRoutine(CountDownTime(help));
+        enumCounDownTime = StartRoutine((bites ??= new BiteRoutine(this)).Restart(help));
     }
 
     protected void ColliderWithSlot(GameObject goColl)
@@ -202,24 +202,58 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         if (slotCol != col && slotRow == row) col = slotCol;
     }
 
-    private IEnumerator<Wait> CountDownTime(IEatableHelp help)
+    // A zombie eats many plants a battle: the bite routine is kept and started again for each.
+    private BiteRoutine? bites;
+
+    // A bite every 0.3 s, each passing the time since the last, until the plant is gone. Returns false to end.
+    private bool Bite(IEatableHelp help, double since)
     {
-        while (true)
+        // A dead zombie bites no more, though its object stays a few seconds longer.
+        if (!isLive) return false;
+        if (IsGone(help))
         {
-            double t = Time.GameTime;
-            yield return Wait.Seconds(TIME_EAT);
-            // A dead zombie bites no more, though its object stays a few seconds longer.
-            if (!isLive) yield break;
-            if (IsGone(help))
-            {
-                StopRoutine(enumCounDownTime);
-                canGo = true;
-                newAnim?.Play("move");
-                animZombie?.SetBool("eat", false);
-                yield break;
-            }
-            help.SetTimeEat((float)(Time.GameTime - t));
+            StopRoutine(enumCounDownTime);
+            canGo = true;
+            newAnim?.Play("move");
+            animZombie?.SetBool("eat", false);
+            return false;
         }
+        help.SetTimeEat((float)(Time.GameTime - since));
+        return true;
+    }
+
+    private sealed class BiteRoutine(GeneralZombie owner) : IEnumerator<Wait>
+    {
+        private IEatableHelp help = null!;
+        private double since;
+        private bool started;
+        private bool running;
+
+        public BiteRoutine Restart(IEatableHelp help)
+        {
+            // Still biting another plant: that one keeps its own routine.
+            if (running) return new BiteRoutine(owner).Restart(help);
+            this.help = help;
+            started = false;
+            running = true;
+            return this;
+        }
+
+        public Wait Current => Wait.Seconds(TIME_EAT);
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (started && !owner.Bite(help, since)) return false;
+            started = true;
+            since = owner.Time.GameTime;
+            return true;
+        }
+
+        public void Reset() => started = false;
+
+        public void Dispose() => running = false;
     }
 
     private static bool IsGone(IEatableHelp help) =>
