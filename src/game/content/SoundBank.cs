@@ -12,6 +12,7 @@ public sealed class SoundBank : ISoundLibrary
     [
         "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
         "win", "lose", "countdown", "start", "groan", "music_menu",
+        "meteor_boom", "power_lightning",
     ];
 
     // Seconds per clip, index for index with the names above. The menu tune is 4 bars of 4 beats at 120 bpm,
@@ -20,6 +21,7 @@ public sealed class SoundBank : ISoundLibrary
     [
         0.05f, 0.2f, 0.3f, 0.28f, 0.12f, 0.14f, 0.45f, 0.7f, 0.36f,
         1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat,
+        0.9f, 1.2f,
     ];
 
     private const int MenuBeats = 16;
@@ -105,6 +107,20 @@ public sealed class SoundBank : ISoundLibrary
                 break;
             case "music_menu":
                 MenuTune(s, sampleRate);
+                break;
+            case "meteor_boom":
+                // A heavy thud under a dark rumble that rolls away.
+                Tone(s, sampleRate, 0, 0.5f, 110, 38, 0.9f, Wave.Sine, 0.003f);
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.12f, 0.8f, 0.6f);
+                NoiseBurst(s, sampleRate, ref noise, 0.04f, 0.86f, 0.7f, 0.06f);
+                break;
+            case "power_lightning":
+                // A bright crack, a few sparks, then low thunder.
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.08f, 0.9f, 1f);
+                Tone(s, sampleRate, 0, 0.15f, 2400, 300, 0.35f, Wave.Saw, 0.001f);
+                for (int k = 1; k <= 3; k++) NoiseBurst(s, sampleRate, ref noise, k * 0.07f, 0.05f, 0.5f, 0.9f);
+                NoiseBurst(s, sampleRate, ref noise, 0.2f, 1f, 0.8f, 0.04f);
+                Tone(s, sampleRate, 0.2f, 1f, 70, 45, 0.5f, Wave.Sine, 0.05f);
                 break;
         }
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);

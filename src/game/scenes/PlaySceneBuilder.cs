@@ -29,6 +29,7 @@ public static class PlaySceneBuilder
         var showPosition = manager.AddComponent<ShowPosition>();
         var managerZombie = manager.AddComponent<ManagerZombie>();
         var powerManager = manager.AddComponent<PowerManager>();
+        PowerBuilder.Build(engine, powerManager);
         manager.AddComponent<PlantPool>();
         LawnBuilder.CreateSlots(engine, slotManager);
         LawnBuilder.CreateHighlights(engine, showPosition);
