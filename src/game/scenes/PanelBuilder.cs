@@ -76,10 +76,12 @@ public static class PanelBuilder
         next.audioClick = controller.audioClick;
         next.fade = controller.pnFade;
         Label(engine, go, "txtBody", "获得 " + PowerManager.COIN_WIN.ToString(CultureInfo.InvariantCulture) + " 金币", new Vector2(0, 35), 34, ink);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(-160, ButtonRow), next.Menu);
-        Button(engine, go, "btnReplay", "重玩", new Vector2(0, ButtonRow), next.RePlay);
-        next.btnNext = Button(engine, go, "btnNext", "下一关", new Vector2(160, ButtonRow), next.Next).GameObject;
-        next.txtAllClear = Label(engine, go, "txtAllClear", "全部通关！", new Vector2(160, ButtonRow), 30, gold, outline: true).GameObject;
+        // Three buttons share the paper's width.
+        var narrow = new Vector2(140, 60);
+        Button(engine, go, "btnMenu", "菜单", new Vector2(-150, ButtonRow), next.Menu, narrow);
+        Button(engine, go, "btnReplay", "重玩", new Vector2(0, ButtonRow), next.RePlay, narrow);
+        next.btnNext = Button(engine, go, "btnNext", "下一关", new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.txtAllClear = Label(engine, go, "txtAllClear", "全部通关！", new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
         next.txtAllClear.SetActive(false);
         return go;
     }
