@@ -9,8 +9,9 @@ public sealed class HostOptions
     /// <summary>Seed of the game's random numbers.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>Build index of the first scene.</summary>
-    public int StartScene { get; init; } = Sunlane.Game.GameBoot.PlayScene;
+    /// <summary>Build index of the first scene: the splash, as the game starts for a player; a bot's run opens
+    /// the battle at once.</summary>
+    public int StartScene { get; init; } = Sunlane.Game.GameBoot.SplashScene;
 
     /// <summary>Where to save the screenshot; null: none.</summary>
     public string? ScreenshotPath { get; init; }
@@ -67,6 +68,13 @@ public sealed class HostOptions
             error = "--frames needs --screenshot";
             return new HostOptions();
         }
-        return new HostOptions { Seed = seed, ScreenshotPath = shot, CaptureFrames = shot is null ? 0 : frames, Autoplay = autoplay };
+        return new HostOptions
+        {
+            Seed = seed,
+            ScreenshotPath = shot,
+            CaptureFrames = shot is null ? 0 : frames,
+            Autoplay = autoplay,
+            StartScene = autoplay is null ? Sunlane.Game.GameBoot.SplashScene : Sunlane.Game.GameBoot.PlayScene,
+        };
     }
 }

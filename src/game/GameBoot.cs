@@ -31,9 +31,8 @@ public static class GameBoot
     /// <summary>Registers the scenes at their build indices.</summary>
     public static void RegisterScenes(Engine engine)
     {
-        // The splash and the menu come with the scene flow; until then they hold only a camera.
-        engine.Scenes.Register("Splash", e => e.Create("Main Camera").AddComponent<Camera>());
-        engine.Scenes.Register("Menu", e => e.Create("Main Camera").AddComponent<Camera>());
-        engine.Scenes.Register("Play", Sunlane.Game.PlaySceneBuilder.Build);
+        engine.Scenes.Register("Splash", SplashSceneBuilder.Build);
+        engine.Scenes.Register("Menu", MenuSceneBuilder.Build);
+        engine.Scenes.Register("Play", PlaySceneBuilder.Build);
     }
 }

@@ -14,7 +14,7 @@ public sealed class HostOptionsTests
         Assert.Equal(seed, o.Seed);
         Assert.Equal(shot, o.ScreenshotPath);
         Assert.Equal(frames, o.CaptureFrames);
-        Assert.Equal(Sunlane.Game.GameBoot.PlayScene, o.StartScene);
+        Assert.Equal(Sunlane.Game.GameBoot.SplashScene, o.StartScene);
         Assert.Null(o.Autoplay);
     }
 
@@ -27,6 +27,8 @@ public sealed class HostOptionsTests
         Assert.Null(error);
         Assert.Equal(bot, o.Autoplay);
         Assert.NotNull(Sunlane.Game.Bots.Create(o.Autoplay!));
+        // A bot plays the battle, so its run skips the splash and the menu.
+        Assert.Equal(Sunlane.Game.GameBoot.PlayScene, o.StartScene);
     }
 
     [Theory]

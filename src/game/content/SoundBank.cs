@@ -12,7 +12,7 @@ public sealed class SoundBank : ISoundLibrary
     [
         "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
         "win", "lose", "countdown", "start", "groan", "music_menu",
-        "meteor_boom", "power_lightning",
+        "meteor_boom", "power_lightning", "chain",
     ];
 
     // Seconds per clip, index for index with the names above. The menu tune is 4 bars of 4 beats at 120 bpm,
@@ -21,7 +21,7 @@ public sealed class SoundBank : ISoundLibrary
     [
         0.05f, 0.2f, 0.3f, 0.28f, 0.12f, 0.14f, 0.45f, 0.7f, 0.36f,
         1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat,
-        0.9f, 1.2f,
+        0.9f, 1.2f, 0.5f,
     ];
 
     private const int MenuBeats = 16;
@@ -121,6 +121,15 @@ public sealed class SoundBank : ISoundLibrary
                 for (int k = 1; k <= 3; k++) NoiseBurst(s, sampleRate, ref noise, k * 0.07f, 0.05f, 0.5f, 0.9f);
                 NoiseBurst(s, sampleRate, ref noise, 0.2f, 1f, 0.8f, 0.04f);
                 Tone(s, sampleRate, 0.2f, 1f, 70, 45, 0.5f, Wave.Sine, 0.05f);
+                break;
+            case "chain":
+                // Links running over a wheel as a panel swings down: bright ticks, each with a short ring.
+                for (int k = 0; k < 7; k++)
+                {
+                    float at = k * 0.055f;
+                    NoiseBurst(s, sampleRate, ref noise, at, 0.035f, 0.4f, 0.95f);
+                    Tone(s, sampleRate, at, 0.09f, 2400 + 180 * (k % 3), 2200, 0.12f, Wave.Triangle, 0.001f);
+                }
                 break;
         }
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);

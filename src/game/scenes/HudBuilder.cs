@@ -47,9 +47,9 @@ public static class HudBuilder
         controller.audioClick.Clip = "click";
 
         controller.pnFade = PanelBuilder.CreateFade(engine, canvas);
-        controller.pnPause = PanelBuilder.CreatePanel(engine, canvas, "pnPause", "暂停");
-        controller.pnGamOver = PanelBuilder.CreatePanel(engine, canvas, "pnGamOver", "游戏结束");
-        controller.pnNextLevel = PanelBuilder.CreatePanel(engine, canvas, "pnNextLevel", "过关");
+        controller.pnPause = PanelBuilder.CreatePause(engine, canvas, controller);
+        controller.pnGamOver = PanelBuilder.CreateGameOver(engine, canvas, controller);
+        controller.pnNextLevel = PanelBuilder.CreateNextLevel(engine, canvas, controller);
         controller.preTip = TipTemplate.Template;
         return controller;
     }

@@ -161,7 +161,7 @@ public sealed class WindowTests
         var log = new Log();
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), log);
         int pictures = -1;
-        var (frame, _) = Run(engine, new HostOptions { CaptureFrames = 3 }, null, g => pictures = g.PictureCount);
+        var (frame, _) = Run(engine, new HostOptions { StartScene = GameBoot.PlayScene, CaptureFrames = 3 }, null, g => pictures = g.PictureCount);
         foreach (var line in log.Lines) output.WriteLine(line);
 
         Assert.Equal(GameContent.ArtNames().Count, pictures);

@@ -261,6 +261,8 @@ public class CanvasControllerTests
         var battle = Battle.Load();
         var controller = battle.Controller;
         if (won) controller.FinishGame(); else controller.GameOver();
+        // The panel's jingle starts in its first frame; only what the back key does is counted.
+        battle.Engine.Tick(Battle.Frame);
         long before = battle.Engine.Audio.PlaysRequested;
         battle.Engine.Input.PressBack();
         battle.Engine.Tick(Battle.Frame);

@@ -1,0 +1,67 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>What the battle's dialog panels share: a button stores a choice and plays "Out" on the panel and
+/// its fade; the end of "Out" hides both, lets time run again and carries the choice out.</summary>
+public abstract class BattlePanel : Component
+{
+    public SoundSource? audioClick;
+    protected ManagerMusic managerMusic = null!;
+    public GameObject? fade;
+    protected int function;
+
+    /// <summary>The pending choice (0 none yet).</summary>
+    public int Function => function;
+
+    protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);
+
+    /// <summary>The end of the closing animation.</summary>
+    public void AfterAnimation()
+    {
+        fade?.SetActive(false);
+        Engine.Time.TimeScale = 1;
+        AfterClose();
+        Carry(function);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Runs before the choice is carried out.</summary>
+    protected virtual void AfterClose()
+    {
+    }
+
+    protected abstract void Carry(int choice);
+
+    protected void Choose(int choice)
+    {
+        if (managerMusic.GetSound()) audioClick?.Play();
+        function = choice;
+        fade?.GetComponent<Animator>()?.Play("Out");
+        GetComponent<Animator>()?.Play("Out");
+    }
+
+    protected void ReloadScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+
+    /// <summary>Asks for an advertisement, one kind after the other: the first request is a plain one.</summary>
+    protected void RequestAd(AdTurn turn)
+    {
+        var bridge = ADSS.Ins(Engine);
+        if (!turn.isVideo)
+        {
+            turn.isVideo = true;
+            bridge.ShowCustomAd();
+        }
+        else
+        {
+            turn.isVideo = false;
+            bridge.ShowAD_Video();
+        }
+    }
+
+    /// <summary>Which advertisement kind a panel asks for next; each panel kind keeps its own for the whole application.</summary>
+    public class AdTurn
+    {
+        public bool isVideo;
+    }
+}

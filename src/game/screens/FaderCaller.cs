@@ -1,0 +1,17 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Makes sure the screen fader exists early, and on the very first run of the game starts the coin
+/// balance at zero.</summary>
+public sealed class FaderCaller : Component
+{
+    protected override void Start()
+    {
+        Singleton<ScreenFaderSingleton>.Instance(Engine);
+        var settings = Engine.Settings;
+        if (settings.GetInt("AAA", 0) != 0) return;
+        settings.SetInt("AAA", 1);
+        settings.SetInt("Coin", 0);
+    }
+}

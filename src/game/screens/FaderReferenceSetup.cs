@@ -1,0 +1,37 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The full-screen overlay of the screen fader. Its canvas is kept across loads; only the first
+/// overlay of an application stays, later copies remove themselves.</summary>
+public sealed class FaderReferenceSetup : Component
+{
+    private sealed class State
+    {
+        public FaderReferenceSetup? ourFaderReference;
+        public bool applicationIsQuiting;
+    }
+
+    public UiImage? faderRawImage;
+    public GameObject? parentCanvas;
+
+    /// <summary>The live overlay of this application, or null.</summary>
+    public static FaderReferenceSetup? OurFaderReference(Engine engine) => PerEngine<State>.Of(engine).ourFaderReference;
+
+    /// <summary>Whether an overlay has been destroyed (the application is going away).</summary>
+    public static bool ApplicationIsQuiting(Engine engine) => PerEngine<State>.Of(engine).applicationIsQuiting;
+
+    protected override void Awake()
+    {
+        var root = GameObject;
+        while (root.Parent is not null) root = root.Parent;
+        parentCanvas = root;
+        Engine.KeepAcrossLoads(root);
+        var state = PerEngine<State>.Of(Engine);
+        if (state.ourFaderReference is null || state.ourFaderReference.IsDestroyed) state.ourFaderReference = this;
+        else if (state.ourFaderReference != this) Engine.Destroy(GameObject);
+        faderRawImage = GetComponent<UiImage>();
+    }
+
+    protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuiting = true;
+}

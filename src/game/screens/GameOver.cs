@@ -1,0 +1,36 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The game-over panel: back to the menu or try the level again.</summary>
+public sealed class GameOver : BattlePanel
+{
+    private sealed class Turn : AdTurn;
+
+    /// <summary>Whether the next retry asks for the video advertisement.</summary>
+    public static bool isVideo(Engine engine) => PerEngine<Turn>.Of(engine).isVideo;
+
+    protected override void Start()
+    {
+        if (managerMusic.GetMusic()) GetComponent<SoundSource>()?.Play();
+    }
+
+    public void Menu() => Choose(1);
+
+    public void Retry()
+    {
+        Choose(2);
+        RequestAd(PerEngine<Turn>.Of(Engine));
+    }
+
+    protected override void AfterClose() => CanvasController.isGameOverOrNext = false;
+
+    protected override void Carry(int choice)
+    {
+        switch (choice)
+        {
+            case 1: Engine.Scenes.Load(GameBoot.MenuScene); break;
+            case 2: ReloadScene(); break;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The pause panel: continue, replay or back to the menu.</summary>
+public sealed class Pause : BattlePanel
+{
+    private sealed class Turn : AdTurn;
+
+    /// <summary>Whether the next replay asks for the video advertisement.</summary>
+    public static bool isVideo(Engine engine) => PerEngine<Turn>.Of(engine).isVideo;
+
+    public void Continue() => Choose(1);
+
+    public void Replay()
+    {
+        Choose(2);
+        RequestAd(PerEngine<Turn>.Of(Engine));
+    }
+
+    public void Menu() => Choose(3);
+
+    protected override void Carry(int choice)
+    {
+        switch (choice)
+        {
+            case 2: ReloadScene(); break;
+            case 3: Engine.Scenes.Load("Menu"); break;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The exit panel of the menu: quit or stay.</summary>
+public sealed class PnExit : Component
+{
+    public GameObject? fade;
+    private Animator? animFade;
+    private Animator? animExit;
+    private int typeSelect;
+    public SoundSource? audioClick;
+    public SoundSource? audioChain;
+    private ManagerMusic managerMusic = null!;
+
+    /// <summary>The pending choice: 1 quit, 2 stay, 0 none yet.</summary>
+    public int TypeSelect => typeSelect;
+
+    protected override void Start()
+    {
+        managerMusic = new ManagerMusic(Engine.Settings);
+        animFade = fade?.GetComponent<Animator>();
+        animExit = GetComponent<Animator>();
+    }
+
+    public void Yes() => Choose(1);
+
+    public void No() => Choose(2);
+
+    /// <summary>The end of the closing animation: quits, or hides the panel.</summary>
+    public void TriggerAnimExit()
+    {
+        Engine.Time.TimeScale = 1;
+        if (typeSelect == 1)
+        {
+            Engine.Quit();
+            return;
+        }
+        fade?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    private void Choose(int choice)
+    {
+        typeSelect = choice;
+        animFade?.Play("Out");
+        animExit?.Play("Out");
+        if (!managerMusic.GetSound()) return;
+        audioClick?.Play();
+        audioChain?.Play();
+    }
+}

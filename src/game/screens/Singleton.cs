@@ -1,0 +1,38 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>A component that exists once per application, created on first use and kept across scene loads.
+/// Once it has been destroyed the application is going away, and the accessor hands out nothing.</summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>, new()
+{
+    private sealed class State
+    {
+        public T? _instance;
+        public readonly object _lock = new();
+        public bool applicationIsQuitting;
+    }
+
+    /// <summary>The one instance of this application, created on first use; null once it has been destroyed.</summary>
+    public static T? Instance(Engine engine)
+    {
+        var state = PerEngine<State>.Of(engine);
+        if (state.applicationIsQuitting) return null;
+        lock (state._lock)
+        {
+            if (state._instance is null)
+            {
+                state._instance = engine.FindComponent<T>();
+                if (state._instance is null)
+                {
+                    var go = engine.Create("(singleton) " + typeof(T).Name);
+                    state._instance = go.AddComponent<T>();
+                    engine.KeepAcrossLoads(go);
+                }
+            }
+            return state._instance;
+        }
+    }
+
+    protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuitting = true;
+}

@@ -1,0 +1,137 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public class BattlePanelTests
+{
+    private static CanvasController Controller(App app) => app.Find<CanvasController>();
+
+    private static GameObject Open(App app, string panel)
+    {
+        var controller = Controller(app);
+        switch (panel)
+        {
+            case "pause": controller.PauseGame(); return controller.pnPause!;
+            case "gameover": controller.GameOver(); return controller.pnGamOver!;
+            default: controller.FinishGame(); return controller.pnNextLevel!;
+        }
+    }
+
+    [Theory]
+    // panel, button, scene after "Out", battle built anew, level index the battle then plays
+    [InlineData("pause", "btnContinue", "Play", false, 4)]
+    [InlineData("pause", "btnReplay", "Play", true, 4)]
+    [InlineData("pause", "btnMenu", "Menu", true, 4)]
+    [InlineData("gameover", "btnMenu", "Menu", true, 4)]
+    [InlineData("gameover", "btnRetry", "Play", true, 4)]
+    [InlineData("win", "btnMenu", "Splash", true, 4)]
+    [InlineData("win", "btnReplay", "Play", true, 4)]
+    [InlineData("win", "btnNext", "Play", true, 5)]
+    public void Each_choice_is_carried_out_when_the_closing_animation_ends(string panelName, string button, string scene, bool anew, int level)
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = 4 }).Open(GameBoot.PlayScene);
+        var controller = Controller(app);
+        var panel = Open(app, panelName);
+        app.Run(0.5f);
+        App.Click(panel, button);
+        app.Engine.Tick(App.Frame);
+        // Still closing: nothing has happened yet, and the game still stands still.
+        Assert.Same(controller, Controller(app));
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0, app.Engine.Time.TimeScale);
+
+        app.Run(0.3f);
+        Assert.Equal(scene, app.Engine.Scenes.ActiveName);
+        Assert.Equal(1, app.Engine.Time.TimeScale);
+        Assert.False(CanvasController.isGameOverOrNext);
+        if (scene == "Play")
+        {
+            var now = Controller(app);
+            Assert.Equal(anew, !ReferenceEquals(controller, now));
+            Assert.Equal(level, now.GetLevel());
+            Assert.False(now.pnFade!.ActiveSelf);
+            Assert.False(now.pnPause!.ActiveSelf);
+        }
+        Assert.Equal(level, app.Engine.Settings.GetInt("Level", 0));
+    }
+
+    [Fact]
+    public void A_reloaded_battle_starts_clean_and_pauses_again()
+    {
+        var app = new App().Open(GameBoot.PlayScene);
+        var panel = Open(app, "gameover");
+        app.Run(0.4f);
+        App.Click(panel, "btnRetry");
+        app.Run(0.5f);
+        Assert.False(CanvasController.isGameOverOrNext);
+        Assert.Empty(DragHelp.markSlot);
+        var controller = Controller(app);
+        app.Engine.Input.PressBack();
+        app.Engine.Tick(App.Frame);
+        Assert.True(controller.pnPause!.ActiveSelf);
+        Assert.Equal(0, app.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Replay_and_retry_ask_for_the_two_advertisement_kinds_in_turn_each_on_its_own()
+    {
+        var app = new App().Open(GameBoot.PlayScene);
+        foreach (var (panel, button) in new[] { ("gameover", "btnRetry"), ("gameover", "btnRetry"), ("pause", "btnReplay"), ("gameover", "btnRetry"), ("pause", "btnReplay") })
+        {
+            App.Click(Open(app, panel), button);
+            app.Run(0.5f);
+        }
+        Assert.Equal(["ShowAD_YS", "ShowAD_Video", "ShowAD_YS", "ShowAD_YS", "ShowAD_Video"], app.Host.Calls);
+    }
+
+    [Fact]
+    public void The_last_choice_before_the_end_of_the_animation_wins()
+    {
+        var app = new App().Open(GameBoot.PlayScene);
+        var controller = Controller(app);
+        var panel = Open(app, "pause");
+        App.Click(panel, "btnReplay");
+        app.Run(0.1f);
+        App.Click(panel, "btnContinue");
+        app.Run(0.5f);
+        Assert.Same(controller, Controller(app));
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1, app.Engine.Time.TimeScale);
+        Assert.Equal(["ShowAD_YS"], app.Host.Calls);
+    }
+
+    [Theory]
+    [InlineData(28, true)]
+    [InlineData(29, false)]
+    public void After_the_last_level_there_is_no_next_level_and_next_goes_back_to_the_start(int level, bool more)
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = level }).Open(GameBoot.PlayScene);
+        var panel = Open(app, "win");
+        app.Engine.Tick(App.Frame);
+        Assert.Equal(more, panel.FindChild("btnNext")!.ActiveSelf);
+        Assert.Equal(!more, panel.FindChild("txtAllClear")!.ActiveSelf);
+
+        panel.GetComponent<NextLevel>()!.Next();
+        app.Run(0.5f);
+        Assert.Equal(more ? "Play" : "Splash", app.Engine.Scenes.ActiveName);
+        Assert.Equal(more ? level + 1 : level, app.Engine.Settings.GetInt("Level", 0));
+        Assert.DoesNotContain(app.Log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // panel, music, sound, clips heard from the panel showing to its menu button
+    [InlineData("gameover", 1, 1, new[] { "lose", "click" })]
+    [InlineData("gameover", 0, 1, new[] { "click" })]
+    [InlineData("win", 1, 0, new[] { "win" })]
+    [InlineData("win", 0, 0, new string[0])]
+    public void Jingles_follow_the_music_switch_and_clicks_the_sound_switch(string panelName, int music, int sound, string[] heard)
+    {
+        var app = new App(new Dictionary<string, int> { ["music"] = music, ["sound"] = sound }).Open(GameBoot.PlayScene);
+        app.Audio.Played.Clear();
+        var panel = Open(app, panelName);
+        app.Run(0.4f);
+        App.Click(panel, "btnMenu");
+        app.Engine.Tick(App.Frame);
+        Assert.Equal(heard, app.Audio.Played);
+    }
+}
