@@ -11,6 +11,7 @@ public static class DefenceBuilder
         pool.typeHelp = ProjectileTemplates.PoolKinds();
         pool.preBullet = ProjectileTemplates.PoolTemplates();
         pool.parentPool = engine.Create("PoolBullet");
+        ExplosiveTemplates.AddToPool(manager, pool);
         VehicleBuilder.Build(engine);
         return pool;
     }
