@@ -154,16 +154,17 @@ public static class ExplosiveTemplates
         sparks.ShapeRadius = 0.2f;
         sparks.SizeStart = 0.3f;
         sparks.SizeEnd = 0.06f;
-        sparks.ColorStart = new Rgba(1f, 0.62f, 0.15f, 1f);
-        sparks.ColorEnd = new Rgba(0.35f, 0.3f, 0.3f, 0f);
+        sparks.ColorStart = new Rgba(1f, 0.85f, 0.3f, 1f);
+        sparks.ColorEnd = new Rgba(0.9f, 0.25f, 0.05f, 0f);
         sparks.SortingOrder = 1;
         go.AddComponent<AutoDisableParticleSystem>();
         go.AddComponent<SoundSource>().Clip = "explosion";
-        Flash(engine, go, 0.8f, 1.6f, 0.45f);
+        Flash(engine, go, 1.5f, 0.7f, 0.35f);
         return go;
     }
 
-    // The explosion picture, swelling and fading in place.
+    // The explosion picture, at its biggest at once, then shrinking as it fades: a fading picture over the lawn
+    // turns muddy, so it is kept small by then.
     private static void Flash(Engine engine, GameObject parent, float from, float to, float life)
     {
         var flash = engine.Create("Flash", parent).AddComponent<ParticleEffect>();
@@ -178,7 +179,7 @@ public static class ExplosiveTemplates
         flash.SizeStart = from;
         flash.SizeEnd = to;
         flash.ColorStart = Rgba.White;
-        flash.ColorEnd = new Rgba(1f, 0.9f, 0.7f, 0f);
+        flash.ColorEnd = new Rgba(1f, 0.45f, 0.1f, 0f);
     }
 
     private static GameObject BuildRocket(Engine engine)
@@ -278,7 +279,7 @@ public static class ExplosiveTemplates
         sparks.ColorEnd = new Rgba(1f, 0.3f, 0.1f, 0f);
         sparks.SortingOrder = 1;
         go.AddComponent<AutoDisableParticleSystem>();
-        Flash(engine, go, 0.3f, 0.75f, 0.3f);
+        Flash(engine, go, 0.7f, 0.3f, 0.25f);
         return go;
     }
 
