@@ -13,6 +13,7 @@ public sealed class SoundBank : ISoundLibrary
         "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
         "win", "lose", "countdown", "start", "groan", "music_menu",
         "meteor_boom", "power_lightning", "chain",
+        "explosion", "tick", "rocket",
     ];
 
     // Seconds per clip, index for index with the names above. The menu tune is 4 bars of 4 beats at 120 bpm,
@@ -22,6 +23,7 @@ public sealed class SoundBank : ISoundLibrary
         0.05f, 0.2f, 0.3f, 0.28f, 0.12f, 0.14f, 0.45f, 0.7f, 0.36f,
         1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat,
         0.9f, 1.2f, 0.5f,
+        0.75f, 0.67f, 0.55f,
     ];
 
     private const int MenuBeats = 16;
@@ -130,6 +132,24 @@ public sealed class SoundBank : ISoundLibrary
                     NoiseBurst(s, sampleRate, ref noise, at, 0.035f, 0.4f, 0.95f);
                     Tone(s, sampleRate, at, 0.09f, 2400 + 180 * (k % 3), 2200, 0.12f, Wave.Triangle, 0.001f);
                 }
+                break;
+            case "explosion":
+                // A dark rumble under a bright crack.
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.75f, 0.9f, 0.08f);
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.12f, 0.6f, 0.7f);
+                Tone(s, sampleRate, 0, 0.6f, 110, 35, 0.9f, Wave.Sine, 0.003f);
+                break;
+            case "tick":
+                // Four quickening ticks over the mine's 0.67 s fuse.
+                Tone(s, sampleRate, 0f, 0.05f, 2200, 2000, 0.35f, Wave.Square, 0.001f);
+                Tone(s, sampleRate, 0.24f, 0.05f, 2200, 2000, 0.35f, Wave.Square, 0.001f);
+                Tone(s, sampleRate, 0.42f, 0.05f, 2400, 2200, 0.38f, Wave.Square, 0.001f);
+                Tone(s, sampleRate, 0.55f, 0.05f, 2600, 2400, 0.4f, Wave.Square, 0.001f);
+                break;
+            case "rocket":
+                // A rising whoosh.
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.55f, 0.5f, 0.35f);
+                Tone(s, sampleRate, 0, 0.5f, 220, 900, 0.25f, Wave.Triangle, 0.02f);
                 break;
         }
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);

@@ -13,6 +13,7 @@ public static class DefenceBuilder
         pool.preWarm = ProjectileTemplates.PoolPreWarm();
         pool.parentPool = engine.Create("PoolBullet");
         pool.parentPool.ReserveChildren(256);
+        ExplosiveTemplates.AddToPool(manager, pool);
         VehicleBuilder.Build(engine);
         return pool;
     }

@@ -167,6 +167,12 @@ public static class PlantTemplates
                 stone.spriteStones = kindShared.StoneStages;
                 help = stone;
                 break;
+            case TypeHelp.PotatoMine:
+            case TypeHelp.Boom:
+            case TypeHelp.BoomAround:
+            case TypeHelp.ShootSky:
+                help = ExplosiveTemplates.AddPlant(engine, root, kind, parts, kindShared.Idle);
+                break;
             default:
                 help = root.AddComponent<DormantHelp>();
                 root.AddComponent(IdleAnimator(kindShared.Idle));

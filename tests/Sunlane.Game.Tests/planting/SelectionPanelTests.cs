@@ -31,7 +31,7 @@ public sealed class SelectionPanelTests
         var all = new Dictionary<string, int>();
         foreach (var card in PlantCards.All) all[card.Key] = 1;
         var s = Open(all);
-        Assert.Equal(7, s.Panel.GetNumFruitOpen());
+        Assert.Equal(PlantCatalog.CardKinds.Count(PlantCatalog.IsBuilt), s.Panel.GetNumFruitOpen());
         Assert.All(s.Panel.pnFruitFinish, p => Assert.True(p.ActiveSelf));
         s.Choose(0);
         Assert.Equal(6, s.Panel.GetNumFruitOpen());

@@ -1,0 +1,72 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The row bomb: a second after planting it sweeps explosions from its own column to the end of its row,
+/// hitting each zombie as the sweep reaches that zombie's column. Eating never harms it, and the placement it took
+/// is not given back.</summary>
+public sealed class ExplosionBoomRow : GeneralHelp
+{
+    private const float FUSE = 1f;
+    private const float SWEEP_WAIT = 0.02f;
+
+    /// <summary>The object that carries the bomb's picture.</summary>
+    public GameObject? spriteBoom;
+
+    private ManagerZombie? managerZombie;
+
+    protected override void Awake()
+    {
+        Init();
+        managerZombie = manager?.GetComponent<ManagerZombie>();
+    }
+
+    public override void Shoot() { }
+
+    public override void Shoot2() => StartRoutine(SpawnEffect());
+
+    public override void SetTimeEat(float dentaTime) { }
+
+    /// <summary>The fuse, then the sweep along the row, one column per step.</summary>
+    public IEnumerator<Wait> SpawnEffect()
+    {
+        yield return Wait.Seconds(FUSE);
+        var picture = spriteBoom?.GetComponent<SpriteRenderer>();
+        if (picture is not null) picture.Sprite = null;
+        var slots = slotManager?.GetRow(row);
+        var zombies = managerZombie?.GetListZombie();
+        for (int i = col; i < SlotManager.NUMB_COL; i++)
+        {
+            if (managerBullet is not null && slots is not null)
+            {
+                var effect = managerBullet.GetBullet(typeHelp);
+                effect.Position = slots[i].Position;
+                effect.SetActive(true);
+                // One blast sound for the whole sweep, from the first explosion.
+                if (i == col && SoundOn) effect.GetComponent<SoundSource>()?.Play();
+            }
+            if (zombies is not null)
+            {
+                for (int z = zombies.Count - 1; z >= 0; z--)
+                {
+                    if (z >= zombies.Count) continue;
+                    var zombie = zombies[z].GetComponent<GeneralZombie>();
+                    if (zombie is null || zombie.GetRow() != row || zombie.GetCol() != i) continue;
+                    zombies[z].GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_BOOM_ROW);
+                }
+            }
+            yield return Wait.Seconds(SWEEP_WAIT);
+        }
+        FreeSlotAndGo();
+    }
+
+    // The standard removal without the placement: the slot is freed and the bomb goes.
+    private void FreeSlotAndGo()
+    {
+        if (fireBurn is not null) Engine.Destroy(fireBurn);
+        int key = SlotManager.SlotKey(row, col);
+        if (DragHelp.markSlot.TryGetValue(key, out var standing) && standing == GameObject) DragHelp.markSlot.Remove(key);
+        GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, "exploded");
+        Engine.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>A child rocket: it homes in on a point one unit above its zombie and explodes on the first zombie of
+/// its row that it touches; it ends with a fragment when its target dies first.</summary>
+public sealed class RocketChild : Component, IUpdatable, ITriggerEnterHandler
+{
+    private const float SPEED = 10f;
+    private static readonly Vector2 AIM_ABOVE = new(0f, 1f);
+
+    private PoolEffectManager? poolEffectManager;
+    private GameObject? smoke;
+    private int row;
+    private GeneralZombie? zombieToRotate;
+    private GameObject? tranRocketChild;
+    private Vector2 difference;
+    private float rotateDitance;
+    private Vector2 posZombieToRotate;
+
+    // The child's place on its rocket, where every flight starts, wherever the rocket bursts.
+    private Vector2 posFirstRun;
+    private bool launched;
+
+    private RocketParent? rocket;
+
+    /// <summary>The row it attacks.</summary>
+    public int Row => row;
+
+    /// <summary>Its target.</summary>
+    public GeneralZombie? Target => zombieToRotate;
+
+    /// <summary>Readies a flight at <paramref name="zombie"/> of <paramref name="_row"/>; called before activation.</summary>
+    public void SetUpStart(int _row, GameObject zombie)
+    {
+        row = _row;
+        zombieToRotate = zombie.GetComponent<GeneralZombie>();
+        if (poolEffectManager is null)
+            poolEffectManager = Engine.FindWithTag("Manager")?.GetComponent<PoolEffectManager>();
+        rocket ??= GameObject.Parent?.GetComponent<RocketParent>();
+        if (!launched)
+        {
+            tranRocketChild = GameObject;
+            posFirstRun = GameObject.LocalPosition;
+            launched = true;
+        }
+        else
+        {
+            GameObject.LocalPosition = posFirstRun;
+            GameObject.LocalRotation = 0f;
+        }
+        smoke = poolEffectManager?.GetRocketTrail();
+        if (smoke is null) return;
+        smoke.Position = GameObject.Position;
+        smoke.SetParent(GameObject);
+        smoke.SetActive(true);
+    }
+
+    public void Update()
+    {
+        var target = zombieToRotate;
+        if (target is null || target.IsDestroyed || !target.IsLive())
+        {
+            ShowEffect(poolEffectManager?.GetRocketFragment());
+            End();
+            return;
+        }
+        var go = tranRocketChild ?? GameObject;
+        posZombieToRotate = target.GameObject.Position + AIM_ABOVE;
+        var at = go.Position;
+        difference = at - posZombieToRotate;
+        float theta = MathF.Abs(MathF.Atan2(difference.X, difference.Y)) * 57.29578f;
+        // Its nose (up in its picture) points at the aim point.
+        rotateDitance = 180f - theta;
+        go.Rotation = -rotateDitance;
+        float left = difference.Length();
+        float stepLength = SPEED * Time.DeltaTime;
+        go.Position = left <= stepLength ? posZombieToRotate : at - difference / left * stepLength;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var hit = other.GameObject;
+        if (hit.Tag != "Zombie") return;
+        var zombie = hit.GetComponent<GeneralZombie>();
+        if (zombie is null || zombie.GetRow() != row) return;
+        hit.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_SHOOT_SKY);
+        ShowEffect(poolEffectManager?.GetRocketExplo());
+        End();
+    }
+
+    private void ShowEffect(GameObject? effect)
+    {
+        if (effect is null) return;
+        effect.Position = GameObject.Position;
+        effect.SetActive(true);
+    }
+
+    private void End()
+    {
+        smoke?.SetActive(false);
+        smoke = null;
+        zombieToRotate = null;
+        rocket?.SetDiactiveParent();
+        GameObject.SetActive(false);
+    }
+}

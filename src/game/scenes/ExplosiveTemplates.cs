@@ -1,0 +1,308 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The explosives' parts of their plant templates (mine, row bomb, clock bomb, sky launcher), their pool
+/// objects (the blast, the rocket) and the child rockets' effect pool.</summary>
+public static class ExplosiveTemplates
+{
+    /// <summary>The blast of the mine and of both bombs: a flash, flying sparks and the blast sound.</summary>
+    public static readonly Template Blast = new("Blast", BuildBlast);
+
+    /// <summary>The launcher's rocket with its exhaust, burst and three child rockets.</summary>
+    public static readonly Template Rocket = new("Rocket", BuildRocket);
+
+    public static readonly Template RocketTrail = new("RocketTrail", BuildTrail);
+
+    public static readonly Template RocketExplo = new("RocketExplo", BuildRocketExplo);
+
+    public static readonly Template RocketFragment = new("RocketFragment", e => BuildFragment(e, "RocketFragment"));
+
+    // With the launch push of 350 for one step this mass gives 4.7 units per second up: a climb of about 1.1
+    // units, so a rocket from the top row still bursts on screen.
+    private const float ROCKET_MASS = 1.5f;
+
+    // The launcher's sensing point: at the height where its rays meet zombies of its row.
+    private static readonly Vector2 RAY_POINT = new(0f, 0.6f);
+
+    private static readonly Sprite rocketSprite = ItemSprite(PlantArt.Rocket);
+    private static readonly Sprite childSprite = ItemSprite(PlantArt.RocketChild);
+    private static readonly string[] ChildNames = ["RocketChild0", "RocketChild1", "RocketChild2"];
+
+    // The launcher's part path for its animation, and the shot: the rocket stands ready early in the clip and
+    // leaves at the end of the squash.
+    private const string LauncherPath = "stem/launcher";
+    private static readonly AnimationClip launcherShoot = new AnimationClip("Shoot", 0.7f, loop: true)
+        .Track(LauncherPath, AnimProperty.ScaleY, new Key(0f, 1f), new Key(0.15f, 0.9f), new Key(0.5f, 0.86f), new Key(0.58f, 1.08f), new Key(0.7f, 1f))
+        .Event(0.15f, "ActiveRocket")
+        .Event(0.55f, "ShootBullet");
+
+    /// <summary>Adds the kind's plant class and what it needs to a fresh plant root; <paramref name="parts"/> are the
+    /// art parts in art order.</summary>
+    public static GeneralHelp AddPlant(Engine engine, GameObject root, TypeHelp kind, GameObject[] parts, AnimationClip idle)
+    {
+        switch (kind)
+        {
+            case TypeHelp.PotatoMine:
+            {
+                var mine = root.AddComponent<Potato>();
+                var tick = root.AddComponent<SoundSource>();
+                tick.Clip = "tick";
+                tick.Volume = 0.7f;
+                root.AddComponent(IdleOnly(idle));
+                return mine;
+            }
+            case TypeHelp.Boom:
+            {
+                var bomb = root.AddComponent<ExplosionBoomRow>();
+                bomb.spriteBoom = parts[1];
+                root.AddComponent(IdleOnly(idle));
+                return bomb;
+            }
+            case TypeHelp.BoomAround:
+            {
+                var bomb = root.AddComponent<BoomArround>();
+                bomb.clock = parts[1];
+                engine.Create("Sound", root).AddComponent<SoundSource>().Clip = "explosion";
+                root.AddComponent(IdleOnly(idle));
+                return bomb;
+            }
+            case TypeHelp.ShootSky:
+            {
+                var sky = root.AddComponent<HelpShootSky>();
+                var ray = engine.Create("RayZombie", root);
+                ray.LocalPosition = RAY_POINT;
+                sky.tranRayZombie = ray;
+                var muzzle = PlantArt.For((int)TypeHelp.ShootSky)!.Muzzles[0].Offset;
+                sky.lauchRocket = LaunchPuff(engine, root, muzzle);
+                var fly = root.AddComponent<SoundSource>();
+                fly.Clip = "rocket";
+                fly.Volume = 0.6f;
+                var anim = new Animator();
+                anim.AddState(idle);
+                anim.AddState(launcherShoot);
+                anim.AddTransition("Idle", "Shoot", "CanShoot", true);
+                anim.AddTransition("Shoot", "Idle", "CanShoot", false);
+                root.AddComponent(anim);
+                return sky;
+            }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "not an explosive");
+        }
+    }
+
+    /// <summary>Gives the projectile pool the explosives' objects and puts the child rockets' effect pool on
+    /// "Manager".</summary>
+    public static void AddToPool(GameObject manager, ManagerBullet pool)
+    {
+        pool.typeHelp = [.. pool.typeHelp, TypeHelp.PotatoMine, TypeHelp.Boom, TypeHelp.BoomAround, TypeHelp.ShootSky];
+        pool.preBullet = [.. pool.preBullet, Blast, Blast, Blast, Rocket];
+        var effects = manager.AddComponent<PoolEffectManager>();
+        effects.preRocketTrail = RocketTrail;
+        effects.preRocketExplo = RocketExplo;
+        effects.preRocketFragment = RocketFragment;
+    }
+
+    private static Sprite ItemSprite(PlantArt.Item item) => new(item.Picture, item.Width, item.Height, item.Pivot);
+
+    private static Animator IdleOnly(AnimationClip idle)
+    {
+        var anim = new Animator();
+        anim.AddState(idle);
+        return anim;
+    }
+
+    private static GameObject LaunchPuff(Engine engine, GameObject root, Vector2 at)
+    {
+        var go = engine.Create("LaunchRocket", root);
+        go.LocalPosition = at;
+        var puff = go.AddComponent<ParticleEffect>();
+        puff.PlayOnAwake = true;
+        puff.Duration = 0.1f;
+        puff.Burst = 10;
+        puff.MaxParticles = 16;
+        puff.Lifetime = 0.5f;
+        puff.SpeedMin = 0.4f;
+        puff.SpeedMax = 1.2f;
+        puff.Direction = 90f;
+        puff.Spread = 140f;
+        puff.ShapeRadius = 0.08f;
+        puff.SizeStart = 0.18f;
+        puff.SizeEnd = 0.06f;
+        puff.ColorStart = new Rgba(0.92f, 0.92f, 0.9f, 0.85f);
+        puff.ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f);
+        go.AddComponent<AutoDisableParticleSystem>();
+        go.SetActive(false);
+        return go;
+    }
+
+    // The root's sparks outlast the flash and the sound, so the pool keeps the blast until both are over.
+    private static GameObject BuildBlast(Engine engine)
+    {
+        var go = engine.Create("Blast");
+        var sparks = go.AddComponent<ParticleEffect>();
+        sparks.PlayOnAwake = true;
+        sparks.Duration = 0.1f;
+        sparks.Burst = 22;
+        sparks.MaxParticles = 32;
+        sparks.Lifetime = 0.8f;
+        sparks.SpeedMin = 1.2f;
+        sparks.SpeedMax = 3.2f;
+        sparks.Spread = 360f;
+        sparks.Gravity = 2.5f;
+        sparks.ShapeRadius = 0.2f;
+        sparks.SizeStart = 0.3f;
+        sparks.SizeEnd = 0.06f;
+        sparks.ColorStart = new Rgba(1f, 0.85f, 0.3f, 1f);
+        sparks.ColorEnd = new Rgba(0.9f, 0.25f, 0.05f, 0f);
+        sparks.SortingOrder = 1;
+        go.AddComponent<AutoDisableParticleSystem>();
+        go.AddComponent<SoundSource>().Clip = "explosion";
+        Flash(engine, go, 1.5f, 0.7f, 0.35f);
+        return go;
+    }
+
+    // The explosion picture, at its biggest at once, then shrinking as it fades: a fading picture over the lawn
+    // turns muddy, so it is kept small by then.
+    private static void Flash(Engine engine, GameObject parent, float from, float to, float life)
+    {
+        var flash = engine.Create("Flash", parent).AddComponent<ParticleEffect>();
+        flash.PlayOnAwake = true;
+        flash.Picture = PlantArt.Explosion.Picture;
+        flash.Duration = 0.05f;
+        flash.Burst = 1;
+        flash.MaxParticles = 1;
+        flash.Lifetime = life;
+        flash.SpeedMin = 0f;
+        flash.SpeedMax = 0f;
+        flash.SizeStart = from;
+        flash.SizeEnd = to;
+        flash.ColorStart = Rgba.White;
+        flash.ColorEnd = new Rgba(1f, 0.45f, 0.1f, 0f);
+    }
+
+    private static GameObject BuildRocket(Engine engine)
+    {
+        var go = engine.Create("Rocket");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = rocketSprite;
+        sprite.SortingLayer = "Fruit";
+        var body = go.AddComponent<Body>();
+        body.Mass = ROCKET_MASS;
+        body.IsKinematic = true;
+        var rocket = go.AddComponent<RocketParent>();
+
+        var smoke = engine.Create("Smoke", go);
+        smoke.LocalPosition = new Vector2(0f, -PlantArt.Rocket.Height * 0.45f);
+        var exhaust = smoke.AddComponent<ParticleEffect>();
+        exhaust.PlayOnAwake = true;
+        exhaust.Loop = true;
+        exhaust.Duration = 0.5f;
+        exhaust.Burst = 2;
+        exhaust.Rate = 45f;
+        exhaust.MaxParticles = 40;
+        exhaust.Lifetime = 0.35f;
+        exhaust.SpeedMin = 0.6f;
+        exhaust.SpeedMax = 1.4f;
+        exhaust.Direction = -90f;
+        exhaust.Spread = 35f;
+        exhaust.SizeStart = 0.16f;
+        exhaust.SizeEnd = 0.04f;
+        exhaust.ColorStart = new Rgba(1f, 0.75f, 0.3f, 0.95f);
+        exhaust.ColorEnd = new Rgba(0.6f, 0.6f, 0.6f, 0f);
+        exhaust.SortingLayer = "Fruit";
+        smoke.SetActive(false);
+        rocket.smoke = smoke;
+
+        var fragment = BuildFragment(engine, "Fragment");
+        fragment.SetParent(go, worldPositionStays: false);
+        fragment.SetActive(false);
+        rocket.fragment = fragment;
+
+        // Side by side in the rocket's nose; the outer two lean out a little.
+        var childs = new GameObject[3];
+        for (int i = 0; i < childs.Length; i++)
+        {
+            var child = engine.Create(ChildNames[i], go);
+            child.LocalPosition = new Vector2((i - 1) * 0.07f, 0.04f + (i == 1 ? 0.04f : 0f));
+            var childPicture = child.AddComponent<SpriteRenderer>();
+            childPicture.Sprite = childSprite;
+            childPicture.SortingLayer = "Fruit";
+            childPicture.SortingOrder = 60;
+            child.AddComponent<CircleCollider>().Radius = 0.12f;
+            child.AddComponent<RocketChild>();
+            child.SetActive(false);
+            childs[i] = child;
+        }
+        rocket.rocketChilds = childs;
+        return go;
+    }
+
+    private static GameObject BuildTrail(Engine engine)
+    {
+        var go = engine.Create("RocketTrail");
+        var trail = go.AddComponent<ParticleEffect>();
+        trail.PlayOnAwake = true;
+        trail.Loop = true;
+        trail.Duration = 0.5f;
+        trail.Burst = 1;
+        trail.Rate = 50f;
+        trail.MaxParticles = 32;
+        trail.Lifetime = 0.3f;
+        trail.SpeedMin = 0.05f;
+        trail.SpeedMax = 0.3f;
+        trail.Spread = 360f;
+        trail.SizeStart = 0.12f;
+        trail.SizeEnd = 0.02f;
+        trail.ColorStart = new Rgba(0.95f, 0.95f, 0.92f, 0.8f);
+        trail.ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f);
+        trail.SortingLayer = "Fruit";
+        return go;
+    }
+
+    private static GameObject BuildRocketExplo(Engine engine)
+    {
+        var go = engine.Create("RocketExplo");
+        var sparks = go.AddComponent<ParticleEffect>();
+        sparks.PlayOnAwake = true;
+        sparks.Duration = 0.1f;
+        sparks.Burst = 10;
+        sparks.MaxParticles = 16;
+        sparks.Lifetime = 0.45f;
+        sparks.SpeedMin = 0.8f;
+        sparks.SpeedMax = 2f;
+        sparks.Spread = 360f;
+        sparks.SizeStart = 0.16f;
+        sparks.SizeEnd = 0.03f;
+        sparks.ColorStart = new Rgba(1f, 0.7f, 0.2f, 1f);
+        sparks.ColorEnd = new Rgba(1f, 0.3f, 0.1f, 0f);
+        sparks.SortingOrder = 1;
+        go.AddComponent<AutoDisableParticleSystem>();
+        Flash(engine, go, 0.7f, 0.3f, 0.25f);
+        return go;
+    }
+
+    // Scraps of the spent rocket, thrown out and falling.
+    private static GameObject BuildFragment(Engine engine, string name)
+    {
+        var go = engine.Create(name);
+        var scraps = go.AddComponent<ParticleEffect>();
+        scraps.PlayOnAwake = true;
+        scraps.Picture = PlantArt.Fragment.Picture;
+        scraps.Duration = 0.1f;
+        scraps.Burst = 5;
+        scraps.MaxParticles = 8;
+        scraps.Lifetime = 0.6f;
+        scraps.SpeedMin = 1f;
+        scraps.SpeedMax = 2.4f;
+        scraps.Spread = 360f;
+        scraps.Gravity = 6f;
+        scraps.SizeStart = 0.3f;
+        scraps.SizeEnd = 0.16f;
+        scraps.ColorStart = Rgba.White;
+        scraps.ColorEnd = Rgba.White.WithAlpha(0f);
+        go.AddComponent<AutoDisableParticleSystem>();
+        return go;
+    }
+}

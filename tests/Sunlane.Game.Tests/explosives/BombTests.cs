@@ -1,0 +1,168 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public sealed class BombTests
+{
+    [Theory]
+    [InlineData(2, 4, 9)]
+    [InlineData(0, 4, 6)]
+    [InlineData(2, 0, 6)]
+    [InlineData(0, 0, 4)]
+    [InlineData(4, 8, 4)]
+    public void The_clock_bomb_hits_once_every_zombie_of_its_block_and_no_other(int row, int col, int explosions)
+    {
+        var lab = new PlantLab(numHelp: 3);
+        var cells = new List<(int kind, int row, int col)>();
+        for (int r = row - 2; r <= row + 2; r++)
+            for (int c = col - 2; c <= col + 2; c++)
+                if (r >= 0 && r < SlotManager.NUMB_ROW && c >= 0 && c < SlotManager.NUMB_COL) cells.Add((LawnWalk.Tough, r, c));
+        var zombies = LawnWalk.Into(lab, cells.ToArray());
+        var offLawn = LawnWalk.OffLawn(lab, row);
+
+        var bomb = lab.Plant<BoomArround>(TypeHelp.BoomAround, row, col);
+        lab.Controller.ChangeNumbCanDrag(-1);
+        lab.RunUntil(() => bomb.GameObject.IsDestroyed, 4f);
+
+        Assert.True(bomb.GameObject.IsDestroyed);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            bool inBlock = Math.Abs(cells[i].row - row) <= 1 && Math.Abs(cells[i].col - col) <= 1;
+            Assert.True(zombies[i].LifeCurrent == (inBlock ? InforItemHelp.MLZ_BOOM_AROUND : 0),
+                "zombie at " + cells[i].row + "," + cells[i].col + " took " + zombies[i].LifeCurrent);
+        }
+        Assert.Equal(0, offLawn.LifeCurrent);
+        Assert.Equal(explosions, lab.Pool.CountOf(TypeHelp.BoomAround));
+        Assert.Equal(3, lab.Controller.GetNumCanDrag());
+        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(row, col)));
+    }
+
+    [Fact]
+    public void The_clock_turns_once_before_the_blast_and_a_zombie_arriving_during_the_ring_is_spared()
+    {
+        var lab = new PlantLab();
+        var bomb = lab.Plant<BoomArround>(TypeHelp.BoomAround, 2, 4);
+        var picture = bomb.GameObject.GetComponentInChildren<SpriteRenderer>()!;
+        double start = lab.Engine.Time.GameTime;
+        double blast = lab.RunUntil(() => picture.Sprite is null, 4f);
+        // 144 turns of 2.5 degrees, each at least a frame.
+        Assert.InRange(blast - start, 144 * Battle.Frame - 1e-6, 144 * Battle.Frame + 2 * Battle.Frame);
+        Assert.Equal(-360f, bomb.clock!.LocalRotation, 3);
+
+        var late = lab.Zombies.Place(LawnWalk.Tough, 2, WorldLayout.ColumnX(4));
+        lab.RunUntil(() => bomb.GameObject.IsDestroyed, 1f);
+        Assert.True(bomb.GameObject.IsDestroyed);
+        Assert.Equal(4, late.GetCol());
+        Assert.Equal(0, late.LifeCurrent);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void The_row_bomb_sweeps_from_its_column_to_the_row_end_and_keeps_the_placement(int col)
+    {
+        var lab = new PlantLab(numHelp: 3);
+        var cells = new List<(int kind, int row, int col)> { (LawnWalk.Tough, 3, 8), (LawnWalk.Tough, 1, col) };
+        foreach (int c in new[] { col - 1, col, col + 2, 8 })
+            if (c >= 0 && c < SlotManager.NUMB_COL && !cells.Contains((LawnWalk.Tough, 2, c))) cells.Add((LawnWalk.Tough, 2, c));
+        var zombies = LawnWalk.Into(lab, cells.ToArray());
+
+        var bomb = lab.Plant<ExplosionBoomRow>(TypeHelp.Boom, 2, col);
+        lab.Controller.ChangeNumbCanDrag(-1);
+        lab.Run(0.95f);
+        Assert.All(zombies, z => Assert.Equal(0, z.LifeCurrent));
+        lab.RunUntil(() => bomb.GameObject.IsDestroyed, 1f);
+
+        Assert.True(bomb.GameObject.IsDestroyed);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            bool swept = cells[i].row == 2 && cells[i].col >= col;
+            Assert.Equal(swept ? InforItemHelp.MLZ_BOOM_ROW : 0, zombies[i].LifeCurrent);
+        }
+        Assert.Equal(SlotManager.NUMB_COL - col, lab.Pool.CountOf(TypeHelp.Boom));
+        Assert.Equal(2, lab.Controller.GetNumCanDrag());
+        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, col)));
+    }
+
+    [Fact]
+    public void A_zombie_eats_at_the_row_bomb_until_it_goes_and_the_bomb_takes_no_harm()
+    {
+        var lab = new PlantLab();
+        var bomb = lab.Plant<ExplosionBoomRow>(TypeHelp.Boom, 2, 8);
+        var eater = lab.Zombie(0, 2, WorldLayout.ColumnX(8) + 0.5f);
+        bomb.SetTimeEat(100f);
+        lab.Run(0.5f);
+        Assert.False(eater.CanGo);
+        Assert.False(bomb.GameObject.IsDestroyed);
+        lab.RunUntil(() => bomb.GameObject.IsDestroyed, 1f);
+        Assert.True(bomb.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_mine_ticks_then_blows_once_on_the_zombies_of_its_own_slot_and_gives_its_placement_back()
+    {
+        var lab = new PlantLab(numHelp: 3);
+        // In the slot but not touching the mine; touching it but recorded in the next column; reaching up into it
+        // from the row below at the same moment; in the slot's column of the row below.
+        var zombies = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 4), (LawnWalk.Tough, 2, 3), (LawnWalk.Tough, 3, 3), (LawnWalk.Tough, 3, 4));
+        var (inSlot, toucher, belowToucher, below) = (zombies[0], zombies[1], zombies[2], zombies[3]);
+        var mine = lab.Plant<Potato>(TypeHelp.PotatoMine, 2, 4);
+        lab.Controller.ChangeNumbCanDrag(-1);
+
+        lab.Run(0.6f);
+        Assert.False(toucher.CanGo);
+        Assert.False(mine.GameObject.IsDestroyed);
+        Assert.Equal(0, inSlot.LifeCurrent);
+        lab.Run(0.15f);
+
+        Assert.True(mine.GameObject.IsDestroyed);
+        Assert.Equal(InforItemHelp.MLZ_POTATO, inSlot.LifeCurrent);
+        Assert.Equal(0, toucher.LifeCurrent);
+        Assert.Equal(3, toucher.GetCol());
+        Assert.Equal(0, below.LifeCurrent);
+        Assert.Equal(0, belowToucher.LifeCurrent);
+        // Both touches set it ticking; it blew once.
+        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.PotatoMine));
+        Assert.Equal(3, lab.Controller.GetNumCanDrag());
+        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, 4)));
+    }
+
+    [Fact]
+    public void A_mine_waits_for_a_touch_however_long_zombies_stand_elsewhere_in_its_row()
+    {
+        var lab = new PlantLab();
+        var mine = lab.Plant<Potato>(TypeHelp.PotatoMine, 2, 1);
+        var far = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 6))[0];
+        lab.Run(3f);
+        Assert.False(mine.GameObject.IsDestroyed);
+        Assert.Equal(0, far.LifeCurrent);
+        Assert.Equal(0, lab.Pool.CountOf(TypeHelp.PotatoMine));
+    }
+
+    [Theory]
+    [InlineData(TypeHelp.PotatoMine, true)]
+    [InlineData(TypeHelp.BoomAround, true)]
+    [InlineData(TypeHelp.ShootSky, true)]
+    [InlineData(TypeHelp.Boom, false)]
+    public void Eaten_for_over_ten_seconds_an_explosive_goes_without_a_blast_and_gives_its_placement_back(TypeHelp kind, bool eatenAway)
+    {
+        var lab = new PlantLab(numHelp: 3);
+        var neighbour = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 3))[0];
+        var plant = lab.Plant<GeneralHelp>(kind, 2, 2);
+        lab.Controller.ChangeNumbCanDrag(-1);
+        plant.SetTimeEat(10f);
+        lab.Engine.Tick(Battle.Frame);
+        Assert.False(plant.GameObject.IsDestroyed);
+        plant.SetTimeEat(0.1f);
+        lab.Engine.Tick(Battle.Frame);
+
+        Assert.Equal(eatenAway, plant.GameObject.IsDestroyed);
+        Assert.Equal(eatenAway ? 3 : 2, lab.Controller.GetNumCanDrag());
+        Assert.Equal(!eatenAway, DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, 2)));
+        if (!eatenAway) return;
+        lab.Run(3f);
+        Assert.Equal(0, lab.Pool.CountOf(kind));
+        Assert.Equal(0, neighbour.LifeCurrent);
+    }
+}
