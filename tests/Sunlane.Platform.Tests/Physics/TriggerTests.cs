@@ -133,6 +133,35 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_switched_off_body_hands_its_shapes_to_the_live_body_above_it_and_takes_them_back_when_on()
+    {
+        var e = new Engine();
+        var root = e.Create("zombie");
+        var rootBody = root.AddComponent<Body>();
+        rootBody.GravityScale = 0;
+        var part = e.Create("shield", root);
+        var partBody = part.AddComponent<Body>();
+        partBody.Enabled = false;
+        var shape = part.AddComponent<BoxCollider>();
+        e.Tick(Frame);
+        Assert.Same(rootBody, shape.AttachedBody);
+
+        partBody.Enabled = true;
+        Assert.Same(partBody, shape.AttachedBody);
+        partBody.Enabled = false;
+        rootBody.Enabled = false;
+        Assert.Null(shape.AttachedBody);
+
+        // Contacts follow: with the part's body off the root's body carries the shape into the slot.
+        rootBody.Enabled = true;
+        var rootProbe = root.AddComponent<TriggerProbe>();
+        Shape(e, "slot", new Vector2(0.1f, 0));
+        e.Tick(Frame);
+        e.Tick(Frame);
+        Assert.Equal(new[] { "slot" }, rootProbe.Entered);
+    }
+
+    [Fact]
     public void A_handler_that_deactivates_the_other_side_stops_its_delivery()
     {
         var e = new Engine();

@@ -201,4 +201,50 @@ public class RoutineTests
         Assert.Equal(0, allocated);
         Assert.Equal(8, engine.Routines.Count);
     }
+
+    [Fact]
+    public void A_kept_routine_runs_its_steps_again_from_the_start_and_a_second_start_while_running_runs_apart()
+    {
+        var steps = new List<(int run, int step)>();
+        int run = 0;
+        var kept = new KeptRoutine(step =>
+        {
+            steps.Add((run, step));
+            return step < 2 ? Wait.Seconds(0.1f) : null;
+        });
+
+        var first = owner.StartRoutine(kept.Restart());
+        Run(15);
+        Assert.False(first.IsRunning);
+        run = 1;
+        var again = kept.Restart();
+        Assert.Same(kept, again); // ended, so the same body serves again
+        owner.StartRoutine(again);
+        Run(3);
+        run = 2;
+        var overlap = kept.Restart();
+        Assert.NotSame(kept, overlap);
+        owner.StartRoutine(overlap);
+        Run(15);
+
+        Assert.Equal([(0, 0), (0, 1), (0, 2), (1, 0), (2, 0), (2, 1), (2, 1), (2, 2), (2, 2)], steps);
+    }
+
+    [Fact]
+    public void A_kept_routine_stopped_by_deactivation_can_start_again()
+    {
+        int calls = 0;
+        var kept = new KeptRoutine(_ =>
+        {
+            calls++;
+            return Wait.Seconds(1f);
+        });
+        owner.StartRoutine(kept.Restart());
+        owner.GameObject.SetActive(false);
+        engine.Tick(Frame);
+        owner.GameObject.SetActive(true);
+        Assert.False(kept.IsRunning);
+        owner.StartRoutine(kept.Restart());
+        Assert.Equal(2, calls);
+    }
 }
