@@ -56,6 +56,7 @@ public sealed class CanvasController : Component, IUpdatable
         ShowSunflower();
         levelCurrent = Engine.Settings.GetInt("Level", 0);
         if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
+        hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
         if (managerMusic.GetSound()) GameObject.GetComponent<SoundSource>()?.Play();
         if (preTip is not null)
@@ -128,11 +129,21 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>The current level index (0-based).</summary>
     public int GetLevel() => levelCurrent;
 
+    // Looked up as the battle loads: reading a level file when the win panel opens would stall that frame.
+    private bool hasNextLevel;
+
+    /// <summary>Whether a level file exists after the one being played.</summary>
+    public bool HasNextLevel => hasNextLevel;
+
+    private bool LevelExists(int index) =>
+        index >= 0 && Engine.Text.Load("Level" + index.ToString(CultureInfo.InvariantCulture)) is not null;
+
     /// <summary>Advances the level index and stores it (the win panel's next-level choice).</summary>
     public void IncreaseLevel()
     {
         levelCurrent++;
         Engine.Settings.SetInt("Level", levelCurrent);
+        hasNextLevel = LevelExists(levelCurrent + 1);
     }
 
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sunlane.Platform;
 
 namespace Sunlane.Game;
@@ -35,12 +34,7 @@ public sealed class NextLevel : BattlePanel
     public void Next() => Choose(HasNextLevel() ? 3 : 1);
 
     /// <summary>Whether a level file exists after the one being played.</summary>
-    public bool HasNextLevel()
-    {
-        if (canvasController is null) return false;
-        string name = "Level" + (canvasController.GetLevel() + 1).ToString(CultureInfo.InvariantCulture);
-        return Engine.Text.Load(name) is not null;
-    }
+    public bool HasNextLevel() => canvasController is not null && canvasController.HasNextLevel;
 
     protected override void AfterClose() => CanvasController.isGameOverOrNext = false;
 

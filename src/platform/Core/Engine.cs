@@ -9,7 +9,7 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<GameObject> roots = new();
+    private readonly List<GameObject> roots = new(512);
     private readonly TickList updates = new(TickList.Kind.Update);
     private readonly TickList lates = new(TickList.Kind.Late);
     private readonly TickList fixeds = new(TickList.Kind.Fixed);

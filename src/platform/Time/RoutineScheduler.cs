@@ -19,10 +19,17 @@ public sealed class RoutineScheduler
     }
 
     private readonly Engine engine;
-    private readonly List<Entry> active = new();
-    private readonly Stack<Entry> free = new();
+    // Room for a busy scene's routines from the start, so starting one mid-game allocates no bookkeeping.
+    private const int Room = 256;
 
-    internal RoutineScheduler(Engine engine) => this.engine = engine;
+    private readonly List<Entry> active = new(Room * 2);
+    private readonly Stack<Entry> free = new(Room * 2);
+
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < Room; i++) free.Push(new Entry());
+    }
 
     /// <summary>Routines and delayed calls waiting to run.</summary>
     public int Count
