@@ -167,6 +167,11 @@ public static class PlantTemplates
                 stone.spriteStones = kindShared.StoneStages;
                 help = stone;
                 break;
+            case TypeHelp.FireShooter:
+            case TypeHelp.KernelPult:
+            case TypeHelp.Lightning:
+                help = FirePlantTemplates.Equip(engine, root, kind);
+                break;
             default:
                 help = root.AddComponent<DormantHelp>();
                 root.AddComponent(IdleAnimator(kindShared.Idle));

@@ -18,11 +18,14 @@ public static class ProjectileTemplates
     public static TypeHelp[] PoolKinds() =>
     [
         TypeHelp.OneShooter, TypeHelp.TwoShooter, TypeHelp.ThreeShooter, TypeHelp.Gun,
-        TypeHelp.Sunflower, TypeHelp.TwinSunflower,
+        TypeHelp.Sunflower, TypeHelp.TwinSunflower, TypeHelp.FireShooter, TypeHelp.KernelPult,
     ];
 
     // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
-    public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template];
+    public static Template[] PoolTemplates() => [
+        Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template, FirePlantTemplates.Flame,
+        FirePlantTemplates.Kernel,
+    ];
 
     // What every projectile is: a picture, a round hit area and a body that flies straight.
     private static GameObject Projectile(Engine engine, string name, PlantArt.Item art, float radius)
