@@ -37,9 +37,33 @@ public sealed class Lightning : GeneralHelp, IUpdatable
         Shoot();
     }
 
+    // The arcs this plant has made; one that has faded is shown again, so strikes cost no new objects.
+    private readonly List<GameObject> arcs = new(1);
+
+    /// <summary>A copy of the arc effect for this strike: one of the plant's faded arcs, or a new one.</summary>
+    private GameObject? NextArc()
+    {
+        for (int i = 0; i < arcs.Count; i++)
+        {
+            if (arcs[i].ActiveSelf) continue;
+            arcs[i].SetActive(true);
+            return arcs[i];
+        }
+        if (prelightning is null) return null;
+        var arc = Engine.Instantiate(prelightning);
+        arcs.Add(arc);
+        return arc;
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < arcs.Count; i++) Engine.Destroy(arcs[i]);
+        arcs.Clear();
+    }
+
     public override void Shoot()
     {
-        var arc = prelightning is null ? null : Engine.Instantiate(prelightning);
+        var arc = NextArc();
         StartRoutine(CanShootAgain());
         isShooting = true;
         animHelpShooter?.SetBool("CanShoot", false);

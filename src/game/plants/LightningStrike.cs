@@ -3,8 +3,8 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>One strike's arc: it joins the plant's muzzle to the zombie while it lasts, following both, then goes.
-/// An arc given no ends draws nothing and goes all the same.</summary>
+/// <summary>One strike's arc: it joins the plant's muzzle to the zombie while it lasts, following both, then
+/// switches itself off until the plant strikes again. An arc given no ends draws nothing and fades all the same.</summary>
 public sealed class LightningStrike : Component, ILateUpdatable
 {
     /// <summary>Seconds the arc is seen.</summary>
@@ -17,6 +17,15 @@ public sealed class LightningStrike : Component, ILateUpdatable
     private float age;
 
     protected override void Awake() => arc = GetComponent<LightningArc>();
+
+    // Each showing starts with no ends and a full life.
+    protected override void OnEnable()
+    {
+        age = 0f;
+        from = null;
+        to = null;
+        arc?.ClearPoints();
+    }
 
     /// <summary>Joins <paramref name="start"/> to <paramref name="end"/>, drawn at <paramref name="order"/>.</summary>
     public void Between(GameObject start, GameObject end, int order)
@@ -37,7 +46,7 @@ public sealed class LightningStrike : Component, ILateUpdatable
         age += Time.DeltaTime;
         if (age >= lifetime)
         {
-            Engine.Destroy(GameObject);
+            GameObject.SetActive(false);
             return;
         }
         Follow();

@@ -38,20 +38,24 @@ public class LightningTests
 
         // The arc is seen for a moment only.
         lab.Run(0.5f);
-        Assert.True(strike.GameObject.IsDestroyed);
+        Assert.False(strike.GameObject.ActiveSelf);
         Assert.Empty(lab.Engine.Render.Arcs);
     }
 
     [Fact]
-    public void Strikes_are_the_cool_down_apart()
+    public void Strikes_are_the_cool_down_apart_and_show_the_plant_s_faded_arc_again()
     {
         var lab = new PlantLab();
         var plant = lab.Plant<Lightning>(TypeHelp.Lightning, Row, 0);
         var target = lab.Zombie(7, Row, 5f);
         double first = lab.RunUntil(() => target.LifeCurrent == 1, 3f);
+        var arc = LiveStrike(lab.Engine)!;
         double second = lab.RunUntil(() => target.LifeCurrent == 2, 4f);
         Assert.Equal(2, target.LifeCurrent);
         Assert.InRange(second - first, 2.0, 2.7);
+        Assert.Same(arc, LiveStrike(lab.Engine));
+        Assert.Single(lab.Engine.Render.Arcs);
+        Assert.Same(target.GetBone(), arc.To);
     }
 
     [Fact]
