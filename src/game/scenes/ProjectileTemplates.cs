@@ -22,7 +22,8 @@ public static class ProjectileTemplates
     ];
 
     // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
-    public static Template[] PoolTemplates() => [
+    public static Template[] PoolTemplates() =>
+    [
         Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template, FirePlantTemplates.Flame,
         FirePlantTemplates.Kernel,
     ];
