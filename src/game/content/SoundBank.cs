@@ -14,6 +14,7 @@ public sealed class SoundBank : ISoundLibrary
         "win", "lose", "countdown", "start", "groan", "music_menu",
         "meteor_boom", "power_lightning", "chain",
         "explosion", "tick", "rocket",
+        "flame", "zap",
     ];
 
     // Seconds per clip, index for index with the names above. The menu tune is 4 bars of 4 beats at 120 bpm,
@@ -24,6 +25,7 @@ public sealed class SoundBank : ISoundLibrary
         1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat,
         0.9f, 1.2f, 0.5f,
         0.75f, 0.67f, 0.55f,
+        0.5f, 0.32f,
     ];
 
     private const int MenuBeats = 16;
@@ -150,6 +152,18 @@ public sealed class SoundBank : ISoundLibrary
                 // A rising whoosh.
                 NoiseBurst(s, sampleRate, ref noise, 0, 0.55f, 0.5f, 0.35f);
                 Tone(s, sampleRate, 0, 0.5f, 220, 900, 0.25f, Wave.Triangle, 0.02f);
+                break;
+            case "flame":
+                // A dull roar: dark noise swelling and dying, over a low rumble.
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.5f, 0.7f, 0.08f);
+                NoiseBurst(s, sampleRate, ref noise, 0.05f, 0.3f, 0.25f, 0.35f);
+                Tone(s, sampleRate, 0, 0.45f, 90, 60, 0.3f, Wave.Saw, 0.06f);
+                break;
+            case "zap":
+                // A crack, then a buzz falling away.
+                NoiseBurst(s, sampleRate, ref noise, 0, 0.06f, 0.8f, 1f);
+                Tone(s, sampleRate, 0, 0.3f, 2400, 300, 0.3f, Wave.Square, 0.001f);
+                Tone(s, sampleRate, 0.02f, 0.28f, 120, 100, 0.25f, Wave.Saw, 0.002f);
                 break;
         }
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);

@@ -1,7 +1,7 @@
 namespace Sunlane.Game;
 
-/// <summary>A plant whose behaviour comes later (fire, kernel, lightning, mine, both bombs, sky launcher): its card
-/// stays locked, and a copy only stands, shows its art and is eaten like any plant.</summary>
+/// <summary>The fallback for a plant kind without behaviour of its own (every card kind has one today): a copy only
+/// stands, shows its art and is eaten like any plant.</summary>
 public sealed class DormantHelp : GeneralHelp
 {
     protected override void Awake() => Init();

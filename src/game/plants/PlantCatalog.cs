@@ -21,13 +21,13 @@ public static class PlantCatalog
         new("Sunflower", null, 50, 7, true),          // 0
         new("OneShooter", null, 100, 7, true),        // 1
         new("Stone", "Stone", 50, 25, true),          // 2
-        new("FireShooter", "FireShooter", 175, 10, false), // 3
+        new("FireShooter", "FireShooter", 175, 10, true), // 3
         new("PotatoMine", "PotatoMine", 25, 25, true),    // 4
         new("TwinSunflower", "TwinSunflower", 125, 15, true), // 5
         new("TwoShooter", "TwoShooter", 200, 8, true),     // 6
-        new("Lightning", "Lightning", 150, 10, false),     // 7
+        new("Lightning", "Lightning", 150, 10, true),      // 7
         new("ThreeShooter", "ThreeShooter", 325, 10, true), // 8
-        new("KernelPult", "KernelPult", 100, 8, false),    // 9
+        new("KernelPult", "KernelPult", 100, 8, true),     // 9
         new("Gun", "Gun", 250, 20, true),                  // 10
         new("Boom", "Boom", 150, 35, true),               // 11
         new("ShootSky", "Shoot Sky", 225, 15, true),      // 12

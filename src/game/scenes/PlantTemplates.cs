@@ -173,6 +173,11 @@ public static class PlantTemplates
             case TypeHelp.ShootSky:
                 help = ExplosiveTemplates.AddPlant(engine, root, kind, parts, kindShared.Idle);
                 break;
+            case TypeHelp.FireShooter:
+            case TypeHelp.KernelPult:
+            case TypeHelp.Lightning:
+                help = FirePlantTemplates.Equip(engine, root, kind);
+                break;
             default:
                 help = root.AddComponent<DormantHelp>();
                 root.AddComponent(IdleAnimator(kindShared.Idle));

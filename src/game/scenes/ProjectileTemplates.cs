@@ -18,7 +18,7 @@ public static class ProjectileTemplates
     public static TypeHelp[] PoolKinds() =>
     [
         TypeHelp.OneShooter, TypeHelp.TwoShooter, TypeHelp.ThreeShooter, TypeHelp.Gun,
-        TypeHelp.Sunflower, TypeHelp.TwinSunflower,
+        TypeHelp.Sunflower, TypeHelp.TwinSunflower, TypeHelp.FireShooter, TypeHelp.KernelPult,
     ];
 
     /// <summary>Copies of each pool kind made as the battle loads, index for index with <see cref="PoolKinds"/>:
@@ -26,7 +26,11 @@ public static class ProjectileTemplates
     public static int[] PoolPreWarm() => [16, 12, 12, 6, 12, 8];
 
     // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
-    public static Template[] PoolTemplates() => [Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template];
+    public static Template[] PoolTemplates() =>
+    [
+        Pea, Pea, Pea, Shell, SunTemplate.Template, SunTemplate.Template, FirePlantTemplates.Flame,
+        FirePlantTemplates.Kernel,
+    ];
 
     // What every projectile is: a picture, a round hit area and a body that flies straight.
     private static GameObject Projectile(Engine engine, string name, PlantArt.Item art, float radius)

@@ -7,13 +7,12 @@ public sealed class SelectionPanelTests
     private static Selection Open(Dictionary<string, int>? settings = null) => new Selection(Battle.Load(settings)).WaitForPanel();
 
     [Fact]
-    public void Only_open_built_plants_count_and_the_rest_show_lock_and_dark_overlay()
+    public void Only_open_plants_count_and_the_rest_show_lock_and_dark_overlay()
     {
-        // FireShooter has no behaviour yet: it stays locked although the store opens it.
-        var s = Open(new() { ["Stone"] = 1, ["FireShooter"] = 1 });
+        var s = Open(new() { ["Stone"] = 1 });
         Assert.Equal(3, s.Panel.GetNumFruitOpen());
         Assert.Equal([true, true, true, false, false, false], s.Panel.pnFruitFinish.Select(p => p.ActiveSelf));
-        foreach (var (order, locked) in new[] { (2, false), (3, true), (6, true) })
+        foreach (var (order, locked) in new[] { (2, false), (4, true), (6, true) })
         {
             var card = s.StartCard(order);
             Assert.Equal(locked, card.FindChild("Lock")!.ActiveSelf);
@@ -21,7 +20,7 @@ public sealed class SelectionPanelTests
             Assert.Equal(locked ? PnChooseFruit.COLOR_FADE_IN : PnChooseFruit.COLOR_FADE_OUT, card.FindChild("fade")!.GetComponent<UiImage>()!.Color);
         }
         // A locked card takes no clicks at all.
-        s.Choose(3);
+        s.Choose(4);
         Assert.Equal(0, s.Panel.NumbTargetSpawn);
     }
 
@@ -31,6 +30,7 @@ public sealed class SelectionPanelTests
         var all = new Dictionary<string, int>();
         foreach (var card in PlantCards.All) all[card.Key] = 1;
         var s = Open(all);
+        // Every open card counts, as long as its plant is built.
         Assert.Equal(PlantCatalog.CardKinds.Count(PlantCatalog.IsBuilt), s.Panel.GetNumFruitOpen());
         Assert.All(s.Panel.pnFruitFinish, p => Assert.True(p.ActiveSelf));
         s.Choose(0);

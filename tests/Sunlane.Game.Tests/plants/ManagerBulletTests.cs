@@ -54,12 +54,12 @@ public class ManagerBulletTests
         var engine = new Engine();
         var pool = Pool(engine);
         var shell = pool.GetBullet(TypeHelp.Gun);
-        var stray = pool.GetBullet(TypeHelp.KernelPult);
+        var stray = pool.GetBullet(TypeHelp.Boom5Direction);
         Assert.StartsWith("Shell", shell.Name);
         Assert.StartsWith("Pea", stray.Name);
         stray.SetActive(false);
         // The stray pea is listed under its own kind, not the pea shooter's.
         Assert.NotSame(stray, pool.GetBullet(TypeHelp.OneShooter));
-        Assert.Equal(1, pool.CountOf(TypeHelp.KernelPult));
+        Assert.Equal(1, pool.CountOf(TypeHelp.Boom5Direction));
     }
 }

@@ -1,0 +1,104 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The fire plant: each flame burns every zombie of its row within a short reach ahead, and the flame
+/// repeats, without a cool-down, while a zombie stays within that reach.</summary>
+public sealed class FireShooter : GeneralHelp, IUpdatable
+{
+    /// <summary>How far ahead of the muzzle the flame reaches.</summary>
+    public const float REACH = 4.0f;
+
+    private static readonly System.Numerics.Vector2 right = new(1f, 0f);
+
+    private GameObject? bullet;
+    private ParticleEffect? particleBullet;
+    private SoundSource? audioFire;
+    private int layerZombie;
+
+    protected override void Awake()
+    {
+        Init();
+        audioFire = GetComponent<SoundSource>();
+        layerZombie = Layers.Mask("Zombie");
+        rayZombie = new RaycastHit[16];
+    }
+
+    public void Update()
+    {
+        bool can = isLive && startShoot && tranStartShoot.Length > 0 && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row, REACH);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
+
+    /// <summary>The flame animation's key frame: burns what is in reach, then shows the flame.</summary>
+    public void ShootInTriggerAnim()
+    {
+        if (tranStartShoot.Length > 0) Burn();
+        Shoot();
+    }
+
+    private void Burn()
+    {
+        int n;
+        while (true)
+        {
+            n = Engine.Physics.Raycast(tranStartShoot[0].Position, right, REACH, layerZombie, rayZombie);
+            if (n < rayZombie.Length) break;
+            // A full buffer may have cut off zombies still in reach.
+            rayZombie = new RaycastHit[rayZombie.Length * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var go = rayZombie[i].GameObject;
+            // A zombie has more than one shape (head and body); one flame burns it once.
+            if (SeenBefore(go, i)) continue;
+            // Anything else on the zombies' layer is not burnt.
+            var zombie = go.GetComponent<GeneralZombie>();
+            if (zombie is null || zombie.GetRow() != row) continue;
+            go.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_FIRE_SHOOTER);
+        }
+        // The hits hold colliders; let go of them so no dead zombie is kept alive by the buffer.
+        Array.Clear(rayZombie, 0, n);
+    }
+
+    private bool SeenBefore(GameObject go, int upTo)
+    {
+        for (int j = 0; j < upTo; j++)
+            if (rayZombie[j].GameObject == go) return true;
+        return false;
+    }
+
+    public override void Shoot()
+    {
+        if (!startShoot) return;
+        if (bullet is null)
+        {
+            if (managerBullet is null || tranStartShoot.Length == 0) return;
+            bullet = managerBullet.GetBullet(typeHelp);
+            bullet.Position = tranStartShoot[0].Position;
+            // A flame left by a removed plant comes back switched off.
+            bullet.SetActive(true);
+            particleBullet = bullet.GetComponent<ParticleEffect>();
+        }
+        if (SoundOn) audioFire?.Play();
+        if (particleBullet is null) return;
+        // The particles draw themselves, so their order is the flame's order: in front of the row's zombies.
+        particleBullet.SortingOrder = row * 30 + 29;
+        particleBullet.Play();
+    }
+
+    /// <summary>The flame this plant keeps, once it has attacked.</summary>
+    public GameObject? Flame => bullet;
+
+    // The plant keeps its flame for life; once it is gone the flame goes back to the pool for the next fire plant.
+    protected override void OnDestroy()
+    {
+        if (bullet is not null && !bullet.IsDestroyed) bullet.SetActive(false);
+        bullet = null;
+    }
+
+    public override void Shoot2() { }
+
+    public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
+}

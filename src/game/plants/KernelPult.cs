@@ -1,0 +1,72 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The kernel pult: its throwing animation puts a kernel in its hand, then lobs it at the nearest zombie
+/// of its row with a force chosen from the distance, at most once per cool-down.</summary>
+public sealed class KernelPult : GeneralHelp, IUpdatable
+{
+    private GameObject? tranHelpShootSky;
+
+    /// <summary>The point from which the plant looks for zombies.</summary>
+    public GameObject? tranRayZombie;
+
+    private GameObject? bullet;
+
+    protected override void Awake()
+    {
+        Init();
+        tranHelpShootSky = GameObject;
+    }
+
+    public void Update()
+    {
+        bool can = isLive && startShoot && !isShooting && tranRayZombie is not null && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranRayZombie.Position, row);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
+
+    /// <summary>The kernel in the hand, if any.</summary>
+    public GameObject? Held => bullet;
+
+    /// <summary>Key frame before the throw: a kernel in the hand, unless one is there already.</summary>
+    public void SpawnBullet()
+    {
+        // A kernel that burst in the hand (its row emptied) is gone; the hand takes a fresh one.
+        if (bullet is not null && bullet.ActiveSelf) return;
+        bullet = null;
+        if (managerBullet is null || tranStartShoot.Length == 0 || tranRayZombie is null) return;
+        var kernel = managerBullet.GetBullet(typeHelp);
+        var held = kernel.GetComponent<BulletKenel>();
+        if (held is null) return;
+        bullet = kernel;
+        kernel.SetActive(true);
+        held.SetInit(row, orderLayout, tranStartShoot[0], tranRayZombie);
+    }
+
+    /// <summary>Key frame of the throw.</summary>
+    public void ShootBullet() => Shoot();
+
+    public override void Shoot()
+    {
+        if (!startShoot) return;
+        StartRoutine(CanShootAgain());
+        isShooting = true;
+        animHelpShooter?.SetBool("CanShoot", false);
+        if (tranRayZombie is null || raycastZombie is null || tranHelpShootSky is null) return;
+        var zombie = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
+        // No target: the kernel stays in the hand (and bursts there once the row is empty).
+        if (zombie is null) return;
+        if (bullet is null || !bullet.ActiveSelf)
+        {
+            bullet = null;
+            return;
+        }
+        bullet.GetComponent<BulletKenel>()?.Shoot(zombie.Position.X - tranHelpShootSky.Position.X);
+        bullet = null;
+    }
+
+    public override void Shoot2() { }
+
+    public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
+}

@@ -1,0 +1,82 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The lightning plant: its strike hits the nearest zombie of its row with an arc, at most once per
+/// cool-down.</summary>
+public sealed class Lightning : GeneralHelp, IUpdatable
+{
+    /// <summary>Damage of one strike.</summary>
+    public const int STRIKE_DAMAGE = 1;
+
+    /// <summary>The point from which the plant looks for zombies.</summary>
+    public GameObject? tranRayZombie;
+
+    /// <summary>The arc effect, one copy per strike.</summary>
+    public Template? prelightning;
+
+    private SoundSource? audioLightning;
+
+    protected override void Awake()
+    {
+        Init();
+        audioLightning = GetComponent<SoundSource>();
+    }
+
+    public void Update()
+    {
+        bool can = isLive && startShoot && !isShooting && tranRayZombie is not null && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranRayZombie.Position, row);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
+
+    /// <summary>The strike animation's key frame.</summary>
+    public void ShootLightning()
+    {
+        if (SoundOn) audioLightning?.Play();
+        Shoot();
+    }
+
+    // The arcs this plant has made; one that has faded is shown again, so strikes cost no new objects.
+    private readonly List<GameObject> arcs = new(1);
+
+    /// <summary>A copy of the arc effect for this strike: one of the plant's faded arcs, or a new one.</summary>
+    private GameObject? NextArc()
+    {
+        for (int i = 0; i < arcs.Count; i++)
+        {
+            if (arcs[i].ActiveSelf) continue;
+            arcs[i].SetActive(true);
+            return arcs[i];
+        }
+        if (prelightning is null) return null;
+        var arc = Engine.Instantiate(prelightning);
+        arcs.Add(arc);
+        return arc;
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < arcs.Count; i++) Engine.Destroy(arcs[i]);
+        arcs.Clear();
+    }
+
+    public override void Shoot()
+    {
+        var arc = NextArc();
+        StartRoutine(CanShootAgain());
+        isShooting = true;
+        animHelpShooter?.SetBool("CanShoot", false);
+        if (tranRayZombie is null || raycastZombie is null) return;
+        var target = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
+        if (target is null) return;
+        var bone = target.GetComponent<GeneralZombie>()?.GetBone() ?? target;
+        var strike = arc?.GetComponent<LightningStrike>();
+        if (strike is not null && tranStartShoot.Length > 0) strike.Between(tranStartShoot[0], bone, row * 10 + 10);
+        target.GetComponent<IlifeZombie>()?.SetLife(STRIKE_DAMAGE);
+    }
+
+    public override void Shoot2() { }
+
+    public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
+}
