@@ -45,8 +45,11 @@ internal sealed class SimRunner
             return null;
         }
 
+        // The game's log lines are printed once the battle is over: writing to the console in the middle of a
+        // frame would count its buffers against the game's allocation.
         var log = new Log();
-        log.Written += line => Console.Error.WriteLine(line);
+        var logLines = new List<string>(64);
+        log.Written += logLines.Add;
         engine = GameBoot.CreateEngine(options.Seed, new MemorySettingsBackend(InitialSettings()), log, text);
         result.Level = options.Level;
         result.Seed = options.Seed;
@@ -60,8 +63,28 @@ internal sealed class SimRunner
         engine.Scenes.Load(GameBoot.PlayScene);
         sceneStart = engine.Time.GameTime;
 
+        try
+        {
+            long allocated = Play(bot, out long counted);
+            wall.Stop();
+            result.AllocatedBytesPerFrame = counted > 0 ? (double)allocated / counted : 0;
+        }
+        finally
+        {
+            foreach (var line in logLines) Console.Error.WriteLine(line);
+        }
+
+        result.GameSeconds = engine.Time.GameTime - sceneStart;
+        result.WallSeconds = wall.Elapsed.TotalSeconds;
+        events?.Dispose();
+        return result;
+    }
+
+    // Plays to the end; returns the bytes allocated over the counted frames (those after the warm-up).
+    private long Play(IBot bot, out long counted)
+    {
         long allocStart = 0;
-        long counted = 0;
+        counted = 0;
         int frozenFrames = 0;
         while (result.Result == "timeout" && engine.Time.GameTime - sceneStart < options.Seconds)
         {
@@ -74,14 +97,7 @@ internal sealed class SimRunner
             frozenFrames = engine.Time.TimeScale == 0 ? frozenFrames + 1 : 0;
             if (frozenFrames > FrozenLimit) break;
         }
-        long allocated = counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
-        wall.Stop();
-
-        result.GameSeconds = engine.Time.GameTime - sceneStart;
-        result.WallSeconds = wall.Elapsed.TotalSeconds;
-        result.AllocatedBytesPerFrame = counted > 0 ? (double)allocated / counted : 0;
-        events?.Dispose();
-        return result;
+        return counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
     }
 
 

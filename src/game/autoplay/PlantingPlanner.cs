@@ -10,10 +10,11 @@ public sealed class PlantingPlanner
     /// <summary>Sunflowers wanted when the lawn has no placement limit: two a row.</summary>
     public const int SunMakersUnlimited = 10;
 
-    private static readonly int[] sunRows = [2, 1, 3, 0, 4];
-    private static readonly int[] sunColumns = [0, 1];
-    private static readonly int[] shooterColumns = [2, 3, 4, 5, 1, 0];
-    private static readonly int[] wallColumns = [7, 6];
+    // Constant data, read in place: nothing is made when the planner first looks at them mid-battle.
+    private static ReadOnlySpan<int> SunRows => [2, 1, 3, 0, 4];
+    private static ReadOnlySpan<int> SunColumns => [0, 1];
+    private static ReadOnlySpan<int> ShooterColumns => [2, 3, 4, 5, 1, 0];
+    private static ReadOnlySpan<int> WallColumns => [7, 6];
 
     private readonly LawnCensus census = new();
     private int placementLimit = -1;
@@ -90,10 +91,10 @@ public sealed class PlantingPlanner
         if (card < 0 || !BattleView.Ready(view.TrayCard(card)!)) card = FindCard(view, TypeHelp.TwinSunflower);
         if (card < 0) card = FindCard(view, TypeHelp.Sunflower);
         if (card < 0) return Outcome.Pass;
-        for (int c = 0; c < sunColumns.Length; c++)
-            for (int i = 0; i < sunRows.Length; i++)
-                if (!BattleView.Occupied(sunRows[i], sunColumns[c]))
-                    return Use(view, card, sunRows[i], sunColumns[c]);
+        for (int c = 0; c < SunColumns.Length; c++)
+            for (int i = 0; i < SunRows.Length; i++)
+                if (!BattleView.Occupied(SunRows[i], SunColumns[c]))
+                    return Use(view, card, SunRows[i], SunColumns[c]);
         return Outcome.Pass;
     }
 
@@ -138,9 +139,9 @@ public sealed class PlantingPlanner
     private static int ShooterColumn(BattleView view, int row)
     {
         float front = view.FrontX(row);
-        for (int i = 0; i < shooterColumns.Length; i++)
+        for (int i = 0; i < ShooterColumns.Length; i++)
         {
-            int c = shooterColumns[i];
+            int c = ShooterColumns[i];
             if (BattleView.Occupied(row, c)) continue;
             if (WorldLayout.ColumnX(c) + WorldLayout.ColumnWidth * 0.6f > front) continue;
             return c;
@@ -160,9 +161,9 @@ public sealed class PlantingPlanner
         }
         if (busiest < 0) return Outcome.Pass;
         float front = view.FrontX(busiest);
-        for (int i = 0; i < wallColumns.Length; i++)
+        for (int i = 0; i < WallColumns.Length; i++)
         {
-            int c = wallColumns[i];
+            int c = WallColumns[i];
             if (!BattleView.Occupied(busiest, c) && WorldLayout.ColumnX(c) + WorldLayout.ColumnWidth * 0.6f < front)
                 return Use(view, card, busiest, c);
         }

@@ -59,7 +59,7 @@ public sealed class ManagerZombie : Component
 
     protected override void Start()
     {
-        lsZombies = new List<GameObject>();
+        lsZombies = new List<GameObject>(64);
         zombieDemo = new List<GameObject>();
         if (canvasController is null) return;
         try
@@ -85,7 +85,31 @@ public sealed class ManagerZombie : Component
         functionSorder = new FunctionSorder();
         indexOrder = new int[5];
         PreWarm(level);
+        PrepareRoutines(level);
     }
+
+    // The battle's routines are made as it loads; the battle only starts them.
+    private IEnumerator<Wait>? waveRoutine;
+    private IEnumerator<Wait>?[] spawnRoutines = [];
+    private IEnumerator<Wait>?[] barRoutines = [];
+    private IEnumerator<Wait>? finishRoutine;
+
+    private void PrepareRoutines(Level level)
+    {
+        int waves = level.lsWave.Count;
+        waveRoutine = WaveRoutine(level);
+        spawnRoutines = new IEnumerator<Wait>?[waves];
+        barRoutines = new IEnumerator<Wait>?[waves];
+        for (int i = 0; i < waves; i++)
+        {
+            spawnRoutines[i] = SpawnRoutine(level.lsWave[i]);
+            if (lineWent is not null) barRoutines[i] = BarRoutine(BarTarget(i + 1, waves));
+        }
+        finishRoutine = FinishRoutine();
+    }
+
+    private static float BarTarget(int wavesBegun, int waves) => 1f - (float)wavesBegun / waves;
+
 
     private void PreWarm(Level level)
     {
@@ -121,7 +145,13 @@ public sealed class ManagerZombie : Component
     /// <summary>Begins the waves (the first 30 s from now) and clears the zombies on show.</summary>
     public void StartSpawnZombie()
     {
-        if (level is not null) StartRoutine(WaveRoutine(level));
+        if (level is not null)
+        {
+            // The prepared body the first time, a new one if the waves are ever started again.
+            var waves = waveRoutine ?? WaveRoutine(level);
+            waveRoutine = null;
+            StartRoutine(waves);
+        }
         for (int i = 0; i < zombieDemo.Count; i++) Engine.Destroy(zombieDemo[i]);
         zombieDemo.Clear();
     }
@@ -133,9 +163,13 @@ public sealed class ManagerZombie : Component
     /// wave has begun.</summary>
     public void RemoveZombie(GameObject zombieRemove)
     {
-        lsZombies.Remove(zombieRemove);
+        ListRef.Remove(lsZombies, zombieRemove);
         if (lsZombies.Count == 0 && level is not null && waveCurrent == level.lsWave.Count)
-            StartRoutine(FinishRoutine());
+        {
+            var finish = finishRoutine ?? FinishRoutine();
+            finishRoutine = null;
+            StartRoutine(finish);
+        }
     }
 
     /// <summary>The level being played, or null when its file failed to read.</summary>
@@ -155,9 +189,16 @@ public sealed class ManagerZombie : Component
         {
             var wave = level.lsWave[i];
             GameEvents.Of(Engine).RaiseWave(i + 1, SizeOf(wave));
-            StartRoutine(SpawnRoutine(wave));
+            var spawn = i < spawnRoutines.Length ? spawnRoutines[i] : null;
+            StartRoutine(spawn ?? SpawnRoutine(wave));
+            if (i < spawnRoutines.Length) spawnRoutines[i] = null;
             waveCurrent++;
-            if (lineWent is not null) lineZombie = StartRoutine(BarRoutine(1f - (float)waveCurrent / waves));
+            if (lineWent is not null)
+            {
+                var bar = i < barRoutines.Length ? barRoutines[i] : null;
+                lineZombie = StartRoutine(bar ?? BarRoutine(BarTarget(waveCurrent, waves)));
+                if (i < barRoutines.Length) barRoutines[i] = null;
+            }
             yield return Wait.Seconds(numZombieInThisWave + TIME_AFTER_WAVE);
         }
     }
@@ -176,13 +217,18 @@ public sealed class ManagerZombie : Component
     {
         var kinds = new int[wave.Length];
         var counts = new long[wave.Length];
-        long total = 0;
         for (int i = 0; i < wave.Length; i++)
         {
             kinds[i] = wave[i].typeZombie;
             counts[i] = wave[i].numZombie > 0 ? wave[i].numZombie : 0;
-            total += counts[i];
         }
+        return Spawning(kinds, counts);
+    }
+
+    private IEnumerator<Wait> Spawning(int[] kinds, long[] counts)
+    {
+        long total = 0;
+        for (int i = 0; i < counts.Length; i++) total += counts[i];
         numZombieInThisWave = total > int.MaxValue ? int.MaxValue : (int)total;
         while (total > 0)
         {

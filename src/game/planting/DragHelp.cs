@@ -62,24 +62,35 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
     private PlantPool? plantPool;
     private int numHelpCanDrag;
-    private readonly List<Collider> colliders = new();
-    private readonly List<SoundSource> sounds = new();
+    private readonly List<Collider> colliders = new(4);
+    private readonly List<SoundSource> sounds = new(4);
 
     /// <summary>The plant copy being dragged, or null.</summary>
     public GameObject? Dragged => help;
 
+    // What the card keeps is made when it is made; its Start comes only when the battle enables it.
+    protected override void Awake()
+    {
+        managerMusic = new ManagerMusic(Engine.Settings);
+        canvasGroup = GameObject.GetComponent<UiGroup>() ?? GameObject.AddComponent<UiGroup>();
+        FindDragDropSounds();
+    }
+
+    private void FindDragDropSounds()
+    {
+        var dragDrop = Engine.FindWithTag("DragDrop");
+        if (dragDrop is null) return;
+        sounds.Clear();
+        dragDrop.GetComponents(sounds);
+        if (audioDragDrop.Length != sounds.Count) audioDragDrop = new SoundSource?[sounds.Count];
+        for (int i = 0; i < sounds.Count; i++) audioDragDrop[i] = sounds[i];
+        sounds.Clear();
+    }
+
     protected override void Start()
     {
         managerMusic ??= new ManagerMusic(Engine.Settings);
-        var dragDrop = Engine.FindWithTag("DragDrop");
-        if (dragDrop is not null)
-        {
-            sounds.Clear();
-            dragDrop.GetComponents(sounds);
-            if (audioDragDrop.Length != sounds.Count) audioDragDrop = new SoundSource?[sounds.Count];
-            for (int i = 0; i < sounds.Count; i++) audioDragDrop[i] = sounds[i];
-            sounds.Clear();
-        }
+        FindDragDropSounds();
         tranDragFruit = GameObject;
         canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
         var manager = Engine.FindWithTag("Manager");

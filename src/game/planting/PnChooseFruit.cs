@@ -89,8 +89,15 @@ public sealed class PnChooseFruit : Component
     /// <summary>Whether the start card of that order is in the tray.</summary>
     public bool WasChose(int order) => order >= 0 && order < wasChose.Length && wasChose[order];
 
+    // Made as the scene loads; the first start of each uses it, a later one a new body.
+    private IEnumerator<Wait>? preparedCountDown;
+    private IEnumerator<Wait>? preparedHighLight;
+
     protected override void Awake()
     {
+        preparedCountDown = CountDownBody();
+        for (int i = 0; i < flights.Length; i++) flights[i] = new CardFlight(this);
+        preparedHighLight = HighLightBody();
         managerMusic = new ManagerMusic(Engine.Settings);
         numFruitOpen = 2;
         for (int i = 2; i < pnFruiStart.Length; i++)
@@ -256,18 +263,54 @@ public sealed class PnChooseFruit : Component
         if (image is not null) image.RaycastTarget = on;
     }
 
+    // One kept flight per tray place, made with the panel: a card's flight builds nothing.
+    private readonly CardFlight[] flights = new CardFlight[NUMB_TRAY];
+
     private IEnumerator<Wait> PanelGo(UiRect copy, UiRect target)
     {
-        while (!copy.IsDestroyed && Vector2.Distance(copy.ScreenPosition, target.ScreenPosition) > FlightSnap)
+        for (int i = 0; i < flights.Length; i++)
+            if (!flights[i].Running) return flights[i].Restart(copy, target);
+        return new CardFlight(this).Restart(copy, target);
+    }
+
+    // A chosen card flies to its place, the fraction 4 x frame time of the way each frame, and snaps on at the end.
+    private sealed class CardFlight(PnChooseFruit panel) : IEnumerator<Wait>
+    {
+        private UiRect copy = null!;
+        private UiRect target = null!;
+
+        public bool Running { get; private set; }
+
+        public CardFlight Restart(UiRect copy, UiRect target)
         {
-            float f = Math.Clamp(4f * Time.DeltaTime, 0f, 1f);
-            var pos = copy.ScreenPosition;
-            copy.ScreenPosition = pos + (target.ScreenPosition - pos) * f;
-            yield return Wait.NextFrame;
+            (this.copy, this.target) = (copy, target);
+            Running = true;
+            return this;
         }
-        if (!copy.IsDestroyed) copy.ScreenPosition = target.ScreenPosition;
-        ienumPanelGos.Remove(copy);
-        if (ienumPanelGos.Count == 0) isPanelGoing = false;
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (!copy.IsDestroyed && Vector2.Distance(copy.ScreenPosition, target.ScreenPosition) > FlightSnap)
+            {
+                float f = Math.Clamp(4f * panel.Time.DeltaTime, 0f, 1f);
+                var pos = copy.ScreenPosition;
+                copy.ScreenPosition = pos + (target.ScreenPosition - pos) * f;
+                return true;
+            }
+            if (!copy.IsDestroyed) copy.ScreenPosition = target.ScreenPosition;
+            ListRef.Remove(panel.ienumPanelGos, copy);
+            if (panel.ienumPanelGos.Count == 0) panel.isPanelGoing = false;
+            Running = false;
+            return false;
+        }
+
+        public void Reset() { }
+
+        public void Dispose() => Running = false;
     }
 
     private void NotChooseHelp(int order, int p)
@@ -289,7 +332,7 @@ public sealed class PnChooseFruit : Component
         pnFruitSpawn[numbTargetSpawn - 1] = null;
 
         keys.Clear();
-        foreach (var k in dicOrderHelpTargetSpawn.Keys) keys.Add(k);
+        foreach (var (k, _) in dicOrderHelpTargetSpawn) keys.Add(k);
         for (int i = 0; i < keys.Count; i++)
             if (dicOrderHelpTargetSpawn[keys[i]] > p) dicOrderHelpTargetSpawn[keys[i]] -= 1;
 
@@ -309,6 +352,13 @@ public sealed class PnChooseFruit : Component
     }
 
     private IEnumerator<Wait> HightLightText()
+    {
+        var r = preparedHighLight ?? HighLightBody();
+        preparedHighLight = null;
+        return r;
+    }
+
+    private IEnumerator<Wait> HighLightBody()
     {
         float s = 1f;
         bool growing = true;
@@ -350,6 +400,13 @@ public sealed class PnChooseFruit : Component
 
     /// <summary>The count-down before the battle and the battle start; run on the camera's object.</summary>
     public IEnumerator<Wait> CountDown()
+    {
+        var r = preparedCountDown ?? CountDownBody();
+        preparedCountDown = null;
+        return r;
+    }
+
+    private IEnumerator<Wait> CountDownBody()
     {
         txtCountDownStart?.GameObject.SetActive(true);
         SetCountDown("3");

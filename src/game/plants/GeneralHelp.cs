@@ -64,13 +64,14 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected void Init()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
-        body = new List<GameObject>();
+        body = new List<GameObject>(16);
         animHelpShooter = GameObject.GetComponent<Animator>();
         manager = Engine.FindWithTag("Manager");
         slotManager = manager?.GetComponent<SlotManager>();
         managerBullet = manager?.GetComponent<ManagerBullet>();
         isLive = true;
         raycastZombie = new RaycastZombie(Engine);
+        cooldown = new ShootCooldown(this);
         syncObj = new object();
         canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
         plantPool = manager?.GetComponent<PlantPool>();

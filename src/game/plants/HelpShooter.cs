@@ -15,6 +15,7 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
     protected override void Awake()
     {
         Init();
+        volley = new VolleyRoutine(this);
         audioLauchBullet = GetComponent<SoundSource>();
         if (GameObject.ChildCount >= 3) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
     }

@@ -25,6 +25,7 @@ public sealed class Sunflower : GeneralHelp
     {
         tranFlower = GameObject;
         animSunflower = GetComponent<Animator>();
+        sunCycle = new KeptRoutine(SunCycle);
         Init();
         audioSpawnSun = GetComponent<SoundSource>();
     }
@@ -38,7 +39,7 @@ public sealed class Sunflower : GeneralHelp
     public override void Shoot2()
     {
         for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = COLOR_DARK;
-        StartRoutine(SunCycle());
+        StartRoutine(sunCycle.Restart());
     }
 
     public override void SetTimeEat(float dentaTime)
@@ -64,22 +65,24 @@ public sealed class Sunflower : GeneralHelp
     /// <summary>The sun most recently thrown, or null.</summary>
     public GameObject? LastSun => sun;
 
+    // The cycle runs for the plant's whole life on the lawn; its body is made with the plant and kept.
+    private KeptRoutine sunCycle = null!;
+    private float brightness;
+
+    // The heads brighten by 0.05 each step from 0.5; once bright the sun animation plays, and it starts over.
     // Single precision on purpose: 0.5 plus ten steps of 0.05 lands just above 1, so ten steps run.
-    private IEnumerator<Wait> SunCycle()
+    private Wait? SunCycle(int step)
     {
-        float w = TIME_SPAWN_SUN / 9f;
-        while (true)
+        if (step == 0) brightness = 0.5f;
+        if (brightness < 1f)
         {
-            float f = 0.5f;
-            while (f < 1f)
-            {
-                f += 0.05f;
-                var tint = new Rgba(f, f, f, 1f);
-                for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = tint;
-                yield return Wait.Seconds(w);
-            }
-            animSunflower?.SetTrigger("SpawnSun");
-            yield return Wait.Seconds(0.13f);
+            brightness += 0.05f;
+            var tint = new Rgba(brightness, brightness, brightness, 1f);
+            for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = tint;
+            return Wait.Seconds(TIME_SPAWN_SUN / 9f);
         }
+        animSunflower?.SetTrigger("SpawnSun");
+        brightness = 0.5f;
+        return Wait.Seconds(0.13f);
     }
 }

@@ -11,6 +11,7 @@ public static class PlaySceneBuilder
         // Both outlive scenes; a new battle scene must not see the plants of the last one, and starts with no
         // win or game-over panel up.
         DragHelp.markSlot.Clear();
+        DragHelp.markSlot.EnsureCapacity(SlotManager.NUMB_ROW * SlotManager.NUMB_COL);
         CanvasController.isGameOverOrNext = false;
 
         // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
@@ -47,6 +48,18 @@ public static class PlaySceneBuilder
         SpawnerBuilder.Build(engine, managerZombie);
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
-        PlantingBuilder.Build(engine, canvasController, manager);
+        var panel = PlantingBuilder.Build(engine, canvasController, manager);
+
+        // Built hidden and shown mid-battle: their components wake while the scene loads, not when first shown.
+        WakeHidden(engine, canvasController.pnPause, canvasController.pnGamOver, canvasController.pnNextLevel,
+            canvasController.pnFade, powerManager.pnShowPower, powerManager.pnFade, panel.collGameOver,
+            panel.txtCountDownStart?.GameObject);
+        for (int i = 0; i < panel.vehicles.Length; i++) engine.WakeInactive(panel.vehicles[i]);
+    }
+
+    private static void WakeHidden(Engine engine, params GameObject?[] hidden)
+    {
+        for (int i = 0; i < hidden.Length; i++)
+            if (hidden[i] is { } go) engine.WakeInactive(go);
     }
 }

@@ -121,7 +121,8 @@ public sealed class Animator : Component, IUpdatable
     /// <summary>Sets every bool parameter to false and clears every trigger (for an object used again).</summary>
     public void ResetParameters()
     {
-        foreach (var p in parameters.Values)
+        // Over the pairs: the Values view would be allocated on first use.
+        foreach (var (_, p) in parameters)
         {
             p.Value = false;
             p.TriggerSet = false;
@@ -315,7 +316,7 @@ public sealed class Animator : Component, IUpdatable
 
     private void ClearTriggers()
     {
-        foreach (var p in parameters.Values) p.TriggerSet = false;
+        foreach (var (_, p) in parameters) p.TriggerSet = false;
     }
 
     // ----- tracks -----

@@ -9,6 +9,15 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class Engine
 {
+    // The default comparers of the key types that tables use are made on their first comparison, with an
+    // allocation; made here, no first contact or first planting in the middle of a game pays for them.
+    static Engine()
+    {
+        _ = EqualityComparer<int>.Default;
+        _ = EqualityComparer<long>.Default;
+        _ = EqualityComparer<string>.Default;
+    }
+
     private readonly List<GameObject> roots = new(512);
     private readonly TickList updates = new(TickList.Kind.Update);
     private readonly TickList lates = new(TickList.Kind.Late);
@@ -171,6 +180,36 @@ public sealed class Engine
             if (!go.destroyed) ApplyLifecycle(go);
         }
         if (buildCreated.Count > mark) buildCreated.RemoveRange(mark, buildCreated.Count - mark);
+        for (int i = 0; i < wakeInactive.Count; i++) WakeTree(wakeInactive[i]);
+        wakeInactive.Clear();
+    }
+
+    private readonly List<GameObject> wakeInactive = new();
+
+    /// <summary>Runs Awake now, though they are inactive, for the components of <paramref name="root"/>'s tree that
+    /// have not woken (when the build under way ends, if called during one). For objects that are built hidden
+    /// and shown in the middle of a game (a panel, a row's vehicle): what their components make as they wake is
+    /// made while the scene loads. Nothing else of their lifecycle changes: OnEnable and Start still come when
+    /// they are first shown.</summary>
+    public void WakeInactive(GameObject root)
+    {
+        if (buildDepth > 0) wakeInactive.Add(root);
+        else WakeTree(root);
+    }
+
+    private static void WakeTree(GameObject go)
+    {
+        if (go.destroyed) return;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed || c.awoken) continue;
+            c.awoken = true;
+            c.Awake();
+        }
+        var kids = go.ChildList;
+        for (int i = 0; i < kids.Count; i++) WakeTree(kids[i]);
     }
 
     /// <summary>Destroys an object and its tree at the end of this frame (or after <paramref name="delay"/>
@@ -184,7 +223,7 @@ public sealed class Engine
             return;
         }
         if (!inTick) { DestroyNow(go); return; }
-        if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
+        if (!ListRef.Contains(destroyQueue, go)) destroyQueue.Add(go);
     }
 
     /// <summary>Destroys one component at the end of this frame (at once outside a frame).</summary>
@@ -193,7 +232,7 @@ public sealed class Engine
         if (c is null || c.destroyed) return;
         if (inTick)
         {
-            if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+            if (!ListRef.Contains(componentDestroyQueue, c)) componentDestroyQueue.Add(c);
             return;
         }
         DestroyComponentNow(c);
@@ -221,8 +260,8 @@ public sealed class Engine
             RefreshSubtree(go);
         }
         MarkDestroyed(go);
-        if (go.Parent is { } p) p.ChildList.Remove(go);
-        else roots.Remove(go);
+        if (go.Parent is { } p) ListRef.Remove(p.ChildList, go);
+        else ListRef.Remove(roots, go);
     }
 
     private void MarkDestroyed(GameObject go)
@@ -333,7 +372,7 @@ public sealed class Engine
     internal void RemoveRoot(GameObject go)
     {
         go.isRoot = false;
-        roots.Remove(go);
+        ListRef.Remove(roots, go);
     }
 
     private static void SetParentField(GameObject child, GameObject parent) => child.AttachParent(parent);
@@ -517,7 +556,7 @@ public sealed class Engine
             {
                 var (obj, at) = delayedDestroys[r];
                 if (obj.destroyed) continue;
-                if (now + 1e-6 >= at) { if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj); continue; }
+                if (now + 1e-6 >= at) { if (!ListRef.Contains(destroyQueue, obj)) destroyQueue.Add(obj); continue; }
                 delayedDestroys[w++] = delayedDestroys[r];
             }
             delayedDestroys.RemoveRange(w, delayedDestroys.Count - w);
@@ -537,7 +576,7 @@ public sealed class Engine
         for (int i = 0; i < componentPurge.Count; i++)
         {
             var c = componentPurge[i];
-            c.GameObject.ComponentList.Remove(c);
+            ListRef.Remove(c.GameObject.ComponentList, c);
         }
         componentPurge.Clear();
     }

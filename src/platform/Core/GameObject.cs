@@ -152,7 +152,7 @@ public sealed class GameObject
     }
 
     /// <summary>Index of this object among its parent's children (0 for a root).</summary>
-    public int SiblingIndex => parent is null ? 0 : parent.children.IndexOf(this);
+    public int SiblingIndex => parent is null ? 0 : ListRef.IndexOf(parent.children, this);
 
     /// <summary>Makes room for <paramref name="capacity"/> children, for a container that fills up during a game
     /// (loose effects, spawned objects), so adding them later allocates nothing.</summary>
@@ -171,7 +171,7 @@ public sealed class GameObject
         Vector2 worldPos = Position;
         float worldRot = Rotation;
         Vector2 worldScale = LossyScale;
-        parent?.children.Remove(this);
+        if (parent is not null) ListRef.Remove(parent.children, this);
         if (parent is null) Engine.RemoveRoot(this);
         parent = newParent;
         Touch();

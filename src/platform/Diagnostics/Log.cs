@@ -3,7 +3,7 @@ namespace Sunlane.Platform;
 /// <summary>Developer log lines. Hosts subscribe a writer; tests read <see cref="Lines"/>.</summary>
 public sealed class Log
 {
-    private readonly List<string> lines = new();
+    private readonly List<string> lines = new(64);
 
     /// <summary>Receives every line as it is written.</summary>
     public event Action<string>? Written;

@@ -81,7 +81,7 @@ public sealed class PhysicsWorld
 
     internal void RemoveBody(Body b)
     {
-        bodies.Remove(b);
+        ListRef.Remove(bodies, b);
         ForgetBodies(b.GameObject);
     }
 
@@ -113,7 +113,7 @@ public sealed class PhysicsWorld
         moved.shapeIndex = i;
         shapes[last] = null;
         c.shapeIndex = -1;
-        int at = Array.IndexOf(sweep, c, 0, sweepCount);
+        int at = ListRef.IndexOf(sweep, c, sweepCount);
         if (at >= 0)
         {
             Array.Copy(sweep, at + 1, sweep, at, sweepCount - at - 1);

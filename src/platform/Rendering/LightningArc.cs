@@ -41,6 +41,6 @@ public sealed class LightningArc : Component, IPlatformService
     void IPlatformService.SetLive(bool live)
     {
         if (live) Engine.Render.Arcs.Add(this);
-        else Engine.Render.Arcs.Remove(this);
+        else ListRef.Remove(Engine.Render.Arcs, this);
     }
 }

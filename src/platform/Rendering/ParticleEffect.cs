@@ -246,6 +246,6 @@ public sealed class ParticleEffect : Component, IUpdatable, IPlatformService
     void IPlatformService.SetLive(bool live)
     {
         if (live) Engine.Render.Particles.Add(this);
-        else Engine.Render.Particles.Remove(this);
+        else ListRef.Remove(Engine.Render.Particles, this);
     }
 }

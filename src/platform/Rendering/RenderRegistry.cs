@@ -26,7 +26,7 @@ public sealed class RenderRegistry
         Sprites.Add(r);
     }
 
-    internal void Remove(SpriteRenderer r) => Sprites.Remove(r);
+    internal void Remove(SpriteRenderer r) => ListRef.Remove(Sprites, r);
 
     private sealed class SpriteOrder : IComparer<SpriteRenderer>
     {

@@ -14,6 +14,8 @@ public sealed class SettingsStore
         this.backend = backend;
         this.log = log;
         values = backend.Load(log);
+        // The game's keys fit from the start, so storing a new one mid-game (a coin balance, an unlock) does not grow it.
+        values.EnsureCapacity(64);
     }
 
     /// <summary>The value under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent.</summary>

@@ -10,6 +10,6 @@ public sealed class UiCanvas : Component, IPlatformService
     void IPlatformService.SetLive(bool live)
     {
         if (live) Engine.Render.Canvases.Add(this);
-        else Engine.Render.Canvases.Remove(this);
+        else ListRef.Remove(Engine.Render.Canvases, this);
     }
 }

@@ -122,6 +122,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void WakeInactive_RunsAwakeOnceForAHiddenTree_AndLeavesEnableAndStartToItsFirstShowing()
+    {
+        var panel = engine.Create("panel");
+        panel.SetActive(false);
+        Add(panel, "P");
+        Add(engine.Create("button", panel), "B");
+        Assert.Empty(journal);
+
+        // During a build the wake waits for the build's end, like every other wake.
+        engine.Build(() =>
+        {
+            engine.WakeInactive(panel);
+            Assert.Empty(journal);
+        });
+        Assert.Equal(new[] { "P.Awake", "B.Awake" }, journal);
+        engine.WakeInactive(panel);
+        engine.Tick(Frame);
+        Assert.Equal(2, journal.Count);
+
+        journal.Clear();
+        panel.SetActive(true);
+        engine.Tick(Frame);
+        Assert.Equal(new[] { "P.OnEnable", "B.OnEnable", "P.Start", "B.Start" }, journal.Take(4));
+    }
+
+    [Fact]
     public void InactiveObject_AwakesOnFirstActivationOnly()
     {
         var parent = engine.Create("parent");

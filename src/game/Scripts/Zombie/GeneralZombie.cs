@@ -44,9 +44,10 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     /// <summary>The kind this zombie was made as (reported when it dies).</summary>
     public TypeZombie typeZombie;
 
-    private readonly List<BoxCollider> boxes = new();
-    private readonly List<Collider> partShapes = new();
-    private readonly List<Shield> shields = new();
+    // Scratch lists with room from the start, so a zombie's first hit or death allocates nothing.
+    private readonly List<BoxCollider> boxes = new(8);
+    private readonly List<Collider> partShapes = new(8);
+    private readonly List<Shield> shields = new(4);
 
     // Set when the spawner keeps this zombie for reuse: the death then switches things off instead of
     // destroying them, and 6 s later the zombie is put back together and handed to the spawner.
@@ -61,7 +62,8 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         // Alive from the moment it exists, so a hit in its first frame is counted.
         syncObj = new object();
         isLive = true;
-        body = new List<GameObject>();
+        body = new List<GameObject>(32);
+        bites = new BiteRoutine(this);
     }
 
     protected override void Start()
@@ -192,7 +194,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         canGo = false;
         newAnim?.Play("attack");
         animZombie?.SetBool("eat", true);
-        enumCounDownTime = StartRoutine((bites ??= new BiteRoutine(this)).Restart(help));
+        enumCounDownTime = StartRoutine(bites!.Restart(help));
     }
 
     protected void ColliderWithSlot(GameObject goColl)

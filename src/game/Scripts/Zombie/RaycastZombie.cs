@@ -19,7 +19,11 @@ public sealed class RaycastZombie
     // One buffer for every plant of the thread's battle: a query fills it, reads it and clears it before returning.
     [ThreadStatic] private static RaycastHit[]? hits;
 
-    public RaycastZombie(Engine engine) => this.engine = engine;
+    public RaycastZombie(Engine engine)
+    {
+        this.engine = engine;
+        hits ??= new RaycastHit[32];
+    }
 
     /// <summary>True when a qualifying zombie of <paramref name="row"/> lies within 15 units to the right.</summary>
     public bool CheckHaveZombie(Vector2 posRayZombie, int row) => CheckZombie(posRayZombie, row, DICTANCE_RAYCAST);
