@@ -69,7 +69,7 @@ public static class FirePlantTemplates
             {
                 var fire = root.AddComponent<FireShooter>();
                 root.AddComponent<SoundSource>().Clip = "flame";
-                root.AddComponent(LoopingShooter(fireIdle, fireShoot));
+                root.AddComponent(PlantTemplates.ShooterAnimator(fireIdle, fireShoot));
                 return fire;
             }
             case TypeHelp.KernelPult:
@@ -110,16 +110,6 @@ public static class FirePlantTemplates
             .Track(head, AnimProperty.ScaleY, new Key(0f, 1f), new Key(1.6f, 1f))
             .Track(head, AnimProperty.Rotation, new Key(0f, 0f), new Key(1.6f, 0f));
 
-    // The flame repeats for as long as "CanShoot" holds.
-    private static Animator LoopingShooter(AnimationClip idle, AnimationClip shoot)
-    {
-        var anim = new Animator();
-        anim.AddState(idle);
-        anim.AddState(shoot);
-        anim.AddTransition("Idle", "Shoot", "CanShoot", true);
-        anim.AddTransition("Shoot", "Idle", "CanShoot", false);
-        return anim;
-    }
 
     // The swing plays to its end once begun, even though the shot drops "CanShoot" halfway.
     private static Animator OneShotShooter(AnimationClip idle, AnimationClip shoot)

@@ -208,7 +208,8 @@ public static class PlantTemplates
             .Track(basePart, AnimProperty.ScaleX, new Key(0f, 1f), new Key(0.25f, 0.88f), new Key(0.35f, 1.06f), new Key(0.45f, 1f))
             .Event(0.25f, keyFrameMethod);
 
-    private static Animator ShooterAnimator(AnimationClip idle, AnimationClip shoot)
+    /// <summary>Idle and a looping shot, which repeats for as long as "CanShoot" holds.</summary>
+    internal static Animator ShooterAnimator(AnimationClip idle, AnimationClip shoot)
     {
         var anim = new Animator();
         anim.AddState(idle);
