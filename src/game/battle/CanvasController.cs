@@ -177,6 +177,13 @@ public sealed class CanvasController : Component, IUpdatable
         ShowPanel(pnFade);
     }
 
+    /// <summary>The HUD's pause button: pauses as the back key does, but not over another panel that already holds
+    /// the game (pause, tip, power-ups) nor once the battle is won or lost.</summary>
+    public void PauseButton()
+    {
+        if (!isGameOverOrNext && Engine.Time.TimeScale > 0) PauseGame();
+    }
+
     /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
     public void LetGo()
     {

@@ -42,6 +42,11 @@ public static class HudBuilder
         controller.txtNumbCanDrag = UiFactory.Text(limitText, "0", 34, Rgba.White, outline: true, align: TextAlign.Left);
         limit.SetActive(false);
 
+        // The pause button, left of the level label; the back key (Escape) does the same.
+        var pause = UiFactory.Node(engine, "btnPause", canvas, topRight, topRight, new Vector2(-250, -16), new Vector2(56, 56));
+        UiFactory.Image(pause, "btn_pause");
+        pause.AddComponent<UiButton>().AddListener(controller.PauseButton);
+
         var click = engine.Create("AudioClick", canvas);
         controller.audioClick = click.AddComponent<SoundSource>();
         controller.audioClick.Clip = "click";

@@ -271,6 +271,28 @@ public class CanvasControllerTests
     }
 
     [Fact]
+    public void The_pause_button_pauses_once_and_does_nothing_over_a_panel_or_after_the_battle()
+    {
+        var battle = Battle.Load();
+        var controller = battle.Controller;
+        var button = battle.Object("btnPause");
+        battle.Engine.Tick(Battle.Frame);
+
+        Pointer.Click(battle.Engine, button);
+        Assert.True(controller.pnPause!.ActiveSelf);
+        Assert.Equal(0, battle.Engine.Time.TimeScale);
+
+        // Pressed again under its own panel nothing more happens; after a loss it no longer pauses.
+        controller.pnPause.SetActive(false);
+        controller.PauseButton();
+        Assert.False(controller.pnPause.ActiveSelf);
+        battle.Engine.Time.TimeScale = 1;
+        controller.GameOver();
+        controller.PauseButton();
+        Assert.False(controller.pnPause.ActiveSelf);
+    }
+
+    [Fact]
     public void The_tip_comes_after_60_s_of_play_and_game_time_stands_still_while_it_is_up()
     {
         var battle = Battle.Load();
