@@ -18,7 +18,7 @@ public sealed class ManagerZombie : Component
 
     // Zombies of each kind the level sends that are built while it loads, not mid-battle. Dead ones come back
     // to the pool, so a handful covers the crowd of one kind at a time.
-    private static readonly int PRE_WARM_ZOMBIES = 10;
+    private static readonly int PRE_WARM_ZOMBIES = 16;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
     public GameObject[] posSpawn = [];

@@ -14,7 +14,7 @@ public sealed class PlantPool : Component
 
     // Plants of each open card kind built while the battle loads, not mid-battle, up to a total for the lawn.
     private static readonly int PRE_WARM_PER_KIND = 16;
-    private static readonly int PRE_WARM_TOTAL = 60;
+    private static readonly int PRE_WARM_TOTAL = 128;
 
     /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>
     public TypeHelp[] kinds = [];
