@@ -106,7 +106,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
         markSlot.Clear();
         CanTouch(canvasController is not null && canvasController.sunflower >= scoreBuy);
-        if (!canDragStart) StartRoutine(CoolDown().Restart());
+        if (!canDragStart) StartRoutine(timeContinueDrap.Restart());
     }
 
     /// <summary>Lets pointer events reach the card (true) or blocks them and shows the blocked overlay (false).</summary>
@@ -169,7 +169,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         plant?.InitWhenHitGround(row, col, orderLayout);
         functionSorder.SetLayerForShowGO(copy, NAME_LAYOUT, orderLayout);
         copy.Position = slot!.Position - POS_MINUS_DRAG;
-        StartRoutine(CoolDown().Restart());
+        StartRoutine(timeContinueDrap.Restart());
         canvasController?.MinusSunflower(scoreBuy);
         var hitGround = slotManager?.hitGround;
         if (hitGround is not null)
@@ -239,8 +239,6 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private readonly KeptRoutine timeContinueDrap;
 
     public DragHelp() => timeContinueDrap = new KeptRoutine(TimeContinueDrap);
-
-    private KeptRoutine CoolDown() => timeContinueDrap;
 
     // The overlay shrinks every 0.1 s until the cool-down is over, then the card is touchable again if affordable.
     private Wait? TimeContinueDrap(int step)
