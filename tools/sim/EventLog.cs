@@ -1,25 +1,29 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Sunlane.Sim;
 
-/// <summary>Writes the event log, one JSON object a line, with the game time of each event.</summary>
+/// <summary>Writes the event log, one JSON object a line, with the game time of each event. A line is built in
+/// one kept buffer and copied to the file, so logging allocates nothing while the battle runs.</summary>
 internal sealed class EventLog : IDisposable
 {
     private readonly Stream stream;
+    private readonly ArrayBufferWriter<byte> line = new(1024);
     private readonly Utf8JsonWriter writer;
     private static readonly byte[] newline = "\n"u8.ToArray();
 
     public EventLog(Stream stream)
     {
         this.stream = stream;
-        writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        writer = new Utf8JsonWriter(line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     /// <summary>Starts an event line.</summary>
     public void Begin(double t, string ev)
     {
-        writer.Reset(stream);
+        line.ResetWrittenCount();
+        writer.Reset(line);
         writer.WriteStartObject();
         writer.WriteNumber("t", Math.Round(t, 3));
         writer.WriteString("ev", ev);
@@ -34,7 +38,8 @@ internal sealed class EventLog : IDisposable
     {
         writer.WriteEndObject();
         writer.Flush();
-        stream.Write(newline);
+        line.Write(newline);
+        stream.Write(line.WrittenSpan);
     }
 
     public void Dispose()

@@ -54,7 +54,8 @@ internal sealed class SimRunner
         result.Level = options.Level;
         result.Seed = options.Seed;
 
-        using var eventStream = options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write);
+        // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
+        using var eventStream = options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         events = eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
