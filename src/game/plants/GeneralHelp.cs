@@ -71,7 +71,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
         managerBullet = manager?.GetComponent<ManagerBullet>();
         isLive = true;
         raycastZombie = new RaycastZombie(Engine);
-        cooldown = new ShootCooldown(this);
+        cooldown = new KeptRoutine(ShotCooldown);
         syncObj = new object();
         canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
         plantPool = manager?.GetComponent<PlantPool>();
@@ -162,12 +162,18 @@ public abstract class GeneralHelp : Component, IEatableHelp
     }
 
     /// <summary>The shot cool-down: <see cref="isShooting"/> stays true for 2 s after a shot.</summary>
-    public IEnumerator<Wait> CanShootAgain() => (cooldown ??= new ShootCooldown(this)).Restart();
+    public IEnumerator<Wait> CanShootAgain() => (cooldown ??= new KeptRoutine(ShotCooldown)).Restart();
 
     // A plant shoots every couple of seconds: the cool-down body is kept and started again.
-    private ShootCooldown? cooldown;
+    private KeptRoutine? cooldown;
 
-    internal void EndShotCooldown() => isShooting = false;
+    private Wait? ShotCooldown(int step)
+    {
+        if (step == 0) return Wait.Seconds(2f);
+        isShooting = false;
+        return null;
+    }
+
 
     /// <summary>Sets the plant on fire: the effect moves onto the plant and burns it every 0.3 s while the zombie
     /// that lit it lives.</summary>

@@ -15,7 +15,7 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
     protected override void Awake()
     {
         Init();
-        volley = new VolleyRoutine(this);
+        volley = new KeptRoutine(VolleyStep);
         audioLauchBullet = GetComponent<SoundSource>();
         if (GameObject.ChildCount >= 3) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
     }
@@ -49,12 +49,16 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
     }
 
     // The volley body is kept and started again each shot.
-    private VolleyRoutine? volley;
+    private KeptRoutine? volley;
 
-    private IEnumerator<Wait> Volley() => (volley ??= new VolleyRoutine(this)).Restart();
+    private IEnumerator<Wait> Volley() => (volley ??= new KeptRoutine(VolleyStep)).Restart();
+
+    // One pea per muzzle on consecutive frames; ends with the plant if it is removed mid-volley, and the peas
+    // already fired fly on.
+    private Wait? VolleyStep(int muzzle) => FirePea(muzzle) ? Wait.NextFrame : null;
 
     /// <summary>Fires the pea of muzzle <paramref name="i"/>; false when the volley is over.</summary>
-    internal bool FirePea(int i)
+    private bool FirePea(int i)
     {
         if (i >= tranStartShoot.Length || managerBullet is null) return false;
         var pea = managerBullet.GetBullet(typeHelp);

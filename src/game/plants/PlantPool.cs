@@ -27,31 +27,35 @@ public sealed class PlantPool : Component
     private readonly record struct Kept(GeneralHelp Help, double Since);
 
     // The open kinds are the ones the tray can hold: the two that are always open and those the store unlocks.
+    // A first copy of each tells whether the kind can be kept at all; the share is split among those that can.
     protected override void Start()
     {
-        int open = 0;
+        int keepable = 0;
         for (int i = 0; i < kinds.Length && i < preHelp.Length; i++)
-            if (preHelp[i] is not null && IsOpen(kinds[i])) open++;
-        if (open == 0) return;
-        int each = Math.Min(PRE_WARM_PER_KIND, PRE_WARM_TOTAL / open);
+            if (preHelp[i] is { } template && IsOpen(kinds[i]) && BuildKept(template)) keepable++;
+        if (keepable == 0) return;
+        int each = Math.Min(PRE_WARM_PER_KIND, PRE_WARM_TOTAL / keepable);
         for (int i = 0; i < kinds.Length && i < preHelp.Length; i++)
         {
-            if (preHelp[i] is not { } template || !IsOpen(kinds[i])) continue;
-            var list = ListOf(template);
-            for (int n = 0; n < each; n++)
-            {
-                var copy = Engine.Instantiate(template, GameObject);
-                var help = copy.GetComponent<GeneralHelp>();
-                help?.KeepForReuse(template);
-                if (help?.KeptTemplate is null)
-                {
-                    Engine.Destroy(copy);
-                    break;
-                }
-                copy.SetActive(false);
-                list.Add(new Kept(help, double.NegativeInfinity));
-            }
+            if (preHelp[i] is not { } template || !free.TryGetValue(template, out var list)) continue;
+            while (list.Count < each && BuildKept(template)) { }
         }
+    }
+
+    // A fresh copy asleep in the pool; false (and no copy) for a kind that cannot be put back.
+    private bool BuildKept(Template template)
+    {
+        var copy = Engine.Instantiate(template, GameObject);
+        var help = copy.GetComponent<GeneralHelp>();
+        help?.KeepForReuse(template);
+        if (help?.KeptTemplate is null)
+        {
+            Engine.Destroy(copy);
+            return false;
+        }
+        copy.SetActive(false);
+        ListOf(template).Add(new Kept(help, double.NegativeInfinity));
+        return true;
     }
 
     private bool IsOpen(TypeHelp kind) =>
