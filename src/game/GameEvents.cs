@@ -57,6 +57,36 @@ public sealed class GameEvents
     /// Eaten plants raise it themselves; the shovel and the bombs raise it where they remove a plant.</summary>
     public event Action<string, int, int, string>? PlantGone;
 
+    /// <summary>A zombie began eating a plant: the zombie's kind, the plant's row and column.</summary>
+    public event Action<int, int, int>? Eat;
+
+    /// <summary>Names of the power-ups as <see cref="Power"/> and <see cref="Refused"/> carry them.</summary>
+    public const string PowerMeteor = "meteor";
+    public const string PowerLightning = "lightning";
+
+    /// <summary>A power-up was bought: its name (<see cref="PowerMeteor"/> or <see cref="PowerLightning"/>) and the
+    /// coins left.</summary>
+    public event Action<string, int>? Power;
+
+    /// <summary>Reasons of <see cref="Refused"/>: the sun is short, the card cools down, the cell holds a plant, the
+    /// level's placements are used up, the coins are short, the drop missed the lawn.</summary>
+    public const string RefusedSun = "sun";
+    public const string RefusedCooldown = "cooldown";
+    public const string RefusedOccupied = "occupied";
+    public const string RefusedLimit = "limit";
+    public const string RefusedCoins = "coins";
+    public const string RefusedOffLawn = "off_lawn";
+
+    /// <summary>A card drop or a purchase was refused: the card (the <see cref="TypeHelp"/> name, or the power-up's
+    /// name) and the reason (one of the Refused constants).</summary>
+    public event Action<string, string>? Refused;
+
+    public void RaiseEat(int kind, int row, int col) => Eat?.Invoke(kind, row, col);
+
+    public void RaisePower(string name, int coins) => Power?.Invoke(name, coins);
+
+    public void RaiseRefused(string card, string reason) => Refused?.Invoke(card, reason);
+
     public void RaisePlant(string kind, int row, int col, int price) => Plant?.Invoke(kind, row, col, price);
 
     public void RaisePlantGone(string kind, int row, int col, string cause) => PlantGone?.Invoke(kind, row, col, cause);

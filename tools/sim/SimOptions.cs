@@ -12,9 +12,15 @@ internal sealed class SimOptions
     public string Unlocked { get; private set; } = "progress";
     public double Seconds { get; private set; } = 600;
     public string? EventsPath { get; private set; }
+    /// <summary>The script of <c>--bot script:PATH</c>, or null.</summary>
+    public string? ScriptPath { get; private set; }
+    public string? SettingsPath { get; private set; }
+    /// <summary>Whether --level was given; otherwise a settings file's "Level" decides.</summary>
+    public bool LevelGiven { get; private set; }
+    private bool unlockedGiven;
 
     public const string Usage =
-        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic] [--unlocked none|progress|all] [--seconds T] [--events PATH]";
+        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -33,6 +39,7 @@ internal sealed class SimOptions
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
                     { error = $"--level takes a level index of 0 or more, not '{value}'"; return null; }
                     o.Level = level;
+                    o.LevelGiven = true;
                     break;
                 case "--level-file":
                     o.LevelFile = value;
@@ -43,12 +50,19 @@ internal sealed class SimOptions
                     o.Seed = seed;
                     break;
                 case "--bot":
-                    if (value is not ("idle" or "basic")) { error = $"--bot takes idle or basic, not '{value}'"; return null; }
+                    if (value.StartsWith("script:", StringComparison.Ordinal) && value.Length > "script:".Length)
+                    {
+                        o.Bot = "script";
+                        o.ScriptPath = value["script:".Length..];
+                        break;
+                    }
+                    if (value is not ("idle" or "basic")) { error = $"--bot takes idle, basic or script:PATH, not '{value}'"; return null; }
                     o.Bot = value;
                     break;
                 case "--unlocked":
                     if (value is not ("none" or "progress" or "all")) { error = $"--unlocked takes none, progress or all, not '{value}'"; return null; }
                     o.Unlocked = value;
+                    o.unlockedGiven = true;
                     break;
                 case "--seconds":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s))
@@ -58,10 +72,18 @@ internal sealed class SimOptions
                 case "--events":
                     o.EventsPath = value;
                     break;
+                case "--settings":
+                    o.SettingsPath = value;
+                    break;
                 default:
                     error = $"unknown option '{name}'";
                     return null;
             }
+        }
+        if (o.SettingsPath is not null && o.unlockedGiven)
+        {
+            error = "--settings and --unlocked both say which plants are open: give one of them";
+            return null;
         }
         return o;
     }

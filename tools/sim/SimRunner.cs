@@ -17,6 +17,7 @@ internal sealed class SimRunner
     private EventLog? events;
     private Engine engine = null!;
     private double sceneStart;
+    private int level;
 
     public SimRunner(SimOptions options) => this.options = options;
 
@@ -34,11 +35,17 @@ internal sealed class SimRunner
                 return null;
             }
         }
-        string levelName = "Level" + options.Level.ToString(CultureInfo.InvariantCulture);
+        var settings = InitialSettings(out error);
+        if (settings is null) return null;
+        level = settings.TryGetValue("Level", out int stored) ? stored : 0;
+        BotScript? script = null;
+        if (options.ScriptPath is not null && (script = ReadScript(options.ScriptPath, out error)) is null) return null;
+
+        string levelName = "Level" + level.ToString(CultureInfo.InvariantCulture);
         Func<string, string?> text = levelText is null ? GameContent.LoadText : name => name == levelName ? levelText : GameContent.LoadText(name);
 
         // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
-        try { ReadJsonLevel.Read(new TextResources(text), options.Level); }
+        try { ReadJsonLevel.Read(new TextResources(text), level); }
         catch (LevelReadException e)
         {
             error = e.Message;
@@ -50,8 +57,9 @@ internal sealed class SimRunner
         var log = new Log();
         var logLines = new List<string>(64);
         log.Written += logLines.Add;
-        engine = GameBoot.CreateEngine(options.Seed, new MemorySettingsBackend(InitialSettings()), log, text);
-        result.Level = options.Level;
+        // A settings file given on the command line is only read: the battle's changes stay in memory.
+        engine = GameBoot.CreateEngine(options.Seed, new MemorySettingsBackend(settings), log, text);
+        result.Level = level;
         result.Seed = options.Seed;
 
         // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
@@ -59,7 +67,7 @@ internal sealed class SimRunner
         events = eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
-        IBot bot = Bots.Create(options.Bot) ?? new IdleBot();
+        IBot bot = script is not null ? new ScriptBot(script) : Bots.Create(options.Bot) ?? new IdleBot();
         var wall = Stopwatch.StartNew();
         engine.Scenes.Load(GameBoot.PlayScene);
         sceneStart = engine.Time.GameTime;
@@ -102,8 +110,36 @@ internal sealed class SimRunner
     }
 
 
-    private Dictionary<string, int> InitialSettings()
+    // The store the battle starts from: the settings file's values (with --level over its "Level"), or the
+    // progress --unlocked describes. Null with the reason when the file cannot be read whole.
+    private Dictionary<string, int>? InitialSettings(out string? error)
     {
+        error = null;
+        if (options.SettingsPath is { } path)
+        {
+            Dictionary<string, int> values;
+            int bad;
+            string? firstBad;
+            try { values = FileSettingsBackend.Parse(File.ReadAllText(path), out bad, out firstBad); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"cannot read settings file {path}: {e.Message}";
+                return null;
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException)
+            {
+                error = $"settings file {path} is not a JSON object of integers: {e.Message}";
+                return null;
+            }
+            // The game would drop such values; a run meant to start from this file refuses it instead.
+            if (bad > 0)
+            {
+                error = $"settings file {path}: \"{firstBad}\" is not an integer ({bad} value(s) are not)";
+                return null;
+            }
+            if (options.LevelGiven) values["Level"] = options.Level;
+            return values;
+        }
         var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
@@ -112,6 +148,21 @@ internal sealed class SimRunner
             if (key is not null) s[key] = 1;
         }
         return s;
+    }
+
+    private static BotScript? ReadScript(string path, out string? error)
+    {
+        error = null;
+        try { return BotScript.Parse(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot read script {path}: {e.Message}";
+        }
+        catch (BotScriptException e)
+        {
+            error = $"script {path} {e.Message}";
+        }
+        return null;
     }
 
     private double Now => engine.Time.GameTime - sceneStart;
@@ -191,6 +242,31 @@ internal sealed class SimRunner
             events.Int("row", row);
             events.Int("col", col);
             events.Str("cause", cause);
+            events.End();
+        };
+        hub.Eat += (kind, row, col) =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "eat");
+            events.Int("kind", kind);
+            events.Int("row", row);
+            events.Int("col", col);
+            events.End();
+        };
+        hub.Power += (name, coins) =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "power");
+            events.Str("name", name);
+            events.Int("coins", coins);
+            events.End();
+        };
+        hub.Refused += (card, reason) =>
+        {
+            if (events is null) return;
+            events.Begin(Now, "refused");
+            events.Str("card", card);
+            events.Str("reason", reason);
             events.End();
         };
         hub.Unlock += key =>

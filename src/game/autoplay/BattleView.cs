@@ -18,6 +18,8 @@ public sealed class BattleView
     private CanvasController? controller;
     private ManagerZombie? zombies;
     private ManagerBullet? pool;
+    private PowerManager? power;
+    private GameObject? shovel;
 
     private readonly int[] zombieCount = new int[Rows];
     private readonly float[] frontX = new float[Rows];
@@ -37,9 +39,24 @@ public sealed class BattleView
             var manager = engine.FindWithTag("Manager");
             zombies = manager?.GetComponent<ManagerZombie>();
             pool = manager?.GetComponent<ManagerBullet>();
+            power = manager?.GetComponent<PowerManager>();
         }
+        if (shovel is null || shovel.IsDestroyed) shovel = engine.FindComponent<DragShovel>()?.GameObject;
         CountZombies();
     }
+
+    /// <summary>The shovel button, or null.</summary>
+    public GameObject? Shovel => shovel;
+
+    /// <summary>The button that opens the power-up panel while it shows, else null.</summary>
+    public GameObject? PowerButton => power?.btnShowPower is { ActiveInHierarchy: true } b ? b : null;
+
+    /// <summary>Whether the power-up panel is up and takes taps (it stays drawn a moment while it plays out).</summary>
+    public bool PowerPanelUp =>
+        power?.pnShowPower is { ActiveInHierarchy: true } p && p.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
+
+    /// <summary>A button of the power-up panel by name ("btnMeteor", "btnLightning", "btnClose"), or null.</summary>
+    public GameObject? PowerPanelButton(string name) => power?.pnShowPower?.Find(name);
 
     /// <summary>The tip panel's button while the tip is up, else null.</summary>
     public GameObject? TipButton()

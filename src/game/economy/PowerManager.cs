@@ -102,6 +102,7 @@ public sealed class PowerManager : Component
     {
         if (Buy())
         {
+            GameEvents.Of(Engine).RaisePower(GameEvents.PowerMeteor, coin);
             for (int i = 0; i < meteorEffects.Length; i++)
             {
                 var effect = meteorEffects[i];
@@ -112,6 +113,7 @@ public sealed class PowerManager : Component
             StartRoutine(ZombieDie());
             StartRoutine(MusicExplosion());
         }
+        else GameEvents.Of(Engine).RaiseRefused(GameEvents.PowerMeteor, GameEvents.RefusedCoins);
         ExitPower();
     }
 
@@ -120,6 +122,7 @@ public sealed class PowerManager : Component
     {
         if (Buy())
         {
+            GameEvents.Of(Engine).RaisePower(GameEvents.PowerLightning, coin);
             var list = ZombiesInPlay();
             if (list is not null)
             {
@@ -135,6 +138,7 @@ public sealed class PowerManager : Component
             }
             audioLightning?.Play();
         }
+        else GameEvents.Of(Engine).RaiseRefused(GameEvents.PowerLightning, GameEvents.RefusedCoins);
         ExitPower();
     }
 

@@ -123,6 +123,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         numHelpCanDrag = canvasController?.GetNumCanDrag() ?? -1;
         if (numHelpCanDrag == 0 || preHepl is null)
         {
+            if (preHepl is not null) GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(GameObject.Name), GameEvents.RefusedLimit);
             numHelpCanDrag = 0;
             return;
         }
@@ -148,6 +149,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         tranHelp = null;
         if (!FindSlot(copy.Position, out int row, out int col, out var slot))
         {
+            GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(GameObject.Name), GameEvents.RefusedOffLawn);
             Refuse(copy);
             return;
         }
@@ -155,6 +157,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         if (markSlot.ContainsKey(key))
         {
             Play(2);
+            GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(GameObject.Name), GameEvents.RefusedOccupied);
             Refuse(copy);
             return;
         }

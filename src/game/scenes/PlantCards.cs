@@ -22,4 +22,13 @@ public static class PlantCards
         }
         return cards;
     }
+
+    /// <summary>The kind's name (the <see cref="TypeHelp"/> name) of the card with that settings key; the key
+    /// itself when no card has it.</summary>
+    public static string NameOfKey(string key)
+    {
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].Key == key) return PlantCatalog.NameOf(All[i].Kind);
+        return key;
+    }
 }

@@ -61,18 +61,7 @@ public sealed class FileSettingsBackend : ISettingsBackend
         int badCount = 0;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
-                {
-                    values[p.Name] = v;
-                    continue;
-                }
-                badCount++;
-                firstBad ??= p.Name;
-            }
+            values = Parse(text, out badCount, out firstBad);
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
@@ -87,6 +76,30 @@ public sealed class FileSettingsBackend : ISettingsBackend
         log.Write($"settings: {Path} has {badCount} value(s) that are not integers (first \"{firstBad}\"); " +
             $"kept as {aside}, keeping the {values.Count} readable value(s)");
         Save(values, log);
+        return values;
+    }
+
+    /// <summary>The integers of a settings file's text; values that are not integers are left out, counted in
+    /// <paramref name="badCount"/>, the first by name in <paramref name="firstBad"/>.</summary>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    /// <exception cref="FormatException">The text is not a JSON object.</exception>
+    public static Dictionary<string, int> Parse(string text, out int badCount, out string? firstBad)
+    {
+        var values = new Dictionary<string, int>();
+        badCount = 0;
+        firstBad = null;
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+            {
+                values[p.Name] = v;
+                continue;
+            }
+            badCount++;
+            firstBad ??= p.Name;
+        }
         return values;
     }
 

@@ -194,6 +194,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         canGo = false;
         newAnim?.Play("attack");
         animZombie?.SetBool("eat", true);
+        GameEvents.Of(Engine).RaiseEat((int)typeZombie, help.GetRow(), (help as GeneralHelp)?.GetCol() ?? -1);
         enumCounDownTime = StartRoutine(bites!.Restart(help));
     }
 
