@@ -5,25 +5,7 @@ namespace Sunlane.Sim.Tests;
 
 public class RunnerTests
 {
-    private static (int code, string stdout, string stderr) RunSim(params string[] args)
-    {
-        var outWriter = new StringWriter();
-        var errWriter = new StringWriter();
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        Console.SetOut(outWriter);
-        Console.SetError(errWriter);
-        try
-        {
-            int code = Program.Main(args);
-            return (code, outWriter.ToString(), errWriter.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int code, string stdout, string stderr) RunSim(params string[] args) => Sim.Run(args);
 
     [Fact]
     public void A_battle_ends_with_the_summary_as_the_last_line()

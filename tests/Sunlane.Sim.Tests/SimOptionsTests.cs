@@ -14,6 +14,11 @@ public class SimOptionsTests
         var o = SimOptions.Parse(["--level", "12", "--seed", "-4", "--bot", "basic", "--unlocked", "all", "--seconds", "90.5", "--events", "/tmp/e.jsonl"], out var e1)!;
         Assert.Null(e1);
         Assert.Equal((12, -4, "basic", "all", 90.5, "/tmp/e.jsonl"), (o.Level, o.Seed, o.Bot, o.Unlocked, o.Seconds, o.EventsPath));
+
+        var s = SimOptions.Parse(["--bot", "script:/tmp/a b.jsonl", "--settings", "/tmp/s.json"], out var e2)!;
+        Assert.Null(e2);
+        Assert.Equal(("script", "/tmp/a b.jsonl", "/tmp/s.json", false), (s.Bot, s.ScriptPath, s.SettingsPath, s.LevelGiven));
+        Assert.True(SimOptions.Parse(["--level", "0"], out _)!.LevelGiven);
     }
 
     [Theory]
@@ -26,9 +31,11 @@ public class SimOptionsTests
     [InlineData("--seconds", "NaN")]
     [InlineData("--colour", "red")]
     [InlineData("--level", null)]
-    public void Bad_options_are_refused_with_a_reason(string name, string? value)
+    [InlineData("--bot", "script:")]
+    [InlineData("--settings", "/tmp/s.json", "--unlocked", "all")]
+    public void Bad_options_are_refused_with_a_reason(string name, string? value, params string[] more)
     {
-        string[] args = value is null ? [name] : [name, value];
+        string[] args = value is null ? [name] : [name, value, .. more];
         Assert.Null(SimOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error!);

@@ -43,6 +43,7 @@ public static class PlantingBuilder
         }
 
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
+        tray.AddComponent<BlockedCardPress>().panel = panel;
         BuildShovel(engine, canvas, canvasController, manager);
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
