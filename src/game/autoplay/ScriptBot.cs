@@ -140,6 +140,7 @@ public sealed class ScriptBot : IBot
                 hand.Tap(BattleView.ScreenOf(choice));
                 return true;
             }
+            hooked!.Log.Write($"script line {step.Line}: the power-up panel did not open; the step is skipped");
             return false;
         }
         stage = PowerStage.None;
