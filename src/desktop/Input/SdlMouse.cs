@@ -42,9 +42,12 @@ internal sealed unsafe class SdlMouse : IDisposable
         addEventWatch(&OnEvent, GCHandle.ToIntPtr(logHandle));
     }
 
-    /// <summary>The file name MonoGame's SDL package ships for this system.</summary>
-    public static string LibraryName =>
-        OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+    /// <summary>The file name MonoGame's SDL package ships for a system.</summary>
+    public static string LibraryNameFor(OSPlatform os) =>
+        os == OSPlatform.Windows ? "SDL2.dll" : os == OSPlatform.OSX ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+
+    private static string LibraryName => LibraryNameFor(
+        OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux);
 
     /// <summary>Opens SDL's mouse once MonoGame has started SDL; null, with one log line, when the library or one
     /// of its functions cannot be found (the caller falls back to MonoGame's mouse state).</summary>
