@@ -14,6 +14,9 @@ public sealed class PointerWindowTests
 {
     private const double TimeoutSeconds = 15;
 
+    // A pointer step whose effect has not shown by then has failed; the assertions after the run say how.
+    private const double GiveUpSeconds = 2;
+
     private readonly DisplayFixture display;
     private readonly ITestOutputHelper output;
 
@@ -35,6 +38,10 @@ public sealed class PointerWindowTests
         public readonly Stopwatch Clock = Stopwatch.StartNew();
         private Process? running;
         private bool started;
+        private double stepStart;
+
+        /// <summary>Seconds since the current step began.</summary>
+        public double StepSeconds => Clock.Elapsed.TotalSeconds - stepStart;
 
         public int Frames, Presses;
         public Vector2 LastPress;
@@ -57,6 +64,7 @@ public sealed class PointerWindowTests
             var step = Steps[Reached];
             if (!started)
             {
+                stepStart = Clock.Elapsed.TotalSeconds;
                 running = step.Act();
                 started = true;
                 return;
@@ -102,7 +110,8 @@ public sealed class PointerWindowTests
             events.BattleStart += () => BattleStarts++;
         }
 
-        // The intro pan, the panel's slide and the count-down run faster; what the pointer does runs at 1.
+        // The intro pan, the panel's slide, the card flights and the count-down run faster (the pointer is read
+        // each frame whatever the time scale).
         public Process? Hurry()
         {
             Engine.Time.TimeScale = 6;
@@ -115,6 +124,13 @@ public sealed class PointerWindowTests
         public bool PanelReady() =>
             Panel.GameObject.ActiveInHierarchy && Panel.GameObject.GetComponent<Animator>() is { CurrentState: "In", IsFinished: true }
             && !Panel.IsPanelGoing;
+
+        // The slot the lawn's row and column highlights mark, (-1, -1) for none.
+        public (int Row, int Col) Highlighted()
+        {
+            var show = Engine.Find("Manager")!.GetComponent<ShowPosition>()!;
+            return (Array.FindIndex(show.showV, g => g.ActiveSelf), Array.FindIndex(show.showH, g => g.ActiveSelf));
+        }
 
         public Vector2 Screen(GameObject ui) => ui.GetComponent<UiRect>()!.ScreenPosition;
 
@@ -171,19 +187,19 @@ public sealed class PointerWindowTests
                 int card = order;
                 d.Steps.Add(("choose card " + card, () =>
                 {
-                    b.Engine.Time.TimeScale = 1;
                     var (x, y) = d.ScreenPixel(b.Screen(b.Panel.pnFruiStart[card]));
                     return Xdotool.Start(["mousemove", N(x), N(y), "click", "1"]);
-                }, () => b.Panel.WasChose(card) && !b.Panel.IsPanelGoing));
+                }, () => (b.Panel.WasChose(card) && !b.Panel.IsPanelGoing) || d.StepSeconds > GiveUpSeconds));
             }
             d.Steps.Add(("press start", () =>
             {
                 b.Panel.btnLetPlay!.AddListener(() => b.StartPresses++);
                 var (x, y) = d.ScreenPixel(b.Screen(b.Panel.btnLetPlay.GameObject));
                 return Xdotool.Start(["mousemove", N(x), N(y), "click", "1"]);
-            }, () => b.StartPresses > 0));
+            }, () => b.StartPresses > 0 || d.StepSeconds > GiveUpSeconds));
         });
         Report(driver, battle);
+        Assert.True(battle.Panel.WasChose(0) && battle.Panel.WasChose(1), "a card was not chosen");
         Assert.Equal(1, battle.StartPresses);
         Assert.True(battle.Panel.isPlaying, "start was pressed but the battle is not going");
     }
@@ -196,6 +212,7 @@ public sealed class PointerWindowTests
     {
         if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
         var battle = new Battle();
+        (int, int) heldOver = (-1, -1);
         var driver = battle.Play((b, d) =>
         {
             // The tray is chosen and the battle started by the game's own calls; only the drag is the pointer's.
@@ -220,11 +237,16 @@ public sealed class PointerWindowTests
                     args.AddRange(["sleep", "0.05"]);
                     (px, py) = (x, y);
                 }
-                args.AddRange(["sleep", "0.1", "mouseup", "1"]);
                 return Xdotool.Start(args);
-            }, () => b.Planted.Count > 0));
+            }, () => b.Highlighted() == (row, col) || d.StepSeconds > GiveUpSeconds));
+            d.Steps.Add(("let go", () =>
+            {
+                heldOver = b.Highlighted();
+                return Xdotool.Start(["mouseup", "1"]);
+            }, () => b.Planted.Count > 0 || d.StepSeconds > GiveUpSeconds));
         });
         Report(driver, battle);
+        Assert.Equal((row, col), heldOver); // while the button is still held
         Assert.Equal([("Sunflower", row, col)], battle.Planted);
     }
 }
