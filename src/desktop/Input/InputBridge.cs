@@ -14,9 +14,6 @@ public sealed class InputBridge : IDisposable
     /// <summary>Opens the pointer; call once MonoGame has started SDL (after the Game base constructor).</summary>
     public InputBridge(Log log) => sdl = SdlMouse.Open(log);
 
-    /// <summary>Whether the pointer is read from SDL (false: from MonoGame's mouse state).</summary>
-    public bool ReadsSdl => sdl is not null;
-
     /// <summary>Reads the devices; returns true when full screen should be toggled (F11 went down).</summary>
     public bool Update(InputState input, Letterbox box, bool windowActive, IntPtr window, int windowWidth, int windowHeight)
     {

@@ -15,6 +15,7 @@ internal sealed unsafe class SdlMouse : IDisposable
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
     private const uint LeftButtonMask = 1;
+    private const uint VideoSubsystem = 0x20;
 
     // Offsets in SDL_MouseButtonEvent: type, timestamp, windowID, which, then button, state, clicks, padding, x, y.
     private const int ButtonOffset = 16;
@@ -63,6 +64,13 @@ internal sealed unsafe class SdlMouse : IDisposable
         }
         try
         {
+            // A copy of SDL that MonoGame did not start (another file of the same name) knows nothing of the window.
+            var wasInit = (delegate* unmanaged[Cdecl]<uint, uint>)NativeLibrary.GetExport(library, "SDL_WasInit");
+            if (wasInit(VideoSubsystem) == 0)
+            {
+                log.Write("input: the " + LibraryName + " found is not the one the window runs on; reading MonoGame's mouse state");
+                return null;
+            }
             return new SdlMouse(library);
         }
         catch (EntryPointNotFoundException e)

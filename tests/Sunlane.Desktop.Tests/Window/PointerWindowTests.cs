@@ -98,13 +98,14 @@ public sealed class PointerWindowTests
     private sealed class Battle
     {
         public readonly Engine Engine;
+        public readonly Log Log = new();
         public readonly List<(string Kind, int Row, int Col)> Planted = new();
         public int BattleStarts;
         public int StartPresses;
 
         public Battle()
         {
-            Engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), new Log());
+            Engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), Log);
             var events = GameEvents.Of(Engine);
             events.Plant += (kind, row, col, _) => Planted.Add((kind, row, col));
             events.BattleStart += () => BattleStarts++;
@@ -171,7 +172,9 @@ public sealed class PointerWindowTests
         output.WriteLine(string.Join("; ", driver.Times));
         output.WriteLine($"frames {driver.Frames}, presses {driver.Presses}, last at {driver.LastPress}");
         output.WriteLine("planted: " + string.Join(", ", battle.Planted));
+        foreach (var line in battle.Log.Lines) output.WriteLine(line);
         Assert.Null(driver.Failure);
+        Assert.DoesNotContain(battle.Log.Lines, l => l.StartsWith("input:", StringComparison.Ordinal)); // SDL was reached
     }
 
     [Fact]
