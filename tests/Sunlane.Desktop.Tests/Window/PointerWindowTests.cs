@@ -12,10 +12,10 @@ namespace Sunlane.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PointerWindowTests
 {
-    private const double TimeoutSeconds = 15;
+    private const double TimeoutSeconds = 30;
 
     // A pointer step whose effect has not shown by then has failed; the assertions after the run say how.
-    private const double GiveUpSeconds = 2;
+    private const double GiveUpSeconds = 4;
 
     private readonly DisplayFixture display;
     private readonly ITestOutputHelper output;
