@@ -17,7 +17,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private readonly Engine engine;
     private readonly HostOptions options;
     private readonly IArtSource art;
-    private readonly InputBridge input = new();
+    private readonly InputBridge input;
     private readonly IBot? bot;
     private TextureStore? textures;
     private FontStore? fonts;
@@ -38,6 +38,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.art = art ?? new GameArtSource();
         bot = options.Autoplay is null ? null : Bots.Create(options.Autoplay);
+        // The base constructor has started SDL, which the pointer reads from.
+        input = new InputBridge(engine.Log);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -95,7 +97,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var client = Window.ClientBounds;
-        if (input.Update(engine.Input, box, IsActive, client.Width, client.Height)) ToggleFullScreen();
+        if (input.Update(engine.Input, box, IsActive, Window.Handle, client.Width, client.Height)) ToggleFullScreen();
         // Screenshot runs step a fixed frame so the picture does not depend on the machine's speed.
         float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         // A bot at the controls writes the pointer over whatever the mouse did.
@@ -195,6 +197,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             if (engine.Audio.Output == audio) engine.Audio.Output = null;
+            input.Dispose();
             audio?.Dispose();
             fonts?.Dispose();
             textures?.Dispose();

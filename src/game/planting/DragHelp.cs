@@ -135,10 +135,11 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     public void OnDrag(in PointerEvent e)
     {
         if (numHelpCanDrag == 0 || tranHelp is null) return;
-        showPosition?.DeleteShow();
-        if (FindSlot(tranHelp.Position, out int row, out int col, out _)) showPosition?.ShowPos(row, col);
+        // Moved first, so the highlight marks the slot a drop here would take.
         var camera = Engine.Render.Camera;
         if (camera is not null) tranHelp.Position = camera.ScreenToWorld(e.Position);
+        showPosition?.DeleteShow();
+        if (FindSlot(tranHelp.Position, out int row, out int col, out _)) showPosition?.ShowPos(row, col);
     }
 
     public void OnEndDrag(in PointerEvent e)

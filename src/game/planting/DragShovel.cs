@@ -42,10 +42,11 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnDrag(in PointerEvent e)
     {
         if (tranShovel is null) return;
-        showPosition?.DeleteShow();
-        if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _)) showPosition?.ShowPos(row, col);
+        // Moved first, so the highlight marks the slot a drop here would take.
         var camera = Engine.Render.Camera;
         if (camera is not null) tranShovel.Position = camera.ScreenToWorld(e.Position);
+        showPosition?.DeleteShow();
+        if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _)) showPosition?.ShowPos(row, col);
     }
 
     public void OnEndDrag(in PointerEvent e)

@@ -89,6 +89,42 @@ public sealed class DragPlantTests
         Assert.Equal(marks, planted.Count);
     }
 
+    // The row and column highlights that are up, as (row, col); (-1, -1) for none.
+    private static (int, int) Highlighted(Selection s)
+    {
+        var show = s.Battle.Object("Manager").GetComponent<ShowPosition>()!;
+        return (Array.FindIndex(show.showV, g => g.ActiveSelf), Array.FindIndex(show.showH, g => g.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("card")]
+    [InlineData("shovel")]
+    public void While_dragging_the_highlight_marks_the_slot_under_the_pointer(string what)
+    {
+        var s = Playing();
+        Rich(s);
+        if (what == "shovel") s.Plant(0, 2, 8);
+        var from = what == "card" ? Pointer.ScreenOf(s.TrayCard(0)) : Pointer.ScreenOf(s.Battle.Object("Shovel"));
+        s.Engine.Input.SetPointer(from, true);
+        s.Engine.Tick(Battle.Frame);
+        // One move a frame, each into another slot, and one move off the lawn.
+        foreach (var (row, col) in new[] { (0, 0), (2, 3), (2, 4), (4, 8), (1, 6) })
+        {
+            s.Engine.Input.SetPointer(s.SlotScreen(row, col), true);
+            s.Engine.Tick(Battle.Frame);
+            Assert.Equal((row, col), Highlighted(s));
+        }
+        s.Engine.Input.SetPointer(Pointer.ScreenOfWorld(s.Engine, new Vector2(5f, 3.4f)), true);
+        s.Engine.Tick(Battle.Frame);
+        Assert.Equal((-1, -1), Highlighted(s));
+        s.Engine.Input.SetPointer(s.SlotScreen(2, 8), true);
+        s.Engine.Tick(Battle.Frame);
+        Assert.Equal((2, 8), Highlighted(s));
+        s.Engine.Input.SetPointer(s.SlotScreen(2, 8), false);
+        s.Engine.Tick(Battle.Frame);
+        Assert.Equal((-1, -1), Highlighted(s));
+    }
+
     [Fact]
     public void The_allowance_stops_planting_at_zero_and_the_shovel_gives_a_placement_back_but_no_sun()
     {

@@ -1,0 +1,255 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Sunlane.Game;
+using Sunlane.Platform;
+using Xunit.Abstractions;
+
+namespace Sunlane.Desktop.Tests;
+
+/// <summary>The battle played in the window with the X pointer moved and clicked by xdotool: warped (absolute)
+/// and relative moves while the button is held, and clicks that last no time at all.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PointerWindowTests
+{
+    private const double TimeoutSeconds = 30;
+
+    // A pointer step whose effect has not shown by then has failed; the assertions after the run say how.
+    private const double GiveUpSeconds = 4;
+
+    private readonly DisplayFixture display;
+    private readonly ITestOutputHelper output;
+
+    public PointerWindowTests(DisplayFixture display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    // Runs a script of steps inside the game loop: each step starts (an xdotool line, or a call) once the step
+    // before it has ended (its xdotool exited and its condition holds), so the pointer acts on what is shown.
+    private sealed class Driver : Component, IUpdatable
+    {
+        public readonly List<(string Name, Func<Process?> Act, Func<bool> Done)> Steps = new();
+        public SunlaneGame? Game;
+        public string? Failure;
+        public int Reached;
+        public readonly List<string> Times = new();
+        public readonly Stopwatch Clock = Stopwatch.StartNew();
+        private Process? running;
+        private bool started;
+        private double stepStart;
+
+        /// <summary>Seconds since the current step began.</summary>
+        public double StepSeconds => Clock.Elapsed.TotalSeconds - stepStart;
+
+        public int Frames, Presses;
+        public Vector2 LastPress;
+
+        public void Update()
+        {
+            Frames++;
+            if (Engine.Input.PointerPressed) (Presses, LastPress) = (Presses + 1, Engine.Input.PointerPosition);
+            if (Clock.Elapsed.TotalSeconds > TimeoutSeconds)
+            {
+                Failure = "timed out in step " + (Reached < Steps.Count ? Steps[Reached].Name : "end");
+                Engine.Quit();
+                return;
+            }
+            if (Reached >= Steps.Count)
+            {
+                Engine.Quit();
+                return;
+            }
+            var step = Steps[Reached];
+            if (!started)
+            {
+                stepStart = Clock.Elapsed.TotalSeconds;
+                running = step.Act();
+                started = true;
+                return;
+            }
+            if (running is { HasExited: false }) return;
+            if (running is { ExitCode: not 0 })
+            {
+                Failure = "xdotool failed in step " + step.Name + " (" + string.Join(' ', running.StartInfo.ArgumentList) + "): "
+                    + running.StandardError.ReadToEnd();
+                Engine.Quit();
+                return;
+            }
+            if (!step.Done()) return;
+            running?.Dispose();
+            running = null;
+            started = false;
+            Times.Add($"{step.Name} {Clock.Elapsed.TotalSeconds:0.00}");
+            Reached++;
+        }
+
+        // A virtual screen point (y up) as a point of the X screen.
+        public (int X, int Y) ScreenPixel(Vector2 screen)
+        {
+            var client = Game!.Window.ClientBounds;
+            var box = Letterbox.For(client.Width, client.Height);
+            return ((int)MathF.Round(client.X + box.OffsetX + screen.X * box.Scale),
+                (int)MathF.Round(client.Y + box.OffsetY + (InputState.ScreenHeight - screen.Y) * box.Scale));
+        }
+    }
+
+    private sealed class Battle
+    {
+        public readonly Engine Engine;
+        public readonly Log Log = new();
+        public readonly List<(string Kind, int Row, int Col)> Planted = new();
+        public int BattleStarts;
+        public int StartPresses;
+
+        public Battle()
+        {
+            Engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), Log);
+            var events = GameEvents.Of(Engine);
+            events.Plant += (kind, row, col, _) => Planted.Add((kind, row, col));
+            events.BattleStart += () => BattleStarts++;
+        }
+
+        // The intro pan, the panel's slide, the card flights and the count-down run faster (the pointer is read
+        // each frame whatever the time scale).
+        public Process? Hurry()
+        {
+            Engine.Time.TimeScale = 6;
+            return null;
+        }
+
+        public PnChooseFruit Panel => Engine.FindComponent<CanvasController>()!.pnChooseFruit!;
+
+        // The selection panel has slid in (it waits off the screen until the intro pan is over).
+        public bool PanelReady() =>
+            Panel.GameObject.ActiveInHierarchy && Panel.GameObject.GetComponent<Animator>() is { CurrentState: "In", IsFinished: true }
+            && !Panel.IsPanelGoing;
+
+        // The slot the lawn's row and column highlights mark, (-1, -1) for none.
+        public (int Row, int Col) Highlighted()
+        {
+            var show = Engine.Find("Manager")!.GetComponent<ShowPosition>()!;
+            return (Array.FindIndex(show.showV, g => g.ActiveSelf), Array.FindIndex(show.showH, g => g.ActiveSelf));
+        }
+
+        public Vector2 Screen(GameObject ui) => ui.GetComponent<UiRect>()!.ScreenPosition;
+
+        public Vector2 SlotScreen(int row, int col) => Engine.Render.Camera!.WorldToScreen(WorldLayout.SlotCenter(row, col));
+
+        // Builds the window, lets the script fill the driver's steps once the scene is there, and plays it.
+        public Driver Play(Action<Battle, Driver> script)
+        {
+            Driver? driver = null;
+            var game = new SunlaneGame(Engine, new HostOptions { StartScene = GameBoot.PlayScene });
+            Engine.Scenes.Loaded += _ =>
+            {
+                driver = Engine.Create("Driver").AddComponent<Driver>();
+                driver.Game = game;
+                script(this, driver);
+            };
+            try
+            {
+                game.Run();
+            }
+            finally
+            {
+                game.Dispose();
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                Xdotool.Run("mouseup", "1"); // nothing is left held for the next test
+            }
+            Assert.NotNull(driver);
+            return driver;
+        }
+    }
+
+    private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private void Report(Driver driver, Battle battle)
+    {
+        output.WriteLine($"reached step {driver.Reached} of {driver.Steps.Count} in {driver.Clock.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine(string.Join("; ", driver.Times));
+        output.WriteLine($"frames {driver.Frames}, presses {driver.Presses}, last at {driver.LastPress}");
+        output.WriteLine("planted: " + string.Join(", ", battle.Planted));
+        foreach (var line in battle.Log.Lines) output.WriteLine(line);
+        Assert.Null(driver.Failure);
+        Assert.DoesNotContain(battle.Log.Lines, l => l.StartsWith("input:", StringComparison.Ordinal)); // SDL was reached
+    }
+
+    [Fact]
+    public void Clicks_that_last_no_time_choose_the_cards_and_press_start()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        var battle = new Battle();
+        var driver = battle.Play((b, d) =>
+        {
+            d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
+            for (int order = 0; order < 2; order++)
+            {
+                int card = order;
+                d.Steps.Add(("choose card " + card, () =>
+                {
+                    var (x, y) = d.ScreenPixel(b.Screen(b.Panel.pnFruiStart[card]));
+                    return Xdotool.Start(["mousemove", N(x), N(y), "click", "1"]);
+                }, () => (b.Panel.WasChose(card) && !b.Panel.IsPanelGoing) || d.StepSeconds > GiveUpSeconds));
+            }
+            d.Steps.Add(("press start", () =>
+            {
+                b.Panel.btnLetPlay!.AddListener(() => b.StartPresses++);
+                var (x, y) = d.ScreenPixel(b.Screen(b.Panel.btnLetPlay.GameObject));
+                return Xdotool.Start(["mousemove", N(x), N(y), "click", "1"]);
+            }, () => b.StartPresses > 0 || d.StepSeconds > GiveUpSeconds));
+        });
+        Report(driver, battle);
+        Assert.True(battle.Panel.WasChose(0) && battle.Panel.WasChose(1), "a card was not chosen");
+        Assert.Equal(1, battle.StartPresses);
+        Assert.True(battle.Panel.isPlaying, "start was pressed but the battle is not going");
+    }
+
+    [Theory]
+    [InlineData("absolute", 2, 4)]
+    [InlineData("relative", 3, 6)]
+    [InlineData("relative then absolute", 0, 7)]
+    public void A_card_dragged_with_the_button_held_plants_where_it_is_let_go(string moves, int row, int col)
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        var battle = new Battle();
+        (int, int) heldOver = (-1, -1);
+        var driver = battle.Play((b, d) =>
+        {
+            // The tray is chosen and the battle started by the game's own calls; only the drag is the pointer's.
+            d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
+            d.Steps.Add(("choose sunflower", () => { b.Panel.Chose(0); return null; }, () => !b.Panel.IsPanelGoing));
+            d.Steps.Add(("choose pea shooter", () => { b.Panel.Chose(1); return null; }, () => !b.Panel.IsPanelGoing));
+            d.Steps.Add(("start", () => { b.Panel.btnLetPlay!.Click(); return null; }, () => b.BattleStarts > 0));
+            d.Steps.Add(("drag", () =>
+            {
+                b.Engine.Time.TimeScale = 1;
+                var (x0, y0) = d.ScreenPixel(b.Screen(b.Panel.pnFruitSpawn[0]!.GameObject));
+                var (x1, y1) = d.ScreenPixel(b.SlotScreen(row, col));
+                var args = new List<string> { "mousemove", N(x0), N(y0), "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
+                const int steps = 6;
+                int px = x0, py = y0;
+                for (int i = 1; i <= steps; i++)
+                {
+                    int x = x0 + (x1 - x0) * i / steps, y = y0 + (y1 - y0) * i / steps;
+                    bool warp = moves == "absolute" || (moves == "relative then absolute" && i > steps / 2);
+                    if (warp) args.AddRange(["mousemove", N(x), N(y)]);
+                    else args.AddRange(["mousemove_relative", "--", N(x - px), N(y - py)]);
+                    args.AddRange(["sleep", "0.05"]);
+                    (px, py) = (x, y);
+                }
+                return Xdotool.Start(args);
+            }, () => b.Highlighted() == (row, col) || d.StepSeconds > GiveUpSeconds));
+            d.Steps.Add(("let go", () =>
+            {
+                heldOver = b.Highlighted();
+                return Xdotool.Start(["mouseup", "1"]);
+            }, () => b.Planted.Count > 0 || d.StepSeconds > GiveUpSeconds));
+        });
+        Report(driver, battle);
+        Assert.Equal((row, col), heldOver); // while the button is still held
+        Assert.Equal([("Sunflower", row, col)], battle.Planted);
+    }
+}
