@@ -45,6 +45,13 @@ public sealed class CanvasController : Component, IUpdatable
     public GameObject? tip;
 
     private Action showTip = null!;
+    private Action closeTip = null!;
+    private Action pauseGame = null!;
+    private Action continueGame = null!;
+    private PanelStack panels = null!;
+
+    /// <summary>The battle's panels, which decide whether game time runs.</summary>
+    public PanelStack Panels => panels;
 
     /// <summary>The level label's text for a level index (the player counts from 1).</summary>
     public static string LevelText(int levelIndex) => "第 " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture) + " 关";
@@ -52,6 +59,10 @@ public sealed class CanvasController : Component, IUpdatable
     protected override void Awake()
     {
         showTip = ShowTip;
+        closeTip = CloseTip;
+        pauseGame = PauseGame;
+        continueGame = ContinueGame;
+        panels = GameObject.GetComponent<PanelStack>() ?? GameObject.AddComponent<PanelStack>();
         sunflower = 100;
         ShowSunflower();
         levelCurrent = Engine.Settings.GetInt("Level", 0);
@@ -63,14 +74,15 @@ public sealed class CanvasController : Component, IUpdatable
         {
             tip = Engine.Instantiate(preTip, GameObject);
             var button = tip.Find("Panel/Image")?.GetComponent<UiButton>();
-            button?.AddListener(CloseTip);
+            button?.AddListener(closeTip);
             tip.SetActive(false);
         }
     }
 
+    // The back key acts on the panel on top (the win and game-over panels ignore it); with none up it pauses.
     public void Update()
     {
-        if (Engine.Input.BackPressed && !isGameOverOrNext) PauseGame();
+        if (Engine.Input.BackPressed) panels.Back(pauseGame);
     }
 
     /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>
@@ -151,7 +163,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         powerManager?.IncreaseCoin();
         isGameOverOrNext = true;
-        Engine.Time.TimeScale = 0;
+        panels.Open(pnNextLevel);
         ShowPanel(pnNextLevel);
         ShowPanel(pnFade);
         GameEvents.Of(Engine).RaiseWin();
@@ -162,26 +174,31 @@ public sealed class CanvasController : Component, IUpdatable
     public void GameOver()
     {
         isGameOverOrNext = true;
-        Engine.Time.TimeScale = 0;
+        panels.Open(pnGamOver);
         ShowPanel(pnGamOver);
         ShowPanel(pnFade);
         GameEvents.Of(Engine).RaiseGameOver();
     }
 
-    /// <summary>Pauses the battle and shows the pause panel.</summary>
+    /// <summary>Pauses the battle and shows the pause panel; nothing while another panel is up (tip, power-ups,
+    /// the win or game-over panel, or the pause itself).</summary>
     public void PauseGame()
     {
+        if (panels.AnyUp || isGameOverOrNext) return;
         if (managerMusic.GetSound()) audioClick?.Play();
-        Engine.Time.TimeScale = 0;
+        panels.Open(pnPause, continueGame);
         ShowPanel(pnPause);
         ShowPanel(pnFade);
     }
 
-    /// <summary>The HUD's pause button: pauses as the back key does, but not over another panel that already holds
-    /// the game (pause, tip, power-ups) nor once the battle is won or lost.</summary>
-    public void PauseButton()
+    /// <summary>The HUD's pause button: pauses as the back key does.</summary>
+    public void PauseButton() => PauseGame();
+
+    // The back key on the pause panel: continue, as its button does (once; it is already closing after that).
+    private void ContinueGame()
     {
-        if (!isGameOverOrNext && Engine.Time.TimeScale > 0) PauseGame();
+        var pause = pnPause?.GetComponent<Pause>();
+        if (pause is not null && !pause.IsClosing) pause.Continue();
     }
 
     /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
@@ -241,15 +258,15 @@ public sealed class CanvasController : Component, IUpdatable
 
     private void ShowTip()
     {
-        Engine.Time.TimeScale = 0;
         tip?.SetActive(true);
+        panels.Open(tip, closeTip);
         Invoke("ShowTip", showTip, TIME_SHOW_TIP);
     }
 
     private void CloseTip()
     {
-        Engine.Time.TimeScale = 1;
         tip?.SetActive(false);
+        panels.Close(tip);
     }
 
     private bool LimitInForce() => iNumbCanDrag is not null && iNumbCanDrag.IsActiveAndEnabled;

@@ -422,6 +422,7 @@ public sealed class PnChooseFruit : Component
         EnableDrawHelp();
         var manager = Engine.FindWithTag("Manager");
         manager?.GetComponent<ManagerZombie>()?.StartSpawnZombie();
+        manager?.GetComponent<PowerManager>()?.StartBattle();
         var sky = manager?.GetComponent<ComputerSpawnStar>();
         if (sky is not null) sky.StartRoutine(sky.SpawnSun());
         collGameOver?.SetActive(true);

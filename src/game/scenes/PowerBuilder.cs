@@ -78,6 +78,10 @@ public static class PowerBuilder
         BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", "流星雨", powerManager.PowerMeteorite);
         BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", "闪电", powerManager.PowerLightning);
 
+        powerManager.txtNoCoin = PanelBuilder.Label(engine, panel, "txtNoCoin", "金币不足！", new Vector2(0, -138), 26,
+            new Rgba(0.75f, 0.1f, 0.05f)).GameObject;
+        powerManager.txtNoCoin.SetActive(false);
+
         var close = UiFactory.Centered(engine, "btnClose", panel, new Vector2(228, 148), new Vector2(60, 60));
         UiFactory.Image(close, "btn_close");
         close.AddComponent<UiButton>().AddListener(powerManager.ExitPower);

@@ -14,13 +14,20 @@ public abstract class BattlePanel : Component
     /// <summary>The pending choice (0 none yet).</summary>
     public int Function => function;
 
+    /// <summary>Whether a choice was made since the panel opened: it is playing out.</summary>
+    public bool IsClosing => closing;
+
+    private bool closing;
+
     protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);
+
+    protected override void OnEnable() => closing = false;
 
     /// <summary>The end of the closing animation.</summary>
     public void AfterAnimation()
     {
         fade?.SetActive(false);
-        Engine.Time.TimeScale = 1;
+        PanelStack.Of(Engine)?.Close(GameObject);
         AfterClose();
         Carry(function);
         GameObject.SetActive(false);
@@ -37,6 +44,7 @@ public abstract class BattlePanel : Component
     {
         if (managerMusic.GetSound()) audioClick?.Play();
         function = choice;
+        closing = true;
         fade?.GetComponent<Animator>()?.Play("Out");
         GetComponent<Animator>()?.Play("Out");
     }
