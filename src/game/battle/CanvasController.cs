@@ -65,7 +65,7 @@ public sealed class CanvasController : Component, IUpdatable
         panels = GameObject.GetComponent<PanelStack>() ?? GameObject.AddComponent<PanelStack>();
         sunflower = 100;
         ShowSunflower();
-        levelCurrent = Engine.Settings.GetInt("Level", 0);
+        levelCurrent = PlayableLevel(PerEngine<LevelToPlay>.Of(Engine).Take() ?? Engine.Settings.GetInt("Level", 0));
         if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
@@ -150,18 +150,66 @@ public sealed class CanvasController : Component, IUpdatable
     private bool LevelExists(int index) =>
         index >= 0 && Engine.Text.Load("Level" + index.ToString(CultureInfo.InvariantCulture)) is not null;
 
-    /// <summary>Advances the level index and stores it (the win panel's next-level choice).</summary>
+    // A stored index with no level file (a hand-edited or old store) plays the nearest end of the levels there
+    // are, rather than a battle with no waves; the store keeps what it holds.
+    private int PlayableLevel(int index)
+    {
+        if (LevelExists(index)) return index;
+        int last = -1;
+        while (LevelExists(last + 1)) last++;
+        if (last < 0) return index; // no level files at all: the spawner says so
+        int play = index < 0 ? 0 : Math.Min(index, last);
+        if (play == index) return index; // a gap among the files: the spawner says so
+        Engine.Log.Write("Stored level " + index.ToString(CultureInfo.InvariantCulture) + " has no level file; playing level "
+            + play.ToString(CultureInfo.InvariantCulture) + " (levels 0 to " + last.ToString(CultureInfo.InvariantCulture) + ")");
+        return play;
+    }
+
+    /// <summary>Advances the level index and stores it unless a later level is stored already (the win panel's
+    /// next-level choice; the win itself has recorded it).</summary>
     public void IncreaseLevel()
     {
         levelCurrent++;
-        Engine.Settings.SetInt("Level", levelCurrent);
+        if (Engine.Settings.GetInt("Level", 0) < levelCurrent) Engine.Settings.SetInt("Level", levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
+    }
+
+    /// <summary>Loads the battle scene again to play <paramref name="levelIndex"/> (a replay, a retry, or the next
+    /// level), whatever "Level" holds.</summary>
+    public void ReloadBattle(int levelIndex)
+    {
+        PerEngine<LevelToPlay>.Of(Engine).Set(levelIndex);
+        Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    }
+
+    // The level the next battle scene plays instead of the stored one; used once.
+    private sealed class LevelToPlay
+    {
+        private int? level;
+
+        public void Set(int index) => level = index;
+
+        public int? Take()
+        {
+            var l = level;
+            level = null;
+            return l;
+        }
+    }
+
+    // The win counts at once: the next level is reached even if the window closes on the win panel. A replay of an
+    // earlier level never takes the stored one back, and after the last level there is nothing further to reach.
+    private void RecordWin()
+    {
+        if (hasNextLevel && Engine.Settings.GetInt("Level", 0) < levelCurrent + 1)
+            Engine.Settings.SetInt("Level", levelCurrent + 1);
     }
 
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>
     public void FinishGame()
     {
         powerManager?.IncreaseCoin();
+        RecordWin();
         isGameOverOrNext = true;
         panels.Open(pnNextLevel);
         ShowPanel(pnNextLevel);

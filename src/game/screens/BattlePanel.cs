@@ -49,7 +49,13 @@ public abstract class BattlePanel : Component
         GetComponent<Animator>()?.Play("Out");
     }
 
-    protected void ReloadScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    /// <summary>Plays the level of this battle again (or the level the controller now holds, after Next).</summary>
+    protected void ReloadScene()
+    {
+        var controller = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        if (controller is not null) controller.ReloadBattle(controller.GetLevel());
+        else Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    }
 
     /// <summary>Asks for an advertisement, one kind after the other: the first request is a plain one.</summary>
     protected void RequestAd(AdTurn turn)
