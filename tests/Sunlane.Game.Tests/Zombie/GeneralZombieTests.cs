@@ -201,6 +201,25 @@ public class GeneralZombieTests
     }
 
     [Fact]
+    public void Falling_parts_stand_still_while_game_time_does()
+    {
+        var zombie = lab.Place(0, 3, WorldLayout.LawnRight - 0.3f);
+        lab.Run(0.1f);
+        var leaves = new List<SpriteRenderer>();
+        zombie.root!.GetComponentsInChildren(leaves);
+        zombie.BulletFinal();
+        lab.Run(0.1f);
+        var parts = leaves.Select(l => l.GameObject).ToList();
+        var before = parts.Select(p => (p.Position, p.Rotation, p.GetComponent<SpriteRenderer>()!.Color.A)).ToList();
+        lab.Engine.Time.TimeScale = 0;
+        lab.Run(1f);
+        Assert.Equal(before, parts.Select(p => (p.Position, p.Rotation, p.GetComponent<SpriteRenderer>()!.Color.A)).ToList());
+        lab.Engine.Time.TimeScale = 1;
+        lab.Run(0.1f);
+        Assert.Contains(parts, p => p.Rotation != before[parts.IndexOf(p)].Rotation);
+    }
+
+    [Fact]
     public void A_zombie_on_show_never_moves_nor_gets_a_body()
     {
         var go = lab.Engine.Instantiate(lab.Spawner.preZombie[4]);

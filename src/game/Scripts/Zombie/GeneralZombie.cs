@@ -460,6 +460,9 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             {
                 if (part.Position.Y >= ground + 0.2f)
                 {
+                    current = Wait.NextFrame;
+                    // The fall follows game time: a paused battle holds the part still, spin included.
+                    if (rb.Time.DeltaTime <= 0f) return true;
                     spin += 0.1f;
                     part.Rotation += spin;
                     current = Wait.NextFrame;
