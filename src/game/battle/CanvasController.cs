@@ -252,7 +252,6 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
     public void LetGo()
     {
-        Engine.Log.Write("LetGo ShowTip");
         Invoke("ShowTip", showTip, TIME_SHOW_TIP);
     }
 

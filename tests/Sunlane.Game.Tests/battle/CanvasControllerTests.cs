@@ -303,7 +303,7 @@ public class CanvasControllerTests
         Assert.False(tip.ActiveSelf);
 
         controller.LetGo();
-        Assert.Equal("LetGo ShowTip", battle.Log.Lines[^1]);
+        Assert.Empty(battle.Log.Lines);
         battle.Run(59.5f);
         Assert.False(tip.ActiveSelf);
         battle.Run(0.6f);
