@@ -57,8 +57,9 @@ public sealed class PowerManager : Component
     protected override void Start()
     {
         panels = PanelStack.Of(Engine);
-        // Power-ups are for the battle: the button shows once the count-down is over.
-        if (!battleStarted) btnShowPower?.SetActive(false);
+        // Power-ups are for the battle: the button stays dim and takes no click until the count-down is over.
+        if (btnShowPower is not null) groupShowPower = btnShowPower.GetComponent<UiGroup>() ?? btnShowPower.AddComponent<UiGroup>();
+        ShowButtonLive(battleStarted);
         txtNoCoin?.SetActive(false);
         managerZombie = GameObject.GetComponent<ManagerZombie>();
         audioLightning = GameObject.GetComponent<SoundSource>();
@@ -92,7 +93,19 @@ public sealed class PowerManager : Component
     public void StartBattle()
     {
         battleStarted = true;
-        btnShowPower?.SetActive(true);
+        ShowButtonLive(true);
+    }
+
+    /// <summary>How dim the power-up button is before the battle.</summary>
+    public static readonly float ALPHA_BUTTON_WAITING = 0.45f;
+
+    private UiGroup? groupShowPower;
+
+    private void ShowButtonLive(bool live)
+    {
+        if (groupShowPower is null) return;
+        groupShowPower.Interactable = live;
+        groupShowPower.Alpha = live ? 1f : ALPHA_BUTTON_WAITING;
     }
 
     /// <summary>Whether the battle has begun (power-ups are bought only then).</summary>

@@ -103,7 +103,9 @@ public class PowerManagerTests
     {
         var battle = Battle.Load(new Dictionary<string, int> { ["Coin"] = 40 }.AsReadOnly());
         var power = battle.Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
-        Assert.False(power.btnShowPower!.ActiveSelf);
+        var button = power.btnShowPower!.GetComponent<UiButton>()!;
+        Assert.False(button.IsInteractable);
+        Pointer.Click(battle.Engine, Centre(power.btnShowPower!));
         power.ShowPower();
         Assert.False(power.pnShowPower!.ActiveSelf);
         Assert.Equal(1f, battle.Engine.Time.TimeScale);
@@ -112,7 +114,7 @@ public class PowerManagerTests
         Assert.Equal(40, battle.Engine.Settings.GetInt("Coin", 0));
 
         power.StartBattle();
-        Assert.True(power.btnShowPower.ActiveSelf);
+        Assert.True(button.IsInteractable);
         battle.Controller.PauseGame();
         power.ShowPower();
         Assert.False(power.pnShowPower.ActiveSelf);
