@@ -23,6 +23,16 @@ public class RunnerTests
         Assert.Equal(1200, r.GetProperty("frames").GetInt64());
     }
 
+    // The game's log is for faults only: a normal battle, tips, vehicles and all, leaves standard error empty.
+    [Fact]
+    public void A_normal_battle_writes_nothing_to_standard_error()
+    {
+        var (code, stdout, stderr) = RunSim("--level", "3", "--bot", "basic");
+        Assert.Equal(0, code);
+        Assert.Contains("\"result\":\"won\"", stdout);
+        Assert.Equal("", stderr);
+    }
+
     [Theory]
     [InlineData("{\"type_zombie\": [0], \"waves\": []}", "num_help")]
     [InlineData("not json", "not JSON")]

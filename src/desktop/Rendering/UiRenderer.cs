@@ -55,7 +55,7 @@ public sealed class UiRenderer
             var image = go.GetComponent<UiImage>();
             if (image is not null && image.Enabled) DrawImage(batch, image, rect.ScreenRect, alpha);
             var text = go.GetComponent<UiText>();
-            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, rect.ScreenRect, alpha);
+            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, rect.ScreenRect, rect.LossyScale, alpha);
         }
         for (int i = 0; i < go.ChildCount; i++) DrawTree(batch, go.GetChild(i), alpha);
     }
@@ -109,13 +109,14 @@ public sealed class UiRenderer
             new Vector2(w / source.Width, h / source.Height), SpriteEffects.None, 0);
     }
 
-    private void DrawText(SpriteBatch batch, UiText text, Rect r, float alpha)
+    private void DrawText(SpriteBatch batch, UiText text, Rect r, System.Numerics.Vector2 rectScale, float alpha)
     {
-        if (text.Color.A <= 0 || text.FontSize <= 0) return;
+        if (text.Color.A <= 0 || text.FontSize <= 0 || rectScale.X <= 0 || rectScale.Y <= 0) return;
         int pixels = Math.Max(1, (int)MathF.Round(text.FontSize * letterboxScale));
         var font = fonts.Get(pixels);
         float k = text.FontSize / pixels; // back to virtual pixels; the letterbox transform scales up again
-        var drawScale = new Vector2(k, k);
+        // A popping panel scales its texts with it; they are drawn scaled, not rasterised at every passing size.
+        var drawScale = new Vector2(k * rectScale.X, k * rectScale.Y);
         var size = font.MeasureString(text.Text, drawScale);
         float x = text.Align switch
         {
@@ -127,7 +128,7 @@ public sealed class UiRenderer
         var pos = new Vector2(x, y);
         if (text.Outline)
         {
-            float o = MathF.Max(1 / letterboxScale, text.FontSize * 0.06f);
+            float o = MathF.Max(1 / letterboxScale, text.FontSize * 0.06f * rectScale.Y);
             var dark = Colors.Premultiplied(new Rgba(0.05f, 0.05f, 0.05f, text.Color.A), alpha);
             for (int i = 0; i < 8; i++)
             {

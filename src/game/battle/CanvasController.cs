@@ -45,6 +45,13 @@ public sealed class CanvasController : Component, IUpdatable
     public GameObject? tip;
 
     private Action showTip = null!;
+    private Action closeTip = null!;
+    private Action pauseGame = null!;
+    private Action continueGame = null!;
+    private PanelStack panels = null!;
+
+    /// <summary>The battle's panels, which decide whether game time runs.</summary>
+    public PanelStack Panels => panels;
 
     /// <summary>The level label's text for a level index (the player counts from 1).</summary>
     public static string LevelText(int levelIndex) => "第 " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture) + " 关";
@@ -52,9 +59,13 @@ public sealed class CanvasController : Component, IUpdatable
     protected override void Awake()
     {
         showTip = ShowTip;
+        closeTip = CloseTip;
+        pauseGame = PauseGame;
+        continueGame = ContinueGame;
+        panels = GameObject.GetComponent<PanelStack>() ?? GameObject.AddComponent<PanelStack>();
         sunflower = 100;
         ShowSunflower();
-        levelCurrent = Engine.Settings.GetInt("Level", 0);
+        levelCurrent = PlayableLevel(PerEngine<LevelToPlay>.Of(Engine).Take() ?? Engine.Settings.GetInt("Level", 0));
         if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
@@ -63,14 +74,15 @@ public sealed class CanvasController : Component, IUpdatable
         {
             tip = Engine.Instantiate(preTip, GameObject);
             var button = tip.Find("Panel/Image")?.GetComponent<UiButton>();
-            button?.AddListener(CloseTip);
+            button?.AddListener(closeTip);
             tip.SetActive(false);
         }
     }
 
+    // The back key acts on the panel on top (the win and game-over panels ignore it); with none up it pauses.
     public void Update()
     {
-        if (Engine.Input.BackPressed && !isGameOverOrNext) PauseGame();
+        if (Engine.Input.BackPressed) panels.Back(pauseGame);
     }
 
     /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>
@@ -138,20 +150,68 @@ public sealed class CanvasController : Component, IUpdatable
     private bool LevelExists(int index) =>
         index >= 0 && Engine.Text.Load("Level" + index.ToString(CultureInfo.InvariantCulture)) is not null;
 
-    /// <summary>Advances the level index and stores it (the win panel's next-level choice).</summary>
+    // A stored index with no level file (a hand-edited or old store) plays the nearest end of the levels there
+    // are, rather than a battle with no waves; the store keeps what it holds.
+    private int PlayableLevel(int index)
+    {
+        if (LevelExists(index)) return index;
+        int last = -1;
+        while (LevelExists(last + 1)) last++;
+        if (last < 0) return index; // no level files at all: the spawner says so
+        int play = index < 0 ? 0 : Math.Min(index, last);
+        if (play == index) return index; // a gap among the files: the spawner says so
+        Engine.Log.Write("Stored level " + index.ToString(CultureInfo.InvariantCulture) + " has no level file; playing level "
+            + play.ToString(CultureInfo.InvariantCulture) + " (levels 0 to " + last.ToString(CultureInfo.InvariantCulture) + ")");
+        return play;
+    }
+
+    /// <summary>Advances the level index and stores it unless a later level is stored already (the win panel's
+    /// next-level choice; the win itself has recorded it).</summary>
     public void IncreaseLevel()
     {
         levelCurrent++;
-        Engine.Settings.SetInt("Level", levelCurrent);
+        if (Engine.Settings.GetInt("Level", 0) < levelCurrent) Engine.Settings.SetInt("Level", levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
+    }
+
+    /// <summary>Loads the battle scene again to play <paramref name="levelIndex"/> (a replay, a retry, or the next
+    /// level), whatever "Level" holds.</summary>
+    public void ReloadBattle(int levelIndex)
+    {
+        PerEngine<LevelToPlay>.Of(Engine).Set(levelIndex);
+        Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    }
+
+    // The level the next battle scene plays instead of the stored one; used once.
+    private sealed class LevelToPlay
+    {
+        private int? level;
+
+        public void Set(int index) => level = index;
+
+        public int? Take()
+        {
+            var l = level;
+            level = null;
+            return l;
+        }
+    }
+
+    // The win counts at once: the next level is reached even if the window closes on the win panel. A replay of an
+    // earlier level never takes the stored one back, and after the last level there is nothing further to reach.
+    private void RecordWin()
+    {
+        if (hasNextLevel && Engine.Settings.GetInt("Level", 0) < levelCurrent + 1)
+            Engine.Settings.SetInt("Level", levelCurrent + 1);
     }
 
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>
     public void FinishGame()
     {
         powerManager?.IncreaseCoin();
+        RecordWin();
         isGameOverOrNext = true;
-        Engine.Time.TimeScale = 0;
+        panels.Open(pnNextLevel);
         ShowPanel(pnNextLevel);
         ShowPanel(pnFade);
         GameEvents.Of(Engine).RaiseWin();
@@ -162,32 +222,36 @@ public sealed class CanvasController : Component, IUpdatable
     public void GameOver()
     {
         isGameOverOrNext = true;
-        Engine.Time.TimeScale = 0;
+        panels.Open(pnGamOver);
         ShowPanel(pnGamOver);
         ShowPanel(pnFade);
         GameEvents.Of(Engine).RaiseGameOver();
     }
 
-    /// <summary>Pauses the battle and shows the pause panel.</summary>
+    /// <summary>Pauses the battle and shows the pause panel; nothing while another panel is up (tip, power-ups,
+    /// the win or game-over panel, or the pause itself).</summary>
     public void PauseGame()
     {
+        if (panels.AnyUp || isGameOverOrNext) return;
         if (managerMusic.GetSound()) audioClick?.Play();
-        Engine.Time.TimeScale = 0;
+        panels.Open(pnPause, continueGame);
         ShowPanel(pnPause);
         ShowPanel(pnFade);
     }
 
-    /// <summary>The HUD's pause button: pauses as the back key does, but not over another panel that already holds
-    /// the game (pause, tip, power-ups) nor once the battle is won or lost.</summary>
-    public void PauseButton()
+    /// <summary>The HUD's pause button: pauses as the back key does.</summary>
+    public void PauseButton() => PauseGame();
+
+    // The back key on the pause panel: continue, as its button does (once; it is already closing after that).
+    private void ContinueGame()
     {
-        if (!isGameOverOrNext && Engine.Time.TimeScale > 0) PauseGame();
+        var pause = pnPause?.GetComponent<Pause>();
+        if (pause is not null && !pause.IsClosing) pause.Continue();
     }
 
     /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
     public void LetGo()
     {
-        Engine.Log.Write("LetGo ShowTip");
         Invoke("ShowTip", showTip, TIME_SHOW_TIP);
     }
 
@@ -241,15 +305,15 @@ public sealed class CanvasController : Component, IUpdatable
 
     private void ShowTip()
     {
-        Engine.Time.TimeScale = 0;
         tip?.SetActive(true);
+        panels.Open(tip, closeTip);
         Invoke("ShowTip", showTip, TIME_SHOW_TIP);
     }
 
     private void CloseTip()
     {
-        Engine.Time.TimeScale = 1;
         tip?.SetActive(false);
+        panels.Close(tip);
     }
 
     private bool LimitInForce() => iNumbCanDrag is not null && iNumbCanDrag.IsActiveAndEnabled;

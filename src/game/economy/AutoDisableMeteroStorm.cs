@@ -13,7 +13,4 @@ public sealed class AutoDisableMeteroStorm : Component, IUpdatable
     {
         if (_particleSystem is not null && !_particleSystem.IsPlaying) GameObject.SetActive(false);
     }
-
-    /// <summary>A meteor touching something is only worth a note to the developer.</summary>
-    public void OnParticleCollision(GameObject other) => Engine.Log.Write("aaaa == " + other.Name);
 }

@@ -33,6 +33,13 @@ public sealed class PowerManager : Component
     private int coin;
     public UiText? txtCoin;
 
+    /// <summary>The note on the panel that a power-up was refused for lack of coins; hidden until then.</summary>
+    public GameObject? txtNoCoin;
+
+    private bool battleStarted;
+    private PanelStack? panels;
+    private Action exitPower = null!;
+
     private Animator? animPower;
     private UiGroup? groupPower;
     private SoundSource? audioLightning;
@@ -45,8 +52,15 @@ public sealed class PowerManager : Component
     /// <summary>The balance as last loaded or changed.</summary>
     public int Coin => coin;
 
+    protected override void Awake() => exitPower = ExitPower;
+
     protected override void Start()
     {
+        panels = PanelStack.Of(Engine);
+        // Power-ups are for the battle: the button stays dim and takes no click until the count-down is over.
+        if (btnShowPower is not null) groupShowPower = btnShowPower.GetComponent<UiGroup>() ?? btnShowPower.AddComponent<UiGroup>();
+        ShowButtonLive(battleStarted);
+        txtNoCoin?.SetActive(false);
         managerZombie = GameObject.GetComponent<ManagerZombie>();
         audioLightning = GameObject.GetComponent<SoundSource>();
         animPower = pnShowPower?.GetComponent<Animator>();
@@ -75,21 +89,48 @@ public sealed class PowerManager : Component
         ShowCoin();
     }
 
-    /// <summary>Opens the power-up panel; the battle stands still while it is up.</summary>
+    /// <summary>The count-down is over: the power-up button can be used from now on.</summary>
+    public void StartBattle()
+    {
+        battleStarted = true;
+        ShowButtonLive(true);
+    }
+
+    /// <summary>How dim the power-up button is before the battle.</summary>
+    public static readonly float ALPHA_BUTTON_WAITING = 0.45f;
+
+    private UiGroup? groupShowPower;
+
+    private void ShowButtonLive(bool live)
+    {
+        if (groupShowPower is null) return;
+        groupShowPower.Interactable = live;
+        groupShowPower.Alpha = live ? 1f : ALPHA_BUTTON_WAITING;
+    }
+
+    /// <summary>Whether the battle has begun (power-ups are bought only then).</summary>
+    public bool IsBattleStarted => battleStarted;
+
+    /// <summary>Opens the power-up panel; the battle stands still while it is up. Nothing before the battle has
+    /// begun or over another panel.</summary>
     public void ShowPower()
     {
+        panels ??= PanelStack.Of(Engine);
+        if (!battleStarted || (panels is not null && panels.AnyUp)) return;
+        txtNoCoin?.SetActive(false);
         pnFade?.SetActive(true);
         pnShowPower?.SetActive(true);
         if (groupPower is not null) groupPower.BlocksRaycasts = true;
         animPower?.Play("In");
         btnShowPower?.SetActive(false);
-        Engine.Time.TimeScale = 0;
+        panels?.Open(pnShowPower, exitPower);
     }
 
     /// <summary>Closes the power-up panel and lets the battle go on.</summary>
     public void ExitPower()
     {
-        Engine.Time.TimeScale = 1;
+        panels ??= PanelStack.Of(Engine);
+        panels?.Close(pnShowPower);
         pnFade?.SetActive(false);
         animPower?.Play("Out");
         // The panel stays up while it plays out; a second click on it in that time must not buy again.
@@ -97,48 +138,54 @@ public sealed class PowerManager : Component
         btnShowPower?.SetActive(true);
     }
 
-    /// <summary>Buys the meteor storm: meteors fall at once and every zombie in play 2 s later dies.</summary>
+    /// <summary>Buys the meteor storm: meteors fall at once and every zombie in play 2 s later dies. Short of
+    /// coins, the panel stays up and says so.</summary>
     public void PowerMeteorite()
     {
-        if (Buy())
+        if (!battleStarted) return;
+        if (!Buy())
         {
-            GameEvents.Of(Engine).RaisePower(GameEvents.PowerMeteor, coin);
-            for (int i = 0; i < meteorEffects.Length; i++)
-            {
-                var effect = meteorEffects[i];
-                if (effect is null) continue;
-                effect.GameObject.SetActive(true);
-                effect.Play();
-            }
-            StartRoutine(ZombieDie());
-            StartRoutine(MusicExplosion());
+            Refuse(GameEvents.PowerMeteor);
+            return;
         }
-        else GameEvents.Of(Engine).RaiseRefused(GameEvents.PowerMeteor, GameEvents.RefusedCoins);
+        GameEvents.Of(Engine).RaisePower(GameEvents.PowerMeteor, coin);
+        for (int i = 0; i < meteorEffects.Length; i++)
+        {
+            var effect = meteorEffects[i];
+            if (effect is null) continue;
+            effect.GameObject.SetActive(true);
+            effect.Play();
+        }
+        StartRoutine(ZombieDie());
+        StartRoutine(MusicExplosion());
         ExitPower();
     }
 
-    /// <summary>Buys the lightning strike: an arc to every zombie in play, which dies at once.</summary>
+    /// <summary>Buys the lightning strike: an arc to every zombie in play, which dies at once. Short of coins,
+    /// the panel stays up and says so.</summary>
     public void PowerLightning()
     {
-        if (Buy())
+        if (!battleStarted) return;
+        if (!Buy())
         {
-            GameEvents.Of(Engine).RaisePower(GameEvents.PowerLightning, coin);
-            var list = ZombiesInPlay();
-            if (list is not null)
-            {
-                Span<Vector2> points = stackalloc Vector2[2];
-                for (int i = list.Count - 1; i >= 0; i--)
-                {
-                    if (i >= list.Count) continue;
-                    var general = list[i].GetComponent<GeneralZombie>();
-                    if (general is null) continue;
-                    Strike(general, points);
-                    general.BulletFinal();
-                }
-            }
-            audioLightning?.Play();
+            Refuse(GameEvents.PowerLightning);
+            return;
         }
-        else GameEvents.Of(Engine).RaiseRefused(GameEvents.PowerLightning, GameEvents.RefusedCoins);
+        GameEvents.Of(Engine).RaisePower(GameEvents.PowerLightning, coin);
+        var list = ZombiesInPlay();
+        if (list is not null)
+        {
+            Span<Vector2> points = stackalloc Vector2[2];
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (i >= list.Count) continue;
+                var general = list[i].GetComponent<GeneralZombie>();
+                if (general is null) continue;
+                Strike(general, points);
+                general.BulletFinal();
+            }
+        }
+        audioLightning?.Play();
         ExitPower();
     }
 
@@ -170,6 +217,12 @@ public sealed class PowerManager : Component
             yield return Wait.Seconds(Engine.Random.Range(TIME_EXPLOSION_MIN, TIME_EXPLOSION_MAX));
             meteorSounds[i]?.Play();
         }
+    }
+
+    private void Refuse(string power)
+    {
+        GameEvents.Of(Engine).RaiseRefused(power, GameEvents.RefusedCoins);
+        txtNoCoin?.SetActive(true);
     }
 
     // Every purchase reads the stored balance: a balance only shown (Test) buys nothing.

@@ -61,6 +61,8 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     public bool canDragStart = true;
 
     private PlantPool? plantPool;
+    private PanelStack? panels;
+    private Action? panelOpened;
     private int numHelpCanDrag;
     private readonly List<Collider> colliders = new(4);
     private readonly List<SoundSource> sounds = new(4);
@@ -98,6 +100,12 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         slotManager = manager?.GetComponent<SlotManager>();
         plantPool = manager?.GetComponent<PlantPool>();
         _Dynamic ??= Engine.FindWithTag("_Dynamic");
+        panels = PanelStack.Of(Engine);
+        if (panels is not null)
+        {
+            panelOpened ??= PanelOpened;
+            panels.Opened += panelOpened;
+        }
 
         pnCanDrag?.SetActive(true);
         imageCountDown = pnCountDown?.GetComponent<UiImage>();
@@ -118,9 +126,27 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         if (imageCanDrag is not null) imageCanDrag.Enabled = !value;
     }
 
+    protected override void OnDestroy()
+    {
+        if (panels is not null && panelOpened is not null) panels.Opened -= panelOpened;
+    }
+
+    // A panel that opens mid-drag ends the drag as refused: the plant flies back, nothing is paid, no cool-down.
+    // The rest of that drag's events then find no copy and do nothing.
+    private void PanelOpened()
+    {
+        if (help is null) return;
+        var copy = help;
+        help = null;
+        tranHelp = null;
+        Refuse(copy);
+    }
+
     public void OnBeginDrag(in PointerEvent e)
     {
         numHelpCanDrag = canvasController?.GetNumCanDrag() ?? -1;
+        // Nothing is planted from under a panel.
+        if (panels is not null && panels.AnyUp) numHelpCanDrag = 0;
         if (numHelpCanDrag == 0 || preHepl is null)
         {
             if (preHepl is not null) GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(GameObject.Name), GameEvents.RefusedLimit);

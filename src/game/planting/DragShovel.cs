@@ -15,6 +15,9 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioPlantOut;
     private PlantPool? plantPool;
+    private PanelStack? panels;
+    private Action? panelOpened;
+    private bool dragging;
 
     /// <summary>The shovel image, once a drag has made it.</summary>
     public GameObject? Shovel => shovel;
@@ -24,10 +27,32 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
         managerMusic = new ManagerMusic(Engine.Settings);
         audioPlantOut = GameObject.GetComponent<SoundSource>();
         plantPool = Engine.FindWithTag("Manager")?.GetComponent<PlantPool>();
+        panels = PanelStack.Of(Engine);
+        if (panels is not null)
+        {
+            panelOpened ??= PanelOpened;
+            panels.Opened += panelOpened;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (panels is not null && panelOpened is not null) panels.Opened -= panelOpened;
+    }
+
+    // A panel that opens mid-drag ends the drag: the shovel is put away and removes nothing.
+    private void PanelOpened()
+    {
+        if (!dragging) return;
+        dragging = false;
+        showPosition?.DeleteShow();
+        shovel?.SetActive(false);
     }
 
     public void OnBeginDrag(in PointerEvent e)
     {
+        dragging = panels is null || !panels.AnyUp;
+        if (!dragging) return;
         if (shovel is not null)
         {
             shovel.SetActive(true);
@@ -41,7 +66,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(in PointerEvent e)
     {
-        if (tranShovel is null) return;
+        if (tranShovel is null || !dragging) return;
         // Moved first, so the highlight marks the slot a drop here would take.
         var camera = Engine.Render.Camera;
         if (camera is not null) tranShovel.Position = camera.ScreenToWorld(e.Position);
@@ -51,7 +76,8 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(in PointerEvent e)
     {
-        if (tranShovel is null) return;
+        if (tranShovel is null || !dragging) return;
+        dragging = false;
         if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _))
         {
             int key = SlotManager.SlotKey(row, col);

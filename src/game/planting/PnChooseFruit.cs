@@ -386,6 +386,8 @@ public sealed class PnChooseFruit : Component
         PlayClick();
         if (numbTargetSpawn != numFruitOpen) return;
         isPlaying = true;
+        // The preview stands in the world, not on the panel: it would stay behind over the lawn as the panel leaves.
+        goShown?.SetActive(false);
         GameObject.GetComponent<Animator>()?.Play("Out");
         btnLetPlay?.GameObject.SetActive(false);
     }
@@ -422,6 +424,7 @@ public sealed class PnChooseFruit : Component
         EnableDrawHelp();
         var manager = Engine.FindWithTag("Manager");
         manager?.GetComponent<ManagerZombie>()?.StartSpawnZombie();
+        manager?.GetComponent<PowerManager>()?.StartBattle();
         var sky = manager?.GetComponent<ComputerSpawnStar>();
         if (sky is not null) sky.StartRoutine(sky.SpawnSun());
         collGameOver?.SetActive(true);

@@ -60,6 +60,10 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     /// <summary>Whether the kernel is still in the hand.</summary>
     public bool InHand => hand is not null;
 
+    /// <summary>Whether the kernel is active and rides in <paramref name="tranParent"/>: a kernel that burst went
+    /// back to the pool, and another plant may have taken it since.</summary>
+    public bool IsInHandOf(GameObject tranParent) => GameObject.ActiveSelf && hand == tranParent;
+
     /// <summary>Puts the kernel in the hand (<paramref name="tranParent"/>) of the plant of <paramref name="_row"/>,
     /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="_rayZombie"/>.</summary>
     public void SetInit(int _row, int order, GameObject tranParent, GameObject _rayZombie)

@@ -27,19 +27,32 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
     }
 
     /// <summary>The kernel in the hand, if any.</summary>
-    public GameObject? Held => bullet;
+    public GameObject? Held => HoldsOwnKernel() ? bullet : null;
+
+    // The kernel is still this plant's only while it rides in this plant's hand: one that burst went back to the
+    // pool, where another pult may have taken it.
+    private bool HoldsOwnKernel()
+    {
+        if (bullet is null) return false;
+        if (heldKernel is not null && tranStartShoot.Length > 0 && heldKernel.IsInHandOf(tranStartShoot[0])) return true;
+        bullet = null;
+        heldKernel = null;
+        return false;
+    }
+
+    private BulletKenel? heldKernel;
 
     /// <summary>Key frame before the throw: a kernel in the hand, unless one is there already.</summary>
     public void SpawnBullet()
     {
         // A kernel that burst in the hand (its row emptied) is gone; the hand takes a fresh one.
-        if (bullet is not null && bullet.ActiveSelf) return;
-        bullet = null;
+        if (HoldsOwnKernel()) return;
         if (managerBullet is null || tranStartShoot.Length == 0 || tranRayZombie is null) return;
         var kernel = managerBullet.GetBullet(typeHelp);
         var held = kernel.GetComponent<BulletKenel>();
         if (held is null) return;
         bullet = kernel;
+        heldKernel = held;
         kernel.SetActive(true);
         held.SetInit(row, orderLayout, tranStartShoot[0], tranRayZombie);
     }
@@ -56,14 +69,10 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
         if (tranRayZombie is null || raycastZombie is null || tranHelpShootSky is null) return;
         var zombie = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
         // No target: the kernel stays in the hand (and bursts there once the row is empty).
-        if (zombie is null) return;
-        if (bullet is null || !bullet.ActiveSelf)
-        {
-            bullet = null;
-            return;
-        }
-        bullet.GetComponent<BulletKenel>()?.Shoot(zombie.Position.X - tranHelpShootSky.Position.X);
+        if (zombie is null || !HoldsOwnKernel()) return;
+        heldKernel!.Shoot(zombie.Position.X - tranHelpShootSky.Position.X);
         bullet = null;
+        heldKernel = null;
     }
 
     public override void Shoot2() { }

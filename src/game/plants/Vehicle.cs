@@ -33,13 +33,11 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
     {
         var target = other.GameObject;
         if (target.Tag != "Zombie") return;
-        Engine.Log.Write("10");
         var zombie = target.GetComponent<GeneralZombie>();
         if (zombie is null || zombie.GetRow() != rowStandVehicle) return;
         if (isFirstTouch)
         {
             isFirstTouch = false;
-            Engine.Log.Write("1A");
             if (GameObject.ChildCount > 0) GameObject.GetChild(0).GetComponent<Animator>()?.Play("moveKL", 0.2f);
             StartRoutine(AttackZombie());
         }

@@ -19,6 +19,7 @@ public static class HudBuilder
         canvas.AddComponent<UiCanvas>().SortOrder = 0;
         // The controller's own sound, played when the battle scene opens; its clip is authored with the sounds.
         canvas.AddComponent<SoundSource>();
+        canvas.AddComponent<PanelStack>();
         var controller = canvas.AddComponent<CanvasController>();
 
         // Sun counter: a board with the sun (the target of collected suns) and the balance.

@@ -75,8 +75,12 @@ public static class PowerBuilder
     private static GameObject BuildPanel(Engine engine, GameObject canvas, PowerManager powerManager)
     {
         var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", "道具");
-        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", "流星雨", powerManager.PowerMeteorite);
-        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", "闪电", powerManager.PowerLightning);
+        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -8), "meteor", "流星雨", powerManager.PowerMeteorite);
+        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -8), "icon_lightning", "闪电", powerManager.PowerLightning);
+
+        powerManager.txtNoCoin = PanelBuilder.Label(engine, panel, "txtNoCoin", "金币不足！", new Vector2(0, -131), 24,
+            new Rgba(0.75f, 0.1f, 0.05f)).GameObject;
+        powerManager.txtNoCoin.SetActive(false);
 
         var close = UiFactory.Centered(engine, "btnClose", panel, new Vector2(228, 148), new Vector2(60, 60));
         UiFactory.Image(close, "btn_close");

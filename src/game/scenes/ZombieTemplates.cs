@@ -352,6 +352,8 @@ public static class ZombieTemplates
         if (part is { } p)
         {
             var box = go.AddComponent<BoxCollider>();
+            // The shield is hit on its own; it neither eats nor walks onto slots for its carrier.
+            box.ReportsToBody = false;
             box.Size = new Vector2(p.Width, p.Height);
             box.Offset = new Vector2((0.5f - p.Pivot.X) * p.Width, (0.5f - p.Pivot.Y) * p.Height);
         }

@@ -14,13 +14,20 @@ public abstract class BattlePanel : Component
     /// <summary>The pending choice (0 none yet).</summary>
     public int Function => function;
 
+    /// <summary>Whether a choice was made since the panel opened: it is playing out.</summary>
+    public bool IsClosing => closing;
+
+    private bool closing;
+
     protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);
+
+    protected override void OnEnable() => closing = false;
 
     /// <summary>The end of the closing animation.</summary>
     public void AfterAnimation()
     {
         fade?.SetActive(false);
-        Engine.Time.TimeScale = 1;
+        PanelStack.Of(Engine)?.Close(GameObject);
         AfterClose();
         Carry(function);
         GameObject.SetActive(false);
@@ -37,11 +44,18 @@ public abstract class BattlePanel : Component
     {
         if (managerMusic.GetSound()) audioClick?.Play();
         function = choice;
+        closing = true;
         fade?.GetComponent<Animator>()?.Play("Out");
         GetComponent<Animator>()?.Play("Out");
     }
 
-    protected void ReloadScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    /// <summary>Plays the level of this battle again (or the level the controller now holds, after Next).</summary>
+    protected void ReloadScene()
+    {
+        var controller = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        if (controller is not null) controller.ReloadBattle(controller.GetLevel());
+        else Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    }
 
     /// <summary>Asks for an advertisement, one kind after the other: the first request is a plain one.</summary>
     protected void RequestAd(AdTurn turn)

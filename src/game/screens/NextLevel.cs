@@ -16,6 +16,7 @@ public sealed class NextLevel : BattlePanel
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         bool more = HasNextLevel();
         btnNext?.SetActive(more);
         txtAllClear?.SetActive(!more);

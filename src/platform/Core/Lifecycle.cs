@@ -18,7 +18,8 @@ public interface IFixedUpdatable
     void FixedUpdate();
 }
 
-/// <summary>Receives trigger-enter events for colliders on its object (or on the body's object).</summary>
+/// <summary>Receives trigger-enter events for colliders on its object (or on the body's object, unless the shape
+/// keeps its contacts to itself: <see cref="Collider.ReportsToBody"/>).</summary>
 public interface ITriggerEnterHandler
 {
     void OnTriggerEnter(Collider other);

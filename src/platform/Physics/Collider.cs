@@ -28,6 +28,10 @@ public abstract class Collider : Component, IPlatformService
 
     private Vector2 offset;
 
+    /// <summary>Whether this shape's contacts also reach the object of the body it belongs to (true by default). A
+    /// shape that is a part of its own, such as a carried shield, reports to its own object only.</summary>
+    public bool ReportsToBody { get; set; } = true;
+
     /// <summary>Re-reads the shape's size at once, so queries in the same frame see it.</summary>
     protected void Resync()
     {

@@ -312,6 +312,7 @@ public sealed class PhysicsWorld
     {
         var go = self.GameObject;
         SendEnter(go, other);
+        if (!self.ReportsToBody) return;
         var bodyObject = self.body?.GameObject;
         if (bodyObject is not null && bodyObject != go) SendEnter(bodyObject, other);
     }

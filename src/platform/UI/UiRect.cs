@@ -63,6 +63,17 @@ public sealed class UiRect : Component
         return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
+    /// <summary>The scale this rectangle is drawn at: its own and every ancestor's up to the canvas (a text is drawn
+    /// that much larger or smaller, so it keeps to its panel while the panel pops open).</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = InheritedScale() * GameObject.LocalScale;
+            return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
     /// <summary>The rectangle on screen, this object's scale applied about its pivot.</summary>
     public Rect ScreenRect
     {

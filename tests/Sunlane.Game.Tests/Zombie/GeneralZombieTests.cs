@@ -50,6 +50,58 @@ public class GeneralZombieTests
         Assert.True(zombie.GameObject.Position.X < x - 0.2f);
     }
 
+    public static TheoryData<int, TypeHelp> KindsAndMeals()
+    {
+        var data = new TheoryData<int, TypeHelp>();
+        for (int kind = 0; kind < 14; kind++)
+        {
+            data.Add(kind, TypeHelp.Sunflower);
+            data.Add(kind, TypeHelp.Stone);
+        }
+        return data;
+    }
+
+    // Every kind, whatever shapes it carries (a swinging shield included), eats at one bite of 0.3 s every 0.3 s:
+    // a sunflower lasts a little over 10 s, a wall a little over 100 s.
+    [Theory]
+    [MemberData(nameof(KindsAndMeals))]
+    public void Every_kind_eats_a_plant_at_one_rate(int kind, TypeHelp meal)
+    {
+        var plants = new PlantLab();
+        var plant = meal == TypeHelp.Stone
+            ? (GeneralHelp)plants.Plant<Stone>(meal, 2, 5)
+            : plants.Plant<Sunflower>(meal, 2, 5);
+        var zombie = plants.Zombie(kind, 2, WorldLayout.ColumnX(5) + 1.5f);
+        double start = plants.RunUntil(() => !zombie.CanGo, 15);
+        Assert.False(zombie.CanGo);
+        float limit = meal == TypeHelp.Stone ? Stone.TIME_EAT_STONE : plant.TIME_EAT;
+
+        // Halfway through, the plant has been eaten for as long as the zombie has stood there.
+        double half = plants.RunUntil(() => false, limit / 2);
+        Assert.InRange(plant.TimeEaten, half - start - 0.35, half - start + 0.01);
+
+        double gone = plants.RunUntil(() => plant.GameObject.IsDestroyed || !plant.GameObject.ActiveSelf, limit);
+        Assert.InRange(gone - start, limit, limit + 0.65);
+    }
+
+    [Fact]
+    public void Two_plants_touched_at_once_are_eaten_one_after_the_other()
+    {
+        var first = FakePlant.Place(lab.Engine, 2, 5);
+        var second = FakePlant.Place(lab.Engine, 2, 5);
+        var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
+        double start = lab.RunUntil(() => !zombie.CanGo, 10);
+        double firstGone = lab.RunUntil(() => first.IsDestroyed || second.IsDestroyed, 15);
+        Assert.InRange(firstGone - start, 10, 10.65);
+        var left = first.IsDestroyed ? second : first;
+        Assert.InRange(left.eaten, 0, 0.01f);
+        Assert.False(zombie.CanGo);
+        double secondGone = lab.RunUntil(() => left.IsDestroyed, 15);
+        Assert.InRange(secondGone - firstGone, 10, 10.65);
+        lab.RunUntil(() => zombie.CanGo, 1);
+        Assert.True(zombie.CanGo);
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]
@@ -146,6 +198,25 @@ public class GeneralZombieTests
         lab.RunUntil(() => go.IsDestroyed, 3);
         Assert.True(go.IsDestroyed);
         Assert.InRange(lab.Engine.Time.GameTime - death, 6 - 0.02, 6.05);
+    }
+
+    [Fact]
+    public void Falling_parts_stand_still_while_game_time_does()
+    {
+        var zombie = lab.Place(0, 3, WorldLayout.LawnRight - 0.3f);
+        lab.Run(0.1f);
+        var leaves = new List<SpriteRenderer>();
+        zombie.root!.GetComponentsInChildren(leaves);
+        zombie.BulletFinal();
+        lab.Run(0.1f);
+        var parts = leaves.Select(l => l.GameObject).ToList();
+        var before = parts.Select(p => (p.Position, p.Rotation, p.GetComponent<SpriteRenderer>()!.Color.A)).ToList();
+        lab.Engine.Time.TimeScale = 0;
+        lab.Run(1f);
+        Assert.Equal(before, parts.Select(p => (p.Position, p.Rotation, p.GetComponent<SpriteRenderer>()!.Color.A)).ToList());
+        lab.Engine.Time.TimeScale = 1;
+        lab.Run(0.1f);
+        Assert.Contains(parts, p => p.Rotation != before[parts.IndexOf(p)].Rotation);
     }
 
     [Fact]

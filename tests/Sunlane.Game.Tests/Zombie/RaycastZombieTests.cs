@@ -80,11 +80,14 @@ public class RaycastZombieTests
         stray.Position = From(2) + new Vector2(2, 0);
         stray.AddComponent<BoxCollider>();
         var zombie = OnLawn(2, 5f);
-        int before = lab.Battle.Log.Lines.Count(l => l == "generalZombieeeeeeeeeeeeeeee nulllllll");
 
-        Assert.True(ray.CheckHaveZombie(From(2), 2));
-        Assert.Same(zombie.GameObject, ray.GetZombieNearest(From(2), 2));
-        Assert.Equal(before + 1, lab.Battle.Log.Lines.Count(l => l == "generalZombieeeeeeeeeeeeeeee nulllllll"));
+        // Every shooter asks every frame: the stray is named once, however often it is met.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(ray.CheckHaveZombie(From(2), 2));
+            Assert.Same(zombie.GameObject, ray.GetZombieNearest(From(2), 2));
+        }
+        Assert.Single(lab.Battle.Log.Lines, l => l.Contains("'Stray' carries no zombie", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sunlane.Platform;
 
 namespace Sunlane.Game.Tests;
@@ -46,6 +47,38 @@ public class ShieldTests
         Assert.Equal(row, shield.GetRow());
         zombie.SetRow(1);
         Assert.Equal(1, shield.GetRow());
+    }
+
+    // A slot and a plant touched by the shield's box alone, ahead of the carrier's own shapes: the zombie keeps
+    // walking and its column stays off the lawn.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(12)]
+    public void What_only_the_shield_touches_neither_sets_the_column_nor_starts_a_meal(int kind)
+    {
+        var zombie = lab.Place(kind, 2, 12f);
+        var shieldBox = ShieldOf(zombie).GameObject.GetComponent<BoxCollider>()!;
+        var ownBoxes = new List<BoxCollider>();
+        zombie.GameObject.GetComponents(ownBoxes);
+        var at = shieldBox.GameObject.TransformPoint(shieldBox.Offset - new Vector2(shieldBox.Size.X / 2 - 0.02f, 0));
+        Assert.True(shieldBox.OverlapPoint(at));
+        Assert.DoesNotContain(ownBoxes, b => b.OverlapPoint(at));
+
+        var slot = lab.Engine.Create("S28");
+        slot.Tag = "Slot";
+        slot.Layer = Layers.Get("Slot");
+        slot.Position = at;
+        slot.AddComponent<BoxCollider>().Size = new Vector2(0.01f, 0.01f);
+        var plant = FakePlant.Place(lab.Engine, 2, 5);
+        plant.GameObject.Position = at;
+        plant.GameObject.GetComponent<BoxCollider>()!.Size = new Vector2(0.01f, 0.01f);
+        // The zombie stands still here: only the shield's swing could make and end contacts.
+        zombie.modeZombie = ModeZombie.Show;
+        zombie.GameObject.GetComponent<Body>()!.Velocity = Vector2.Zero;
+        lab.Run(3);
+        Assert.Equal(-1, zombie.GetCol());
+        Assert.True(zombie.CanGo);
+        Assert.Equal(0, plant.bites);
     }
 
     [Fact]

@@ -130,7 +130,8 @@ public class CanvasControllerTests
     [Fact]
     public void A_missing_level_file_is_reported_the_same_way()
     {
-        var battle = Battle.Load(new Dictionary<string, int> { ["Level"] = 999 }.AsReadOnly());
+        // With no level files at all there is no nearer level to play.
+        var battle = Battle.Load(_ => null, new Dictionary<string, int> { ["Level"] = 999 }.AsReadOnly());
         var line = Assert.Single(battle.Log.Lines);
         Assert.Contains("\"Level999\"", line);
         Assert.Contains("no text resource", line);
@@ -159,8 +160,9 @@ public class CanvasControllerTests
         var store = battle.Engine.Settings;
         foreach (var k in unlockKeys) Assert.Equal(k == key ? 1 : 0, store.GetInt(k, 0));
         Assert.Equal(key is null ? [] : [key], unlocked);
-        // Winning does not advance the stored level; only the next-level choice does.
-        Assert.Equal(levelIndex, store.GetInt("Level", 0));
+        // The win reaches the next level at once; the battle still shows the level just won.
+        Assert.Equal(levelIndex + 1, store.GetInt("Level", 0));
+        Assert.Equal(levelIndex, battle.Controller.GetLevel());
     }
 
     [Fact]
@@ -301,7 +303,7 @@ public class CanvasControllerTests
         Assert.False(tip.ActiveSelf);
 
         controller.LetGo();
-        Assert.Equal("LetGo ShowTip", battle.Log.Lines[^1]);
+        Assert.Empty(battle.Log.Lines);
         battle.Run(59.5f);
         Assert.False(tip.ActiveSelf);
         battle.Run(0.6f);

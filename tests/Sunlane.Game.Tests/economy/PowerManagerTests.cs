@@ -33,6 +33,8 @@ public class PowerManagerTests
         {
             zombies = new ZombieLab(level);
             ear = new Ear(Engine);
+            // As the count-down's end does: power-ups are for the battle.
+            Power.StartBattle();
         }
 
         public Engine Engine => zombies.Engine;
@@ -80,11 +82,43 @@ public class PowerManagerTests
         if (bought) Assert.Equal(left, ((MemorySettingsBackend)lab.zombies.Battle.Settings).Stored["Coin"]);
         // The counter was last shown at the start, with nothing stored; a refused purchase shows nothing new.
         Assert.Equal(bought ? left.ToString() : "0", lab.Shown);
-        Assert.True(lab.PanelClosed);
+        // Refused, the panel stays up and says why; its close control then closes it.
+        Assert.Equal(!bought, lab.Power.txtNoCoin!.ActiveSelf);
+        Assert.Equal(bought, lab.PanelClosed);
+        if (!bought)
+        {
+            Assert.Equal(0f, lab.Engine.Time.TimeScale);
+            Assert.Equal("金币不足！", lab.Power.txtNoCoin.GetComponent<UiText>()!.Text);
+            lab.Power.ExitPower();
+            Assert.True(lab.PanelClosed);
+        }
 
         lab.Run(2.1f);
         Assert.All(zombies, z => Assert.Equal(!bought, z.IsLive()));
         Assert.Equal(bought ? 0 : 2, lab.zombies.Spawner.GetListZombie().Count);
+    }
+
+    [Fact]
+    public void The_power_up_button_waits_for_the_battle_to_begin_and_opens_over_no_other_panel()
+    {
+        var battle = Battle.Load(new Dictionary<string, int> { ["Coin"] = 40 }.AsReadOnly());
+        var power = battle.Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
+        var button = power.btnShowPower!.GetComponent<UiButton>()!;
+        Assert.False(button.IsInteractable);
+        Pointer.Click(battle.Engine, Centre(power.btnShowPower!));
+        power.ShowPower();
+        Assert.False(power.pnShowPower!.ActiveSelf);
+        Assert.Equal(1f, battle.Engine.Time.TimeScale);
+        power.PowerMeteorite();
+        power.PowerLightning();
+        Assert.Equal(40, battle.Engine.Settings.GetInt("Coin", 0));
+
+        power.StartBattle();
+        Assert.True(button.IsInteractable);
+        battle.Controller.PauseGame();
+        power.ShowPower();
+        Assert.False(power.pnShowPower.ActiveSelf);
+        Assert.True(battle.Controller.pnPause!.ActiveSelf);
     }
 
     [Fact]

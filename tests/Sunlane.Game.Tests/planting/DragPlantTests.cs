@@ -33,6 +33,44 @@ public sealed class DragPlantTests
         return n;
     }
 
+    // The tip comes every 60 s of play, whatever the player is doing: a drag under way when it opens is refused.
+    [Fact]
+    public void A_panel_that_opens_mid_drag_ends_the_drag_refused()
+    {
+        var s = Playing();
+        Rich(s);
+        int balance = s.Battle.Controller.sunflower;
+        var card = s.TrayCard(0).GetComponent<DragHelp>()!;
+        var from = Pointer.ScreenOf(s.TrayCard(0));
+        var to = s.SlotScreen(2, 3);
+        s.Engine.Input.SetPointer(from, true);
+        s.Engine.Tick(Battle.Frame);
+        s.Engine.Input.SetPointer((from + to) / 2, true);
+        s.Engine.Tick(Battle.Frame);
+        var copy = card.Dragged!;
+        Assert.NotNull(copy);
+        var tip = s.Battle.Controller.tip!;
+        for (int i = 0; i < 62 * 60 && !tip.ActiveSelf; i++) s.Engine.Tick(Battle.Frame);
+        Assert.True(tip.ActiveSelf);
+        Assert.Null(card.Dragged);
+
+        s.Engine.Input.SetPointer(to, true);
+        s.Engine.Tick(Battle.Frame);
+        s.Engine.Tick(Battle.Frame);
+        s.Engine.Input.SetPointer(to, false);
+        s.Engine.Tick(Battle.Frame);
+        Assert.Empty(planted);
+        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(balance, s.Battle.Controller.sunflower);
+        Assert.False(card.isTimeCountDown);
+
+        // Once the tip is closed the copy flies back to its card and is gone.
+        Pointer.Click(s.Engine, tip.Find("Panel/Image")!);
+        s.Battle.Run(1f);
+        Assert.True(copy.IsDestroyed || !copy.ActiveSelf);
+        Assert.Empty(planted);
+    }
+
     [Fact]
     public void A_drop_on_a_free_slot_plants_pays_and_starts_the_cool_down()
     {

@@ -60,6 +60,29 @@ public sealed class SelectionPanelTests
         Assert.Equal(s.Panel.pnFruitFinish[2].GetComponent<UiRect>()!.ScreenPosition, Pointer.ScreenOf(s.TrayCard(2)));
     }
 
+    // The preview is a figure in the world standing on the panel; left behind while the panel slides away, it
+    // would show over the lawn. Taking a card out and back in makes it the sunflower's.
+    [Fact]
+    public void The_preview_goes_with_the_start_press_and_never_shows_over_the_lawn()
+    {
+        var s = new Selection(Battle.Load()).WaitForPanel().Choose(0, 1);
+        Pointer.Click(s.Engine, s.TrayCard(0));
+        s.Battle.Run(0.3f);
+        s.Choose(0);
+        var shown = s.Panel.goShown!;
+        Assert.True(shown.ActiveInHierarchy);
+        Pointer.Click(s.Engine, s.Panel.btnLetPlay!.GameObject);
+        var sprites = new List<SpriteRenderer>();
+        for (int f = 0; f < 60 * 6; f++)
+        {
+            s.Engine.Tick(Battle.Frame);
+            sprites.Clear();
+            shown.GetComponentsInChildren(sprites);
+            Assert.DoesNotContain(sprites, r => r.IsActiveAndEnabled);
+        }
+        Assert.Equal(1, s.BattleStarts);
+    }
+
     [Fact]
     public void The_start_button_works_only_with_a_full_tray_and_the_caption_pulses_meanwhile()
     {

@@ -151,4 +151,42 @@ public class KernelPultTests
         Assert.False(held.ActiveSelf);
         Assert.Same(held, lab.Pool.GetBullet(TypeHelp.KernelPult));
     }
+
+    [Fact]
+    public void A_pult_never_throws_a_kernel_that_burst_in_its_hand_and_went_to_another_pult()
+    {
+        var lab = new PlantLab();
+        var first = lab.Plant<KernelPult>(TypeHelp.KernelPult, Row, 0);
+        var second = lab.Plant<KernelPult>(TypeHelp.KernelPult, Row + 2, 0);
+        // The key frames are played by hand here, so the two swings come in a known order.
+        first.GameObject.GetComponent<Animator>()!.Enabled = false;
+        second.GameObject.GetComponent<Animator>()!.Enabled = false;
+        float x = first.GameObject.Position.X;
+        var target = lab.Zombie(0, Row, x + 4f);
+        lab.Zombie(0, Row + 2, x + 6f);
+        lab.Run(0.5f);
+
+        first.SpawnBullet();
+        var kernel = first.Held!;
+        ((IlifeZombie)target).SetLife(100);
+        lab.Run(0.1f);
+        Assert.False(kernel.ActiveSelf);
+        second.SpawnBullet();
+        Assert.Same(kernel, second.Held);
+
+        lab.Zombie(0, Row, x + 4f);
+        lab.Run(0.5f);
+        first.ShootBullet();
+        lab.Run(0.3f);
+        var bullet = kernel.GetComponent<BulletKenel>()!;
+        Assert.True(bullet.InHand);
+        Assert.Same(kernel, second.Held);
+        Assert.True(Vector2.Distance(second.tranStartShoot[0].Position, kernel.Position) < 1e-3f);
+        Assert.Null(first.Held);
+
+        // The first pult's next swing takes a kernel of its own.
+        first.SpawnBullet();
+        Assert.NotNull(first.Held);
+        Assert.NotSame(kernel, first.Held);
+    }
 }

@@ -50,7 +50,8 @@ public class VehicleTests
         Assert.True(stranger.IsLive());
         for (int r = 0; r < 5; r++)
             if (r != 2) Assert.False(VehicleOf(lab, r).IsDriving);
-        Assert.Equal(1, lab.Zombies.Battle.Log.Lines.Count(l => l == "1A"));
+        // A vehicle doing its job is nothing to log.
+        Assert.Empty(lab.Zombies.Battle.Log.Lines);
     }
 
     [Theory]

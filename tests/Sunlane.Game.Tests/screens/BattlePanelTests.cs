@@ -18,16 +18,18 @@ public class BattlePanelTests
     }
 
     [Theory]
-    // panel, button, scene after "Out", battle built anew, level index the battle then plays
-    [InlineData("pause", "btnContinue", "Play", false, 4)]
-    [InlineData("pause", "btnReplay", "Play", true, 4)]
-    [InlineData("pause", "btnMenu", "Menu", true, 4)]
-    [InlineData("gameover", "btnMenu", "Menu", true, 4)]
-    [InlineData("gameover", "btnRetry", "Play", true, 4)]
-    [InlineData("win", "btnMenu", "Splash", true, 4)]
-    [InlineData("win", "btnReplay", "Play", true, 4)]
-    [InlineData("win", "btnNext", "Play", true, 5)]
-    public void Each_choice_is_carried_out_when_the_closing_animation_ends(string panelName, string button, string scene, bool anew, int level)
+    // panel, button, scene after "Out", battle built anew, level index the battle then plays, index stored then
+    // (a win is recorded as it comes: the next level is reached whatever the player picks)
+    [InlineData("pause", "btnContinue", "Play", false, 4, 4)]
+    [InlineData("pause", "btnReplay", "Play", true, 4, 4)]
+    [InlineData("pause", "btnMenu", "Menu", true, 4, 4)]
+    [InlineData("gameover", "btnMenu", "Menu", true, 4, 4)]
+    [InlineData("gameover", "btnRetry", "Play", true, 4, 4)]
+    [InlineData("win", "btnMenu", "Splash", true, 4, 5)]
+    [InlineData("win", "btnReplay", "Play", true, 4, 5)]
+    [InlineData("win", "btnNext", "Play", true, 5, 5)]
+    public void Each_choice_is_carried_out_when_the_closing_animation_ends(string panelName, string button, string scene, bool anew,
+        int level, int stored)
     {
         var app = new App(new Dictionary<string, int> { ["Level"] = 4 }).Open(GameBoot.PlayScene);
         var controller = Controller(app);
@@ -52,7 +54,50 @@ public class BattlePanelTests
             Assert.False(now.pnFade!.ActiveSelf);
             Assert.False(now.pnPause!.ActiveSelf);
         }
-        Assert.Equal(level, app.Engine.Settings.GetInt("Level", 0));
+        Assert.Equal(stored, app.Engine.Settings.GetInt("Level", 0));
+    }
+
+    [Fact]
+    public void A_win_is_recorded_at_once_and_a_replayed_earlier_level_never_takes_it_back()
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = 4 }).Open(GameBoot.PlayScene);
+        Controller(app).FinishGame();
+        // Stored before any button: a window closed on the win panel keeps it.
+        Assert.Equal(5, app.Engine.Settings.GetInt("Level", 0));
+        Assert.Equal(4, Controller(app).GetLevel());
+
+        // Replay after the win, then lose and retry: both play level 4 again.
+        App.Click(Controller(app).pnNextLevel!, "btnReplay");
+        app.Run(0.5f);
+        Assert.Equal(4, Controller(app).GetLevel());
+        Controller(app).GameOver();
+        App.Click(Controller(app).pnGamOver!, "btnRetry");
+        app.Run(0.5f);
+        Assert.Equal(4, Controller(app).GetLevel());
+        Assert.Equal(5, app.Engine.Settings.GetInt("Level", 0));
+        Controller(app).FinishGame();
+        Assert.Equal(5, app.Engine.Settings.GetInt("Level", 0));
+
+        // From the menu the battle plays the stored level.
+        App.Click(Controller(app).pnNextLevel!, "btnMenu");
+        app.Run(0.5f);
+        app.Open(GameBoot.PlayScene);
+        Assert.Equal(5, Controller(app).GetLevel());
+    }
+
+    [Theory]
+    [InlineData(57, 29)]
+    [InlineData(30, 29)]
+    [InlineData(-3, 0)]
+    public void A_stored_level_with_no_level_file_plays_the_nearest_level_there_is_with_one_log_line(int stored, int played)
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = stored }).Open(GameBoot.PlayScene);
+        Assert.Equal(played, Controller(app).GetLevel());
+        Assert.Single(app.Log.Lines, l => l.Contains("has no level file", StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.NotNull(app.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!.GetLevel());
+        // The store keeps what it holds.
+        Assert.Equal(stored, app.Engine.Settings.GetInt("Level", 0));
     }
 
     [Fact]

@@ -117,19 +117,23 @@ public class TriggerTests
         Assert.True(e.Physics.LayersCollide(zombie, slot));
     }
 
-    [Fact]
-    public void A_body_on_the_parent_delivers_its_childrens_contacts_to_the_parent_too()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_on_the_parent_delivers_its_childrens_contacts_to_the_parent_too_unless_the_shape_keeps_them(bool reports)
     {
         var e = new Engine();
         var root = e.Create("zombie");
         root.AddComponent<Body>().GravityScale = 0;
         var rootProbe = root.AddComponent<TriggerProbe>();
         var part = e.Create("hitbox", root);
-        part.AddComponent<BoxCollider>();
+        part.AddComponent<BoxCollider>().ReportsToBody = reports;
+        var partProbe = part.AddComponent<TriggerProbe>();
         Shape(e, "slot", new Vector2(0.1f, 0));
         e.Tick(Frame);
         e.Tick(Frame);
-        Assert.Equal(new[] { "slot" }, rootProbe.Entered);
+        Assert.Equal(reports ? new[] { "slot" } : [], rootProbe.Entered);
+        Assert.Equal(new[] { "slot" }, partProbe.Entered);
     }
 
     [Fact]

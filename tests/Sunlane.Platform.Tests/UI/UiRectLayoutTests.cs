@@ -111,4 +111,21 @@ public class UiRectLayoutTests
         Assert.Equal(200, child.ScreenPosition.Y, 3);
         Assert.Equal(new Vector2(100, 25), child.AnchoredPosition);
     }
+
+    [Fact]
+    public void A_rect_is_drawn_at_its_own_scale_times_its_ancestors_but_not_the_canvas()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        canvas.LocalScale = new Vector2(3, 3);
+        var panel = scene.Engine.Create("Panel", canvas);
+        panel.AddComponent<UiRect>();
+        panel.LocalScale = new Vector2(0.6f, 0.6f);
+        var between = scene.Engine.Create("Between", panel);
+        between.LocalScale = new Vector2(-0.5f, 0.5f);
+        var text = scene.Engine.Create("Text", between).AddComponent<UiRect>();
+        text.GameObject.LocalScale = new Vector2(2, 1);
+        Assert.Equal(new Vector2(0.6f, 0.3f), text.LossyScale);
+        Assert.Equal(new Vector2(0.6f, 0.6f), panel.GetComponent<UiRect>()!.LossyScale);
+    }
 }

@@ -147,6 +147,8 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         col = -1;
         body.Clear();
         enumCounDownTime = default;
+        bites?.Stop();
+        nextMeal = null;
         if (rigidZombie is not null) rigidZombie.Velocity = Vector2.Zero;
         animZombie?.SetBool("eat", false);
         pool!.ReturnToPool(this, poolKind);
@@ -191,12 +193,21 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     protected void ColliderWithFruitEat(IEatableHelp help)
     {
         if (!help.startShoot) return;
+        // One meal at a time, at one rate, however many of the zombie's shapes touch it. A second plant touched
+        // meanwhile is eaten next (a zombie stands still while it eats, so the contact lasts).
+        if (bites!.Eating is { } meal && !IsGone(meal))
+        {
+            if (help != meal) nextMeal = help;
+            return;
+        }
         canGo = false;
         newAnim?.Play("attack");
         animZombie?.SetBool("eat", true);
         GameEvents.Of(Engine).RaiseEat((int)typeZombie, help.GetRow(), (help as GeneralHelp)?.GetCol() ?? -1);
-        enumCounDownTime = StartRoutine(bites!.Restart(help));
+        enumCounDownTime = StartRoutine(bites.Restart(help));
     }
+
+    private IEatableHelp? nextMeal;
 
     protected void ColliderWithSlot(GameObject goColl)
     {
@@ -208,21 +219,24 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     // A zombie eats many plants a battle: the bite routine is kept and started again for each.
     private BiteRoutine? bites;
 
-    // A bite every 0.3 s, each passing the time since the last, until the plant is gone. Returns false to end.
-    private bool Bite(IEatableHelp help, double since)
+    // A bite every 0.3 s, each passing the time since the last, until the plant is gone. Returns the plant to
+    // bite next (the same one, or the next meal), or null to end.
+    private IEatableHelp? Bite(IEatableHelp help, double since)
     {
         // A dead zombie bites no more, though its object stays a few seconds longer.
-        if (!isLive) return false;
+        if (!isLive) return null;
         if (IsGone(help))
         {
-            StopRoutine(enumCounDownTime);
+            var next = nextMeal;
+            nextMeal = null;
+            if (next is not null && !IsGone(next) && next.startShoot) return next;
             canGo = true;
             newAnim?.Play("move");
             animZombie?.SetBool("eat", false);
-            return false;
+            return null;
         }
         help.SetTimeEat((float)(Time.GameTime - since));
-        return true;
+        return help;
     }
 
     private sealed class BiteRoutine(GeneralZombie owner) : IEnumerator<Wait>
@@ -232,10 +246,11 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         private bool started;
         private bool running;
 
+        /// <summary>The plant being eaten, or null when the zombie is not eating.</summary>
+        public IEatableHelp? Eating => running ? help : null;
+
         public BiteRoutine Restart(IEatableHelp help)
         {
-            // Still biting another plant: that one keeps its own routine.
-            if (running) return new BiteRoutine(owner).Restart(help);
             this.help = help;
             started = false;
             running = true;
@@ -248,7 +263,16 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
 
         public bool MoveNext()
         {
-            if (started && !owner.Bite(help, since)) return false;
+            if (started)
+            {
+                var next = owner.Bite(help, since);
+                if (next is null)
+                {
+                    running = false;
+                    return false;
+                }
+                help = next;
+            }
             started = true;
             since = owner.Time.GameTime;
             return true;
@@ -256,7 +280,12 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
 
         public void Reset() => started = false;
 
-        public void Dispose() => running = false;
+        /// <summary>Marks the routine ended when it is stopped from outside (the zombie's death or reuse).</summary>
+        public void Stop() => running = false;
+
+        // Not "ended" here: the scheduler lets go of an entry after its last step, by which time the same routine
+        // may already be biting a new plant.
+        public void Dispose() { }
     }
 
     private static bool IsGone(IEatableHelp help) =>
@@ -278,6 +307,8 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         managerZombie?.RemoveZombie(GameObject);
         isLive = false;
         StopRoutine(enumCounDownTime);
+        bites?.Stop();
+        nextMeal = null;
         boxes.Clear();
         GameObject.GetComponents(boxes);
         for (int i = 0; i < boxes.Count; i++)
@@ -430,6 +461,9 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             {
                 if (part.Position.Y >= ground + 0.2f)
                 {
+                    current = Wait.NextFrame;
+                    // The fall follows game time: a paused battle holds the part still, spin included.
+                    if (rb.Time.DeltaTime <= 0f) return true;
                     spin += 0.1f;
                     part.Rotation += spin;
                     current = Wait.NextFrame;

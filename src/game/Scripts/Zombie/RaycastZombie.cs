@@ -56,7 +56,7 @@ public sealed class RaycastZombie
             var zombie = go.GetComponent<GeneralZombie>();
             if (zombie is null)
             {
-                if (report) engine.Log.Write("generalZombieeeeeeeeeeeeeeee nulllllll");
+                if (report) ReportStray(go);
                 continue;
             }
             if (zombie.GetRow() == row && zombie.GetCol() != -1 && zombie.IsLive()) found = go;
@@ -64,5 +64,18 @@ public sealed class RaycastZombie
         // Hits hold colliders; let go of them so the buffer keeps no dead zombie alive.
         Array.Clear(hits, 0, n);
         return found;
+    }
+
+    // Something on the zombie layer that is no zombie is an authoring fault: said once for each such object, since
+    // every shooter asks every frame.
+    private void ReportStray(GameObject go)
+    {
+        if (!PerEngine<ReportedStrays>.Of(engine).Ids.Add(go.Id)) return;
+        engine.Log.Write("Zombie layer: object '" + go.Name + "' carries no zombie; the row queries skip it");
+    }
+
+    private sealed class ReportedStrays
+    {
+        public readonly HashSet<int> Ids = new();
     }
 }
