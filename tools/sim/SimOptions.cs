@@ -12,9 +12,11 @@ internal sealed class SimOptions
     public string Unlocked { get; private set; } = "progress";
     public double Seconds { get; private set; } = 600;
     public string? EventsPath { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
 
     public const string Usage =
-        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic] [--unlocked none|progress|all] [--seconds T] [--events PATH]";
+        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic] [--unlocked none|progress|all] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,11 +60,18 @@ internal sealed class SimOptions
                 case "--events":
                     o.EventsPath = value;
                     break;
+                case "--record":
+                    o.RecordPath = value;
+                    break;
+                case "--replay":
+                    o.ReplayPath = value;
+                    break;
                 default:
                     error = $"unknown option '{name}'";
                     return null;
             }
         }
+        if (o.RecordPath is not null && o.ReplayPath is not null) { error = "--record and --replay do not go together"; return null; }
         return o;
     }
 }

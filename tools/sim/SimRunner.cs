@@ -24,8 +24,20 @@ internal sealed class SimRunner
     public SimResult? Run(out string? error)
     {
         error = null;
-        string? levelText = null;
-        if (options.LevelFile is not null)
+        ReplayFile? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            try { replay = ReplayFile.Load(options.ReplayPath); }
+            catch (ReplayReadException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        string? levelText = replay?.Battle.LevelText;
+        int levelIndex = replay?.Battle.Level ?? options.Level;
+        int seed = replay?.Battle.Seed ?? options.Seed;
+        if (replay is null && options.LevelFile is not null)
         {
             try { levelText = File.ReadAllText(options.LevelFile); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -34,11 +46,18 @@ internal sealed class SimRunner
                 return null;
             }
         }
-        string levelName = "Level" + options.Level.ToString(CultureInfo.InvariantCulture);
-        Func<string, string?> text = levelText is null ? GameContent.LoadText : name => name == levelName ? levelText : GameContent.LoadText(name);
+        var settings = replay is null ? InitialSettings() : new Dictionary<string, int>(replay.Battle.Settings);
+        var spec = new BattleSpec
+        {
+            Level = levelIndex,
+            LevelText = levelText,
+            LevelName = replay?.Battle.LevelName ?? (options.LevelFile is null ? null : Path.GetFileName(options.LevelFile)),
+            Seed = seed,
+            Settings = new Dictionary<string, int>(settings),
+        };
 
         // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
-        try { ReadJsonLevel.Read(new TextResources(text), options.Level); }
+        try { ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex); }
         catch (LevelReadException e)
         {
             error = e.Message;
@@ -50,23 +69,27 @@ internal sealed class SimRunner
         var log = new Log();
         var logLines = new List<string>(64);
         log.Written += logLines.Add;
-        engine = GameBoot.CreateEngine(options.Seed, new MemorySettingsBackend(InitialSettings()), log, text);
-        result.Level = options.Level;
-        result.Seed = options.Seed;
+        engine = spec.CreateEngine(log);
+        result.Level = levelIndex;
+        result.Seed = seed;
+        var player = replay?.Player();
+        var recorder = options.RecordPath is null ? null : new InputRecorder(256 * 1024);
+        engine.Input.Tap = (IInputTap?)player ?? recorder;
 
         // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
         using var eventStream = options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         events = eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
-        IBot bot = Bots.Create(options.Bot) ?? new IdleBot();
+        // A replay's frames come from the file; no bot writes the pointer.
+        IBot bot = player is not null ? new NoBot() : Bots.Create(options.Bot) ?? new IdleBot();
         var wall = Stopwatch.StartNew();
         engine.Scenes.Load(GameBoot.PlayScene);
         sceneStart = engine.Time.GameTime;
 
         try
         {
-            long allocated = Play(bot, out long counted);
+            long allocated = Play(bot, player, out long counted);
             wall.Stop();
             result.AllocatedBytesPerFrame = counted > 0 ? (double)allocated / counted : 0;
         }
@@ -78,16 +101,27 @@ internal sealed class SimRunner
         result.GameSeconds = engine.Time.GameTime - sceneStart;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
+        if (recorder is not null && options.RecordPath is not null)
+        {
+            var file = new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
+            try { file.Save(options.RecordPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = "cannot write replay " + options.RecordPath + ": " + e.Message;
+                return null;
+            }
+        }
         return result;
     }
 
     // Plays to the end; returns the bytes allocated over the counted frames (those after the warm-up).
-    private long Play(IBot bot, out long counted)
+    private long Play(IBot bot, InputPlayer? player, out long counted)
     {
         long allocStart = 0;
         counted = 0;
         int frozenFrames = 0;
-        while (result.Result == "timeout" && engine.Time.GameTime - sceneStart < options.Seconds)
+        // A replay runs for as many frames as were recorded, whatever the time limit is now.
+        while (result.Result == "timeout" && (player is null ? engine.Time.GameTime - sceneStart < options.Seconds : !player.Finished))
         {
             bot.BeforeFrame(engine);
             engine.Tick(Frame);
@@ -101,6 +135,11 @@ internal sealed class SimRunner
         return counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
     }
 
+
+    private sealed class NoBot : IBot
+    {
+        public void BeforeFrame(Engine engine) { }
+    }
 
     private Dictionary<string, int> InitialSettings()
     {
