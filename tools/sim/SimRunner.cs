@@ -39,12 +39,13 @@ internal sealed class SimRunner
         int seed = replay?.Battle.Seed ?? options.Seed;
         if (replay is null && options.LevelFile is not null)
         {
-            try { levelText = File.ReadAllText(options.LevelFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            var file = CustomLevel.Read(options.LevelFile, options.Level);
+            if (file.Error is not null)
             {
-                error = $"cannot read level file {options.LevelFile}: {e.Message}";
+                error = file.Error;
                 return null;
             }
+            levelText = file.Content;
         }
         var settings = replay is null ? InitialSettings() : new Dictionary<string, int>(replay.Battle.Settings);
         var spec = new BattleSpec

@@ -24,13 +24,14 @@ public sealed class BattleSpec
     /// <summary>Whether the level comes from a file rather than the game.</summary>
     public bool Custom => LevelText is not null;
 
-    /// <summary>The text resources of this battle: the game's own, with the level file in place of its level.</summary>
+    /// <summary>The text resources of this battle: the game's own; a level file stands alone, in place of its
+    /// level and with no other level after it.</summary>
     public Func<string, string?> Texts()
     {
         if (LevelText is null) return GameContent.LoadText;
         string levelName = "Level" + Level.ToString(CultureInfo.InvariantCulture);
         string text = LevelText;
-        return name => name == levelName ? text : GameContent.LoadText(name);
+        return name => name == levelName ? text : name.StartsWith("Level", StringComparison.Ordinal) ? null : GameContent.LoadText(name);
     }
 
     /// <summary>A new engine for this battle, its settings in memory (a replay or a custom level saves nothing)
