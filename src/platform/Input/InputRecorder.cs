@@ -11,7 +11,7 @@ public sealed class InputRecorder : IInputTap
     internal const byte DeltaBit = 0x01, PresentBit = 0x02, HeldBit = 0x04, MoveBit = 0x08, BackBit = 0x10, RunBit = 0x80;
     internal const int MaxRun = 0x7F;
     // Frame times a whole number of these units long (the window's) are stored as small deltas of the count.
-    internal const double DeltaUnit = 1e-4;
+    public const double DeltaUnit = 1e-4;
 
     private byte[] buffer;
     private int length;
