@@ -151,7 +151,6 @@ internal sealed class Battles
             Settings = new Dictionary<string, int>(next.Settings.All),
         };
         Attach(next);
-        BattleChoice.Of(next).PlayingName = name;
         playing = spec;
         playingLevel = text is null ? null : custom;
         current = next;

@@ -55,7 +55,7 @@ public sealed class CanvasController : Component, IUpdatable
         sunflower = 100;
         ShowSunflower();
         levelCurrent = Engine.Settings.GetInt("Level", 0);
-        if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
+        if (txtLevel is not null) txtLevel.Text = BattleChoice.Of(Engine).PlayingName ?? LevelText(levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
         if (managerMusic.GetSound()) GameObject.GetComponent<SoundSource>()?.Play();

@@ -36,6 +36,10 @@ public sealed class BattleSpec
 
     /// <summary>A new engine for this battle, its settings in memory (a replay or a custom level saves nothing)
     /// unless <paramref name="settings"/> is given.</summary>
-    public Engine CreateEngine(Log? log = null, ISettingsBackend? settings = null) =>
-        GameBoot.CreateEngine(Seed, settings ?? new MemorySettingsBackend(Settings), log, Texts());
+    public Engine CreateEngine(Log? log = null, ISettingsBackend? settings = null)
+    {
+        var engine = GameBoot.CreateEngine(Seed, settings ?? new MemorySettingsBackend(Settings), log, Texts());
+        BattleChoice.Of(engine).PlayingName = LevelName;
+        return engine;
+    }
 }

@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 public sealed class PnCustom : Component
 {
     /// <summary>Rows the list shows; later files are left out with a note.</summary>
-    public const int MaxRows = 7;
+    public const int MaxRows = 6;
     private const float RowHeight = 50;
 
     public GameObject? fade;
@@ -36,17 +36,17 @@ public sealed class PnCustom : Component
 
     private void AddRow(int i, CustomLevel level)
     {
-        float y = 120 - i * RowHeight;
+        float y = 95 - i * RowHeight;
         if (level.Error is null)
         {
-            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, level.Name, new Vector2(-250, y), () => Play(level), new Vector2(300, 44));
-            button.GameObject.GetComponentInChildren<UiText>()!.FontSize = 24;
-            PanelBuilder.Label(Engine, list!, "ok " + level.Name, "ready", new Vector2(160, y), 20, new Rgba(0.2f, 0.45f, 0.1f));
+            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, level.Name, new Vector2(-370, y), () => Play(level), new Vector2(260, 44));
+            if (button.GameObject.FindChild("Text")?.GetComponent<UiText>() is { } caption) caption.FontSize = 24;
+            PanelBuilder.Label(Engine, list!, "ok " + level.Name, "ready", new Vector2(130, y), 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
-        PanelBuilder.Label(Engine, list!, "name " + level.Name, level.Name, new Vector2(-250, y), 24, new Rgba(0.45f, 0.3f, 0.2f));
-        var reason = UiFactory.Centered(Engine, "error " + level.Name, list!, new Vector2(160, y), new Vector2(500, 44));
-        UiFactory.Text(reason, level.Error, 15, new Rgba(0.75f, 0.1f, 0.05f), align: TextAlign.Left);
+        PanelBuilder.Label(Engine, list!, "name " + level.Name, level.Name, new Vector2(-370, y), 24, new Rgba(0.45f, 0.3f, 0.2f));
+        var reason = UiFactory.Centered(Engine, "error " + level.Name, list!, new Vector2(130, y), new Vector2(720, 44));
+        UiFactory.Text(reason, level.Error, 14, new Rgba(0.75f, 0.1f, 0.05f), align: TextAlign.Left);
     }
 
     /// <summary>Plays a listed level: the host that runs battles picks the choice up when the battle scene loads.</summary>
