@@ -22,6 +22,8 @@ internal sealed class Battles
     private BattleSpec? recordedSpec;
     private Engine? recorded;
     private bool started;
+    private bool ended;
+    private string? savedPath;
     private int pending = -1;
     private bool watchAsked;
     private float shade;
@@ -107,6 +109,13 @@ internal sealed class Battles
     public void AfterFrame()
     {
         shade -= current.Time.UnscaledDeltaTime / ArrivalSeconds;
+        // Saved as soon as the battle is decided, so closing the game from the end panel loses nothing; saved
+        // again over the same file when the battle is left.
+        if (ended)
+        {
+            ended = false;
+            Save();
+        }
         if (watchAsked)
         {
             watchAsked = false;
@@ -179,11 +188,16 @@ internal sealed class Battles
         recordedSpec = spec;
         recorded = e;
         started = false;
+        ended = false;
+        savedPath = null;
         e.Input.Tap = recorder;
-        GameEvents.Of(e).BattleStart += () =>
+        var hub = GameEvents.Of(e);
+        hub.BattleStart += () =>
         {
             if (recorded == e) started = true;
         };
+        hub.Win += () => ended |= recorded == e && savedPath is null;
+        hub.GameOver += () => ended |= recorded == e && savedPath is null;
         e.Scenes.Loaded += name =>
         {
             if (recorded == e && name != "Play") EndRecording();
@@ -195,18 +209,20 @@ internal sealed class Battles
     {
         if (recorder is null || recorded is null || recordedSpec is null) return;
         recorded.Input.Tap = null;
-        if (started && store is { } s)
-        {
-            var saved = s.Save(new ReplayFile { Battle = recordedSpec, Frames = recorder.FrameCount, Input = recorder.ToArray() }, DateTime.Now);
-            if (saved is not null)
-            {
-                LastSaved = saved;
-                recorded.Log.Write("replay saved: " + saved);
-            }
-        }
+        Save();
         recorder = null;
         recorded = null;
         recordedSpec = null;
+    }
+
+    private void Save()
+    {
+        if (!started || store is null || recorder is null || recordedSpec is null || recorded is null) return;
+        var file = new ReplayFile { Battle = recordedSpec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
+        var saved = store.Save(file, DateTime.Now, savedPath);
+        if (saved is null) return;
+        if (savedPath is null) recorded.Log.Write("replay saved: " + saved);
+        savedPath = LastSaved = saved;
     }
 
     /// <summary>The window ends: the battle under way is saved.</summary>

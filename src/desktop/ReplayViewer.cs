@@ -17,7 +17,7 @@ public sealed class ReplayViewer
 
     // The control strip along the bottom of the canvas, in virtual pixels with y down.
     private const float StripTop = 676, StripHeight = 44;
-    private static readonly Rectangle bar = new(560, 692, 600, 12);
+    private static readonly Rectangle bar = new(610, 692, 550, 12);
     private const int MaxFramesPerUpdate = 4000;
 
     private readonly ReplayFile file;

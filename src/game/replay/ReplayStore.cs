@@ -24,14 +24,18 @@ public sealed class ReplayStore
     public static string Beside(string settingsPath, string name) =>
         Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", name);
 
-    /// <summary>Saves a replay under a new name and drops all but the newest <see cref="Kept"/>; returns its path,
-    /// or null (with a log line) when it could not be written.</summary>
-    public string? Save(ReplayFile replay, DateTime now)
+    /// <summary>Saves a replay under a new name (or over <paramref name="path"/>, a longer recording of the same
+    /// battle) and drops all but the newest <see cref="Kept"/>; returns its path, or null (with a log line) when it
+    /// could not be written.</summary>
+    public string? Save(ReplayFile replay, DateTime now, string? path = null)
     {
-        string level = replay.Battle.Custom ? "custom" : "level" + replay.Battle.Level.ToString(CultureInfo.InvariantCulture);
-        string stem = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + level;
-        string path = Path.Combine(Folder, stem + Extension);
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
+        if (path is null)
+        {
+            string level = replay.Battle.Custom ? "custom" : "level" + (replay.Battle.Level + 1).ToString(CultureInfo.InvariantCulture);
+            string stem = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + level;
+            path = Path.Combine(Folder, stem + Extension);
+            for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
+        }
         try
         {
             replay.Save(path);
