@@ -14,7 +14,8 @@ internal sealed class Battles
     private readonly SunlaneGame game;
     private readonly HostOptions options;
     private ReplayStore? store;
-    private ISettingsBackend baseSettings = null!;
+    // The player's own settings as they were when a custom level began (when the window keeps them in memory).
+    private Dictionary<string, int>? heldValues;
     private Engine current = null!;
     private BattleSpec? playing;
     private CustomLevel? playingLevel;
@@ -50,7 +51,6 @@ internal sealed class Battles
     public void Start(Engine first)
     {
         current = first;
-        baseSettings = options.Settings ?? new MemorySettingsBackend(first.Settings.All);
         Attach(first);
         if (options.ReplayFolder is { } folder) store = new ReplayStore(folder, first.Log);
         if (options.ReplayPath is not null)
@@ -137,10 +137,11 @@ internal sealed class Battles
         var custom = choice.Custom ?? (playing?.Custom == true ? playingLevel : null);
         choice.Custom = null;
         int seed = (int)old.Random.NextUInt();
-        ISettingsBackend settings = baseSettings;
+        ISettingsBackend settings = RealSettings(old);
         string? text = null, name = null;
         if (custom is { Content: not null })
         {
+            if (playing?.Custom != true) heldValues = new Dictionary<string, int>(old.Settings.All);
             var copy = new Dictionary<string, int>(old.Settings.All) { ["Level"] = CustomLevel.PlayedAs };
             settings = new MemorySettingsBackend(copy);
             text = custom.Content;
@@ -172,7 +173,7 @@ internal sealed class Battles
     private void NewSession(Engine old, int scene)
     {
         EndRecording();
-        var next = GameBoot.CreateEngine((int)old.Random.NextUInt(), baseSettings, old.Log);
+        var next = GameBoot.CreateEngine((int)old.Random.NextUInt(), RealSettings(old), old.Log);
         Attach(next);
         playing = null;
         playingLevel = null;
@@ -182,9 +183,14 @@ internal sealed class Battles
         shade = 1;
     }
 
+    // The player's settings: the window's store, or in memory the values the last engine on them ended with.
+    private ISettingsBackend RealSettings(Engine old) =>
+        options.Settings ?? new MemorySettingsBackend(playing?.Custom == true && heldValues is not null ? heldValues : old.Settings.All);
+
     private void BeginRecording(Engine e, BattleSpec spec)
     {
-        recorder = new InputRecorder();
+        // Room for a long battle of busy pointer moves, so the buffer does not grow mid-battle.
+        recorder = new InputRecorder(256 * 1024);
         recordedSpec = spec;
         recorded = e;
         started = false;

@@ -39,8 +39,8 @@ var options = new HostOptions
     ReplayPath = parsed.ReplayPath,
     LevelFile = parsed.LevelFile,
     Settings = settings,
-    ReplayFolder = parsed.Autoplay is null ? ReplayStore.Beside(settingsPath, "replays") : null,
-    LevelsFolder = ReplayStore.Beside(settingsPath, "levels"),
+    ReplayFolder = parsed.Autoplay is null ? ReplayStore.FolderBeside(settingsPath) : null,
+    LevelsFolder = CustomLevel.FolderBeside(settingsPath),
 };
 var engine = GameBoot.CreateEngine(options.Seed, settings, log);
 using var game = new SunlaneGame(engine, options);

@@ -109,7 +109,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         engine = next;
         if (viewer is null) next.Audio.Output = audio;
         if (options.Autoplay is not null) bot = Bots.Create(options.Autoplay);
+        EngineStarted?.Invoke(next);
     }
+
+    /// <summary>Raised when the window moves to a new engine (a battle or a scene after a custom level), before
+    /// its scene loads.</summary>
+    public event Action<Engine>? EngineStarted;
 
     /// <summary>Opens a replay over whatever runs now; Escape comes back to it.</summary>
     internal void Watch(ReplayFile file)

@@ -123,4 +123,46 @@ public sealed class ReplayTests : IDisposable
         Assert.True(file.Frames > 60 * 60, "only " + file.Frames + " frames");
         Assert.True(new FileInfo(replay).Length < 100 * 1024, new FileInfo(replay).Length + " bytes");
     }
+
+    [Fact]
+    public void A_replay_runs_all_its_frames_however_long_a_panel_held_the_game_still()
+    {
+        // Recorded as the window does: the player pauses for a minute (the clock stands still), then goes on.
+        var spec = new BattleSpec { Level = 0, Seed = 3, Settings = new Dictionary<string, int> { ["Level"] = 0, ["Sunflower"] = 1, ["OneShooter"] = 1 } };
+        var engine = spec.CreateEngine();
+        var recorder = new Sunlane.Platform.InputRecorder();
+        engine.Input.Tap = recorder;
+        engine.Scenes.Load(GameBoot.PlayScene);
+        var bot = new IdleBot();
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                bot.BeforeFrame(engine);
+                engine.Tick(1f / 60);
+            }
+        }
+        Frames(60 * 20);
+        engine.Input.PressBack();
+        Frames(60 * 60);
+        Assert.Equal(0, engine.Time.TimeScale);
+        var resume = engine.Find("pnPause")!.FindChild("btnContinue")!;
+        var at = BattleView.ScreenOf(resume);
+        for (int i = 0; i < 4; i++)
+        {
+            engine.Input.SetPointer(at, i < 2);
+            engine.Tick(1f / 60);
+        }
+        Frames(60 * 10);
+        Assert.True(engine.Time.TimeScale > 0, "the battle did not go on");
+        double played = engine.Time.GameTime;
+        string replay = Path.Combine(dir, "paused.replay");
+        new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(replay);
+
+        var (code, summary, _) = Sim("--replay", replay);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(summary);
+        Assert.Equal(recorder.FrameCount, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(played, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 2);
+    }
 }

@@ -129,9 +129,10 @@ internal sealed class SimRunner
             result.Frames++;
             if (result.Frames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             else if (result.Frames > WarmUpFrames) counted++;
-            // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit.
+            // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit; a
+            // replay's length is its recording's, however long a player left a panel up.
             frozenFrames = engine.Time.TimeScale == 0 ? frozenFrames + 1 : 0;
-            if (frozenFrames > FrozenLimit) break;
+            if (frozenFrames > FrozenLimit && player is null) break;
         }
         return counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
     }

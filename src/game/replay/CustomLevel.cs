@@ -9,6 +9,9 @@ public sealed record CustomLevel(string Name, string Path, string? Content, stri
     /// <summary>The index a level file is played as, as the runner plays one by default.</summary>
     public const int PlayedAs = 0;
 
+    /// <summary>The custom levels folder beside a settings file.</summary>
+    public static string FolderBeside(string settingsPath) => System.IO.Path.Combine(System.IO.Path.GetDirectoryName(settingsPath) ?? ".", "levels");
+
     /// <summary>Reads a level file; a file that cannot be read or is not a level comes back with its reason.</summary>
     public static CustomLevel Read(string path, int levelIndex = PlayedAs)
     {

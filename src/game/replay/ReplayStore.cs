@@ -20,9 +20,8 @@ public sealed class ReplayStore
 
     public string Folder { get; }
 
-    /// <summary>The folder beside a settings file.</summary>
-    public static string Beside(string settingsPath, string name) =>
-        Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", name);
+    /// <summary>The replays folder beside a settings file.</summary>
+    public static string FolderBeside(string settingsPath) => Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", "replays");
 
     /// <summary>Saves a replay under a new name (or over <paramref name="path"/>, a longer recording of the same
     /// battle) and drops all but the newest <see cref="Kept"/>; returns its path, or null (with a log line) when it

@@ -90,4 +90,70 @@ public sealed class ReplayWindowTests : IDisposable
         while (!player.Finished) replay.Tick(0);
         Assert.Equal(live, again);
     }
+
+    // Runs an action on a frame of the scene it is put in.
+    private sealed class OnFrame : Component, IUpdatable
+    {
+        public readonly List<(int frame, Action<Engine> act)> steps = new();
+        private int frames;
+
+        public void Update()
+        {
+            frames++;
+            foreach (var (frame, act) in steps)
+                if (frame == frames) act(Engine);
+        }
+    }
+
+    [Fact]
+    public void A_custom_level_won_in_the_window_pays_nothing_into_the_players_settings()
+    {
+        if (display.SkipOrFail(output)) return;
+        Directory.CreateDirectory(dir);
+        string level = Path.Combine(dir, "mine.json");
+        File.WriteAllText(level, """{"type_zombie": [0], "waves": [{"zombies": [{"zombie": 0, "numb": 2}]}], "num_help": -1}""");
+        var own = new Dictionary<string, int> { ["AAA"] = 1, ["Level"] = 3, ["Coin"] = 7, ["Sunflower"] = 1, ["OneShooter"] = 1 };
+        var real = new MemorySettingsBackend(own);
+        var first = GameBoot.CreateEngine(1, real, new Log());
+        var game = new SunlaneGame(first, new HostOptions { LevelFile = level, Settings = real });
+        var engines = new List<Engine>();
+        int customCoins = -1;
+        string? label = null;
+        game.EngineStarted += e =>
+        {
+            engines.Add(e);
+            bool custom = engines.Count == 1;
+            e.Scenes.Loaded += _ =>
+            {
+                var steps = e.Create("Steps").AddComponent<OnFrame>();
+                if (custom)
+                {
+                    steps.steps.Add((5, en =>
+                    {
+                        label = en.FindComponent<CanvasController>()!.txtLevel?.Text;
+                        en.FindComponent<CanvasController>()!.FinishGame();
+                    }));
+                    steps.steps.Add((10, en => customCoins = en.Settings.GetInt("Coin")));
+                    steps.steps.Add((30, en => en.FindComponent<NextLevel>()!.Menu()));
+                }
+                else steps.steps.Add((5, _ => game.Exit()));
+            };
+        };
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.Equal(2, engines.Count);
+        Assert.Equal("mine", label);
+        Assert.True(customCoins > 7, "the win paid " + customCoins + " into the custom battle's own store");
+        Assert.Equal(own, real.Stored.Where(p => own.ContainsKey(p.Key)).ToDictionary());
+        Assert.Equal(7, engines[1].Settings.GetInt("Coin"));
+        Assert.Equal(3, engines[1].Settings.GetInt("Level"));
+    }
 }
