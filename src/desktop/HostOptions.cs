@@ -22,6 +22,22 @@ public sealed class HostOptions
     /// <summary>The bot that plays in the window (a name <see cref="Sunlane.Game.Bots.Create"/> knows); null: the player.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>A replay file to open at once (<c>--replay PATH</c>); null: none.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A level file to play at once (<c>--level-file PATH</c>); null: none.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>Where battles are recorded; null: they are not.</summary>
+    public string? ReplayFolder { get; init; }
+
+    /// <summary>Where the player's own level files are; null: the Custom list is empty.</summary>
+    public string? LevelsFolder { get; init; }
+
+    /// <summary>The settings every battle and menu of the window reads and writes; null: a copy in memory of the
+    /// first engine's.</summary>
+    public Sunlane.Platform.ISettingsBackend? Settings { get; init; }
+
     /// <summary>Size of the window's drawable area in pixels.</summary>
     public int WindowWidth { get; init; } = 1280;
 
@@ -33,7 +49,7 @@ public sealed class HostOptions
     {
         error = null;
         int seed = 1, frames = 90;
-        string? shot = null, autoplay = null;
+        string? shot = null, autoplay = null, replay = null, levelFile = null;
         bool framesGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -56,8 +72,16 @@ public sealed class HostOptions
                     autoplay = value;
                     i++;
                     break;
+                case "--replay" when value is not null && !value.StartsWith("--", StringComparison.Ordinal):
+                    replay = value;
+                    i++;
+                    break;
+                case "--level-file" when value is not null && !value.StartsWith("--", StringComparison.Ordinal):
+                    levelFile = value;
+                    i++;
+                    break;
                 default:
-                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames" or "--autoplay")
+                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames" or "--autoplay" or "--replay" or "--level-file")
                         ? "unknown or incomplete option: " + a
                         : "bad value for " + a + ": " + value;
                     return new HostOptions();
@@ -68,8 +92,15 @@ public sealed class HostOptions
             error = "--frames needs --screenshot";
             return new HostOptions();
         }
+        if (replay is not null && (levelFile is not null || autoplay is not null))
+        {
+            error = "--replay plays a recorded battle; it goes with neither --level-file nor --autoplay";
+            return new HostOptions();
+        }
         return new HostOptions
         {
+            ReplayPath = replay,
+            LevelFile = levelFile,
             Seed = seed,
             ScreenshotPath = shot,
             CaptureFrames = shot is null ? 0 : frames,

@@ -14,11 +14,16 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private readonly RasterizerState clipToCanvas = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDeviceManager graphics;
-    private readonly Engine engine;
+    private Engine engine;
     private readonly HostOptions options;
     private readonly IArtSource art;
     private readonly InputBridge input;
-    private readonly IBot? bot;
+    private IBot? bot;
+    private readonly Battles battles;
+    private ReplayViewer? viewer;
+    private readonly InputState viewerInput = new();
+    private bool viewerMouseWasDown;
+    private Microsoft.Xna.Framework.Input.KeyboardState viewerKeys;
     private TextureStore? textures;
     private FontStore? fonts;
     private WorldRenderer? world;
@@ -40,6 +45,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         bot = options.Autoplay is null ? null : Bots.Create(options.Autoplay);
         // The base constructor has started SDL, which the pointer reads from.
         input = new InputBridge(engine.Log);
+        battles = new Battles(this, options);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -54,6 +60,15 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
+
+    /// <summary>The engine the window runs now: each battle gets one of its own, and so does a replay.</summary>
+    public Engine Engine => viewer?.Engine ?? engine;
+
+    /// <summary>The replay on the screen, if any.</summary>
+    public ReplayViewer? Viewer => viewer;
+
+    /// <summary>The path of the last battle saved to the replays folder, if any.</summary>
+    public string? LastReplayPath => battles.LastSaved;
 
     /// <summary>The frame read back after <see cref="HostOptions.CaptureFrames"/> frames, if any.</summary>
     public FrameCapture? Capture { get; private set; }
@@ -84,7 +99,76 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             audio = MonoGameAudioOutput.Create(library, engine.Log);
             engine.Audio.Output = audio;
         }
-        engine.Scenes.Load(options.StartScene);
+        battles.Start(engine);
+    }
+
+    /// <summary>Makes <paramref name="next"/> the engine the window runs, with the sound and a fresh bot.</summary>
+    internal void SwitchTo(Engine next)
+    {
+        if (next == engine) return;
+        engine.Audio.Output = null;
+        audio?.StopAll();
+        engine = next;
+        if (viewer is null) next.Audio.Output = audio;
+        if (options.Autoplay is not null) bot = Bots.Create(options.Autoplay);
+        EngineStarted?.Invoke(next);
+    }
+
+    /// <summary>Raised when the window moves to a new engine (a battle or a scene after a custom level), before
+    /// its scene loads.</summary>
+    public event Action<Engine>? EngineStarted;
+
+    /// <summary>Opens a replay over whatever runs now; Escape comes back to it.</summary>
+    internal void Watch(ReplayFile file)
+    {
+        if (viewer is not null) return;
+        battles.Hold();
+        engine.Audio.Output = null;
+        audio?.StopAll();
+        viewer = new ReplayViewer(file, engine.Log);
+        viewer.Engine.Audio.Output = audio;
+        viewer.EngineChanged += (old, now) =>
+        {
+            old.Audio.Output = null;
+            audio?.StopAll();
+            now.Audio.Output = audio;
+        };
+        engine.Log.Write("replay: watching " + (file.Battle.LevelName ?? "level " + (file.Battle.Level + 1)) + ", " + file.Frames + " frames");
+    }
+
+    private void LeaveReplay()
+    {
+        if (viewer is null) return;
+        viewer.Engine.Audio.Output = null;
+        audio?.StopAll();
+        viewer = null;
+        battles.Resume();
+        engine.Audio.Output = audio;
+    }
+
+    // The replay's own controls: the strip under the pointer, Space, the arrow keys, the number keys, Escape.
+    private void UpdateViewer(float dt, Letterbox box)
+    {
+        var v = viewer!;
+        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
+        bool Pressed(Microsoft.Xna.Framework.Input.Keys k) => IsActive && keys.IsKeyDown(k) && !viewerKeys.IsKeyDown(k);
+        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Escape))
+        {
+            viewerKeys = keys;
+            LeaveReplay();
+            return;
+        }
+        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Space)) v.Paused = !v.Paused;
+        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Left)) v.SeekBy(-10);
+        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Right)) v.SeekBy(10);
+        for (int i = 0; i < ReplayViewer.Speeds.Length; i++)
+            if (Pressed(Microsoft.Xna.Framework.Input.Keys.D1 + i)) v.Speed = i;
+        viewerKeys = keys;
+        var mouse = Microsoft.Xna.Framework.Input.Mouse.GetState();
+        bool down = IsActive && mouse.LeftButton == Microsoft.Xna.Framework.Input.ButtonState.Pressed;
+        if (down && !viewerMouseWasDown && box.ToVirtual(mouse.X, mouse.Y, out var at)) v.Click(at.X, InputState.ScreenHeight - at.Y);
+        viewerMouseWasDown = down;
+        v.Update(dt);
     }
 
     protected override void Update(GameTime gameTime)
@@ -97,12 +181,21 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var client = Window.ClientBounds;
-        if (input.Update(engine.Input, box, IsActive, Window.Handle, client.Width, client.Height)) ToggleFullScreen();
-        // Screenshot runs step a fixed frame so the picture does not depend on the machine's speed.
-        float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // While a replay plays, the devices drive its strip, not the game.
+        if (input.Update(viewer is null ? engine.Input : viewerInput, box, IsActive, Window.Handle, client.Width, client.Height)) ToggleFullScreen();
+        // Screenshot runs step a fixed frame so the picture does not depend on the machine's speed; the window's
+        // frame times go in whole tenths of a millisecond, which a recording keeps in a byte.
+        float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : Battles.Quantize(gameTime.ElapsedGameTime.TotalSeconds);
+        if (viewer is not null)
+        {
+            UpdateViewer(dt, box);
+            base.Update(gameTime);
+            return;
+        }
         // A bot at the controls writes the pointer over whatever the mouse did.
         bot?.BeforeFrame(engine);
         engine.Tick(dt);
+        battles.AfterFrame();
         if (engine.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -117,13 +210,17 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         device.ScissorRectangle = box.Area;
         var b = batch!;
         b.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipToCanvas, null, box.Transform);
-        var camera = engine.Render.Camera;
+        var render = Engine.Render;
+        var camera = render.Camera;
         if (camera is not null)
         {
             b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Colors.Premultiplied(camera.Background));
-            world!.Draw(b, engine.Render);
+            world!.Draw(b, render);
         }
-        ui!.Draw(b, engine.Render, box.Scale);
+        ui!.Draw(b, render, box.Scale);
+        viewer?.Draw(b, textures!.White, fonts!, box.Scale);
+        float black = battles.ArrivalShade;
+        if (black > 0) b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Color.Black * black);
         b.End();
 
         framesDrawn++;
@@ -196,6 +293,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            battles.End();
             if (engine.Audio.Output == audio) engine.Audio.Output = null;
             input.Dispose();
             audio?.Dispose();

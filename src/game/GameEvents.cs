@@ -3,8 +3,8 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>Plain events of one running game for listeners outside the game (the headless runner's event log).
-/// The window build subscribes nothing.</summary>
+/// <summary>Plain events of one running game for listeners outside the game's own classes: the headless runner's
+/// event log, the battle report and the window's replay saving.</summary>
 public sealed class GameEvents
 {
     private static readonly ConditionalWeakTable<Engine, GameEvents> hubs = new();

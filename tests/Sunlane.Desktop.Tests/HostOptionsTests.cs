@@ -32,6 +32,21 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--replay /tmp/a.replay", "/tmp/a.replay", null)]
+    [InlineData("--level-file mine.json --seed 4", null, "mine.json")]
+    public void ReadsAReplayOrALevelFileToOpen(string line, string? replay, string? levelFile)
+    {
+        var o = HostOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(replay, o.ReplayPath);
+        Assert.Equal(levelFile, o.LevelFile);
+    }
+
+    [Theory]
+    [InlineData("--replay", "--replay")]
+    [InlineData("--level-file --seed 2", "--level-file")]
+    [InlineData("--replay a.replay --level-file b.json", "--replay")]
+    [InlineData("--replay a.replay --autoplay basic", "--replay")]
     [InlineData("--seed", "--seed")]
     [InlineData("--seed x", "x")]
     [InlineData("--frames 0 --screenshot a.png", "--frames")]

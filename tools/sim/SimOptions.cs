@@ -18,9 +18,11 @@ internal sealed class SimOptions
     /// <summary>Whether --level was given; otherwise a settings file's "Level" decides.</summary>
     public bool LevelGiven { get; private set; }
     private bool unlockedGiven;
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
 
     public const string Usage =
-        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH]";
+        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -75,6 +77,12 @@ internal sealed class SimOptions
                 case "--settings":
                     o.SettingsPath = value;
                     break;
+                case "--record":
+                    o.RecordPath = value;
+                    break;
+                case "--replay":
+                    o.ReplayPath = value;
+                    break;
                 default:
                     error = $"unknown option '{name}'";
                     return null;
@@ -85,6 +93,7 @@ internal sealed class SimOptions
             error = "--settings and --unlocked both say which plants are open: give one of them";
             return null;
         }
+        if (o.RecordPath is not null && o.ReplayPath is not null) { error = "--record and --replay do not go together"; return null; }
         return o;
     }
 }

@@ -17,7 +17,6 @@ internal sealed class SimRunner
     private EventLog? events;
     private Engine engine = null!;
     private double sceneStart;
-    private int level;
 
     public SimRunner(SimOptions options) => this.options = options;
 
@@ -25,27 +24,45 @@ internal sealed class SimRunner
     public SimResult? Run(out string? error)
     {
         error = null;
-        string? levelText = null;
-        if (options.LevelFile is not null)
+        ReplayFile? replay = null;
+        if (options.ReplayPath is not null)
         {
-            try { levelText = File.ReadAllText(options.LevelFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            try { replay = ReplayFile.Load(options.ReplayPath); }
+            catch (ReplayReadException e)
             {
-                error = $"cannot read level file {options.LevelFile}: {e.Message}";
+                error = e.Message;
                 return null;
             }
         }
-        var settings = InitialSettings(out error);
+        // A replay brings its own level, seed and starting settings; --settings and --unlocked only shape a new battle.
+        var settings = replay is null ? InitialSettings(out error) : new Dictionary<string, int>(replay.Battle.Settings);
         if (settings is null) return null;
-        level = settings.TryGetValue("Level", out int stored) ? stored : 0;
+        int levelIndex = replay?.Battle.Level ?? (settings.TryGetValue("Level", out int stored) ? stored : 0);
+        int seed = replay?.Battle.Seed ?? options.Seed;
+        string? levelText = replay?.Battle.LevelText;
+        if (replay is null && options.LevelFile is not null)
+        {
+            var file = CustomLevel.Read(options.LevelFile, levelIndex);
+            if (file.Error is not null)
+            {
+                error = file.Error;
+                return null;
+            }
+            levelText = file.Content;
+        }
         BotScript? script = null;
-        if (options.ScriptPath is not null && (script = ReadScript(options.ScriptPath, out error)) is null) return null;
-
-        string levelName = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        Func<string, string?> text = levelText is null ? GameContent.LoadText : name => name == levelName ? levelText : GameContent.LoadText(name);
+        if (replay is null && options.ScriptPath is not null && (script = ReadScript(options.ScriptPath, out error)) is null) return null;
+        var spec = new BattleSpec
+        {
+            Level = levelIndex,
+            LevelText = levelText,
+            LevelName = replay?.Battle.LevelName ?? (options.LevelFile is null ? null : Path.GetFileName(options.LevelFile)),
+            Seed = seed,
+            Settings = new Dictionary<string, int>(settings),
+        };
 
         // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
-        try { ReadJsonLevel.Read(new TextResources(text), level); }
+        try { ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex); }
         catch (LevelReadException e)
         {
             error = e.Message;
@@ -57,24 +74,28 @@ internal sealed class SimRunner
         var log = new Log();
         var logLines = new List<string>(64);
         log.Written += logLines.Add;
-        // A settings file given on the command line is only read: the battle's changes stay in memory.
-        engine = GameBoot.CreateEngine(options.Seed, new MemorySettingsBackend(settings), log, text);
-        result.Level = level;
-        result.Seed = options.Seed;
+        // The battle's settings stay in memory: a settings file given on the command line is only read.
+        engine = spec.CreateEngine(log);
+        result.Level = levelIndex;
+        result.Seed = seed;
+        var player = replay?.Player();
+        var recorder = options.RecordPath is null ? null : new InputRecorder(256 * 1024);
+        engine.Input.Tap = (IInputTap?)player ?? recorder;
 
         // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
         using var eventStream = options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         events = eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
-        IBot bot = script is not null ? new ScriptBot(script) : Bots.Create(options.Bot) ?? new IdleBot();
+        // A replay's frames come from the file; no bot writes the pointer.
+        IBot bot = player is not null ? new NoBot() : script is not null ? new ScriptBot(script) : Bots.Create(options.Bot) ?? new IdleBot();
         var wall = Stopwatch.StartNew();
         engine.Scenes.Load(GameBoot.PlayScene);
         sceneStart = engine.Time.GameTime;
 
         try
         {
-            long allocated = Play(bot, out long counted);
+            long allocated = Play(bot, player, out long counted);
             wall.Stop();
             result.AllocatedBytesPerFrame = counted > 0 ? (double)allocated / counted : 0;
         }
@@ -86,29 +107,46 @@ internal sealed class SimRunner
         result.GameSeconds = engine.Time.GameTime - sceneStart;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
+        if (recorder is not null && options.RecordPath is not null)
+        {
+            var file = new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
+            try { file.Save(options.RecordPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = "cannot write replay " + options.RecordPath + ": " + e.Message;
+                return null;
+            }
+        }
         return result;
     }
 
     // Plays to the end; returns the bytes allocated over the counted frames (those after the warm-up).
-    private long Play(IBot bot, out long counted)
+    private long Play(IBot bot, InputPlayer? player, out long counted)
     {
         long allocStart = 0;
         counted = 0;
         int frozenFrames = 0;
-        while (result.Result == "timeout" && engine.Time.GameTime - sceneStart < options.Seconds)
+        // A replay runs for as many frames as were recorded, whatever the time limit is now.
+        while (result.Result == "timeout" && (player is null ? engine.Time.GameTime - sceneStart < options.Seconds : !player.Finished))
         {
             bot.BeforeFrame(engine);
             engine.Tick(Frame);
             result.Frames++;
             if (result.Frames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             else if (result.Frames > WarmUpFrames) counted++;
-            // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit.
+            // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit; a
+            // replay's length is its recording's, however long a player left a panel up.
             frozenFrames = engine.Time.TimeScale == 0 ? frozenFrames + 1 : 0;
-            if (frozenFrames > FrozenLimit) break;
+            if (frozenFrames > FrozenLimit && player is null) break;
         }
         return counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
     }
 
+
+    private sealed class NoBot : IBot
+    {
+        public void BeforeFrame(Engine engine) { }
+    }
 
     // The store the battle starts from: the settings file's values (with --level over its "Level"), or the
     // progress --unlocked describes. Null with the reason when the file cannot be read whole.

@@ -99,6 +99,21 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Stops every voice (the window moved to another engine, whose sources these are not).</summary>
+    public void StopAll()
+    {
+        if (silent) return;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var voices = all[i];
+            for (int k = 0; k < voices.Instances.Length; k++)
+            {
+                voices.Owners[k] = null;
+                voices.Instances[k].Stop();
+            }
+        }
+    }
+
     /// <summary>Whether some voice of the clip is playing now.</summary>
     public bool IsPlaying(string clip)
     {

@@ -65,8 +65,8 @@ public sealed class CanvasController : Component, IUpdatable
         panels = GameObject.GetComponent<PanelStack>() ?? GameObject.AddComponent<PanelStack>();
         sunflower = 100;
         ShowSunflower();
-        levelCurrent = PlayableLevel(PerEngine<LevelToPlay>.Of(Engine).Take() ?? Engine.Settings.GetInt("Level", 0));
-        if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
+        levelCurrent = PlayableLevel(TakeLevelToPlay(Engine));
+        if (txtLevel is not null) txtLevel.Text = BattleChoice.Of(Engine).PlayingName ?? LevelText(levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
         if (managerMusic.GetSound()) GameObject.GetComponent<SoundSource>()?.Play();
@@ -178,9 +178,17 @@ public sealed class CanvasController : Component, IUpdatable
     /// level), whatever "Level" holds.</summary>
     public void ReloadBattle(int levelIndex)
     {
-        PerEngine<LevelToPlay>.Of(Engine).Set(levelIndex);
+        PlayLevelNext(Engine, levelIndex);
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
+
+    /// <summary>Makes the next battle scene of <paramref name="engine"/> play <paramref name="levelIndex"/>, whatever
+    /// "Level" holds.</summary>
+    public static void PlayLevelNext(Engine engine, int levelIndex) => PerEngine<LevelToPlay>.Of(engine).Set(levelIndex);
+
+    /// <summary>The level the next battle scene of <paramref name="engine"/> plays: the one asked for, else the stored
+    /// one. Taking it ends the request.</summary>
+    public static int TakeLevelToPlay(Engine engine) => PerEngine<LevelToPlay>.Of(engine).Take() ?? engine.Settings.GetInt("Level", 0);
 
     // The level the next battle scene plays instead of the stored one; used once.
     private sealed class LevelToPlay

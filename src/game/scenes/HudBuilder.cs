@@ -56,6 +56,10 @@ public static class HudBuilder
         controller.pnPause = PanelBuilder.CreatePause(engine, canvas, controller);
         controller.pnGamOver = PanelBuilder.CreateGameOver(engine, canvas, controller);
         controller.pnNextLevel = PanelBuilder.CreateNextLevel(engine, canvas, controller);
+        var report = controller.GameObject.AddComponent<BattleReport>();
+        report.controller = controller;
+        ReportBuilder.Build(engine, controller.pnGamOver, report);
+        ReportBuilder.Build(engine, controller.pnNextLevel, report);
         controller.preTip = TipTemplate.Template;
         return controller;
     }

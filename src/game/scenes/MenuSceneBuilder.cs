@@ -17,6 +17,7 @@ public static class MenuSceneBuilder
 
     private static readonly Vector2 settingPosition = new(-140, -210);
     private static readonly Vector2 exitPosition = new(140, -210);
+    private static readonly Vector2 customPosition = new(0, -285);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
 
     public static void Build(Engine engine)
@@ -69,6 +70,8 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnSetting", "设置", settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", "退出", exitPosition, menu.ExitGame);
 
+        // Made before the overlay, so the overlay dims it like the other buttons.
+        var customButton = PanelBuilder.Button(engine, canvas, "btnCustom", "Custom", customPosition, () => { });
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
         menu.pnSetting = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
@@ -77,6 +80,28 @@ public static class MenuSceneBuilder
         {
             fade.SetActive(true);
             exit.SetActive(true);
+        });
+        CreateCustom(engine, canvas, fade, customButton);
+    }
+
+    /// <summary>The "Custom" button and the list of the player's own level files it opens.</summary>
+    private static void CreateCustom(Engine engine, GameObject canvas, GameObject fade, UiButton open)
+    {
+        var go = UiFactory.Centered(engine, "pnCustom", canvas, Vector2.Zero, new Vector2(1120, 560));
+        UiFactory.Image(go, "panel");
+        var caption = UiFactory.Centered(engine, "Title", go, new Vector2(0, 222), new Vector2(600, 60));
+        UiFactory.Text(caption, "Custom", 40, Rgba.White, outline: true);
+        var custom = go.AddComponent<PnCustom>();
+        custom.fade = fade;
+        custom.list = UiFactory.Stretched(engine, "List", go);
+        var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 140), new Vector2(900, 30));
+        custom.note = UiFactory.Text(note, "", 18, ink);
+        PanelBuilder.Button(engine, go, "btnClose", "关闭", new Vector2(0, -215), custom.Close);
+        go.SetActive(false);
+        open.AddListener(() =>
+        {
+            fade.SetActive(true);
+            go.SetActive(true);
         });
     }
 

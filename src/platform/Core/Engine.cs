@@ -483,6 +483,7 @@ public sealed class Engine
         inTick = true;
         try
         {
+            Input.Tap?.Frame(ref realDelta, Input);
             if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
             if (realDelta > Time.MaximumDeltaTime) realDelta = Time.MaximumDeltaTime;
             Time.FrameCount++;

@@ -36,10 +36,14 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Positions snap to this fraction of a virtual pixel, so a recording keeps them exactly in a few bytes
+    /// and a replay sees the very numbers the battle saw.</summary>
+    public const float PositionStep = 1f / 16;
+
     /// <summary>Moves the pointer and sets whether it is held.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
-        PointerPosition = position;
+        PointerPosition = new Vector2(Snap(position.X), Snap(position.Y));
         PointerPresent = true;
         pointerHeld = held;
     }
@@ -54,6 +58,16 @@ public sealed class InputState
 
     /// <summary>Presses the back key once; seen by the next frame.</summary>
     public void PressBack() => backQueued = true;
+
+    /// <summary>Whether a back press waits for the next frame.</summary>
+    public bool BackQueued => backQueued;
+
+    /// <summary>Reads or replaces this frame's input just before the engine takes it in (a recorder or a replay);
+    /// null: none.</summary>
+    public IInputTap? Tap { get; set; }
+
+    private static float Snap(float v) =>
+        float.IsFinite(v) ? MathF.Round(Math.Clamp(v, -1e6f, 1e6f) / PositionStep) * PositionStep : -10000;
 
     internal void BeginFrame()
     {

@@ -20,6 +20,10 @@ public sealed class SceneManager
     /// <summary>How many scenes are registered.</summary>
     public int Count => scenes.Count;
 
+    /// <summary>Asked before each load with the scene's build index: a host that answers true takes the load over
+    /// (it runs that scene in an engine of its own), and this engine's scene stays as it is. Null: no host asks.</summary>
+    public Func<int, bool>? TakeOver { get; set; }
+
     /// <summary>Raised after a scene has been built and woken, with its name.</summary>
     public event Action<string>? Loaded;
 
@@ -77,6 +81,7 @@ public sealed class SceneManager
 
     private void LoadNow(int index)
     {
+        if (TakeOver is { } host && host(index)) return;
         engine.UnloadScene();
         ActiveIndex = index;
         var (name, build) = scenes[index];

@@ -1,0 +1,56 @@
+namespace Sunlane.Game.Tests;
+
+public sealed class BattleReportTests
+{
+    [Fact]
+    public void The_report_follows_the_battles_events_and_its_chart_draws_them()
+    {
+        var battle = Battle.Load(new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, ["Stone"] = 1, ["TwoShooter"] = 1 });
+        var events = GameEvents.Of(battle.Engine);
+        double start = -1, end = -1;
+        int balance = -1, alive = 0, maxAlive = 0;
+        var eaten = new Dictionary<(int, int), int>();
+        events.BattleStart += () => start = battle.Engine.Time.GameTime;
+        events.Win += () => end = battle.Engine.Time.GameTime;
+        events.GameOver += () => end = battle.Engine.Time.GameTime;
+        events.SunCredit += b => balance = b;
+        events.Plant += (_, _, _, price) => balance -= price;
+        events.Spawn += (_, _, _) => maxAlive = Math.Max(maxAlive, ++alive);
+        events.ZombieDie += (_, _, _) => alive--;
+        events.PlantGone += (_, row, col, cause) =>
+        {
+            if (cause == "eaten") eaten[(row, col)] = eaten.GetValueOrDefault((row, col)) + 1;
+        };
+        var bot = new BasicBot();
+        for (int frame = 0; frame < 60 * 400 && end < 0; frame++)
+        {
+            bot.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(Battle.Frame);
+        }
+        Assert.True(end > 0, "the battle did not end");
+        Assert.NotEmpty(eaten);
+
+        var report = battle.Engine.FindComponent<BattleReport>()!;
+        Assert.Equal((int)(end - start) + 1, report.Seconds);
+        Assert.Equal(balance, report.SunAt(report.Seconds - 1));
+        int most = 0;
+        for (int s = 0; s < report.Seconds; s++) most = Math.Max(most, report.AliveAt(s));
+        Assert.InRange(most, 1, maxAlive);
+        for (int r = 0; r < BattleReport.Rows; r++)
+            for (int c = 0; c < BattleReport.Columns; c++)
+                Assert.Equal(eaten.GetValueOrDefault((r, c)), report.EatenAt(r, c));
+
+        // The chart on the end panel: bars as high as the values they stand for, red cells where plants were eaten.
+        var panel = battle.Engine.FindComponent<NextLevel>()?.GameObject ?? battle.Engine.FindComponent<GameOver>()!.GameObject;
+        App.Click(panel, "btnReport");
+        var chart = panel.GetComponentInChildren<ReportChart>()!;
+        Assert.True(chart.GameObject.ActiveSelf);
+        Assert.Contains(chart.sunBars, b => b.SizeDelta.Y >= chart.barHeight - 0.01f);
+        Assert.Contains(chart.aliveBars, b => b.SizeDelta.Y >= chart.barHeight - 0.01f);
+        var (row, col) = eaten.Keys.First();
+        Assert.True(chart.cells[row * BattleReport.Columns + col].Color.R > 0.8f);
+        Assert.Contains("plants lost: ", chart.lostTitle!.Text);
+        App.Click(panel, "btnReport");
+        Assert.False(chart.GameObject.ActiveSelf);
+    }
+}
