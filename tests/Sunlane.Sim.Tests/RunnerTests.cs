@@ -5,7 +5,7 @@ namespace Sunlane.Sim.Tests;
 
 public class RunnerTests
 {
-    private static (int code, string stdout, string stderr) RunSim(params string[] args)
+    internal static (int code, string stdout, string stderr) RunSim(params string[] args)
     {
         var outWriter = new StringWriter();
         var errWriter = new StringWriter();

@@ -25,20 +25,26 @@ internal sealed class SimRunner
     {
         error = null;
         string? levelText = null;
-        if (options.LevelFile is not null)
+        if (options.LevelFile is { } path)
         {
-            try { levelText = File.ReadAllText(options.LevelFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            // Only a regular file of a sane size is read: a pipe would hang the start, /dev/zero never ends.
+            if (SmallFile.TryRead(path, out var bytes, out string problem) != SmallFileProblem.None
+                || !SmallFile.TryDecode(bytes, out levelText, out problem))
             {
-                error = $"cannot read level file {options.LevelFile}: {e.Message}";
+                error = "level file " + path + " " + (problem.StartsWith("byte ", StringComparison.Ordinal) ? "holds " + problem : problem);
                 return null;
             }
         }
         string levelName = "Level" + options.Level.ToString(CultureInfo.InvariantCulture);
         Func<string, string?> text = levelText is null ? GameContent.LoadText : name => name == levelName ? levelText : GameContent.LoadText(name);
 
-        // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
-        try { ReadJsonLevel.Read(new TextResources(text), options.Level); }
+        // A level that fails to read would leave the battle without waves: refuse it up front with the reason,
+        // naming the file that was given.
+        try
+        {
+            if (levelText is null) ReadJsonLevel.Read(new TextResources(text), options.Level);
+            else ReadJsonLevel.Parse(options.LevelFile!, levelText);
+        }
         catch (LevelReadException e)
         {
             error = e.Message;
