@@ -16,7 +16,7 @@ public sealed class LevelFileErrorTests : IDisposable
         { "{\"type_zombie\":[0],\"waves\":[{\"zombies\":[{\"zombie\":0,\"numb\":\"\\ud800\"}]}],\"num_help\":-1}", "not a whole character" },
         { "{\"type_zombie\":[0],\"waves\":[],\"num_help\":-1,\"\\ud800\":1}", "not a whole character" },
         // A byte that is not UTF-8 is named, not the replacement character it would decode to.
-        { "{\n  \"type_zombie\": [0],\n  \"waves\": [\u00ff],\n  \"num_help\": -1\n}", "byte 0xFF at line 3, column 13 is not UTF-8" },
+        { "{\n  \"type_zombie\": [0],\n  \"waves\": [\u00ff],\n  \"num_help\": -1\n}", "is not UTF-8 text (byte 0xFF at line 3, column 13)" },
         { "{\n  \"type_zombie\": [0],\n  \"waves\": [ }", "at line 3, column 14" },
         // What a file may ask for is capped.
         { "{\"type_zombie\":[" + string.Join(",", Enumerable.Repeat("0", 5000)) + "],\"waves\":[],\"num_help\":-1}", "holds 5000 entries, more than the 1000" },

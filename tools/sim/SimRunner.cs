@@ -31,7 +31,7 @@ internal sealed class SimRunner
             if (SmallFile.TryRead(path, out var bytes, out string problem) != SmallFileProblem.None
                 || !SmallFile.TryDecode(bytes, out levelText, out problem))
             {
-                error = "level file " + path + " " + (problem.StartsWith("byte ", StringComparison.Ordinal) ? "holds " + problem : problem);
+                error = "level file " + path + " " + problem;
                 return null;
             }
         }

@@ -106,7 +106,7 @@ public static class SmallFile
                 return true;
             }
             text = "";
-            reason = "byte 0x" + bytes[read].ToString("X2", CultureInfo.InvariantCulture) + " at " + Where(bytes, read) + " is not UTF-8 text";
+            reason = "is not UTF-8 text (byte 0x" + bytes[read].ToString("X2", CultureInfo.InvariantCulture) + " at " + Where(bytes, read) + ")";
             return false;
         }
         finally
@@ -116,7 +116,7 @@ public static class SmallFile
     }
 
     /// <summary>"line L, column C" of a byte offset, both counted from 1.</summary>
-    public static string Where(ReadOnlySpan<byte> bytes, int offset)
+    private static string Where(ReadOnlySpan<byte> bytes, int offset)
     {
         int line = 1, lineStart = 0;
         for (int i = 0; i < offset && i < bytes.Length; i++)
