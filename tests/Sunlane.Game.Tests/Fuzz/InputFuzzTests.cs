@@ -122,7 +122,7 @@ public sealed class InputFuzzTests : IDisposable
     [Fact]
     public void Mutated_level_and_settings_files_are_read_and_played_without_a_crash()
     {
-        int inputs = FromEnvironment("SUNLANE_FUZZ_INPUTS", 600);
+        int inputs = FromEnvironment("SUNLANE_FUZZ_INPUTS", 1500);
         ulong seed = (ulong)FromEnvironment("SUNLANE_FUZZ_SEED", 1);
         var levels = LevelSeeds();
         var settings = SettingsSeeds();
