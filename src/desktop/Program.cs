@@ -24,6 +24,13 @@ if (refusal is not null)
     return 2;
 }
 
+// Nothing is started, the settings file is not even read, when no window could be seen.
+if (DisplayCheck.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine("Sunlane: no display could be opened (" + noDisplay + "); the game needs an X or Wayland display to show its window");
+    return 3;
+}
+
 var log = new Log();
 log.Written += Console.Error.WriteLine;
 // A bot's game starts fresh and is not saved over the player's own progress, nor among the player's replays.

@@ -5,7 +5,7 @@ namespace Sunlane.Sim.Tests;
 
 public class RunnerTests
 {
-    private static (int code, string stdout, string stderr) RunSim(params string[] args) => Sim.Run(args);
+    internal static (int code, string stdout, string stderr) RunSim(params string[] args) => Sim.Run(args);
 
     [Fact]
     public void A_battle_ends_with_the_summary_as_the_last_line()

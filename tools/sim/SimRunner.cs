@@ -61,8 +61,13 @@ internal sealed class SimRunner
             Settings = new Dictionary<string, int>(settings),
         };
 
-        // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
-        try { ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex); }
+        // A level that fails to read would leave the battle without waves: refuse it up front with the reason,
+        // naming the file that was given.
+        try
+        {
+            if (replay is null && options.LevelFile is not null) ReadJsonLevel.Parse(options.LevelFile, levelText!);
+            else ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex);
+        }
         catch (LevelReadException e)
         {
             error = e.Message;
@@ -155,24 +160,21 @@ internal sealed class SimRunner
         error = null;
         if (options.SettingsPath is { } path)
         {
-            Dictionary<string, int> values;
-            int bad;
-            string? firstBad;
-            try { values = FileSettingsBackend.Parse(File.ReadAllText(path), out bad, out firstBad); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            if (SmallFile.TryRead(path, out var bytes, out string problem) != SmallFileProblem.None)
             {
-                error = $"cannot read settings file {path}: {e.Message}";
+                error = "settings file " + path + " " + problem;
                 return null;
             }
-            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException)
+            var values = FileSettingsBackend.ReadValues(bytes, out int bad, out string? firstBad, out string? broken);
+            if (broken is not null)
             {
-                error = $"settings file {path} is not a JSON object of integers: {e.Message}";
+                error = $"settings file {path} is not a JSON object of integers: {broken}";
                 return null;
             }
             // The game would drop such values; a run meant to start from this file refuses it instead.
             if (bad > 0)
             {
-                error = $"settings file {path}: \"{firstBad}\" is not an integer ({bad} value(s) are not)";
+                error = $"settings file {path}: {firstBad} is not an integer ({bad} value(s) are not)";
                 return null;
             }
             if (options.LevelGiven) values["Level"] = options.Level;

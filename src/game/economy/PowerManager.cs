@@ -84,7 +84,7 @@ public sealed class PowerManager : Component
     /// <summary>Pays the reward of a won level and stores it at once.</summary>
     public void IncreaseCoin()
     {
-        coin = Engine.Settings.GetInt("Coin", 0) + COIN_WIN;
+        coin = WholeNumber.SaturatingAdd(Engine.Settings.GetInt("Coin", 0), COIN_WIN);
         StoreCoin();
         ShowCoin();
     }

@@ -69,7 +69,7 @@ public sealed class ADSS : Component
     private void PayCoins()
     {
         var settings = Engine.Settings;
-        int coin = settings.GetInt("Coin", 0) + COIN_REWARD;
+        int coin = WholeNumber.SaturatingAdd(settings.GetInt("Coin", 0), COIN_REWARD);
         settings.SetInt("Coin", coin);
         settings.Save();
         var label = Engine.FindComponent<PowerManager>()?.txtCoin;

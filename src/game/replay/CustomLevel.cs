@@ -16,14 +16,11 @@ public sealed record CustomLevel(string Name, string Path, string? Content, stri
     public static CustomLevel Read(string path, int levelIndex = PlayedAs)
     {
         string name = System.IO.Path.GetFileNameWithoutExtension(path);
-        string content;
-        try { content = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return new CustomLevel(name, path, null, $"cannot read level file {path}: {e.Message}");
-        }
-        var spec = new BattleSpec { Level = levelIndex, LevelText = content };
-        try { ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex); }
+        // Only a regular file of a sane size is read: a pipe would hang, /dev/zero never ends.
+        if (SmallFile.TryRead(path, out var bytes, out string problem) != SmallFileProblem.None
+            || !SmallFile.TryDecode(bytes, out string content, out problem))
+            return new CustomLevel(name, path, null, "level file " + path + " " + problem);
+        try { ReadJsonLevel.Parse(path, content); }
         catch (LevelReadException e) { return new CustomLevel(name, path, null, e.Message); }
         return new CustomLevel(name, path, content, null);
     }

@@ -12,14 +12,15 @@ public class ReadJsonLevelTests
     public void Reads_every_field_in_file_order()
     {
         var level = ReadOne("""
-            { "type_zombie": [2, 0, 2],
+            { "type_zombie": [2, 0, 2, 0],
               "waves": [
                 { "zombies": [ { "zombie": 0, "numb": 3 }, { "zombie": 1, "numb": 2 }, { "zombie": 0, "numb": 1 } ] },
                 { "zombies": [] },
                 { "zombies": [ { "zombie": 13, "numb": -4 } ] } ],
               "num_help": 5, "ignored": { "any": true } }
             """);
-        Assert.Equal([2, 0, 2], level.typeZombies);
+        // Each kind is shown once, in the order the file first lists it.
+        Assert.Equal([2, 0], level.typeZombies);
         Assert.Equal(3, level.lsWave.Count);
         Assert.Equal([new Wave(0, 3), new Wave(1, 2), new Wave(0, 1)], level.lsWave[0]);
         Assert.Empty(level.lsWave[1]);
@@ -36,6 +37,8 @@ public class ReadJsonLevelTests
     [InlineData("\" +4 \"", 4)]
     [InlineData("\"\\t-7\\n\"", -7)]
     [InlineData("4.0", 4)]
+    [InlineData("4e0", 4)]
+    [InlineData("40e-1", 4)]
     [InlineData("2147483647", int.MaxValue)]
     [InlineData("\"-2147483648\"", int.MinValue)]
     public void Integers_follow_the_text_form_rule(string value, int expected)
@@ -84,7 +87,14 @@ public class ReadJsonLevelTests
         { "{ \"type_zombie\": [], \"waves\": [], \"num_help\": null }", "\"num_help\" is not an integer: null" },
         { "{ \"type_zombie\": [], \"waves\": [], \"num_help\": [1] }", "\"num_help\" is not an integer" },
         { "{ \"type_zombie\": [], \"waves\": [], \"num_help\": { \"n\": 1 } }", "\"num_help\" is not an integer" },
-        { "{ \"type_zombie\": [], \"waves\": [], \"num_help\": 2147483648 }", "\"num_help\" is not an integer" },
+        { "{ \"type_zombie\": [], \"waves\": [], \"num_help\": 2147483648 }", "\"num_help\" is 2147483648, beyond the range of a 32-bit integer" },
+        { "{ \"type_zombie\": [], \"waves\": [], \"num_help\": \"-99999999999\" }", "beyond the range of a 32-bit integer" },
+        { "{ \"type_zombie\": [0], \"waves\": [], \"num_help\": \"\\ud800\" }", "not a whole character" },
+        { "{ \"type_zombie\": [0], \"waves\": [], \"num_help\": 1, \"\\udfff\": 0 }", "not a whole character" },
+        { "{\n  \"type_zombie\": [0],\n  \"waves\": [,]\n}", "at line 3, column 13" },
+        { "{ \"type_zombie\": [], \"waves\": [" + string.Join(",", Enumerable.Repeat("{ \"zombies\": [] }", 1001)) + "], \"num_help\": 1 }", "\"waves\" holds 1001 waves, more than the 1000" },
+        { "{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [" + string.Join(",", Enumerable.Repeat("{ \"zombie\": 0, \"numb\": 1 }", 1001)) + "] } ], \"num_help\": 1 }", "\"waves\"[0].\"zombies\" holds 1001 entries, more than the 1000" },
+        { "{ \"type_zombie\": [" + string.Join(",", Enumerable.Repeat("0", 1001)) + "], \"waves\": [], \"num_help\": 1 }", "\"type_zombie\" holds 1001 entries, more than the 1000" },
         { "{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [ { \"zombie\": 1, \"numb\": \"x\" } ] } ], \"num_help\": 1 }", "\"waves\"[0].\"zombies\"[0].\"numb\" is not an integer" },
     };
 

@@ -185,17 +185,18 @@ public class ManagerZombieTests
     }
 
     [Fact]
-    public void The_levels_kinds_are_on_show_standing_still_until_the_battle_starts()
+    public void The_levels_kinds_are_on_show_each_once_standing_still_until_the_battle_starts()
     {
-        var lab = new ZombieLab("{ \"type_zombie\": [0, 3, 3, 7], \"waves\": [], \"num_help\": -1 }");
+        // A kind listed again adds nothing: it would stand on the same spot.
+        var lab = new ZombieLab("{ \"type_zombie\": [0, 3, 3, 7, 0], \"waves\": [], \"num_help\": -1 }");
         var demos = lab.Spawner.ZombieDemo.ToArray();
-        Assert.Equal(["Zombie1_1", "Zombie2_1", "Zombie2_1", "Zombie4_1"], demos.Select(d => d.Name));
+        Assert.Equal(["Zombie1_1", "Zombie2_1", "Zombie4_1"], demos.Select(d => d.Name));
         var at = demos.Select(d => d.Position).ToArray();
         lab.Run(5);
         for (int i = 0; i < demos.Length; i++)
         {
             Assert.Equal(at[i], demos[i].Position);
-            Assert.Equal(ZombieTemplates.ShowPosition(i == 0 ? 0 : i == 3 ? 7 : 3), at[i]);
+            Assert.Equal(ZombieTemplates.ShowPosition(i == 0 ? 0 : i == 1 ? 3 : 7), at[i]);
             Assert.Null(demos[i].GetComponent<Body>());
             Assert.Equal(ModeZombie.Show, demos[i].GetComponent<GeneralZombie>()!.modeZombie);
         }

@@ -307,6 +307,18 @@ public class PowerManagerTests
         Assert.Equal("10", lab.Shown);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue + 20)]
+    public void A_win_pays_coins_that_stop_at_the_largest_balance_instead_of_wrapping_round(int stored, int after)
+    {
+        var lab = new Lab();
+        lab.SetStored(stored);
+        lab.Power.IncreaseCoin();
+        Assert.Equal(after, lab.Stored);
+    }
+
     [Fact]
     public void The_counter_shows_the_stored_coins_and_sits_with_the_open_button_below_the_lawn_clear_of_the_hud()
     {

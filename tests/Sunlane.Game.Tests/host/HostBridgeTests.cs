@@ -90,6 +90,17 @@ public class HostBridgeTests
     }
 
     [Fact]
+    public void A_reward_on_the_largest_balance_keeps_it()
+    {
+        var app = new App(new Dictionary<string, int> { ["Coin"] = int.MaxValue - 1 }).Open(GameBoot.MenuScene);
+        var bridge = ADSS.Ins(app.Engine);
+        app.Engine.Create("RewardButton").AddComponent<ShowAD>().Show_JL();
+        bridge.RVCallBack();
+        app.Engine.Tick(App.Frame);
+        Assert.Equal(int.MaxValue, app.Settings.Stored["Coin"]);
+    }
+
+    [Fact]
     public void A_button_that_shows_on_activation_asks_each_time_it_becomes_active()
     {
         var app = new App().Open(GameBoot.MenuScene);

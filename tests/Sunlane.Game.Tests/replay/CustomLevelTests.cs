@@ -40,7 +40,7 @@ public sealed class CustomLevelTests : IDisposable
     {
         Assert.Empty(CustomLevel.ReadFolder(Path.Combine(dir, "none"), new Sunlane.Platform.Log()));
         var missing = CustomLevel.Read(Path.Combine(dir, "gone.json"));
-        Assert.StartsWith("cannot read level file ", missing.Error);
+        Assert.StartsWith("level file " + Path.Combine(dir, "gone.json") + " does not exist", missing.Error);
         Assert.Null(missing.Content);
     }
 }

@@ -41,32 +41,39 @@ public sealed class FileSettingsBackendTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"level\": 3, \"coi")]
-    [InlineData("not json at all")]
-    [InlineData("")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("42")]
-    public void UnreadableFile_StartsFromDefaultsAndIsKeptAside(string text)
+    [InlineData("{\"level\": 3, \"coi", 1)]
+    [InlineData("not json at all", 0)]
+    [InlineData("", 0)]
+    [InlineData("[1, 2, 3]", 0)]
+    [InlineData("42", 0)]
+    [InlineData("{\"level\": 3} {\"level\": 4}", 1)]
+    public void BrokenFile_KeepsWhatCameBeforeTheBreakAndTheOriginalAside(string text, int readable)
     {
         WriteFile(text);
         var store = new SettingsStore(new FileSettingsBackend(SettingsPath), log);
 
-        Assert.Empty(store.All);
+        Assert.Equal(readable, store.All.Count);
+        if (readable > 0) Assert.Equal(3, store.GetInt("level"));
         Assert.Single(log.Lines);
-        var aside = Assert.Single(FilesBeside());
+        var aside = Assert.Single(FilesBeside(), f => f != SettingsPath);
         Assert.StartsWith(SettingsPath + ".bad", aside);
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.Contains(aside, log.Lines[0]);
+        Assert.Equal(store.All, new FileSettingsBackend(SettingsPath).Load(new Log()));
     }
 
-    [Fact]
-    public void FileWithSomeBadValues_KeepsTheReadableIntegersOnDiskAndTheOriginalAside()
+    [Theory]
+    // Values that are not whole numbers, and a key or string holding a lone surrogate escape, which has no text.
+    [InlineData("{\"level\": 4, \"name\": \"x\", \"half\": 2.5, \"list\": [1], \"gone\": null, \"coins\": 75}", "level=4 coins=75")]
+    [InlineData("{\"Coin\": 60, \"Level\": 7, \"\\ud800\": 1}", "Coin=60 Level=7")]
+    [InlineData("{\"Coin\": 60, \"Level\": \"\\udc00\", \"Stone\": 1}", "Coin=60 Stone=1")]
+    [InlineData("{\"Coin\": \"7.0\", \"Level\": true}", "")]
+    public void FileWithSomeBadValues_KeepsTheReadableIntegersOnDiskAndTheOriginalAside(string text, string readable)
     {
-        const string text = "{\"level\": 4, \"name\": \"x\", \"half\": 2.5, \"huge\": 9999999999, \"gone\": null, \"coins\": 75}";
         WriteFile(text);
         var store = new SettingsStore(new FileSettingsBackend(SettingsPath), log);
 
-        var expected = new Dictionary<string, int> { ["level"] = 4, ["coins"] = 75 };
+        var expected = Pairs(readable);
         Assert.Equal(expected, store.All);
         Assert.Single(log.Lines);
         var files = FilesBeside();
@@ -77,6 +84,163 @@ public sealed class FileSettingsBackendTests : IDisposable
         Assert.Equal(expected, new FileSettingsBackend(SettingsPath).Load(new Log()));
     }
 
+    [Theory]
+    // Whole numbers read the way the level files write them; beyond 32 bits they are held at the bounds.
+    [InlineData("{\"Level\": \"7\", \"a\": 7.0, \"b\": 7e0, \"c\": \" -7 \", \"d\": 70e-1}", "Level=7 a=7 b=7 c=-7 d=7")]
+    [InlineData("{\"Coin\": 9999999999, \"low\": -1e20, \"s\": \"-99999999999\", \"inf\": 1e400}", "Coin=2147483647 low=-2147483648 s=-2147483648 inf=2147483647")]
+    public void WholeNumbers_InAnyFormReadAsIntegers_WithNothingSetAside(string text, string readable)
+    {
+        WriteFile(text);
+        var values = new FileSettingsBackend(SettingsPath).Load(log);
+
+        Assert.Equal(Pairs(readable), values);
+        Assert.Empty(log.Lines);
+        Assert.Equal(new[] { SettingsPath }, FilesBeside());
+    }
+
+    [Fact]
+    public void BreakInAFile_IsReportedWithItsLineCountedFromOne()
+    {
+        WriteFile("{\n  \"Level\": 3,\n  \"Coin\": ,\n}");
+        var values = new FileSettingsBackend(SettingsPath).Load(log);
+
+        Assert.Equal(3, values["Level"]);
+        Assert.Contains("at line 3, column 11", Assert.Single(log.Lines));
+    }
+
+    public enum Unreadable { NoPermission, Directory, Pipe, EndlessDevice, Huge }
+
+    [Theory]
+    [InlineData(Unreadable.NoPermission)]
+    [InlineData(Unreadable.Directory)]
+    [InlineData(Unreadable.Pipe)]
+    [InlineData(Unreadable.EndlessDevice)]
+    [InlineData(Unreadable.Huge)]
+    public void FileThatCannotBeRead_IsNeverReplaced_AndTheStoreSaysOnceThatItCannotSave(Unreadable kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        string before = Make(kind);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var store = new SettingsStore(new FileSettingsBackend(SettingsPath), log);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "the start must not hang on " + kind);
+
+        Assert.Empty(store.All);
+        store.SetInt("Level", 5);
+        store.Save();
+        store.SetInt("Coin", 20);
+        store.Save();
+
+        Assert.Equal(5, store.GetInt("Level"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(SettingsPath, line);
+        Assert.Contains("will not be saved", line);
+        Assert.Equal(before, Describe(SettingsPath));
+        Assert.Equal(new[] { SettingsPath }, Directory.GetFileSystemEntries(Path.GetDirectoryName(SettingsPath)!));
+    }
+
+    private string Make(Unreadable kind)
+    {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException();
+        switch (kind)
+        {
+            case Unreadable.NoPermission:
+                // A superuser reads any file whatever its mode; the first page of a process's memory no one can read.
+                if (Environment.UserName == "root" || Environment.GetEnvironmentVariable("USER") == "root")
+                    File.CreateSymbolicLink(SettingsPath, "/proc/self/mem");
+                else
+                {
+                    File.WriteAllText(SettingsPath, "{\"Level\": 12, \"Coin\": 240}");
+                    File.SetUnixFileMode(SettingsPath, UnixFileMode.None);
+                }
+                break;
+            case Unreadable.Directory:
+                Directory.CreateDirectory(SettingsPath);
+                break;
+            case Unreadable.Pipe:
+                Run("mkfifo", SettingsPath);
+                break;
+            case Unreadable.EndlessDevice:
+                File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+                break;
+            case Unreadable.Huge:
+                using (var fs = new FileStream(SettingsPath, FileMode.CreateNew))
+                {
+                    fs.Write("{\"Level\": 12, \"pad\": \""u8);
+                    fs.Write(Enumerable.Repeat((byte)'x', 2 << 20).ToArray());
+                    fs.Write("\"}"u8);
+                }
+                break;
+        }
+        return Describe(SettingsPath);
+    }
+
+    // What stands at a path: its kind and, for a plain file, its size and time.
+    private static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return "link to " + info.LinkTarget;
+        if (Directory.Exists(path)) return "directory with " + Directory.GetFileSystemEntries(path).Length + " entries";
+        SmallFile.TryRead(path, out _, out string reason);
+        return reason + " " + info.Length + " " + info.LastWriteTimeUtc.Ticks;
+    }
+
+    private static void Run(string program, string arg)
+    {
+        using var p = System.Diagnostics.Process.Start(program, [arg]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Fact]
+    public void SymlinkedFile_IsWrittenThroughToItsTarget()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string real = Path.Combine(dir, "elsewhere", "real-settings.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        File.WriteAllText(real, "{\"Level\": 3}");
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        File.CreateSymbolicLink(SettingsPath, real);
+
+        var store = new SettingsStore(new FileSettingsBackend(SettingsPath), log);
+        Assert.Equal(3, store.GetInt("Level"));
+        store.SetInt("Level", 4);
+        store.Save();
+
+        Assert.Equal(real, new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(4, new FileSettingsBackend(real).Load(log)["Level"]);
+        Assert.Equal(new[] { real }, Directory.GetFiles(Path.GetDirectoryName(real)!));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void StaleTemporaryFile_IsCleanedAtLoad_AndAWholeOneStandsInForAMissingFile()
+    {
+        WriteFile("{\"Level\": 2}");
+        File.WriteAllText(SettingsPath + ".tmp", "{\"Level\": 9, \"Co");
+        Assert.Equal(2, new FileSettingsBackend(SettingsPath).Load(log)["Level"]);
+        Assert.Equal(new[] { SettingsPath }, FilesBeside());
+
+        // A save killed between writing its temporary file and the rename: that file is the last save.
+        File.Delete(SettingsPath);
+        File.WriteAllText(SettingsPath + ".tmp", "{\"Level\": 12, \"Coin\": 240}");
+        var values = new FileSettingsBackend(SettingsPath).Load(log);
+        Assert.Equal(Pairs("Level=12 Coin=240"), values);
+        Assert.Equal(new[] { SettingsPath }, FilesBeside());
+        Assert.Contains(SettingsPath + ".tmp", Assert.Single(log.Lines));
+    }
+
+    private static Dictionary<string, int> Pairs(string text)
+    {
+        var d = new Dictionary<string, int>();
+        foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = pair.Split('=');
+            d[kv[0]] = int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return d;
+    }
+
     [Fact]
     public void SecondBadFile_DoesNotOverwriteTheFirstOneKeptAside()
     {
@@ -85,8 +249,7 @@ public sealed class FileSettingsBackendTests : IDisposable
         WriteFile("second broken");
         new FileSettingsBackend(SettingsPath).Load(log);
 
-        var kept = FilesBeside();
-        Array.Sort(kept, StringComparer.Ordinal);
+        var kept = FilesBeside().Where(f => f != SettingsPath).ToArray();
         Assert.Equal(2, kept.Length);
         Assert.Equal(new[] { "first broken", "second broken" }, kept.Select(File.ReadAllText).Order());
         Assert.Equal(2, log.Lines.Count);

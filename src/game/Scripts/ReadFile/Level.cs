@@ -3,7 +3,7 @@ namespace Sunlane.Game;
 /// <summary>The content of one level file; never changed after it is read.</summary>
 public sealed class Level
 {
-    /// <summary>Zombie kinds shown on the lawn while the player prepares, in file order.</summary>
+    /// <summary>Zombie kinds shown on the lawn while the player prepares, each once, in the order the file first lists them.</summary>
     public readonly IReadOnlyList<int> typeZombies;
 
     /// <summary>The waves in the order they come; each holds its entries in file order.</summary>

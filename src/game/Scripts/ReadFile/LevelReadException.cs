@@ -10,7 +10,7 @@ public sealed class LevelReadException : Exception
         Reason = reason;
     }
 
-    /// <summary>The text resource that was asked for, such as "Level3".</summary>
+    /// <summary>The text resource that was asked for, such as "Level3", or the path of a level file.</summary>
     public string Resource { get; }
 
     /// <summary>Why the read failed.</summary>

@@ -7,12 +7,25 @@ namespace Sunlane.Game;
 /// <summary>Reads a level file (text resource "Level" + index) into a <see cref="Level"/>.</summary>
 public static class ReadJsonLevel
 {
+    /// <summary>Waves a file may hold, entries a wave may hold and entries of "type_zombie": far above any
+    /// level's (6 waves of up to 14 entries), so a file cannot ask for a battle that takes ages to load.</summary>
+    public const int MAX_WAVES = 1_000;
+    public const int MAX_ENTRIES = 1_000;
+    public const int MAX_SHOWN_ENTRIES = 1_000;
+
     /// <summary>Reads level <paramref name="levelIndex"/> from <paramref name="text"/>; throws
     /// <see cref="LevelReadException"/> when the file is missing or malformed.</summary>
     public static Level Read(TextResources text, int levelIndex)
     {
         string resource = "Level" + levelIndex.ToString(CultureInfo.InvariantCulture);
-        string? content = text.Load(resource) ?? throw new LevelReadException(resource, "no text resource of that name");
+        string content = text.Load(resource) ?? throw new LevelReadException(resource, "no text resource of that name");
+        return Parse(resource, content);
+    }
+
+    /// <summary>Reads the level file text <paramref name="content"/>; <paramref name="name"/> (a resource
+    /// name or a path) is what a failure names.</summary>
+    public static Level Parse(string name, string content)
+    {
         JsonDocument document;
         try
         {
@@ -20,35 +33,58 @@ public static class ReadJsonLevel
         }
         catch (JsonException e)
         {
-            throw new LevelReadException(resource, "not JSON (" + e.Message + ")", e);
+            throw new LevelReadException(name, "not JSON (" + JsonMessages.Describe(e) + ")", e);
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new LevelReadException(resource, "the top-level value is " + Describe(root) + ", not an object");
-            var typeZombies = GetItemHelp(resource, Array(resource, root, "type_zombie"));
-            var lsWave = GetWaves(resource, Array(resource, root, "waves"));
-            int numPlantCanDrag = Integer(resource, Key(resource, root, "num_help"), "\"num_help\"");
-            return new Level(typeZombies, lsWave, numPlantCanDrag);
+            try
+            {
+                return Build(name, document.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A "\ud800" escape is JSON but names no character: such a key or string has no text.
+                throw new LevelReadException(name, "a key or string holds an escape that is not a whole character, such as a lone \\ud800 (" + e.Message + ")", e);
+            }
         }
     }
 
+    private static Level Build(string resource, JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new LevelReadException(resource, "the top-level value is " + Describe(root) + ", not an object");
+        var typeZombies = GetItemHelp(resource, Array(resource, root, "type_zombie"));
+        var lsWave = GetWaves(resource, Array(resource, root, "waves"));
+        int numPlantCanDrag = Integer(resource, Key(resource, root, "num_help"), "\"num_help\"");
+        return new Level(typeZombies, lsWave, numPlantCanDrag);
+    }
+
+    // Each kind is shown once: a kind listed again would only stand another copy on the same spot.
     private static List<int> GetItemHelp(string resource, JsonElement array)
     {
-        var list = new List<int>(array.GetArrayLength());
+        Limit(resource, "\"type_zombie\"", array.GetArrayLength(), MAX_SHOWN_ENTRIES, "entries");
+        var list = new List<int>(KindCount);
         int i = 0;
         foreach (var item in array.EnumerateArray())
         {
             string name = "\"type_zombie\"[" + i + "]";
-            list.Add(Kind(resource, Integer(resource, item, name), name));
+            int kind = Kind(resource, Integer(resource, item, name), name);
+            if (!list.Contains(kind)) list.Add(kind);
             i++;
         }
         return list;
     }
 
+    private static void Limit(string resource, string name, int count, int max, string what)
+    {
+        if (count <= max) return;
+        throw new LevelReadException(resource, name + " holds " + count.ToString(CultureInfo.InvariantCulture) + " " + what
+            + ", more than the " + max.ToString(CultureInfo.InvariantCulture) + " a level file may hold");
+    }
+
     private static List<Wave[]> GetWaves(string resource, JsonElement waves)
     {
+        Limit(resource, "\"waves\"", waves.GetArrayLength(), MAX_WAVES, "waves");
         var list = new List<Wave[]>(waves.GetArrayLength());
         int w = 0;
         foreach (var wave in waves.EnumerateArray())
@@ -57,6 +93,7 @@ public static class ReadJsonLevel
             if (wave.ValueKind != JsonValueKind.Object)
                 throw new LevelReadException(resource, where + " is " + Describe(wave) + ", not an object");
             var zombies = Array(resource, wave, "zombies", where);
+            Limit(resource, where + ".\"zombies\"", zombies.GetArrayLength(), MAX_ENTRIES, "entries");
             var entries = new Wave[zombies.GetArrayLength()];
             int e = 0;
             foreach (var entry in zombies.EnumerateArray())
@@ -100,24 +137,18 @@ public static class ReadJsonLevel
         throw new LevelReadException(resource, name + " is " + Describe(value) + ", not an array");
     }
 
-    // An integer is read from the value's text form: a JSON number's decimal text, or a string's content,
-    // parsed as a decimal 32-bit integer with an optional sign and surrounding blanks.
+    // An integer is read from the value's text form (a JSON number's decimal text, or a string's content) the
+    // way the settings store reads its values; here a value beyond 32 bits is refused, not held at the bound.
     private static int Integer(string resource, JsonElement value, string name)
     {
-        switch (value.ValueKind)
+        if (value.ValueKind is JsonValueKind.Number or JsonValueKind.String)
         {
-            case JsonValueKind.Number:
-                if (value.TryGetInt32(out int n)) return n;
-                // 4.0 or 4e0 write the integer 4; a fraction or a value beyond 32 bits has no integer text form.
-                if (value.TryGetDouble(out double d) && double.IsFinite(d) && d == Math.Floor(d)
-                    && d >= int.MinValue && d <= int.MaxValue)
-                    return (int)d;
-                break;
-            case JsonValueKind.String:
-                if (int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite
-                    | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out int s))
-                    return s;
-                break;
+            bool isString = value.ValueKind == JsonValueKind.String;
+            if (WholeNumber.TryParse(isString ? value.GetString()! : value.GetRawText(), isString, out int n, out bool clamped))
+            {
+                if (!clamped) return n;
+                throw new LevelReadException(resource, name + " is " + value.GetRawText() + ", beyond the range of a 32-bit integer");
+            }
         }
         throw new LevelReadException(resource, name + " is not an integer: " + value.GetRawText());
     }
