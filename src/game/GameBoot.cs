@@ -25,6 +25,7 @@ public static class GameBoot
             Log = log,
         });
         RegisterScenes(engine);
+        new ManagerMusic(engine.Settings).ApplyVolumes(engine.Audio);
         return engine;
     }
 

@@ -47,6 +47,14 @@ public static class HudBuilder
         UiFactory.Image(pause, "btn_pause");
         pause.AddComponent<UiButton>().AddListener(controller.PauseButton);
 
+        var tune = engine.Create("AudioBattle", canvas);
+        var tuneSource = tune.AddComponent<SoundSource>();
+        tuneSource.Clip = "music_battle";
+        tuneSource.Loop = true;
+        tuneSource.Music = true;
+        tuneSource.Volume = BattleMusic.Loudness;
+        tune.AddComponent<BattleMusic>();
+
         var click = engine.Create("AudioClick", canvas);
         controller.audioClick = click.AddComponent<SoundSource>();
         controller.audioClick.Clip = "click";

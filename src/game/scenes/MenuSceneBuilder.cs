@@ -19,6 +19,9 @@ public static class MenuSceneBuilder
     private static readonly Vector2 exitPosition = new(140, -210);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
 
+    /// <summary>Where the settings panel sits: low enough that the title above stays uncovered.</summary>
+    public static readonly Vector2 SettingPanelOffset = new(0, -60);
+
     public static void Build(Engine engine)
     {
         var camera = engine.Create("Main Camera");
@@ -51,6 +54,7 @@ public static class MenuSceneBuilder
         var music = engine.Create("AudioBg", menuObject).AddComponent<SoundSource>();
         music.Clip = "music_menu";
         music.Loop = true;
+        music.Music = true;
         menu.audioChain = chain;
         menu.audioBg = music;
 
@@ -93,10 +97,14 @@ public static class MenuSceneBuilder
         setting.soundOff = "sound_off";
         setting.musicOn = "music_on";
         setting.musicOff = "music_off";
-        PanelBuilder.Label(engine, go, "txtSound", "音效", new Vector2(-70, 45), 36, ink);
-        setting.btnSound = Switch(engine, go, "btnSound", new Vector2(80, 45), "sound_on", setting.Sound);
-        PanelBuilder.Label(engine, go, "txtMusic", "音乐", new Vector2(-70, -35), 36, ink);
-        setting.btnMusic = Switch(engine, go, "btnMusic", new Vector2(80, -35), "music_on", setting.Music);
+        // Below the title, so the game's name stays in sight while the panel is up.
+        go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
+        PanelBuilder.Label(engine, go, "txtSound", "音效", new Vector2(-175, 62), 34, ink);
+        setting.btnSound = Switch(engine, go, "btnSound", new Vector2(-80, 62), "sound_on", setting.Sound);
+        setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 62), 210, setting.SoundVolume);
+        PanelBuilder.Label(engine, go, "txtMusic", "音乐", new Vector2(-175, -4), 34, ink);
+        setting.btnMusic = Switch(engine, go, "btnMusic", new Vector2(-80, -4), "music_on", setting.Music);
+        setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, -4), 210, setting.MusicVolume);
         PanelBuilder.Button(engine, go, "btnClose", "关闭", new Vector2(0, -112), setting.Close);
         return go;
     }
@@ -116,7 +124,7 @@ public static class MenuSceneBuilder
 
     private static UiButton Switch(Engine engine, GameObject panel, string name, Vector2 at, string picture, Action onClick)
     {
-        var go = UiFactory.Centered(engine, name, panel, at, new Vector2(76, 76));
+        var go = UiFactory.Centered(engine, name, panel, at, new Vector2(62, 62));
         UiFactory.Image(go, picture);
         var button = go.AddComponent<UiButton>();
         button.AddListener(onClick);

@@ -56,7 +56,9 @@ public static class PanelBuilder
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, CanvasController controller)
     {
         var go = CreatePanel(engine, canvas, "pnGamOver", "游戏结束", nameof(BattlePanel.AfterAnimation));
-        go.AddComponent<SoundSource>().Clip = "lose";
+        var lose = go.AddComponent<SoundSource>();
+        lose.Clip = "lose";
+        lose.Music = true;
         var gameOver = go.AddComponent<GameOver>();
         gameOver.audioClick = controller.audioClick;
         gameOver.fade = controller.pnFade;
@@ -70,7 +72,9 @@ public static class PanelBuilder
     public static GameObject CreateNextLevel(Engine engine, GameObject canvas, CanvasController controller)
     {
         var go = CreatePanel(engine, canvas, "pnNextLevel", "过关", nameof(BattlePanel.AfterAnimation));
-        go.AddComponent<SoundSource>().Clip = "win";
+        var win = go.AddComponent<SoundSource>();
+        win.Clip = "win";
+        win.Music = true;
         var next = go.AddComponent<NextLevel>();
         next.canvasController = controller;
         next.audioClick = controller.audioClick;
@@ -97,6 +101,29 @@ public static class PanelBuilder
         var caption = UiFactory.Stretched(engine, "Text", go);
         UiFactory.Text(caption, label, 30, Rgba.White, outline: true);
         return button;
+    }
+
+    /// <summary>A horizontal slider from 0 to 100: a dark track, a golden fill and a round knob at its end.</summary>
+    public static UiSlider Slider(Engine engine, GameObject parent, string name, Vector2 at, float width, Action<float> onChange)
+    {
+        var go = UiFactory.Centered(engine, name, parent, at, new Vector2(width, 34));
+        // The whole strip catches the pointer; the bar itself is thinner.
+        UiFactory.Image(go, null, new Rgba(0f, 0f, 0f, 0f));
+        var slider = go.AddComponent<UiSlider>();
+        slider.Max = 100;
+        var track = UiFactory.Centered(engine, "Track", go, Vector2.Zero, new Vector2(width, 14));
+        UiFactory.Image(track, null, new Rgba(0.35f, 0.2f, 0.08f, 0.55f), raycastTarget: false);
+        var bar = UiFactory.Centered(engine, "Fill", go, Vector2.Zero, new Vector2(width, 14));
+        var fill = UiFactory.Image(bar, null, gold, raycastTarget: false);
+        fill.Fill = FillMethod.Horizontal;
+        var knob = UiFactory.Centered(engine, "Knob", go, Vector2.Zero, new Vector2(30, 30));
+        UiFactory.Image(knob, "slider_knob", raycastTarget: false);
+        var show = go.AddComponent<SliderFill>();
+        show.slider = slider;
+        show.fill = fill;
+        show.knob = knob.GetComponent<UiRect>();
+        slider.ValueChanged += onChange;
+        return slider;
     }
 
     /// <summary>A line of text on a panel.</summary>
