@@ -38,4 +38,85 @@ public sealed class ComfortWindowTests
         Assert.True(Gold(At(frame, 660, 424)), "music slider start " + At(frame, 660, 424));
         Assert.False(Gold(At(frame, 800, 424)), "music slider past 30% " + At(frame, 800, 424));
     }
+
+    // Calls steps at given frames of the menu scene.
+    private sealed class AtFrames : Component, IUpdatable
+    {
+        public readonly SortedDictionary<int, Action> steps = new();
+        private int frame;
+
+        public void Update()
+        {
+            if (steps.TryGetValue(++frame, out var step)) step();
+        }
+    }
+
+    [Fact]
+    public void The_window_opens_as_remembered_and_F11_brings_it_back_to_its_size_and_place()
+    {
+        if (display.SkipOrFail(output)) return;
+        var backend = new MemorySettingsBackend(new Dictionary<string, int>
+        {
+            ["windowWidth"] = 800, ["windowHeight"] = 450, ["windowX"] = 100, ["windowY"] = 120,
+        });
+        var engine = GameBoot.CreateEngine(1, backend, new Log());
+        var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.MenuScene, CaptureFrames = 40, RememberWindow = true });
+        Microsoft.Xna.Framework.Rectangle opened = default, full = default, back = default;
+        bool wasFull = false;
+        engine.Scenes.Loaded += _ =>
+        {
+            var at = engine.Create("Steps").AddComponent<AtFrames>();
+            at.steps[3] = () => { opened = game.WindowedBounds; game.ToggleFullScreenNow(); };
+            at.steps[12] = () => { wasFull = game.IsFullScreen; full = game.Window.ClientBounds; game.ToggleFullScreenNow(); };
+            at.steps[24] = () => back = game.WindowedBounds;
+        };
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        output.WriteLine($"opened {opened}, full {full}, back {back}");
+        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(100, 120, 800, 450), opened);
+        Assert.True(wasFull);
+        Assert.True(full.Width >= 1280 && full.Height >= 720, "full screen " + full);
+        Assert.Equal(opened, back);
+        // The store keeps the windowed size and place for the next start.
+        Assert.Equal(800, backend.Stored["windowWidth"]);
+        Assert.Equal(0, backend.Stored["windowFullScreen"]);
+        Assert.Equal(100, backend.Stored["windowX"]);
+    }
+
+    [Fact]
+    public void A_remembered_window_larger_than_the_screen_comes_back_on_it()
+    {
+        if (display.SkipOrFail(output)) return;
+        var backend = new MemorySettingsBackend(new Dictionary<string, int>
+        {
+            ["windowWidth"] = 4000, ["windowHeight"] = 3000, ["windowX"] = 3000, ["windowY"] = 2000,
+        });
+        var engine = GameBoot.CreateEngine(1, backend, new Log());
+        var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.MenuScene, CaptureFrames = 10, RememberWindow = true });
+        Microsoft.Xna.Framework.Rectangle bounds = default;
+        try
+        {
+            game.Run();
+            bounds = game.WindowedBounds;
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        output.WriteLine("came back at " + bounds);
+        // The test display is 1280 x 720.
+        Assert.InRange(bounds.X, 0, 1280 - bounds.Width);
+        Assert.InRange(bounds.Bottom, 0, 720);
+        Assert.True(bounds.Width * 3 - bounds.Height * 4 is > -5 and < 5, "proportions kept: " + bounds);
+    }
 }
