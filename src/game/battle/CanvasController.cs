@@ -47,7 +47,7 @@ public sealed class CanvasController : Component, IUpdatable
     private Action showTip = null!;
 
     /// <summary>The level label's text for a level index (the player counts from 1).</summary>
-    public static string LevelText(int levelIndex) => "第 " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture) + " 关";
+    public static string LevelText(Engine engine, int levelIndex) => GameText.Format(engine, "level", levelIndex + 1);
 
     protected override void Awake()
     {
@@ -55,7 +55,7 @@ public sealed class CanvasController : Component, IUpdatable
         sunflower = 100;
         ShowSunflower();
         levelCurrent = Engine.Settings.GetInt("Level", 0);
-        if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
+        if (txtLevel is not null) txtLevel.Text = LevelText(Engine, levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
         if (managerMusic.GetSound()) GameObject.GetComponent<SoundSource>()?.Play();

@@ -223,7 +223,7 @@ public sealed class PnChooseFruit : Component
         StartRoutine(PanelGo(copyRect, target.GetComponent<UiRect>()!));
 
         SetClickTarget(start, false);
-        if (txtUses is not null) txtUses.Text = InforItemHelp.usesHelp[order];
+        if (txtUses is not null) txtUses.Text = InforItemHelp.Description(Engine, order);
     }
 
     private void ShowPreview(int order)
@@ -415,7 +415,7 @@ public sealed class PnChooseFruit : Component
         yield return Wait.Seconds(0.8f);
         SetCountDown("1");
         yield return Wait.Seconds(0.8f);
-        SetCountDown("开始...");
+        SetCountDown(GameText.Get(Engine, "countdown.go"));
         yield return Wait.Seconds(0.8f);
         txtCountDownStart?.GameObject.SetActive(false);
 

@@ -33,7 +33,7 @@ public static class HudBuilder
         var label = UiFactory.Node(engine, "LevelLabel", canvas, topRight, topRight, new Vector2(-16, -14), new Vector2(220, 60));
         UiFactory.Image(label, "label_board");
         var levelText = UiFactory.Stretched(engine, "txtLevel", label);
-        controller.txtLevel = UiFactory.Text(levelText, CanvasController.LevelText(0), 32, Rgba.White, outline: true);
+        controller.txtLevel = UiFactory.Text(levelText, CanvasController.LevelText(engine, 0), 32, Rgba.White, outline: true);
 
         // Placement counter, shown only when the level limits the plants on the lawn.
         var limit = UiFactory.Node(engine, "iNumbCanDrag", canvas, topLeft, topLeft, new Vector2(224, -26), new Vector2(56, 56));

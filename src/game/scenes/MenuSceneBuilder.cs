@@ -61,17 +61,17 @@ public static class MenuSceneBuilder
         var canvas = engine.Create("MenuCanvas");
         canvas.AddComponent<UiCanvas>();
         var title = UiFactory.Node(engine, "Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 140));
-        UiFactory.Text(title, "Sunlane", 104, Rgba.White, outline: true);
+        UiFactory.Text(title, GameText.Get(engine, "title"), 104, Rgba.White, outline: true);
 
         // The play button's picture is in the world (it shakes); its click area lies over it on the canvas.
         var playArea = UiFactory.Centered(engine, "PlayArea", canvas, Vector2.Zero, playSize);
         UiFactory.Image(playArea, null, new Rgba(1f, 1f, 1f, 0f));
         playArea.AddComponent<UiButton>().AddListener(menu.Play);
         var playLabel = UiFactory.Centered(engine, "PlayLabel", canvas, new Vector2(0, -95), new Vector2(300, 50));
-        UiFactory.Text(playLabel, "开始游戏", 34, Rgba.White, outline: true);
+        UiFactory.Text(playLabel, GameText.Get(engine, "menu.play"), 34, Rgba.White, outline: true);
 
-        PanelBuilder.Button(engine, canvas, "btnSetting", "设置", settingPosition, menu.Setting);
-        var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", "退出", exitPosition, menu.ExitGame);
+        PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
+        var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
 
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
@@ -87,7 +87,7 @@ public static class MenuSceneBuilder
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,
         SoundSource chain, SoundSource music)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnSetting", "设置", nameof(PnSetting.TriggerAnimSetting));
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnSetting", GameText.Get(engine, "settings.title"), nameof(PnSetting.TriggerAnimSetting));
         var setting = go.AddComponent<PnSetting>();
         setting.fade = fade;
         setting.audioClick = click;
@@ -99,26 +99,29 @@ public static class MenuSceneBuilder
         setting.musicOff = "music_off";
         // Below the title, so the game's name stays in sight while the panel is up.
         go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
-        PanelBuilder.Label(engine, go, "txtSound", "音效", new Vector2(-175, 62), 34, ink);
+        PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 62), 34, ink);
         setting.btnSound = Switch(engine, go, "btnSound", new Vector2(-80, 62), "sound_on", setting.Sound);
         setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 62), 210, setting.SoundVolume);
-        PanelBuilder.Label(engine, go, "txtMusic", "音乐", new Vector2(-175, -4), 34, ink);
+        PanelBuilder.Label(engine, go, "txtMusic", GameText.Get(engine, "settings.music"), new Vector2(-175, -4), 34, ink);
         setting.btnMusic = Switch(engine, go, "btnMusic", new Vector2(-80, -4), "music_on", setting.Music);
         setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, -4), 210, setting.MusicVolume);
-        PanelBuilder.Button(engine, go, "btnClose", "关闭", new Vector2(0, -112), setting.Close);
+        PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
+        PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
+            new Vector2(200, 52));
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
         return go;
     }
 
     private static GameObject CreateExit(Engine engine, GameObject canvas, GameObject fade, SoundSource click, SoundSource chain)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", "退出", nameof(PnExit.TriggerAnimExit));
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", GameText.Get(engine, "exit.title"), nameof(PnExit.TriggerAnimExit));
         var exit = go.AddComponent<PnExit>();
         exit.fade = fade;
         exit.audioClick = click;
         exit.audioChain = chain;
-        PanelBuilder.Label(engine, go, "txtAsk", "真的要离开吗？", new Vector2(0, 30), 36, ink);
-        PanelBuilder.Button(engine, go, "btnYes", "离开", new Vector2(-115, -100), exit.Yes);
-        PanelBuilder.Button(engine, go, "btnNo", "再玩会儿", new Vector2(115, -100), exit.No);
+        PanelBuilder.Label(engine, go, "txtAsk", GameText.Get(engine, "exit.ask"), new Vector2(0, 30), 36, ink);
+        PanelBuilder.Button(engine, go, "btnYes", GameText.Get(engine, "exit.yes"), new Vector2(-115, -100), exit.Yes);
+        PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No);
         return go;
     }
 

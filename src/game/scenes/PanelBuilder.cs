@@ -42,36 +42,36 @@ public static class PanelBuilder
     /// <summary>The pause panel: continue, replay, menu.</summary>
     public static GameObject CreatePause(Engine engine, GameObject canvas, CanvasController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnPause", "暂停", nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "pnPause", GameText.Get(engine, "pause.title"), nameof(BattlePanel.AfterAnimation));
         var pause = go.AddComponent<Pause>();
         pause.audioClick = controller.audioClick;
         pause.fade = controller.pnFade;
-        Button(engine, go, "btnContinue", "继续", new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
-        Button(engine, go, "btnReplay", "重玩", new Vector2(-115, ButtonRow), pause.Replay);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(115, ButtonRow), pause.Menu);
+        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
         return go;
     }
 
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, CanvasController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnGamOver", "游戏结束", nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
         var lose = go.AddComponent<SoundSource>();
         lose.Clip = "lose";
         lose.Music = true;
         var gameOver = go.AddComponent<GameOver>();
         gameOver.audioClick = controller.audioClick;
         gameOver.fade = controller.pnFade;
-        Label(engine, go, "txtBody", "僵尸闯进了房子！", new Vector2(0, 35), 34, ink);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(-115, ButtonRow), gameOver.Menu);
-        Button(engine, go, "btnRetry", "重试", new Vector2(115, ButtonRow), gameOver.Retry);
+        Label(engine, go, "txtBody", GameText.Get(engine, "gameover.body"), new Vector2(0, 35), 34, ink);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-115, ButtonRow), gameOver.Menu);
+        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry);
         return go;
     }
 
     /// <summary>The level-complete panel: menu, replay, next level (after the last level a note instead).</summary>
     public static GameObject CreateNextLevel(Engine engine, GameObject canvas, CanvasController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnNextLevel", "过关", nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "pnNextLevel", GameText.Get(engine, "win.title"), nameof(BattlePanel.AfterAnimation));
         var win = go.AddComponent<SoundSource>();
         win.Clip = "win";
         win.Music = true;
@@ -79,13 +79,13 @@ public static class PanelBuilder
         next.canvasController = controller;
         next.audioClick = controller.audioClick;
         next.fade = controller.pnFade;
-        Label(engine, go, "txtBody", "获得 " + PowerManager.COIN_WIN.ToString(CultureInfo.InvariantCulture) + " 金币", new Vector2(0, 35), 34, ink);
+        Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), new Vector2(0, 35), 34, ink);
         // Three buttons share the paper's width.
         var narrow = new Vector2(140, 60);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(-150, ButtonRow), next.Menu, narrow);
-        Button(engine, go, "btnReplay", "重玩", new Vector2(0, ButtonRow), next.RePlay, narrow);
-        next.btnNext = Button(engine, go, "btnNext", "下一关", new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
-        next.txtAllClear = Label(engine, go, "txtAllClear", "全部通关！", new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-150, ButtonRow), next.Menu, narrow);
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(0, ButtonRow), next.RePlay, narrow);
+        next.btnNext = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.txtAllClear = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
         next.txtAllClear.SetActive(false);
         return go;
     }

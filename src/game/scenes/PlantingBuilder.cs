@@ -127,7 +127,7 @@ public static class PlantingBuilder
             .Event(0.4f, nameof(PnChooseFruit.AnimOut)));
 
         var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 236), new Vector2(520, 50));
-        UiFactory.Text(title, "选择植物", 36, Rgba.White, outline: true);
+        UiFactory.Text(title, GameText.Get(engine, "choose.title"), 36, Rgba.White, outline: true);
 
         int n = PlantCards.All.Count;
         panel.pnFruiStart = new GameObject[n];
@@ -163,7 +163,7 @@ public static class PlantingBuilder
         panel.btnLetPlay = button.AddComponent<UiButton>();
         panel.btnLetPlay.AddListener(panel.LetsGo);
         var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
-        panel.txtLetPlay = UiFactory.Text(caption, "开始战斗", 30, Rgba.Black);
+        panel.txtLetPlay = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);
 
         _ = canvasController;
         go.SetActive(false);

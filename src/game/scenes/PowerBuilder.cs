@@ -68,15 +68,15 @@ public static class PowerBuilder
         UiFactory.Image(go, "btn_power");
         go.AddComponent<UiButton>().AddListener(powerManager.ShowPower);
         var caption = UiFactory.Stretched(engine, "Text", go);
-        UiFactory.Text(caption, "道具", 30, Rgba.White, outline: true);
+        UiFactory.Text(caption, GameText.Get(engine, "power.button"), 30, Rgba.White, outline: true);
         return go;
     }
 
     private static GameObject BuildPanel(Engine engine, GameObject canvas, PowerManager powerManager)
     {
-        var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", "道具");
-        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", "流星雨", powerManager.PowerMeteorite);
-        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", "闪电", powerManager.PowerLightning);
+        var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", GameText.Get(engine, "power.title"));
+        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", GameText.Get(engine, "power.meteor"), powerManager.PowerMeteorite);
+        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", GameText.Get(engine, "power.lightning"), powerManager.PowerLightning);
 
         var close = UiFactory.Centered(engine, "btnClose", panel, new Vector2(228, 148), new Vector2(60, 60));
         UiFactory.Image(close, "btn_close");

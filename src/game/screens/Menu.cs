@@ -12,11 +12,24 @@ public sealed class Menu : Component
     public SoundSource? audioChain;
     public SoundSource? audioBg;
 
+    private sealed class Reopen
+    {
+        public bool settings;
+    }
+
+    /// <summary>The next menu opens with the settings panel up (after the language changed there).</summary>
+    public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
+
     protected override void Start()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         audioClick = GetComponent<SoundSource>();
         if (managerMusic.GetMusic()) audioBg?.Play();
+        var reopen = PerEngine<Reopen>.Of(Engine);
+        if (!reopen.settings) return;
+        reopen.settings = false;
+        pnFade?.SetActive(true);
+        pnSetting?.SetActive(true);
     }
 
     public void Play()

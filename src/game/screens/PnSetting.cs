@@ -81,6 +81,15 @@ public sealed class PnSetting : Component
         }
     }
 
+    /// <summary>Steps to the next language: the menu is built again in it, with this panel open.</summary>
+    public void Language()
+    {
+        if (managerMusic!.GetSound()) audioClick?.Play();
+        GameText.NextLanguage(Engine);
+        Menu.ReopenSettingsOnce(Engine);
+        Engine.Scenes.Load(GameBoot.MenuScene);
+    }
+
     public void Close()
     {
         animFade?.Play("Out");

@@ -27,12 +27,17 @@ public sealed class ComfortWindowTests
 
     private static bool Gold(Color c) => c.R > 200 && c.G > 150 && c.B < 120;
 
-    [Fact]
-    public void The_settings_panel_shows_two_volume_sliders_below_the_uncovered_title()
+    [Theory]
+    [InlineData(0, "settings-volume")]
+    [InlineData(1, "settings-english")]
+    public void The_settings_panel_shows_two_volume_sliders_and_the_language_below_the_uncovered_title(int language, string name)
     {
         if (display.SkipOrFail(output)) return;
-        var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["soundVolume"] = 100, ["musicVolume"] = 30 });
-        var frame = SceneShot.Take(output, GameBoot.MenuScene, 45, "settings-volume", e => e.FindComponent<Menu>()!.Setting(), settings);
+        var settings = new MemorySettingsBackend(new Dictionary<string, int>
+        {
+            ["soundVolume"] = 100, ["musicVolume"] = 30, [GameText.SettingKey] = language,
+        });
+        var frame = SceneShot.Take(output, GameBoot.MenuScene, 45, name, e => e.FindComponent<Menu>()!.Setting(), settings);
         // Panel centre 360 + 60 down; the sliders span x 640 + 95 +- 105, the effects row at y 420 - 62, music at 420 + 4.
         Assert.True(Gold(At(frame, 820, 358)), "full effects slider " + At(frame, 820, 358));
         Assert.True(Gold(At(frame, 660, 424)), "music slider start " + At(frame, 660, 424));
