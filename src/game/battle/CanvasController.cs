@@ -94,6 +94,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         syncObj = new object();
         if (_numb == -1) return;
+        pnChooseFruit?.ShowLimit(_numb);
         numHelpCanDrag = _numb;
         if (iNumbCanDrag is not null)
         {
@@ -207,6 +208,13 @@ public sealed class CanvasController : Component, IUpdatable
         for (int i = 0; i < unlockLevels.Length; i++)
             if (unlockLevels[i] == levelPast) return unlockKeys[i];
         return null;
+    }
+
+    /// <summary>The level index whose win unlocks <paramref name="key"/>, or -1 when no level does.</summary>
+    public static int UnlockLevelOf(string key)
+    {
+        int i = Array.IndexOf(unlockKeys, key);
+        return i < 0 ? -1 : unlockLevels[i];
     }
 
     private static readonly int[] unlockLevels = [1, 4, 6, 8, 11, 13, 15, 17, 20, 22, 24, 26];

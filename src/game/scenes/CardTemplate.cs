@@ -26,6 +26,7 @@ public static class CardTemplate
         UiFactory.Image(root, PlantArt.CardFrame.Picture);
         root.AddComponent<UiGroup>();
         root.AddComponent<UiButton>().AddListener(() => panel.Chose(order));
+        root.AddComponent<PlantCardId>().order = order;
 
         // The frame's picture window and price strip, scaled from the 60 x 80 frame to the card's size.
         float k = Size.X / 60f;

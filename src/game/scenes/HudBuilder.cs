@@ -59,6 +59,14 @@ public static class HudBuilder
         controller.audioClick = click.AddComponent<SoundSource>();
         controller.audioClick.Clip = "click";
 
+        // The big-wave banner, under the dialogs.
+        var banner = UiFactory.Centered(engine, "BigWaveBanner", canvas, new Vector2(0, 40), new Vector2(1280, 110));
+        UiFactory.Image(banner, null, new Rgba(0.25f, 0.02f, 0.02f, 0.6f), raycastTarget: false);
+        var bannerText = UiFactory.Stretched(engine, "Text", banner);
+        UiFactory.Text(bannerText, GameText.Get(engine, "wave.big"), 56, new Rgba(1f, 0.3f, 0.2f), outline: true);
+        canvas.AddComponent<WaveBanner>().banner = banner;
+        banner.SetActive(false);
+
         controller.pnFade = PanelBuilder.CreateFade(engine, canvas);
         controller.pnPause = PanelBuilder.CreatePause(engine, canvas, controller);
         controller.pnGamOver = PanelBuilder.CreateGameOver(engine, canvas, controller);

@@ -44,6 +44,7 @@ public static class PlantingBuilder
 
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         BuildShovel(engine, canvas, canvasController, manager);
+        BuildTooltip(engine, canvas, panel);
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
         panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
@@ -149,6 +150,9 @@ public static class PlantingBuilder
 
         var uses = UiFactory.Centered(engine, "txtUses", go, new Vector2(0, -30), new Vector2(560, 40));
         panel.txtUses = UiFactory.Text(uses, "", 22, ink);
+        var limit = UiFactory.Centered(engine, "txtLimit", go, new Vector2(0, -64), new Vector2(560, 34));
+        panel.txtLimit = UiFactory.Text(limit, "", 22, new Rgba(0.75f, 0.15f, 0.1f));
+        limit.SetActive(false);
 
         // The preview stands on the panel's lower left, seen with the camera at the zombies.
         var shownSpot = engine.Create("goShown", go);
@@ -168,6 +172,26 @@ public static class PlantingBuilder
         _ = canvasController;
         go.SetActive(false);
         return panel;
+    }
+
+    private static void BuildTooltip(Engine engine, GameObject canvas, PnChooseFruit panel)
+    {
+        var tooltip = canvas.AddComponent<CardTooltip>();
+        tooltip.panel = panel;
+        var box = UiFactory.Node(engine, "Tooltip", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero, CardTooltip.Size);
+        UiFactory.Image(box, null, new Rgba(0.2f, 0.12f, 0.05f, 0.92f), raycastTarget: false);
+        tooltip.box = box;
+        tooltip.txtName = Line(engine, box, "txtName", -6, 34, 28, new Rgba(1f, 0.85f, 0.3f), outline: true);
+        tooltip.txtNumbers = Line(engine, box, "txtNumbers", -40, 26, 21, Rgba.White);
+        tooltip.txtUses = Line(engine, box, "txtUses", -68, 26, 20, new Rgba(0.95f, 0.92f, 0.8f));
+        tooltip.txtLock = Line(engine, box, "txtLock", -96, 26, 21, new Rgba(1f, 0.55f, 0.45f));
+        box.SetActive(false);
+    }
+
+    private static UiText Line(Engine engine, GameObject box, string name, float top, float height, float size, Rgba color, bool outline = false)
+    {
+        var go = UiFactory.Node(engine, name, box, topLeft, topLeft, new Vector2(12, top), new Vector2(CardTooltip.Size.X - 24, height));
+        return UiFactory.Text(go, "", size, color, outline, TextAlign.Left);
     }
 
     private static void BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)

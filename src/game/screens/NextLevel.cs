@@ -14,11 +14,37 @@ public sealed class NextLevel : BattlePanel
     /// <summary>The note shown instead of the next-level button after the last level.</summary>
     public GameObject? txtAllClear;
 
+    /// <summary>The row telling of a plant this win unlocked: its picture and its name.</summary>
+    public GameObject? pnUnlocked;
+    public UiImage? imgUnlocked;
+    public UiText? txtUnlocked;
+
     protected override void OnEnable()
     {
         bool more = HasNextLevel();
         btnNext?.SetActive(more);
         txtAllClear?.SetActive(!more);
+        ShowUnlocked();
+    }
+
+    // The panel opens before the win stores its unlock, so a plant not yet in the store is new now.
+    private void ShowUnlocked()
+    {
+        if (pnUnlocked is null) return;
+        var key = canvasController is null ? null : CanvasController.UnlockKeyOf(canvasController.GetLevel());
+        var card = key is null || Engine.Settings.GetInt(key, 0) != 0 ? null : FindCard(key);
+        pnUnlocked.SetActive(card is not null);
+        if (card is null) return;
+        if (imgUnlocked is not null) imgUnlocked.Picture = PlantArt.For((int)card.Kind)?.Card;
+        if (txtUnlocked is not null)
+            txtUnlocked.Text = GameText.Format(Engine, "win.unlocked", GameText.Get(Engine, "name." + PlantCatalog.NameOf(card.Kind)));
+    }
+
+    private static PlantCards.Card? FindCard(string key)
+    {
+        foreach (var card in PlantCards.All)
+            if (card.Key == key) return card;
+        return null;
     }
 
     protected override void Start()

@@ -124,4 +124,40 @@ public sealed class ComfortWindowTests
         Assert.InRange(bounds.Bottom, 0, 720);
         Assert.True(bounds.Width * 3 - bounds.Height * 4 is > -5 and < 5, "proportions kept: " + bounds);
     }
+
+    [Fact]
+    public void A_locked_cards_tooltip_and_the_placement_limit_stand_on_the_selection_panel()
+    {
+        if (display.SkipOrFail(output)) return;
+        // Level 6 (index 5) allows five plants on the lawn.
+        var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 5, ["Stone"] = 1, ["TwoShooter"] = 1 });
+        CardTooltip? shown = null;
+        var frame = SceneShot.Take(output, GameBoot.PlayScene, 330, "tooltip", e =>
+        {
+            var panel = e.FindComponent<PnChooseFruit>()!;
+            // The window is 1280 x 720, so a virtual pixel is a window pixel (y down in the window).
+            var at = panel.pnFruiStart[3].GetComponent<UiRect>()!.ScreenPosition;
+            Microsoft.Xna.Framework.Input.Mouse.SetPosition((int)at.X, (int)(720 - at.Y));
+            Assert.True(panel.txtLimit!.GameObject.ActiveSelf);
+            shown = e.Find("CanvasPlanting")!.GetComponent<CardTooltip>();
+        }, settings, openAt: 320);
+        output.WriteLine("tooltip shows card " + shown!.Shown);
+        var tip = At(frame, 300, 250);
+        // The tooltip's dark box below the first row of cards.
+        Assert.True(tip.R < 90 && tip.G < 70, "tooltip box " + tip);
+    }
+
+    [Fact]
+    public void The_win_panel_shows_the_plant_it_unlocked_and_the_banner_announces_a_big_wave()
+    {
+        if (display.SkipOrFail(output)) return;
+        var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 1 });
+        var win = SceneShot.Take(output, GameBoot.PlayScene, 45, "win-unlock", e => e.FindComponent<CanvasController>()!.FinishGame(), settings);
+        // The picture of the stone wall at the left of the unlock row: grey, not the panel's paper.
+        var stone = At(win, 640 - 220 + 40, 360 - 2);
+        Assert.True(Math.Abs(stone.R - stone.B) < 40 && stone.R < 200, "stone picture " + stone);
+        var banner = SceneShot.Take(output, GameBoot.PlayScene, 20, "big-wave", e => GameEvents.Of(e).RaiseBigWave(2));
+        var band = At(banner, 100, 320);
+        Assert.True(band.R > band.G + 3 && band.B < 80, "banner band " + band);
+    }
 }

@@ -12,21 +12,27 @@ internal static class SceneShot
     private sealed class OpenAfter : Component, IUpdatable
     {
         public Action<Engine>? open;
+        public int at = 5;
         private int frames;
 
         public void Update()
         {
-            if (++frames != 5) return;
+            if (++frames != at) return;
             open?.Invoke(Engine);
         }
     }
 
     public static FrameCapture Take(ITestOutputHelper output, int startScene, int frames, string name, Action<Engine>? open = null,
-        ISettingsBackend? settings = null, Action<SunlaneGame>? afterRun = null)
+        ISettingsBackend? settings = null, Action<SunlaneGame>? afterRun = null, int openAt = 5)
     {
         var engine = GameBoot.CreateEngine(1, settings ?? new MemorySettingsBackend(), new Log());
         if (open is not null)
-            engine.Scenes.Loaded += _ => engine.Create("Opener").AddComponent<OpenAfter>().open = open;
+            engine.Scenes.Loaded += _ =>
+            {
+                var opener = engine.Create("Opener").AddComponent<OpenAfter>();
+                opener.open = open;
+                opener.at = openAt;
+            };
         var game = new SunlaneGame(engine, new HostOptions { StartScene = startScene, CaptureFrames = frames });
         FrameCapture? frame;
         try

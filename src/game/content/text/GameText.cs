@@ -32,6 +32,9 @@ public static class GameText
         return ChineseTexts.Table.TryGetValue(key, out text) ? text : key;
     }
 
+    /// <summary>A text with one word put in for "{0}".</summary>
+    public static string Format(Engine engine, string key, string word) => Get(engine, key).Replace("{0}", word, StringComparison.Ordinal);
+
     /// <summary>A text with one number put in for "{0}".</summary>
     public static string Format(Engine engine, string key, int number) =>
         Get(engine, key).Replace("{0}", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

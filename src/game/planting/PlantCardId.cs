@@ -1,0 +1,9 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Marks a plant card (in the selection panel or the tray) with its card position.</summary>
+public sealed class PlantCardId : Component
+{
+    public int order;
+}
