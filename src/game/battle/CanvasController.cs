@@ -144,6 +144,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         levelCurrent++;
         Engine.Settings.SetInt("Level", levelCurrent);
+        Engine.Settings.SetInt(LevelMap.ReachedKey, LevelMap.Reached(Engine));
         hasNextLevel = LevelExists(levelCurrent + 1);
     }
 

@@ -15,8 +15,11 @@ public static class MenuSceneBuilder
     /// <summary>How far the play button jumps while it shakes, in world units (about 4 screen pixels).</summary>
     public const float ShakeAmount = 0.045f;
 
-    private static readonly Vector2 settingPosition = new(-140, -210);
-    private static readonly Vector2 exitPosition = new(140, -210);
+    // One row of buttons under the play button.
+    private static readonly Vector2 mapPosition = new(-330, -210);
+    private static readonly Vector2 almanacPosition = new(-110, -210);
+    private static readonly Vector2 settingPosition = new(110, -210);
+    private static readonly Vector2 exitPosition = new(330, -210);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
 
     /// <summary>Where the settings panel sits: low enough that the title above stays uncovered.</summary>
@@ -72,16 +75,34 @@ public static class MenuSceneBuilder
 
         PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
+        PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
+        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), almanacPosition, menu.Almanac);
+        BuildProgress(engine, canvas);
 
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
         menu.pnSetting = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
         var exit = CreateExit(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain);
+        menu.pnLevelMap = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
+        menu.pnAlmanac = AlmanacBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
+
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);
             exit.SetActive(true);
         });
+    }
+
+    // The level reached and the coins, on a board at the top left; room is left below it for more lines.
+    private static void BuildProgress(Engine engine, GameObject canvas)
+    {
+        var board = UiFactory.Node(engine, "Progress", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(300, 92));
+        UiFactory.Image(board, null, new Rgba(0.25f, 0.15f, 0.06f, 0.75f), raycastTarget: false);
+        int reached = LevelMap.Reached(engine);
+        var level = UiFactory.Node(engine, "txtReached", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -8), new Vector2(270, 40));
+        UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, align: TextAlign.Left);
+        var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -46), new Vector2(270, 40));
+        UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt("Coin", 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
     }
 
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,

@@ -7,6 +7,8 @@ public sealed class Menu : Component
 {
     public GameObject? pnFade;
     public GameObject? pnSetting;
+    public GameObject? pnLevelMap;
+    public GameObject? pnAlmanac;
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioClick;
     public SoundSource? audioChain;
@@ -47,6 +49,19 @@ public sealed class Menu : Component
         }
         pnFade?.SetActive(true);
         pnSetting?.SetActive(true);
+    }
+
+    /// <summary>Opens the level map.</summary>
+    public void LevelMap() => Open(pnLevelMap);
+
+    /// <summary>Opens the almanac.</summary>
+    public void Almanac() => Open(pnAlmanac);
+
+    private void Open(GameObject? panel)
+    {
+        if (managerMusic.GetSound()) audioClick?.Play();
+        pnFade?.SetActive(true);
+        panel?.SetActive(true);
     }
 
     // The exit panel itself is opened by the exit button's own binding in the scene.

@@ -160,4 +160,28 @@ public sealed class ComfortWindowTests
         var band = At(banner, 100, 320);
         Assert.True(band.R > band.G + 3 && band.B < 80, "banner band " + band);
     }
+
+    [Fact]
+    public void The_level_map_marks_won_current_and_locked_levels_and_the_almanac_shows_a_zombie()
+    {
+        if (display.SkipOrFail(output)) return;
+        var progress = new Dictionary<string, int> { ["Level"] = 3, [LevelMap.ReachedKey] = 5, ["Coin"] = 140, ["Stone"] = 1 };
+        var map = SceneShot.Take(output, GameBoot.MenuScene, 45, "level-map", e => e.FindComponent<Menu>()!.LevelMap(),
+            new MemorySettingsBackend(progress));
+        // Tiles: level 1 (won, green) at the top left, level 4 (current, gold), level 7 (locked, grey).
+        Color Tile(int i) => At(map, 640 - 4.5f * 92 + 92 * (i % 10) - 20, 360 + 92 - 108 + 66 * (i / 10) + 4);
+        Assert.True(Tile(0).G > Tile(0).R + 30, "won tile " + Tile(0));
+        Assert.True(Tile(3).R > 180 && Tile(3).R > Tile(3).B + 60, "current tile " + Tile(3));
+        Assert.True(Math.Abs(Tile(6).R - Tile(6).G) < 30, "locked tile " + Tile(6));
+        var almanac = SceneShot.Take(output, GameBoot.MenuScene, 45, "almanac", e =>
+        {
+            e.FindComponent<Menu>()!.Almanac();
+        }, new MemorySettingsBackend(progress));
+        var zombies = SceneShot.Take(output, GameBoot.MenuScene, 50, "almanac-zombies", e =>
+        {
+            e.FindComponent<Menu>()!.Almanac();
+            e.Find("MenuCanvas")!.FindChild("pnAlmanac")!.GetComponent<Almanac>()!.Zombies();
+        }, new MemorySettingsBackend(progress));
+        Assert.NotEqual(At(almanac, 760, 412), At(zombies, 760, 412));
+    }
 }
