@@ -181,7 +181,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Colors.Premultiplied(camera.Background));
             world!.Draw(b, engine.Render);
         }
-        ui!.Draw(b, engine.Render, box.Scale);
+        ui!.Draw(b, engine.Render, box.Scale, engine.Ui.Hovered, engine.Ui.Pressed);
         b.End();
 
         framesDrawn++;

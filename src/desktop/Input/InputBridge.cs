@@ -8,6 +8,9 @@ public sealed class InputBridge
 {
     private bool wasActive;
     private KeyboardState lastKeys;
+    private ButtonState lastRight;
+
+    private bool Went(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
 
     /// <summary>Reads the devices; returns true when full screen should be toggled (F11 went down).</summary>
     public bool Update(InputState input, Letterbox box, bool windowActive, int windowWidth, int windowHeight)
@@ -29,8 +32,17 @@ public sealed class InputBridge
         else
             input.ClearPointer();
 
-        if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) input.PressBack();
-        bool toggle = keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11);
+        if (Went(keys, Keys.Escape)) input.PressBack();
+        for (int d = 0; d < 9; d++)
+            if (Went(keys, Keys.D1 + d) || Went(keys, Keys.NumPad1 + d)) input.PressKey(InputKey.Digit1 + d);
+        if (Went(keys, Keys.S)) input.PressKey(InputKey.S);
+        if (Went(keys, Keys.P)) input.PressKey(InputKey.P);
+        if (Went(keys, Keys.Space)) input.PressKey(InputKey.Space);
+        if (Went(keys, Keys.Enter)) input.PressKey(InputKey.Enter);
+        if (Went(keys, Keys.F)) input.PressKey(InputKey.F);
+        if (inWindow && mouse.RightButton == ButtonState.Pressed && lastRight != ButtonState.Pressed) input.PressSecondary();
+        lastRight = mouse.RightButton;
+        bool toggle = Went(keys, Keys.F11);
         lastKeys = keys;
         return toggle;
     }

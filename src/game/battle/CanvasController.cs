@@ -70,7 +70,8 @@ public sealed class CanvasController : Component, IUpdatable
 
     public void Update()
     {
-        if (Engine.Input.BackPressed && !isGameOverOrNext) PauseGame();
+        // While the keyboard carries a card, the back key puts it back instead.
+        if (Engine.Input.BackPressed && !isGameOverOrNext && !KeyboardHand.IsCarrying(Engine)) PauseGame();
     }
 
     /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>

@@ -6,4 +6,7 @@ namespace Sunlane.Game;
 public sealed class PlantCardId : Component
 {
     public int order;
+
+    /// <summary>The key that picks the card up from the tray, shown only once it stands there.</summary>
+    public UiText? keyLabel;
 }

@@ -72,6 +72,7 @@ public static class HudBuilder
         controller.pnGamOver = PanelBuilder.CreateGameOver(engine, canvas, controller);
         controller.pnNextLevel = PanelBuilder.CreateNextLevel(engine, canvas, controller);
         controller.preTip = TipTemplate.Template;
+        canvas.AddComponent<BattleKeys>().controller = controller;
         return controller;
     }
 }

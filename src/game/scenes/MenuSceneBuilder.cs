@@ -86,6 +86,9 @@ public static class MenuSceneBuilder
         menu.pnLevelMap = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
         menu.pnAlmanac = AlmanacBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
 
+        var keys = menuObject.AddComponent<MenuKeys>();
+        keys.menu = menu;
+        keys.pnExit = exit;
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);
@@ -121,10 +124,10 @@ public static class MenuSceneBuilder
         // Below the title, so the game's name stays in sight while the panel is up.
         go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
         PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 62), 34, ink);
-        setting.btnSound = Switch(engine, go, "btnSound", new Vector2(-80, 62), "sound_on", setting.Sound);
+        setting.btnSound = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 62), setting.Sound);
         setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 62), 210, setting.SoundVolume);
         PanelBuilder.Label(engine, go, "txtMusic", GameText.Get(engine, "settings.music"), new Vector2(-175, -4), 34, ink);
-        setting.btnMusic = Switch(engine, go, "btnMusic", new Vector2(-80, -4), "music_on", setting.Music);
+        setting.btnMusic = PanelBuilder.Switch(engine, go, "btnMusic", new Vector2(-80, -4), setting.Music);
         setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, -4), 210, setting.MusicVolume);
         PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
         PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
@@ -141,17 +144,9 @@ public static class MenuSceneBuilder
         exit.audioClick = click;
         exit.audioChain = chain;
         PanelBuilder.Label(engine, go, "txtAsk", GameText.Get(engine, "exit.ask"), new Vector2(0, 30), 36, ink);
-        PanelBuilder.Button(engine, go, "btnYes", GameText.Get(engine, "exit.yes"), new Vector2(-115, -100), exit.Yes);
+        PanelBuilder.Button(engine, go, "btnYes", GameText.Get(engine, "exit.yes"), new Vector2(-115, -100), exit.Yes,
+            picture: "button_red");
         PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No);
         return go;
-    }
-
-    private static UiButton Switch(Engine engine, GameObject panel, string name, Vector2 at, string picture, Action onClick)
-    {
-        var go = UiFactory.Centered(engine, name, panel, at, new Vector2(62, 62));
-        UiFactory.Image(go, picture);
-        var button = go.AddComponent<UiButton>();
-        button.AddListener(onClick);
-        return button;
     }
 }

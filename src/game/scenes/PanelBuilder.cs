@@ -49,6 +49,13 @@ public static class PanelBuilder
         Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
+        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
+        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 50);
+        var switches = go.AddComponent<SoundSwitches>();
+        switches.audioClick = controller.audioClick;
+        switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
+        switches.btnSound = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
+        switches.btnMusic = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
         return go;
     }
 
@@ -100,10 +107,10 @@ public static class PanelBuilder
 
     /// <summary>A labelled button that runs <paramref name="onClick"/>.</summary>
     public static UiButton Button(Engine engine, GameObject parent, string name, string label, Vector2 at, Action onClick,
-        Vector2? size = null)
+        Vector2? size = null, string picture = "button")
     {
         var go = UiFactory.Centered(engine, name, parent, at, size ?? ButtonSize);
-        UiFactory.Image(go, "button");
+        UiFactory.Image(go, picture);
         var button = go.AddComponent<UiButton>();
         button.AddListener(onClick);
         var caption = UiFactory.Stretched(engine, "Text", go);
@@ -132,6 +139,16 @@ public static class PanelBuilder
         show.knob = knob.GetComponent<UiRect>();
         slider.ValueChanged += onChange;
         return slider;
+    }
+
+    /// <summary>A round switch showing its state's picture.</summary>
+    public static UiButton Switch(Engine engine, GameObject panel, string name, Vector2 at, Action onClick)
+    {
+        var go = UiFactory.Centered(engine, name, panel, at, new Vector2(62, 62));
+        UiFactory.Image(go, null);
+        var button = go.AddComponent<UiButton>();
+        button.AddListener(onClick);
+        return button;
     }
 
     /// <summary>A line of text on a panel.</summary>

@@ -45,6 +45,9 @@ public static class PlantingBuilder
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         BuildShovel(engine, canvas, canvasController, manager);
         BuildTooltip(engine, canvas, panel);
+        var hand = canvas.AddComponent<KeyboardHand>();
+        hand.panel = panel;
+        hand.shovel = canvas.FindChild("Shovel")?.GetComponent<DragShovel>();
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
         panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
@@ -203,6 +206,9 @@ public static class PlantingBuilder
             new Vector2(PlantArt.Shovel.Width, PlantArt.Shovel.Height) * PlantArt.PixelsPerUnit * 0.8f);
         UiFactory.Image(picture, PlantArt.Shovel.Picture, raycastTarget: false);
         go.AddComponent<SoundSource>().Clip = "shovel";
+        var key = UiFactory.Node(engine, "Key", go, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(12, -12), new Vector2(24, 24));
+        UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
+        UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
         var shovel = go.AddComponent<DragShovel>();
         shovel.preShovel = ShovelImage;
         shovel.showPosition = manager.GetComponent<ShowPosition>();

@@ -20,7 +20,7 @@ public sealed class FontCoverageTests
         for (int t = 0; t < GameText.Tables.Length; t++)
             foreach (var text in GameText.Tables[t].Values)
                 foreach (var rune in text.EnumerateRunes())
-                    needed.TryAdd(rune.Value, "language table " + t);
+                    if (rune.Value >= 32) needed.TryAdd(rune.Value, "language table " + t); // a line break is no glyph
 
         var missing = new StringBuilder();
         foreach (var (cp, file) in needed)

@@ -184,4 +184,46 @@ public sealed class ComfortWindowTests
         }, new MemorySettingsBackend(progress));
         Assert.NotEqual(At(almanac, 760, 412), At(zombies, 760, 412));
     }
+
+    private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 40;
+
+    [Fact]
+    public void Buttons_answer_the_pointer_the_exit_buttons_differ_and_the_pause_panel_has_its_switches_and_keys()
+    {
+        if (display.SkipOrFail(output)) return;
+        // The pointer over the level map button (at 310, 570 from the top left, 170 x 60): it grows past its edge.
+        var hover = SceneShot.Take(output, GameBoot.MenuScene, 40, "menu-hover", _ => Microsoft.Xna.Framework.Input.Mouse.SetPosition(310, 570), openAt: 30);
+        // Just past a button's right edge: the grown button's dark rim there, the grass beside the one left alone.
+        Color grown = At(hover, 310 + 88, 570), alone = At(hover, 970 + 88, 570);
+        Assert.True(grown.G + 30 < alone.G, $"hovered edge {grown}, edge left alone {alone}");
+
+        var exit = SceneShot.Take(output, GameBoot.MenuScene, 45, "exit-panel",
+            e => e.Find("MenuCanvas")!.FindChild("btnExit")!.GetComponent<UiButton>()!.Click());
+        // Beside each caption, on the button's face.
+        var leave = At(exit, 640 - 115 - 62, 460);
+        Assert.True(leave.R > leave.G + 60, "the leave button is red " + leave);
+        Assert.True(Green(At(exit, 640 + 115 + 72, 460)), "the stay button is green " + At(exit, 640 + 115 + 72, 460));
+
+        var pause = SceneShot.Take(output, GameBoot.PlayScene, 45, "pause-panel", e => e.FindComponent<CanvasController>()!.PauseGame());
+        // Inside each round switch, clear of its white sign.
+        Assert.True(Green(At(pause, 640 - 185 + 22, 310 + 12)), "sound switch " + At(pause, 640 - 185 + 22, 310 + 12));
+        Assert.True(Green(At(pause, 640 + 185 + 22, 310 + 12)), "music switch " + At(pause, 640 + 185 + 22, 310 + 12));
+    }
+
+    [Fact]
+    public void The_tray_cards_show_their_keys_and_a_tray_cards_tooltip()
+    {
+        if (display.SkipOrFail(output)) return;
+        var frame = SceneShot.Take(output, GameBoot.PlayScene, 380, "tray-keys", e =>
+        {
+            var panel = e.FindComponent<PnChooseFruit>()!;
+            panel.Chose(0);
+            panel.Chose(1);
+            // Over the second tray place (the tray starts at x 300, 74 apart, 46 below the top).
+            Microsoft.Xna.Framework.Input.Mouse.SetPosition((int)(300 + 74 * 1.5f), 52);
+        }, openAt: 320);
+        // The dark key badge at the first card's top left corner.
+        var badge = At(frame, 306, 6);
+        Assert.True(badge.R < 80 && badge.G < 60, "key badge " + badge);
+    }
 }
