@@ -258,7 +258,7 @@ public sealed class CanvasController : Component, IUpdatable
 
     private void CloseTip()
     {
-        Engine.Time.TimeScale = 1;
+        GameSpeed.Resume(Engine);
         tip?.SetActive(false);
     }
 

@@ -89,7 +89,7 @@ public sealed class PowerManager : Component
     /// <summary>Closes the power-up panel and lets the battle go on.</summary>
     public void ExitPower()
     {
-        Engine.Time.TimeScale = 1;
+        GameSpeed.Resume(Engine);
         pnFade?.SetActive(false);
         animPower?.Play("Out");
         // The panel stays up while it plays out; a second click on it in that time must not buy again.

@@ -47,6 +47,12 @@ public static class HudBuilder
         UiFactory.Image(pause, "btn_pause");
         pause.AddComponent<UiButton>().AddListener(controller.PauseButton);
 
+        var speed = UiFactory.Node(engine, "btnSpeed", canvas, topRight, topRight, new Vector2(-316, -16), new Vector2(72, 56));
+        UiFactory.Image(speed, "button");
+        var speedButton = speed.AddComponent<SpeedButton>();
+        speed.AddComponent<UiButton>().AddListener(speedButton.Step);
+        speedButton.label = UiFactory.Text(UiFactory.Stretched(engine, "Text", speed), "1x", 28, Rgba.White, outline: true);
+
         var tune = engine.Create("AudioBattle", canvas);
         var tuneSource = tune.AddComponent<SoundSource>();
         tuneSource.Clip = "music_battle";
@@ -58,6 +64,7 @@ public static class HudBuilder
         var click = engine.Create("AudioClick", canvas);
         controller.audioClick = click.AddComponent<SoundSource>();
         controller.audioClick.Clip = "click";
+        speedButton.audioClick = controller.audioClick;
 
         // The big-wave banner, under the dialogs.
         var banner = UiFactory.Centered(engine, "BigWaveBanner", canvas, new Vector2(0, 40), new Vector2(1280, 110));

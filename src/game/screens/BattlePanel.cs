@@ -20,7 +20,7 @@ public abstract class BattlePanel : Component
     public void AfterAnimation()
     {
         fade?.SetActive(false);
-        Engine.Time.TimeScale = 1;
+        GameSpeed.Resume(Engine);
         AfterClose();
         Carry(function);
         GameObject.SetActive(false);

@@ -156,7 +156,12 @@ public sealed class ComfortWindowTests
         // The picture of the stone wall at the left of the unlock row: grey, not the panel's paper.
         var stone = At(win, 640 - 220 + 40, 360 - 2);
         Assert.True(Math.Abs(stone.R - stone.B) < 40 && stone.R < 200, "stone picture " + stone);
-        var banner = SceneShot.Take(output, GameBoot.PlayScene, 20, "big-wave", e => GameEvents.Of(e).RaiseBigWave(2));
+        // At the kept speed of 3x, shown on the speed button left of the pause button.
+        var banner = SceneShot.Take(output, GameBoot.PlayScene, 20, "big-wave", e =>
+        {
+            GameEvents.Of(e).RaiseBigWave(2);
+            Assert.Equal(3, e.Time.TimeScale);
+        }, new MemorySettingsBackend(new Dictionary<string, int> { [GameSpeed.SettingKey] = 3 }));
         var band = At(banner, 100, 320);
         Assert.True(band.R > band.G + 3 && band.B < 80, "banner band " + band);
     }
@@ -192,7 +197,11 @@ public sealed class ComfortWindowTests
     {
         if (display.SkipOrFail(output)) return;
         // The pointer over the level map button (at 310, 570 from the top left, 170 x 60): it grows past its edge.
-        var hover = SceneShot.Take(output, GameBoot.MenuScene, 40, "menu-hover", _ => Microsoft.Xna.Framework.Input.Mouse.SetPosition(310, 570), openAt: 30);
+        long drawn = -1;
+        var hover = SceneShot.Take(output, GameBoot.MenuScene, 40, "menu-hover", _ => Microsoft.Xna.Framework.Input.Mouse.SetPosition(310, 570),
+            afterRun: g => drawn = g.DrawAllocatedBytes, openAt: 30);
+        // Growing a button under the pointer allocates nothing.
+        Assert.Equal(0, drawn);
         // Just past a button's right edge: the grown button's dark rim there, the grass beside the one left alone.
         Color grown = At(hover, 310 + 88, 570), alone = At(hover, 970 + 88, 570);
         Assert.True(grown.G + 30 < alone.G, $"hovered edge {grown}, edge left alone {alone}");

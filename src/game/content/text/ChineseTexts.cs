@@ -119,5 +119,6 @@ public static class ChineseTexts
         ["zline.12"] = "大气球更结实，飘得也更久",
         ["zline.13"] = "大气球更结实，飘得也更久",
         ["pause.keys"] = "1-6 拿起卡片  S 铲子  空格/P 暂停\nF 速度  Esc 返回  Enter 确定",
+        ["speed"] = "{0}x",
     };
 }

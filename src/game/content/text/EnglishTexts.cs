@@ -119,5 +119,6 @@ public static class EnglishTexts
         ["zline.12"] = "A big balloon is tougher and floats longer",
         ["zline.13"] = "A big balloon is tougher and floats longer",
         ["pause.keys"] = "1-6 pick a card  S shovel  Space/P pause\nF speed  Esc back  Enter OK",
+        ["speed"] = "{0}x",
     };
 }
