@@ -37,6 +37,8 @@ public static class MenuSceneBuilder
         bg.Sprite = new Sprite("menu_bg", 1280 / PixelsPerUnit, 720 / PixelsPerUnit);
         bg.SortingLayer = "Background";
 
+        BuildLife(engine);
+
         var shadow = engine.Create("btnPlayShadow");
         var shadowSprite = shadow.AddComponent<SpriteRenderer>();
         shadowSprite.Sprite = new Sprite("btn_play_shadow", playSize.X / PixelsPerUnit, playSize.Y / PixelsPerUnit, new Vector2(0.48f, 0.56f));
@@ -94,6 +96,37 @@ public static class MenuSceneBuilder
             fade.SetActive(true);
             exit.SetActive(true);
         });
+    }
+
+    // Clouds drifting over the sky, plants breathing in front of the house and two zombies waiting at the
+    // right edge of the lawn.
+    private static void BuildLife(Engine engine)
+    {
+        foreach (var (x, y, speed) in new[] { (-4.2f, 2.9f, 0.12f), (3.6f, 2.4f, 0.08f) })
+        {
+            var cloud = engine.Create("Cloud");
+            cloud.LocalPosition = new Vector2(x, y);
+            var sprite = cloud.AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite("menu_cloud", 240 / PixelsPerUnit, 90 / PixelsPerUnit);
+            sprite.SortingLayer = "Background";
+            sprite.SortingOrder = 1;
+            var sway = cloud.AddComponent<MenuSway>();
+            sway.drift = speed;
+        }
+        foreach (var (kind, x, y) in new[] { (TypeHelp.Sunflower, -6.0f, -1.7f), (TypeHelp.OneShooter, -5.0f, -1.9f), (TypeHelp.Stone, -3.9f, -1.75f) })
+        {
+            var plant = PlantFigure.Build(engine, kind, "Menu" + kind);
+            plant.LocalPosition = new Vector2(x, y);
+            plant.AddComponent<MenuSway>().breathe = 0.035f;
+        }
+        var zombies = ZombieTemplates.CreateAll();
+        foreach (var (kind, x, y) in new[] { (0, 5.3f, -1.6f), (1, 6.3f, -1.9f) })
+        {
+            var zombie = engine.Instantiate(zombies[kind]);
+            zombie.LocalPosition = new Vector2(x, y);
+            if (zombie.GetComponent<GeneralZombie>() is { } general) general.modeZombie = ModeZombie.Show;
+            zombie.AddComponent<MenuSway>().breathe = 0.02f;
+        }
     }
 
     // The level reached and the coins, on a board at the top left; room is left below it for more lines.
