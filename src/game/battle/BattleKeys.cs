@@ -3,7 +3,8 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>The battle's keys for its panels: Space or P pauses and resumes, Enter presses the main button of the
-/// panel on top (or starts the battle from the selection panel).</summary>
+/// panel on top (or starts the battle from the selection panel), the back key resumes from the pause panel and
+/// closes the tip.</summary>
 public sealed class BattleKeys : Component, IUpdatable
 {
     public CanvasController? controller;
@@ -14,6 +15,23 @@ public sealed class BattleKeys : Component, IUpdatable
         if (controller is null) return;
         if (input.KeyPressed(InputKey.Space) || input.KeyPressed(InputKey.P)) TogglePause();
         if (input.KeyPressed(InputKey.Enter)) PressMain();
+        if (input.BackPressed) Back();
+    }
+
+    private void Back()
+    {
+        var c = controller!;
+        if (Up(c.pnPause))
+        {
+            var pause = c.pnPause!.GetComponent<Pause>()!;
+            if (pause.Function == 0) pause.Continue();
+            Engine.Input.UseBack();
+        }
+        else if (Up(c.tip))
+        {
+            c.tip!.Find("Panel/Image")?.GetComponent<UiButton>()?.Click();
+            Engine.Input.UseBack();
+        }
     }
 
     private static bool Up(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

@@ -70,8 +70,13 @@ public sealed class CanvasController : Component, IUpdatable
 
     public void Update()
     {
-        // While the keyboard carries a card, the back key puts it back instead.
-        if (Engine.Input.BackPressed && !isGameOverOrNext && !KeyboardHand.IsCarrying(Engine)) PauseGame();
+        // While the keyboard carries a card, the back key puts it back instead; over the pause panel it resumes
+        // (see BattleKeys).
+        if (Engine.Input.BackPressed && !isGameOverOrNext && !(pnPause?.ActiveSelf ?? false) && !KeyboardHand.IsCarrying(Engine))
+        {
+            PauseGame();
+            Engine.Input.UseBack(); // the press that paused does not also resume
+        }
     }
 
     /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>

@@ -142,4 +142,24 @@ public sealed class KeyboardTests
         Assert.False(new ManagerMusic(s.Engine.Settings).GetSound());
         Assert.Equal("sound_off", switches.btnSound.GetComponent<UiImage>()!.Picture);
     }
+
+    [Fact]
+    public void The_back_key_resumes_from_the_pause_panel_and_closes_the_menus_panel_on_top()
+    {
+        var s = Playing();
+        s.Battle.Controller.PauseGame();
+        s.Battle.Run(0.5f);
+        s.Engine.Input.PressBack();
+        for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
+        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.True(s.Engine.Time.TimeScale > 0);
+
+        var app = new App().Open(GameBoot.MenuScene);
+        app.Find<Menu>().LevelMap();
+        app.Run(0.4f);
+        app.Engine.Input.PressBack();
+        app.Run(0.2f);
+        Assert.False(app.Object("pnLevelMap").ActiveSelf);
+        Assert.Equal(GameBoot.MenuScene, app.Engine.Scenes.ActiveIndex);
+    }
 }
