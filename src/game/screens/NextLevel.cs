@@ -42,8 +42,9 @@ public sealed class NextLevel : BattlePanel
 
     private static PlantCards.Card? FindCard(string key)
     {
-        foreach (var card in PlantCards.All)
-            if (card.Key == key) return card;
+        var cards = PlantCards.All;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].Key == key) return cards[i];
         return null;
     }
 
