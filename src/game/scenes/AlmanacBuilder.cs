@@ -36,14 +36,20 @@ public static class AlmanacBuilder
             almanac.entries[i] = button;
             var picture = UiFactory.Centered(engine, "Picture", cell, Vector2.Zero, new Vector2(58, 58));
             UiFactory.Image(picture, null, raycastTarget: false).PreserveAspect = true;
+            var wear = UiFactory.Centered(engine, "Wear", cell, Vector2.Zero, new Vector2(58, 58));
+            UiFactory.Image(wear, null, raycastTarget: false);
             var lockSign = UiFactory.Centered(engine, "Lock", cell, Vector2.Zero, new Vector2(26, 32));
             UiFactory.Image(lockSign, PlantArt.Lock.Picture, raycastTarget: false);
         }
 
         // The detail on the right half of the paper.
-        var picture2 = UiFactory.Centered(engine, "imgPicture", go, new Vector2(120, 40), new Vector2(150, 150));
+        // The detail's picture box; the head and its headwear are laid out inside it.
+        var detail = UiFactory.Centered(engine, "Detail", go, new Vector2(120, 40), new Vector2(Almanac.DetailSize, Almanac.DetailSize));
+        var picture2 = UiFactory.Centered(engine, "imgPicture", detail, Vector2.Zero, new Vector2(Almanac.DetailSize, Almanac.DetailSize));
         almanac.imgPicture = UiFactory.Image(picture2, null, raycastTarget: false);
         almanac.imgPicture.PreserveAspect = true;
+        var wear2 = UiFactory.Centered(engine, "imgWear", detail, Vector2.Zero, new Vector2(Almanac.DetailSize, Almanac.DetailSize));
+        almanac.imgWear = UiFactory.Image(wear2, null, raycastTarget: false);
         almanac.txtName = Line(engine, go, "txtName", new Vector2(360, 110), 34, new Rgba(0.55f, 0.25f, 0.05f));
         almanac.txtNumbers = new UiText?[3];
         for (int i = 0; i < 3; i++) almanac.txtNumbers[i] = Line(engine, go, "txtNumber" + i, new Vector2(360, 62 - 36 * i), 24, ink);

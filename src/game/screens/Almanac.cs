@@ -9,6 +9,9 @@ public sealed class Almanac : Component
 {
     public UiButton[] entries = [];
     public UiImage? imgPicture;
+
+    /// <summary>What a zombie wears on its head, drawn over the detail's picture.</summary>
+    public UiImage? imgWear;
     public UiText? txtName;
     public UiText?[] txtNumbers = [];
     public UiText? txtLine;
@@ -16,6 +19,9 @@ public sealed class Almanac : Component
     public SoundSource? audioClick;
 
     private bool zombies;
+
+    /// <summary>The detail picture's box, in pixels.</summary>
+    public const float DetailSize = 150;
     private int chosen;
 
     /// <summary>Whether the zombie page is up (else the plant page).</summary>
@@ -50,11 +56,18 @@ public sealed class Almanac : Component
         zombies = zombiePage;
         for (int i = 0; i < entries.Length; i++)
         {
-            var image = entries[i].GameObject.FindChild("Picture")!.GetComponent<UiImage>()!;
+            var cell = entries[i].GameObject;
+            var image = cell.FindChild("Picture")!.GetComponent<UiImage>()!;
+            var wear = cell.FindChild("Wear")!.GetComponent<UiImage>()!;
             bool open = zombies || IsOpen(i);
-            image.Picture = zombies ? ZombiePicture(i) : PlantArt.For((int)PlantCards.All[i].Kind)?.Card;
+            if (zombies) ShowFace(i, image, wear, 58);
+            else
+            {
+                Fit(image, PlantArt.For((int)PlantCards.All[i].Kind)?.Card, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(58, 58));
+                wear.GameObject.SetActive(false);
+            }
             image.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
-            entries[i].GameObject.FindChild("Lock")!.SetActive(!open);
+            cell.FindChild("Lock")!.SetActive(!open);
         }
         Choose(0);
     }
@@ -62,6 +75,29 @@ public sealed class Almanac : Component
     /// <summary>The picture of a zombie kind: its head, or its balloon for the kinds that float.</summary>
     public static string? ZombiePicture(int kind) =>
         ZombieArt.Part(kind, "head")?.Picture ?? ZombieArt.Part(kind, "balloon")?.Picture;
+
+    // A zombie's head with what it wears on it, filling a square box.
+    private static void ShowFace(int kind, UiImage head, UiImage wear, float box)
+    {
+        var face = ZombieFace.Layout(kind, box);
+        if (face is not { } f)
+        {
+            Fit(head, ZombiePicture(kind), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(box, box));
+            wear.GameObject.SetActive(false);
+            return;
+        }
+        Fit(head, f.Head.Picture, f.Head.Centre, f.Head.Size);
+        wear.GameObject.SetActive(f.Wear is not null);
+        if (f.Wear is { } w) Fit(wear, w.Picture, w.Centre, w.Size);
+    }
+
+    private static void Fit(UiImage image, string? picture, System.Numerics.Vector2 centre, System.Numerics.Vector2 size)
+    {
+        image.Picture = picture;
+        var rect = image.GetComponent<UiRect>()!;
+        rect.AnchoredPosition = centre;
+        rect.SizeDelta = size;
+    }
 
     /// <summary>Shows an entry in the detail.</summary>
     public void Choose(int entry)
@@ -84,9 +120,10 @@ public sealed class Almanac : Component
         bool open = IsOpen(card);
         if (imgPicture is not null)
         {
-            imgPicture.Picture = PlantArt.For((int)c.Kind)?.Card;
+            Fit(imgPicture, PlantArt.For((int)c.Kind)?.Card, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(DetailSize, DetailSize));
             imgPicture.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
         }
+        imgWear?.GameObject.SetActive(false);
         Set(txtName, GameText.Get(Engine, "name." + name));
         int damage = AlmanacFacts.DamageOf(c.Kind);
         Set(Number(0), GameText.Format(Engine, "tip.price", c.Price));
@@ -97,9 +134,9 @@ public sealed class Almanac : Component
 
     private void ShowZombie(int kind)
     {
-        if (imgPicture is not null)
+        if (imgPicture is not null && imgWear is not null)
         {
-            imgPicture.Picture = ZombiePicture(kind);
+            ShowFace(kind, imgPicture, imgWear, DetailSize);
             imgPicture.Color = Rgba.White;
         }
         string k = kind.ToString(CultureInfo.InvariantCulture);

@@ -37,6 +37,16 @@ public class AlmanacTests
         Assert.Equal(["Health 8", "Speed 0.29 tiles/s", "No armour"], almanac.txtNumbers.Select(t => t!.Text));
         Assert.Equal(Almanac.ZombiePicture(5), almanac.imgPicture!.Picture);
         Assert.All(Enumerable.Range(0, AlmanacFacts.KindCount), k => Assert.NotNull(Almanac.ZombiePicture(k)));
+        // The hat walker wears its hat on its head: over the head, inside the picture box.
+        almanac.Pick(1);
+        Assert.True(almanac.imgWear!.GameObject.ActiveSelf);
+        Assert.Equal("z1_hat", almanac.imgWear.Picture);
+        var hat = almanac.imgWear.GetComponent<UiRect>()!;
+        var head = almanac.imgPicture.GetComponent<UiRect>()!;
+        Assert.True(hat.AnchoredPosition.Y > head.AnchoredPosition.Y);
+        Assert.InRange(hat.AnchoredPosition.Y + hat.SizeDelta.Y / 2, 0, Almanac.DetailSize / 2 + 0.01f);
+        almanac.Pick(0);
+        Assert.False(almanac.imgWear.GameObject.ActiveSelf);
     }
 
     [Theory]
