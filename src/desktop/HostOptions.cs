@@ -44,6 +44,10 @@ public sealed class HostOptions
     /// <summary>Size of the window's drawable area in pixels.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>Whether the window opens at its remembered size, place and full-screen state and remembers them;
+    /// the command line asks it of a player's run, while a screenshot or bot run keeps the fixed size.</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Reads the command line; an error names the bad option.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -105,6 +109,7 @@ public sealed class HostOptions
             ScreenshotPath = shot,
             CaptureFrames = shot is null ? 0 : frames,
             Autoplay = autoplay,
+            RememberWindow = shot is null && autoplay is null,
             StartScene = autoplay is null ? Sunlane.Game.GameBoot.SplashScene : Sunlane.Game.GameBoot.PlayScene,
         };
     }

@@ -24,6 +24,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private readonly InputState viewerInput = new();
     private bool viewerMouseWasDown;
     private Microsoft.Xna.Framework.Input.KeyboardState viewerKeys;
+    private readonly bool startFullScreen;
     private TextureStore? textures;
     private FontStore? fonts;
     private WorldRenderer? world;
@@ -35,7 +36,9 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? batch;
     private int framesDrawn;
     private bool resizing;
-    private Point windowedSize;
+    // The window's size and place before it went full screen, where F11 brings it back to.
+    private Rectangle windowed;
+    private bool windowedHasPosition;
 
     public SunlaneGame(Engine engine, HostOptions options, IArtSource? art = null)
     {
@@ -53,7 +56,16 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        windowed = new Rectangle(0, 0, options.WindowWidth, options.WindowHeight);
+        if (options.RememberWindow)
+        {
+            var kept = WindowPlacement.Load(engine.Settings, new Point(options.WindowWidth, options.WindowHeight));
+            windowed = kept.Windowed;
+            windowedHasPosition = kept.HasPosition;
+            startFullScreen = kept.FullScreen;
+            graphics.PreferredBackBufferWidth = windowed.Width;
+            graphics.PreferredBackBufferHeight = windowed.Height;
+        }
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Sunlane";
@@ -86,6 +98,54 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
 
     /// <summary>How many pictures were rasterised at start-up.</summary>
     public int PictureCount => textures?.Count ?? 0;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!options.RememberWindow) return;
+        // The remembered window may not fit the screen it comes back on (a smaller screen, or one gone).
+        var fitted = WindowPlacement.Fit(windowed, windowedHasPosition, CurrentScreen());
+        if (fitted.Width != windowed.Width || fitted.Height != windowed.Height)
+        {
+            resizing = true;
+            graphics.PreferredBackBufferWidth = fitted.Width;
+            graphics.PreferredBackBufferHeight = fitted.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
+        Window.Position = fitted.Location;
+        windowed = fitted;
+        windowedHasPosition = true;
+        if (startFullScreen) ToggleFullScreen();
+    }
+
+    /// <summary>Whether the window is full screen now.</summary>
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>The size and place the window has (or comes back to from full screen).</summary>
+    public Rectangle WindowedBounds => graphics.IsFullScreen ? windowed : new Rectangle(Window.Position, new Point(Window.ClientBounds.Width, Window.ClientBounds.Height));
+
+    /// <summary>Switches between full screen and the earlier window, as F11 does.</summary>
+    public void ToggleFullScreenNow() => ToggleFullScreen();
+
+    private Rectangle CurrentScreen()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return WindowPlacement.ScreenOf(Window, new Rectangle(0, 0, mode.Width, mode.Height));
+    }
+
+    private void RememberWindow()
+    {
+        if (!options.RememberWindow) return;
+        new WindowPlacement(WindowedBounds, graphics.IsFullScreen, true).Save(engine.Settings);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        RememberWindow();
+        engine.Settings.Save();
+        base.OnExiting(sender, args);
+    }
 
     protected override void LoadContent()
     {
@@ -217,7 +277,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Colors.Premultiplied(camera.Background));
             world!.Draw(b, render);
         }
-        ui!.Draw(b, render, box.Scale);
+        ui!.Draw(b, render, box.Scale, Engine.Ui.Hovered, Engine.Ui.Pressed);
         viewer?.Draw(b, textures!.White, fonts!, box.Scale);
         float black = battles.ArrivalShade;
         if (black > 0) b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Color.Black * black);
@@ -260,20 +320,27 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (!graphics.IsFullScreen)
         {
             var client = Window.ClientBounds;
-            windowedSize = new Point(client.Width, client.Height);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            windowed = new Rectangle(Window.Position, new Point(client.Width, client.Height));
+            windowedHasPosition = true;
+            var screen = CurrentScreen();
+            graphics.PreferredBackBufferWidth = screen.Width;
+            graphics.PreferredBackBufferHeight = screen.Height;
             graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
         }
         else
         {
-            graphics.PreferredBackBufferWidth = windowedSize.X;
-            graphics.PreferredBackBufferHeight = windowedSize.Y;
+            // Back to the earlier size and place, fitted onto the screen the game is on now.
+            var fitted = WindowPlacement.Fit(windowed, windowedHasPosition, CurrentScreen());
+            graphics.PreferredBackBufferWidth = fitted.Width;
+            graphics.PreferredBackBufferHeight = fitted.Height;
             graphics.IsFullScreen = false;
+            graphics.ApplyChanges();
+            Window.Position = fitted.Location;
+            windowed = fitted;
         }
-        graphics.ApplyChanges();
         resizing = false;
+        RememberWindow();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -287,6 +354,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferHeight = client.Height;
         graphics.ApplyChanges();
         resizing = false;
+        RememberWindow();
     }
 
     protected override void Dispose(bool disposing)

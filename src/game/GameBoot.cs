@@ -25,14 +25,24 @@ public static class GameBoot
             Log = log,
         });
         RegisterScenes(engine);
+        new ManagerMusic(engine.Settings).ApplyVolumes(engine.Audio);
         return engine;
     }
 
     /// <summary>Registers the scenes at their build indices.</summary>
     public static void RegisterScenes(Engine engine)
     {
-        engine.Scenes.Register("Splash", SplashSceneBuilder.Build);
-        engine.Scenes.Register("Menu", MenuSceneBuilder.Build);
+        // The chosen game speed is the battle's; the other scenes run at 1x.
+        engine.Scenes.Register("Splash", e =>
+        {
+            e.Time.TimeScale = 1;
+            SplashSceneBuilder.Build(e);
+        });
+        engine.Scenes.Register("Menu", e =>
+        {
+            e.Time.TimeScale = 1;
+            MenuSceneBuilder.Build(e);
+        });
         engine.Scenes.Register("Play", PlaySceneBuilder.Build);
     }
 }

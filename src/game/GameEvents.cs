@@ -99,6 +99,11 @@ public sealed class GameEvents
 
     public void RaiseUnlock(string key) => Unlock?.Invoke(key);
 
+    /// <summary>A big wave is a few seconds away (its 1-based number).</summary>
+    public event Action<int>? BigWave;
+
+    public void RaiseBigWave(int wave) => BigWave?.Invoke(wave);
+
     public void RaiseWave(int index, int size) => Wave?.Invoke(index, size);
 
     public void RaiseSpawn(int kind, int row, int order) => Spawn?.Invoke(kind, row, order);

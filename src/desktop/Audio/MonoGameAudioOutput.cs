@@ -75,7 +75,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             var instance = voices.Instances[slot];
             instance.Stop();
             instance.IsLooped = source.Loop;
-            instance.Volume = Math.Clamp(source.Volume, 0f, 1f);
+            instance.Volume = source.Engine.Audio.LoudnessOf(source);
             voices.Owners[slot] = source;
             instance.Play();
         }
@@ -112,6 +112,26 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
                 voices.Instances[k].Stop();
             }
         }
+    }
+
+    public void VolumesChanged()
+    {
+        if (silent) return;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var voices = all[i];
+            for (int k = 0; k < voices.Owners.Length; k++)
+                if (voices.Owners[k] is { GameObject: not null } owner) voices.Instances[k].Volume = owner.Engine.Audio.LoudnessOf(owner);
+        }
+    }
+
+    /// <summary>The loudness the clip's voice plays at now, or -1 when none plays it.</summary>
+    public float VolumeOf(string clip)
+    {
+        if (!clips.TryGetValue(clip, out var voices)) return -1;
+        for (int k = 0; k < voices.Instances.Length; k++)
+            if (voices.Owners[k] is not null) return voices.Instances[k].Volume;
+        return -1;
     }
 
     /// <summary>Whether some voice of the clip is playing now.</summary>

@@ -10,6 +10,9 @@ public sealed class InputBridge : IDisposable
     private readonly SdlMouse? sdl;
     private bool wasActive;
     private KeyboardState lastKeys;
+    private ButtonState lastRight;
+
+    private bool Went(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
 
     /// <summary>Opens the pointer; call once MonoGame has started SDL (after the Game base constructor).</summary>
     public InputBridge(Log log) => sdl = SdlMouse.Open(log);
@@ -30,6 +33,8 @@ public sealed class InputBridge : IDisposable
 
         int x, y;
         bool held, over;
+        // The right button only puts a carried card back, so MonoGame's state serves for it.
+        var mouse = Mouse.GetState();
         if (sdl is not null)
         {
             over = sdl.Read(window, out x, out y, out held);
@@ -37,7 +42,6 @@ public sealed class InputBridge : IDisposable
         }
         else
         {
-            var mouse = Mouse.GetState();
             (x, y, held, over) = (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, true);
         }
         bool inWindow = over && x >= 0 && y >= 0 && x < windowWidth && y < windowHeight;
@@ -46,8 +50,17 @@ public sealed class InputBridge : IDisposable
         else
             input.ClearPointer();
 
-        if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) input.PressBack();
-        bool toggle = keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11);
+        if (Went(keys, Keys.Escape)) input.PressBack();
+        for (int d = 0; d < 9; d++)
+            if (Went(keys, Keys.D1 + d) || Went(keys, Keys.NumPad1 + d)) input.PressKey(InputKey.Digit1 + d);
+        if (Went(keys, Keys.S)) input.PressKey(InputKey.S);
+        if (Went(keys, Keys.P)) input.PressKey(InputKey.P);
+        if (Went(keys, Keys.Space)) input.PressKey(InputKey.Space);
+        if (Went(keys, Keys.Enter)) input.PressKey(InputKey.Enter);
+        if (Went(keys, Keys.F)) input.PressKey(InputKey.F);
+        if (inWindow && mouse.RightButton == ButtonState.Pressed && lastRight != ButtonState.Pressed) input.PressSecondary();
+        lastRight = mouse.RightButton;
+        bool toggle = Went(keys, Keys.F11);
         lastKeys = keys;
         return toggle;
     }

@@ -12,6 +12,24 @@ public sealed class UiRenderer
     private readonly FontStore fonts;
     private readonly List<UiCanvas> canvases = new();
     private float letterboxScale = 1;
+    private GameObject? hovered;
+    private GameObject? pressed;
+
+    /// <summary>How much a button under the pointer grows, and a held one shrinks, about its centre.</summary>
+    public const float HoverGrow = 1.06f;
+    public const float PressShrink = 0.94f;
+
+    // A held button also darkens.
+    private static readonly Rgba pressTint = new(0.8f, 0.8f, 0.8f);
+
+    // The scaling of the subtree being drawn (a hovered or pressed button and its caption): about a centre, in
+    // virtual pixels.
+    private struct Lift
+    {
+        public float Scale;
+        public System.Numerics.Vector2 Centre;
+        public bool Dark;
+    }
 
     public UiRenderer(TextureStore textures, FontStore fonts)
     {
@@ -21,9 +39,11 @@ public sealed class UiRenderer
 
     /// <summary>Draws into a batch already begun with the letterbox transform; <paramref name="scale"/> is its scale,
     /// so glyphs can be rasterised at the size they reach the screen.</summary>
-    public void Draw(SpriteBatch batch, RenderRegistry render, float scale)
+    public void Draw(SpriteBatch batch, RenderRegistry render, float scale, GameObject? hover = null, GameObject? press = null)
     {
         letterboxScale = scale;
+        hovered = hover;
+        pressed = press;
         canvases.Clear();
         var live = render.Canvases;
         // Insertion sort: stable for equal sort orders and allocation free.
@@ -40,10 +60,14 @@ public sealed class UiRenderer
             canvases[j] = c;
         }
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled) DrawTree(batch, canvases[i].GameObject, 1f);
+            if (canvases[i].IsActiveAndEnabled) DrawTree(batch, canvases[i].GameObject, 1f, new Lift { Scale = 1 });
     }
 
-    private void DrawTree(SpriteBatch batch, GameObject go, float alpha)
+    // Only what takes clicks answers the pointer: buttons (cards and tiles among them) and sliders.
+    private static bool Answers(GameObject go) =>
+        go.GetComponent<UiButton>() is { Enabled: true, Interactable: true } || go.GetComponent<UiSlider>() is { Enabled: true };
+
+    private void DrawTree(SpriteBatch batch, GameObject go, float alpha, Lift lift)
     {
         if (!go.ActiveSelf) return;
         var group = go.GetComponent<UiGroup>();
@@ -52,15 +76,25 @@ public sealed class UiRenderer
         var rect = go.GetComponent<UiRect>();
         if (rect is not null)
         {
+            var screen = rect.ScreenRect;
+            if (lift.Scale == 1 && (go == pressed || go == hovered) && Answers(go) && UiGroup.AllowsInteraction(go))
+                lift = new Lift { Scale = go == pressed ? PressShrink : HoverGrow, Centre = screen.Center, Dark = go == pressed };
+            if (lift.Scale != 1) screen = Lifted(screen, lift);
             var image = go.GetComponent<UiImage>();
-            if (image is not null && image.Enabled) DrawImage(batch, image, rect.ScreenRect, alpha);
+            if (image is not null && image.Enabled) DrawImage(batch, image, screen, alpha, lift.Dark);
             var text = go.GetComponent<UiText>();
-            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, rect.ScreenRect, rect.LossyScale, alpha);
+            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, screen, rect.LossyScale, alpha);
         }
-        for (int i = 0; i < go.ChildCount; i++) DrawTree(batch, go.GetChild(i), alpha);
+        for (int i = 0; i < go.ChildCount; i++) DrawTree(batch, go.GetChild(i), alpha, lift);
     }
 
-    private void DrawImage(SpriteBatch batch, UiImage image, Rect r, float alpha)
+    private static Rect Lifted(Rect r, Lift lift)
+    {
+        var min = lift.Centre + (r.Min - lift.Centre) * lift.Scale;
+        return new Rect(min.X, min.Y, r.Width * lift.Scale, r.Height * lift.Scale);
+    }
+
+    private void DrawImage(SpriteBatch batch, UiImage image, Rect r, float alpha, bool dark)
     {
         if (image.Color.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
         Texture2D? texture = image.Picture is null ? textures.White : textures.Get(image.Picture);
@@ -105,7 +139,8 @@ public sealed class UiRenderer
         var source = new Rectangle((int)MathF.Round(u0 * texture.Width), (int)MathF.Round(v0 * texture.Height),
             Math.Max(1, (int)MathF.Round((u1 - u0) * texture.Width)), Math.Max(1, (int)MathF.Round((v1 - v0) * texture.Height)));
         var top = InputState.ScreenHeight - (y + h);
-        batch.Draw(texture, new Vector2(x, top), source, Colors.Premultiplied(image.Color, alpha), 0, Vector2.Zero,
+        var color = dark ? new Rgba(image.Color.R * pressTint.R, image.Color.G * pressTint.G, image.Color.B * pressTint.B, image.Color.A) : image.Color;
+        batch.Draw(texture, new Vector2(x, top), source, Colors.Premultiplied(color, alpha), 0, Vector2.Zero,
             new Vector2(w / source.Width, h / source.Height), SpriteEffects.None, 0);
     }
 
@@ -130,12 +165,24 @@ public sealed class UiRenderer
         {
             float o = MathF.Max(1 / letterboxScale, text.FontSize * 0.06f * rectScale.Y);
             var dark = Colors.Premultiplied(new Rgba(0.05f, 0.05f, 0.05f, text.Color.A), alpha);
-            for (int i = 0; i < 8; i++)
-            {
-                float angle = i * MathF.PI / 4;
-                batch.DrawString(font, text.Text, pos + new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o), dark, scale: drawScale);
-            }
+            // Enough copies round the ring that neighbours lie about a screen pixel apart, so a thick outline
+            // stays round instead of showing eight corners; a thick one gets an inner ring to stay solid.
+            OutlineRing(batch, font, text.Text, pos, o, dark, drawScale);
+            if (o * letterboxScale > 3) OutlineRing(batch, font, text.Text, pos, o * 0.55f, dark, drawScale);
         }
         batch.DrawString(font, text.Text, pos, Colors.Premultiplied(text.Color, alpha), scale: drawScale);
+    }
+
+    /// <summary>How many copies draw an outline ring of a radius in screen pixels.</summary>
+    public static int RingCopies(float screenRadius) => Math.Clamp((int)MathF.Ceiling(2 * MathF.PI * screenRadius / 1.2f), 8, 40);
+
+    private void OutlineRing(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 pos, float radius, Color color, Vector2 scale)
+    {
+        int n = RingCopies(radius * letterboxScale);
+        for (int i = 0; i < n; i++)
+        {
+            float angle = i * 2 * MathF.PI / n;
+            batch.DrawString(font, text, pos + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius), color, scale: scale);
+        }
     }
 }

@@ -2,7 +2,8 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The sound and music switches of the settings store ("sound", "music"; 1 = on).</summary>
+/// <summary>The sound and music switches of the settings store ("sound", "music"; 1 = on) and their volumes
+/// ("soundVolume", "musicVolume"; 0 to 100).</summary>
 public sealed class ManagerMusic
 {
     private readonly SettingsStore settings;
@@ -20,4 +21,21 @@ public sealed class ManagerMusic
 
     /// <summary>Flips the music switch.</summary>
     public void SetMusic() => settings.SetInt("music", GetMusic() ? 0 : 1);
+
+    /// <summary>The effects volume, 0 to 100.</summary>
+    public int GetSoundVolume() => Math.Clamp(settings.GetInt("soundVolume", 100), 0, 100);
+
+    /// <summary>The music volume, 0 to 100.</summary>
+    public int GetMusicVolume() => Math.Clamp(settings.GetInt("musicVolume", 100), 0, 100);
+
+    public void SetSoundVolume(int percent) => settings.SetInt("soundVolume", Math.Clamp(percent, 0, 100));
+
+    public void SetMusicVolume(int percent) => settings.SetInt("musicVolume", Math.Clamp(percent, 0, 100));
+
+    /// <summary>Hands the stored volumes to the engine's audio.</summary>
+    public void ApplyVolumes(AudioSystem audio)
+    {
+        audio.EffectsVolume = GetSoundVolume() / 100f;
+        audio.MusicVolume = GetMusicVolume() / 100f;
+    }
 }

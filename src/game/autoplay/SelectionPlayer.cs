@@ -67,7 +67,8 @@ public sealed class SelectionPlayer
         return -1;
     }
 
-    // An open card not yet chosen shows no lock and no fade and takes taps.
+    // An open card not yet chosen shows no lock and no fade and takes taps (a locked one takes taps only to tell
+    // how it is unlocked).
     private static bool Open(PnChooseFruit panel, int order) =>
-        panel.pnFruiStart[order].GetComponent<Sunlane.Platform.UiImage>() is { RaycastTarget: true };
+        !panel.IsLocked(order) && panel.pnFruiStart[order].GetComponent<Sunlane.Platform.UiImage>() is { RaycastTarget: true };
 }

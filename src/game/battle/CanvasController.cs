@@ -54,7 +54,7 @@ public sealed class CanvasController : Component, IUpdatable
     public PanelStack Panels => panels;
 
     /// <summary>The level label's text for a level index (the player counts from 1).</summary>
-    public static string LevelText(int levelIndex) => "第 " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture) + " 关";
+    public static string LevelText(Engine engine, int levelIndex) => GameText.Format(engine, "level", levelIndex + 1);
 
     protected override void Awake()
     {
@@ -66,7 +66,7 @@ public sealed class CanvasController : Component, IUpdatable
         sunflower = 100;
         ShowSunflower();
         levelCurrent = PlayableLevel(TakeLevelToPlay(Engine));
-        if (txtLevel is not null) txtLevel.Text = BattleChoice.Of(Engine).PlayingName ?? LevelText(levelCurrent);
+        if (txtLevel is not null) txtLevel.Text = BattleChoice.Of(Engine).PlayingName ?? LevelText(Engine, levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
         if (managerMusic.GetSound()) GameObject.GetComponent<SoundSource>()?.Play();
@@ -82,7 +82,13 @@ public sealed class CanvasController : Component, IUpdatable
     // The back key acts on the panel on top (the win and game-over panels ignore it); with none up it pauses.
     public void Update()
     {
-        if (Engine.Input.BackPressed) panels.Back(pauseGame);
+        // While the keyboard carries a card the back key puts it back instead; the press is used up here, so
+        // nothing later in the frame acts on it too.
+        if (Engine.Input.BackPressed && !KeyboardHand.IsCarrying(Engine))
+        {
+            panels.Back(pauseGame);
+            Engine.Input.UseBack();
+        }
     }
 
     /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>
@@ -106,6 +112,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         syncObj = new object();
         if (_numb == -1) return;
+        pnChooseFruit?.ShowLimit(_numb);
         numHelpCanDrag = _numb;
         if (iNumbCanDrag is not null)
         {
@@ -171,6 +178,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         levelCurrent++;
         if (Engine.Settings.GetInt("Level", 0) < levelCurrent) Engine.Settings.SetInt("Level", levelCurrent);
+        Engine.Settings.SetInt(LevelMap.ReachedKey, LevelMap.Reached(Engine));
         hasNextLevel = LevelExists(levelCurrent + 1);
     }
 
@@ -279,6 +287,13 @@ public sealed class CanvasController : Component, IUpdatable
         for (int i = 0; i < unlockLevels.Length; i++)
             if (unlockLevels[i] == levelPast) return unlockKeys[i];
         return null;
+    }
+
+    /// <summary>The level index whose win unlocks <paramref name="key"/>, or -1 when no level does.</summary>
+    public static int UnlockLevelOf(string key)
+    {
+        int i = Array.IndexOf(unlockKeys, key);
+        return i < 0 ? -1 : unlockLevels[i];
     }
 
     private static readonly int[] unlockLevels = [1, 4, 6, 8, 11, 13, 15, 17, 20, 22, 24, 26];

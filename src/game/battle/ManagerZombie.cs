@@ -181,12 +181,31 @@ public sealed class ManagerZombie : Component
     /// <summary>The zombies on show before the battle.</summary>
     public IReadOnlyList<GameObject> ZombieDemo => zombieDemo;
 
+    /// <summary>Seconds of warning the big-wave banner gives.</summary>
+    public const float BIG_WAVE_WARNING = 4f;
+
+    /// <summary>Whether a wave is announced: the last of two or more, or one at least twice the size of the one before.</summary>
+    public static bool IsBigWave(Level level, int index)
+    {
+        int waves = level.lsWave.Count;
+        if (index < 0 || index >= waves) return false;
+        if (waves > 1 && index == waves - 1) return true;
+        return index > 0 && SizeOf(level.lsWave[index]) >= 2 * Math.Max(1, SizeOf(level.lsWave[index - 1]));
+    }
+
     private IEnumerator<Wait> WaveRoutine(Level level)
     {
-        yield return Wait.Seconds(TIME_FIRST_WAVE);
+        float wait = TIME_FIRST_WAVE;
         int waves = level.lsWave.Count;
         for (int i = 0; i < waves; i++)
         {
+            if (IsBigWave(level, i) && wait > BIG_WAVE_WARNING)
+            {
+                yield return Wait.Seconds(wait - BIG_WAVE_WARNING);
+                GameEvents.Of(Engine).RaiseBigWave(i + 1);
+                wait = BIG_WAVE_WARNING;
+            }
+            yield return Wait.Seconds(wait);
             var wave = level.lsWave[i];
             GameEvents.Of(Engine).RaiseWave(i + 1, SizeOf(wave));
             var spawn = i < spawnRoutines.Length ? spawnRoutines[i] : null;
@@ -199,8 +218,9 @@ public sealed class ManagerZombie : Component
                 lineZombie = StartRoutine(bar ?? BarRoutine(BarTarget(waveCurrent, waves)));
                 if (i < barRoutines.Length) barRoutines[i] = null;
             }
-            yield return Wait.Seconds(numZombieInThisWave + TIME_AFTER_WAVE);
+            wait = numZombieInThisWave + TIME_AFTER_WAVE;
         }
+        yield return Wait.Seconds(wait);
     }
 
     private static int SizeOf(Wave[] wave)

@@ -11,25 +11,30 @@ public sealed class SoundBank : ISoundLibrary
     private static readonly string[] clips =
     [
         "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
-        "win", "lose", "countdown", "start", "groan", "music_menu",
+        "win", "lose", "countdown", "start", "groan", "music_menu", "music_battle",
         "meteor_boom", "power_lightning", "chain",
         "explosion", "tick", "rocket",
         "flame", "zap",
     ];
 
-    // Seconds per clip, index for index with the names above. The menu tune is 4 bars of 4 beats at 120 bpm,
-    // so its end meets its start when it loops.
+    // Seconds per clip, index for index with the names above. The menu tune is 8 bars of 4 beats at 120 bpm and
+    // the battle tune 8 bars at 132 bpm, so each one's end meets its start when it loops.
     private static readonly float[] lengths =
     [
         0.05f, 0.2f, 0.3f, 0.28f, 0.12f, 0.14f, 0.45f, 0.7f, 0.36f,
-        1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat,
+        1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat, BattleBeats * BattleBeat,
         0.9f, 1.2f, 0.5f,
         0.75f, 0.67f, 0.55f,
         0.5f, 0.32f,
     ];
 
-    private const int MenuBeats = 16;
+    private const int MenuBeats = 32;
     private const float MenuBeat = 0.5f;
+    private const int BattleBeats = 32;
+    private const float BattleBeat = 60f / 132;
+
+    /// <summary>How long each clip fades in from silence, so none starts with a click.</summary>
+    public const float Attack = 0.004f;
 
     public IReadOnlyList<string> Clips => clips;
 
@@ -112,6 +117,9 @@ public sealed class SoundBank : ISoundLibrary
             case "music_menu":
                 MenuTune(s, sampleRate);
                 break;
+            case "music_battle":
+                BattleTune(s, sampleRate);
+                break;
             case "meteor_boom":
                 // A heavy thud under a dark rumble that rolls away.
                 Tone(s, sampleRate, 0, 0.5f, 110, 38, 0.9f, Wave.Sine, 0.003f);
@@ -167,6 +175,8 @@ public sealed class SoundBank : ISoundLibrary
                 break;
         }
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);
+        int ramp = Math.Min(s.Length, (int)(Attack * sampleRate));
+        for (int i = 0; i < ramp; i++) s[i] *= i / (float)ramp;
         return s;
     }
 
@@ -197,7 +207,7 @@ public sealed class SoundBank : ISoundLibrary
             float u = i / (float)n;
             float f = f0 * MathF.Pow(f1 / f0, u);
             phase += f / rate;
-            float env = MathF.Min(1, t / attack) * MathF.Exp(-3 * u) * (1 - u);
+            float env = MathF.Min(1, t / MathF.Max(attack, Attack)) * MathF.Exp(-3 * u) * (1 - u);
             s[from + i] += Osc(wave, (float)phase) * env * gain;
         }
     }
@@ -209,11 +219,12 @@ public sealed class SoundBank : ISoundLibrary
         int n = Math.Min((int)(length * rate), s.Length - from);
         float a = Math.Clamp(brightness, 0.02f, 1f);
         float y = 0;
+        int attack = Math.Max(1, (int)(Attack * rate));
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
             y += a * (noise.Next() - y);
-            s[from + i] += y * gain * (1 - u) * (1 - u);
+            s[from + i] += y * gain * (1 - u) * (1 - u) * MathF.Min(1, i / (float)attack);
         }
     }
 
@@ -239,20 +250,50 @@ public sealed class SoundBank : ISoundLibrary
         }
     }
 
-    // Melody (triangle) over a bass line (sine), one note per beat, A minor and C major turns.
+    // Melody (triangle) over a bass line (sine), one note per beat, A minor and C major turns; the second half
+    // answers the first and climbs before it comes home.
     private static void MenuTune(float[] s, int rate)
     {
         ReadOnlySpan<float> melody =
         [
             659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 783.99f, 0,
             698.46f, 659.25f, 587.33f, 523.25f, 587.33f, 493.88f, 523.25f, 0,
+            523.25f, 587.33f, 659.25f, 698.46f, 783.99f, 880f, 783.99f, 0,
+            698.46f, 659.25f, 587.33f, 659.25f, 523.25f, 493.88f, 440f, 0,
         ];
-        ReadOnlySpan<float> bass = [110f, 110f, 87.31f, 87.31f, 130.81f, 130.81f, 98f, 98f];
+        ReadOnlySpan<float> bass =
+        [
+            110f, 110f, 87.31f, 87.31f, 130.81f, 130.81f, 98f, 98f,
+            130.81f, 130.81f, 87.31f, 87.31f, 110f, 98f, 110f, 110f,
+        ];
         for (int beat = 0; beat < MenuBeats; beat++)
         {
             float at = beat * MenuBeat;
             if (melody[beat] > 0) Tone(s, rate, at, MenuBeat * 0.95f, melody[beat], melody[beat], 0.28f, Wave.Triangle, 0.01f);
             if (beat % 2 == 0) Tone(s, rate, at, MenuBeat * 1.9f, bass[beat / 2], bass[beat / 2], 0.35f, Wave.Sine, 0.01f);
+        }
+    }
+
+    // A brisk march in D minor: a plucked square melody on the off-beats' answer, a walking sine bass on every
+    // beat and a soft noise tick on two and four. Every note dies before the loop point.
+    private static void BattleTune(float[] s, int rate)
+    {
+        ReadOnlySpan<float> melody =
+        [
+            293.66f, 0, 349.23f, 293.66f, 440f, 0, 392f, 349.23f,
+            329.63f, 0, 392f, 329.63f, 440f, 392f, 349.23f, 329.63f,
+            293.66f, 0, 349.23f, 440f, 587.33f, 0, 523.25f, 466.16f,
+            440f, 392f, 349.23f, 329.63f, 293.66f, 0, 0, 0,
+        ];
+        ReadOnlySpan<float> bass = [73.42f, 87.31f, 110f, 87.31f, 65.41f, 82.41f, 98f, 82.41f];
+        var noise = new Noise(97);
+        for (int beat = 0; beat < BattleBeats; beat++)
+        {
+            float at = beat * BattleBeat;
+            if (melody[beat] > 0) Tone(s, rate, at, BattleBeat * 0.9f, melody[beat], melody[beat], 0.16f, Wave.Square, 0.006f);
+            float root = bass[(beat / 4) % bass.Length];
+            Tone(s, rate, at, BattleBeat * 0.9f, root * (beat % 2 == 0 ? 1 : 1.5f), root * (beat % 2 == 0 ? 1 : 1.5f), 0.3f, Wave.Sine, 0.008f);
+            if (beat % 2 == 1) NoiseBurst(s, rate, ref noise, at, 0.06f, 0.12f, 0.6f);
         }
     }
 

@@ -100,6 +100,7 @@ public sealed class PnChooseFruit : Component
         preparedHighLight = HighLightBody();
         managerMusic = new ManagerMusic(Engine.Settings);
         numFruitOpen = 2;
+        locked = new bool[pnFruiStart.Length];
         for (int i = 2; i < pnFruiStart.Length; i++)
         {
             var card = pnFruiStart[i];
@@ -109,6 +110,7 @@ public sealed class PnChooseFruit : Component
                 continue;
             }
             LockCard(card);
+            locked[i] = true;
         }
         for (int i = 0; i < NUMB_TRAY && i < pnFruitFinish.Length; i++)
             if (i < numFruitOpen) pnFruitFinish[i].SetActive(true);
@@ -121,6 +123,14 @@ public sealed class PnChooseFruit : Component
         functionSorder = new FunctionSorder();
         ienumPanelGos = new List<UiRect>();
     }
+
+    private bool[] locked = [];
+
+    /// <summary>Whether the start card at a card position is locked.</summary>
+    public bool IsLocked(int order) => order >= 0 && order < locked.Length && locked[order];
+
+    /// <summary>The line saying how many plants the level allows on the lawn (hidden without a limit).</summary>
+    public UiText? txtLimit;
 
     // Kinds whose behaviour has not been built stay locked whatever the store says.
     private bool IsBuilt(int order) => order >= kinds.Length || PlantCatalog.IsBuilt(kinds[order]);
@@ -140,7 +150,15 @@ public sealed class PnChooseFruit : Component
                     break;
             }
         }
-        SetClickTarget(card, false);
+        // A locked card still takes the pointer: its tooltip and its click tell how it is unlocked.
+    }
+
+    /// <summary>Says on the panel how many plants the level allows on the lawn.</summary>
+    public void ShowLimit(int plants)
+    {
+        if (txtLimit is null) return;
+        txtLimit.Text = GameText.Format(Engine, "choose.limit", plants);
+        txtLimit.GameObject.SetActive(true);
     }
 
     private static void SetClickTarget(GameObject card, bool on)
@@ -173,6 +191,11 @@ public sealed class PnChooseFruit : Component
     {
         if (isPlaying) return;
         PlayClick();
+        if (IsLocked(order))
+        {
+            if (txtUses is not null) txtUses.Text = CardTooltip.LockHint(Engine, PlantCards.All[order].Key);
+            return;
+        }
         if (!wasChose[order])
         {
             GoToTarget(order);
@@ -223,7 +246,7 @@ public sealed class PnChooseFruit : Component
         StartRoutine(PanelGo(copyRect, target.GetComponent<UiRect>()!));
 
         SetClickTarget(start, false);
-        if (txtUses is not null) txtUses.Text = InforItemHelp.usesHelp[order];
+        if (txtUses is not null) txtUses.Text = InforItemHelp.Description(Engine, order);
     }
 
     private void ShowPreview(int order)
@@ -417,7 +440,7 @@ public sealed class PnChooseFruit : Component
         yield return Wait.Seconds(0.8f);
         SetCountDown("1");
         yield return Wait.Seconds(0.8f);
-        SetCountDown("开始...");
+        SetCountDown(GameText.Get(Engine, "countdown.go"));
         yield return Wait.Seconds(0.8f);
         txtCountDownStart?.GameObject.SetActive(false);
 

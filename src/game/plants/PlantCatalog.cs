@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 public static class PlantCatalog
 {
     /// <summary>The 14 card kinds in card order (the kinds in value order without
-    /// <see cref="TypeHelp.Boom5Direction"/>); card i shows <see cref="InforItemHelp.usesHelp"/>[i].</summary>
+    /// <see cref="TypeHelp.Boom5Direction"/>); card i shows <see cref="InforItemHelp.Description"/> of i.</summary>
     public static readonly TypeHelp[] CardKinds =
     [
         TypeHelp.Sunflower, TypeHelp.OneShooter, TypeHelp.Stone, TypeHelp.FireShooter, TypeHelp.PotatoMine,

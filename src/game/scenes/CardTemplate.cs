@@ -26,6 +26,8 @@ public static class CardTemplate
         UiFactory.Image(root, PlantArt.CardFrame.Picture);
         root.AddComponent<UiGroup>();
         root.AddComponent<UiButton>().AddListener(() => panel.Chose(order));
+        var id = root.AddComponent<PlantCardId>();
+        id.order = order;
 
         // The frame's picture window and price strip, scaled from the 60 x 80 frame to the card's size.
         float k = Size.X / 60f;
@@ -53,6 +55,12 @@ public static class CardTemplate
         var canDrag = UiFactory.Stretched(engine, "pnCanDrag", root);
         UiFactory.Image(canDrag, null, new Rgba(0f, 0f, 0f, 0.45f), raycastTarget: false);
         canDrag.SetActive(false);
+
+        var key = UiFactory.Node(engine, "Key", root, topLeft, new Vector2(0.5f, 0.5f), new Vector2(10, -10), new Vector2(24, 24));
+        UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
+        var keyText = UiFactory.Stretched(engine, "Text", key);
+        id.keyLabel = UiFactory.Text(keyText, "", 18, Rgba.White);
+        key.SetActive(false);
 
         var drag = root.AddComponent<DragHelp>();
         drag.preHepl = plant;

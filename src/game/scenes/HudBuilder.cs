@@ -34,7 +34,7 @@ public static class HudBuilder
         var label = UiFactory.Node(engine, "LevelLabel", canvas, topRight, topRight, new Vector2(-16, -14), new Vector2(220, 60));
         UiFactory.Image(label, "label_board");
         var levelText = UiFactory.Stretched(engine, "txtLevel", label);
-        controller.txtLevel = UiFactory.Text(levelText, CanvasController.LevelText(0), 32, Rgba.White, outline: true);
+        controller.txtLevel = UiFactory.Text(levelText, CanvasController.LevelText(engine, 0), 32, Rgba.White, outline: true);
 
         // Placement counter, shown only when the level limits the plants on the lawn.
         var limit = UiFactory.Node(engine, "iNumbCanDrag", canvas, topLeft, topLeft, new Vector2(224, -26), new Vector2(56, 56));
@@ -48,9 +48,32 @@ public static class HudBuilder
         UiFactory.Image(pause, "btn_pause");
         pause.AddComponent<UiButton>().AddListener(controller.PauseButton);
 
+        var speed = UiFactory.Node(engine, "btnSpeed", canvas, topRight, topRight, new Vector2(-316, -16), new Vector2(72, 56));
+        UiFactory.Image(speed, "button");
+        var speedButton = speed.AddComponent<SpeedButton>();
+        speed.AddComponent<UiButton>().AddListener(speedButton.Step);
+        speedButton.label = UiFactory.Text(UiFactory.Stretched(engine, "Text", speed), "1x", 28, Rgba.White, outline: true);
+
+        var tune = engine.Create("AudioBattle", canvas);
+        var tuneSource = tune.AddComponent<SoundSource>();
+        tuneSource.Clip = "music_battle";
+        tuneSource.Loop = true;
+        tuneSource.Music = true;
+        tuneSource.Volume = BattleMusic.Loudness;
+        tune.AddComponent<BattleMusic>();
+
         var click = engine.Create("AudioClick", canvas);
         controller.audioClick = click.AddComponent<SoundSource>();
         controller.audioClick.Clip = "click";
+        speedButton.audioClick = controller.audioClick;
+
+        // The big-wave banner, under the dialogs.
+        var banner = UiFactory.Centered(engine, "BigWaveBanner", canvas, new Vector2(0, 40), new Vector2(1280, 110));
+        UiFactory.Image(banner, null, new Rgba(0.25f, 0.02f, 0.02f, 0.6f), raycastTarget: false);
+        var bannerText = UiFactory.Stretched(engine, "Text", banner);
+        UiFactory.Text(bannerText, GameText.Get(engine, "wave.big"), 56, new Rgba(1f, 0.3f, 0.2f), outline: true);
+        canvas.AddComponent<WaveBanner>().banner = banner;
+        banner.SetActive(false);
 
         controller.pnFade = PanelBuilder.CreateFade(engine, canvas);
         controller.pnPause = PanelBuilder.CreatePause(engine, canvas, controller);
@@ -61,6 +84,7 @@ public static class HudBuilder
         ReportBuilder.Build(engine, controller.pnGamOver, report);
         ReportBuilder.Build(engine, controller.pnNextLevel, report);
         controller.preTip = TipTemplate.Template;
+        canvas.AddComponent<BattleKeys>().controller = controller;
         return controller;
     }
 }

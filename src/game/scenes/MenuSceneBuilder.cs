@@ -15,10 +15,16 @@ public static class MenuSceneBuilder
     /// <summary>How far the play button jumps while it shakes, in world units (about 4 screen pixels).</summary>
     public const float ShakeAmount = 0.045f;
 
-    private static readonly Vector2 settingPosition = new(-140, -210);
-    private static readonly Vector2 exitPosition = new(140, -210);
-    private static readonly Vector2 customPosition = new(0, -285);
+    // One row of buttons under the play button.
+    private static readonly Vector2 mapPosition = new(-440, -210);
+    private static readonly Vector2 almanacPosition = new(-220, -210);
+    private static readonly Vector2 customPosition = new(0, -210);
+    private static readonly Vector2 settingPosition = new(220, -210);
+    private static readonly Vector2 exitPosition = new(440, -210);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
+
+    /// <summary>Where the settings panel sits: low enough that the title above stays uncovered.</summary>
+    public static readonly Vector2 SettingPanelOffset = new(0, -60);
 
     public static void Build(Engine engine)
     {
@@ -31,6 +37,8 @@ public static class MenuSceneBuilder
         var bg = background.AddComponent<SpriteRenderer>();
         bg.Sprite = new Sprite("menu_bg", 1280 / PixelsPerUnit, 720 / PixelsPerUnit);
         bg.SortingLayer = "Background";
+
+        BuildLife(engine);
 
         var shadow = engine.Create("btnPlayShadow");
         var shadowSprite = shadow.AddComponent<SpriteRenderer>();
@@ -52,30 +60,40 @@ public static class MenuSceneBuilder
         var music = engine.Create("AudioBg", menuObject).AddComponent<SoundSource>();
         music.Clip = "music_menu";
         music.Loop = true;
+        music.Music = true;
         menu.audioChain = chain;
         menu.audioBg = music;
 
         var canvas = engine.Create("MenuCanvas");
         canvas.AddComponent<UiCanvas>();
         var title = UiFactory.Node(engine, "Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 140));
-        UiFactory.Text(title, "Sunlane", 104, Rgba.White, outline: true);
+        UiFactory.Text(title, GameText.Get(engine, "title"), 104, Rgba.White, outline: true);
 
         // The play button's picture is in the world (it shakes); its click area lies over it on the canvas.
         var playArea = UiFactory.Centered(engine, "PlayArea", canvas, Vector2.Zero, playSize);
         UiFactory.Image(playArea, null, new Rgba(1f, 1f, 1f, 0f));
         playArea.AddComponent<UiButton>().AddListener(menu.Play);
         var playLabel = UiFactory.Centered(engine, "PlayLabel", canvas, new Vector2(0, -95), new Vector2(300, 50));
-        UiFactory.Text(playLabel, "开始游戏", 34, Rgba.White, outline: true);
+        UiFactory.Text(playLabel, GameText.Get(engine, "menu.play"), 34, Rgba.White, outline: true);
 
-        PanelBuilder.Button(engine, canvas, "btnSetting", "设置", settingPosition, menu.Setting);
-        var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", "退出", exitPosition, menu.ExitGame);
+        PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
+        var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
+        PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
+        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), almanacPosition, menu.Almanac);
+        BuildProgress(engine, canvas);
 
         // Made before the overlay, so the overlay dims it like the other buttons.
-        var customButton = PanelBuilder.Button(engine, canvas, "btnCustom", "Custom", customPosition, () => { });
+        var customButton = PanelBuilder.Button(engine, canvas, "btnCustom", GameText.Get(engine, "menu.custom"), customPosition, () => { });
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
         menu.pnSetting = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
         var exit = CreateExit(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain);
+        menu.pnLevelMap = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
+        menu.pnAlmanac = AlmanacBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
+
+        var keys = menuObject.AddComponent<MenuKeys>();
+        keys.menu = menu;
+        keys.pnExit = exit;
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);
@@ -90,13 +108,13 @@ public static class MenuSceneBuilder
         var go = UiFactory.Centered(engine, "pnCustom", canvas, Vector2.Zero, new Vector2(1120, 560));
         UiFactory.Image(go, "panel");
         var caption = UiFactory.Centered(engine, "Title", go, new Vector2(0, 222), new Vector2(600, 60));
-        UiFactory.Text(caption, "Custom", 40, Rgba.White, outline: true);
+        UiFactory.Text(caption, GameText.Get(engine, "menu.custom"), 40, Rgba.White, outline: true);
         var custom = go.AddComponent<PnCustom>();
         custom.fade = fade;
         custom.list = UiFactory.Stretched(engine, "List", go);
         var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 140), new Vector2(900, 30));
         custom.note = UiFactory.Text(note, "", 18, ink);
-        PanelBuilder.Button(engine, go, "btnClose", "关闭", new Vector2(0, -215), custom.Close);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -215), custom.Close);
         go.SetActive(false);
         open.AddListener(() =>
         {
@@ -105,10 +123,53 @@ public static class MenuSceneBuilder
         });
     }
 
+    // Clouds drifting over the sky, plants breathing in front of the house and two zombies waiting at the
+    // right edge of the lawn.
+    private static void BuildLife(Engine engine)
+    {
+        foreach (var (x, y, speed) in new[] { (-4.2f, 2.9f, 0.12f), (3.6f, 2.4f, 0.08f) })
+        {
+            var cloud = engine.Create("Cloud");
+            cloud.LocalPosition = new Vector2(x, y);
+            var sprite = cloud.AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite("menu_cloud", 240 / PixelsPerUnit, 90 / PixelsPerUnit);
+            sprite.SortingLayer = "Background";
+            sprite.SortingOrder = 1;
+            var sway = cloud.AddComponent<MenuSway>();
+            sway.drift = speed;
+        }
+        foreach (var (kind, x, y) in new[] { (TypeHelp.Sunflower, -6.0f, -1.7f), (TypeHelp.OneShooter, -5.0f, -1.9f), (TypeHelp.Stone, -3.9f, -1.75f) })
+        {
+            var plant = PlantFigure.Build(engine, kind, "Menu" + kind);
+            plant.LocalPosition = new Vector2(x, y);
+            plant.AddComponent<MenuSway>().breathe = 0.035f;
+        }
+        var zombies = ZombieTemplates.CreateAll();
+        foreach (var (kind, x, y) in new[] { (0, 5.3f, -1.6f), (1, 6.3f, -1.9f) })
+        {
+            var zombie = engine.Instantiate(zombies[kind]);
+            zombie.LocalPosition = new Vector2(x, y);
+            if (zombie.GetComponent<GeneralZombie>() is { } general) general.modeZombie = ModeZombie.Show;
+            zombie.AddComponent<MenuSway>().breathe = 0.02f;
+        }
+    }
+
+    // The level reached and the coins, on a board at the top left; room is left below it for more lines.
+    private static void BuildProgress(Engine engine, GameObject canvas)
+    {
+        var board = UiFactory.Node(engine, "Progress", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(300, 92));
+        UiFactory.Image(board, null, new Rgba(0.25f, 0.15f, 0.06f, 0.75f), raycastTarget: false);
+        int reached = LevelMap.Reached(engine);
+        var level = UiFactory.Node(engine, "txtReached", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -8), new Vector2(270, 40));
+        UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, align: TextAlign.Left);
+        var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -46), new Vector2(270, 40));
+        UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt("Coin", 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
+    }
+
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,
         SoundSource chain, SoundSource music)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnSetting", "设置", nameof(PnSetting.TriggerAnimSetting));
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnSetting", GameText.Get(engine, "settings.title"), nameof(PnSetting.TriggerAnimSetting));
         var setting = go.AddComponent<PnSetting>();
         setting.fade = fade;
         setting.audioClick = click;
@@ -118,33 +179,32 @@ public static class MenuSceneBuilder
         setting.soundOff = "sound_off";
         setting.musicOn = "music_on";
         setting.musicOff = "music_off";
-        PanelBuilder.Label(engine, go, "txtSound", "音效", new Vector2(-70, 45), 36, ink);
-        setting.btnSound = Switch(engine, go, "btnSound", new Vector2(80, 45), "sound_on", setting.Sound);
-        PanelBuilder.Label(engine, go, "txtMusic", "音乐", new Vector2(-70, -35), 36, ink);
-        setting.btnMusic = Switch(engine, go, "btnMusic", new Vector2(80, -35), "music_on", setting.Music);
-        PanelBuilder.Button(engine, go, "btnClose", "关闭", new Vector2(0, -112), setting.Close);
+        // Below the title, so the game's name stays in sight while the panel is up.
+        go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
+        PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 62), 34, ink);
+        setting.btnSound = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 62), setting.Sound);
+        setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 62), 210, setting.SoundVolume);
+        PanelBuilder.Label(engine, go, "txtMusic", GameText.Get(engine, "settings.music"), new Vector2(-175, -4), 34, ink);
+        setting.btnMusic = PanelBuilder.Switch(engine, go, "btnMusic", new Vector2(-80, -4), setting.Music);
+        setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, -4), 210, setting.MusicVolume);
+        PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
+        PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
+            new Vector2(200, 52));
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
         return go;
     }
 
     private static GameObject CreateExit(Engine engine, GameObject canvas, GameObject fade, SoundSource click, SoundSource chain)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", "退出", nameof(PnExit.TriggerAnimExit));
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", GameText.Get(engine, "exit.title"), nameof(PnExit.TriggerAnimExit));
         var exit = go.AddComponent<PnExit>();
         exit.fade = fade;
         exit.audioClick = click;
         exit.audioChain = chain;
-        PanelBuilder.Label(engine, go, "txtAsk", "真的要离开吗？", new Vector2(0, 30), 36, ink);
-        PanelBuilder.Button(engine, go, "btnYes", "离开", new Vector2(-115, -100), exit.Yes);
-        PanelBuilder.Button(engine, go, "btnNo", "再玩会儿", new Vector2(115, -100), exit.No);
+        PanelBuilder.Label(engine, go, "txtAsk", GameText.Get(engine, "exit.ask"), new Vector2(0, 30), 36, ink);
+        PanelBuilder.Button(engine, go, "btnYes", GameText.Get(engine, "exit.yes"), new Vector2(-115, -100), exit.Yes,
+            picture: "button_red");
+        PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No);
         return go;
-    }
-
-    private static UiButton Switch(Engine engine, GameObject panel, string name, Vector2 at, string picture, Action onClick)
-    {
-        var go = UiFactory.Centered(engine, name, panel, at, new Vector2(76, 76));
-        UiFactory.Image(go, picture);
-        var button = go.AddComponent<UiButton>();
-        button.AddListener(onClick);
-        return button;
     }
 }

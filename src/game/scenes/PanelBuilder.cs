@@ -42,60 +42,112 @@ public static class PanelBuilder
     /// <summary>The pause panel: continue, replay, menu.</summary>
     public static GameObject CreatePause(Engine engine, GameObject canvas, CanvasController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnPause", "暂停", nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "pnPause", GameText.Get(engine, "pause.title"), nameof(BattlePanel.AfterAnimation));
         var pause = go.AddComponent<Pause>();
         pause.audioClick = controller.audioClick;
         pause.fade = controller.pnFade;
-        Button(engine, go, "btnContinue", "继续", new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
-        Button(engine, go, "btnReplay", "重玩", new Vector2(-115, ButtonRow), pause.Replay);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(115, ButtonRow), pause.Menu);
+        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
+        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
+        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 50);
+        var switches = go.AddComponent<SoundSwitches>();
+        switches.audioClick = controller.audioClick;
+        switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
+        switches.btnSound = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
+        switches.btnMusic = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
         return go;
     }
 
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, CanvasController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnGamOver", "游戏结束", nameof(BattlePanel.AfterAnimation));
-        go.AddComponent<SoundSource>().Clip = "lose";
+        var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
+        var lose = go.AddComponent<SoundSource>();
+        lose.Clip = "lose";
+        lose.Music = true;
         var gameOver = go.AddComponent<GameOver>();
         gameOver.audioClick = controller.audioClick;
         gameOver.fade = controller.pnFade;
-        Label(engine, go, "txtBody", "僵尸闯进了房子！", new Vector2(0, 35), 34, ink);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(-115, ButtonRow), gameOver.Menu);
-        Button(engine, go, "btnRetry", "重试", new Vector2(115, ButtonRow), gameOver.Retry);
+        Label(engine, go, "txtBody", GameText.Get(engine, "gameover.body"), new Vector2(0, 35), 34, ink);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-115, ButtonRow), gameOver.Menu);
+        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry);
         return go;
     }
 
     /// <summary>The level-complete panel: menu, replay, next level (after the last level a note instead).</summary>
     public static GameObject CreateNextLevel(Engine engine, GameObject canvas, CanvasController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnNextLevel", "过关", nameof(BattlePanel.AfterAnimation));
-        go.AddComponent<SoundSource>().Clip = "win";
+        var go = CreatePanel(engine, canvas, "pnNextLevel", GameText.Get(engine, "win.title"), nameof(BattlePanel.AfterAnimation));
+        var win = go.AddComponent<SoundSource>();
+        win.Clip = "win";
+        win.Music = true;
         var next = go.AddComponent<NextLevel>();
         next.canvasController = controller;
         next.audioClick = controller.audioClick;
         next.fade = controller.pnFade;
-        Label(engine, go, "txtBody", "获得 " + PowerManager.COIN_WIN.ToString(CultureInfo.InvariantCulture) + " 金币", new Vector2(0, 35), 34, ink);
+        Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), new Vector2(0, 62), 34, ink);
+        var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 2), new Vector2(440, 64));
+        var picture = UiFactory.Node(engine, "imgUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(60, 60));
+        next.imgUnlocked = UiFactory.Image(picture, null, raycastTarget: false);
+        next.imgUnlocked.PreserveAspect = true;
+        var line = UiFactory.Node(engine, "txtUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(350, 50));
+        next.txtUnlocked = UiFactory.Text(line, "", 30, new Rgba(0.2f, 0.5f, 0.1f), align: TextAlign.Left);
+        next.pnUnlocked = unlocked;
+        unlocked.SetActive(false);
         // Three buttons share the paper's width.
         var narrow = new Vector2(140, 60);
-        Button(engine, go, "btnMenu", "菜单", new Vector2(-150, ButtonRow), next.Menu, narrow);
-        Button(engine, go, "btnReplay", "重玩", new Vector2(0, ButtonRow), next.RePlay, narrow);
-        next.btnNext = Button(engine, go, "btnNext", "下一关", new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
-        next.txtAllClear = Label(engine, go, "txtAllClear", "全部通关！", new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-150, ButtonRow), next.Menu, narrow);
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(0, ButtonRow), next.RePlay, narrow);
+        next.btnNext = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.txtAllClear = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
         next.txtAllClear.SetActive(false);
         return go;
     }
 
     /// <summary>A labelled button that runs <paramref name="onClick"/>.</summary>
     public static UiButton Button(Engine engine, GameObject parent, string name, string label, Vector2 at, Action onClick,
-        Vector2? size = null)
+        Vector2? size = null, string picture = "button")
     {
         var go = UiFactory.Centered(engine, name, parent, at, size ?? ButtonSize);
-        UiFactory.Image(go, "button");
+        UiFactory.Image(go, picture);
         var button = go.AddComponent<UiButton>();
         button.AddListener(onClick);
         var caption = UiFactory.Stretched(engine, "Text", go);
         UiFactory.Text(caption, label, 30, Rgba.White, outline: true);
+        return button;
+    }
+
+    /// <summary>A horizontal slider from 0 to 100: a dark track, a golden fill and a round knob at its end.</summary>
+    public static UiSlider Slider(Engine engine, GameObject parent, string name, Vector2 at, float width, Action<float> onChange)
+    {
+        var go = UiFactory.Centered(engine, name, parent, at, new Vector2(width, 34));
+        // The whole strip catches the pointer; the bar itself is thinner.
+        UiFactory.Image(go, null, new Rgba(0f, 0f, 0f, 0f));
+        var slider = go.AddComponent<UiSlider>();
+        slider.Max = 100;
+        var track = UiFactory.Centered(engine, "Track", go, Vector2.Zero, new Vector2(width, 14));
+        UiFactory.Image(track, null, new Rgba(0.35f, 0.2f, 0.08f, 0.55f), raycastTarget: false);
+        var bar = UiFactory.Centered(engine, "Fill", go, Vector2.Zero, new Vector2(width, 14));
+        var fill = UiFactory.Image(bar, null, gold, raycastTarget: false);
+        fill.Fill = FillMethod.Horizontal;
+        var knob = UiFactory.Centered(engine, "Knob", go, Vector2.Zero, new Vector2(30, 30));
+        UiFactory.Image(knob, "slider_knob", raycastTarget: false);
+        var show = go.AddComponent<SliderFill>();
+        show.slider = slider;
+        show.fill = fill;
+        show.knob = knob.GetComponent<UiRect>();
+        slider.ValueChanged += onChange;
+        return slider;
+    }
+
+    /// <summary>A round switch showing its state's picture.</summary>
+    public static UiButton Switch(Engine engine, GameObject panel, string name, Vector2 at, Action onClick)
+    {
+        var go = UiFactory.Centered(engine, name, panel, at, new Vector2(62, 62));
+        UiFactory.Image(go, null);
+        var button = go.AddComponent<UiButton>();
+        button.AddListener(onClick);
         return button;
     }
 

@@ -45,6 +45,10 @@ public static class PlantingBuilder
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         tray.AddComponent<BlockedCardPress>().panel = panel;
         BuildShovel(engine, canvas, canvasController, manager);
+        BuildTooltip(engine, canvas, panel);
+        var hand = canvas.AddComponent<KeyboardHand>();
+        hand.panel = panel;
+        hand.shovel = canvas.FindChild("Shovel")?.GetComponent<DragShovel>();
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
         panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
@@ -128,7 +132,7 @@ public static class PlantingBuilder
             .Event(0.4f, nameof(PnChooseFruit.AnimOut)));
 
         var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 236), new Vector2(520, 50));
-        UiFactory.Text(title, "选择植物", 36, Rgba.White, outline: true);
+        UiFactory.Text(title, GameText.Get(engine, "choose.title"), 36, Rgba.White, outline: true);
 
         int n = PlantCards.All.Count;
         panel.pnFruiStart = new GameObject[n];
@@ -150,6 +154,9 @@ public static class PlantingBuilder
 
         var uses = UiFactory.Centered(engine, "txtUses", go, new Vector2(0, -30), new Vector2(560, 40));
         panel.txtUses = UiFactory.Text(uses, "", 22, ink);
+        var limit = UiFactory.Centered(engine, "txtLimit", go, new Vector2(0, -64), new Vector2(560, 34));
+        panel.txtLimit = UiFactory.Text(limit, "", 22, new Rgba(0.75f, 0.15f, 0.1f));
+        limit.SetActive(false);
 
         // The preview stands on the panel's lower left, seen with the camera at the zombies.
         var shownSpot = engine.Create("goShown", go);
@@ -164,11 +171,31 @@ public static class PlantingBuilder
         panel.btnLetPlay = button.AddComponent<UiButton>();
         panel.btnLetPlay.AddListener(panel.LetsGo);
         var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
-        panel.txtLetPlay = UiFactory.Text(caption, "开始战斗", 30, Rgba.Black);
+        panel.txtLetPlay = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);
 
         _ = canvasController;
         go.SetActive(false);
         return panel;
+    }
+
+    private static void BuildTooltip(Engine engine, GameObject canvas, PnChooseFruit panel)
+    {
+        var tooltip = canvas.AddComponent<CardTooltip>();
+        tooltip.panel = panel;
+        var box = UiFactory.Node(engine, "Tooltip", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero, CardTooltip.Size);
+        UiFactory.Image(box, null, new Rgba(0.2f, 0.12f, 0.05f, 0.92f), raycastTarget: false);
+        tooltip.box = box;
+        tooltip.txtName = Line(engine, box, "txtName", -6, 34, 28, new Rgba(1f, 0.85f, 0.3f), outline: true);
+        tooltip.txtNumbers = Line(engine, box, "txtNumbers", -40, 26, 21, Rgba.White);
+        tooltip.txtUses = Line(engine, box, "txtUses", -68, 26, 20, new Rgba(0.95f, 0.92f, 0.8f));
+        tooltip.txtLock = Line(engine, box, "txtLock", -96, 26, 21, new Rgba(1f, 0.55f, 0.45f));
+        box.SetActive(false);
+    }
+
+    private static UiText Line(Engine engine, GameObject box, string name, float top, float height, float size, Rgba color, bool outline = false)
+    {
+        var go = UiFactory.Node(engine, name, box, topLeft, topLeft, new Vector2(12, top), new Vector2(CardTooltip.Size.X - 24, height));
+        return UiFactory.Text(go, "", size, color, outline, TextAlign.Left);
     }
 
     private static void BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
@@ -180,6 +207,9 @@ public static class PlantingBuilder
             new Vector2(PlantArt.Shovel.Width, PlantArt.Shovel.Height) * PlantArt.PixelsPerUnit * 0.8f);
         UiFactory.Image(picture, PlantArt.Shovel.Picture, raycastTarget: false);
         go.AddComponent<SoundSource>().Clip = "shovel";
+        var key = UiFactory.Node(engine, "Key", go, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(12, -12), new Vector2(24, 24));
+        UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
+        UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
         var shovel = go.AddComponent<DragShovel>();
         shovel.preShovel = ShovelImage;
         shovel.showPosition = manager.GetComponent<ShowPosition>();

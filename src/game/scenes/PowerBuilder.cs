@@ -68,17 +68,17 @@ public static class PowerBuilder
         UiFactory.Image(go, "btn_power");
         go.AddComponent<UiButton>().AddListener(powerManager.ShowPower);
         var caption = UiFactory.Stretched(engine, "Text", go);
-        UiFactory.Text(caption, "道具", 30, Rgba.White, outline: true);
+        UiFactory.Text(caption, GameText.Get(engine, "power.button"), 30, Rgba.White, outline: true);
         return go;
     }
 
     private static GameObject BuildPanel(Engine engine, GameObject canvas, PowerManager powerManager)
     {
-        var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", "道具");
-        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -8), "meteor", "流星雨", powerManager.PowerMeteorite);
-        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -8), "icon_lightning", "闪电", powerManager.PowerLightning);
+        var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", GameText.Get(engine, "power.title"));
+        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", GameText.Get(engine, "power.meteor"), powerManager.PowerMeteorite);
+        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", GameText.Get(engine, "power.lightning"), powerManager.PowerLightning);
 
-        powerManager.txtNoCoin = PanelBuilder.Label(engine, panel, "txtNoCoin", "金币不足！", new Vector2(0, -131), 24,
+        powerManager.txtNoCoin = PanelBuilder.Label(engine, panel, "txtNoCoin", GameText.Get(engine, "power.noCoin"), new Vector2(0, -131), 24,
             new Rgba(0.75f, 0.1f, 0.05f)).GameObject;
         powerManager.txtNoCoin.SetActive(false);
 

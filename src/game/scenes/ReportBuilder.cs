@@ -17,8 +17,8 @@ public static class ReportBuilder
     {
         var chart = Chart(engine, panel, report);
         var size = new Vector2(130, 46);
-        PanelBuilder.Button(engine, panel, "btnWatch", "watch", new Vector2(-75, -28), () => engine.Host.Call(BattleChoice.WatchCall), size);
-        PanelBuilder.Button(engine, panel, "btnReport", "report", new Vector2(75, -28), chart.Toggle, size);
+        PanelBuilder.Button(engine, panel, "btnWatch", GameText.Get(engine, "end.watch"), new Vector2(-75, -28), () => engine.Host.Call(BattleChoice.WatchCall), size);
+        PanelBuilder.Button(engine, panel, "btnReport", GameText.Get(engine, "end.report"), new Vector2(75, -28), chart.Toggle, size);
     }
 
     private static ReportChart Chart(Engine engine, GameObject panel, BattleReport report)

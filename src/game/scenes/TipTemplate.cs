@@ -20,16 +20,16 @@ public static class TipTemplate
         UiFactory.PopAnimator(panel);
 
         var title = UiFactory.Centered(engine, "Title", panel, new Vector2(0, 143), new Vector2(460, 60));
-        UiFactory.Text(title, "小提示", 40, Rgba.White, outline: true);
+        UiFactory.Text(title, GameText.Get(engine, "tip.title"), 40, Rgba.White, outline: true);
 
         var body = UiFactory.Centered(engine, "Text", panel, new Vector2(0, 30), new Vector2(440, 120));
-        UiFactory.Text(body, "多种向日葵，阳光就会源源不断！", 30, new Rgba(0.35f, 0.2f, 0.08f));
+        UiFactory.Text(body, GameText.Get(engine, "tip.body"), 30, new Rgba(0.35f, 0.2f, 0.08f));
 
         var button = UiFactory.Centered(engine, "Image", panel, new Vector2(0, -110), new Vector2(200, 64));
         UiFactory.Image(button, "button");
         button.AddComponent<UiButton>();
         var caption = UiFactory.Stretched(engine, "Text", button);
-        UiFactory.Text(caption, "知道了", 30, Rgba.White, outline: true);
+        UiFactory.Text(caption, GameText.Get(engine, "tip.ok"), 30, Rgba.White, outline: true);
         return root;
     }
 }

@@ -7,16 +7,31 @@ public sealed class Menu : Component
 {
     public GameObject? pnFade;
     public GameObject? pnSetting;
+    public GameObject? pnLevelMap;
+    public GameObject? pnAlmanac;
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioClick;
     public SoundSource? audioChain;
     public SoundSource? audioBg;
+
+    private sealed class Reopen
+    {
+        public bool settings;
+    }
+
+    /// <summary>The next menu opens with the settings panel up (after the language changed there).</summary>
+    public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
 
     protected override void Start()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         audioClick = GetComponent<SoundSource>();
         if (managerMusic.GetMusic()) audioBg?.Play();
+        var reopen = PerEngine<Reopen>.Of(Engine);
+        if (!reopen.settings) return;
+        reopen.settings = false;
+        pnFade?.SetActive(true);
+        pnSetting?.SetActive(true);
     }
 
     public void Play()
@@ -34,6 +49,19 @@ public sealed class Menu : Component
         }
         pnFade?.SetActive(true);
         pnSetting?.SetActive(true);
+    }
+
+    /// <summary>Opens the level map.</summary>
+    public void LevelMap() => Open(pnLevelMap);
+
+    /// <summary>Opens the almanac.</summary>
+    public void Almanac() => Open(pnAlmanac);
+
+    private void Open(GameObject? panel)
+    {
+        if (managerMusic.GetSound()) audioClick?.Play();
+        pnFade?.SetActive(true);
+        panel?.SetActive(true);
     }
 
     // The exit panel itself is opened by the exit button's own binding in the scene.

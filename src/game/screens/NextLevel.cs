@@ -14,12 +14,39 @@ public sealed class NextLevel : BattlePanel
     /// <summary>The note shown instead of the next-level button after the last level.</summary>
     public GameObject? txtAllClear;
 
+    /// <summary>The row telling of a plant this win unlocked: its picture and its name.</summary>
+    public GameObject? pnUnlocked;
+    public UiImage? imgUnlocked;
+    public UiText? txtUnlocked;
+
     protected override void OnEnable()
     {
         base.OnEnable();
         bool more = HasNextLevel();
         btnNext?.SetActive(more);
         txtAllClear?.SetActive(!more);
+        ShowUnlocked();
+    }
+
+    // The panel opens before the win stores its unlock, so a plant not yet in the store is new now.
+    private void ShowUnlocked()
+    {
+        if (pnUnlocked is null) return;
+        var key = canvasController is null ? null : CanvasController.UnlockKeyOf(canvasController.GetLevel());
+        var card = key is null || Engine.Settings.GetInt(key, 0) != 0 ? null : FindCard(key);
+        pnUnlocked.SetActive(card is not null);
+        if (card is null) return;
+        if (imgUnlocked is not null) imgUnlocked.Picture = PlantArt.For((int)card.Kind)?.Card;
+        if (txtUnlocked is not null)
+            txtUnlocked.Text = GameText.Format(Engine, "win.unlocked", GameText.Get(Engine, "name." + PlantCatalog.NameOf(card.Kind)));
+    }
+
+    private static PlantCards.Card? FindCard(string key)
+    {
+        var cards = PlantCards.All;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].Key == key) return cards[i];
+        return null;
     }
 
     protected override void Start()

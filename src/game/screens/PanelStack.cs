@@ -4,8 +4,8 @@ namespace Sunlane.Game;
 
 /// <summary>
 /// The battle's panels that hold the game (pause, tip, power-ups, win, game over), in the order they opened.
-/// It is the one place that decides the time scale: 0 while any of them is up, <see cref="PlayScale"/> while none
-/// is. The back key acts on the panel on top, as that panel says, or opens nothing over it.
+/// It is the one place that decides the time scale: 0 while any of them is up, <see cref="PlayScale"/> times the
+/// player's chosen speed (<see cref="GameSpeed"/>) while none is. The back key acts on the panel on top, as that panel says, or opens nothing over it.
 /// </summary>
 public sealed class PanelStack : Component
 {
@@ -16,7 +16,7 @@ public sealed class PanelStack : Component
     /// <summary>Raised when a panel opens (a drag under it ends, refused).</summary>
     public event Action? Opened;
 
-    /// <summary>How fast game time runs while no panel is up (1 normally).</summary>
+    /// <summary>How fast game time runs while no panel is up, before the player's chosen speed (1 normally).</summary>
     public float PlayScale
     {
         get => playScale;
@@ -77,5 +77,6 @@ public sealed class PanelStack : Component
         backs.RemoveAt(i);
     }
 
-    private void Apply() => Engine.Time.TimeScale = open.Count > 0 ? 0f : playScale;
+    /// <summary>Sets the time scale from the panels up and the chosen speed (after the speed changed).</summary>
+    public void Apply() => Engine.Time.TimeScale = open.Count > 0 ? 0f : playScale * GameSpeed.Factor(Engine);
 }

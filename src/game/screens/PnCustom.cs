@@ -41,7 +41,7 @@ public sealed class PnCustom : Component
         {
             var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, level.Name, new Vector2(-370, y), () => Play(level), new Vector2(260, 44));
             if (button.GameObject.FindChild("Text")?.GetComponent<UiText>() is { } caption) caption.FontSize = 24;
-            PanelBuilder.Label(Engine, list!, "ok " + level.Name, "ready", new Vector2(130, y), 20, new Rgba(0.2f, 0.45f, 0.1f));
+            PanelBuilder.Label(Engine, list!, "ok " + level.Name, GameText.Get(Engine, "custom.ready"), new Vector2(130, y), 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
         PanelBuilder.Label(Engine, list!, "name " + level.Name, level.Name, new Vector2(-370, y), 24, new Rgba(0.45f, 0.3f, 0.2f));

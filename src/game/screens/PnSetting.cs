@@ -2,10 +2,11 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The settings panel of the menu: the sound and music switches, each showing its state.</summary>
+/// <summary>The settings panel of the menu: the sound and music switches, each showing its state, and the
+/// effects and music volumes.</summary>
 public sealed class PnSetting : Component
 {
-    private ManagerMusic managerMusic = null!;
+    private ManagerMusic? managerMusic;
     public GameObject? fade;
     private Animator? animFade;
     private Animator? animSetting;
@@ -18,19 +19,39 @@ public sealed class PnSetting : Component
     public SoundSource? audioClick;
     public SoundSource? audioChain;
     public SoundSource? audioBGMenu;
+    public UiSlider? sliderSound;
+    public UiSlider? sliderMusic;
 
     protected override void Start()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         animFade = fade?.GetComponent<Animator>();
         animSetting = GetComponent<Animator>();
-        Show(btnSound, managerMusic.GetSound() ? soundOn : soundOff);
+        Show(btnSound, managerMusic!.GetSound() ? soundOn : soundOff);
         Show(btnMusic, managerMusic.GetMusic() ? musicOn : musicOff);
+        if (sliderSound is not null) sliderSound.Value = managerMusic.GetSoundVolume();
+        if (sliderMusic is not null) sliderMusic.Value = managerMusic.GetMusicVolume();
+    }
+
+    /// <summary>The effects slider moved: the new volume is kept and heard at once.</summary>
+    public void SoundVolume(float percent)
+    {
+        if (managerMusic is null) return;
+        managerMusic.SetSoundVolume((int)MathF.Round(percent));
+        managerMusic.ApplyVolumes(Engine.Audio);
+    }
+
+    /// <summary>The music slider moved.</summary>
+    public void MusicVolume(float percent)
+    {
+        if (managerMusic is null) return;
+        managerMusic.SetMusicVolume((int)MathF.Round(percent));
+        managerMusic.ApplyVolumes(Engine.Audio);
     }
 
     public void Sound()
     {
-        if (managerMusic.GetSound())
+        if (managerMusic!.GetSound())
         {
             Show(btnSound, soundOff);
             managerMusic.SetSound(false);
@@ -46,7 +67,7 @@ public sealed class PnSetting : Component
     // The click of the music switch does not ask the sound switch.
     public void Music()
     {
-        managerMusic.SetMusic();
+        managerMusic!.SetMusic();
         if (managerMusic.GetMusic())
         {
             Show(btnMusic, musicOn);
@@ -60,11 +81,20 @@ public sealed class PnSetting : Component
         }
     }
 
+    /// <summary>Steps to the next language: the menu is built again in it, with this panel open.</summary>
+    public void Language()
+    {
+        if (managerMusic!.GetSound()) audioClick?.Play();
+        GameText.NextLanguage(Engine);
+        Menu.ReopenSettingsOnce(Engine);
+        Engine.Scenes.Load(GameBoot.MenuScene);
+    }
+
     public void Close()
     {
         animFade?.Play("Out");
         animSetting?.Play("Out");
-        if (!managerMusic.GetSound()) return;
+        if (!managerMusic!.GetSound()) return;
         audioClick?.Play();
         audioChain?.Play();
     }

@@ -35,8 +35,8 @@ public sealed class ReportChart : Component
         int maxSun = Fill(sunBars, seconds, report.SunAt);
         int maxAlive = Fill(aliveBars, seconds, report.AliveAt);
         string span = " · " + Clock(seconds);
-        if (sunTitle is not null) sunTitle.Text = "sun (max " + maxSun.ToString(CultureInfo.InvariantCulture) + ")" + span;
-        if (aliveTitle is not null) aliveTitle.Text = "zombies alive (max " + maxAlive.ToString(CultureInfo.InvariantCulture) + ")" + span;
+        if (sunTitle is not null) sunTitle.Text = GameText.Format(Engine, "report.sun", maxSun) + span;
+        if (aliveTitle is not null) aliveTitle.Text = GameText.Format(Engine, "report.alive", maxAlive) + span;
         int lost = 0;
         for (int r = 0; r < BattleReport.Rows; r++)
             for (int c = 0; c < BattleReport.Columns; c++)
@@ -47,7 +47,7 @@ public sealed class ReportChart : Component
                 lost += e + x;
                 cells[i].Color = e > 0 ? eatenColor : x > 0 ? explodedColor : quiet;
             }
-        if (lostTitle is not null) lostTitle.Text = "plants lost: " + lost.ToString(CultureInfo.InvariantCulture);
+        if (lostTitle is not null) lostTitle.Text = GameText.Format(Engine, "report.lost", lost);
     }
 
     // Each bar shows the highest value of its stretch of seconds; returns the highest of all.

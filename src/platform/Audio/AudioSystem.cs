@@ -15,6 +15,33 @@ public sealed class AudioSystem
     public long PlaysRequested { get; private set; }
 
     private readonly HashSet<string> reportedMissing = new();
+    private float effectsVolume = 1f;
+    private float musicVolume = 1f;
+
+    /// <summary>Loudness of every effect, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => SetVolume(ref effectsVolume, value);
+    }
+
+    /// <summary>Loudness of every music source, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => SetVolume(ref musicVolume, value);
+    }
+
+    /// <summary>How loud a source plays: its own volume times its channel's.</summary>
+    public float LoudnessOf(SoundSource s) => Math.Clamp(s.Volume * (s.Music ? musicVolume : effectsVolume), 0f, 1f);
+
+    private void SetVolume(ref float field, float value)
+    {
+        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        if (v == field) return;
+        field = v;
+        Output?.VolumesChanged();
+    }
 
     internal void Play(SoundSource s)
     {

@@ -6,4 +6,9 @@ public interface IAudioOutput
 {
     void Play(SoundSource source);
     void Stop(SoundSource source);
+
+    /// <summary>The effects or music volume changed: what is playing takes the new loudness.</summary>
+    void VolumesChanged()
+    {
+    }
 }

@@ -13,6 +13,9 @@ public sealed class SoundSource : Component, IPlatformService
     /// <summary>Loudness, 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Whether the clip is music (set by the music volume) rather than an effect (the effects volume).</summary>
+    public bool Music { get; set; }
+
     /// <summary>Play again from the start whenever the clip ends.</summary>
     public bool Loop { get; set; }
 

@@ -17,6 +17,9 @@ public sealed class InputState
     private bool pointerHeld;
     private bool heldLastFrame;
     private bool backQueued;
+    private uint keysQueued;
+    private uint keysDown;
+    private bool secondaryQueued;
 
     /// <summary>Where the pointer is, in virtual pixels (y up).</summary>
     public Vector2 PointerPosition { get; private set; } = new(-10000, -10000);
@@ -69,6 +72,21 @@ public sealed class InputState
     private static float Snap(float v) =>
         float.IsFinite(v) ? MathF.Round(Math.Clamp(v, -1e6f, 1e6f) / PositionStep) * PositionStep : -10000;
 
+    /// <summary>Presses a key once; seen by the next frame.</summary>
+    public void PressKey(InputKey key) => keysQueued |= 1u << (int)key;
+
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyPressed(InputKey key) => (keysDown & (1u << (int)key)) != 0;
+
+    /// <summary>Clicks the second (right) button once; seen by the next frame.</summary>
+    public void PressSecondary() => secondaryQueued = true;
+
+    /// <summary>The second (right) button went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    /// <summary>Takes this frame's back key press for one purpose, so nothing later in the frame acts on it too.</summary>
+    public void UseBack() => BackPressed = false;
+
     internal void BeginFrame()
     {
         PointerPressed = pointerHeld && !heldLastFrame;
@@ -76,5 +94,9 @@ public sealed class InputState
         heldLastFrame = pointerHeld;
         BackPressed = backQueued;
         backQueued = false;
+        keysDown = keysQueued;
+        keysQueued = 0;
+        SecondaryPressed = secondaryQueued;
+        secondaryQueued = false;
     }
 }

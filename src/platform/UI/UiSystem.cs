@@ -38,24 +38,30 @@ public sealed class UiSystem
     /// <summary>Pixels the held pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 6f;
 
-    private long overUiFrame = -1;
-    private bool overUi;
+    private long hoverFrame = -1;
+    private GameObject? hovered;
 
-    /// <summary>Whether the pointer is over a UI object that catches it. Worked out when asked (once a frame),
-    /// since walking the UI trees every frame for nobody would cost more than the rest of the frame.</summary>
-    public bool PointerOverUi
+    /// <summary>Whether the pointer is over a UI object that catches it.</summary>
+    public bool PointerOverUi => Hovered is not null;
+
+    /// <summary>The topmost UI object under the pointer (null when none or the pointer is away). Worked out when
+    /// asked (once a frame), since walking the UI trees every frame for nobody would cost more than the rest of the frame.</summary>
+    public GameObject? Hovered
     {
         get
         {
             long frame = engine.Time.FrameCount;
-            if (overUiFrame != frame)
+            if (hoverFrame != frame)
             {
-                overUiFrame = frame;
-                overUi = engine.Input.PointerPresent && HitTest(lastSeen) is not null;
+                hoverFrame = frame;
+                hovered = engine.Input.PointerPresent ? HitTest(lastSeen) : null;
             }
-            return overUi;
+            return hovered;
         }
     }
+
+    /// <summary>The object whose click the held pointer would make on release (a pressed button), or null.</summary>
+    public GameObject? Pressed => pressActive && !dragBegan ? clickTarget : null;
 
     /// <summary>The pointer in world units, through the main camera (zero without a camera).</summary>
     public Vector2 PointerWorld { get; private set; }

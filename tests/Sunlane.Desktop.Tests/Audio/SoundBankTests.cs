@@ -7,8 +7,25 @@ public sealed class SoundBankTests
     public static TheoryData<string> RequiredClips => new()
     {
         "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
-        "win", "lose", "countdown", "start", "groan", "music_menu",
+        "win", "lose", "countdown", "start", "groan", "music_menu", "music_battle",
     };
+
+    public static TheoryData<string> EveryClip => new(SoundBank.Shared.Clips);
+
+    [Theory]
+    [MemberData(nameof(EveryClip))]
+    public void EveryClipFadesInFromSilenceSoNoneStartsOnAClick(string clip)
+    {
+        const int rate = 44100;
+        var s = SoundBank.Shared.Render(clip, rate);
+        int ramp = (int)(SoundBank.Attack * rate);
+        Assert.Equal(0f, s[0]);
+        // Within the attack the level never rises faster than the ramp allows.
+        for (int i = 1; i < ramp; i++)
+            Assert.True(MathF.Abs(s[i]) <= i / (float)ramp + 1e-4f, $"{clip}: sample {i} is {s[i]}");
+        // The first millisecond stays well below the level the sharpest clips used to open on (0.32 and more).
+        for (int i = 0; i < rate / 1000; i++) Assert.True(MathF.Abs(s[i]) < 0.3f, $"{clip}: sample {i} is {s[i]}");
+    }
 
     [Theory]
     [MemberData(nameof(RequiredClips))]
@@ -18,7 +35,7 @@ public sealed class SoundBankTests
         Assert.True(bank.Has(clip));
         Assert.Contains(clip, bank.Clips);
         float length = bank.Length(clip);
-        Assert.InRange(length, 0.02f, 10f);
+        Assert.InRange(length, 0.02f, 20f);
         foreach (int rate in new[] { 22050, 44100 })
         {
             var s = bank.Render(clip, rate);
@@ -43,11 +60,13 @@ public sealed class SoundBankTests
         Assert.NotEqual(bank.Render("shoot", 8000), bank.Render("hit", 8000)[..bank.Render("shoot", 8000).Length]);
     }
 
-    [Fact]
-    public void MenuMusicStartsAndEndsQuietlySoItLoopsWithoutAClick()
+    [Theory]
+    [InlineData("music_menu", 12f)]
+    [InlineData("music_battle", 12f)]
+    public void TunesAreLongAndStartAndEndQuietlySoTheyLoopWithoutAClick(string clip, float atLeast)
     {
-        var s = SoundBank.Shared.Render("music_menu", 44100);
-        Assert.True(SoundBank.Shared.Length("music_menu") >= 4f);
+        var s = SoundBank.Shared.Render(clip, 44100);
+        Assert.True(SoundBank.Shared.Length(clip) >= atLeast);
         Assert.InRange(MathF.Abs(s[0]), 0f, 0.02f);
         Assert.InRange(MathF.Abs(s[^1]), 0f, 0.02f);
     }

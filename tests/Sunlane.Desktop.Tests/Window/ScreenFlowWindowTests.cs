@@ -18,43 +18,8 @@ public sealed class ScreenFlowWindowTests
         this.output = output;
     }
 
-    // Runs an action a few frames into a scene, once its components have started.
-    private sealed class OpenAfter : Component, IUpdatable
-    {
-        public Action<Engine>? open;
-        private int frames;
-
-        public void Update()
-        {
-            if (++frames != 5) return;
-            open?.Invoke(Engine);
-        }
-    }
-
-    private FrameCapture Capture(int startScene, int frames, string name, Action<Engine>? open = null)
-    {
-        var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), new Log());
-        if (open is not null)
-            engine.Scenes.Loaded += _ => engine.Create("Opener").AddComponent<OpenAfter>().open = open;
-        var game = new SunlaneGame(engine, new HostOptions { StartScene = startScene, CaptureFrames = frames });
-        FrameCapture? frame;
-        try
-        {
-            game.Run();
-            frame = game.Capture;
-        }
-        finally
-        {
-            game.Dispose();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
-        Assert.NotNull(frame);
-        var shot = Path.Combine(Path.GetTempPath(), "sunlane-" + name + ".png");
-        frame.SavePng(shot);
-        output.WriteLine("frame saved to " + shot);
-        return frame;
-    }
+    private FrameCapture Capture(int startScene, int frames, string name, Action<Engine>? open = null) =>
+        SceneShot.Take(output, startScene, frames, name, open);
 
     private static bool Paper(Color c) => c.R > 220 && c.G > 200 && c.B > 150 && c.R > c.B + 15;
 

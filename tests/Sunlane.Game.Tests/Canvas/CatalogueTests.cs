@@ -54,8 +54,8 @@ public class CatalogueTests
     [MemberData(nameof(Descriptions))]
     public void Each_card_position_describes_its_kind(int position, TypeHelp kind, string text)
     {
-        Assert.Equal(14, InforItemHelp.usesHelp.Length);
-        Assert.Equal(text, InforItemHelp.usesHelp[position]);
+        Assert.Equal(14, PlantCatalog.CardKinds.Length);
+        Assert.Equal(text, GameText.Get(0, "desc." + PlantCatalog.NameOf(PlantCatalog.CardKinds[position])));
         Assert.Equal(kind, PlantCards.All[position].Kind);
     }
 }

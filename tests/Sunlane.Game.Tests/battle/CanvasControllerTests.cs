@@ -248,11 +248,13 @@ public class CanvasControllerTests
         Assert.Equal(0, battle.Engine.Time.TimeScale);
         Assert.Equal(clicks, battle.Engine.Audio.PlaysRequested - before);
 
-        // Pressed again during the pause, the pause plays again.
+        // Pressed again during the pause, it resumes (with the continue button's click).
         battle.Engine.Input.PressBack();
         battle.Engine.Tick(Battle.Frame);
-        Assert.True(controller.pnPause.ActiveSelf);
+        Assert.Equal(1, controller.pnPause.GetComponent<Pause>()!.Function);
         Assert.Equal(2 * clicks, battle.Engine.Audio.PlaysRequested - before);
+        for (int i = 0; i < 30; i++) battle.Engine.Tick(Battle.Frame);
+        Assert.False(controller.pnPause.ActiveSelf);
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public sealed class BattleReportTests
         Assert.Contains(chart.aliveBars, b => b.SizeDelta.Y >= chart.barHeight - 0.01f);
         var (row, col) = eaten.Keys.First();
         Assert.True(chart.cells[row * BattleReport.Columns + col].Color.R > 0.8f);
-        Assert.Contains("plants lost: ", chart.lostTitle!.Text);
+        Assert.StartsWith("失去的植物：", chart.lostTitle!.Text);
         App.Click(panel, "btnReport");
         Assert.False(chart.GameObject.ActiveSelf);
     }

@@ -97,7 +97,22 @@ internal sealed class RecordingAudio : IAudioOutput
     public List<string> Played { get; } = new();
     public List<string> Stopped { get; } = new();
 
-    public void Play(SoundSource source) => Played.Add(source.Clip!);
+    /// <summary>How loud each clip was last started or set to.</summary>
+    public Dictionary<string, float> Loudness { get; } = new();
+    private readonly List<SoundSource> sources = new();
+
+    public void Play(SoundSource source)
+    {
+        Played.Add(source.Clip!);
+        Loudness[source.Clip!] = source.Engine.Audio.LoudnessOf(source);
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    public void VolumesChanged()
+    {
+        foreach (var s in sources)
+            if (s.GameObject is not null && s.IsPlaying) Loudness[s.Clip!] = s.Engine.Audio.LoudnessOf(s);
+    }
 
     public void Stop(SoundSource source) => Stopped.Add(source.Clip!);
 }

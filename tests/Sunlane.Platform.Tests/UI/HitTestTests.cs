@@ -99,4 +99,45 @@ public class HitTestTests
         scene.Frame();
         Assert.False(scene.Engine.Ui.PointerOverUi);
     }
+
+    [Fact]
+    public void Hovered_follows_the_pointer_and_Pressed_is_the_held_button_until_release()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var box = scene.AddBox(canvas, "Button", 600, 300, 100, 100);
+        box.AddComponent<UiButton>();
+        var engine = scene.Engine;
+        engine.Tick(1f / 60);
+        Assert.Null(engine.Ui.Hovered);
+        engine.Input.SetPointer(Centre, false);
+        engine.Tick(1f / 60);
+        Assert.Same(box, engine.Ui.Hovered);
+        Assert.Null(engine.Ui.Pressed);
+        engine.Input.SetPointer(Centre, true);
+        engine.Tick(1f / 60);
+        Assert.Same(box, engine.Ui.Pressed);
+        engine.Input.SetPointer(Centre, false);
+        engine.Tick(1f / 60);
+        Assert.Null(engine.Ui.Pressed);
+        engine.Input.SetPointer(new Vector2(10, 10), false);
+        engine.Tick(1f / 60);
+        Assert.Null(engine.Ui.Hovered);
+        Assert.False(engine.Ui.PointerOverUi);
+    }
+
+    [Fact]
+    public void Keys_and_the_second_button_are_seen_for_one_frame()
+    {
+        var engine = new UiScene().Engine;
+        engine.Input.PressKey(InputKey.Digit3);
+        engine.Input.PressSecondary();
+        engine.Tick(1f / 60);
+        Assert.True(engine.Input.KeyPressed(InputKey.Digit3));
+        Assert.False(engine.Input.KeyPressed(InputKey.Digit4));
+        Assert.True(engine.Input.SecondaryPressed);
+        engine.Tick(1f / 60);
+        Assert.False(engine.Input.KeyPressed(InputKey.Digit3));
+        Assert.False(engine.Input.SecondaryPressed);
+    }
 }

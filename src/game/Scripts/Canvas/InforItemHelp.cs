@@ -1,27 +1,13 @@
+using Sunlane.Platform;
+
 namespace Sunlane.Game;
 
 /// <summary>The plant catalogue: the selection panel's card descriptions and the damage each attack deals.</summary>
 public sealed class InforItemHelp
 {
-    /// <summary>Description per card position (the kinds in <see cref="TypeHelp"/> order without
-    /// <see cref="TypeHelp.Boom5Direction"/>).</summary>
-    public static string[] usesHelp =
-    [
-        "给你额外的阳光",
-        "向敌人发射豌豆",
-        "阻止松虫并保护你的其他植物",
-        "在它前面的区域喷火",
-        "接触时爆炸，但需要时间来武装自己",
-        "提供的阳光是向日葵的两倍",
-        "向敌人射出两颗豌豆",
-        "用闪电攻击僵尸",
-        "向敌人射出三颗豌豆",
-        "向僵尸扔玉米粒和黄油",
-        "点击大炮发射爆炸椰子",
-        "炸毁中等区域内的所有僵尸",
-        "向僵尸投掷子弹",
-        "炸毁中等区域内的所有僵尸",
-    ];
+    /// <summary>The description of the card at a card position (the kinds in <see cref="TypeHelp"/> order without
+    /// <see cref="TypeHelp.Boom5Direction"/>), in the chosen language.</summary>
+    public static string Description(Engine engine, int card) => GameText.Get(engine, "desc." + PlantCatalog.NameOf(PlantCatalog.CardKinds[card]));
 
     /// <summary>Seconds of being eaten a plant withstands (each plant keeps its own copy).</summary>
     public static readonly float TIME_EAT = 10f;

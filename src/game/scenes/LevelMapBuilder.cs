@@ -1,0 +1,56 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>Authors the menu's level map: a wide panel of level tiles, ten to a row, with page arrows when there
+/// are more levels than one page holds.</summary>
+public static class LevelMapBuilder
+{
+    public static readonly Vector2 Size = new(1040, 520);
+
+    /// <summary>Low enough that the title above stays in sight.</summary>
+    public static readonly Vector2 Position = new(0, -92);
+
+    private static readonly Vector2 tileSize = new(82, 56);
+    private const float StepX = 92;
+    private const float StepY = 66;
+
+    public static GameObject Build(Engine engine, GameObject canvas, GameObject fade, SoundSource click)
+    {
+        var go = UiFactory.Centered(engine, "pnLevelMap", canvas, Position, Size);
+        UiFactory.Image(go, "panel");
+        PanelBuilder.PanelAnimator(go, null);
+        var map = go.AddComponent<LevelMap>();
+        map.fade = fade;
+        map.audioClick = click;
+        var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 206), new Vector2(600, 60));
+        UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
+
+        map.tiles = new UiButton[LevelMap.PerPage];
+        for (int i = 0; i < map.tiles.Length; i++)
+        {
+            int tile = i;
+            var at = new Vector2(-4.5f * StepX + StepX * (i % 10), 108 - StepY * (i / 10));
+            var cell = UiFactory.Centered(engine, "Tile" + i, go, at, tileSize);
+            UiFactory.Image(cell, "button");
+            var button = cell.AddComponent<UiButton>();
+            button.AddListener(() => map.Play(tile));
+            map.tiles[i] = button;
+            var text = UiFactory.Stretched(engine, "Text", cell);
+            UiFactory.Text(text, "", 28, Rgba.White, outline: true);
+            var sun = UiFactory.Node(engine, "Sun", cell, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-8, -8), new Vector2(28, 28));
+            UiFactory.Image(sun, "sun", raycastTarget: false);
+            var lockSign = UiFactory.Centered(engine, "Lock", cell, Vector2.Zero, new Vector2(28, 34));
+            UiFactory.Image(lockSign, PlantArt.Lock.Picture, raycastTarget: false);
+        }
+
+        map.btnPrevious = PanelBuilder.Button(engine, go, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
+        map.btnNext = PanelBuilder.Button(engine, go, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
+        var page = UiFactory.Centered(engine, "txtPage", go, new Vector2(-170, -178), new Vector2(120, 44));
+        map.txtPage = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), map.Close, new Vector2(170, 52));
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Sunlane.Platform;
+
+namespace Sunlane.Game;
+
+/// <summary>The level map of the menu: every level as a tile, won ones with a sun, the current one in gold, the
+/// ones not reached yet locked. A reached level plays again from its tile. Progress lives in the settings store:
+/// "Level" is the level the next battle plays and "LevelReached" the furthest one ever reached.</summary>
+public sealed class LevelMap : Component
+{
+    public const string ReachedKey = "LevelReached";
+
+    /// <summary>Tiles on one page of the map.</summary>
+    public const int PerPage = 40;
+
+    public UiButton[] tiles = [];
+    public UiText? txtPage;
+    public GameObject? btnPrevious;
+    public GameObject? btnNext;
+    public GameObject? fade;
+    public SoundSource? audioClick;
+
+    private int levelCount = -1;
+    private int page;
+
+    public const string Reachable = "button";
+    public const string Current = "button_gold";
+    public const string Locked = "button_grey";
+
+    /// <summary>The furthest level index reached (never behind the current one).</summary>
+    public static int Reached(Engine engine) =>
+        Math.Max(engine.Settings.GetInt(ReachedKey, 0), Math.Max(0, engine.Settings.GetInt("Level", 0)));
+
+    /// <summary>How many level files there are (level files are numbered from 0 without gaps).</summary>
+    public int LevelCount
+    {
+        get
+        {
+            if (levelCount < 0)
+            {
+                levelCount = 0;
+                while (levelCount < 10000 && Engine.Text.Load("Level" + levelCount.ToString(CultureInfo.InvariantCulture)) is not null) levelCount++;
+            }
+            return levelCount;
+        }
+    }
+
+    /// <summary>What a tile shows for a level index.</summary>
+    public static string LookOf(int level, int reached, int current) =>
+        level > reached ? Locked : level == current ? Current : Reachable;
+
+    protected override void OnEnable()
+    {
+        int current = Math.Max(0, Engine.Settings.GetInt("Level", 0));
+        page = Math.Min(current, Math.Max(0, LevelCount - 1)) / PerPage;
+        Show();
+    }
+
+    public void NextPage()
+    {
+        if ((page + 1) * PerPage >= LevelCount) return;
+        page++;
+        Click();
+        Show();
+    }
+
+    public void PreviousPage()
+    {
+        if (page == 0) return;
+        page--;
+        Click();
+        Show();
+    }
+
+    private void Show()
+    {
+        int reached = Reached(Engine), current = Math.Max(0, Engine.Settings.GetInt("Level", 0));
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            int level = page * PerPage + i;
+            var tile = tiles[i].GameObject;
+            tile.SetActive(level < LevelCount);
+            if (level >= LevelCount) continue;
+            tiles[i].GetComponent<UiImage>()!.Picture = LookOf(level, reached, current);
+            tile.FindChild("Text")!.GetComponent<UiText>()!.Text = level > reached ? "" : NumberText.Of(level + 1);
+            tile.FindChild("Sun")!.SetActive(level < reached);
+            tile.FindChild("Lock")!.SetActive(level > reached);
+        }
+        btnPrevious?.SetActive(page > 0);
+        btnNext?.SetActive((page + 1) * PerPage < LevelCount);
+        if (txtPage is not null)
+            txtPage.Text = LevelCount > PerPage ? NumberText.Of(page + 1) + " / " + NumberText.Of((LevelCount + PerPage - 1) / PerPage) : "";
+    }
+
+    /// <summary>A tile's click: a reached level becomes the current one and its battle opens.</summary>
+    public void Play(int tile)
+    {
+        int level = page * PerPage + tile;
+        if (level >= LevelCount || level > Reached(Engine)) return;
+        Click();
+        Engine.Settings.SetInt(ReachedKey, Reached(Engine));
+        Engine.Settings.SetInt("Level", level);
+        var fader = Singleton<ScreenFaderSingleton>.Instance(Engine);
+        if (fader is not null) fader.FadeAndLoadSpecificLevel("Play");
+        else Engine.Scenes.Load(GameBoot.PlayScene);
+    }
+
+    public void Close()
+    {
+        Click();
+        fade?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    private void Click()
+    {
+        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Sunlane.Platform;
+
+/// <summary>The keys the game listens to besides the back key.</summary>
+public enum InputKey
+{
+    None = 0,
+    Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    S, P, Space, Enter, F,
+}

@@ -1,0 +1,56 @@
+using Sunlane.Game;
+using Sunlane.Platform;
+using Xunit.Abstractions;
+
+namespace Sunlane.Desktop.Tests;
+
+/// <summary>Runs a game scene in the window for some frames, with an optional action a few frames in, and
+/// hands back the last frame (also saved as a PNG in the temp folder, named after the shot).</summary>
+internal static class SceneShot
+{
+    // Runs an action a few frames into a scene, once its components have started.
+    private sealed class OpenAfter : Component, IUpdatable
+    {
+        public Action<Engine>? open;
+        public int at = 5;
+        private int frames;
+
+        public void Update()
+        {
+            if (++frames != at) return;
+            open?.Invoke(Engine);
+        }
+    }
+
+    public static FrameCapture Take(ITestOutputHelper output, int startScene, int frames, string name, Action<Engine>? open = null,
+        ISettingsBackend? settings = null, Action<SunlaneGame>? afterRun = null, int openAt = 5)
+    {
+        var engine = GameBoot.CreateEngine(1, settings ?? new MemorySettingsBackend(), new Log());
+        if (open is not null)
+            engine.Scenes.Loaded += _ =>
+            {
+                var opener = engine.Create("Opener").AddComponent<OpenAfter>();
+                opener.open = open;
+                opener.at = openAt;
+            };
+        var game = new SunlaneGame(engine, new HostOptions { StartScene = startScene, CaptureFrames = frames });
+        FrameCapture? frame;
+        try
+        {
+            game.Run();
+            frame = game.Capture;
+            afterRun?.Invoke(game);
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.NotNull(frame);
+        var shot = Path.Combine(Path.GetTempPath(), "sunlane-" + name + ".png");
+        frame.SavePng(shot);
+        output.WriteLine("frame saved to " + shot);
+        return frame;
+    }
+}

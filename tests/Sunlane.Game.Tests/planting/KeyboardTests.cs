@@ -1,0 +1,165 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public sealed class KeyboardTests
+{
+    private static void Key(Engine engine, InputKey key)
+    {
+        engine.Input.PressKey(key);
+        engine.Tick(Battle.Frame);
+    }
+
+    private static Selection Playing()
+    {
+        var s = Selection.Playing(Battle.Load());
+        for (int i = 0; i < 4; i++) s.Battle.Controller.AddSunflower();
+        s.Engine.Tick(Battle.Frame);
+        return s;
+    }
+
+    private static void PointAt(Selection s, int row, int col)
+    {
+        s.Engine.Input.SetPointer(s.SlotScreen(row, col), false);
+        s.Engine.Tick(Battle.Frame);
+    }
+
+    [Fact]
+    public void A_number_key_picks_up_the_tray_card_it_follows_the_pointer_and_a_click_plants_it()
+    {
+        var s = Playing();
+        int sun = s.Battle.Controller.sunflower;
+        PointAt(s, 2, 3);
+        Key(s.Engine, InputKey.Digit2);
+        var card = s.Panel.pnFruitSpawn[1]!;
+        Assert.NotNull(card.Dragged);
+        PointAt(s, 1, 4);
+        Assert.Equal(WorldLayout.SlotCenter(1, 4).X, card.Dragged!.Position.X, 1);
+        Pointer.Click(s.Engine, s.SlotScreen(1, 4));
+        Assert.True(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(1, 4)));
+        Assert.Equal(sun - s.Panel.pnFruitSpawn[1]!.scoreBuy, s.Battle.Controller.sunflower);
+        Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_or_a_right_click_puts_the_card_back_without_pausing(bool back)
+    {
+        var s = Playing();
+        PointAt(s, 2, 3);
+        Key(s.Engine, InputKey.Digit1);
+        Assert.True(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
+        if (back) s.Engine.Input.PressBack();
+        else s.Engine.Input.PressSecondary();
+        s.Engine.Tick(Battle.Frame);
+        s.Battle.Run(1f);
+        Assert.Empty(DragHelp.markSlot);
+        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
+    }
+
+    [Fact]
+    public void S_picks_up_the_shovel_and_a_click_digs_the_plant_out()
+    {
+        var s = Playing();
+        PointAt(s, 2, 3);
+        Key(s.Engine, InputKey.Digit1);
+        Pointer.Click(s.Engine, s.SlotScreen(2, 3));
+        Assert.Single(DragHelp.markSlot);
+        Key(s.Engine, InputKey.S);
+        PointAt(s, 2, 3);
+        Pointer.Click(s.Engine, s.SlotScreen(2, 3));
+        Assert.Empty(DragHelp.markSlot);
+    }
+
+    [Fact]
+    public void Tray_cards_show_their_keys()
+    {
+        var s = Playing();
+        Assert.Equal(["1", "2"], s.Panel.pnFruitSpawn.Take(2).Select(c => c!.GetComponent<PlantCardId>()!.keyLabel!.Text));
+        Assert.True(s.Panel.pnFruitSpawn[0]!.GetComponent<PlantCardId>()!.keyLabel!.GameObject.ActiveInHierarchy);
+        Assert.False(s.Panel.pnFruiStart[0].GetComponent<PlantCardId>()!.keyLabel!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(InputKey.Space)]
+    [InlineData(InputKey.P)]
+    public void Space_or_P_pauses_and_resumes(InputKey key)
+    {
+        var s = Playing();
+        Key(s.Engine, key);
+        Assert.True(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.Equal(0, s.Engine.Time.TimeScale);
+        s.Battle.Run(0.5f);
+        Key(s.Engine, key);
+        for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
+        Assert.False(s.Battle.Controller.pnPause.ActiveSelf);
+        Assert.True(s.Engine.Time.TimeScale > 0);
+    }
+
+    [Fact]
+    public void Enter_starts_the_battle_from_the_selection_panel_and_presses_the_main_button_of_a_panel()
+    {
+        var s = new Selection(Battle.Load()).WaitForPanel().Choose(0, 1);
+        s.Engine.Tick(Battle.Frame);
+        Key(s.Engine, InputKey.Enter);
+        Assert.True(s.Panel.isPlaying);
+        s.Battle.Controller.PauseGame();
+        s.Engine.Tick(Battle.Frame);
+        Key(s.Engine, InputKey.Enter);
+        Assert.Equal(1, s.Battle.Controller.pnPause!.GetComponent<Pause>()!.Function);
+    }
+
+    [Fact]
+    public void Enter_on_the_menu_closes_the_panel_on_top_and_else_plays()
+    {
+        var app = new App().Open(GameBoot.MenuScene);
+        app.Find<Menu>().Setting();
+        app.Run(0.4f);
+        app.Engine.Input.PressKey(InputKey.Enter);
+        app.Run(0.5f);
+        Assert.False(app.Object("pnSetting").ActiveSelf);
+        app.Engine.Input.PressKey(InputKey.Enter);
+        Assert.True(app.RunUntil(() => app.Engine.Scenes.ActiveIndex == GameBoot.PlayScene, 3f));
+    }
+
+    [Fact]
+    public void The_pause_panels_switches_flip_sound_and_music_and_the_battle_tune_follows()
+    {
+        var s = Playing();
+        s.Battle.Controller.PauseGame();
+        s.Engine.Tick(Battle.Frame);
+        var switches = s.Battle.Controller.pnPause!.GetComponent<SoundSwitches>()!;
+        var tune = s.Battle.Object("AudioBattle").GetComponent<SoundSource>()!;
+        Assert.True(tune.IsPlaying);
+        Assert.Equal("music_on", switches.btnMusic!.GetComponent<UiImage>()!.Picture);
+        switches.btnMusic.Click();
+        Assert.False(tune.IsPlaying);
+        Assert.Equal("music_off", switches.btnMusic.GetComponent<UiImage>()!.Picture);
+        Assert.False(new ManagerMusic(s.Engine.Settings).GetMusic());
+        switches.btnSound!.Click();
+        Assert.False(new ManagerMusic(s.Engine.Settings).GetSound());
+        Assert.Equal("sound_off", switches.btnSound.GetComponent<UiImage>()!.Picture);
+    }
+
+    [Fact]
+    public void The_back_key_resumes_from_the_pause_panel_and_closes_the_menus_panel_on_top()
+    {
+        var s = Playing();
+        s.Battle.Controller.PauseGame();
+        s.Battle.Run(0.5f);
+        s.Engine.Input.PressBack();
+        for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
+        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.True(s.Engine.Time.TimeScale > 0);
+
+        var app = new App().Open(GameBoot.MenuScene);
+        app.Find<Menu>().LevelMap();
+        app.Run(0.4f);
+        app.Engine.Input.PressBack();
+        app.Run(0.2f);
+        Assert.False(app.Object("pnLevelMap").ActiveSelf);
+        Assert.Equal(GameBoot.MenuScene, app.Engine.Scenes.ActiveIndex);
+    }
+}

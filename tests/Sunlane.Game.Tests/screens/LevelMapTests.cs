@@ -1,0 +1,61 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public class LevelMapTests
+{
+    private static (App App, LevelMap Map) Open(Dictionary<string, int> progress)
+    {
+        var app = new App(progress).Open(GameBoot.MenuScene);
+        app.Find<Menu>().LevelMap();
+        app.Run(0.1f);
+        return (app, app.Object("pnLevelMap").GetComponent<LevelMap>()!);
+    }
+
+    [Theory]
+    // level, reached, current, look
+    [InlineData(0, 5, 3, LevelMap.Reachable)]
+    [InlineData(3, 5, 3, LevelMap.Current)]
+    [InlineData(5, 5, 3, LevelMap.Reachable)]
+    [InlineData(6, 5, 3, LevelMap.Locked)]
+    public void A_tile_shows_reached_current_and_locked_levels(int level, int reached, int current, string look) =>
+        Assert.Equal(look, LevelMap.LookOf(level, reached, current));
+
+    [Fact]
+    public void The_map_has_a_tile_per_level_file_and_marks_the_won_ones()
+    {
+        var (app, map) = Open(new() { ["Level"] = 2, [LevelMap.ReachedKey] = 4 });
+        Assert.Equal(30, map.LevelCount);
+        Assert.True(map.tiles[29].GameObject.ActiveSelf);
+        Assert.Equal([true, true, true, true, false, false], map.tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
+        Assert.Equal("3", map.tiles[2].GameObject.FindChild("Text")!.GetComponent<UiText>()!.Text);
+        Assert.True(map.tiles[5].GameObject.FindChild("Lock")!.ActiveSelf);
+        _ = app;
+    }
+
+    [Fact]
+    public void A_reached_level_plays_again_without_losing_the_progress_and_a_locked_one_does_not()
+    {
+        var (app, map) = Open(new() { ["Level"] = 4 });
+        map.Play(7);
+        app.Run(0.1f);
+        Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
+        map.Play(1);
+        Assert.True(app.RunUntil(() => app.Engine.Scenes.ActiveIndex == GameBoot.PlayScene, 3f));
+        Assert.Equal(1, app.Engine.Settings.GetInt("Level"));
+        Assert.Equal(4, LevelMap.Reached(app.Engine));
+        // Winning the replayed level moves on to the next one; the furthest level reached stays.
+        app.Run(0.1f);
+        app.Find<CanvasController>().IncreaseLevel();
+        Assert.Equal(2, app.Engine.Settings.GetInt("Level"));
+        Assert.Equal(4, LevelMap.Reached(app.Engine));
+    }
+
+    [Fact]
+    public void The_menu_shows_the_level_reached_and_the_coins()
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = 1, [LevelMap.ReachedKey] = 6, ["Coin"] = 75 }).Open(GameBoot.MenuScene);
+        Assert.Equal("已到第 7 关", app.Object("txtReached").GetComponent<UiText>()!.Text);
+        Assert.Equal("金币 75", app.Object("txtCoins").GetComponent<UiText>()!.Text);
+    }
+}
