@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Sunlane.Platform;
 
-/// <summary>Plays recorded frames back: each frame it writes the recorded pointer and back key over whatever the
+/// <summary>Plays recorded frames back: each frame it writes the recorded pointer and presses over whatever the
 /// host wrote, and sets the frame's real seconds to the recorded ones. Past the last frame it leaves the input
 /// alone and <see cref="Finished"/> is true.</summary>
 public sealed class InputPlayer : IInputTap
@@ -13,7 +13,8 @@ public sealed class InputPlayer : IInputTap
     private int run;
     private float delta;
     private int units;
-    private bool present, held, back;
+    private bool present, held, back, secondary;
+    private uint keys;
     private int x, y;
 
     /// <param name="data">Bytes from <see cref="InputRecorder.ToArray"/>.</param>
@@ -39,7 +40,7 @@ public sealed class InputPlayer : IInputTap
         realDelta = delta;
         if (present) input.SetPointer(new Vector2(x * InputState.PositionStep, y * InputState.PositionStep), held);
         else input.ClearPointer();
-        if (back) input.PressBack();
+        input.ReplaceQueued(back, keys, secondary);
     }
 
     // Decodes the next frame into the fields; false (and finished) when the bytes end early.
@@ -49,7 +50,7 @@ public sealed class InputPlayer : IInputTap
         if (run > 0)
         {
             run--;
-            back = false;
+            Quiet();
             return true;
         }
         if (offset >= data.Length) return Broken();
@@ -57,12 +58,14 @@ public sealed class InputPlayer : IInputTap
         if ((header & InputRecorder.RunBit) != 0)
         {
             run = (header & InputRecorder.MaxRun) - 1;
-            back = false;
+            Quiet();
             return true;
         }
         present = (header & InputRecorder.PresentBit) != 0;
         held = (header & InputRecorder.HeldBit) != 0;
         back = (header & InputRecorder.BackBit) != 0;
+        secondary = (header & InputRecorder.SecondaryBit) != 0;
+        keys = 0;
         if ((header & InputRecorder.DeltaBit) != 0)
         {
             if (!ReadVarint(out uint v)) return Broken();
@@ -84,7 +87,16 @@ public sealed class InputPlayer : IInputTap
             x += UnZigZag(dx);
             y += UnZigZag(dy);
         }
+        if ((header & InputRecorder.KeysBit) != 0 && !ReadVarint(out keys)) return Broken();
         return true;
+    }
+
+    // A frame like the one before, but for presses, which last one frame.
+    private void Quiet()
+    {
+        back = false;
+        secondary = false;
+        keys = 0;
     }
 
     private bool Broken()

@@ -8,7 +8,8 @@ namespace Sunlane.Platform;
 public sealed class InputRecorder : IInputTap
 {
     // Header bits of a frame; a header with the top bit set is a run of frames like the last one.
-    internal const byte DeltaBit = 0x01, PresentBit = 0x02, HeldBit = 0x04, MoveBit = 0x08, BackBit = 0x10, RunBit = 0x80;
+    internal const byte DeltaBit = 0x01, PresentBit = 0x02, HeldBit = 0x04, MoveBit = 0x08, BackBit = 0x10, KeysBit = 0x20,
+        SecondaryBit = 0x40, RunBit = 0x80;
     internal const int MaxRun = 0x7F;
     // Frame times a whole number of these units long (the window's) are stored as small deltas of the count.
     public const double DeltaUnit = 1e-4;
@@ -26,15 +27,16 @@ public sealed class InputRecorder : IInputTap
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount { get; private set; }
 
-    public void Frame(ref float realDelta, InputState input) => Add(realDelta, input.PointerPresent, input.PointerHeld, input.PointerPosition, input.BackQueued);
+    public void Frame(ref float realDelta, InputState input) =>
+        Add(realDelta, input.PointerPresent, input.PointerHeld, input.PointerPosition, input.BackQueued, input.KeysQueued, input.SecondaryQueued);
 
     /// <summary>Adds one frame.</summary>
-    public void Add(float delta, bool present, bool held, Vector2 position, bool back)
+    public void Add(float delta, bool present, bool held, Vector2 position, bool back, uint keys = 0, bool secondary = false)
     {
         FrameCount++;
         uint bits = BitConverter.SingleToUInt32Bits(delta);
         int x = present ? ToSteps(position.X) : lastX, y = present ? ToSteps(position.Y) : lastY;
-        bool same = any && bits == lastDeltaBits && present == lastPresent && held == lastHeld && x == lastX && y == lastY && !back;
+        bool same = any && bits == lastDeltaBits && present == lastPresent && held == lastHeld && x == lastX && y == lastY && !back && keys == 0 && !secondary;
         if (same)
         {
             if (++run == MaxRun) FlushRun();
@@ -42,7 +44,8 @@ public sealed class InputRecorder : IInputTap
         }
         FlushRun();
         Room(24);
-        int header = (present ? PresentBit : 0) | (held ? HeldBit : 0) | (back ? BackBit : 0);
+        int header = (present ? PresentBit : 0) | (held ? HeldBit : 0) | (back ? BackBit : 0) | (keys != 0 ? KeysBit : 0)
+            | (secondary ? SecondaryBit : 0);
         bool deltaChanged = !any || bits != lastDeltaBits;
         bool moved = present && (x != lastX || y != lastY);
         if (deltaChanged) header |= DeltaBit;
@@ -68,6 +71,7 @@ public sealed class InputRecorder : IInputTap
             WriteVarint(ZigZag(x - lastX));
             WriteVarint(ZigZag(y - lastY));
         }
+        if (keys != 0) WriteVarint(keys);
         any = true;
         lastDeltaBits = bits;
         lastPresent = present;

@@ -65,6 +65,20 @@ public sealed class InputState
     /// <summary>Whether a back press waits for the next frame.</summary>
     public bool BackQueued => backQueued;
 
+    /// <summary>The keys pressed for the next frame, one bit per <see cref="InputKey"/>.</summary>
+    public uint KeysQueued => keysQueued;
+
+    /// <summary>Whether a second-button click waits for the next frame.</summary>
+    public bool SecondaryQueued => secondaryQueued;
+
+    // A replay's frame stands in for whatever presses the host queued.
+    internal void ReplaceQueued(bool back, uint keys, bool secondary)
+    {
+        backQueued = back;
+        keysQueued = keys;
+        secondaryQueued = secondary;
+    }
+
     /// <summary>Reads or replaces this frame's input just before the engine takes it in (a recorder or a replay);
     /// null: none.</summary>
     public IInputTap? Tap { get; set; }

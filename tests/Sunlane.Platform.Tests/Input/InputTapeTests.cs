@@ -6,10 +6,11 @@ namespace Sunlane.Platform.Tests.Input;
 /// presses and the back key, through runs of quiet frames and frames of any length.</summary>
 public class InputTapeTests
 {
-    private readonly record struct Frame(float Delta, bool Present, bool Held, Vector2 At, bool Back);
+    private readonly record struct Frame(float Delta, bool Present, bool Held, Vector2 At, bool Back, uint Keys = 0, bool Secondary = false);
 
     // A session as hosts make them: long quiet stretches (runs past the longest run byte), vsync frame times in
-    // tenths of a millisecond, odd float frame times, moves, drags, the pointer leaving, back presses.
+    // tenths of a millisecond, odd float frame times, moves, drags, the pointer leaving, back presses, keys and
+    // right clicks.
     private static List<Frame> Session(int seed, int count)
     {
         var random = new Random(seed);
@@ -27,7 +28,8 @@ public class InputTapeTests
             else if (roll < 85) delta = (float)(Math.Round(0.0166 + random.NextDouble() * 0.0005, 4));
             else if (roll < 90) delta = (float)random.NextDouble() * 0.2f;
             if (i % 500 == 0) for (int q = 0; q < 300 && i < count; q++, i++) frames.Add(new Frame(delta, present, held && present, at, false));
-            frames.Add(new Frame(delta, present, held && present, at, roll == 99));
+            frames.Add(new Frame(delta, present, held && present, at, roll == 99,
+                roll == 98 ? 1u << random.Next(16) | 1u << random.Next(16) : 0, roll == 97));
         }
         return frames;
     }
@@ -47,9 +49,12 @@ public class InputTapeTests
             if (f.Present) live.SetPointer(f.At, f.Held);
             else live.ClearPointer();
             if (f.Back) live.PressBack();
+            for (int k = 0; k < 32; k++)
+                if ((f.Keys & (1u << k)) != 0) live.PressKey((InputKey)k);
+            if (f.Secondary) live.PressSecondary();
             float dt = f.Delta;
             recorder.Frame(ref dt, live);
-            seen.Add(new Frame(dt, live.PointerPresent, live.PointerHeld, live.PointerPosition, live.BackQueued));
+            seen.Add(new Frame(dt, live.PointerPresent, live.PointerHeld, live.PointerPosition, live.BackQueued, live.KeysQueued, live.SecondaryQueued));
             live.BeginFrame();
         }
         Assert.Equal(frames.Count, recorder.FrameCount);
@@ -67,7 +72,10 @@ public class InputTapeTests
             Assert.Equal(want.Held, replay.PointerHeld);
             if (want.Present) Assert.Equal(want.At, replay.PointerPosition);
             Assert.Equal(want.Back, replay.BackQueued);
+            Assert.Equal(want.Keys, replay.KeysQueued);
+            Assert.Equal(want.Secondary, replay.SecondaryQueued);
             replay.BeginFrame();
+            replay.PressKey(InputKey.S); // a press the host makes during a replay is not the battle's
         }
         Assert.True(player.Finished);
     }
