@@ -16,8 +16,8 @@ public sealed class CanvasController : Component, IUpdatable
     public static readonly float TIME_SHOW_TIP = 60f;
 
     /// <summary>True while the win or the game-over panel is up; the back key does not pause then.
-    /// Class-wide, so it outlives a scene reload; the panels clear it when they close.</summary>
-    public static bool isGameOverOrNext;
+    /// The panels clear it when they close.</summary>
+    public bool isGameOverOrNext;
 
     public UiText? txtSunflower;
     public int sunflower;

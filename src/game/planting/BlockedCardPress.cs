@@ -13,7 +13,7 @@ public sealed class BlockedCardPress : Component, IUpdatable
     {
         var input = Engine.Input;
         // A panel over the battle takes the press; it stands the battle still.
-        if (!input.PointerPressed || panel is null || Time.TimeScale == 0 || CanvasController.isGameOverOrNext) return;
+        if (!input.PointerPressed || panel is null || Time.TimeScale == 0 || (BattleContext.Of(Engine)?.Controller.isGameOverOrNext ?? false)) return;
         var cards = panel.pnFruitSpawn;
         for (int i = 0; i < cards.Length; i++)
         {

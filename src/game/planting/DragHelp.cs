@@ -7,9 +7,6 @@ namespace Sunlane.Game;
 /// starts its cool-down; a refused drop flies back and costs nothing.</summary>
 public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    /// <summary>The occupancy table of the lawn: slot key (row + column x 5) to the plant standing there.</summary>
-    public static Dictionary<int, GameObject> markSlot = new();
-
     /// <summary>Subtracted from a slot's centre to stand a planted plant 0.3 below it.</summary>
     public readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
 
@@ -78,7 +75,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
     private void FindDragDropSounds()
     {
-        var dragDrop = Engine.FindWithTag("DragDrop");
+        var dragDrop = BattleContext.Of(Engine)?.DragDrop;
         if (dragDrop is null) return;
         sounds.Clear();
         dragDrop.GetComponents(sounds);
@@ -92,19 +89,18 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         managerMusic ??= new ManagerMusic(Engine.Settings);
         FindDragDropSounds();
         tranDragFruit = GameObject;
-        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
-        var manager = Engine.FindWithTag("Manager");
-        showPosition = manager?.GetComponent<ShowPosition>();
-        slotManager = manager?.GetComponent<SlotManager>();
-        plantPool = manager?.GetComponent<PlantPool>();
-        _Dynamic ??= Engine.FindWithTag("_Dynamic");
+        var battle = BattleContext.Of(Engine);
+        canvasController = battle?.Controller;
+        showPosition = battle?.Highlights;
+        slotManager = battle?.Slots;
+        plantPool = battle?.Plants;
+        _Dynamic ??= battle?.Dynamic;
 
         pnCanDrag?.SetActive(true);
         imageCountDown = pnCountDown?.GetComponent<UiImage>();
         imageCanDrag = pnCanDrag?.GetComponent<UiImage>();
         canvasGroup = GameObject.GetComponent<UiGroup>() ?? GameObject.AddComponent<UiGroup>();
 
-        markSlot.Clear();
         CanTouch(canvasController is not null && canvasController.sunflower >= scoreBuy);
         if (!canDragStart) StartRoutine(timeContinueDrap.Restart());
     }
@@ -153,8 +149,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
             Refuse(copy);
             return;
         }
-        int key = SlotManager.SlotKey(row, col);
-        if (markSlot.ContainsKey(key))
+        if (slotManager is null || !slotManager.TryOccupy(row, col, copy))
         {
             Play(2);
             GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(GameObject.Name), GameEvents.RefusedOccupied);
@@ -163,7 +158,6 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         }
 
         Play(1);
-        markSlot[key] = copy;
         colliders.Clear();
         copy.GetComponents(colliders);
         for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = true;

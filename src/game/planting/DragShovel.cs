@@ -15,6 +15,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioPlantOut;
     private PlantPool? plantPool;
+    private SlotManager? slotManager;
 
     /// <summary>The shovel image, once a drag has made it.</summary>
     public GameObject? Shovel => shovel;
@@ -23,7 +24,9 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         audioPlantOut = GameObject.GetComponent<SoundSource>();
-        plantPool = Engine.FindWithTag("Manager")?.GetComponent<PlantPool>();
+        var battle = BattleContext.Of(Engine);
+        plantPool = battle?.Plants;
+        slotManager = battle?.Slots;
     }
 
     public void OnBeginDrag(in PointerEvent e)
@@ -53,12 +56,11 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
         if (tranShovel is null) return;
         if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _))
         {
-            int key = SlotManager.SlotKey(row, col);
-            if (DragHelp.markSlot.TryGetValue(key, out var plant))
+            if (slotManager?.Occupant(row, col) is { } plant)
             {
                 if (managerMusic.GetSound()) audioPlantOut?.Play();
                 canvasController?.ChangeNumbCanDrag(1);
-                DragHelp.markSlot.Remove(key);
+                slotManager.Vacate(row, col);
                 var kind = plant.GetComponent<GeneralHelp>()?.typeHelp ?? TypeHelp.Sunflower;
                 PlantPool.Retire(Engine, plantPool, plant);
                 GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(kind), row, col, "shovel");

@@ -382,7 +382,7 @@ public sealed class PnChooseFruit : Component
     /// <summary>The start button.</summary>
     public void LetsGo()
     {
-        Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>()?.LetGo();
+        BattleContext.Of(Engine)?.Controller.LetGo();
         PlayClick();
         if (numbTargetSpawn != numFruitOpen) return;
         isPlaying = true;
@@ -420,9 +420,9 @@ public sealed class PnChooseFruit : Component
         txtCountDownStart?.GameObject.SetActive(false);
 
         EnableDrawHelp();
-        var manager = Engine.FindWithTag("Manager");
-        manager?.GetComponent<ManagerZombie>()?.StartSpawnZombie();
-        var sky = manager?.GetComponent<ComputerSpawnStar>();
+        var battle = BattleContext.Of(Engine);
+        battle?.Zombies.StartSpawnZombie();
+        var sky = battle?.Manager.GetComponent<ComputerSpawnStar>();
         if (sky is not null) sky.StartRoutine(sky.SpawnSun());
         collGameOver?.SetActive(true);
         for (int i = 0; i < vehicles.Length; i++) vehicles[i].SetActive(true);

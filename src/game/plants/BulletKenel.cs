@@ -49,7 +49,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
         tranPieceExplosion = pieceExplosion;
         tranEffect?.SetActive(false);
         tranPieceExplosion?.SetActive(false);
-        _Dynamic = Engine.FindWithTag("_Dynamic");
+        _Dynamic = BattleContext.Of(Engine)?.Dynamic;
         raycastZombie = new RaycastZombie(Engine);
         managerMusic = new ManagerMusic(Engine.Settings);
     }

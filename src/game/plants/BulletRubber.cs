@@ -20,7 +20,7 @@ public sealed class BulletRubber : Component, ITriggerEnterHandler
     protected override void Awake()
     {
         effect?.SetActive(false);
-        _Dynamic = Engine.FindWithTag("_Dynamic");
+        _Dynamic = BattleContext.Of(Engine)?.Dynamic;
         managerMusic = new ManagerMusic(Engine.Settings);
     }
 

@@ -66,15 +66,16 @@ public abstract class GeneralHelp : Component, IEatableHelp
         managerMusic = new ManagerMusic(Engine.Settings);
         body = new List<GameObject>(16);
         animHelpShooter = GameObject.GetComponent<Animator>();
-        manager = Engine.FindWithTag("Manager");
-        slotManager = manager?.GetComponent<SlotManager>();
-        managerBullet = manager?.GetComponent<ManagerBullet>();
+        var battle = BattleContext.Of(Engine);
+        manager = battle?.Manager;
+        slotManager = battle?.Slots;
+        managerBullet = battle?.Projectiles;
         isLive = true;
         raycastZombie = new RaycastZombie(Engine);
         cooldown = new KeptRoutine(ShotCooldown);
         syncObj = new object();
-        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
-        plantPool = manager?.GetComponent<PlantPool>();
+        canvasController = battle?.Controller;
+        plantPool = battle?.Plants;
     }
 
     /// <summary>Whether this kind can be put back as made and planted again: everything it changes while on the
@@ -155,8 +156,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
         if (fireBurn is not null) Engine.Destroy(fireBurn);
         // Called with this plant's lock held where it has one: plant lock first, then the controller's.
         canvasController?.ChangeNumbCanDrag(1);
-        int key = row + col * SlotManager.NUMB_ROW;
-        if (DragHelp.markSlot.TryGetValue(key, out var standing) && standing == GameObject) DragHelp.markSlot.Remove(key);
+        slotManager?.Vacate(row, col, GameObject);
         GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, cause);
         PlantPool.Retire(Engine, plantPool, GameObject);
     }

@@ -116,12 +116,13 @@ public static class LawnBuilder
     }
 
     /// <summary>One ground marker per row, 0.45 below the row's centre.</summary>
-    public static void CreateCheckpointGround(Engine engine)
+    public static GameObject CreateCheckpointGround(Engine engine)
     {
         var go = engine.Create("CheckpointGround");
         go.Tag = "CheckpointGround";
         for (int r = 0; r < SlotManager.NUMB_ROW; r++)
             engine.Create("Ground" + r, go).LocalPosition = new Vector2(WorldLayout.CameraHome.X, WorldLayout.RowY(r) - 0.45f);
+        return go;
     }
 
     public static GameObject CreateDynamic(Engine engine)
@@ -155,10 +156,11 @@ public static class LawnBuilder
     }
 
     /// <summary>The three sounds of the cards: drag begins, plant lands, drop refused.</summary>
-    public static void CreateDragDrop(Engine engine)
+    public static GameObject CreateDragDrop(Engine engine)
     {
         var go = engine.Create("DragDrop");
         go.Tag = "DragDrop";
         for (int i = 0; i < 3; i++) go.AddComponent<SoundSource>().Clip = "click";
+        return go;
     }
 }

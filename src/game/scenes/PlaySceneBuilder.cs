@@ -8,12 +8,6 @@ public static class PlaySceneBuilder
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(Engine engine)
     {
-        // Both outlive scenes; a new battle scene must not see the plants of the last one, and starts with no
-        // win or game-over panel up.
-        DragHelp.markSlot.Clear();
-        DragHelp.markSlot.EnsureCapacity(SlotManager.NUMB_ROW * SlotManager.NUMB_COL);
-        CanvasController.isGameOverOrNext = false;
-
         // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
         int zombieLayer = Layers.Get("Zombie");
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
@@ -22,7 +16,7 @@ public static class PlaySceneBuilder
         LawnBuilder.CreateLawnArt(engine);
 
         // The controller comes first: it reads the level index before the spawner reads the level.
-        var canvasController = HudBuilder.Build(engine);
+        var canvasController = HudBuilder.Build(engine, out var finish);
 
         var manager = engine.Create("Manager");
         manager.Tag = "Manager";
@@ -36,9 +30,9 @@ public static class PlaySceneBuilder
         LawnBuilder.CreateHighlights(engine, showPosition);
         slotManager.hitGround = LawnBuilder.CreateHitGround(engine);
 
-        LawnBuilder.CreateCheckpointGround(engine);
+        var checkpointGround = LawnBuilder.CreateCheckpointGround(engine);
         var dynamic = LawnBuilder.CreateDynamic(engine);
-        LawnBuilder.CreateDragDrop(engine);
+        var dragDrop = LawnBuilder.CreateDragDrop(engine);
         LawnBuilder.CreateHouseLine(engine, canvasController);
         LawnBuilder.CreateFarEdge(engine);
         DefenceBuilder.Build(engine, manager);
@@ -49,6 +43,8 @@ public static class PlaySceneBuilder
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
         var panel = PlantingBuilder.Build(engine, canvasController, manager);
+        // Set before the scene's components wake, which is when they take what they need from it.
+        BattleContext.Set(engine, new BattleContext(manager, canvasController, dynamic, dragDrop, checkpointGround, finish));
 
         // Built hidden and shown mid-battle: their components wake while the scene loads, not when first shown.
         WakeHidden(engine, canvasController.pnPause, canvasController.pnGamOver, canvasController.pnNextLevel,

@@ -36,7 +36,10 @@ public sealed class NextLevel : BattlePanel
     /// <summary>Whether a level file exists after the one being played.</summary>
     public bool HasNextLevel() => canvasController is not null && canvasController.HasNextLevel;
 
-    protected override void AfterClose() => CanvasController.isGameOverOrNext = false;
+    protected override void AfterClose()
+    {
+        if (canvasController is not null) canvasController.isGameOverOrNext = false;
+    }
 
     protected override void Carry(int choice)
     {

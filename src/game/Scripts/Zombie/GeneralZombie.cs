@@ -77,7 +77,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
 
     private void FindGround()
     {
-        var ground = Engine.FindWithTag("CheckpointGround");
+        var ground = BattleContext.Of(Engine)?.CheckpointGround;
         if (ground is null) return;
         if (groundCheck.Length != ground.ChildCount) groundCheck = new GameObject[ground.ChildCount];
         for (int i = 0; i < groundCheck.Length; i++) groundCheck[i] = ground.GetChild(i);
@@ -86,9 +86,9 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     private void FindManager()
     {
         if (managerZombie is not null) return;
-        var manager = Engine.FindWithTag("Manager");
-        slotManager = manager?.GetComponent<SlotManager>();
-        managerZombie = manager?.GetComponent<ManagerZombie>();
+        var battle = BattleContext.Of(Engine);
+        slotManager = battle?.Slots;
+        managerZombie = battle?.Zombies;
     }
 
     /// <summary>Stores the mode; play mode also gives the zombie its rigid body, with no gravity.</summary>
