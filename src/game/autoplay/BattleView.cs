@@ -62,7 +62,7 @@ public sealed class BattleView
     /// <summary>The tip panel's button while the tip is up, else null.</summary>
     public GameObject? TipButton()
     {
-        var button = controller?.tip?.Find("Panel/Image");
+        var button = controller?.tip?.GetComponent<TipPanel>()?.Close?.GameObject;
         return button is not null && button.ActiveInHierarchy ? button : null;
     }
 

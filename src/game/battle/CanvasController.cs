@@ -62,8 +62,7 @@ public sealed class CanvasController : Component, IUpdatable
         if (preTip is not null)
         {
             tip = Engine.Instantiate(preTip, GameObject);
-            var button = tip.Find("Panel/Image")?.GetComponent<UiButton>();
-            button?.AddListener(CloseTip);
+            tip.GetComponent<TipPanel>()?.Close?.AddListener(CloseTip);
             tip.SetActive(false);
         }
     }

@@ -279,11 +279,10 @@ public sealed class ManagerZombie : Component
         if (_Dynamic is not null) zombie.SetParent(_Dynamic);
 
         zombie.GetComponent<Animator>()?.Play("Go");
-        if (zombie.ChildCount > 2) zombie.GetChild(2).GetComponent<Animator>()?.Play("move");
+        general?.stompAnimator?.Play("move");
 
         // The cone is drawn over the rest of the zombie.
-        var cone = FindCone(zombie);
-        if (cone is not null) cone.SortingOrder += 1;
+        if (general?.cone is { } cone) cone.SortingOrder += 1;
 
         general?.SetRow(r);
         GameEvents.Of(Engine).RaiseSpawn(kind, r, order);
@@ -306,23 +305,6 @@ public sealed class ManagerZombie : Component
     {
         if ((uint)kind >= (uint)pools.Length) return;
         (pools[kind] ??= new List<GeneralZombie>()).Add(zombie);
-    }
-
-    // Depth first: at each level the direct children are looked at by name before going down into each child.
-    private static SpriteRenderer? FindCone(GameObject node)
-    {
-        int n = node.ChildCount;
-        for (int i = 0; i < n; i++)
-        {
-            var child = node.GetChild(i);
-            if (child.Name == "路障" && child.GetComponent<SpriteRenderer>() is { } sprite) return sprite;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var found = FindCone(node.GetChild(i));
-            if (found is not null) return found;
-        }
-        return null;
     }
 
     // Falls 0.001 each 0.1 s until it reaches its target; a bar routine still running from an earlier wave keeps

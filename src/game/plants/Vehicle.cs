@@ -14,6 +14,9 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
     /// 1/6 unit, so the speed is that step over the step's time, whatever the frame rate.</summary>
     public static readonly float SPEED = 10f * (1f / 60f) / 0.05f;
 
+    /// <summary>The animator of the vehicle's picture, which shakes while it drives.</summary>
+    internal Animator? look;
+
     /// <summary>The row the vehicle guards.</summary>
     public int rowStandVehicle;
 
@@ -40,7 +43,7 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
         {
             isFirstTouch = false;
             Engine.Log.Write("1A");
-            if (GameObject.ChildCount > 0) GameObject.GetChild(0).GetComponent<Animator>()?.Play("moveKL", 0.2f);
+            look?.Play("moveKL", 0.2f);
             StartRoutine(AttackZombie());
         }
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_DEAD_IMMEDIATELY);

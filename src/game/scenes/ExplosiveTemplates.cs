@@ -35,8 +35,8 @@ public static class ExplosiveTemplates
     private const string LauncherPath = "stem/launcher";
     private static readonly AnimationClip launcherShoot = new AnimationClip("Shoot", 0.7f, loop: true)
         .Track(LauncherPath, AnimProperty.ScaleY, new Key(0f, 1f), new Key(0.15f, 0.9f), new Key(0.5f, 0.86f), new Key(0.58f, 1.08f), new Key(0.7f, 1f))
-        .Event(0.15f, "ActiveRocket")
-        .Event(0.55f, "ShootBullet");
+        .Event(0.15f, nameof(HelpShootSky.ActiveRocket))
+        .Event(0.55f, nameof(HelpShootSky.ShootBullet));
 
     /// <summary>Adds the kind's plant class and what it needs to a fresh plant root; <paramref name="parts"/> are the
     /// art parts in art order.</summary>

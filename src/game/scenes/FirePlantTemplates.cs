@@ -34,7 +34,7 @@ public static class FirePlantTemplates
         new AnimationClip("Shoot", 1.0f, loop: true)
             .Track("stem/head", AnimProperty.ScaleX, new Key(0f, 1f), new Key(0.25f, 0.9f), new Key(0.35f, 1.12f), new Key(0.7f, 1f), new Key(1f, 1f))
             .Track("stem/head", AnimProperty.Rotation, new Key(0f, 0f), new Key(0.25f, 6f), new Key(0.35f, -4f), new Key(0.7f, 0f), new Key(1f, 0f))
-            .Event(0.35f, "ShootInTriggerAnim");
+            .Event(0.35f, nameof(FireShooter.ShootInTriggerAnim));
 
     private static readonly AnimationClip pultIdle =
         new AnimationClip("Idle", 1.6f, loop: true)
@@ -48,15 +48,15 @@ public static class FirePlantTemplates
             .Track("body/arm", AnimProperty.Rotation, new Key(0f, 0f), new Key(0.35f, 20f), new Key(0.55f, -40f),
                 new Key(0.65f, -40f), new Key(0.8f, -55f), new Key(1.2f, 0f))
             .Track("body", AnimProperty.ScaleY, new Key(0f, 1f), new Key(0.35f, 0.95f), new Key(0.6f, 1.04f), new Key(1.2f, 1f))
-            .Event(0f, "SpawnBullet")
-            .Event(0.6f, "ShootBullet")
+            .Event(0f, nameof(KernelPult.SpawnBullet))
+            .Event(0.6f, nameof(KernelPult.ShootBullet))
             .Then("Idle");
 
     private static readonly AnimationClip lightningIdle = HeadIdle("stem", "stem/head");
     private static readonly AnimationClip lightningShoot =
         new AnimationClip("Shoot", 0.6f)
             .Track("stem/head", AnimProperty.Scale, new Key(0f, 1f), new Key(0.3f, 1.12f), new Key(0.6f, 1f))
-            .Event(0.3f, "ShootLightning")
+            .Event(0.3f, nameof(Lightning.ShootLightning))
             .Then("Idle");
 
     /// <summary>Puts the plant class of <paramref name="kind"/> (one of the three) on the template's root, with

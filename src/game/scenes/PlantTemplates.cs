@@ -67,7 +67,7 @@ public static class PlantTemplates
             StoneStages = stages,
             Idle = Idle(basePart),
             // The gun's shot calls its own key-frame method.
-            Shoot = ShootClip(basePart, kind == TypeHelp.Gun ? "ShootInTrigger" : "Shoot"),
+            Shoot = ShootClip(basePart, kind == TypeHelp.Gun ? nameof(GunShooter.ShootInTrigger) : nameof(GeneralHelp.Shoot)),
             SpawnSun = SpawnSunClip(basePart),
         };
     }
@@ -222,7 +222,7 @@ public static class PlantTemplates
     private static AnimationClip SpawnSunClip(string basePart) =>
         new AnimationClip("SpawnSun", 0.5f)
             .Track(basePart, AnimProperty.Scale, new Key(0f, 1f), new Key(0.3f, 1.08f), new Key(0.5f, 1f))
-            .Event(0.3f, "EndSpawnSun")
+            .Event(0.3f, nameof(Sunflower.EndSpawnSun))
             .Then("Idle");
 
     private static Animator SunflowerAnimator(AnimationClip idle, AnimationClip spawnSun)

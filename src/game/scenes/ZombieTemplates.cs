@@ -149,6 +149,9 @@ public static class ZombieTemplates
         var general = AddVariant(zombie, kind, made, parts, kindShared);
         general.root = root;
         general.bone = bone;
+        general.shadow = shadow;
+        general.stompAnimator = stomp?.GetComponent<Animator>();
+        general.cone = Renderer(made, parts, kindShared, ZombieArt.ConePart);
         general.typeZombie = (TypeZombie)kind;
 
         AddAnimator(zombie, kind, parts, kindShared, animated);

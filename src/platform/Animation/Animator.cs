@@ -461,11 +461,19 @@ public sealed class Animator : Component, IUpdatable
         var r = ReceiversOf(method);
         var comps = r.Components;
         var calls = r.Calls;
+        bool heard = false;
         for (int i = 0; i < calls.Length; i++)
         {
             var call = calls[i];
             if (call is null || comps[i].IsDestroyed) continue;
+            heard = true;
             call();
+        }
+        // A misspelt or renamed method would otherwise fail silently; once per animator and event is enough.
+        if (!heard && !r.Unheard)
+        {
+            r.Unheard = true;
+            Engine.Log.Write("Animator on '" + GameObject.Name + "': no component answers event '" + method + "'.");
         }
     }
 

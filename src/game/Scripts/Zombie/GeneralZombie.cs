@@ -39,7 +39,14 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     /// <summary>Set by the spawner: on show, or in play.</summary>
     public ModeZombie modeZombie;
 
-    private Animator? newAnim;
+    /// <summary>The shadow under the feet; it goes when the zombie dies.</summary>
+    internal GameObject? shadow;
+
+    /// <summary>The stomp dust's animator of the kinds that stomp, else null.</summary>
+    internal Animator? stompAnimator;
+
+    /// <summary>The traffic cone of the kinds that wear one, else null.</summary>
+    internal SpriteRenderer? cone;
 
     /// <summary>The kind this zombie was made as (reported when it dies).</summary>
     public TypeZombie typeZombie;
@@ -72,7 +79,6 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         FindManager();
         FindGround();
         canGo = true;
-        if (GameObject.ChildCount > 2) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
     }
 
     private void FindGround()
@@ -192,7 +198,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     {
         if (!help.startShoot) return;
         canGo = false;
-        newAnim?.Play("attack");
+        stompAnimator?.Play("attack");
         animZombie?.SetBool("eat", true);
         GameEvents.Of(Engine).RaiseEat((int)typeZombie, help.GetRow(), (help as GeneralHelp)?.GetCol() ?? -1);
         enumCounDownTime = StartRoutine(bites!.Restart(help));
@@ -217,7 +223,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         {
             StopRoutine(enumCounDownTime);
             canGo = true;
-            newAnim?.Play("move");
+            stompAnimator?.Play("move");
             animZombie?.SetBool("eat", false);
             return false;
         }
@@ -286,10 +292,10 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             else Engine.Destroy(boxes[i]);
         }
         boxes.Clear();
-        if (GameObject.ChildCount > 1)
+        if (shadow is not null)
         {
-            if (pool is not null) GameObject.GetChild(1).SetActive(false);
-            else Engine.Destroy(GameObject.GetChild(1));
+            if (pool is not null) shadow.SetActive(false);
+            else Engine.Destroy(shadow);
         }
         if (pool is not null) Invoke("Reclaim", reclaim!, TIME_REMOVE);
         else Engine.Destroy(GameObject, TIME_REMOVE);
