@@ -11,8 +11,8 @@ public sealed class BattleView
     /// <summary>Zombies further right than this are still off the screen.</summary>
     public const float VisibleRight = 8.1f;
 
-    public const int Rows = 5;
-    public const int Columns = 9;
+    public const int Rows = SlotManager.NUMB_ROW;
+    public const int Columns = SlotManager.NUMB_COL;
 
     private Engine engine = null!;
     private CanvasController? controller;

@@ -10,10 +10,10 @@ namespace Sunlane.Game;
 public sealed class CanvasController : Component, IUpdatable
 {
     /// <summary>Sun added for each collected sun.</summary>
-    public static readonly int VALUE_SUN_FLOWER = 25;
+    public const int VALUE_SUN_FLOWER = 25;
 
     /// <summary>Seconds of play between two tips.</summary>
-    public static readonly float TIME_SHOW_TIP = 60f;
+    public const float TIME_SHOW_TIP = 60f;
 
     /// <summary>True while the win or the game-over panel is up; the back key does not pause then.
     /// The panels clear it when they close.</summary>
@@ -35,7 +35,9 @@ public sealed class CanvasController : Component, IUpdatable
     public UiImage? iNumbCanDrag;
     public UiText? txtNumbCanDrag;
     private int numHelpCanDrag;
-    private object? syncObj;
+    // False until the level has set up its allowance; a level whose file failed to read never does, and then
+    // there is no limit.
+    private bool allowanceSetUp;
     public PowerManager? powerManager;
 
     /// <summary>The tip panel's template; the scene's copy of it is <see cref="tip"/>.</summary>
@@ -91,7 +93,7 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Sets up the placement allowance; -1 means no limit and leaves the counter hidden.</summary>
     public void SetUpNumbCanDrag(int _numb)
     {
-        syncObj = new object();
+        allowanceSetUp = true;
         if (_numb == -1) return;
         numHelpCanDrag = _numb;
         if (iNumbCanDrag is not null)
@@ -105,24 +107,15 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Changes the placements left (-1 planted, +1 a plant left the lawn); nothing without a limit.</summary>
     public void ChangeNumbCanDrag(int _numb)
     {
-        // Without a lock the level never set up an allowance (its file failed to read): there is no limit.
-        if (syncObj is null) return;
-        lock (syncObj)
-        {
-            if (!LimitInForce()) return;
-            numHelpCanDrag += _numb;
-            ShowNumbCanDrag();
-        }
+        if (!allowanceSetUp || !LimitInForce()) return;
+        numHelpCanDrag += _numb;
+        ShowNumbCanDrag();
     }
 
     /// <summary>Placements left, or -1 when no limit is in force.</summary>
     public int GetNumCanDrag()
     {
-        if (syncObj is null) return -1;
-        lock (syncObj)
-        {
-            return LimitInForce() ? numHelpCanDrag : -1;
-        }
+        return allowanceSetUp && LimitInForce() ? numHelpCanDrag : -1;
     }
 
     /// <summary>The current level index (0-based).</summary>

@@ -6,10 +6,10 @@ namespace Sunlane.Game;
 /// <summary>The sky spawner on "Manager": a sun drops from its height at a random x every 15 s, the first after 2 s.</summary>
 public sealed class ComputerSpawnStar : Component
 {
-    public static readonly float TIME_FIRST = 2f;
-    public static readonly float TIME_SPAWN = 15f;
-    public static readonly float MIN_X = -4f;
-    public static readonly float MAX_X = 7f;
+    public const float TIME_FIRST = 2f;
+    public const float TIME_SPAWN = 15f;
+    public const float MIN_X = -4f;
+    public const float MAX_X = 7f;
 
     // Never assigned: sky suns share the single sunflower's pool list.
     private readonly TypeHelp typeHelp = TypeHelp.Sunflower;

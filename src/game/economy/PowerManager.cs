@@ -8,20 +8,20 @@ namespace Sunlane.Game;
 public sealed class PowerManager : Component
 {
     /// <summary>Coins paid for a won level.</summary>
-    public static readonly int COIN_WIN = 20;
+    public const int COIN_WIN = 20;
 
     /// <summary>Coins a power-up costs.</summary>
-    public static readonly int COIN_POWER = 20;
+    public const int COIN_POWER = 20;
 
     /// <summary>Seconds from buying the meteor storm to the kill.</summary>
-    public static readonly float TIME_METEOR_KILL = 2f;
+    public const float TIME_METEOR_KILL = 2f;
 
     /// <summary>The gap before each meteor's explosion sound, drawn from this range.</summary>
-    public static readonly float TIME_EXPLOSION_MIN = 0.5f;
-    public static readonly float TIME_EXPLOSION_MAX = 0.7f;
+    public const float TIME_EXPLOSION_MIN = 0.5f;
+    public const float TIME_EXPLOSION_MAX = 0.7f;
 
     /// <summary>The coins <see cref="Test"/> shows.</summary>
-    public static readonly int COIN_TEST = 180;
+    public const int COIN_TEST = 180;
 
     public GameObject? pnShowPower;
     public GameObject? btnShowPower;

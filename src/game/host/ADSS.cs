@@ -11,7 +11,7 @@ namespace Sunlane.Game;
 public sealed class ADSS : Component
 {
     /// <summary>Coins paid for one finished rewarded advertisement.</summary>
-    public static readonly int COIN_REWARD = 20;
+    public const int COIN_REWARD = 20;
 
     /// <summary>Run when the host reports a finished rewarded advertisement; kept after use.</summary>
     public Action? rewardCallback;

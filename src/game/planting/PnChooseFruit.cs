@@ -14,7 +14,7 @@ public sealed class PnChooseFruit : Component
     public static readonly Rgba COLOR_FADE_OUT = new(1f, 1f, 1f, 0f);
 
     /// <summary>The most tray places there are.</summary>
-    public static readonly int NUMB_TRAY = 6;
+    public const int NUMB_TRAY = 6;
 
     public readonly string LAYER_SHOW = "Top";
     public readonly int ORDER_SHOW_GO = 30;
@@ -59,9 +59,9 @@ public sealed class PnChooseFruit : Component
     private bool[] wasChose = [];
     private int numbTargetSpawn;
     private Routine? highLight;
-    private FunctionSorder functionSorder = new();
+    private readonly FunctionSorder functionSorder = new();
     // The copies now in flight, oldest first; a flight is known by its copy.
-    private List<UiRect> ienumPanelGos = new();
+    private readonly List<UiRect> ienumPanelGos = new();
     private bool isPanelGoing;
 
     public SeeZombie? seeZombie;
@@ -117,9 +117,6 @@ public sealed class PnChooseFruit : Component
         pnFruitSpawn = new DragHelp?[pnFruiStart.Length];
         wasChose = new bool[pnFruiStart.Length];
         numbTargetSpawn = 0;
-        dicOrderHelpTargetSpawn = new Dictionary<int, int>();
-        functionSorder = new FunctionSorder();
-        ienumPanelGos = new List<UiRect>();
     }
 
     // Kinds whose behaviour has not been built stay locked whatever the store says.

@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 /// gone, or once it has fallen to the ground.</summary>
 public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITriggerEnterHandler
 {
-    public static readonly int LIFE_DOWN = 3;
+    public const int LIFE_DOWN = 3;
 
     private static readonly Vector2 handScale = new(0.78f, 0.78f);
 

@@ -29,7 +29,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected SlotManager? slotManager;
     protected ManagerBullet? managerBullet;
     protected CanvasController? canvasController;
-    protected List<GameObject> body = new();
+    protected readonly List<GameObject> body = new(16);
 
     /// <summary>Where a burn effect sits on this plant.</summary>
     public GameObject? tranPosBurn;
@@ -42,7 +42,6 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected bool isShooting;
     protected RaycastZombie? raycastZombie;
     protected ManagerMusic? managerMusic;
-    protected object syncObj = new();
     private PlantPool? plantPool;
     private TreeRest? rest;
     private Template? keptTemplate;
@@ -64,7 +63,6 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected void Init()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
-        body = new List<GameObject>(16);
         animHelpShooter = GameObject.GetComponent<Animator>();
         var battle = BattleContext.Of(Engine);
         manager = battle?.Manager;
@@ -73,7 +71,6 @@ public abstract class GeneralHelp : Component, IEatableHelp
         isLive = true;
         raycastZombie = new RaycastZombie(Engine);
         cooldown = new KeptRoutine(ShotCooldown);
-        syncObj = new object();
         canvasController = battle?.Controller;
         plantPool = battle?.Plants;
     }
@@ -154,7 +151,6 @@ public abstract class GeneralHelp : Component, IEatableHelp
         if (isRemoved) return;
         isRemoved = true;
         if (fireBurn is not null) Engine.Destroy(fireBurn);
-        // Called with this plant's lock held where it has one: plant lock first, then the controller's.
         canvasController?.ChangeNumbCanDrag(1);
         slotManager?.Vacate(row, col, GameObject);
         GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, cause);

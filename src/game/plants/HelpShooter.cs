@@ -41,7 +41,7 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
 
     public override void SetTimeEat(float dentaTime)
     {
-        lock (syncObj) EatAndRemove(dentaTime, TIME_EAT);
+        EatAndRemove(dentaTime, TIME_EAT);
     }
 
     // The volley body is kept and started again each shot.

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class Stone : GeneralHelp
 {
     /// <summary>Seconds of eating after which the wall goes.</summary>
-    public static readonly float TIME_EAT_STONE = 100f;
+    public const float TIME_EAT_STONE = 100f;
 
     /// <summary>The renderer that shows the wall.</summary>
     public SpriteRenderer? spriteStone;

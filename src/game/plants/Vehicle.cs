@@ -8,11 +8,11 @@ namespace Sunlane.Game;
 public sealed class Vehicle : Component, ITriggerEnterHandler
 {
     /// <summary>Where every vehicle stops and disappears.</summary>
-    public static readonly float TARGET_X = 9f;
+    public const float TARGET_X = 9f;
 
     /// <summary>Units per second. The drive moves in steps every 0.05 s; at 60 frames per second each step covers
     /// 1/6 unit, so the speed is that step over the step's time, whatever the frame rate.</summary>
-    public static readonly float SPEED = 10f * (1f / 60f) / 0.05f;
+    public const float SPEED = 10f * (1f / 60f) / 0.05f;
 
     /// <summary>The animator of the vehicle's picture, which shakes while it drives.</summary>
     internal Animator? look;

@@ -8,7 +8,7 @@ public static class VehicleBuilder
 {
     /// <summary>Where each vehicle waits: its front a third of a unit ahead of the house line, so a zombie leaning
     /// forward cannot reach the line before it meets the vehicle.</summary>
-    public static readonly float START_X = -4.45f;
+    public const float START_X = -4.45f;
 
     public static RowVehicles Build(Engine engine)
     {

@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 public sealed class SeeZombie : Component
 {
     /// <summary>How far right the camera pans to show the zombies.</summary>
-    public static readonly float DISTANCE_SHOW = 5.1f;
+    public const float DISTANCE_SHOW = 5.1f;
 
     private Vector2 startPosition;
     private Vector2 targetPosition;

@@ -12,15 +12,14 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
     public readonly float VELOCITY = -0.15f;
 
-    private static readonly float TIME_EAT = 0.3f;
-    private static readonly float TIME_REMOVE = 6f;
+    private const float TIME_EAT = 0.3f;
+    private const float TIME_REMOVE = 6f;
 
     protected bool canGo;
     protected Body? rigidZombie;
     protected Animator? animZombie;
-    protected object syncObj = new();
     protected int lifeCurrent;
-    protected List<GameObject> body = new();
+    protected readonly List<GameObject> body = new(32);
     private Routine enumCounDownTime;
     protected int row;
     private int col = -1;
@@ -67,9 +66,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     protected override void Awake()
     {
         // Alive from the moment it exists, so a hit in its first frame is counted.
-        syncObj = new object();
         isLive = true;
-        body = new List<GameObject>(32);
         bites = new BiteRoutine(this);
     }
 
@@ -475,25 +472,22 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         for (int i = 0; i < go.ChildCount; i++) Tint(go.GetChild(i), alpha);
     }
 
-    /// <summary>Counts <paramref name="lifeDie"/> points one at a time under the zombie's lock, calling
+    /// <summary>Counts <paramref name="lifeDie"/> points one at a time, calling
     /// <see cref="OnLifeCount"/> at each new count until the death count; later points only add up.</summary>
     protected void CountLife(int lifeDie, int countDie)
     {
         if (lifeDie <= 0) return;
-        lock (syncObj)
+        for (int i = 0; i < lifeDie; i++)
         {
-            for (int i = 0; i < lifeDie; i++)
+            if (!isLive || lifeCurrent >= countDie)
             {
-                if (!isLive || lifeCurrent >= countDie)
-                {
-                    // Nothing more can happen: add the rest at once (a huge hit must not spin here).
-                    long total = (long)lifeCurrent + (lifeDie - i);
-                    lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
-                    return;
-                }
-                lifeCurrent++;
-                OnLifeCount(lifeCurrent);
+                // Nothing more can happen: add the rest at once (a huge hit must not spin here).
+                long total = (long)lifeCurrent + (lifeDie - i);
+                lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
+                return;
             }
+            lifeCurrent++;
+            OnLifeCount(lifeCurrent);
         }
     }
 
