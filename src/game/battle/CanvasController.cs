@@ -19,29 +19,29 @@ public sealed class CanvasController : Component, IUpdatable
     /// The panels clear it when they close.</summary>
     public bool isGameOverOrNext;
 
-    public UiText? txtSunflower;
+    internal UiText? txtSunflower;
     public int sunflower;
-    public UiText? txtLevel;
+    internal UiText? txtLevel;
     private int levelCurrent;
-    public PnChooseFruit? pnChooseFruit;
+    internal PnChooseFruit? pnChooseFruit;
     private DragHelp?[]? pnFruitSpawns;
-    public GameObject? pnNextLevel;
-    public GameObject? pnGamOver;
-    public GameObject? pnPause;
-    public GameObject? pnFade;
+    internal GameObject? pnNextLevel;
+    internal GameObject? pnGamOver;
+    internal GameObject? pnPause;
+    internal GameObject? pnFade;
     public ManagerZombie? managerZombie;
     private ManagerMusic managerMusic = null!;
     public SoundSource? audioClick;
-    public UiImage? iNumbCanDrag;
-    public UiText? txtNumbCanDrag;
+    internal UiImage? iNumbCanDrag;
+    internal UiText? txtNumbCanDrag;
     private int numHelpCanDrag;
     // False until the level has set up its allowance; a level whose file failed to read never does, and then
     // there is no limit.
     private bool allowanceSetUp;
-    public PowerManager? powerManager;
+    internal PowerManager? powerManager;
 
     /// <summary>The tip panel's template; the scene's copy of it is <see cref="tip"/>.</summary>
-    public Template? preTip;
+    internal Template? preTip;
 
     /// <summary>The tip panel placed in the scene (a copy of <see cref="preTip"/>).</summary>
     public GameObject? tip;

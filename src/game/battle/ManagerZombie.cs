@@ -21,7 +21,7 @@ public sealed class ManagerZombie : Component
     private const int PRE_WARM_ZOMBIES = 16;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
-    public GameObject[] posSpawn = [];
+    internal GameObject[] posSpawn = [];
 
     /// <summary>The container under which spawned zombies are placed.</summary>
     public GameObject? _Dynamic;
@@ -39,7 +39,7 @@ public sealed class ManagerZombie : Component
     private readonly FunctionSorder functionSorder = new();
 
     /// <summary>The wave progress bar: a horizontal fill that starts full and falls to 0 with the last wave.</summary>
-    public UiImage? lineWent;
+    internal UiImage? lineWent;
 
     private Routine lineZombie;
     private readonly List<GameObject> lsZombies = new(64);

@@ -9,11 +9,11 @@ public sealed class SlotManager : Component
     public const int NUMB_ROW = 5;
     public const int NUMB_COL = 9;
 
-    public GameObject[] row0 = [];
-    public GameObject[] row1 = [];
-    public GameObject[] row2 = [];
-    public GameObject[] row3 = [];
-    public GameObject[] row4 = [];
+    internal GameObject[] row0 = [];
+    internal GameObject[] row1 = [];
+    internal GameObject[] row2 = [];
+    internal GameObject[] row3 = [];
+    internal GameObject[] row4 = [];
     public GameObject? hitGround;
 
     // The plant standing on each cell, by slot key; one battle's lawn, gone with the scene.

@@ -23,15 +23,15 @@ public sealed class PowerManager : Component
     /// <summary>The coins <see cref="Test"/> shows.</summary>
     public const int COIN_TEST = 180;
 
-    public GameObject? pnShowPower;
-    public GameObject? btnShowPower;
-    public GameObject? pnFade;
+    internal GameObject? pnShowPower;
+    internal GameObject? btnShowPower;
+    internal GameObject? pnFade;
     private ManagerZombie? managerZombie;
-    public GameObject? posStartLightning;
-    public Template? preLightning;
-    public GameObject? tranMeteorStorm;
+    internal GameObject? posStartLightning;
+    internal Template? preLightning;
+    internal GameObject? tranMeteorStorm;
     private int coin;
-    public UiText? txtCoin;
+    internal UiText? txtCoin;
 
     private Animator? animPower;
     private UiGroup? groupPower;

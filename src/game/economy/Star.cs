@@ -8,10 +8,10 @@ namespace Sunlane.Game;
 public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnterHandler
 {
     /// <summary>Seconds a landed sun waits before it starts to fade.</summary>
-    public readonly float TIME_DEACTIVE = 7f;
+    internal readonly float TIME_DEACTIVE = 7f;
 
     /// <summary>The scale towards which a sunflower's sun grows.</summary>
-    public readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);
+    internal readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);
 
     private const float SpinPerStep = 0.7f;
     private const float SunflowerLandSpeed = -6f;

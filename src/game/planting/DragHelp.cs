@@ -8,24 +8,24 @@ namespace Sunlane.Game;
 public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Subtracted from a slot's centre to stand a planted plant 0.3 below it.</summary>
-    public readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
+    internal readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
 
     /// <summary>Sorting layer of planted plants.</summary>
-    public readonly string NAME_LAYOUT = "Play";
+    internal readonly string NAME_LAYOUT = "Play";
 
     private GameObject tranDragFruit = null!;
 
     /// <summary>The plant's template; its colliders are off until it is planted.</summary>
-    public Template? preHepl;
+    internal Template? preHepl;
 
     private GameObject? help;
     private GameObject? tranHelp;
 
     /// <summary>Price in sun.</summary>
-    public int scoreBuy;
+    internal int scoreBuy;
 
     /// <summary>Cool-down after each planting, in seconds.</summary>
-    public int timeDrag;
+    internal int timeDrag;
 
     private CanvasController? canvasController;
 
@@ -35,10 +35,10 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private double timeStartCountDown;
 
     /// <summary>The count-down overlay, whose fill shrinks during the cool-down.</summary>
-    public GameObject? pnCountDown;
+    internal GameObject? pnCountDown;
 
     /// <summary>The blocked overlay, shown while the card cannot be touched.</summary>
-    public GameObject? pnCanDrag;
+    internal GameObject? pnCanDrag;
 
     private UiImage? imageCountDown;
     private UiImage? imageCanDrag;
@@ -55,7 +55,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private SoundSource?[] audioDragDrop = [];
 
     /// <summary>When false the card begins the battle in cool-down.</summary>
-    public bool canDragStart = true;
+    internal bool canDragStart = true;
 
     private PlantPool? plantPool;
     private int numHelpCanDrag;

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The shovel image that follows the pointer.</summary>
-    public Template? preShovel;
+    internal Template? preShovel;
 
     private GameObject? shovel;
     private GameObject? tranShovel;

@@ -16,37 +16,37 @@ public sealed class PnChooseFruit : Component
     /// <summary>The most tray places there are.</summary>
     public const int NUMB_TRAY = 6;
 
-    public readonly string LAYER_SHOW = "Top";
-    public readonly int ORDER_SHOW_GO = 30;
+    internal readonly string LAYER_SHOW = "Top";
+    internal readonly int ORDER_SHOW_GO = 30;
 
     // A card flight ends this close to its place, in virtual pixels (about 0.05 world units).
     private const float FlightSnap = 5f;
 
-    public UiText? txtUses;
-    public UiButton? btnLetPlay;
-    public UiText? txtLetPlay;
-    public UiText? txtCountDownStart;
+    internal UiText? txtUses;
+    internal UiButton? btnLetPlay;
+    internal UiText? txtLetPlay;
+    internal UiText? txtCountDownStart;
 
     /// <summary>Set once the start button was accepted; card clicks are ignored from then on.</summary>
     public bool isPlaying;
 
     /// <summary>The start cards by card order; each object's name is its settings key.</summary>
-    public GameObject[] pnFruiStart = [];
+    internal GameObject[] pnFruiStart = [];
 
     /// <summary>The card templates by card order: a tray copy is a fresh copy of its start card.</summary>
-    public Template[] preCards = [];
+    internal Template[] preCards = [];
 
     /// <summary>The tray places, filled in this order.</summary>
-    public GameObject[] pnFruitFinish = [];
+    internal GameObject[] pnFruitFinish = [];
 
     /// <summary>Per card order, the plant figure shown as the preview.</summary>
-    public Template[] fruitShow = [];
+    internal Template[] fruitShow = [];
 
     /// <summary>Per card order, the plant kind (reads the preview offsets).</summary>
     public TypeHelp[] kinds = [];
 
     /// <summary>The spot where the preview stands.</summary>
-    public GameObject? goShown;
+    internal GameObject? goShown;
 
     private GameObject? fruitSpawnShow;
 
@@ -54,7 +54,7 @@ public sealed class PnChooseFruit : Component
     public DragHelp?[] pnFruitSpawn = [];
 
     /// <summary>For each chosen card order, the index of its tray place.</summary>
-    public Dictionary<int, int> dicOrderHelpTargetSpawn = new();
+    internal Dictionary<int, int> dicOrderHelpTargetSpawn = new();
 
     private bool[] wasChose = [];
     private int numbTargetSpawn;
@@ -64,7 +64,7 @@ public sealed class PnChooseFruit : Component
     private readonly List<UiRect> ienumPanelGos = new();
     private bool isPanelGoing;
 
-    public SeeZombie? seeZombie;
+    internal SeeZombie? seeZombie;
     public SoundSource? audioClick;
     private ManagerMusic managerMusic = null!;
 
@@ -72,10 +72,10 @@ public sealed class PnChooseFruit : Component
     public int numFruitOpen;
 
     /// <summary>The row vehicles, switched on when the battle starts.</summary>
-    public GameObject[] vehicles = [];
+    internal GameObject[] vehicles = [];
 
     /// <summary>The house line, switched on when the battle starts.</summary>
-    public GameObject? collGameOver;
+    internal GameObject? collGameOver;
 
     /// <summary>The card orders in the tray, in tray order.</summary>
     public int NumbTargetSpawn => numbTargetSpawn;

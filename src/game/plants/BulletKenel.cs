@@ -19,7 +19,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     private const float SPIN_DEGREES_PER_SECOND = -240f;
 
     /// <summary>The pieces shown when the kernel hits or is lost.</summary>
-    public GameObject? pieceExplosion;
+    internal GameObject? pieceExplosion;
 
     /// <summary>The hit effect.</summary>
     public GameObject? effect;

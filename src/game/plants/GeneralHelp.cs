@@ -23,7 +23,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
     public TypeHelp typeHelp;
 
     /// <summary>The muzzle points; element 0 is the main one.</summary>
-    public GameObject[] tranStartShoot = [];
+    internal GameObject[] tranStartShoot = [];
 
     protected GameObject? manager;
     protected SlotManager? slotManager;
@@ -32,7 +32,7 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected readonly List<GameObject> body = new(16);
 
     /// <summary>Where a burn effect sits on this plant.</summary>
-    public GameObject? tranPosBurn;
+    internal GameObject? tranPosBurn;
 
     protected GameObject? fireBurn;
     private GeneralZombie? zombieBurnFire;

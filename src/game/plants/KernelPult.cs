@@ -9,7 +9,7 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
     private GameObject? tranHelpShootSky;
 
     /// <summary>The point from which the plant looks for zombies.</summary>
-    public GameObject? tranRayZombie;
+    internal GameObject? tranRayZombie;
 
     private GameObject? bullet;
 

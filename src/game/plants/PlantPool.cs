@@ -20,7 +20,7 @@ public sealed class PlantPool : Component
     public TypeHelp[] kinds = [];
 
     /// <summary>Element i is the plant template of <see cref="kinds"/>[i].</summary>
-    public Template?[] preHelp = [];
+    internal Template?[] preHelp = [];
 
     private readonly Dictionary<Template, List<Kept>> free = new();
 

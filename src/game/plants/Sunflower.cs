@@ -16,7 +16,7 @@ public sealed class Sunflower : GeneralHelp
     private GameObject? tranFlower;
 
     /// <summary>The heads, one on a sunflower, two on a twin.</summary>
-    public SpriteRenderer[] headSunflower = [];
+    internal SpriteRenderer[] headSunflower = [];
 
     private Animator? animSunflower;
     private SoundSource? audioSpawnSun;

@@ -18,7 +18,7 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
     internal Animator? look;
 
     /// <summary>The row the vehicle guards.</summary>
-    public int rowStandVehicle;
+    internal int rowStandVehicle;
 
     private GameObject? tranVehicle;
     private bool isFirstTouch;

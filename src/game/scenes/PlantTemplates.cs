@@ -13,15 +13,15 @@ public static class PlantTemplates
     // (sprites and clips are read-only; the animator copies what it needs from a clip).
     private sealed class KindShared
     {
-        public required Sprite[] PartSprites;
-        public required string[] MuzzleNames;
-        public required Sprite[] StoneStages;
-        public required int[] ParentIndex;
-        public required int[] MuzzlePart;
-        public required int[] Heads;
-        public required AnimationClip Idle;
-        public required AnimationClip Shoot;
-        public required AnimationClip SpawnSun;
+        internal required Sprite[] PartSprites;
+        internal required string[] MuzzleNames;
+        internal required Sprite[] StoneStages;
+        internal required int[] ParentIndex;
+        internal required int[] MuzzlePart;
+        internal required int[] Heads;
+        internal required AnimationClip Idle;
+        internal required AnimationClip Shoot;
+        internal required AnimationClip SpawnSun;
     }
 
     private static readonly KindShared?[] shared = new KindShared?[15];

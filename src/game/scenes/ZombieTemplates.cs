@@ -28,18 +28,18 @@ public static class ZombieTemplates
     // Built once per kind and shared by every copy (sprites and clips are read-only after they are made).
     private sealed class KindShared
     {
-        public required int[] Sequence;
-        public required string[] SwingNames;
-        public required string[] PictureNames;
-        public required bool[] HasChildren;
-        public required Sprite?[] PartSprites;
-        public required Sprite Shadow;
-        public required Sprite[] HatStages;
-        public required Sprite[] MaskStages;
-        public required Sprite[] ShieldStages;
-        public Sprite? StompDust;
-        public AnimationClip[]? BodyClips;
-        public AnimationClip[]? StompClips;
+        internal required int[] Sequence;
+        internal required string[] SwingNames;
+        internal required string[] PictureNames;
+        internal required bool[] HasChildren;
+        internal required Sprite?[] PartSprites;
+        internal required Sprite Shadow;
+        internal required Sprite[] HatStages;
+        internal required Sprite[] MaskStages;
+        internal required Sprite[] ShieldStages;
+        internal Sprite? StompDust;
+        internal AnimationClip[]? BodyClips;
+        internal AnimationClip[]? StompClips;
     }
 
     private static readonly KindShared?[] shared = new KindShared?[KindCount];

@@ -5,12 +5,12 @@ namespace Sunlane.Game;
 /// <summary>The menu: its music, and the play, settings and exit buttons.</summary>
 public sealed class Menu : Component
 {
-    public GameObject? pnFade;
-    public GameObject? pnSetting;
+    internal GameObject? pnFade;
+    internal GameObject? pnSetting;
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioClick;
-    public SoundSource? audioChain;
-    public SoundSource? audioBg;
+    internal SoundSource? audioChain;
+    internal SoundSource? audioBg;
 
     protected override void Start()
     {

@@ -9,10 +9,10 @@ public sealed class NextLevel : BattlePanel
     public CanvasController? canvasController;
 
     /// <summary>The next-level button, shown only while a next level exists.</summary>
-    public GameObject? btnNext;
+    internal GameObject? btnNext;
 
     /// <summary>The note shown instead of the next-level button after the last level.</summary>
-    public GameObject? txtAllClear;
+    internal GameObject? txtAllClear;
 
     protected override void OnEnable()
     {

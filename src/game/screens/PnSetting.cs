@@ -6,18 +6,18 @@ namespace Sunlane.Game;
 public sealed class PnSetting : Component
 {
     private ManagerMusic managerMusic = null!;
-    public GameObject? fade;
+    internal GameObject? fade;
     private Animator? animFade;
     private Animator? animSetting;
-    public UiButton? btnSound;
-    public UiButton? btnMusic;
-    public string? soundOn;
-    public string? soundOff;
-    public string? musicOn;
-    public string? musicOff;
+    internal UiButton? btnSound;
+    internal UiButton? btnMusic;
+    internal string? soundOn;
+    internal string? soundOff;
+    internal string? musicOn;
+    internal string? musicOff;
     public SoundSource? audioClick;
-    public SoundSource? audioChain;
-    public SoundSource? audioBGMenu;
+    internal SoundSource? audioChain;
+    internal SoundSource? audioBGMenu;
 
     protected override void Start()
     {

@@ -9,10 +9,10 @@ namespace Sunlane.Game;
 public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
 {
     public UiImage? screenFadeTexture;
-    public float fadeInDuration = 0.85f;
-    public float fadeOutDuration = 0.95f;
-    public float fadeInAlpha;
-    public float fadeOutAlpha = 1f;
+    internal float fadeInDuration = 0.85f;
+    internal float fadeOutDuration = 0.95f;
+    internal float fadeInAlpha;
+    internal float fadeOutAlpha = 1f;
     private Template? faderTemplate;
 
     private Action fadeIn = null!;

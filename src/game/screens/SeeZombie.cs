@@ -15,7 +15,7 @@ public sealed class SeeZombie : Component
     private GameObject tranCamera = null!;
 
     /// <summary>The plant selection panel, inactive until the camera has arrived.</summary>
-    public GameObject? pnChooseFruit;
+    internal GameObject? pnChooseFruit;
 
     /// <summary>Where the camera rests during play.</summary>
     public Vector2 StartPosition => startPosition;

@@ -10,7 +10,7 @@ namespace Sunlane.Game;
 public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandler
 {
     /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
-    public readonly float VELOCITY = -0.15f;
+    internal readonly float VELOCITY = -0.15f;
 
     private const float TIME_EAT = 0.3f;
     private const float TIME_REMOVE = 6f;

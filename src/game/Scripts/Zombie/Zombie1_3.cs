@@ -7,12 +7,12 @@ namespace Sunlane.Game;
 public sealed class Zombie1_3 : GeneralZombie, IlifeZombie
 {
     /// <summary>The armour's pictures at growing damage.</summary>
-    public Sprite[] spriteMasks = [];
+    internal Sprite[] spriteMasks = [];
     public GameObject? head;
-    public GameObject? arm;
+    internal GameObject? arm;
 
     /// <summary>The renderer that shows the armour.</summary>
-    public SpriteRenderer? spriteMask;
+    internal SpriteRenderer? spriteMask;
 
     public void SetLife(int lifeDie) => CountLife(lifeDie, 30);
 

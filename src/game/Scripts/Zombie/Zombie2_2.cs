@@ -7,12 +7,12 @@ namespace Sunlane.Game;
 public sealed class Zombie2_2 : GeneralZombie, IlifeZombie
 {
     /// <summary>The armour's pictures at growing damage.</summary>
-    public Sprite[] spriteHats = [];
+    internal Sprite[] spriteHats = [];
     public GameObject? head;
-    public GameObject? arm;
+    internal GameObject? arm;
 
     /// <summary>The renderer that shows the armour.</summary>
-    public SpriteRenderer? spriteHat;
+    internal SpriteRenderer? spriteHat;
 
     public void SetLife(int lifeDie) => CountLife(lifeDie, 30);
 

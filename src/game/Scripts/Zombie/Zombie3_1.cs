@@ -8,7 +8,7 @@ public sealed class Zombie3_1 : GeneralZombie, IlifeZombie
     private readonly float VELOCITY_ZOMBIE3_1 = -0.35f;
 
     public GameObject? head;
-    public GameObject? arm;
+    internal GameObject? arm;
 
     protected override float WalkVelocity => VELOCITY_ZOMBIE3_1;
 

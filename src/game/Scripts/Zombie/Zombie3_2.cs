@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class Zombie3_2 : GeneralZombie, IlifeZombie
 {
     public GameObject? head;
-    public GameObject? arm;
+    internal GameObject? arm;
 
     public void SetLife(int lifeDie) => CountLife(lifeDie, 22);
 
