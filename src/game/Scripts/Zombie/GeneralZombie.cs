@@ -472,9 +472,27 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         for (int i = 0; i < go.ChildCount; i++) Tint(go.GetChild(i), alpha);
     }
 
+    /// <summary>The head, which drops off at the kind's head count.</summary>
+    public GameObject? head;
+
+    /// <summary>The arm, which drops off at the kind's arm count.</summary>
+    internal GameObject? arm;
+
+    /// <summary>The renderer that shows the armour (hat, mask or helmet), for the kinds that wear one.</summary>
+    internal SpriteRenderer? armour;
+
+    /// <summary>The armour's pictures at growing damage.</summary>
+    internal Sprite[] armourStages = [];
+
+    /// <summary>The kind's damage counts.</summary>
+    protected abstract ZombieStages Stages { get; }
+
+    /// <summary>Takes <paramref name="lifeDie"/> points of damage, counted one at a time up to the death count.</summary>
+    public void SetLife(int lifeDie) => CountLife(lifeDie, Stages.Death);
+
     /// <summary>Counts <paramref name="lifeDie"/> points one at a time, calling
     /// <see cref="OnLifeCount"/> at each new count until the death count; later points only add up.</summary>
-    protected void CountLife(int lifeDie, int countDie)
+    private void CountLife(int lifeDie, int countDie)
     {
         if (lifeDie <= 0) return;
         for (int i = 0; i < lifeDie; i++)
@@ -491,6 +509,22 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         }
     }
 
-    /// <summary>The variant's event at a count, if any.</summary>
-    protected abstract void OnLifeCount(int count);
+    // What the kind's stages do at a count: the next armour picture (none after the last), the arm, the head, death.
+    private void OnLifeCount(int count)
+    {
+        var stages = Stages;
+        if (stages.Armour is { } wear)
+            for (int i = 0; i < wear.Length; i++)
+            {
+                if (wear[i] != count || armour is null) continue;
+                armour.Sprite = i < wear.Length - 1 && i < armourStages.Length ? armourStages[i] : null;
+            }
+        if (count == stages.ArmOff) DropPart(arm);
+        if (count == stages.HeadOff)
+        {
+            DropPart(head);
+            if (stages.HeadBoxGoes) RemoveHeadBox();
+        }
+        if (count == stages.Death) BulletFinal();
+    }
 }
