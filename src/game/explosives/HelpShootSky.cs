@@ -80,10 +80,7 @@ public sealed class HelpShootSky : GeneralHelp, IUpdatable
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot()) return;
         if (bullet is null || tranRayZombie is null) return;
         bullet.SetParent(null);
         bullet.GetComponent<RocketParent>()?.Shoot(tranRayZombie);

@@ -160,6 +160,33 @@ public abstract class GeneralHelp : Component, IEatableHelp
     /// <summary>The shot cool-down: <see cref="isShooting"/> stays true for 2 s after a shot.</summary>
     public IEnumerator<Wait> CanShootAgain() => (cooldown ??= new KeptRoutine(ShotCooldown)).Restart();
 
+    /// <summary>The opening of a shot: nothing (false) before the plant is planted; else its sound, and the
+    /// cool-down starts.</summary>
+    protected bool BeginShot(SoundSource? sound = null)
+    {
+        if (!startShoot) return false;
+        if (SoundOn) sound?.Play();
+        StartCooldown();
+        return true;
+    }
+
+    /// <summary>Starts the shot cool-down and ends the shooting pose.</summary>
+    protected void StartCooldown()
+    {
+        StartRoutine(CanShootAgain());
+        isShooting = true;
+        animHelpShooter?.SetBool("CanShoot", false);
+    }
+
+    /// <summary>Takes the shooting pose while the plant is ready and a live zombie of its row is ahead of its first
+    /// muzzle point.</summary>
+    protected void AimAlongRow()
+    {
+        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
+
     // A plant shoots every couple of seconds: the cool-down body is kept and started again.
     private KeptRoutine? cooldown;
 

@@ -18,20 +18,11 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
         audioLauchBullet = GetComponent<SoundSource>();
     }
 
-    public void Update()
-    {
-        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
-            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
-        animHelpShooter?.SetBool("CanShoot", can);
-    }
+    public void Update() => AimAlongRow();
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        if (SoundOn) audioLauchBullet?.Play();
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot(audioLauchBullet)) return;
         StartRoutine(Volley());
     }
 

@@ -49,10 +49,7 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot()) return;
         if (tranRayZombie is null || raycastZombie is null || tranHelpShootSky is null) return;
         var zombie = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
         // No target: the kernel stays in the hand (and bursts there once the row is empty).

@@ -64,9 +64,7 @@ public sealed class Lightning : GeneralHelp, IUpdatable
     public override void Shoot()
     {
         var arc = NextArc();
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        StartCooldown();
         if (tranRayZombie is null || raycastZombie is null) return;
         var target = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
         if (target is null) return;

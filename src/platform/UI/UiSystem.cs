@@ -252,55 +252,34 @@ public sealed class UiSystem
         return false;
     }
 
-    // One sender per interface keeps the calls direct (no delegates). A handler may change the tree, so
-    // each call re-checks that the component is still live.
-    private static void SendDown(GameObject? go, in PointerEvent e)
+    // One sender for every handler interface; the struct callers keep the calls direct (no delegates, nothing
+    // allocated). A handler may change the tree, so each call re-checks that the component is still live.
+    private static void Send<T, TCall>(GameObject? go, in PointerEvent e) where T : class where TCall : struct, ICall<T>
     {
         if (go is null) return;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerDownHandler h && list[i].IsActiveAndEnabled) h.OnPointerDown(e);
+            if (list[i] is T h && list[i].IsActiveAndEnabled) default(TCall).Call(h, e);
     }
 
-    private static void SendUp(GameObject? go, in PointerEvent e)
+    private interface ICall<in T>
     {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerUpHandler h && list[i].IsActiveAndEnabled) h.OnPointerUp(e);
+        void Call(T handler, in PointerEvent e);
     }
 
-    private static void SendClick(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerClickHandler h && list[i].IsActiveAndEnabled) h.OnPointerClick(e);
-    }
+    private readonly struct Down : ICall<IPointerDownHandler> { public void Call(IPointerDownHandler h, in PointerEvent e) => h.OnPointerDown(e); }
+    private readonly struct Up : ICall<IPointerUpHandler> { public void Call(IPointerUpHandler h, in PointerEvent e) => h.OnPointerUp(e); }
+    private readonly struct Click : ICall<IPointerClickHandler> { public void Call(IPointerClickHandler h, in PointerEvent e) => h.OnPointerClick(e); }
+    private readonly struct BeginDrag : ICall<IBeginDragHandler> { public void Call(IBeginDragHandler h, in PointerEvent e) => h.OnBeginDrag(e); }
+    private readonly struct Drag : ICall<IDragHandler> { public void Call(IDragHandler h, in PointerEvent e) => h.OnDrag(e); }
+    private readonly struct EndDrag : ICall<IEndDragHandler> { public void Call(IEndDragHandler h, in PointerEvent e) => h.OnEndDrag(e); }
 
-    private static void SendBeginDrag(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IBeginDragHandler h && list[i].IsActiveAndEnabled) h.OnBeginDrag(e);
-    }
-
-    private static void SendDrag(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IDragHandler h && list[i].IsActiveAndEnabled) h.OnDrag(e);
-    }
-
-    private static void SendEndDrag(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IEndDragHandler h && list[i].IsActiveAndEnabled) h.OnEndDrag(e);
-    }
+    private static void SendDown(GameObject? go, in PointerEvent e) => Send<IPointerDownHandler, Down>(go, e);
+    private static void SendUp(GameObject? go, in PointerEvent e) => Send<IPointerUpHandler, Up>(go, e);
+    private static void SendClick(GameObject? go, in PointerEvent e) => Send<IPointerClickHandler, Click>(go, e);
+    private static void SendBeginDrag(GameObject? go, in PointerEvent e) => Send<IBeginDragHandler, BeginDrag>(go, e);
+    private static void SendDrag(GameObject? go, in PointerEvent e) => Send<IDragHandler, Drag>(go, e);
+    private static void SendEndDrag(GameObject? go, in PointerEvent e) => Send<IEndDragHandler, EndDrag>(go, e);
 
     private void UpdatePointerOver(Vector2 screen, bool present)
     {
