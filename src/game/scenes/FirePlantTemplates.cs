@@ -121,27 +121,31 @@ public static class FirePlantTemplates
         return anim;
     }
 
+    private static readonly ParticlePreset flame = new()
+    {
+        Duration = 0.35f,
+        Burst = 6,
+        Rate = 60f,
+        MaxParticles = 64,
+        Lifetime = 0.65f,
+        SpeedMin = 5.2f,
+        SpeedMax = 6.2f,
+        Direction = 0f,
+        Spread = 18f,
+        Gravity = -0.8f,
+        ShapeRadius = 0.06f,
+        SizeStart = 0.22f,
+        SizeEnd = 0.75f,
+        ColorStart = new Rgba(1f, 0.92f, 0.45f, 1f),
+        ColorEnd = new Rgba(0.95f, 0.25f, 0.05f, 0f),
+        Picture = PlantArt.Flame.Picture,
+        SortingLayer = "Play",
+    };
+
     private static GameObject BuildFlame(Engine engine)
     {
         var go = engine.Create("Flame");
-        var fire = go.AddComponent<ParticleEffect>();
-        fire.Duration = 0.35f;
-        fire.Burst = 6;
-        fire.Rate = 60f;
-        fire.MaxParticles = 64;
-        fire.Lifetime = 0.65f;
-        fire.SpeedMin = 5.2f;
-        fire.SpeedMax = 6.2f;
-        fire.Direction = 0f;
-        fire.Spread = 18f;
-        fire.Gravity = -0.8f;
-        fire.ShapeRadius = 0.06f;
-        fire.SizeStart = 0.22f;
-        fire.SizeEnd = 0.75f;
-        fire.ColorStart = new Rgba(1f, 0.92f, 0.45f, 1f);
-        fire.ColorEnd = new Rgba(0.95f, 0.25f, 0.05f, 0f);
-        fire.Picture = PlantArt.Flame.Picture;
-        fire.SortingLayer = "Play";
+        flame.AddTo(go);
         return go;
     }
 
@@ -199,21 +203,27 @@ public static class FirePlantTemplates
         float size, float gravity)
     {
         var go = engine.Create(name, parent);
-        var burst = go.AddComponent<ParticleEffect>();
-        burst.Duration = 0.15f;
-        burst.Burst = picture is null ? 10 : 6;
-        burst.MaxParticles = 16;
-        burst.Lifetime = picture is null ? 0.35f : 0.5f;
-        burst.SpeedMin = 0.8f;
-        burst.SpeedMax = 2.2f;
-        burst.Spread = 360f;
-        burst.Gravity = gravity;
-        burst.SizeStart = size;
-        burst.SizeEnd = size * 0.4f;
-        burst.ColorStart = color;
-        burst.ColorEnd = color.WithAlpha(0f);
-        burst.Picture = picture;
-        burst.SortingLayer = "Top";
+        (burst with
+        {
+            Burst = picture is null ? 10 : 6,
+            Lifetime = picture is null ? 0.35f : 0.5f,
+            Gravity = gravity,
+            SizeStart = size,
+            SizeEnd = size * 0.4f,
+            ColorStart = color,
+            ColorEnd = color.WithAlpha(0f),
+            Picture = picture,
+        }).AddTo(go);
         return go;
     }
+
+    private static readonly ParticlePreset burst = new()
+    {
+        Duration = 0.15f,
+        MaxParticles = 16,
+        SpeedMin = 0.8f,
+        SpeedMax = 2.2f,
+        Spread = 360f,
+        SortingLayer = "Top",
+    };
 }

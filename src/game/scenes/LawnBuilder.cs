@@ -90,27 +90,31 @@ public static class LawnBuilder
         return go;
     }
 
+    private static readonly ParticlePreset landingDust = new()
+    {
+        Duration = 0.3f,
+        Burst = 16,
+        MaxParticles = 32,
+        Lifetime = 0.5f,
+        SpeedMin = 0.6f,
+        SpeedMax = 1.6f,
+        Direction = 90f,
+        Spread = 160f,
+        Gravity = 3f,
+        ShapeRadius = 0.25f,
+        SizeStart = 0.16f,
+        SizeEnd = 0.04f,
+        ColorStart = new Rgba(0.72f, 0.58f, 0.38f, 0.9f),
+        ColorEnd = new Rgba(0.6f, 0.5f, 0.35f, 0f),
+        SortingLayer = "Play",
+        SortingOrder = 149,
+    };
+
     /// <summary>The puff of dust where a plant lands; the planting code moves it and plays it.</summary>
     public static GameObject CreateHitGround(Engine engine)
     {
         var go = engine.Create("HitGround");
-        var dust = go.AddComponent<ParticleEffect>();
-        dust.Duration = 0.3f;
-        dust.Burst = 16;
-        dust.MaxParticles = 32;
-        dust.Lifetime = 0.5f;
-        dust.SpeedMin = 0.6f;
-        dust.SpeedMax = 1.6f;
-        dust.Direction = 90f;
-        dust.Spread = 160f;
-        dust.Gravity = 3f;
-        dust.ShapeRadius = 0.25f;
-        dust.SizeStart = 0.16f;
-        dust.SizeEnd = 0.04f;
-        dust.ColorStart = new Rgba(0.72f, 0.58f, 0.38f, 0.9f);
-        dust.ColorEnd = new Rgba(0.6f, 0.5f, 0.35f, 0f);
-        dust.SortingLayer = "Play";
-        dust.SortingOrder = 149;
+        landingDust.AddTo(go);
         go.SetActive(false);
         return go;
     }

@@ -68,6 +68,8 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         // Alive from the moment it exists, so a hit in its first frame is counted.
         isLive = true;
         bites = new BiteRoutine(this);
+        // A kind's row is made on first use; here, while the battle loads, rather than at the kind's first hit.
+        _ = Stages;
     }
 
     protected override void Start()
