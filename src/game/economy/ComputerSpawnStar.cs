@@ -25,18 +25,8 @@ public sealed class ComputerSpawnStar : Component
     /// <summary>Starts the sky sun routine; it never ends by itself.</summary>
     public void StartSpawnSun() => StartRoutine(SpawnSun());
 
-    // Made as the scene loads; the first start uses it, a later one a new body.
-    private IEnumerator<Wait>? preparedSpawnSun;
-
-    protected override void Awake() => preparedSpawnSun = SkySun();
-
     /// <summary>The sky sun routine.</summary>
-    public IEnumerator<Wait> SpawnSun()
-    {
-        var r = preparedSpawnSun ?? SkySun();
-        preparedSpawnSun = null;
-        return r;
-    }
+    public IEnumerator<Wait> SpawnSun() => SkySun();
 
     private IEnumerator<Wait> SkySun()
     {

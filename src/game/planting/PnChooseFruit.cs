@@ -89,15 +89,9 @@ public sealed class PnChooseFruit : Component
     /// <summary>Whether the start card of that order is in the tray.</summary>
     public bool WasChose(int order) => order >= 0 && order < wasChose.Length && wasChose[order];
 
-    // Made as the scene loads; the first start of each uses it, a later one a new body.
-    private IEnumerator<Wait>? preparedCountDown;
-    private IEnumerator<Wait>? preparedHighLight;
-
     protected override void Awake()
     {
-        preparedCountDown = CountDownBody();
         for (int i = 0; i < flights.Length; i++) flights[i] = new CardFlight(this);
-        preparedHighLight = HighLightBody();
         managerMusic = new ManagerMusic(Engine.Settings);
         numFruitOpen = 2;
         for (int i = 2; i < pnFruiStart.Length; i++)
@@ -266,48 +260,39 @@ public sealed class PnChooseFruit : Component
     private IEnumerator<Wait> PanelGo(UiRect copy, UiRect target)
     {
         for (int i = 0; i < flights.Length; i++)
-            if (!flights[i].Running) return flights[i].Restart(copy, target);
-        return new CardFlight(this).Restart(copy, target);
+            if (!flights[i].IsRunning) return flights[i].Restart(copy, target);
+        return flights[0].Restart(copy, target);
     }
 
     // A chosen card flies to its place, the fraction 4 x frame time of the way each frame, and snaps on at the end.
-    private sealed class CardFlight(PnChooseFruit panel) : IEnumerator<Wait>
+    private sealed class CardFlight(PnChooseFruit panel) : KeptBody
     {
         private UiRect copy = null!;
         private UiRect target = null!;
 
-        public bool Running { get; private set; }
-
         public CardFlight Restart(UiRect copy, UiRect target)
         {
-            (this.copy, this.target) = (copy, target);
-            Running = true;
-            return this;
+            var body = Begin<CardFlight>();
+            (body.copy, body.target) = (copy, target);
+            return body;
         }
 
-        public Wait Current => Wait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+        protected override Wait? Step(int step)
         {
             if (!copy.IsDestroyed && Vector2.Distance(copy.ScreenPosition, target.ScreenPosition) > FlightSnap)
             {
                 float f = Math.Clamp(4f * panel.Time.DeltaTime, 0f, 1f);
                 var pos = copy.ScreenPosition;
                 copy.ScreenPosition = pos + (target.ScreenPosition - pos) * f;
-                return true;
+                return Wait.NextFrame;
             }
             if (!copy.IsDestroyed) copy.ScreenPosition = target.ScreenPosition;
             ListRef.Remove(panel.ienumPanelGos, copy);
             if (panel.ienumPanelGos.Count == 0) panel.isPanelGoing = false;
-            Running = false;
-            return false;
+            return null;
         }
 
-        public void Reset() { }
-
-        public void Dispose() => Running = false;
+        protected override KeptBody Fresh() => new CardFlight(panel);
     }
 
     private void NotChooseHelp(int order, int p)
@@ -350,13 +335,6 @@ public sealed class PnChooseFruit : Component
 
     private IEnumerator<Wait> HightLightText()
     {
-        var r = preparedHighLight ?? HighLightBody();
-        preparedHighLight = null;
-        return r;
-    }
-
-    private IEnumerator<Wait> HighLightBody()
-    {
         float s = 1f;
         bool growing = true;
         while (true)
@@ -397,13 +375,6 @@ public sealed class PnChooseFruit : Component
 
     /// <summary>The count-down before the battle and the battle start; run on the camera's object.</summary>
     public IEnumerator<Wait> CountDown()
-    {
-        var r = preparedCountDown ?? CountDownBody();
-        preparedCountDown = null;
-        return r;
-    }
-
-    private IEnumerator<Wait> CountDownBody()
     {
         txtCountDownStart?.GameObject.SetActive(true);
         SetCountDown("3");

@@ -20,11 +20,6 @@ public sealed class SeeZombie : Component
     /// <summary>Where the camera rests during play.</summary>
     public Vector2 StartPosition => startPosition;
 
-    // Made as the scene loads; the first return pan uses it, a later one a new body.
-    private IEnumerator<Wait>? preparedGoBack;
-
-    protected override void Awake() => preparedGoBack = ReturnPan();
-
     protected override void Start()
     {
         tranCamera = GameObject;
@@ -52,12 +47,7 @@ public sealed class SeeZombie : Component
     }
 
     /// <summary>The return pan; the selection panel runs it on its own object.</summary>
-    public IEnumerator<Wait> GoBack()
-    {
-        var r = preparedGoBack ?? ReturnPan();
-        preparedGoBack = null;
-        return r;
-    }
+    public IEnumerator<Wait> GoBack() => ReturnPan();
 
     private IEnumerator<Wait> ReturnPan()
     {

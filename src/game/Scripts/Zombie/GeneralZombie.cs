@@ -230,38 +230,27 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         return true;
     }
 
-    private sealed class BiteRoutine(GeneralZombie owner) : IEnumerator<Wait>
+    private sealed class BiteRoutine(GeneralZombie owner) : KeptBody
     {
         private IEatableHelp help = null!;
         private double since;
-        private bool started;
-        private bool running;
 
+        // Still biting another plant: that one keeps its own routine.
         public BiteRoutine Restart(IEatableHelp help)
         {
-            // Still biting another plant: that one keeps its own routine.
-            if (running) return new BiteRoutine(owner).Restart(help);
-            this.help = help;
-            started = false;
-            running = true;
-            return this;
+            var body = Begin<BiteRoutine>();
+            body.help = help;
+            return body;
         }
 
-        public Wait Current => Wait.Seconds(TIME_EAT);
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+        protected override Wait? Step(int step)
         {
-            if (started && !owner.Bite(help, since)) return false;
-            started = true;
+            if (step > 0 && !owner.Bite(help, since)) return null;
             since = owner.Time.GameTime;
-            return true;
+            return Wait.Seconds(TIME_EAT);
         }
 
-        public void Reset() => started = false;
-
-        public void Dispose() => running = false;
+        protected override KeptBody Fresh() => new BiteRoutine(owner);
     }
 
     private static bool IsGone(IEatableHelp help) =>
@@ -405,31 +394,24 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
 
     // The fall of one loose part: down to just above the ground, turning a little faster each frame, then it fades
     // to nothing in 0.15 s steps (opacity 0.95, 0.90 ... 0.05, counted in twentieths so no rounding adds a step).
-    private sealed class PartFall(GeneralZombie owner) : IEnumerator<Wait>
+    private sealed class PartFall(GeneralZombie owner) : KeptBody
     {
         private GameObject part = null!;
         private Body rb = null!;
         private float spin;
         private float ground;
         private int twentieths; // 20 while falling
-        private bool running;
-        private Wait current;
 
+        // A fall still under way (a part dropped twice) is left alone.
         public PartFall Restart(GameObject part, Body rb, float spin, float ground)
         {
-            // A fall still under way (a part dropped twice) is left alone.
-            if (running) return new PartFall(owner).Restart(part, rb, spin, ground);
-            (this.part, this.rb, this.spin, this.ground) = (part, rb, spin, ground);
-            twentieths = 20;
-            running = true;
-            return this;
+            var body = Begin<PartFall>();
+            (body.part, body.rb, body.spin, body.ground) = (part, rb, spin, ground);
+            body.twentieths = 20;
+            return body;
         }
 
-        public Wait Current => current;
-
-        object System.Collections.IEnumerator.Current => current;
-
-        public bool MoveNext()
+        protected override Wait? Step(int step)
         {
             if (twentieths == 20)
             {
@@ -437,8 +419,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
                 {
                     spin += 0.1f;
                     part.Rotation += spin;
-                    current = Wait.NextFrame;
-                    return true;
+                    return Wait.NextFrame;
                 }
                 rb.IsKinematic = true;
                 rb.Velocity = Vector2.Zero;
@@ -447,16 +428,13 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             if (twentieths > 0)
             {
                 Tint(part, twentieths * 0.05f);
-                current = Wait.Seconds(0.15f);
-                return true;
+                return Wait.Seconds(0.15f);
             }
             owner.DestroyGO(part);
-            return false;
+            return null;
         }
 
-        public void Reset() => twentieths = 20;
-
-        public void Dispose() => running = false;
+        protected override KeptBody Fresh() => new PartFall(owner);
     }
 
     // A kept zombie's part only goes to sleep: it comes home when the zombie is reused.
