@@ -56,7 +56,7 @@ public sealed class CanvasController : Component, IUpdatable
         showTip = ShowTip;
         sunflower = 100;
         ShowSunflower();
-        levelCurrent = Engine.Settings.GetInt("Level", 0);
+        levelCurrent = Engine.Settings.GetInt(SettingsKeys.Level, 0);
         if (txtLevel is not null) txtLevel.Text = LevelText(levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
         managerMusic = new ManagerMusic(Engine.Settings);
@@ -128,13 +128,13 @@ public sealed class CanvasController : Component, IUpdatable
     public bool HasNextLevel => hasNextLevel;
 
     private bool LevelExists(int index) =>
-        index >= 0 && Engine.Text.Load("Level" + index.ToString(CultureInfo.InvariantCulture)) is not null;
+        index >= 0 && Engine.Text.Load(SettingsKeys.LevelFile(index)) is not null;
 
     /// <summary>Advances the level index and stores it (the win panel's next-level choice).</summary>
     public void IncreaseLevel()
     {
         levelCurrent++;
-        Engine.Settings.SetInt("Level", levelCurrent);
+        Engine.Settings.SetInt(SettingsKeys.Level, levelCurrent);
         hasNextLevel = LevelExists(levelCurrent + 1);
     }
 

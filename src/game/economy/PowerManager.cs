@@ -63,14 +63,14 @@ public sealed class PowerManager : Component
                 meteorSounds[i] = child.GetComponent<SoundSource>();
             }
         }
-        coin = Engine.Settings.GetInt("Coin", 0);
+        coin = Engine.Settings.GetInt(SettingsKeys.Coin, 0);
         ShowCoin();
     }
 
     /// <summary>Pays the reward of a won level and stores it at once.</summary>
     public void IncreaseCoin()
     {
-        coin = Engine.Settings.GetInt("Coin", 0) + COIN_WIN;
+        coin = Engine.Settings.GetInt(SettingsKeys.Coin, 0) + COIN_WIN;
         StoreCoin();
         ShowCoin();
     }
@@ -175,7 +175,7 @@ public sealed class PowerManager : Component
     // Every purchase reads the stored balance: a balance only shown (Test) buys nothing.
     private bool Buy()
     {
-        coin = Engine.Settings.GetInt("Coin", 0);
+        coin = Engine.Settings.GetInt(SettingsKeys.Coin, 0);
         if (coin < COIN_POWER) return false;
         coin -= COIN_POWER;
         StoreCoin();
@@ -202,7 +202,7 @@ public sealed class PowerManager : Component
 
     private void StoreCoin()
     {
-        Engine.Settings.SetInt("Coin", coin);
+        Engine.Settings.SetInt(SettingsKeys.Coin, coin);
         // Written through at once, so the balance survives the game being left at any moment.
         Engine.Settings.Save();
     }

@@ -69,8 +69,8 @@ public sealed class ADSS : Component
     private void PayCoins()
     {
         var settings = Engine.Settings;
-        int coin = settings.GetInt("Coin", 0) + COIN_REWARD;
-        settings.SetInt("Coin", coin);
+        int coin = settings.GetInt(SettingsKeys.Coin, 0) + COIN_REWARD;
+        settings.SetInt(SettingsKeys.Coin, coin);
         settings.Save();
         var label = Engine.FindComponent<PowerManager>()?.txtCoin;
         if (label is not null) label.Text = coin.ToString(CultureInfo.InvariantCulture);
