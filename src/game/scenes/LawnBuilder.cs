@@ -13,16 +13,17 @@ public static class LawnBuilder
     private const float ArtWidth = 19.2f;
     private const float ArtHeight = 7.6f;
 
-    public static void CreateCamera(Engine engine)
+    public static GameObject CreateCamera(Engine engine)
     {
         var go = engine.Create("Main Camera");
         go.LocalPosition = WorldLayout.CameraHome;
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = WorldLayout.CameraSize;
         camera.Background = new Rgba(0.36f, 0.55f, 0.3f);
+        return go;
     }
 
-    public static void CreateLawnArt(Engine engine)
+    public static GameObject CreateLawnArt(Engine engine)
     {
         var go = engine.Create("Lawn");
         go.LocalPosition = new Vector2(ArtLeft + ArtWidth / 2, 0f);
@@ -30,6 +31,7 @@ public static class LawnBuilder
         sprite.Sprite = new Sprite("lawn", ArtWidth, ArtHeight);
         sprite.SortingLayer = "Background";
         sprite.SortingOrder = 0;
+        return go;
     }
 
     /// <summary>The 45 slots, "S" + row digit + column digit, on tag and layer "Slot".</summary>

@@ -12,8 +12,8 @@ public static class PlaySceneBuilder
         int zombieLayer = Layers.Get("Zombie");
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
 
-        LawnBuilder.CreateCamera(engine);
-        LawnBuilder.CreateLawnArt(engine);
+        var camera = LawnBuilder.CreateCamera(engine);
+        var lawn = LawnBuilder.CreateLawnArt(engine);
 
         // The controller comes first: it reads the level index before the spawner reads the level.
         var canvasController = HudBuilder.Build(engine, out var finish);
@@ -28,12 +28,13 @@ public static class PlaySceneBuilder
         manager.AddComponent<PlantPool>();
         LawnBuilder.CreateSlots(engine, slotManager);
         LawnBuilder.CreateHighlights(engine, showPosition);
-        slotManager.hitGround = LawnBuilder.CreateHitGround(engine);
+        var hitGround = LawnBuilder.CreateHitGround(engine);
+        slotManager.hitGround = hitGround;
 
         var checkpointGround = LawnBuilder.CreateCheckpointGround(engine);
         var dynamic = LawnBuilder.CreateDynamic(engine);
         var dragDrop = LawnBuilder.CreateDragDrop(engine);
-        LawnBuilder.CreateHouseLine(engine, canvasController);
+        var houseLine = LawnBuilder.CreateHouseLine(engine, canvasController);
         LawnBuilder.CreateFarEdge(engine);
         DefenceBuilder.Build(engine, manager);
 
@@ -42,7 +43,8 @@ public static class PlaySceneBuilder
         SpawnerBuilder.Build(engine, managerZombie);
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
-        var panel = PlantingBuilder.Build(engine, canvasController, manager);
+        var panel = PlantingBuilder.Build(engine, canvasController, manager,
+            new PlantingBuilder.Lawn(camera, lawn, hitGround, houseLine, dragDrop));
         // Set before the scene's components wake, which is when they take what they need from it.
         BattleContext.Set(engine, new BattleContext(manager, canvasController, dynamic, dragDrop, checkpointGround, finish));
 
