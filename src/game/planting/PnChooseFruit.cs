@@ -118,18 +118,11 @@ public sealed class PnChooseFruit : Component
 
     private static void LockCard(GameObject card)
     {
-        for (int c = 0; c < card.ChildCount; c++)
+        if (card.GetComponent<CardParts>() is { } parts)
         {
-            var child = card.GetChild(c);
-            switch (child.Tag)
-            {
-                case "Numb": child.SetActive(false); break;
-                case "Lock": child.SetActive(true); break;
-                case "Fade":
-                    var image = child.GetComponent<UiImage>();
-                    if (image is not null) image.Color = COLOR_FADE_IN;
-                    break;
-            }
+            parts.numb?.SetActive(false);
+            parts.lockSign?.SetActive(true);
+            if (parts.fade is not null) parts.fade.Color = COLOR_FADE_IN;
         }
         SetClickTarget(card, false);
     }
@@ -244,7 +237,7 @@ public sealed class PnChooseFruit : Component
 
     private static void SetFade(GameObject card, Rgba color)
     {
-        var image = card.FindChild("fade")?.GetComponent<UiImage>();
+        var image = card.GetComponent<CardParts>()?.fade;
         if (image is not null) image.Color = color;
     }
 
