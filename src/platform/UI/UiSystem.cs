@@ -252,34 +252,35 @@ public sealed class UiSystem
         return false;
     }
 
-    // One sender for every handler interface; the struct callers keep the calls direct (no delegates, nothing
-    // allocated). A handler may change the tree, so each call re-checks that the component is still live.
-    private static void Send<T, TCall>(GameObject? go, in PointerEvent e) where T : class where TCall : struct, ICall<T>
+    private enum Handler { Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    // One sender for every handler interface, its calls direct (no delegates, nothing allocated). A handler may
+    // change the tree, so each call re-checks that the component is still live.
+    private static void Send(GameObject? go, Handler handler, in PointerEvent e)
     {
         if (go is null) return;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is T h && list[i].IsActiveAndEnabled) default(TCall).Call(h, e);
+        {
+            var c = list[i];
+            switch (handler)
+            {
+                case Handler.Down: if (c is IPointerDownHandler down && c.IsActiveAndEnabled) down.OnPointerDown(e); break;
+                case Handler.Up: if (c is IPointerUpHandler up && c.IsActiveAndEnabled) up.OnPointerUp(e); break;
+                case Handler.Click: if (c is IPointerClickHandler click && c.IsActiveAndEnabled) click.OnPointerClick(e); break;
+                case Handler.BeginDrag: if (c is IBeginDragHandler begin && c.IsActiveAndEnabled) begin.OnBeginDrag(e); break;
+                case Handler.Drag: if (c is IDragHandler drag && c.IsActiveAndEnabled) drag.OnDrag(e); break;
+                case Handler.EndDrag: if (c is IEndDragHandler end && c.IsActiveAndEnabled) end.OnEndDrag(e); break;
+            }
+        }
     }
 
-    private interface ICall<in T>
-    {
-        void Call(T handler, in PointerEvent e);
-    }
-
-    private readonly struct Down : ICall<IPointerDownHandler> { public void Call(IPointerDownHandler h, in PointerEvent e) => h.OnPointerDown(e); }
-    private readonly struct Up : ICall<IPointerUpHandler> { public void Call(IPointerUpHandler h, in PointerEvent e) => h.OnPointerUp(e); }
-    private readonly struct Click : ICall<IPointerClickHandler> { public void Call(IPointerClickHandler h, in PointerEvent e) => h.OnPointerClick(e); }
-    private readonly struct BeginDrag : ICall<IBeginDragHandler> { public void Call(IBeginDragHandler h, in PointerEvent e) => h.OnBeginDrag(e); }
-    private readonly struct Drag : ICall<IDragHandler> { public void Call(IDragHandler h, in PointerEvent e) => h.OnDrag(e); }
-    private readonly struct EndDrag : ICall<IEndDragHandler> { public void Call(IEndDragHandler h, in PointerEvent e) => h.OnEndDrag(e); }
-
-    private static void SendDown(GameObject? go, in PointerEvent e) => Send<IPointerDownHandler, Down>(go, e);
-    private static void SendUp(GameObject? go, in PointerEvent e) => Send<IPointerUpHandler, Up>(go, e);
-    private static void SendClick(GameObject? go, in PointerEvent e) => Send<IPointerClickHandler, Click>(go, e);
-    private static void SendBeginDrag(GameObject? go, in PointerEvent e) => Send<IBeginDragHandler, BeginDrag>(go, e);
-    private static void SendDrag(GameObject? go, in PointerEvent e) => Send<IDragHandler, Drag>(go, e);
-    private static void SendEndDrag(GameObject? go, in PointerEvent e) => Send<IEndDragHandler, EndDrag>(go, e);
+    private static void SendDown(GameObject? go, in PointerEvent e) => Send(go, Handler.Down, e);
+    private static void SendUp(GameObject? go, in PointerEvent e) => Send(go, Handler.Up, e);
+    private static void SendClick(GameObject? go, in PointerEvent e) => Send(go, Handler.Click, e);
+    private static void SendBeginDrag(GameObject? go, in PointerEvent e) => Send(go, Handler.BeginDrag, e);
+    private static void SendDrag(GameObject? go, in PointerEvent e) => Send(go, Handler.Drag, e);
+    private static void SendEndDrag(GameObject? go, in PointerEvent e) => Send(go, Handler.EndDrag, e);
 
     private void UpdatePointerOver(Vector2 screen, bool present)
     {
