@@ -180,7 +180,7 @@ public sealed class CanvasController : Component, IUpdatable
     public void LetGo()
     {
         Engine.Log.Write("LetGo ShowTip");
-        Invoke("ShowTip", showTip, TIME_SHOW_TIP);
+        Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
 
     /// <summary>Debug shortcut: clears the store, opens every plant, jumps to level index 14 with 5000 sun.</summary>
@@ -235,7 +235,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         Engine.Time.TimeScale = 0;
         tip?.SetActive(true);
-        Invoke("ShowTip", showTip, TIME_SHOW_TIP);
+        Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
 
     private void CloseTip()

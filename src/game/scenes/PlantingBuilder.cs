@@ -21,9 +21,9 @@ public static class PlantingBuilder
     private static readonly Rgba ink = new(0.33f, 0.2f, 0.08f);
 
     /// <summary>The lawn's objects the planting part wires to: the camera, the lawn picture, the landing dust, the
-    /// house line and the cards' sounds.</summary>
+    /// house line, the cards' sounds and the row vehicles.</summary>
     public sealed record Lawn(GameObject Camera, GameObject Picture, GameObject HitGround, GameObject HouseLine,
-        GameObject DragDrop);
+        GameObject DragDrop, RowVehicles Vehicles);
 
     /// <summary>Builds it all and wires it to the scene's existing objects.</summary>
     public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager, Lawn lawn) =>
@@ -66,7 +66,7 @@ public static class PlantingBuilder
             plantPool.preHelp = new Template?[PlantCatalog.CardKinds.Length];
             for (int i = 0; i < plantPool.kinds.Length; i++) plantPool.preHelp[i] = plantTemplate(plantPool.kinds[i]);
         }
-        panel.vehicles = Vehicles(engine);
+        panel.vehicles = Vehicles(lawn.Vehicles);
         manager.AddComponent<ComputerSpawnStar>();
 
         SetDragDropSounds(lawn.DragDrop);
@@ -87,17 +87,11 @@ public static class PlantingBuilder
             if (pool.typeHelp[i] is TypeHelp.Sunflower or TypeHelp.TwinSunflower) pool.preBullet[i] = SunTemplate.Template;
     }
 
-    private static GameObject[] Vehicles(Engine engine)
+    private static GameObject[] Vehicles(RowVehicles rows)
     {
-        foreach (var root in engine.Roots)
-        {
-            var rows = root.GetComponentInChildren<RowVehicles>(includeInactive: true);
-            if (rows is null) continue;
-            var list = new GameObject[rows.vehicles.Length];
-            for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
-            return list;
-        }
-        return [];
+        var list = new GameObject[rows.vehicles.Length];
+        for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
+        return list;
     }
 
 

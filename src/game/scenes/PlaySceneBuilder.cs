@@ -36,7 +36,7 @@ public static class PlaySceneBuilder
         var dragDrop = LawnBuilder.CreateDragDrop(engine);
         var houseLine = LawnBuilder.CreateHouseLine(engine, canvasController);
         LawnBuilder.CreateFarEdge(engine);
-        DefenceBuilder.Build(engine, manager);
+        DefenceBuilder.Build(engine, manager, out var vehicles);
 
         managerZombie.canvasController = canvasController;
         managerZombie._Dynamic = dynamic;
@@ -44,7 +44,7 @@ public static class PlaySceneBuilder
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
         var panel = PlantingBuilder.Build(engine, canvasController, manager,
-            new PlantingBuilder.Lawn(camera, lawn, hitGround, houseLine, dragDrop));
+            new PlantingBuilder.Lawn(camera, lawn, hitGround, houseLine, dragDrop, vehicles));
         // Set before the scene's components wake, which is when they take what they need from it.
         BattleContext.Set(engine, new BattleContext(manager, canvasController, dynamic, dragDrop, checkpointGround, finish));
 

@@ -7,7 +7,7 @@ public sealed class Lod : Component
 {
     public const float TIME_SPLASH = 3f;
 
-    protected override void Start() => Invoke("GoMenu", GoMenu, TIME_SPLASH);
+    protected override void Start() => Invoke(nameof(GoMenu), GoMenu, TIME_SPLASH);
 
     private void GoMenu()
     {

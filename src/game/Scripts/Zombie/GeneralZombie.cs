@@ -285,7 +285,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             if (pool is not null) shadow.SetActive(false);
             else Engine.Destroy(shadow);
         }
-        if (pool is not null) Invoke("Reclaim", reclaim!, TIME_REMOVE);
+        if (pool is not null) Invoke(nameof(Reclaim), reclaim!, TIME_REMOVE);
         else Engine.Destroy(GameObject, TIME_REMOVE);
         GameEvents.Of(Engine).RaiseZombieDie((int)typeZombie, row, col);
     }
