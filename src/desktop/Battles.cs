@@ -28,8 +28,6 @@ internal sealed class Battles
     private int pending = -1;
     private bool watchAsked;
     private float shade;
-    private readonly Dictionary<int, GameObject> heldSlots = new();
-    private bool heldPanelFlag;
 
     public Battles(SunlaneGame game, HostOptions options)
     {
@@ -236,22 +234,9 @@ internal sealed class Battles
     /// <summary>The window ends: the battle under way is saved.</summary>
     public void End() => EndRecording();
 
-    // A replay runs the battle scene in its own engine; the scene's lawn cells and panel flag are shared by all
-    // engines, so the running battle's are put aside and given back when the replay ends.
-    public void Hold()
-    {
-        heldSlots.Clear();
-        foreach (var (key, plant) in DragHelp.markSlot) heldSlots[key] = plant;
-        heldPanelFlag = CanvasController.isGameOverOrNext;
-    }
-
+    /// <summary>A replay watched from the window ends: a replay opened from the command line leaves to the menu.</summary>
     public void Resume()
     {
-        DragHelp.markSlot.Clear();
-        foreach (var (key, plant) in heldSlots) DragHelp.markSlot[key] = plant;
-        heldSlots.Clear();
-        CanvasController.isGameOverOrNext = heldPanelFlag;
-        // A replay opened from the command line leaves to the menu.
         if (current.Scenes.ActiveIndex < 0) current.Scenes.Load(GameBoot.MenuScene);
     }
 

@@ -182,7 +182,6 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     internal void Watch(ReplayFile file)
     {
         if (viewer is not null) return;
-        battles.Hold();
         engine.Audio.Output = null;
         audio?.StopAll();
         viewer = new ReplayViewer(file, engine.Log);

@@ -13,8 +13,6 @@ internal sealed class Battle
 
     private Battle(Func<string, string?>? text, IReadOnlyDictionary<string, int>? settings)
     {
-        // The flag outlives scenes on purpose; each test starts from a fresh game.
-        CanvasController.isGameOverOrNext = false;
         Settings = new MemorySettingsBackend(settings);
         Engine = GameBoot.CreateEngine(1, Settings, Log, text);
         Engine.Scenes.Load("Play");
@@ -34,7 +32,12 @@ internal sealed class Battle
     public static string LevelJson(int numHelp) =>
         "{ \"type_zombie\": [0], \"waves\": [ { \"zombies\": [ { \"zombie\": 0, \"numb\": 2 } ] } ], \"num_help\": " + numHelp + " }";
 
-    public CanvasController Controller => Engine.FindWithTag("CanvasController")!.GetComponent<CanvasController>()!;
+    public BattleContext Context => BattleContext.Of(Engine)!;
+
+    public CanvasController Controller => Context.Controller;
+
+    /// <summary>The lawn's slots and who stands on them.</summary>
+    public SlotManager Slots => Context.Slots;
 
     public void Run(float gameSeconds)
     {

@@ -46,18 +46,7 @@ public sealed class WorldRenderer
         var arcs = render.Arcs;
         for (int i = 0; i < arcs.Count; i++)
             effects.Add(new Effect(SortingLayers.Rank(arcs[i].SortingLayer), arcs[i].SortingOrder, null, arcs[i]));
-        // Insertion sort, stable and allocation free (List.Sort makes a delegate per call).
-        for (int i = 1; i < effects.Count; i++)
-        {
-            var item = effects[i];
-            int j = i - 1;
-            while (j >= 0 && effectOrder.Compare(effects[j], item) > 0)
-            {
-                effects[j + 1] = effects[j];
-                j--;
-            }
-            effects[j + 1] = item;
-        }
+        StableSort.Sort(effects, effectOrder);
 
         int next = 0;
         var sprites = render.Sprites;

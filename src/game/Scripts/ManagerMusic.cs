@@ -11,16 +11,16 @@ public sealed class ManagerMusic
     public ManagerMusic(SettingsStore settings) => this.settings = settings;
 
     /// <summary>Whether sound effects are on.</summary>
-    public bool GetSound() => settings.GetInt("sound", 1) == 1;
+    public bool GetSound() => settings.GetInt(SettingsKeys.Sound, 1) == 1;
 
     /// <summary>Whether music is on.</summary>
-    public bool GetMusic() => settings.GetInt("music", 1) == 1;
+    public bool GetMusic() => settings.GetInt(SettingsKeys.Music, 1) == 1;
 
     /// <summary>Turns sound effects on or off.</summary>
-    public void SetSound(bool isOn) => settings.SetInt("sound", isOn ? 1 : 0);
+    public void SetSound(bool isOn) => settings.SetInt(SettingsKeys.Sound, isOn ? 1 : 0);
 
     /// <summary>Flips the music switch.</summary>
-    public void SetMusic() => settings.SetInt("music", GetMusic() ? 0 : 1);
+    public void SetMusic() => settings.SetInt(SettingsKeys.Music, GetMusic() ? 0 : 1);
 
     /// <summary>The effects volume, 0 to 100.</summary>
     public int GetSoundVolume() => Math.Clamp(settings.GetInt("soundVolume", 100), 0, 100);

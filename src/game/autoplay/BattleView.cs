@@ -11,14 +11,15 @@ public sealed class BattleView
     /// <summary>Zombies further right than this are still off the screen.</summary>
     public const float VisibleRight = 8.1f;
 
-    public const int Rows = 5;
-    public const int Columns = 9;
+    public const int Rows = SlotManager.NUMB_ROW;
+    public const int Columns = SlotManager.NUMB_COL;
 
     private Engine engine = null!;
     private CanvasController? controller;
     private ManagerZombie? zombies;
     private ManagerBullet? pool;
     private PowerManager? power;
+    private SlotManager? slots;
     private GameObject? shovel;
 
     private readonly int[] zombieCount = new int[Rows];
@@ -32,14 +33,14 @@ public sealed class BattleView
     public void Look(Engine engine)
     {
         this.engine = engine;
-        if (controller is null || controller.IsDestroyed)
-            controller = engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        var battle = BattleContext.Of(engine);
+        if (controller is null || controller.IsDestroyed) controller = battle?.Controller;
         if (zombies is null || zombies.IsDestroyed)
         {
-            var manager = engine.FindWithTag("Manager");
-            zombies = manager?.GetComponent<ManagerZombie>();
-            pool = manager?.GetComponent<ManagerBullet>();
-            power = manager?.GetComponent<PowerManager>();
+            zombies = battle?.Zombies;
+            pool = battle?.Projectiles;
+            power = battle?.Power;
+            slots = battle?.Slots;
         }
         if (shovel is null || shovel.IsDestroyed) shovel = engine.FindComponent<DragShovel>()?.GameObject;
         CountZombies();
@@ -61,7 +62,7 @@ public sealed class BattleView
     /// <summary>The tip panel's button while the tip is up, else null.</summary>
     public GameObject? TipButton()
     {
-        var button = controller?.tip?.Find("Panel/Image");
+        var button = controller?.tip?.GetComponent<TipPanel>()?.Close?.GameObject;
         return button is not null && button.ActiveInHierarchy ? button : null;
     }
 
@@ -75,7 +76,7 @@ public sealed class BattleView
         {
             var p = Panel;
             if (p is null || !p.isPlaying || p.GameObject.ActiveInHierarchy) return false;
-            if (CanvasController.isGameOverOrNext) return false;
+            if (controller!.isGameOverOrNext) return false;
             return engine.Time.TimeScale > 0;
         }
     }
@@ -107,10 +108,10 @@ public sealed class BattleView
     }
 
     /// <summary>The plant standing on a cell, or null.</summary>
-    public static GeneralHelp? PlantAt(int row, int col) =>
-        DragHelp.markSlot.TryGetValue(SlotManager.SlotKey(row, col), out var go) && !go.IsDestroyed ? go.GetComponent<GeneralHelp>() : null;
+    public GeneralHelp? PlantAt(int row, int col) =>
+        slots?.Occupant(row, col) is { IsDestroyed: false } go ? go.GetComponent<GeneralHelp>() : null;
 
-    public static bool Occupied(int row, int col) => DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(row, col));
+    public bool Occupied(int row, int col) => slots?.Occupant(row, col) is not null;
 
     /// <summary>Zombies on the screen in a row.</summary>
     public int ZombiesIn(int row) => zombieCount[row];

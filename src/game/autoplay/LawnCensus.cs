@@ -13,14 +13,14 @@ public sealed class LawnCensus
     public int Firepower(int row) => firepower[row];
     public int Walls(int row) => walls[row];
 
-    public void Count()
+    public void Count(BattleView view)
     {
         SunMakers = Plants = 0;
         for (int r = 0; r < BattleView.Rows; r++) firepower[r] = walls[r] = 0;
         for (int r = 0; r < BattleView.Rows; r++)
             for (int c = 0; c < BattleView.Columns; c++)
             {
-                var plant = BattleView.PlantAt(r, c);
+                var plant = view.PlantAt(r, c);
                 if (plant is null) continue;
                 Plants++;
                 switch (plant.typeHelp)

@@ -32,7 +32,7 @@ public sealed class PlantingPlanner
     {
         int left = view.PlacementsLeft;
         if (left == 0) return false;
-        census.Count();
+        census.Count(view);
         // The allowance counts down as plants go in; the level's limit is the first count seen plus the plants.
         if (left > 0 && placementLimit < 0) placementLimit = left + census.Plants;
 
@@ -93,7 +93,7 @@ public sealed class PlantingPlanner
         if (card < 0) return Outcome.Pass;
         for (int c = 0; c < SunColumns.Length; c++)
             for (int i = 0; i < SunRows.Length; i++)
-                if (!BattleView.Occupied(SunRows[i], SunColumns[c]))
+                if (!view.Occupied(SunRows[i], SunColumns[c]))
                     return Use(view, card, SunRows[i], SunColumns[c]);
         return Outcome.Pass;
     }
@@ -142,7 +142,7 @@ public sealed class PlantingPlanner
         for (int i = 0; i < ShooterColumns.Length; i++)
         {
             int c = ShooterColumns[i];
-            if (BattleView.Occupied(row, c)) continue;
+            if (view.Occupied(row, c)) continue;
             if (WorldLayout.ColumnX(c) + WorldLayout.ColumnWidth * 0.6f > front) continue;
             return c;
         }
@@ -164,7 +164,7 @@ public sealed class PlantingPlanner
         for (int i = 0; i < WallColumns.Length; i++)
         {
             int c = WallColumns[i];
-            if (!BattleView.Occupied(busiest, c) && WorldLayout.ColumnX(c) + WorldLayout.ColumnWidth * 0.6f < front)
+            if (!view.Occupied(busiest, c) && WorldLayout.ColumnX(c) + WorldLayout.ColumnWidth * 0.6f < front)
                 return Use(view, card, busiest, c);
         }
         return Outcome.Pass;

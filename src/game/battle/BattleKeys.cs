@@ -43,7 +43,7 @@ public sealed class BattleKeys : Component, IUpdatable
             var pause = c.pnPause!.GetComponent<Pause>()!;
             if (pause.Function == 0) pause.Continue();
         }
-        else if (Up(c.tip)) c.tip!.Find("Panel/Image")?.GetComponent<UiButton>()?.Click();
+        else if (Up(c.tip)) c.tip!.GetComponent<TipPanel>()?.Close?.Click();
         else if (c.pnChooseFruit is { isPlaying: false } panel && panel.btnLetPlay is { } start
             && start.GameObject.ActiveInHierarchy && start.GetComponent<UiImage>() is { RaycastTarget: true })
             start.Click();

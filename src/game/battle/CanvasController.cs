@@ -10,36 +10,38 @@ namespace Sunlane.Game;
 public sealed class CanvasController : Component, IUpdatable
 {
     /// <summary>Sun added for each collected sun.</summary>
-    public static readonly int VALUE_SUN_FLOWER = 25;
+    public const int VALUE_SUN_FLOWER = 25;
 
     /// <summary>Seconds of play between two tips.</summary>
-    public static readonly float TIME_SHOW_TIP = 60f;
+    public const float TIME_SHOW_TIP = 60f;
 
     /// <summary>True while the win or the game-over panel is up; the back key does not pause then.
-    /// Class-wide, so it outlives a scene reload; the panels clear it when they close.</summary>
-    public static bool isGameOverOrNext;
+    /// The panels clear it when they close.</summary>
+    public bool isGameOverOrNext;
 
-    public UiText? txtSunflower;
+    internal UiText? txtSunflower;
     public int sunflower;
-    public UiText? txtLevel;
+    internal UiText? txtLevel;
     private int levelCurrent;
-    public PnChooseFruit? pnChooseFruit;
+    internal PnChooseFruit? pnChooseFruit;
     private DragHelp?[]? pnFruitSpawns;
-    public GameObject? pnNextLevel;
-    public GameObject? pnGamOver;
-    public GameObject? pnPause;
-    public GameObject? pnFade;
+    internal GameObject? pnNextLevel;
+    internal GameObject? pnGamOver;
+    internal GameObject? pnPause;
+    internal GameObject? pnFade;
     public ManagerZombie? managerZombie;
     private ManagerMusic managerMusic = null!;
     public SoundSource? audioClick;
-    public UiImage? iNumbCanDrag;
-    public UiText? txtNumbCanDrag;
+    internal UiImage? iNumbCanDrag;
+    internal UiText? txtNumbCanDrag;
     private int numHelpCanDrag;
-    private object? syncObj;
-    public PowerManager? powerManager;
+    // False until the level has set up its allowance; a level whose file failed to read never does, and then
+    // there is no limit.
+    private bool allowanceSetUp;
+    internal PowerManager? powerManager;
 
     /// <summary>The tip panel's template; the scene's copy of it is <see cref="tip"/>.</summary>
-    public Template? preTip;
+    internal Template? preTip;
 
     /// <summary>The tip panel placed in the scene (a copy of <see cref="preTip"/>).</summary>
     public GameObject? tip;
@@ -73,8 +75,7 @@ public sealed class CanvasController : Component, IUpdatable
         if (preTip is not null)
         {
             tip = Engine.Instantiate(preTip, GameObject);
-            var button = tip.Find("Panel/Image")?.GetComponent<UiButton>();
-            button?.AddListener(closeTip);
+            tip.GetComponent<TipPanel>()?.Close?.AddListener(closeTip);
             tip.SetActive(false);
         }
     }
@@ -110,7 +111,7 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Sets up the placement allowance; -1 means no limit and leaves the counter hidden.</summary>
     public void SetUpNumbCanDrag(int _numb)
     {
-        syncObj = new object();
+        allowanceSetUp = true;
         if (_numb == -1) return;
         pnChooseFruit?.ShowLimit(_numb);
         numHelpCanDrag = _numb;
@@ -125,24 +126,15 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Changes the placements left (-1 planted, +1 a plant left the lawn); nothing without a limit.</summary>
     public void ChangeNumbCanDrag(int _numb)
     {
-        // Without a lock the level never set up an allowance (its file failed to read): there is no limit.
-        if (syncObj is null) return;
-        lock (syncObj)
-        {
-            if (!LimitInForce()) return;
-            numHelpCanDrag += _numb;
-            ShowNumbCanDrag();
-        }
+        if (!allowanceSetUp || !LimitInForce()) return;
+        numHelpCanDrag += _numb;
+        ShowNumbCanDrag();
     }
 
     /// <summary>Placements left, or -1 when no limit is in force.</summary>
     public int GetNumCanDrag()
     {
-        if (syncObj is null) return -1;
-        lock (syncObj)
-        {
-            return LimitInForce() ? numHelpCanDrag : -1;
-        }
+        return allowanceSetUp && LimitInForce() ? numHelpCanDrag : -1;
     }
 
     /// <summary>The current level index (0-based).</summary>
@@ -155,7 +147,7 @@ public sealed class CanvasController : Component, IUpdatable
     public bool HasNextLevel => hasNextLevel;
 
     private bool LevelExists(int index) =>
-        index >= 0 && Engine.Text.Load("Level" + index.ToString(CultureInfo.InvariantCulture)) is not null;
+        index >= 0 && Engine.Text.Load(SettingsKeys.LevelFile(index)) is not null;
 
     // A stored index with no level file (a hand-edited or old store) plays the nearest end of the levels there
     // are, rather than a battle with no waves; the store keeps what it holds.
@@ -177,7 +169,7 @@ public sealed class CanvasController : Component, IUpdatable
     public void IncreaseLevel()
     {
         levelCurrent++;
-        if (Engine.Settings.GetInt("Level", 0) < levelCurrent) Engine.Settings.SetInt("Level", levelCurrent);
+        if (Engine.Settings.GetInt(SettingsKeys.Level, 0) < levelCurrent) Engine.Settings.SetInt(SettingsKeys.Level, levelCurrent);
         Engine.Settings.SetInt(LevelMap.ReachedKey, LevelMap.Reached(Engine));
         hasNextLevel = LevelExists(levelCurrent + 1);
     }
@@ -196,7 +188,7 @@ public sealed class CanvasController : Component, IUpdatable
 
     /// <summary>The level the next battle scene of <paramref name="engine"/> plays: the one asked for, else the stored
     /// one. Taking it ends the request.</summary>
-    public static int TakeLevelToPlay(Engine engine) => PerEngine<LevelToPlay>.Of(engine).Take() ?? engine.Settings.GetInt("Level", 0);
+    public static int TakeLevelToPlay(Engine engine) => PerEngine<LevelToPlay>.Of(engine).Take() ?? engine.Settings.GetInt(SettingsKeys.Level, 0);
 
     // The level the next battle scene plays instead of the stored one; used once.
     private sealed class LevelToPlay
@@ -217,8 +209,8 @@ public sealed class CanvasController : Component, IUpdatable
     // earlier level never takes the stored one back, and after the last level there is nothing further to reach.
     private void RecordWin()
     {
-        if (hasNextLevel && Engine.Settings.GetInt("Level", 0) < levelCurrent + 1)
-            Engine.Settings.SetInt("Level", levelCurrent + 1);
+        if (hasNextLevel && Engine.Settings.GetInt(SettingsKeys.Level, 0) < levelCurrent + 1)
+            Engine.Settings.SetInt(SettingsKeys.Level, levelCurrent + 1);
     }
 
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>
@@ -268,7 +260,7 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
     public void LetGo()
     {
-        Invoke("ShowTip", showTip, TIME_SHOW_TIP);
+        Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
 
     /// <summary>Debug shortcut: clears the store, opens every plant, jumps to level index 14 with 5000 sun.</summary>
@@ -330,7 +322,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         tip?.SetActive(true);
         panels.Open(tip, closeTip);
-        Invoke("ShowTip", showTip, TIME_SHOW_TIP);
+        Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
 
     private void CloseTip()

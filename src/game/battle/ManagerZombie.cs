@@ -8,20 +8,20 @@ namespace Sunlane.Game;
 /// </summary>
 public sealed class ManagerZombie : Component
 {
-    private static readonly float TIME_FIRST_WAVE = 30f;
-    private static readonly float TIME_AFTER_WAVE = 20f;
-    private static readonly float TIME_SPAWN_MIN = 5f;
-    private static readonly float TIME_SPAWN_MAX = 8f;
-    private static readonly float TIME_FINISH = 2f;
-    private static readonly float STEP_BAR = 0.001f;
-    private static readonly float TIME_BAR = 0.1f;
+    private const float TIME_FIRST_WAVE = 30f;
+    private const float TIME_AFTER_WAVE = 20f;
+    private const float TIME_SPAWN_MIN = 5f;
+    private const float TIME_SPAWN_MAX = 8f;
+    private const float TIME_FINISH = 2f;
+    private const float STEP_BAR = 0.001f;
+    private const float TIME_BAR = 0.1f;
 
     // Zombies of each kind the level sends that are built while it loads, not mid-battle. Dead ones come back
     // to the pool, so a handful covers the crowd of one kind at a time.
-    private static readonly int PRE_WARM_ZOMBIES = 16;
+    private const int PRE_WARM_ZOMBIES = 16;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
-    public GameObject[] posSpawn = [];
+    internal GameObject[] posSpawn = [];
 
     /// <summary>The container under which spawned zombies are placed.</summary>
     public GameObject? _Dynamic;
@@ -29,21 +29,21 @@ public sealed class ManagerZombie : Component
     /// <summary>One template per zombie kind, indexed by <see cref="TypeZombie"/> value.</summary>
     public Template[] preZombie = [];
 
-    private List<GameObject> zombieDemo = new();
+    private readonly List<GameObject> zombieDemo = new();
     public CanvasController? canvasController;
     private Level? level;
     private int numZombieInThisWave;
     private int waveCurrent;
     private int countRandomRowStand = -1;
     private int[] row = [];
-    private FunctionSorder functionSorder = new();
+    private readonly FunctionSorder functionSorder = new();
 
     /// <summary>The wave progress bar: a horizontal fill that starts full and falls to 0 with the last wave.</summary>
-    public UiImage? lineWent;
+    internal UiImage? lineWent;
 
     private Routine lineZombie;
-    private List<GameObject> lsZombies = new();
-    private int[] indexOrder = new int[5];
+    private readonly List<GameObject> lsZombies = new(64);
+    private readonly int[] indexOrder = new int[SlotManager.NUMB_ROW];
 
     // Dead zombies put back together, by kind, waiting to be sent out again.
     private readonly List<GeneralZombie>?[] pools = new List<GeneralZombie>?[16];
@@ -59,8 +59,6 @@ public sealed class ManagerZombie : Component
 
     protected override void Start()
     {
-        lsZombies = new List<GameObject>(64);
-        zombieDemo = new List<GameObject>();
         if (canvasController is null) return;
         try
         {
@@ -82,8 +80,6 @@ public sealed class ManagerZombie : Component
             zombieDemo.Add(demo);
         }
         row = road[Engine.Random.Range(0, road.Length)];
-        functionSorder = new FunctionSorder();
-        indexOrder = new int[5];
         PreWarm(level);
         PrepareRoutines(level);
     }
@@ -299,11 +295,10 @@ public sealed class ManagerZombie : Component
         if (_Dynamic is not null) zombie.SetParent(_Dynamic);
 
         zombie.GetComponent<Animator>()?.Play("Go");
-        if (zombie.ChildCount > 2) zombie.GetChild(2).GetComponent<Animator>()?.Play("move");
+        general?.stompAnimator?.Play("move");
 
         // The cone is drawn over the rest of the zombie.
-        var cone = FindCone(zombie);
-        if (cone is not null) cone.SortingOrder += 1;
+        if (general?.cone is { } cone) cone.SortingOrder += 1;
 
         general?.SetRow(r);
         GameEvents.Of(Engine).RaiseSpawn(kind, r, order);
@@ -326,23 +321,6 @@ public sealed class ManagerZombie : Component
     {
         if ((uint)kind >= (uint)pools.Length) return;
         (pools[kind] ??= new List<GeneralZombie>()).Add(zombie);
-    }
-
-    // Depth first: at each level the direct children are looked at by name before going down into each child.
-    private static SpriteRenderer? FindCone(GameObject node)
-    {
-        int n = node.ChildCount;
-        for (int i = 0; i < n; i++)
-        {
-            var child = node.GetChild(i);
-            if (child.Name == "路障" && child.GetComponent<SpriteRenderer>() is { } sprite) return sprite;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var found = FindCone(node.GetChild(i));
-            if (found is not null) return found;
-        }
-        return null;
     }
 
     // Falls 0.001 each 0.1 s until it reaches its target; a bar routine still running from an earlier wave keeps

@@ -6,10 +6,10 @@ namespace Sunlane.Game;
 public sealed class ShowPosition : Component
 {
     /// <summary>One highlight per column, 0 to 8.</summary>
-    public GameObject[] showH = [];
+    internal GameObject[] showH = [];
 
     /// <summary>One highlight per row, 0 to 4.</summary>
-    public GameObject[] showV = [];
+    internal GameObject[] showV = [];
 
     /// <summary>Hides every highlight.</summary>
     public void DeleteShow()

@@ -2,18 +2,51 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The lawn's 5 x 9 grid of slot objects and the ground-hit effect shown where a plant lands.</summary>
+/// <summary>The lawn's 5 x 9 grid of slot objects, who stands on each slot, and the ground-hit effect shown where
+/// a plant lands.</summary>
 public sealed class SlotManager : Component
 {
-    public static readonly int NUMB_ROW = 5;
-    public static readonly int NUMB_COL = 9;
+    public const int NUMB_ROW = 5;
+    public const int NUMB_COL = 9;
 
-    public GameObject[] row0 = [];
-    public GameObject[] row1 = [];
-    public GameObject[] row2 = [];
-    public GameObject[] row3 = [];
-    public GameObject[] row4 = [];
+    internal GameObject[] row0 = [];
+    internal GameObject[] row1 = [];
+    internal GameObject[] row2 = [];
+    internal GameObject[] row3 = [];
+    internal GameObject[] row4 = [];
     public GameObject? hitGround;
+
+    // The plant standing on each cell, by slot key; one battle's lawn, gone with the scene.
+    private readonly GameObject?[] occupants = new GameObject?[NUMB_ROW * NUMB_COL];
+    private int occupiedCount;
+
+    /// <summary>The plant standing on a cell, or null for a free cell or one off the lawn.</summary>
+    public GameObject? Occupant(int row, int col) => OnLawn(row, col) ? occupants[SlotKey(row, col)] : null;
+
+    /// <summary>Stands <paramref name="plant"/> on a free cell; false when the cell is taken or off the lawn.</summary>
+    public bool TryOccupy(int row, int col, GameObject plant)
+    {
+        if (!OnLawn(row, col) || occupants[SlotKey(row, col)] is not null) return false;
+        occupants[SlotKey(row, col)] = plant;
+        occupiedCount++;
+        return true;
+    }
+
+    /// <summary>Frees a cell; with <paramref name="plant"/> given, only while that plant is the one standing there
+    /// (a plant leaving late must not free the cell of the plant planted after it).</summary>
+    public void Vacate(int row, int col, GameObject? plant = null)
+    {
+        if (!OnLawn(row, col)) return;
+        int key = SlotKey(row, col);
+        if (occupants[key] is null || (plant is not null && occupants[key] != plant)) return;
+        occupants[key] = null;
+        occupiedCount--;
+    }
+
+    /// <summary>How many cells have a plant standing on them.</summary>
+    public int OccupiedCount => occupiedCount;
+
+    private static bool OnLawn(int row, int col) => row is >= 0 and < NUMB_ROW && col is >= 0 and < NUMB_COL;
 
     /// <summary>The slots of one row in column order, or null for a row outside 0 to 4.</summary>
     public GameObject[]? GetRow(int row) => row switch

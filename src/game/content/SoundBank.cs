@@ -8,25 +8,22 @@ public sealed class SoundBank : ISoundLibrary
     /// <summary>The one bank every engine shares (clips are rendered on demand and cached by the host).</summary>
     public static SoundBank Shared { get; } = new();
 
-    private static readonly string[] clips =
+    // One row per clip: its name and its length in seconds. The menu tune is 8 bars of 4 beats at 120 bpm and the
+    // battle tune 8 bars at 132 bpm, so each one's end meets its start when it loops.
+    private readonly record struct ClipRow(string Name, float Length);
+
+    private static readonly ClipRow[] rows =
     [
-        "click", "plant", "refuse", "shovel", "shoot", "hit", "sun", "zombie_die", "eat",
-        "win", "lose", "countdown", "start", "groan", "music_menu", "music_battle",
-        "meteor_boom", "power_lightning", "chain",
-        "explosion", "tick", "rocket",
-        "flame", "zap",
+        new("click", 0.05f), new("plant", 0.2f), new("refuse", 0.3f), new("shovel", 0.28f), new("shoot", 0.12f),
+        new("hit", 0.14f), new("sun", 0.45f), new("zombie_die", 0.7f), new("eat", 0.36f),
+        new("win", 1.6f), new("lose", 1.9f), new("countdown", 0.18f), new("start", 0.6f), new("groan", 1.1f),
+        new("music_menu", MenuBeats * MenuBeat), new("music_battle", BattleBeats * BattleBeat),
+        new("meteor_boom", 0.9f), new("power_lightning", 1.2f), new("chain", 0.5f),
+        new("explosion", 0.75f), new("tick", 0.67f), new("rocket", 0.55f),
+        new("flame", 0.5f), new("zap", 0.32f),
     ];
 
-    // Seconds per clip, index for index with the names above. The menu tune is 8 bars of 4 beats at 120 bpm and
-    // the battle tune 8 bars at 132 bpm, so each one's end meets its start when it loops.
-    private static readonly float[] lengths =
-    [
-        0.05f, 0.2f, 0.3f, 0.28f, 0.12f, 0.14f, 0.45f, 0.7f, 0.36f,
-        1.6f, 1.9f, 0.18f, 0.6f, 1.1f, MenuBeats * MenuBeat, BattleBeats * BattleBeat,
-        0.9f, 1.2f, 0.5f,
-        0.75f, 0.67f, 0.55f,
-        0.5f, 0.32f,
-    ];
+    private static readonly string[] clips = Array.ConvertAll(rows, r => r.Name);
 
     private const int MenuBeats = 32;
     private const float MenuBeat = 0.5f;
@@ -43,7 +40,7 @@ public sealed class SoundBank : ISoundLibrary
     public float Length(string clip)
     {
         int i = Array.IndexOf(clips, clip);
-        return i < 0 ? 0f : lengths[i];
+        return i < 0 ? 0f : rows[i].Length;
     }
 
     public float[] Render(string clip, int sampleRate)

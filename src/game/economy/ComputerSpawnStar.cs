@@ -6,10 +6,10 @@ namespace Sunlane.Game;
 /// <summary>The sky spawner on "Manager": a sun drops from its height at a random x every 15 s, the first after 2 s.</summary>
 public sealed class ComputerSpawnStar : Component
 {
-    public static readonly float TIME_FIRST = 2f;
-    public static readonly float TIME_SPAWN = 15f;
-    public static readonly float MIN_X = -4f;
-    public static readonly float MAX_X = 7f;
+    public const float TIME_FIRST = 2f;
+    public const float TIME_SPAWN = 15f;
+    public const float MIN_X = -4f;
+    public const float MAX_X = 7f;
 
     // Never assigned: sky suns share the single sunflower's pool list.
     private readonly TypeHelp typeHelp = TypeHelp.Sunflower;
@@ -25,18 +25,8 @@ public sealed class ComputerSpawnStar : Component
     /// <summary>Starts the sky sun routine; it never ends by itself.</summary>
     public void StartSpawnSun() => StartRoutine(SpawnSun());
 
-    // Made as the scene loads; the first start uses it, a later one a new body.
-    private IEnumerator<Wait>? preparedSpawnSun;
-
-    protected override void Awake() => preparedSpawnSun = SkySun();
-
     /// <summary>The sky sun routine.</summary>
-    public IEnumerator<Wait> SpawnSun()
-    {
-        var r = preparedSpawnSun ?? SkySun();
-        preparedSpawnSun = null;
-        return r;
-    }
+    public IEnumerator<Wait> SpawnSun() => SkySun();
 
     private IEnumerator<Wait> SkySun()
     {

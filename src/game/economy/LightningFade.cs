@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class LightningFade : Component, IUpdatable
 {
     /// <summary>Seconds an arc stays, fading over the last half.</summary>
-    public static readonly float TIME_LIFE = 0.5f;
+    public const float TIME_LIFE = 0.5f;
 
     private LightningArc? arc;
     private float age;

@@ -8,30 +8,30 @@ namespace Sunlane.Game;
 public sealed class PowerManager : Component
 {
     /// <summary>Coins paid for a won level.</summary>
-    public static readonly int COIN_WIN = 20;
+    public const int COIN_WIN = 20;
 
     /// <summary>Coins a power-up costs.</summary>
-    public static readonly int COIN_POWER = 20;
+    public const int COIN_POWER = 20;
 
     /// <summary>Seconds from buying the meteor storm to the kill.</summary>
-    public static readonly float TIME_METEOR_KILL = 2f;
+    public const float TIME_METEOR_KILL = 2f;
 
     /// <summary>The gap before each meteor's explosion sound, drawn from this range.</summary>
-    public static readonly float TIME_EXPLOSION_MIN = 0.5f;
-    public static readonly float TIME_EXPLOSION_MAX = 0.7f;
+    public const float TIME_EXPLOSION_MIN = 0.5f;
+    public const float TIME_EXPLOSION_MAX = 0.7f;
 
     /// <summary>The coins <see cref="Test"/> shows.</summary>
-    public static readonly int COIN_TEST = 180;
+    public const int COIN_TEST = 180;
 
-    public GameObject? pnShowPower;
-    public GameObject? btnShowPower;
-    public GameObject? pnFade;
+    internal GameObject? pnShowPower;
+    internal GameObject? btnShowPower;
+    internal GameObject? pnFade;
     private ManagerZombie? managerZombie;
-    public GameObject? posStartLightning;
-    public Template? preLightning;
-    public GameObject? tranMeteorStorm;
+    internal GameObject? posStartLightning;
+    internal Template? preLightning;
+    internal GameObject? tranMeteorStorm;
     private int coin;
-    public UiText? txtCoin;
+    internal UiText? txtCoin;
 
     /// <summary>The note on the panel that a power-up was refused for lack of coins; hidden until then.</summary>
     public GameObject? txtNoCoin;
@@ -77,14 +77,14 @@ public sealed class PowerManager : Component
                 meteorSounds[i] = child.GetComponent<SoundSource>();
             }
         }
-        coin = Engine.Settings.GetInt("Coin", 0);
+        coin = Engine.Settings.GetInt(SettingsKeys.Coin, 0);
         ShowCoin();
     }
 
     /// <summary>Pays the reward of a won level and stores it at once.</summary>
     public void IncreaseCoin()
     {
-        coin = WholeNumber.SaturatingAdd(Engine.Settings.GetInt("Coin", 0), COIN_WIN);
+        coin = WholeNumber.SaturatingAdd(Engine.Settings.GetInt(SettingsKeys.Coin, 0), COIN_WIN);
         StoreCoin();
         ShowCoin();
     }
@@ -228,7 +228,7 @@ public sealed class PowerManager : Component
     // Every purchase reads the stored balance: a balance only shown (Test) buys nothing.
     private bool Buy()
     {
-        coin = Engine.Settings.GetInt("Coin", 0);
+        coin = Engine.Settings.GetInt(SettingsKeys.Coin, 0);
         if (coin < COIN_POWER) return false;
         coin -= COIN_POWER;
         StoreCoin();
@@ -255,7 +255,7 @@ public sealed class PowerManager : Component
 
     private void StoreCoin()
     {
-        Engine.Settings.SetInt("Coin", coin);
+        Engine.Settings.SetInt(SettingsKeys.Coin, coin);
         // Written through at once, so the balance survives the game being left at any moment.
         Engine.Settings.Save();
     }

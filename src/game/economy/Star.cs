@@ -8,10 +8,10 @@ namespace Sunlane.Game;
 public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnterHandler
 {
     /// <summary>Seconds a landed sun waits before it starts to fade.</summary>
-    public readonly float TIME_DEACTIVE = 7f;
+    internal readonly float TIME_DEACTIVE = 7f;
 
     /// <summary>The scale towards which a sunflower's sun grows.</summary>
-    public readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);
+    internal readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);
 
     private const float SpinPerStep = 0.7f;
     private const float SunflowerLandSpeed = -6f;
@@ -57,7 +57,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
         rigidSun = GameObject.GetComponent<Body>()!;
         audioTouched = GameObject.GetComponent<SoundSource>();
         posFinish = FinishPosition(Engine);
-        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        canvasController = BattleContext.Of(Engine)?.Controller;
         managerMusic = new ManagerMusic(Engine.Settings);
         touchStar = new KeptRoutine(TouchStar);
         fadeOut = new KeptRoutine(DisableSun);
@@ -67,7 +67,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
     // The counter is a HUD widget; suns fly to the world point the camera shows under it.
     private static Vector2 FinishPosition(Engine engine)
     {
-        var finish = engine.FindWithTag("Finish");
+        var finish = BattleContext.Of(engine)?.Finish;
         if (finish is null) return Vector2.Zero;
         var rect = finish.GetComponent<UiRect>();
         var camera = engine.Render.Camera;

@@ -64,8 +64,7 @@ public sealed class ExplosionBoomRow : GeneralHelp
     private void FreeSlotAndGo()
     {
         if (fireBurn is not null) Engine.Destroy(fireBurn);
-        int key = SlotManager.SlotKey(row, col);
-        if (DragHelp.markSlot.TryGetValue(key, out var standing) && standing == GameObject) DragHelp.markSlot.Remove(key);
+        slotManager?.Vacate(row, col, GameObject);
         GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, "exploded");
         Engine.Destroy(GameObject);
     }

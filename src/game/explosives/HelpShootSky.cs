@@ -10,10 +10,10 @@ public sealed class HelpShootSky : GeneralHelp, IUpdatable
     private static readonly Vector2 ROW_ABOVE = new(0f, 1.1f);
 
     /// <summary>The sensing point: the origin of the launcher's rays and of its rockets' searches.</summary>
-    public GameObject? tranRayZombie;
+    internal GameObject? tranRayZombie;
 
     /// <summary>The launch effect, shown when a rocket is prepared.</summary>
-    public GameObject? lauchRocket;
+    internal GameObject? lauchRocket;
 
     private GameObject? bullet;
     private Body? rigidBullet;
@@ -80,10 +80,7 @@ public sealed class HelpShootSky : GeneralHelp, IUpdatable
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot()) return;
         if (bullet is null || tranRayZombie is null) return;
         bullet.SetParent(null);
         bullet.GetComponent<RocketParent>()?.Shoot(tranRayZombie);

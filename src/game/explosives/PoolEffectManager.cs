@@ -6,11 +6,11 @@ namespace Sunlane.Game;
 /// inactive; lists grow one copy at a time and nothing is removed.</summary>
 public sealed class PoolEffectManager : Component
 {
-    public Template? preRocketTrail;
+    internal Template? preRocketTrail;
     private List<GameObject>? lsRocketTrail;
-    public Template? preRocketExplo;
+    internal Template? preRocketExplo;
     private List<GameObject>? lsRocketExplo;
-    public Template? preRocketFragment;
+    internal Template? preRocketFragment;
     private List<GameObject>? lsRocketFragment;
 
     /// <summary>A free trail, inactive; the caller places and activates it.</summary>

@@ -37,7 +37,7 @@ public sealed class RocketChild : Component, IUpdatable, ITriggerEnterHandler
         row = _row;
         zombieToRotate = zombie.GetComponent<GeneralZombie>();
         if (poolEffectManager is null)
-            poolEffectManager = Engine.FindWithTag("Manager")?.GetComponent<PoolEffectManager>();
+            poolEffectManager = BattleContext.Of(Engine)?.Effects;
         rocket ??= GameObject.Parent?.GetComponent<RocketParent>();
         if (!launched)
         {

@@ -26,10 +26,10 @@ public sealed class RocketParent : Component, IUpdatable
     private float posY;
 
     /// <summary>The child rockets for the row above, the own row and the row below, inactive at first.</summary>
-    public GameObject[] rocketChilds = [];
+    internal GameObject[] rocketChilds = [];
 
     /// <summary>The burst picture of the spent rocket.</summary>
-    public GameObject? fragment;
+    internal GameObject? fragment;
 
     private RaycastZombie? raycastZombie;
     private int numbRocketChildSpawn;

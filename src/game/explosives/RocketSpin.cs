@@ -1,35 +1,22 @@
-using System.Collections;
 using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
 /// <summary>The rocket's spin at the top of its climb, 30 degrees a frame until it points at its target, then its
 /// burst; a routine body the rocket starts again each flight instead of making a new one.</summary>
-internal sealed class RocketSpin : IEnumerator<Wait>
+internal sealed class RocketSpin : KeptBody
 {
     private const float STEP = 30f;
 
     private readonly RocketParent owner;
     private float d;
-    private int step;
-    private bool running;
 
     public RocketSpin(RocketParent owner) => this.owner = owner;
 
     /// <summary>This body ready to run from the start, or a new one when this one is still running.</summary>
-    public RocketSpin Restart()
-    {
-        if (running) return new RocketSpin(owner).Restart();
-        step = 0;
-        running = true;
-        return this;
-    }
+    public RocketSpin Restart() => Begin<RocketSpin>();
 
-    public Wait Current => Wait.NextFrame;
-
-    object IEnumerator.Current => Current;
-
-    public bool MoveNext()
+    protected override Wait? Step(int step)
     {
         if (step == 0)
         {
@@ -37,26 +24,21 @@ internal sealed class RocketSpin : IEnumerator<Wait>
             if (target is null)
             {
                 owner.EndWithoutTarget();
-                return false;
+                return null;
             }
             d = owner.SpinFor(target);
-            step = 1;
         }
-        if (step != 1) return false;
         if (d < 0f)
         {
             // The last step turns only what is left, so the whole turn is exactly the first d.
             owner.Turn(d + STEP > 0f ? d : -STEP);
             d += STEP;
-            return true;
+            return Wait.NextFrame;
         }
-        step = 2;
         // The target may have died during the spin and nothing else stands in the three rows.
         if (!owner.Burst()) owner.EndWithoutTarget();
-        return false;
+        return null;
     }
 
-    public void Reset() => step = 0;
-
-    public void Dispose() => running = false;
+    protected override KeptBody Fresh() => new RocketSpin(owner);
 }

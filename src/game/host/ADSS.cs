@@ -11,7 +11,7 @@ namespace Sunlane.Game;
 public sealed class ADSS : Component
 {
     /// <summary>Coins paid for one finished rewarded advertisement.</summary>
-    public static readonly int COIN_REWARD = 20;
+    public const int COIN_REWARD = 20;
 
     /// <summary>Run when the host reports a finished rewarded advertisement; kept after use.</summary>
     public Action? rewardCallback;
@@ -69,8 +69,8 @@ public sealed class ADSS : Component
     private void PayCoins()
     {
         var settings = Engine.Settings;
-        int coin = WholeNumber.SaturatingAdd(settings.GetInt("Coin", 0), COIN_REWARD);
-        settings.SetInt("Coin", coin);
+        int coin = WholeNumber.SaturatingAdd(settings.GetInt(SettingsKeys.Coin, 0), COIN_REWARD);
+        settings.SetInt(SettingsKeys.Coin, coin);
         settings.Save();
         var label = Engine.FindComponent<PowerManager>()?.txtCoin;
         if (label is not null) label.Text = coin.ToString(CultureInfo.InvariantCulture);

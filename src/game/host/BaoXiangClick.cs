@@ -11,13 +11,13 @@ public sealed class BaoXiangClick : Component, IUpdatable
     private const float CLOSE_AFTER = 5f;
     private const float AFTER_CLICK = 2f;
 
-    public UiSlider? m_slider;
-    public float valueReduceRate = 0.5f;
+    internal UiSlider? m_slider;
+    internal float valueReduceRate = 0.5f;
 
     /// <summary>Listeners run when the box closes.</summary>
     public event Action? ue;
 
-    public Action? act;
+    internal Action? act;
     private Animator? anim;
     private float noClickTime;
     private bool autoClose;

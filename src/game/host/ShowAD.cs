@@ -6,9 +6,9 @@ namespace Sunlane.Game;
 /// object becomes active.</summary>
 public sealed class ShowAD : Component
 {
-    public bool isEnableShow;
-    public bool isAddTodesk;
-    public bool playGo;
+    internal bool isEnableShow;
+    internal bool isAddTodesk;
+    internal bool playGo;
 
     protected override void OnEnable()
     {

@@ -8,7 +8,7 @@ public sealed class homeSrc : Component
 {
     public void 开始游戏()
     {
-        string scene = (Engine.Settings.GetInt("Level", 0) + 1).ToString(CultureInfo.InvariantCulture);
+        string scene = (Engine.Settings.GetInt(SettingsKeys.Level, 0) + 1).ToString(CultureInfo.InvariantCulture);
         if (Engine.Scenes.IndexOf(scene) >= 0) Engine.Scenes.Load(scene);
     }
 }

@@ -9,11 +9,15 @@ public sealed class BlockedCardPress : Component, IUpdatable
     /// <summary>The selection panel, which holds the tray's cards.</summary>
     public PnChooseFruit? panel;
 
+    private CanvasController? controller;
+
+    protected override void Start() => controller = BattleContext.Of(Engine)?.Controller;
+
     public void Update()
     {
         var input = Engine.Input;
         // A panel over the battle takes the press; it stands the battle still.
-        if (!input.PointerPressed || panel is null || Time.TimeScale == 0 || CanvasController.isGameOverOrNext) return;
+        if (!input.PointerPressed || panel is null || Time.TimeScale == 0 || (controller?.isGameOverOrNext ?? false)) return;
         var cards = panel.pnFruitSpawn;
         for (int i = 0; i < cards.Length; i++)
         {

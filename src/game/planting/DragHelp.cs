@@ -7,28 +7,25 @@ namespace Sunlane.Game;
 /// starts its cool-down; a refused drop flies back and costs nothing.</summary>
 public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    /// <summary>The occupancy table of the lawn: slot key (row + column x 5) to the plant standing there.</summary>
-    public static Dictionary<int, GameObject> markSlot = new();
-
     /// <summary>Subtracted from a slot's centre to stand a planted plant 0.3 below it.</summary>
-    public readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
+    internal readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
 
     /// <summary>Sorting layer of planted plants.</summary>
-    public readonly string NAME_LAYOUT = "Play";
+    internal readonly string NAME_LAYOUT = "Play";
 
     private GameObject tranDragFruit = null!;
 
     /// <summary>The plant's template; its colliders are off until it is planted.</summary>
-    public Template? preHepl;
+    internal Template? preHepl;
 
     private GameObject? help;
     private GameObject? tranHelp;
 
     /// <summary>Price in sun.</summary>
-    public int scoreBuy;
+    internal int scoreBuy;
 
     /// <summary>Cool-down after each planting, in seconds.</summary>
-    public int timeDrag;
+    internal int timeDrag;
 
     private CanvasController? canvasController;
 
@@ -38,10 +35,10 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private double timeStartCountDown;
 
     /// <summary>The count-down overlay, whose fill shrinks during the cool-down.</summary>
-    public GameObject? pnCountDown;
+    internal GameObject? pnCountDown;
 
     /// <summary>The blocked overlay, shown while the card cannot be touched.</summary>
-    public GameObject? pnCanDrag;
+    internal GameObject? pnCanDrag;
 
     private UiImage? imageCountDown;
     private UiImage? imageCanDrag;
@@ -58,7 +55,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private SoundSource?[] audioDragDrop = [];
 
     /// <summary>When false the card begins the battle in cool-down.</summary>
-    public bool canDragStart = true;
+    internal bool canDragStart = true;
 
     private PlantPool? plantPool;
     private PanelStack? panels;
@@ -80,7 +77,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
     private void FindDragDropSounds()
     {
-        var dragDrop = Engine.FindWithTag("DragDrop");
+        var dragDrop = BattleContext.Of(Engine)?.DragDrop;
         if (dragDrop is null) return;
         sounds.Clear();
         dragDrop.GetComponents(sounds);
@@ -94,12 +91,12 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         managerMusic ??= new ManagerMusic(Engine.Settings);
         FindDragDropSounds();
         tranDragFruit = GameObject;
-        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
-        var manager = Engine.FindWithTag("Manager");
-        showPosition = manager?.GetComponent<ShowPosition>();
-        slotManager = manager?.GetComponent<SlotManager>();
-        plantPool = manager?.GetComponent<PlantPool>();
-        _Dynamic ??= Engine.FindWithTag("_Dynamic");
+        var battle = BattleContext.Of(Engine);
+        canvasController = battle?.Controller;
+        showPosition = battle?.Highlights;
+        slotManager = battle?.Slots;
+        plantPool = battle?.Plants;
+        _Dynamic ??= battle?.Dynamic;
         panels = PanelStack.Of(Engine);
         if (panels is not null)
         {
@@ -112,7 +109,6 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         imageCanDrag = pnCanDrag?.GetComponent<UiImage>();
         canvasGroup = GameObject.GetComponent<UiGroup>() ?? GameObject.AddComponent<UiGroup>();
 
-        markSlot.Clear();
         CanTouch(canvasController is not null && canvasController.sunflower >= scoreBuy);
         if (!canDragStart) StartRoutine(timeContinueDrap.Restart());
     }
@@ -180,8 +176,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
             Refuse(copy);
             return;
         }
-        int key = SlotManager.SlotKey(row, col);
-        if (markSlot.ContainsKey(key))
+        if (slotManager is null || !slotManager.TryOccupy(row, col, copy))
         {
             Play(2);
             GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(GameObject.Name), GameEvents.RefusedOccupied);
@@ -190,7 +185,6 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
         }
 
         Play(1);
-        markSlot[key] = copy;
         colliders.Clear();
         copy.GetComponents(colliders);
         for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = true;

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The shovel image that follows the pointer.</summary>
-    public Template? preShovel;
+    internal Template? preShovel;
 
     private GameObject? shovel;
     private GameObject? tranShovel;
@@ -18,6 +18,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     private PanelStack? panels;
     private Action? panelOpened;
     private bool dragging;
+    private SlotManager? slotManager;
 
     /// <summary>The shovel image, once a drag has made it.</summary>
     public GameObject? Shovel => shovel;
@@ -26,7 +27,9 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         audioPlantOut = GameObject.GetComponent<SoundSource>();
-        plantPool = Engine.FindWithTag("Manager")?.GetComponent<PlantPool>();
+        var battle = BattleContext.Of(Engine);
+        plantPool = battle?.Plants;
+        slotManager = battle?.Slots;
         panels = PanelStack.Of(Engine);
         if (panels is not null)
         {
@@ -80,12 +83,11 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
         dragging = false;
         if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _))
         {
-            int key = SlotManager.SlotKey(row, col);
-            if (DragHelp.markSlot.TryGetValue(key, out var plant))
+            if (slotManager?.Occupant(row, col) is { } plant)
             {
                 if (managerMusic.GetSound()) audioPlantOut?.Play();
                 canvasController?.ChangeNumbCanDrag(1);
-                DragHelp.markSlot.Remove(key);
+                slotManager.Vacate(row, col);
                 var kind = plant.GetComponent<GeneralHelp>()?.typeHelp ?? TypeHelp.Sunflower;
                 PlantPool.Retire(Engine, plantPool, plant);
                 GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(kind), row, col, "shovel");

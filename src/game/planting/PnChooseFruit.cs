@@ -14,39 +14,39 @@ public sealed class PnChooseFruit : Component
     public static readonly Rgba COLOR_FADE_OUT = new(1f, 1f, 1f, 0f);
 
     /// <summary>The most tray places there are.</summary>
-    public static readonly int NUMB_TRAY = 6;
+    public const int NUMB_TRAY = 6;
 
-    public readonly string LAYER_SHOW = "Top";
-    public readonly int ORDER_SHOW_GO = 30;
+    internal readonly string LAYER_SHOW = "Top";
+    internal readonly int ORDER_SHOW_GO = 30;
 
     // A card flight ends this close to its place, in virtual pixels (about 0.05 world units).
     private const float FlightSnap = 5f;
 
-    public UiText? txtUses;
-    public UiButton? btnLetPlay;
-    public UiText? txtLetPlay;
-    public UiText? txtCountDownStart;
+    internal UiText? txtUses;
+    internal UiButton? btnLetPlay;
+    internal UiText? txtLetPlay;
+    internal UiText? txtCountDownStart;
 
     /// <summary>Set once the start button was accepted; card clicks are ignored from then on.</summary>
     public bool isPlaying;
 
     /// <summary>The start cards by card order; each object's name is its settings key.</summary>
-    public GameObject[] pnFruiStart = [];
+    internal GameObject[] pnFruiStart = [];
 
     /// <summary>The card templates by card order: a tray copy is a fresh copy of its start card.</summary>
-    public Template[] preCards = [];
+    internal Template[] preCards = [];
 
     /// <summary>The tray places, filled in this order.</summary>
-    public GameObject[] pnFruitFinish = [];
+    internal GameObject[] pnFruitFinish = [];
 
     /// <summary>Per card order, the plant figure shown as the preview.</summary>
-    public Template[] fruitShow = [];
+    internal Template[] fruitShow = [];
 
     /// <summary>Per card order, the plant kind (reads the preview offsets).</summary>
     public TypeHelp[] kinds = [];
 
     /// <summary>The spot where the preview stands.</summary>
-    public GameObject? goShown;
+    internal GameObject? goShown;
 
     private GameObject? fruitSpawnShow;
 
@@ -54,17 +54,17 @@ public sealed class PnChooseFruit : Component
     public DragHelp?[] pnFruitSpawn = [];
 
     /// <summary>For each chosen card order, the index of its tray place.</summary>
-    public Dictionary<int, int> dicOrderHelpTargetSpawn = new();
+    internal Dictionary<int, int> dicOrderHelpTargetSpawn = new();
 
     private bool[] wasChose = [];
     private int numbTargetSpawn;
     private Routine? highLight;
-    private FunctionSorder functionSorder = new();
+    private readonly FunctionSorder functionSorder = new();
     // The copies now in flight, oldest first; a flight is known by its copy.
-    private List<UiRect> ienumPanelGos = new();
+    private readonly List<UiRect> ienumPanelGos = new();
     private bool isPanelGoing;
 
-    public SeeZombie? seeZombie;
+    internal SeeZombie? seeZombie;
     public SoundSource? audioClick;
     private ManagerMusic managerMusic = null!;
 
@@ -72,10 +72,10 @@ public sealed class PnChooseFruit : Component
     public int numFruitOpen;
 
     /// <summary>The row vehicles, switched on when the battle starts.</summary>
-    public GameObject[] vehicles = [];
+    internal GameObject[] vehicles = [];
 
     /// <summary>The house line, switched on when the battle starts.</summary>
-    public GameObject? collGameOver;
+    internal GameObject? collGameOver;
 
     /// <summary>The card orders in the tray, in tray order.</summary>
     public int NumbTargetSpawn => numbTargetSpawn;
@@ -89,15 +89,9 @@ public sealed class PnChooseFruit : Component
     /// <summary>Whether the start card of that order is in the tray.</summary>
     public bool WasChose(int order) => order >= 0 && order < wasChose.Length && wasChose[order];
 
-    // Made as the scene loads; the first start of each uses it, a later one a new body.
-    private IEnumerator<Wait>? preparedCountDown;
-    private IEnumerator<Wait>? preparedHighLight;
-
     protected override void Awake()
     {
-        preparedCountDown = CountDownBody();
         for (int i = 0; i < flights.Length; i++) flights[i] = new CardFlight(this);
-        preparedHighLight = HighLightBody();
         managerMusic = new ManagerMusic(Engine.Settings);
         numFruitOpen = 2;
         locked = new bool[pnFruiStart.Length];
@@ -119,9 +113,6 @@ public sealed class PnChooseFruit : Component
         pnFruitSpawn = new DragHelp?[pnFruiStart.Length];
         wasChose = new bool[pnFruiStart.Length];
         numbTargetSpawn = 0;
-        dicOrderHelpTargetSpawn = new Dictionary<int, int>();
-        functionSorder = new FunctionSorder();
-        ienumPanelGos = new List<UiRect>();
     }
 
     private bool[] locked = [];
@@ -137,18 +128,11 @@ public sealed class PnChooseFruit : Component
 
     private static void LockCard(GameObject card)
     {
-        for (int c = 0; c < card.ChildCount; c++)
+        if (card.GetComponent<CardParts>() is { } parts)
         {
-            var child = card.GetChild(c);
-            switch (child.Tag)
-            {
-                case "Numb": child.SetActive(false); break;
-                case "Lock": child.SetActive(true); break;
-                case "Fade":
-                    var image = child.GetComponent<UiImage>();
-                    if (image is not null) image.Color = COLOR_FADE_IN;
-                    break;
-            }
+            parts.numb?.SetActive(false);
+            parts.lockSign?.SetActive(true);
+            if (parts.fade is not null) parts.fade.Color = COLOR_FADE_IN;
         }
         // A locked card still takes the pointer: its tooltip and its click tell how it is unlocked.
     }
@@ -276,7 +260,7 @@ public sealed class PnChooseFruit : Component
 
     private static void SetFade(GameObject card, Rgba color)
     {
-        var image = card.FindChild("fade")?.GetComponent<UiImage>();
+        var image = card.GetComponent<CardParts>()?.fade;
         if (image is not null) image.Color = color;
     }
 
@@ -292,48 +276,39 @@ public sealed class PnChooseFruit : Component
     private IEnumerator<Wait> PanelGo(UiRect copy, UiRect target)
     {
         for (int i = 0; i < flights.Length; i++)
-            if (!flights[i].Running) return flights[i].Restart(copy, target);
-        return new CardFlight(this).Restart(copy, target);
+            if (!flights[i].IsRunning) return flights[i].Restart(copy, target);
+        return flights[0].Restart(copy, target);
     }
 
     // A chosen card flies to its place, the fraction 4 x frame time of the way each frame, and snaps on at the end.
-    private sealed class CardFlight(PnChooseFruit panel) : IEnumerator<Wait>
+    private sealed class CardFlight(PnChooseFruit panel) : KeptBody
     {
         private UiRect copy = null!;
         private UiRect target = null!;
 
-        public bool Running { get; private set; }
-
         public CardFlight Restart(UiRect copy, UiRect target)
         {
-            (this.copy, this.target) = (copy, target);
-            Running = true;
-            return this;
+            var body = Begin<CardFlight>();
+            (body.copy, body.target) = (copy, target);
+            return body;
         }
 
-        public Wait Current => Wait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+        protected override Wait? Step(int step)
         {
             if (!copy.IsDestroyed && Vector2.Distance(copy.ScreenPosition, target.ScreenPosition) > FlightSnap)
             {
                 float f = Math.Clamp(4f * panel.Time.DeltaTime, 0f, 1f);
                 var pos = copy.ScreenPosition;
                 copy.ScreenPosition = pos + (target.ScreenPosition - pos) * f;
-                return true;
+                return Wait.NextFrame;
             }
             if (!copy.IsDestroyed) copy.ScreenPosition = target.ScreenPosition;
             ListRef.Remove(panel.ienumPanelGos, copy);
             if (panel.ienumPanelGos.Count == 0) panel.isPanelGoing = false;
-            Running = false;
-            return false;
+            return null;
         }
 
-        public void Reset() { }
-
-        public void Dispose() => Running = false;
+        protected override KeptBody Fresh() => new CardFlight(panel);
     }
 
     private void NotChooseHelp(int order, int p)
@@ -376,13 +351,6 @@ public sealed class PnChooseFruit : Component
 
     private IEnumerator<Wait> HightLightText()
     {
-        var r = preparedHighLight ?? HighLightBody();
-        preparedHighLight = null;
-        return r;
-    }
-
-    private IEnumerator<Wait> HighLightBody()
-    {
         float s = 1f;
         bool growing = true;
         while (true)
@@ -405,7 +373,7 @@ public sealed class PnChooseFruit : Component
     /// <summary>The start button.</summary>
     public void LetsGo()
     {
-        Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>()?.LetGo();
+        BattleContext.Of(Engine)?.Controller.LetGo();
         PlayClick();
         if (numbTargetSpawn != numFruitOpen) return;
         isPlaying = true;
@@ -426,13 +394,6 @@ public sealed class PnChooseFruit : Component
     /// <summary>The count-down before the battle and the battle start; run on the camera's object.</summary>
     public IEnumerator<Wait> CountDown()
     {
-        var r = preparedCountDown ?? CountDownBody();
-        preparedCountDown = null;
-        return r;
-    }
-
-    private IEnumerator<Wait> CountDownBody()
-    {
         txtCountDownStart?.GameObject.SetActive(true);
         SetCountDown("3");
         yield return Wait.Seconds(0.8f);
@@ -445,10 +406,10 @@ public sealed class PnChooseFruit : Component
         txtCountDownStart?.GameObject.SetActive(false);
 
         EnableDrawHelp();
-        var manager = Engine.FindWithTag("Manager");
-        manager?.GetComponent<ManagerZombie>()?.StartSpawnZombie();
-        manager?.GetComponent<PowerManager>()?.StartBattle();
-        var sky = manager?.GetComponent<ComputerSpawnStar>();
+        var battle = BattleContext.Of(Engine);
+        battle?.Zombies.StartSpawnZombie();
+        battle?.Manager.GetComponent<PowerManager>()?.StartBattle();
+        var sky = battle?.Manager.GetComponent<ComputerSpawnStar>();
         if (sky is not null) sky.StartRoutine(sky.SpawnSun());
         collGameOver?.SetActive(true);
         for (int i = 0; i < vehicles.Length; i++) vehicles[i].SetActive(true);

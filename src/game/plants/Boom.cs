@@ -22,7 +22,7 @@ public sealed class Boom : Component, IUpdatable, ITriggerEnterHandler
     {
         tranBoom = GameObject;
         effect?.SetActive(false);
-        _Dynamic ??= Engine.FindWithTag("_Dynamic");
+        _Dynamic ??= BattleContext.Of(Engine)?.Dynamic;
         managerMusic = new ManagerMusic(Engine.Settings);
     }
 

@@ -15,7 +15,7 @@ public sealed class BulletFire : Component, ITriggerEnterHandler
     protected override void Awake()
     {
         effect?.SetActive(false);
-        _Dynamic = Engine.FindWithTag("_Dynamic");
+        _Dynamic = BattleContext.Of(Engine)?.Dynamic;
         managerMusic = new ManagerMusic(Engine.Settings);
     }
 

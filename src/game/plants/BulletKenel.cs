@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 /// gone, or once it has fallen to the ground.</summary>
 public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITriggerEnterHandler
 {
-    public static readonly int LIFE_DOWN = 3;
+    public const int LIFE_DOWN = 3;
 
     private static readonly Vector2 handScale = new(0.78f, 0.78f);
 
@@ -19,7 +19,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     private const float SPIN_DEGREES_PER_SECOND = -240f;
 
     /// <summary>The pieces shown when the kernel hits or is lost.</summary>
-    public GameObject? pieceExplosion;
+    internal GameObject? pieceExplosion;
 
     /// <summary>The hit effect.</summary>
     public GameObject? effect;
@@ -49,7 +49,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
         tranPieceExplosion = pieceExplosion;
         tranEffect?.SetActive(false);
         tranPieceExplosion?.SetActive(false);
-        _Dynamic = Engine.FindWithTag("_Dynamic");
+        _Dynamic = BattleContext.Of(Engine)?.Dynamic;
         raycastZombie = new RaycastZombie(Engine);
         managerMusic = new ManagerMusic(Engine.Settings);
     }

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// "_Dynamic" and goes back to the pool.</summary>
 public sealed class BulletRubber : Component, ITriggerEnterHandler
 {
-    public static readonly int LIFE_DOWN = 1;
+    public const int LIFE_DOWN = 1;
 
     /// <summary>The hit splash, a child of the pea until its first hit.</summary>
     public GameObject? effect;
@@ -20,7 +20,7 @@ public sealed class BulletRubber : Component, ITriggerEnterHandler
     protected override void Awake()
     {
         effect?.SetActive(false);
-        _Dynamic = Engine.FindWithTag("_Dynamic");
+        _Dynamic = BattleContext.Of(Engine)?.Dynamic;
         managerMusic = new ManagerMusic(Engine.Settings);
     }
 

@@ -23,16 +23,16 @@ public abstract class GeneralHelp : Component, IEatableHelp
     public TypeHelp typeHelp;
 
     /// <summary>The muzzle points; element 0 is the main one.</summary>
-    public GameObject[] tranStartShoot = [];
+    internal GameObject[] tranStartShoot = [];
 
     protected GameObject? manager;
     protected SlotManager? slotManager;
     protected ManagerBullet? managerBullet;
     protected CanvasController? canvasController;
-    protected List<GameObject> body = new();
+    protected readonly List<GameObject> body = new(16);
 
     /// <summary>Where a burn effect sits on this plant.</summary>
-    public GameObject? tranPosBurn;
+    internal GameObject? tranPosBurn;
 
     protected GameObject? fireBurn;
     private GeneralZombie? zombieBurnFire;
@@ -42,7 +42,6 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected bool isShooting;
     protected RaycastZombie? raycastZombie;
     protected ManagerMusic? managerMusic;
-    protected object syncObj = new();
     private PlantPool? plantPool;
     private TreeRest? rest;
     private Template? keptTemplate;
@@ -64,17 +63,16 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected void Init()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
-        body = new List<GameObject>(16);
         animHelpShooter = GameObject.GetComponent<Animator>();
-        manager = Engine.FindWithTag("Manager");
-        slotManager = manager?.GetComponent<SlotManager>();
-        managerBullet = manager?.GetComponent<ManagerBullet>();
+        var battle = BattleContext.Of(Engine);
+        manager = battle?.Manager;
+        slotManager = battle?.Slots;
+        managerBullet = battle?.Projectiles;
         isLive = true;
         raycastZombie = new RaycastZombie(Engine);
         cooldown = new KeptRoutine(ShotCooldown);
-        syncObj = new object();
-        canvasController = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
-        plantPool = manager?.GetComponent<PlantPool>();
+        canvasController = battle?.Controller;
+        plantPool = battle?.Plants;
     }
 
     /// <summary>Whether this kind can be put back as made and planted again: everything it changes while on the
@@ -153,16 +151,41 @@ public abstract class GeneralHelp : Component, IEatableHelp
         if (isRemoved) return;
         isRemoved = true;
         if (fireBurn is not null) Engine.Destroy(fireBurn);
-        // Called with this plant's lock held where it has one: plant lock first, then the controller's.
         canvasController?.ChangeNumbCanDrag(1);
-        int key = row + col * SlotManager.NUMB_ROW;
-        if (DragHelp.markSlot.TryGetValue(key, out var standing) && standing == GameObject) DragHelp.markSlot.Remove(key);
+        slotManager?.Vacate(row, col, GameObject);
         GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(typeHelp), row, col, cause);
         PlantPool.Retire(Engine, plantPool, GameObject);
     }
 
     /// <summary>The shot cool-down: <see cref="isShooting"/> stays true for 2 s after a shot.</summary>
     public IEnumerator<Wait> CanShootAgain() => (cooldown ??= new KeptRoutine(ShotCooldown)).Restart();
+
+    /// <summary>The opening of a shot: nothing (false) before the plant is planted; else its sound, and the
+    /// cool-down starts.</summary>
+    protected bool BeginShot(SoundSource? sound = null)
+    {
+        if (!startShoot) return false;
+        if (SoundOn) sound?.Play();
+        StartCooldown();
+        return true;
+    }
+
+    /// <summary>Starts the shot cool-down and ends the shooting pose.</summary>
+    protected void StartCooldown()
+    {
+        StartRoutine(CanShootAgain());
+        isShooting = true;
+        animHelpShooter?.SetBool("CanShoot", false);
+    }
+
+    /// <summary>Takes the shooting pose while the plant is ready and a live zombie of its row is ahead of its first
+    /// muzzle point.</summary>
+    protected void AimAlongRow()
+    {
+        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
+            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
+        animHelpShooter?.SetBool("CanShoot", can);
+    }
 
     // A plant shoots every couple of seconds: the cool-down body is kept and started again.
     private KeptRoutine? cooldown;

@@ -16,23 +16,14 @@ public sealed class GunShooter : GeneralHelp, IUpdatable
         audioShoot = GetComponent<SoundSource>();
     }
 
-    public void Update()
-    {
-        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
-            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
-        animHelpShooter?.SetBool("CanShoot", can);
-    }
+    public void Update() => AimAlongRow();
 
     /// <summary>The shooting animation's key frame.</summary>
     public void ShootInTrigger() => Shoot();
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        if (SoundOn) audioShoot?.Play();
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot(audioShoot)) return;
         if (managerBullet is null || tranStartShoot.Length == 0) return;
         var shell = managerBullet.GetBullet(typeHelp);
         shell.Position = tranStartShoot[0].Position;

@@ -10,32 +10,19 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
     private static readonly Vector2 PEA_PUSH = new(300f, 0f);
 
     private SoundSource? audioLauchBullet;
-    private Animator? newAnim;
 
     protected override void Awake()
     {
         Init();
         volley = new KeptRoutine(VolleyStep);
         audioLauchBullet = GetComponent<SoundSource>();
-        if (GameObject.ChildCount >= 3) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
     }
 
-    public void Update()
-    {
-        bool can = isLive && startShoot && !isShooting && tranStartShoot.Length > 0 && raycastZombie is not null
-            && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row);
-        newAnim?.SetBool("CanShoot", can);
-        animHelpShooter?.SetBool("CanShoot", can);
-    }
+    public void Update() => AimAlongRow();
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        if (SoundOn) audioLauchBullet?.Play();
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        newAnim?.SetBool("CanShoot", false);
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot(audioLauchBullet)) return;
         StartRoutine(Volley());
     }
 
@@ -45,7 +32,7 @@ public sealed class HelpShooter : GeneralHelp, IUpdatable
 
     public override void SetTimeEat(float dentaTime)
     {
-        lock (syncObj) EatAndRemove(dentaTime, TIME_EAT);
+        EatAndRemove(dentaTime, TIME_EAT);
     }
 
     // The volley body is kept and started again each shot.

@@ -9,7 +9,7 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
     private GameObject? tranHelpShootSky;
 
     /// <summary>The point from which the plant looks for zombies.</summary>
-    public GameObject? tranRayZombie;
+    internal GameObject? tranRayZombie;
 
     private GameObject? bullet;
 
@@ -62,10 +62,7 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
 
     public override void Shoot()
     {
-        if (!startShoot) return;
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        if (!BeginShot()) return;
         if (tranRayZombie is null || raycastZombie is null || tranHelpShootSky is null) return;
         var zombie = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
         // No target: the kernel stays in the hand (and bursts there once the row is empty).

@@ -10,10 +10,10 @@ public sealed class Lightning : GeneralHelp, IUpdatable
     public const int STRIKE_DAMAGE = 1;
 
     /// <summary>The point from which the plant looks for zombies.</summary>
-    public GameObject? tranRayZombie;
+    internal GameObject? tranRayZombie;
 
     /// <summary>The arc effect, one copy per strike.</summary>
-    public Template? prelightning;
+    internal Template? prelightning;
 
     private SoundSource? audioLightning;
 
@@ -64,9 +64,7 @@ public sealed class Lightning : GeneralHelp, IUpdatable
     public override void Shoot()
     {
         var arc = NextArc();
-        StartRoutine(CanShootAgain());
-        isShooting = true;
-        animHelpShooter?.SetBool("CanShoot", false);
+        StartCooldown();
         if (tranRayZombie is null || raycastZombie is null) return;
         var target = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
         if (target is null) return;

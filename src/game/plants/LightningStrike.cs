@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 public sealed class LightningStrike : Component, ILateUpdatable
 {
     /// <summary>Seconds the arc is seen.</summary>
-    public float lifetime = 0.3f;
+    internal float lifetime = 0.3f;
 
     private readonly Vector2[] ends = new Vector2[2];
     private LightningArc? arc;

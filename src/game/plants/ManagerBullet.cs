@@ -13,14 +13,14 @@ public sealed class ManagerBullet : Component
     public TypeHelp[] typeHelp = [];
 
     /// <summary>Element i is the template of the kind <see cref="typeHelp"/>[i].</summary>
-    public Template[] preBullet = [];
+    internal Template[] preBullet = [];
 
     /// <summary>How many objects of each kind are made as the battle loads, index for index with
     /// <see cref="typeHelp"/> (missing entries: none).</summary>
-    public int[] preWarm = [];
+    internal int[] preWarm = [];
 
     /// <summary>The parent of every copy the pool makes.</summary>
-    public GameObject? parentPool;
+    internal GameObject? parentPool;
 
     protected override void Awake() => bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
 

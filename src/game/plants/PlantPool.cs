@@ -10,17 +10,17 @@ namespace Sunlane.Game;
 /// </summary>
 public sealed class PlantPool : Component
 {
-    private static readonly double TIME_REST = 1.0;
+    private const double TIME_REST = 1.0;
 
     // Plants of each open card kind built while the battle loads, not mid-battle, up to a total for the lawn.
-    private static readonly int PRE_WARM_PER_KIND = 16;
-    private static readonly int PRE_WARM_TOTAL = 128;
+    private const int PRE_WARM_PER_KIND = 16;
+    private const int PRE_WARM_TOTAL = 128;
 
     /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>
     public TypeHelp[] kinds = [];
 
     /// <summary>Element i is the plant template of <see cref="kinds"/>[i].</summary>
-    public Template?[] preHelp = [];
+    internal Template?[] preHelp = [];
 
     private readonly Dictionary<Template, List<Kept>> free = new();
 

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class RowVehicles : Component
 {
     /// <summary>One vehicle per row, row 0 first.</summary>
-    public Vehicle[] vehicles = [];
+    internal Vehicle[] vehicles = [];
 
     /// <summary>Switches every vehicle on; the selection panel calls it when its count-down ends.</summary>
     public void SwitchOn()

@@ -6,13 +6,13 @@ namespace Sunlane.Game;
 public sealed class Stone : GeneralHelp
 {
     /// <summary>Seconds of eating after which the wall goes.</summary>
-    public static readonly float TIME_EAT_STONE = 100f;
+    public const float TIME_EAT_STONE = 100f;
 
     /// <summary>The renderer that shows the wall.</summary>
-    public SpriteRenderer? spriteStone;
+    internal SpriteRenderer? spriteStone;
 
     /// <summary>The four damage stages, least damaged first.</summary>
-    public Sprite[] spriteStones = [];
+    internal Sprite[] spriteStones = [];
 
     // Stage i shows once the eaten time exceeds element i.
     private readonly float[] timeChange = [20f, 40f, 60f, 70f];

@@ -10,13 +10,13 @@ public sealed class Sunflower : GeneralHelp
     public static readonly Rgba COLOR_DARK = new(0.537f, 0.537f, 0.537f, 1f);
 
     /// <summary>Seconds of brightening, spread over nine steps' worth of time (ten steps run).</summary>
-    public static readonly int TIME_SPAWN_SUN = 10;
+    public const int TIME_SPAWN_SUN = 10;
 
     private GameObject? sun;
     private GameObject? tranFlower;
 
     /// <summary>The heads, one on a sunflower, two on a twin.</summary>
-    public SpriteRenderer[] headSunflower = [];
+    internal SpriteRenderer[] headSunflower = [];
 
     private Animator? animSunflower;
     private SoundSource? audioSpawnSun;
@@ -44,7 +44,7 @@ public sealed class Sunflower : GeneralHelp
 
     public override void SetTimeEat(float dentaTime)
     {
-        lock (syncObj) EatAndRemove(dentaTime, TIME_EAT);
+        EatAndRemove(dentaTime, TIME_EAT);
     }
 
     /// <summary>The sun animation's key frame: one sun per head, from the flower's position.</summary>

@@ -8,14 +8,17 @@ namespace Sunlane.Game;
 public sealed class Vehicle : Component, ITriggerEnterHandler
 {
     /// <summary>Where every vehicle stops and disappears.</summary>
-    public static readonly float TARGET_X = 9f;
+    public const float TARGET_X = 9f;
 
     /// <summary>Units per second. The drive moves in steps every 0.05 s; at 60 frames per second each step covers
     /// 1/6 unit, so the speed is that step over the step's time, whatever the frame rate.</summary>
-    public static readonly float SPEED = 10f * (1f / 60f) / 0.05f;
+    public const float SPEED = 10f * (1f / 60f) / 0.05f;
+
+    /// <summary>The animator of the vehicle's picture, which shakes while it drives.</summary>
+    internal Animator? look;
 
     /// <summary>The row the vehicle guards.</summary>
-    public int rowStandVehicle;
+    internal int rowStandVehicle;
 
     private GameObject? tranVehicle;
     private bool isFirstTouch;
@@ -38,7 +41,7 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
         if (isFirstTouch)
         {
             isFirstTouch = false;
-            if (GameObject.ChildCount > 0) GameObject.GetChild(0).GetComponent<Animator>()?.Play("moveKL", 0.2f);
+            look?.Play("moveKL", 0.2f);
             StartRoutine(AttackZombie());
         }
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_DEAD_IMMEDIATELY);

@@ -14,7 +14,7 @@ public static class AlmanacBuilder
     {
         var go = UiFactory.Centered(engine, "pnAlmanac", canvas, LevelMapBuilder.Position, LevelMapBuilder.Size);
         UiFactory.Image(go, "panel");
-        PanelBuilder.PanelAnimator(go, null);
+        UiFactory.PopAnimator(go);
         var almanac = go.AddComponent<Almanac>();
         almanac.fade = fade;
         almanac.audioClick = click;

@@ -40,12 +40,14 @@ public static class CardTemplate
 
         var fade = UiFactory.Stretched(engine, "fade", root);
         fade.Tag = "Fade";
-        UiFactory.Image(fade, null, PnChooseFruit.COLOR_FADE_OUT, raycastTarget: false);
+        var fadeImage = UiFactory.Image(fade, null, PnChooseFruit.COLOR_FADE_OUT, raycastTarget: false);
 
         var lockSign = UiFactory.Centered(engine, "Lock", root, new Vector2(0, 4), new Vector2(PlantArt.Lock.Width, PlantArt.Lock.Height) * PlantArt.PixelsPerUnit);
         lockSign.Tag = "Lock";
         UiFactory.Image(lockSign, PlantArt.Lock.Picture, raycastTarget: false);
         lockSign.SetActive(false);
+        var parts = root.AddComponent<CardParts>();
+        (parts.numb, parts.fade, parts.lockSign) = (numb, fadeImage, lockSign);
 
         var countDown = UiFactory.Stretched(engine, "pnCountDown", root);
         var countImage = UiFactory.Image(countDown, null, new Rgba(0f, 0f, 0f, 0.55f), raycastTarget: false);

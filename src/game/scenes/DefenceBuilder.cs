@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 /// <summary>The defenders' part of the battle scene: the projectile pool on "Manager" and the row vehicles.</summary>
 public static class DefenceBuilder
 {
-    public static ManagerBullet Build(Engine engine, GameObject manager)
+    public static ManagerBullet Build(Engine engine, GameObject manager, out RowVehicles vehicles)
     {
         var pool = manager.AddComponent<ManagerBullet>();
         pool.typeHelp = ProjectileTemplates.PoolKinds();
@@ -14,7 +14,7 @@ public static class DefenceBuilder
         pool.parentPool = engine.Create("PoolBullet");
         pool.parentPool.ReserveChildren(256);
         ExplosiveTemplates.AddToPool(manager, pool);
-        VehicleBuilder.Build(engine);
+        vehicles = VehicleBuilder.Build(engine);
         return pool;
     }
 }

@@ -35,8 +35,8 @@ public static class ExplosiveTemplates
     private const string LauncherPath = "stem/launcher";
     private static readonly AnimationClip launcherShoot = new AnimationClip("Shoot", 0.7f, loop: true)
         .Track(LauncherPath, AnimProperty.ScaleY, new Key(0f, 1f), new Key(0.15f, 0.9f), new Key(0.5f, 0.86f), new Key(0.58f, 1.08f), new Key(0.7f, 1f))
-        .Event(0.15f, "ActiveRocket")
-        .Event(0.55f, "ShootBullet");
+        .Event(0.15f, nameof(HelpShootSky.ActiveRocket))
+        .Event(0.55f, nameof(HelpShootSky.ShootBullet));
 
     /// <summary>Adds the kind's plant class and what it needs to a fresh plant root; <paramref name="parts"/> are the
     /// art parts in art order.</summary>
@@ -113,50 +113,58 @@ public static class ExplosiveTemplates
         return anim;
     }
 
+    private static readonly ParticlePreset launchPuff = new()
+    {
+        PlayOnAwake = true,
+        Duration = 0.1f,
+        Burst = 10,
+        MaxParticles = 16,
+        Lifetime = 0.5f,
+        SpeedMin = 0.4f,
+        SpeedMax = 1.2f,
+        Direction = 90f,
+        Spread = 140f,
+        ShapeRadius = 0.08f,
+        SizeStart = 0.18f,
+        SizeEnd = 0.06f,
+        ColorStart = new Rgba(0.92f, 0.92f, 0.9f, 0.85f),
+        ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f),
+    };
+
     private static GameObject LaunchPuff(Engine engine, GameObject root, Vector2 at)
     {
         var go = engine.Create("LaunchRocket", root);
         go.LocalPosition = at;
-        var puff = go.AddComponent<ParticleEffect>();
-        puff.PlayOnAwake = true;
-        puff.Duration = 0.1f;
-        puff.Burst = 10;
-        puff.MaxParticles = 16;
-        puff.Lifetime = 0.5f;
-        puff.SpeedMin = 0.4f;
-        puff.SpeedMax = 1.2f;
-        puff.Direction = 90f;
-        puff.Spread = 140f;
-        puff.ShapeRadius = 0.08f;
-        puff.SizeStart = 0.18f;
-        puff.SizeEnd = 0.06f;
-        puff.ColorStart = new Rgba(0.92f, 0.92f, 0.9f, 0.85f);
-        puff.ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f);
+        launchPuff.AddTo(go);
         go.AddComponent<AutoDisableParticleSystem>();
         go.SetActive(false);
         return go;
     }
 
+    private static readonly ParticlePreset blastSparks = new()
+    {
+        PlayOnAwake = true,
+        Duration = 0.1f,
+        Burst = 22,
+        MaxParticles = 32,
+        Lifetime = 0.8f,
+        SpeedMin = 1.2f,
+        SpeedMax = 3.2f,
+        Spread = 360f,
+        Gravity = 2.5f,
+        ShapeRadius = 0.2f,
+        SizeStart = 0.3f,
+        SizeEnd = 0.06f,
+        ColorStart = new Rgba(1f, 0.85f, 0.3f, 1f),
+        ColorEnd = new Rgba(0.9f, 0.25f, 0.05f, 0f),
+        SortingOrder = 1,
+    };
+
     // The root's sparks outlast the flash and the sound, so the pool keeps the blast until both are over.
     private static GameObject BuildBlast(Engine engine)
     {
         var go = engine.Create("Blast");
-        var sparks = go.AddComponent<ParticleEffect>();
-        sparks.PlayOnAwake = true;
-        sparks.Duration = 0.1f;
-        sparks.Burst = 22;
-        sparks.MaxParticles = 32;
-        sparks.Lifetime = 0.8f;
-        sparks.SpeedMin = 1.2f;
-        sparks.SpeedMax = 3.2f;
-        sparks.Spread = 360f;
-        sparks.Gravity = 2.5f;
-        sparks.ShapeRadius = 0.2f;
-        sparks.SizeStart = 0.3f;
-        sparks.SizeEnd = 0.06f;
-        sparks.ColorStart = new Rgba(1f, 0.85f, 0.3f, 1f);
-        sparks.ColorEnd = new Rgba(0.9f, 0.25f, 0.05f, 0f);
-        sparks.SortingOrder = 1;
+        blastSparks.AddTo(go);
         go.AddComponent<AutoDisableParticleSystem>();
         go.AddComponent<SoundSource>().Clip = "explosion";
         Flash(engine, go, 1.5f, 0.7f, 0.35f);
@@ -165,22 +173,41 @@ public static class ExplosiveTemplates
 
     // The explosion picture, at its biggest at once, then shrinking as it fades: a fading picture over the lawn
     // turns muddy, so it is kept small by then.
-    private static void Flash(Engine engine, GameObject parent, float from, float to, float life)
+    private static void Flash(Engine engine, GameObject parent, float from, float to, float life) =>
+        (flash with { Lifetime = life, SizeStart = from, SizeEnd = to }).AddTo(engine.Create("Flash", parent));
+
+    private static readonly ParticlePreset flash = new()
     {
-        var flash = engine.Create("Flash", parent).AddComponent<ParticleEffect>();
-        flash.PlayOnAwake = true;
-        flash.Picture = PlantArt.Explosion.Picture;
-        flash.Duration = 0.05f;
-        flash.Burst = 1;
-        flash.MaxParticles = 1;
-        flash.Lifetime = life;
-        flash.SpeedMin = 0f;
-        flash.SpeedMax = 0f;
-        flash.SizeStart = from;
-        flash.SizeEnd = to;
-        flash.ColorStart = Rgba.White;
-        flash.ColorEnd = new Rgba(1f, 0.45f, 0.1f, 0f);
-    }
+        PlayOnAwake = true,
+        Picture = PlantArt.Explosion.Picture,
+        Duration = 0.05f,
+        Burst = 1,
+        MaxParticles = 1,
+        SpeedMin = 0f,
+        SpeedMax = 0f,
+        ColorStart = Rgba.White,
+        ColorEnd = new Rgba(1f, 0.45f, 0.1f, 0f),
+    };
+
+    private static readonly ParticlePreset rocketExhaust = new()
+    {
+        PlayOnAwake = true,
+        Loop = true,
+        Duration = 0.5f,
+        Burst = 2,
+        Rate = 45f,
+        MaxParticles = 40,
+        Lifetime = 0.35f,
+        SpeedMin = 0.6f,
+        SpeedMax = 1.4f,
+        Direction = -90f,
+        Spread = 35f,
+        SizeStart = 0.16f,
+        SizeEnd = 0.04f,
+        ColorStart = new Rgba(1f, 0.75f, 0.3f, 0.95f),
+        ColorEnd = new Rgba(0.6f, 0.6f, 0.6f, 0f),
+        SortingLayer = "Fruit",
+    };
 
     private static GameObject BuildRocket(Engine engine)
     {
@@ -195,23 +222,7 @@ public static class ExplosiveTemplates
 
         var smoke = engine.Create("Smoke", go);
         smoke.LocalPosition = new Vector2(0f, -PlantArt.Rocket.Height * 0.45f);
-        var exhaust = smoke.AddComponent<ParticleEffect>();
-        exhaust.PlayOnAwake = true;
-        exhaust.Loop = true;
-        exhaust.Duration = 0.5f;
-        exhaust.Burst = 2;
-        exhaust.Rate = 45f;
-        exhaust.MaxParticles = 40;
-        exhaust.Lifetime = 0.35f;
-        exhaust.SpeedMin = 0.6f;
-        exhaust.SpeedMax = 1.4f;
-        exhaust.Direction = -90f;
-        exhaust.Spread = 35f;
-        exhaust.SizeStart = 0.16f;
-        exhaust.SizeEnd = 0.04f;
-        exhaust.ColorStart = new Rgba(1f, 0.75f, 0.3f, 0.95f);
-        exhaust.ColorEnd = new Rgba(0.6f, 0.6f, 0.6f, 0f);
-        exhaust.SortingLayer = "Fruit";
+        rocketExhaust.AddTo(smoke);
         smoke.SetActive(false);
         rocket.smoke = smoke;
 
@@ -239,69 +250,81 @@ public static class ExplosiveTemplates
         return go;
     }
 
+    private static readonly ParticlePreset rocketTrail = new()
+    {
+        PlayOnAwake = true,
+        Loop = true,
+        Duration = 0.5f,
+        Burst = 1,
+        Rate = 50f,
+        MaxParticles = 32,
+        Lifetime = 0.3f,
+        SpeedMin = 0.05f,
+        SpeedMax = 0.3f,
+        Spread = 360f,
+        SizeStart = 0.12f,
+        SizeEnd = 0.02f,
+        ColorStart = new Rgba(0.95f, 0.95f, 0.92f, 0.8f),
+        ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f),
+        SortingLayer = "Fruit",
+    };
+
     private static GameObject BuildTrail(Engine engine)
     {
         var go = engine.Create("RocketTrail");
-        var trail = go.AddComponent<ParticleEffect>();
-        trail.PlayOnAwake = true;
-        trail.Loop = true;
-        trail.Duration = 0.5f;
-        trail.Burst = 1;
-        trail.Rate = 50f;
-        trail.MaxParticles = 32;
-        trail.Lifetime = 0.3f;
-        trail.SpeedMin = 0.05f;
-        trail.SpeedMax = 0.3f;
-        trail.Spread = 360f;
-        trail.SizeStart = 0.12f;
-        trail.SizeEnd = 0.02f;
-        trail.ColorStart = new Rgba(0.95f, 0.95f, 0.92f, 0.8f);
-        trail.ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f);
-        trail.SortingLayer = "Fruit";
+        rocketTrail.AddTo(go);
         return go;
     }
+
+    private static readonly ParticlePreset rocketExploSparks = new()
+    {
+        PlayOnAwake = true,
+        Duration = 0.1f,
+        Burst = 10,
+        MaxParticles = 16,
+        Lifetime = 0.45f,
+        SpeedMin = 0.8f,
+        SpeedMax = 2f,
+        Spread = 360f,
+        SizeStart = 0.16f,
+        SizeEnd = 0.03f,
+        ColorStart = new Rgba(1f, 0.7f, 0.2f, 1f),
+        ColorEnd = new Rgba(1f, 0.3f, 0.1f, 0f),
+        SortingOrder = 1,
+    };
 
     private static GameObject BuildRocketExplo(Engine engine)
     {
         var go = engine.Create("RocketExplo");
-        var sparks = go.AddComponent<ParticleEffect>();
-        sparks.PlayOnAwake = true;
-        sparks.Duration = 0.1f;
-        sparks.Burst = 10;
-        sparks.MaxParticles = 16;
-        sparks.Lifetime = 0.45f;
-        sparks.SpeedMin = 0.8f;
-        sparks.SpeedMax = 2f;
-        sparks.Spread = 360f;
-        sparks.SizeStart = 0.16f;
-        sparks.SizeEnd = 0.03f;
-        sparks.ColorStart = new Rgba(1f, 0.7f, 0.2f, 1f);
-        sparks.ColorEnd = new Rgba(1f, 0.3f, 0.1f, 0f);
-        sparks.SortingOrder = 1;
+        rocketExploSparks.AddTo(go);
         go.AddComponent<AutoDisableParticleSystem>();
         Flash(engine, go, 0.7f, 0.3f, 0.25f);
         return go;
     }
 
+    private static readonly ParticlePreset rocketScraps = new()
+    {
+        PlayOnAwake = true,
+        Picture = PlantArt.Fragment.Picture,
+        Duration = 0.1f,
+        Burst = 5,
+        MaxParticles = 8,
+        Lifetime = 0.6f,
+        SpeedMin = 1f,
+        SpeedMax = 2.4f,
+        Spread = 360f,
+        Gravity = 6f,
+        SizeStart = 0.3f,
+        SizeEnd = 0.16f,
+        ColorStart = Rgba.White,
+        ColorEnd = Rgba.White.WithAlpha(0f),
+    };
+
     // Scraps of the spent rocket, thrown out and falling.
     private static GameObject BuildFragment(Engine engine, string name)
     {
         var go = engine.Create(name);
-        var scraps = go.AddComponent<ParticleEffect>();
-        scraps.PlayOnAwake = true;
-        scraps.Picture = PlantArt.Fragment.Picture;
-        scraps.Duration = 0.1f;
-        scraps.Burst = 5;
-        scraps.MaxParticles = 8;
-        scraps.Lifetime = 0.6f;
-        scraps.SpeedMin = 1f;
-        scraps.SpeedMax = 2.4f;
-        scraps.Spread = 360f;
-        scraps.Gravity = 6f;
-        scraps.SizeStart = 0.3f;
-        scraps.SizeEnd = 0.16f;
-        scraps.ColorStart = Rgba.White;
-        scraps.ColorEnd = Rgba.White.WithAlpha(0f);
+        rocketScraps.AddTo(go);
         go.AddComponent<AutoDisableParticleSystem>();
         return go;
     }

@@ -34,7 +34,7 @@ public static class FirePlantTemplates
         new AnimationClip("Shoot", 1.0f, loop: true)
             .Track("stem/head", AnimProperty.ScaleX, new Key(0f, 1f), new Key(0.25f, 0.9f), new Key(0.35f, 1.12f), new Key(0.7f, 1f), new Key(1f, 1f))
             .Track("stem/head", AnimProperty.Rotation, new Key(0f, 0f), new Key(0.25f, 6f), new Key(0.35f, -4f), new Key(0.7f, 0f), new Key(1f, 0f))
-            .Event(0.35f, "ShootInTriggerAnim");
+            .Event(0.35f, nameof(FireShooter.ShootInTriggerAnim));
 
     private static readonly AnimationClip pultIdle =
         new AnimationClip("Idle", 1.6f, loop: true)
@@ -48,15 +48,15 @@ public static class FirePlantTemplates
             .Track("body/arm", AnimProperty.Rotation, new Key(0f, 0f), new Key(0.35f, 20f), new Key(0.55f, -40f),
                 new Key(0.65f, -40f), new Key(0.8f, -55f), new Key(1.2f, 0f))
             .Track("body", AnimProperty.ScaleY, new Key(0f, 1f), new Key(0.35f, 0.95f), new Key(0.6f, 1.04f), new Key(1.2f, 1f))
-            .Event(0f, "SpawnBullet")
-            .Event(0.6f, "ShootBullet")
+            .Event(0f, nameof(KernelPult.SpawnBullet))
+            .Event(0.6f, nameof(KernelPult.ShootBullet))
             .Then("Idle");
 
     private static readonly AnimationClip lightningIdle = HeadIdle("stem", "stem/head");
     private static readonly AnimationClip lightningShoot =
         new AnimationClip("Shoot", 0.6f)
             .Track("stem/head", AnimProperty.Scale, new Key(0f, 1f), new Key(0.3f, 1.12f), new Key(0.6f, 1f))
-            .Event(0.3f, "ShootLightning")
+            .Event(0.3f, nameof(Lightning.ShootLightning))
             .Then("Idle");
 
     /// <summary>Puts the plant class of <paramref name="kind"/> (one of the three) on the template's root, with
@@ -121,27 +121,31 @@ public static class FirePlantTemplates
         return anim;
     }
 
+    private static readonly ParticlePreset flame = new()
+    {
+        Duration = 0.35f,
+        Burst = 6,
+        Rate = 60f,
+        MaxParticles = 64,
+        Lifetime = 0.65f,
+        SpeedMin = 5.2f,
+        SpeedMax = 6.2f,
+        Direction = 0f,
+        Spread = 18f,
+        Gravity = -0.8f,
+        ShapeRadius = 0.06f,
+        SizeStart = 0.22f,
+        SizeEnd = 0.75f,
+        ColorStart = new Rgba(1f, 0.92f, 0.45f, 1f),
+        ColorEnd = new Rgba(0.95f, 0.25f, 0.05f, 0f),
+        Picture = PlantArt.Flame.Picture,
+        SortingLayer = "Play",
+    };
+
     private static GameObject BuildFlame(Engine engine)
     {
         var go = engine.Create("Flame");
-        var fire = go.AddComponent<ParticleEffect>();
-        fire.Duration = 0.35f;
-        fire.Burst = 6;
-        fire.Rate = 60f;
-        fire.MaxParticles = 64;
-        fire.Lifetime = 0.65f;
-        fire.SpeedMin = 5.2f;
-        fire.SpeedMax = 6.2f;
-        fire.Direction = 0f;
-        fire.Spread = 18f;
-        fire.Gravity = -0.8f;
-        fire.ShapeRadius = 0.06f;
-        fire.SizeStart = 0.22f;
-        fire.SizeEnd = 0.75f;
-        fire.ColorStart = new Rgba(1f, 0.92f, 0.45f, 1f);
-        fire.ColorEnd = new Rgba(0.95f, 0.25f, 0.05f, 0f);
-        fire.Picture = PlantArt.Flame.Picture;
-        fire.SortingLayer = "Play";
+        flame.AddTo(go);
         return go;
     }
 
@@ -199,21 +203,27 @@ public static class FirePlantTemplates
         float size, float gravity)
     {
         var go = engine.Create(name, parent);
-        var burst = go.AddComponent<ParticleEffect>();
-        burst.Duration = 0.15f;
-        burst.Burst = picture is null ? 10 : 6;
-        burst.MaxParticles = 16;
-        burst.Lifetime = picture is null ? 0.35f : 0.5f;
-        burst.SpeedMin = 0.8f;
-        burst.SpeedMax = 2.2f;
-        burst.Spread = 360f;
-        burst.Gravity = gravity;
-        burst.SizeStart = size;
-        burst.SizeEnd = size * 0.4f;
-        burst.ColorStart = color;
-        burst.ColorEnd = color.WithAlpha(0f);
-        burst.Picture = picture;
-        burst.SortingLayer = "Top";
+        (burst with
+        {
+            Burst = picture is null ? 10 : 6,
+            Lifetime = picture is null ? 0.35f : 0.5f,
+            Gravity = gravity,
+            SizeStart = size,
+            SizeEnd = size * 0.4f,
+            ColorStart = color,
+            ColorEnd = color.WithAlpha(0f),
+            Picture = picture,
+        }).AddTo(go);
         return go;
     }
+
+    private static readonly ParticlePreset burst = new()
+    {
+        Duration = 0.15f,
+        MaxParticles = 16,
+        SpeedMin = 0.8f,
+        SpeedMax = 2.2f,
+        Spread = 360f,
+        SortingLayer = "Top",
+    };
 }

@@ -12,7 +12,8 @@ public static class HudBuilder
     private static readonly Vector2 middleLeft = new(0, 0.5f);
     private static readonly Rgba ink = new(0.33f, 0.2f, 0.08f);
 
-    public static CanvasController Build(Engine engine)
+    /// <summary>Builds the HUD; <paramref name="finish"/> is the counter's sun, where collected suns fly.</summary>
+    public static CanvasController Build(Engine engine, out GameObject finish)
     {
         var canvas = engine.Create("CanvasController");
         canvas.Tag = "CanvasController";
@@ -27,6 +28,7 @@ public static class HudBuilder
         UiFactory.Image(board, "hud_board");
         var sun = UiFactory.Node(engine, "SunIcon", board, middleLeft, new Vector2(0.5f, 0.5f), new Vector2(46, 2), new Vector2(76, 76));
         sun.Tag = "Finish";
+        finish = sun;
         UiFactory.Image(sun, "sun", raycastTarget: false);
         var balance = UiFactory.Node(engine, "txtSunflower", board, middleLeft, new Vector2(0.5f, 0.5f), new Vector2(136, -2), new Vector2(96, 48));
         controller.txtSunflower = UiFactory.Text(balance, "100", 34, ink);

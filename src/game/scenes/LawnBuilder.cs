@@ -13,16 +13,17 @@ public static class LawnBuilder
     private const float ArtWidth = 19.2f;
     private const float ArtHeight = 7.6f;
 
-    public static void CreateCamera(Engine engine)
+    public static GameObject CreateCamera(Engine engine)
     {
         var go = engine.Create("Main Camera");
         go.LocalPosition = WorldLayout.CameraHome;
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = WorldLayout.CameraSize;
         camera.Background = new Rgba(0.36f, 0.55f, 0.3f);
+        return go;
     }
 
-    public static void CreateLawnArt(Engine engine)
+    public static GameObject CreateLawnArt(Engine engine)
     {
         var go = engine.Create("Lawn");
         go.LocalPosition = new Vector2(ArtLeft + ArtWidth / 2, 0f);
@@ -30,6 +31,7 @@ public static class LawnBuilder
         sprite.Sprite = new Sprite("lawn", ArtWidth, ArtHeight);
         sprite.SortingLayer = "Background";
         sprite.SortingOrder = 0;
+        return go;
     }
 
     /// <summary>The 45 slots, "S" + row digit + column digit, on tag and layer "Slot".</summary>
@@ -90,38 +92,43 @@ public static class LawnBuilder
         return go;
     }
 
+    private static readonly ParticlePreset landingDust = new()
+    {
+        Duration = 0.3f,
+        Burst = 16,
+        MaxParticles = 32,
+        Lifetime = 0.5f,
+        SpeedMin = 0.6f,
+        SpeedMax = 1.6f,
+        Direction = 90f,
+        Spread = 160f,
+        Gravity = 3f,
+        ShapeRadius = 0.25f,
+        SizeStart = 0.16f,
+        SizeEnd = 0.04f,
+        ColorStart = new Rgba(0.72f, 0.58f, 0.38f, 0.9f),
+        ColorEnd = new Rgba(0.6f, 0.5f, 0.35f, 0f),
+        SortingLayer = "Play",
+        SortingOrder = 149,
+    };
+
     /// <summary>The puff of dust where a plant lands; the planting code moves it and plays it.</summary>
     public static GameObject CreateHitGround(Engine engine)
     {
         var go = engine.Create("HitGround");
-        var dust = go.AddComponent<ParticleEffect>();
-        dust.Duration = 0.3f;
-        dust.Burst = 16;
-        dust.MaxParticles = 32;
-        dust.Lifetime = 0.5f;
-        dust.SpeedMin = 0.6f;
-        dust.SpeedMax = 1.6f;
-        dust.Direction = 90f;
-        dust.Spread = 160f;
-        dust.Gravity = 3f;
-        dust.ShapeRadius = 0.25f;
-        dust.SizeStart = 0.16f;
-        dust.SizeEnd = 0.04f;
-        dust.ColorStart = new Rgba(0.72f, 0.58f, 0.38f, 0.9f);
-        dust.ColorEnd = new Rgba(0.6f, 0.5f, 0.35f, 0f);
-        dust.SortingLayer = "Play";
-        dust.SortingOrder = 149;
+        landingDust.AddTo(go);
         go.SetActive(false);
         return go;
     }
 
     /// <summary>One ground marker per row, 0.45 below the row's centre.</summary>
-    public static void CreateCheckpointGround(Engine engine)
+    public static GameObject CreateCheckpointGround(Engine engine)
     {
         var go = engine.Create("CheckpointGround");
         go.Tag = "CheckpointGround";
         for (int r = 0; r < SlotManager.NUMB_ROW; r++)
             engine.Create("Ground" + r, go).LocalPosition = new Vector2(WorldLayout.CameraHome.X, WorldLayout.RowY(r) - 0.45f);
+        return go;
     }
 
     public static GameObject CreateDynamic(Engine engine)
@@ -155,10 +162,11 @@ public static class LawnBuilder
     }
 
     /// <summary>The three sounds of the cards: drag begins, plant lands, drop refused.</summary>
-    public static void CreateDragDrop(Engine engine)
+    public static GameObject CreateDragDrop(Engine engine)
     {
         var go = engine.Create("DragDrop");
         go.Tag = "DragDrop";
         for (int i = 0; i < 3; i++) go.AddComponent<SoundSource>().Clip = "click";
+        return go;
     }
 }

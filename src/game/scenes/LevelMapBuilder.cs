@@ -20,7 +20,7 @@ public static class LevelMapBuilder
     {
         var go = UiFactory.Centered(engine, "pnLevelMap", canvas, Position, Size);
         UiFactory.Image(go, "panel");
-        PanelBuilder.PanelAnimator(go, null);
+        UiFactory.PopAnimator(go);
         var map = go.AddComponent<LevelMap>();
         map.fade = fade;
         map.audioClick = click;

@@ -32,7 +32,7 @@ public static class PanelBuilder
     {
         var go = UiFactory.Centered(engine, name, canvas, Vector2.Zero, PanelSize);
         UiFactory.Image(go, "panel");
-        PanelAnimator(go, afterOut);
+        UiFactory.PopAnimator(go, afterOut);
         var caption = UiFactory.Centered(engine, "Title", go, titlePosition, new Vector2(460, 60));
         UiFactory.Text(caption, title, 40, Rgba.White, outline: true);
         go.SetActive(false);
@@ -157,23 +157,5 @@ public static class PanelBuilder
     {
         var go = UiFactory.Centered(engine, name, parent, at, new Vector2(460, 56));
         return UiFactory.Text(go, text, fontSize, color, outline);
-    }
-
-    /// <summary>The pop of a dialog: "In" grows from small and fades in, "Out" shrinks and fades out and at its
-    /// end calls <paramref name="afterOut"/>; on unscaled time, because dialogs are shown while the game is stopped.</summary>
-    public static Animator PanelAnimator(GameObject go, string? afterOut)
-    {
-        go.AddComponent<UiGroup>();
-        var animator = go.AddComponent<Animator>();
-        animator.UseUnscaledTime = true;
-        animator.AddState(new AnimationClip("In", 0.3f)
-            .Track("", AnimProperty.Scale, new Key(0f, 0.6f), new Key(0.18f, 1.06f), new Key(0.3f, 1f))
-            .Track("", AnimProperty.Alpha, new Key(0f, 0f), new Key(0.15f, 1f)));
-        var outClip = new AnimationClip("Out", 0.22f)
-            .Track("", AnimProperty.Scale, new Key(0f, 1f), new Key(0.22f, 0.7f))
-            .Track("", AnimProperty.Alpha, new Key(0f, 1f), new Key(0.22f, 0f));
-        if (afterOut is not null) outClip.Event(outClip.Length, afterOut);
-        animator.AddState(outClip);
-        return animator;
     }
 }

@@ -10,9 +10,13 @@ public static class PlantFigure
     /// <summary>The preview figure of a kind (sprites only, no behaviour).</summary>
     public static Template Preview(TypeHelp kind)
     {
-        if (!previews.TryGetValue(kind, out var t))
-            previews[kind] = t = new Template("Show" + kind, e => Build(e, kind, "Show" + kind));
-        return t;
+        // Shared by every engine of the process (tests run several at once).
+        lock (previews)
+        {
+            if (!previews.TryGetValue(kind, out var t))
+                previews[kind] = t = new Template("Show" + kind, e => Build(e, kind, "Show" + kind));
+            return t;
+        }
     }
 
     /// <summary>Builds the sprites of a kind under a new root object named <paramref name="name"/>.</summary>

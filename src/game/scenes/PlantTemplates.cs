@@ -13,15 +13,15 @@ public static class PlantTemplates
     // (sprites and clips are read-only; the animator copies what it needs from a clip).
     private sealed class KindShared
     {
-        public required Sprite[] PartSprites;
-        public required string[] MuzzleNames;
-        public required Sprite[] StoneStages;
-        public required int[] ParentIndex;
-        public required int[] MuzzlePart;
-        public required int[] Heads;
-        public required AnimationClip Idle;
-        public required AnimationClip Shoot;
-        public required AnimationClip SpawnSun;
+        internal required Sprite[] PartSprites;
+        internal required string[] MuzzleNames;
+        internal required Sprite[] StoneStages;
+        internal required int[] ParentIndex;
+        internal required int[] MuzzlePart;
+        internal required int[] Heads;
+        internal required AnimationClip Idle;
+        internal required AnimationClip Shoot;
+        internal required AnimationClip SpawnSun;
     }
 
     private static readonly KindShared?[] shared = new KindShared?[15];
@@ -67,7 +67,7 @@ public static class PlantTemplates
             StoneStages = stages,
             Idle = Idle(basePart),
             // The gun's shot calls its own key-frame method.
-            Shoot = ShootClip(basePart, kind == TypeHelp.Gun ? "ShootInTrigger" : "Shoot"),
+            Shoot = ShootClip(basePart, kind == TypeHelp.Gun ? nameof(GunShooter.ShootInTrigger) : nameof(GeneralHelp.Shoot)),
             SpawnSun = SpawnSunClip(basePart),
         };
     }
@@ -222,7 +222,7 @@ public static class PlantTemplates
     private static AnimationClip SpawnSunClip(string basePart) =>
         new AnimationClip("SpawnSun", 0.5f)
             .Track(basePart, AnimProperty.Scale, new Key(0f, 1f), new Key(0.3f, 1.08f), new Key(0.5f, 1f))
-            .Event(0.3f, "EndSpawnSun")
+            .Event(0.3f, nameof(Sunflower.EndSpawnSun))
             .Then("Idle");
 
     private static Animator SunflowerAnimator(AnimationClip idle, AnimationClip spawnSun)

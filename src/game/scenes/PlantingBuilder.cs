@@ -20,11 +20,16 @@ public static class PlantingBuilder
     private static readonly Vector2 topLeft = new(0, 1);
     private static readonly Rgba ink = new(0.33f, 0.2f, 0.08f);
 
-    /// <summary>Builds it all and wires it to the scene's existing objects.</summary>
-    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager) =>
-        Build(engine, canvasController, manager, kind => PlantTemplates.Of(kind)!);
+    /// <summary>The lawn's objects the planting part wires to: the camera, the lawn picture, the landing dust, the
+    /// house line, the cards' sounds and the row vehicles.</summary>
+    public sealed record Lawn(GameObject Camera, GameObject Picture, GameObject HitGround, GameObject HouseLine,
+        GameObject DragDrop, RowVehicles Vehicles);
 
-    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager,
+    /// <summary>Builds it all and wires it to the scene's existing objects.</summary>
+    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager, Lawn lawn) =>
+        Build(engine, canvasController, manager, lawn, kind => PlantTemplates.Of(kind)!);
+
+    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager, Lawn lawn,
         Func<TypeHelp, Template> plantTemplate)
     {
         var canvas = engine.Create("CanvasPlanting");
@@ -55,7 +60,7 @@ public static class PlantingBuilder
         countDown.SetActive(false);
 
         canvasController.pnChooseFruit = panel;
-        panel.collGameOver = Root(engine, "CollGameover");
+        panel.collGameOver = lawn.HouseLine;
 
         manager.LocalPosition = new Vector2(manager.LocalPosition.X, SkySunY);
         UseSunTemplate(manager.GetComponent<ManagerBullet>());
@@ -65,21 +70,16 @@ public static class PlantingBuilder
             plantPool.preHelp = new Template?[PlantCatalog.CardKinds.Length];
             for (int i = 0; i < plantPool.kinds.Length; i++) plantPool.preHelp[i] = plantTemplate(plantPool.kinds[i]);
         }
-        panel.vehicles = Vehicles(engine);
+        panel.vehicles = Vehicles(lawn.Vehicles);
         manager.AddComponent<ComputerSpawnStar>();
 
-        SetDragDropSounds(engine);
-        var hitGround = Root(engine, "HitGround");
-        hitGround?.AddComponent<AutoDisableParticleSystem>();
+        SetDragDropSounds(lawn.DragDrop);
+        lawn.HitGround.AddComponent<AutoDisableParticleSystem>();
 
-        var camera = engine.Find("Main Camera");
-        if (camera is not null)
-        {
-            var see = camera.AddComponent<SeeZombie>();
-            see.pnChooseFruit = panel.GameObject;
-            panel.seeZombie = see;
-        }
-        BuildBackground(engine);
+        var see = lawn.Camera.AddComponent<SeeZombie>();
+        see.pnChooseFruit = panel.GameObject;
+        panel.seeZombie = see;
+        BuildBackground(engine, lawn.Picture);
         return panel;
     }
 
@@ -91,26 +91,13 @@ public static class PlantingBuilder
             if (pool.typeHelp[i] is TypeHelp.Sunflower or TypeHelp.TwinSunflower) pool.preBullet[i] = SunTemplate.Template;
     }
 
-    private static GameObject[] Vehicles(Engine engine)
+    private static GameObject[] Vehicles(RowVehicles rows)
     {
-        foreach (var root in engine.Roots)
-        {
-            var rows = root.GetComponentInChildren<RowVehicles>(includeInactive: true);
-            if (rows is null) continue;
-            var list = new GameObject[rows.vehicles.Length];
-            for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
-            return list;
-        }
-        return [];
+        var list = new GameObject[rows.vehicles.Length];
+        for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
+        return list;
     }
 
-    // A root object by name, active or not (the house line and the dust wait inactive).
-    private static GameObject? Root(Engine engine, string name)
-    {
-        foreach (var root in engine.Roots)
-            if (root.Name == name && !root.IsDestroyed) return root;
-        return null;
-    }
 
     private static PnChooseFruit BuildPanel(Engine engine, GameObject canvas, CanvasController canvasController,
         GameObject[] places, Func<TypeHelp, Template> plantTemplate)
@@ -227,10 +214,8 @@ public static class PlantingBuilder
         return go;
     });
 
-    private static void SetDragDropSounds(Engine engine)
+    private static void SetDragDropSounds(GameObject dragDrop)
     {
-        var dragDrop = engine.Find("DragDrop");
-        if (dragDrop is null) return;
         var sounds = new List<SoundSource>();
         dragDrop.GetComponents(sounds);
         string[] clips = ["click", "plant", "refuse"];
@@ -238,11 +223,10 @@ public static class PlantingBuilder
     }
 
     // The lawn picture's four looks and a fence along the top of the lawn in the matching colour.
-    private static void BuildBackground(Engine engine)
+    private static void BuildBackground(Engine engine, GameObject lawn)
     {
-        var lawn = engine.Find("Lawn");
-        var art = lawn?.GetComponent<SpriteRenderer>()?.Sprite;
-        if (lawn is null || art is null) return;
+        var art = lawn.GetComponent<SpriteRenderer>()?.Sprite;
+        if (art is null) return;
         var fence = engine.Create("Fence");
         fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + 0.12f);
         var fenceSprite = fence.AddComponent<SpriteRenderer>();

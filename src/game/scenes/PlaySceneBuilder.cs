@@ -8,21 +8,15 @@ public static class PlaySceneBuilder
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(Engine engine)
     {
-        // Both outlive scenes; a new battle scene must not see the plants of the last one, and starts with no
-        // win or game-over panel up.
-        DragHelp.markSlot.Clear();
-        DragHelp.markSlot.EnsureCapacity(SlotManager.NUMB_ROW * SlotManager.NUMB_COL);
-        CanvasController.isGameOverOrNext = false;
-
         // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
         int zombieLayer = Layers.Get("Zombie");
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
 
-        LawnBuilder.CreateCamera(engine);
-        LawnBuilder.CreateLawnArt(engine);
+        var camera = LawnBuilder.CreateCamera(engine);
+        var lawn = LawnBuilder.CreateLawnArt(engine);
 
         // The controller comes first: it reads the level index before the spawner reads the level.
-        var canvasController = HudBuilder.Build(engine);
+        var canvasController = HudBuilder.Build(engine, out var finish);
 
         var manager = engine.Create("Manager");
         manager.Tag = "Manager";
@@ -34,21 +28,25 @@ public static class PlaySceneBuilder
         manager.AddComponent<PlantPool>();
         LawnBuilder.CreateSlots(engine, slotManager);
         LawnBuilder.CreateHighlights(engine, showPosition);
-        slotManager.hitGround = LawnBuilder.CreateHitGround(engine);
+        var hitGround = LawnBuilder.CreateHitGround(engine);
+        slotManager.hitGround = hitGround;
 
-        LawnBuilder.CreateCheckpointGround(engine);
+        var checkpointGround = LawnBuilder.CreateCheckpointGround(engine);
         var dynamic = LawnBuilder.CreateDynamic(engine);
-        LawnBuilder.CreateDragDrop(engine);
-        LawnBuilder.CreateHouseLine(engine, canvasController);
+        var dragDrop = LawnBuilder.CreateDragDrop(engine);
+        var houseLine = LawnBuilder.CreateHouseLine(engine, canvasController);
         LawnBuilder.CreateFarEdge(engine);
-        DefenceBuilder.Build(engine, manager);
+        DefenceBuilder.Build(engine, manager, out var vehicles);
 
         managerZombie.canvasController = canvasController;
         managerZombie._Dynamic = dynamic;
         SpawnerBuilder.Build(engine, managerZombie);
         canvasController.managerZombie = managerZombie;
         canvasController.powerManager = powerManager;
-        var panel = PlantingBuilder.Build(engine, canvasController, manager);
+        var panel = PlantingBuilder.Build(engine, canvasController, manager,
+            new PlantingBuilder.Lawn(camera, lawn, hitGround, houseLine, dragDrop, vehicles));
+        // Set before the scene's components wake, which is when they take what they need from it.
+        BattleContext.Set(engine, new BattleContext(manager, canvasController, dynamic, dragDrop, checkpointGround, finish));
 
         // Built hidden and shown mid-battle: their components wake while the scene loads, not when first shown.
         WakeHidden(engine, canvasController.pnPause, canvasController.pnGamOver, canvasController.pnNextLevel,

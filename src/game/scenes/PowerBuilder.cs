@@ -124,6 +124,27 @@ public static class PowerBuilder
         return go;
     }
 
+    private static readonly ParticlePreset meteorFall = new()
+    {
+        Picture = "meteor",
+        Duration = 1.4f,
+        Burst = 2,
+        Rate = 3f,
+        MaxParticles = 12,
+        Lifetime = 1.9f,
+        SpeedMin = 4.8f,
+        SpeedMax = 5.6f,
+        Direction = -125f,
+        Spread = 14f,
+        ShapeRadius = 1.1f,
+        SizeStart = 0.95f,
+        SizeEnd = 0.75f,
+        ColorStart = Rgba.White,
+        ColorEnd = new Rgba(1f, 0.85f, 0.6f, 0.2f),
+        SortingLayer = "Top",
+        SortingOrder = 30,
+    };
+
     // Meteors fall from above the view, down and to the left, across the whole lawn; each child's effect sits on a
     // grandchild that switches itself off when done, while the child keeps its explosion sound.
     private static GameObject BuildMeteorStorm(Engine engine)
@@ -136,24 +157,7 @@ public static class PowerBuilder
             meteor.AddComponent<SoundSource>().Clip = "meteor_boom";
 
             var fall = engine.Create("Fall", meteor);
-            var effect = fall.AddComponent<ParticleEffect>();
-            effect.Picture = "meteor";
-            effect.Duration = 1.4f;
-            effect.Burst = 2;
-            effect.Rate = 3f;
-            effect.MaxParticles = 12;
-            effect.Lifetime = 1.9f;
-            effect.SpeedMin = 4.8f;
-            effect.SpeedMax = 5.6f;
-            effect.Direction = -125f;
-            effect.Spread = 14f;
-            effect.ShapeRadius = 1.1f;
-            effect.SizeStart = 0.95f;
-            effect.SizeEnd = 0.75f;
-            effect.ColorStart = Rgba.White;
-            effect.ColorEnd = new Rgba(1f, 0.85f, 0.6f, 0.2f);
-            effect.SortingLayer = "Top";
-            effect.SortingOrder = 30;
+            meteorFall.AddTo(fall);
             fall.AddComponent<AutoDisableMeteroStorm>();
             fall.SetActive(false);
         }

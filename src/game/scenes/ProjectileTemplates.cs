@@ -65,21 +65,27 @@ public static class ProjectileTemplates
     private static GameObject Splash(Engine engine, GameObject parent, Rgba color, string? picture)
     {
         var go = engine.Create("Effect", parent);
-        var burst = go.AddComponent<ParticleEffect>();
-        burst.Duration = 0.15f;
-        burst.Burst = picture is null ? 10 : 8;
-        burst.MaxParticles = 16;
-        burst.Lifetime = 0.35f;
-        burst.SpeedMin = 0.8f;
-        burst.SpeedMax = 2f;
-        burst.Spread = 360f;
-        burst.SizeStart = picture is null ? 0.12f : 0.4f;
-        burst.SizeEnd = 0.03f;
-        burst.ColorStart = color;
-        burst.ColorEnd = color.WithAlpha(0f);
-        burst.Picture = picture;
-        burst.SortingLayer = "Top";
+        (splash with
+        {
+            Burst = picture is null ? 10 : 8,
+            SizeStart = picture is null ? 0.12f : 0.4f,
+            ColorStart = color,
+            ColorEnd = color.WithAlpha(0f),
+            Picture = picture,
+        }).AddTo(go);
         go.AddComponent<SoundSource>().Clip = "hit";
         return go;
     }
+
+    private static readonly ParticlePreset splash = new()
+    {
+        Duration = 0.15f,
+        MaxParticles = 16,
+        Lifetime = 0.35f,
+        SpeedMin = 0.8f,
+        SpeedMax = 2f,
+        Spread = 360f,
+        SizeEnd = 0.03f,
+        SortingLayer = "Top",
+    };
 }

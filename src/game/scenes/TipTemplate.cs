@@ -3,7 +3,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The tip panel shown every 60 s of play; its button is at "Panel/Image".</summary>
+/// <summary>The tip panel shown every 60 s of play; its <see cref="TipPanel"/> holds the close button.</summary>
 public static class TipTemplate
 {
     public static readonly Template Template = new("Tip", Build);
@@ -27,7 +27,7 @@ public static class TipTemplate
 
         var button = UiFactory.Centered(engine, "Image", panel, new Vector2(0, -110), new Vector2(200, 64));
         UiFactory.Image(button, "button");
-        button.AddComponent<UiButton>();
+        root.AddComponent<TipPanel>().close = button.AddComponent<UiButton>();
         var caption = UiFactory.Stretched(engine, "Text", button);
         UiFactory.Text(caption, GameText.Get(engine, "tip.ok"), 30, Rgba.White, outline: true);
         return root;

@@ -52,9 +52,10 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>The pop of a dialog: "In" grows from small and fades in, "Out" shrinks and fades out, both
-    /// on unscaled time because dialogs are shown while the game is stopped.</summary>
-    public static Animator PopAnimator(GameObject go)
+    /// <summary>The pop of a dialog: "In" grows from small and fades in, "Out" shrinks and fades out and at its
+    /// end calls <paramref name="afterOut"/> when given; on unscaled time, because dialogs are shown while the game
+    /// is stopped.</summary>
+    public static Animator PopAnimator(GameObject go, string? afterOut = null)
     {
         go.AddComponent<UiGroup>();
         var animator = go.AddComponent<Animator>();
@@ -62,9 +63,11 @@ public static class UiFactory
         animator.AddState(new AnimationClip("In", 0.3f)
             .Track("", AnimProperty.Scale, new Key(0f, 0.6f), new Key(0.18f, 1.06f), new Key(0.3f, 1f))
             .Track("", AnimProperty.Alpha, new Key(0f, 0f), new Key(0.15f, 1f)));
-        animator.AddState(new AnimationClip("Out", 0.22f)
+        var outClip = new AnimationClip("Out", 0.22f)
             .Track("", AnimProperty.Scale, new Key(0f, 1f), new Key(0.22f, 0.7f))
-            .Track("", AnimProperty.Alpha, new Key(0f, 1f), new Key(0.22f, 0f)));
+            .Track("", AnimProperty.Alpha, new Key(0f, 1f), new Key(0.22f, 0f));
+        if (afterOut is not null) outClip.Event(outClip.Length, afterOut);
+        animator.AddState(outClip);
         return animator;
     }
 

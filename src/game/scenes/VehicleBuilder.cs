@@ -8,7 +8,7 @@ public static class VehicleBuilder
 {
     /// <summary>Where each vehicle waits: its front a third of a unit ahead of the house line, so a zombie leaning
     /// forward cannot reach the line before it meets the vehicle.</summary>
-    public static readonly float START_X = -4.45f;
+    public const float START_X = -4.45f;
 
     public static RowVehicles Build(Engine engine)
     {
@@ -35,6 +35,7 @@ public static class VehicleBuilder
             sprite.SortingLayer = "Play";
             sprite.SortingOrder = r * 30 + 28;
             var anim = look.AddComponent<Animator>();
+            vehicle.look = anim;
             anim.AddState(new AnimationClip("idle", 1f, loop: true));
             anim.AddState(new AnimationClip("moveKL", 0.3f, loop: true)
                 .Track("", AnimProperty.Rotation, new Key(0f, 0f), new Key(0.15f, 2.5f), new Key(0.3f, 0f))

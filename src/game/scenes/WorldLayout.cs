@@ -23,9 +23,9 @@ public static class WorldLayout
     /// <summary>Left edge of column 0 (the house side of the lawn).</summary>
     public static float LawnLeft => ColumnX(0) - ColumnWidth / 2;
 
-    /// <summary>Right edge of column 8.</summary>
-    public static float LawnRight => ColumnX(8) + ColumnWidth / 2;
+    /// <summary>Right edge of the last column.</summary>
+    public static float LawnRight => ColumnX(SlotManager.NUMB_COL - 1) + ColumnWidth / 2;
 
     /// <summary>Middle height of the five rows.</summary>
-    public static float LawnMiddleY => (RowY(0) + RowY(4)) / 2;
+    public static float LawnMiddleY => (RowY(0) + RowY(SlotManager.NUMB_ROW - 1)) / 2;
 }

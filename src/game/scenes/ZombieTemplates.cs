@@ -28,18 +28,18 @@ public static class ZombieTemplates
     // Built once per kind and shared by every copy (sprites and clips are read-only after they are made).
     private sealed class KindShared
     {
-        public required int[] Sequence;
-        public required string[] SwingNames;
-        public required string[] PictureNames;
-        public required bool[] HasChildren;
-        public required Sprite?[] PartSprites;
-        public required Sprite Shadow;
-        public required Sprite[] HatStages;
-        public required Sprite[] MaskStages;
-        public required Sprite[] ShieldStages;
-        public Sprite? StompDust;
-        public AnimationClip[]? BodyClips;
-        public AnimationClip[]? StompClips;
+        internal required int[] Sequence;
+        internal required string[] SwingNames;
+        internal required string[] PictureNames;
+        internal required bool[] HasChildren;
+        internal required Sprite?[] PartSprites;
+        internal required Sprite Shadow;
+        internal required Sprite[] HatStages;
+        internal required Sprite[] MaskStages;
+        internal required Sprite[] ShieldStages;
+        internal Sprite? StompDust;
+        internal AnimationClip[]? BodyClips;
+        internal AnimationClip[]? StompClips;
     }
 
     private static readonly KindShared?[] shared = new KindShared?[KindCount];
@@ -149,6 +149,9 @@ public static class ZombieTemplates
         var general = AddVariant(zombie, kind, made, parts, kindShared);
         general.root = root;
         general.bone = bone;
+        general.shadow = shadow;
+        general.stompAnimator = stomp?.GetComponent<Animator>();
+        general.cone = Renderer(made, parts, kindShared, ZombieArt.ConePart);
         general.typeZombie = (TypeZombie)kind;
 
         AddAnimator(zombie, kind, parts, kindShared, animated);
@@ -270,77 +273,34 @@ public static class ZombieTemplates
     private static GeneralZombie AddVariant(GameObject zombie, int kind, GameObject?[] made,
         IReadOnlyList<ZombiePart> parts, KindShared kindShared)
     {
-        var head = Made(made, parts, "head");
-        var arm = Made(made, parts, "arm");
-        GeneralZombie general;
-        switch ((TypeZombie)kind)
+        GeneralZombie general = (TypeZombie)kind switch
         {
-            case TypeZombie.Zombie1_2:
-            {
-                var z = zombie.AddComponent<Zombie1_2>();
-                (z.head, z.arm) = (head, arm);
-                z.spriteHat = Renderer(made, parts, kindShared, "hat");
-                z.spriteHats = kindShared.HatStages;
-                general = z;
-                break;
-            }
-            case TypeZombie.Zombie1_3:
-            {
-                var z = zombie.AddComponent<Zombie1_3>();
-                (z.head, z.arm) = (head, arm);
-                z.spriteMask = Renderer(made, parts, kindShared, "mask");
-                z.spriteMasks = kindShared.MaskStages;
-                general = z;
-                break;
-            }
-            case TypeZombie.Zombie2_1:
-            {
-                var z = zombie.AddComponent<Zombie2_1>();
-                (z.head, z.arm) = (head, arm);
-                general = z;
-                break;
-            }
-            case TypeZombie.Zombie2_2:
-            {
-                var z = zombie.AddComponent<Zombie2_2>();
-                (z.head, z.arm) = (head, arm);
-                z.spriteHat = Renderer(made, parts, kindShared, "hat");
-                z.spriteHats = kindShared.HatStages;
-                general = z;
-                break;
-            }
-            case TypeZombie.Zombie3_1:
-            {
-                var z = zombie.AddComponent<Zombie3_1>();
-                (z.head, z.arm) = (head, arm);
-                general = z;
-                break;
-            }
-            case TypeZombie.Zombie3_2:
-            {
-                var z = zombie.AddComponent<Zombie3_2>();
-                (z.head, z.arm) = (head, arm);
-                general = z;
-                break;
-            }
-            case TypeZombie.Zombie4_1:
-                general = zombie.AddComponent<Zombie4>();
-                break;
-            case >= TypeZombie.zombie_balloon2_green:
-            {
-                // The big-balloon kinds hang on as long as the big walker.
-                var z = zombie.AddComponent<Zombie2_1>();
-                (z.head, z.arm) = (head, arm);
-                general = z;
-                break;
-            }
-            default:
-            {
-                var z = zombie.AddComponent<Zombie1_1>();
-                (z.head, z.arm) = (head, arm);
-                general = z;
-                break;
-            }
+            TypeZombie.Zombie1_2 => zombie.AddComponent<Zombie1_2>(),
+            TypeZombie.Zombie1_3 => zombie.AddComponent<Zombie1_3>(),
+            TypeZombie.Zombie2_1 => zombie.AddComponent<Zombie2_1>(),
+            TypeZombie.Zombie2_2 => zombie.AddComponent<Zombie2_2>(),
+            TypeZombie.Zombie3_1 => zombie.AddComponent<Zombie3_1>(),
+            TypeZombie.Zombie3_2 => zombie.AddComponent<Zombie3_2>(),
+            TypeZombie.Zombie4_1 => zombie.AddComponent<Zombie4>(),
+            // The big-balloon kinds hang on as long as the big walker.
+            >= TypeZombie.zombie_balloon2_green => zombie.AddComponent<Zombie2_1>(),
+            _ => zombie.AddComponent<Zombie1_1>(),
+        };
+        // The giant keeps every part to the end.
+        if (kind != (int)TypeZombie.Zombie4_1)
+        {
+            general.head = Made(made, parts, "head");
+            general.arm = Made(made, parts, "arm");
+        }
+        if (kind == (int)TypeZombie.Zombie1_3)
+        {
+            general.armour = Renderer(made, parts, kindShared, "mask");
+            general.armourStages = kindShared.MaskStages;
+        }
+        else if (kind is (int)TypeZombie.Zombie1_2 or (int)TypeZombie.Zombie2_2)
+        {
+            general.armour = Renderer(made, parts, kindShared, "hat");
+            general.armourStages = kindShared.HatStages;
         }
         if (Made(made, parts, "shield") is { } shieldObject) AddShield(shieldObject, ZombieArt.Part(kind, "shield"), kindShared);
         return general;

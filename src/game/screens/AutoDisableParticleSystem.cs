@@ -3,7 +3,7 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>Hides its effect object once the effect has played, so that the next activation plays it again.</summary>
-public sealed class AutoDisableParticleSystem : Component, IUpdatable
+public class AutoDisableParticleSystem : Component, IUpdatable
 {
     private ParticleEffect? _particleSystem;
 

@@ -5,9 +5,9 @@ namespace Sunlane.Game;
 /// <summary>The battle background: one of four looks, drawn anew each time the scene loads, with its matching fence.</summary>
 public sealed class Background : Component
 {
-    public GameObject? fence;
-    public Sprite[] spriteBg = [];
-    public Sprite[] spriteFence = [];
+    internal GameObject? fence;
+    internal Sprite[] spriteBg = [];
+    internal Sprite[] spriteFence = [];
 
     /// <summary>The look drawn for this battle.</summary>
     public int Look { get; private set; }

@@ -10,23 +10,27 @@ public sealed class BattleMusic : Component, IUpdatable
     public const float Loudness = 0.4f;
 
     private SoundSource? source;
+    private CanvasController? controller;
+
+    private bool Ended => controller is { isGameOverOrNext: true };
 
     protected override void Start()
     {
         source = GetComponent<SoundSource>();
-        if (new ManagerMusic(Engine.Settings).GetMusic() && !CanvasController.isGameOverOrNext) source?.Play();
+        controller = BattleContext.Of(Engine)?.Controller;
+        if (new ManagerMusic(Engine.Settings).GetMusic() && !Ended) source?.Play();
     }
 
     public void Update()
     {
-        if (CanvasController.isGameOverOrNext && source is { IsPlaying: true }) source.Stop();
+        if (Ended && source is { IsPlaying: true }) source.Stop();
     }
 
     /// <summary>The music switch flipped while the battle runs.</summary>
     public void Switch(bool on)
     {
         if (source is null) return;
-        if (on && !CanvasController.isGameOverOrNext) source.Play();
+        if (on && !Ended) source.Play();
         else source.Stop();
     }
 }

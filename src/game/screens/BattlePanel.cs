@@ -8,7 +8,7 @@ public abstract class BattlePanel : Component
 {
     public SoundSource? audioClick;
     protected ManagerMusic managerMusic = null!;
-    public GameObject? fade;
+    internal GameObject? fade;
     protected int function;
 
     /// <summary>The pending choice (0 none yet).</summary>

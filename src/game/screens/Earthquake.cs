@@ -6,12 +6,12 @@ namespace Sunlane.Game;
 /// <summary>Shakes the menu's play button for 2 s every 6 s, starting at once, its shadow following it.</summary>
 public sealed class Earthquake : Component, IUpdatable
 {
-    public float shakeAmount = 4f;
-    public readonly float TIME_EARTHQUAKE = 2f;
-    public readonly float TIME_NOT_EARTHQUAKE = 4f;
+    internal float shakeAmount = 4f;
+    internal readonly float TIME_EARTHQUAKE = 2f;
+    internal readonly float TIME_NOT_EARTHQUAKE = 4f;
     private bool isEarthquake;
     private float time;
-    public GameObject? tranShadow;
+    internal GameObject? tranShadow;
     private GameObject tranBtnPlay = null!;
     private Vector2 posStart;
 

@@ -10,8 +10,8 @@ public sealed class FaderCaller : Component
     {
         Singleton<ScreenFaderSingleton>.Instance(Engine);
         var settings = Engine.Settings;
-        if (settings.GetInt("AAA", 0) != 0) return;
-        settings.SetInt("AAA", 1);
-        settings.SetInt("Coin", 0);
+        if (settings.GetInt(SettingsKeys.FirstRun, 0) != 0) return;
+        settings.SetInt(SettingsKeys.FirstRun, 1);
+        settings.SetInt(SettingsKeys.Coin, 0);
     }
 }

@@ -23,7 +23,10 @@ public sealed class GameOver : BattlePanel
         RequestAd(PerEngine<Turn>.Of(Engine));
     }
 
-    protected override void AfterClose() => CanvasController.isGameOverOrNext = false;
+    protected override void AfterClose()
+    {
+        if (BattleContext.Of(Engine) is { } battle) battle.Controller.isGameOverOrNext = false;
+    }
 
     protected override void Carry(int choice)
     {

@@ -5,14 +5,14 @@ namespace Sunlane.Game;
 /// <summary>The menu: its music, and the play, settings and exit buttons.</summary>
 public sealed class Menu : Component
 {
-    public GameObject? pnFade;
-    public GameObject? pnSetting;
-    public GameObject? pnLevelMap;
-    public GameObject? pnAlmanac;
+    internal GameObject? pnFade;
+    internal GameObject? pnSetting;
+    internal GameObject? pnLevelMap;
+    internal GameObject? pnAlmanac;
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioClick;
-    public SoundSource? audioChain;
-    public SoundSource? audioBg;
+    internal SoundSource? audioChain;
+    internal SoundSource? audioBg;
 
     private sealed class Reopen
     {

@@ -9,10 +9,10 @@ public sealed class NextLevel : BattlePanel
     public CanvasController? canvasController;
 
     /// <summary>The next-level button, shown only while a next level exists.</summary>
-    public GameObject? btnNext;
+    internal GameObject? btnNext;
 
     /// <summary>The note shown instead of the next-level button after the last level.</summary>
-    public GameObject? txtAllClear;
+    internal GameObject? txtAllClear;
 
     /// <summary>The row telling of a plant this win unlocked: its picture and its name.</summary>
     public GameObject? pnUnlocked;
@@ -64,7 +64,10 @@ public sealed class NextLevel : BattlePanel
     /// <summary>Whether a level file exists after the one being played.</summary>
     public bool HasNextLevel() => canvasController is not null && canvasController.HasNextLevel;
 
-    protected override void AfterClose() => CanvasController.isGameOverOrNext = false;
+    protected override void AfterClose()
+    {
+        if (canvasController is not null) canvasController.isGameOverOrNext = false;
+    }
 
     protected override void Carry(int choice)
     {

@@ -6,8 +6,8 @@ namespace Sunlane.Game;
 public sealed class ObjectFollow : Component, IFixedUpdatable
 {
     public GameObject? target;
-    public float smoothing = 5f;
-    public bool ignoreGameTime;
+    internal float smoothing = 5f;
+    internal bool ignoreGameTime;
     private System.Numerics.Vector2 offset;
     private double lastRealTime;
 

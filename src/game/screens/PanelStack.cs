@@ -37,7 +37,7 @@ public sealed class PanelStack : Component
     public bool IsUp(GameObject? panel) => panel is not null && open.Contains(panel);
 
     /// <summary>The stack of the battle scene <paramref name="engine"/> runs, if any.</summary>
-    public static PanelStack? Of(Engine engine) => engine.FindWithTag("CanvasController")?.GetComponent<PanelStack>();
+    public static PanelStack? Of(Engine engine) => BattleContext.Of(engine)?.Controller.Panels;
 
     // A battle starts with no panel up, whatever the last scene left.
     protected override void Awake() => Apply();

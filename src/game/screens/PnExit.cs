@@ -5,12 +5,12 @@ namespace Sunlane.Game;
 /// <summary>The exit panel of the menu: quit or stay.</summary>
 public sealed class PnExit : Component
 {
-    public GameObject? fade;
+    internal GameObject? fade;
     private Animator? animFade;
     private Animator? animExit;
     private int typeSelect;
     public SoundSource? audioClick;
-    public SoundSource? audioChain;
+    internal SoundSource? audioChain;
     private ManagerMusic managerMusic = null!;
 
     /// <summary>The pending choice: 1 quit, 2 stay, 0 none yet.</summary>

@@ -7,20 +7,20 @@ namespace Sunlane.Game;
 public sealed class PnSetting : Component
 {
     private ManagerMusic? managerMusic;
-    public GameObject? fade;
+    internal GameObject? fade;
     private Animator? animFade;
     private Animator? animSetting;
-    public UiButton? btnSound;
-    public UiButton? btnMusic;
-    public string? soundOn;
-    public string? soundOff;
-    public string? musicOn;
-    public string? musicOff;
+    internal UiButton? btnSound;
+    internal UiButton? btnMusic;
+    internal string? soundOn;
+    internal string? soundOff;
+    internal string? musicOn;
+    internal string? musicOff;
     public SoundSource? audioClick;
-    public SoundSource? audioChain;
-    public SoundSource? audioBGMenu;
-    public UiSlider? sliderSound;
-    public UiSlider? sliderMusic;
+    internal SoundSource? audioChain;
+    internal SoundSource? audioBGMenu;
+    internal UiSlider? sliderSound;
+    internal UiSlider? sliderMusic;
 
     protected override void Start()
     {

@@ -9,10 +9,10 @@ namespace Sunlane.Game;
 public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
 {
     public UiImage? screenFadeTexture;
-    public float fadeInDuration = 0.85f;
-    public float fadeOutDuration = 0.95f;
-    public float fadeInAlpha;
-    public float fadeOutAlpha = 1f;
+    internal float fadeInDuration = 0.85f;
+    internal float fadeOutDuration = 0.95f;
+    internal float fadeInAlpha;
+    internal float fadeOutAlpha = 1f;
     private Template? faderTemplate;
 
     private Action fadeIn = null!;
@@ -58,9 +58,9 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     {
         if (changing) return;
         changing = true;
-        Invoke("FadeOut", fadeOut, 1f);
+        Invoke(nameof(FadeOut), fadeOut, 1f);
         StartRoutine(LoadAfter(level, 2.2f));
-        Invoke("FadeIn", changeDone, 2.75f);
+        Invoke(nameof(FadeIn), changeDone, 2.75f);
     }
 
     /// <summary>The start of the application: from the splash to the menu behind the fade.</summary>
@@ -68,9 +68,9 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     {
         if (changing) return;
         changing = true;
-        Invoke("FadeOut", fadeOut, 2f);
-        Invoke("LoadLevel", loadLevel, 3f);
-        Invoke("FadeIn", changeDone, 4f);
+        Invoke(nameof(FadeOut), fadeOut, 2f);
+        Invoke(nameof(LoadLevel), loadLevel, 3f);
+        Invoke(nameof(FadeIn), changeDone, 4f);
     }
 
     /// <summary>Goes one scene on from the splash (a load made during a frame waits for its end, so the menu

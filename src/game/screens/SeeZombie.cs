@@ -8,22 +8,17 @@ namespace Sunlane.Game;
 public sealed class SeeZombie : Component
 {
     /// <summary>How far right the camera pans to show the zombies.</summary>
-    public static readonly float DISTANCE_SHOW = 5.1f;
+    public const float DISTANCE_SHOW = 5.1f;
 
     private Vector2 startPosition;
     private Vector2 targetPosition;
     private GameObject tranCamera = null!;
 
     /// <summary>The plant selection panel, inactive until the camera has arrived.</summary>
-    public GameObject? pnChooseFruit;
+    internal GameObject? pnChooseFruit;
 
     /// <summary>Where the camera rests during play.</summary>
     public Vector2 StartPosition => startPosition;
-
-    // Made as the scene loads; the first return pan uses it, a later one a new body.
-    private IEnumerator<Wait>? preparedGoBack;
-
-    protected override void Awake() => preparedGoBack = ReturnPan();
 
     protected override void Start()
     {
@@ -52,12 +47,7 @@ public sealed class SeeZombie : Component
     }
 
     /// <summary>The return pan; the selection panel runs it on its own object.</summary>
-    public IEnumerator<Wait> GoBack()
-    {
-        var r = preparedGoBack ?? ReturnPan();
-        preparedGoBack = null;
-        return r;
-    }
+    public IEnumerator<Wait> GoBack() => ReturnPan();
 
     private IEnumerator<Wait> ReturnPan()
     {

@@ -9,7 +9,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     private sealed class State
     {
         public T? _instance;
-        public readonly object _lock = new();
         public bool applicationIsQuitting;
     }
 
@@ -18,20 +17,17 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         var state = PerEngine<State>.Of(engine);
         if (state.applicationIsQuitting) return null;
-        lock (state._lock)
+        if (state._instance is null)
         {
+            state._instance = engine.FindComponent<T>();
             if (state._instance is null)
             {
-                state._instance = engine.FindComponent<T>();
-                if (state._instance is null)
-                {
-                    var go = engine.Create("(singleton) " + typeof(T).Name);
-                    state._instance = go.AddComponent<T>();
-                    engine.KeepAcrossLoads(go);
-                }
+                var go = engine.Create("(singleton) " + typeof(T).Name);
+                state._instance = go.AddComponent<T>();
+                engine.KeepAcrossLoads(go);
             }
-            return state._instance;
         }
+        return state._instance;
     }
 
     protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuitting = true;

@@ -332,7 +332,7 @@ public sealed class Animator : Component, IUpdatable
         {
             var (path, property, keys) = clip.tracks[i];
             var sorted = (Key[])keys.Clone();
-            SortStable(sorted);
+            StableSort.Sort<Key, ByTime>(sorted, default);
             tracks[i] = new TrackData(Target(path), property, sorted);
         }
         s.Tracks = tracks;
@@ -344,7 +344,7 @@ public sealed class Animator : Component, IUpdatable
             // An event past the end (or before the start) would never be reached; keep it on the clip.
             events[i] = new EventData(Math.Clamp(t, 0, clip.Length), method);
         }
-        SortStable(events);
+        StableSort.Sort<EventData, ByTime>(events, default);
         s.Events = events;
     }
 
@@ -420,26 +420,11 @@ public sealed class Animator : Component, IUpdatable
         return keys[^1].Value;
     }
 
-    private static void SortStable(Key[] keys)
+    private readonly struct ByTime : IComparer<Key>, IComparer<EventData>
     {
-        for (int i = 1; i < keys.Length; i++)
-        {
-            var k = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].Time > k.Time) { keys[j + 1] = keys[j]; j--; }
-            keys[j + 1] = k;
-        }
-    }
+        public int Compare(Key a, Key b) => a.Time.CompareTo(b.Time);
 
-    private static void SortStable(EventData[] events)
-    {
-        for (int i = 1; i < events.Length; i++)
-        {
-            var e = events[i];
-            int j = i - 1;
-            while (j >= 0 && events[j].Time > e.Time) { events[j + 1] = events[j]; j--; }
-            events[j + 1] = e;
-        }
+        public int Compare(EventData a, EventData b) => a.Time.CompareTo(b.Time);
     }
 
     // ----- events -----
@@ -461,11 +446,19 @@ public sealed class Animator : Component, IUpdatable
         var r = ReceiversOf(method);
         var comps = r.Components;
         var calls = r.Calls;
+        bool heard = false;
         for (int i = 0; i < calls.Length; i++)
         {
             var call = calls[i];
             if (call is null || comps[i].IsDestroyed) continue;
+            heard = true;
             call();
+        }
+        // A misspelt or renamed method would otherwise fail silently; once per animator and event is enough.
+        if (!heard && !r.Unheard)
+        {
+            r.Unheard = true;
+            Engine.Log.Write("Animator on '" + GameObject.Name + "': no component answers event '" + method + "'.");
         }
     }
 

@@ -17,6 +17,9 @@ internal sealed class EventReceivers
 
     public Action?[] Calls { get; private set; } = [];
 
+    /// <summary>Set once an event found no receiver, so that is logged only once.</summary>
+    public bool Unheard { get; set; }
+
     /// <summary>Whether the bound components are still exactly the object's components.</summary>
     public bool Matches(List<Component> list)
     {

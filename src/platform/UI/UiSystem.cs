@@ -258,55 +258,35 @@ public sealed class UiSystem
         return false;
     }
 
-    // One sender per interface keeps the calls direct (no delegates). A handler may change the tree, so
-    // each call re-checks that the component is still live.
-    private static void SendDown(GameObject? go, in PointerEvent e)
+    private enum Handler { Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    // One sender for every handler interface, its calls direct (no delegates, nothing allocated). A handler may
+    // change the tree, so each call re-checks that the component is still live.
+    private static void Send(GameObject? go, Handler handler, in PointerEvent e)
     {
         if (go is null) return;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerDownHandler h && list[i].IsActiveAndEnabled) h.OnPointerDown(e);
+        {
+            var c = list[i];
+            switch (handler)
+            {
+                case Handler.Down: if (c is IPointerDownHandler down && c.IsActiveAndEnabled) down.OnPointerDown(e); break;
+                case Handler.Up: if (c is IPointerUpHandler up && c.IsActiveAndEnabled) up.OnPointerUp(e); break;
+                case Handler.Click: if (c is IPointerClickHandler click && c.IsActiveAndEnabled) click.OnPointerClick(e); break;
+                case Handler.BeginDrag: if (c is IBeginDragHandler begin && c.IsActiveAndEnabled) begin.OnBeginDrag(e); break;
+                case Handler.Drag: if (c is IDragHandler drag && c.IsActiveAndEnabled) drag.OnDrag(e); break;
+                case Handler.EndDrag: if (c is IEndDragHandler end && c.IsActiveAndEnabled) end.OnEndDrag(e); break;
+            }
+        }
     }
 
-    private static void SendUp(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerUpHandler h && list[i].IsActiveAndEnabled) h.OnPointerUp(e);
-    }
-
-    private static void SendClick(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerClickHandler h && list[i].IsActiveAndEnabled) h.OnPointerClick(e);
-    }
-
-    private static void SendBeginDrag(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IBeginDragHandler h && list[i].IsActiveAndEnabled) h.OnBeginDrag(e);
-    }
-
-    private static void SendDrag(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IDragHandler h && list[i].IsActiveAndEnabled) h.OnDrag(e);
-    }
-
-    private static void SendEndDrag(GameObject? go, in PointerEvent e)
-    {
-        if (go is null) return;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IEndDragHandler h && list[i].IsActiveAndEnabled) h.OnEndDrag(e);
-    }
+    private static void SendDown(GameObject? go, in PointerEvent e) => Send(go, Handler.Down, e);
+    private static void SendUp(GameObject? go, in PointerEvent e) => Send(go, Handler.Up, e);
+    private static void SendClick(GameObject? go, in PointerEvent e) => Send(go, Handler.Click, e);
+    private static void SendBeginDrag(GameObject? go, in PointerEvent e) => Send(go, Handler.BeginDrag, e);
+    private static void SendDrag(GameObject? go, in PointerEvent e) => Send(go, Handler.Drag, e);
+    private static void SendEndDrag(GameObject? go, in PointerEvent e) => Send(go, Handler.EndDrag, e);
 
     private void UpdatePointerOver(Vector2 screen, bool present)
     {

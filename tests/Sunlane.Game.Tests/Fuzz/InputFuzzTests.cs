@@ -207,7 +207,6 @@ public sealed class InputFuzzTests : IDisposable
             Assert.Empty(again.Lines);
         }
 
-        CanvasController.isGameOverOrNext = false;
         Play(Battle.Load(loaded));
     }
 

@@ -125,12 +125,7 @@ public class ZombieVariantTests
         Assert.Equal([ZombieArt.HatStages(1)[0], ZombieArt.HatStages(1)[1], null], shown);
     }
 
-    private static SpriteRenderer Armour(GeneralZombie zombie) => zombie switch
-    {
-        Zombie1_2 z => z.spriteHat!,
-        Zombie1_3 z => z.spriteMask!,
-        _ => ((Zombie2_2)zombie).spriteHat!,
-    };
+    private static SpriteRenderer Armour(GeneralZombie zombie) => zombie.armour!;
 
     [Fact]
     public void The_runner_still_stops_to_eat()

@@ -72,13 +72,13 @@ public sealed class BotBattleTests
         var hand = new PointerHand();
         Play(battle, hand, () => hand.Drag(BattleView.ScreenOf(repeater.GameObject), view.SlotScreen(2, 3)));
         Assert.Equal(100, battle.Controller.sunflower);
-        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, battle.Slots.OccupiedCount);
         Assert.Equal(0, outcome.Planted);
 
         // The same gesture with a card the balance pays for plants.
         Play(battle, hand, () => hand.Drag(BattleView.ScreenOf(sunflower.GameObject), view.SlotScreen(2, 3)));
         Assert.Equal(50, battle.Controller.sunflower);
-        Assert.Equal(TypeHelp.Sunflower, BattleView.PlantAt(2, 3)?.typeHelp);
+        Assert.Equal(TypeHelp.Sunflower, view.PlantAt(2, 3)?.typeHelp);
         Assert.Equal(1, outcome.Planted);
     }
 

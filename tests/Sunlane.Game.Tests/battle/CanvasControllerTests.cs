@@ -177,7 +177,7 @@ public class CanvasControllerTests
         controller.FinishGame();
 
         Assert.Equal(55, battle.Settings.Stored["Coin"]);
-        Assert.True(CanvasController.isGameOverOrNext);
+        Assert.True(battle.Controller.isGameOverOrNext);
         Assert.Equal(0, battle.Engine.Time.TimeScale);
         Assert.True(controller.pnNextLevel!.ActiveSelf);
         Assert.True(controller.pnFade!.ActiveSelf);
@@ -207,7 +207,7 @@ public class CanvasControllerTests
         Assert.Equal(2, raised);
         Assert.True(controller.pnGamOver!.ActiveSelf);
         Assert.True(controller.pnFade!.ActiveSelf);
-        Assert.True(CanvasController.isGameOverOrNext);
+        Assert.True(battle.Controller.isGameOverOrNext);
         Assert.Equal(0, battle.Engine.Time.TimeScale);
     }
 

@@ -22,7 +22,7 @@ public class EdgeTriggerTests
         var line = battle.Object("CollGameover").GetComponent<CollGameover>()!;
         line.OnTriggerEnter(Shape(battle.Engine, tag));
         Assert.Equal(lost, battle.Controller.pnGamOver!.ActiveSelf);
-        Assert.Equal(lost, CanvasController.isGameOverOrNext);
+        Assert.Equal(lost, battle.Controller.isGameOverOrNext);
     }
 
     [Theory]

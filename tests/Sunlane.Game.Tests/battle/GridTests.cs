@@ -75,4 +75,41 @@ public class GridTests
         Assert.Equal(0, keys.Min());
         Assert.Equal(44, keys.Max());
     }
+
+    [Fact]
+    public void A_cell_takes_one_plant_and_only_that_plant_frees_it()
+    {
+        var engine = new Engine();
+        var grid = Grid(engine);
+        var first = engine.Create("first");
+        var second = engine.Create("second");
+
+        Assert.True(grid.TryOccupy(2, 3, first));
+        Assert.False(grid.TryOccupy(2, 3, second));
+        Assert.Same(first, grid.Occupant(2, 3));
+
+        grid.Vacate(2, 3, second); // a plant that left late does not free the cell of another
+        Assert.Same(first, grid.Occupant(2, 3));
+        grid.Vacate(2, 3, first);
+        Assert.Null(grid.Occupant(2, 3));
+        Assert.True(grid.TryOccupy(2, 3, second));
+
+        grid.Vacate(2, 3); // the shovel frees whoever stands there
+        Assert.Equal(0, grid.OccupiedCount);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(5, 0)]
+    [InlineData(0, -1)]
+    [InlineData(0, 9)]
+    public void A_cell_off_the_lawn_takes_nothing(int row, int col)
+    {
+        var engine = new Engine();
+        var grid = Grid(engine);
+        Assert.False(grid.TryOccupy(row, col, engine.Create("plant")));
+        Assert.Null(grid.Occupant(row, col));
+        grid.Vacate(row, col);
+        Assert.Equal(0, grid.OccupiedCount);
+    }
 }

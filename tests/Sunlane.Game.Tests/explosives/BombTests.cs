@@ -34,7 +34,7 @@ public sealed class BombTests
         Assert.Equal(0, offLawn.LifeCurrent);
         Assert.Equal(explosions, lab.Pool.CountOf(TypeHelp.BoomAround));
         Assert.Equal(3, lab.Controller.GetNumCanDrag());
-        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(row, col)));
+        Assert.False(lab.Slots.Occupant(row, col) is not null);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class BombTests
         }
         Assert.Equal(SlotManager.NUMB_COL - col, lab.Pool.CountOf(TypeHelp.Boom));
         Assert.Equal(2, lab.Controller.GetNumCanDrag());
-        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, col)));
+        Assert.False(lab.Slots.Occupant(2, col) is not null);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class BombTests
         // Both touches set it ticking; it blew once.
         Assert.Equal(1, lab.Pool.CountOf(TypeHelp.PotatoMine));
         Assert.Equal(3, lab.Controller.GetNumCanDrag());
-        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, 4)));
+        Assert.False(lab.Slots.Occupant(2, 4) is not null);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public sealed class BombTests
 
         Assert.Equal(eatenAway, plant.GameObject.IsDestroyed);
         Assert.Equal(eatenAway ? 3 : 2, lab.Controller.GetNumCanDrag());
-        Assert.Equal(!eatenAway, DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, 2)));
+        Assert.Equal(!eatenAway, lab.Slots.Occupant(2, 2) is not null);
         if (!eatenAway) return;
         lab.Run(3f);
         Assert.Equal(0, lab.Pool.CountOf(kind));

@@ -60,7 +60,7 @@ public sealed class DragPlantTests
         s.Engine.Input.SetPointer(to, false);
         s.Engine.Tick(Battle.Frame);
         Assert.Empty(planted);
-        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, s.Battle.Slots.OccupiedCount);
         Assert.Equal(balance, s.Battle.Controller.sunflower);
         Assert.False(card.isTimeCountDown);
 
@@ -75,12 +75,12 @@ public sealed class DragPlantTests
     public void A_drop_on_a_free_slot_plants_pays_and_starts_the_cool_down()
     {
         var s = Playing();
-        DragHelp.markSlot[99] = s.Battle.Object("_Dynamic"); // left over from an earlier battle
+        Assert.True(s.Battle.Slots.TryOccupy(4, 8, s.Battle.Object("_Dynamic"))); // a plant of an earlier battle
         s = Playing();
-        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, s.Battle.Slots.OccupiedCount);
 
         s.Plant(0, 2, 3);
-        var plant = DragHelp.markSlot[17];
+        var plant = s.Battle.Slots.Occupant(2, 3)!;
         Assert.Equal(50, s.Battle.Controller.sunflower);
         Assert.Equal([("Sunflower", 2, 3, 50)], planted);
         Assert.Equal(WorldLayout.SlotCenter(2, 3) - new Vector2(0, 0.3f), plant.Position);
@@ -112,7 +112,7 @@ public sealed class DragPlantTests
         Rich(s);
         if (where == "occupied slot") s.Plant(0, 1, 1);
         int sun = s.Battle.Controller.sunflower;
-        int marks = DragHelp.markSlot.Count;
+        int marks = s.Battle.Slots.OccupiedCount;
         int copies = DynamicChildren(s);
 
         Assert.True(s.TrayCard(1).GetComponent<UiGroup>()!.BlocksRaycasts);
@@ -121,7 +121,7 @@ public sealed class DragPlantTests
         s.Battle.Run(1f);
 
         Assert.Equal(sun, s.Battle.Controller.sunflower);
-        Assert.Equal(marks, DragHelp.markSlot.Count);
+        Assert.Equal(marks, s.Battle.Slots.OccupiedCount);
         Assert.False(s.TrayCard(1).GetComponent<DragHelp>()!.isTimeCountDown);
         Assert.Equal(copies, DynamicChildren(s));
         Assert.Equal(marks, planted.Count);
@@ -175,17 +175,17 @@ public sealed class DragPlantTests
         // No placement left: the drag makes no copy and the drop plants nothing.
         s.Plant(1, 3, 3);
         Assert.Equal(copies, DynamicChildren(s));
-        Assert.Single(DragHelp.markSlot);
+        Assert.Equal(1, s.Battle.Slots.OccupiedCount);
         Assert.Equal(250, s.Battle.Controller.sunflower);
 
         var shovel = s.Battle.Object("Shovel");
         Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(4, 8)); // empty slot: nothing happens
-        Assert.Single(DragHelp.markSlot);
+        Assert.Equal(1, s.Battle.Slots.OccupiedCount);
         Assert.Equal(0, s.Battle.Controller.GetNumCanDrag());
 
         Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(0, 0));
         s.Engine.Tick(Battle.Frame);
-        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, s.Battle.Slots.OccupiedCount);
         Assert.Equal(1, s.Battle.Controller.GetNumCanDrag());
         Assert.Equal(250, s.Battle.Controller.sunflower);
         Assert.Equal([(0, 0, "shovel")], gone);

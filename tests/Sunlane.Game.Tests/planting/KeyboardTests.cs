@@ -36,7 +36,7 @@ public sealed class KeyboardTests
         PointAt(s, 1, 4);
         Assert.Equal(WorldLayout.SlotCenter(1, 4).X, card.Dragged!.Position.X, 1);
         Pointer.Click(s.Engine, s.SlotScreen(1, 4));
-        Assert.True(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(1, 4)));
+        Assert.NotNull(s.Battle.Slots.Occupant(1, 4));
         Assert.Equal(sun - s.Panel.pnFruitSpawn[1]!.scoreBuy, s.Battle.Controller.sunflower);
         Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
     }
@@ -54,7 +54,7 @@ public sealed class KeyboardTests
         else s.Engine.Input.PressSecondary();
         s.Engine.Tick(Battle.Frame);
         s.Battle.Run(1f);
-        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, s.Battle.Slots.OccupiedCount);
         Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
         Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
     }
@@ -66,11 +66,11 @@ public sealed class KeyboardTests
         PointAt(s, 2, 3);
         Key(s.Engine, InputKey.Digit1);
         Pointer.Click(s.Engine, s.SlotScreen(2, 3));
-        Assert.Single(DragHelp.markSlot);
+        Assert.Equal(1, s.Battle.Slots.OccupiedCount);
         Key(s.Engine, InputKey.S);
         PointAt(s, 2, 3);
         Pointer.Click(s.Engine, s.SlotScreen(2, 3));
-        Assert.Empty(DragHelp.markSlot);
+        Assert.Equal(0, s.Battle.Slots.OccupiedCount);
     }
 
     [Fact]

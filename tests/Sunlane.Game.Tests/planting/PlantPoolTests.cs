@@ -13,7 +13,7 @@ public sealed class PlantPoolTests
         var shovel = battle.Object("Shovel");
 
         s.Plant(0, 0, 0);
-        var first = DragHelp.markSlot[SlotManager.SlotKey(0, 0)];
+        var first = battle.Slots.Occupant(0, 0)!;
         var help = first.GetComponent<GeneralHelp>()!;
         help.SetTimeEat(4f);
         Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(0, 0));
@@ -22,7 +22,7 @@ public sealed class PlantPoolTests
         int plants = Plants(battle.Engine);
         battle.Run(8f); // the card's cool-down
         s.Plant(0, 4, 5);
-        var again = DragHelp.markSlot[SlotManager.SlotKey(4, 5)];
+        var again = battle.Slots.Occupant(4, 5)!;
         Assert.Equal(plants, Plants(battle.Engine)); // taken from the pool, not built
         Assert.True(again.ActiveSelf);
         var reused = again.GetComponent<GeneralHelp>()!;

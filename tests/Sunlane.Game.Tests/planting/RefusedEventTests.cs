@@ -21,7 +21,7 @@ public sealed class RefusedEventTests
             for (int i = 0; i < 8; i++) battle.Controller.AddSunflower();
         // Every case but the first plants a sunflower on (1, 1) first.
         if (reason != "off_lawn") s.Plant(0, 1, 1);
-        int planted = DragHelp.markSlot.Count;
+        int planted = battle.Slots.OccupiedCount;
 
         var card = reason == "cooldown" ? 0 : 1;
         var to = reason switch
@@ -34,6 +34,6 @@ public sealed class RefusedEventTests
         battle.Run(0.5f);
 
         Assert.Equal([(card == 0 ? "Sunflower" : "OneShooter", reason)], refused);
-        Assert.Equal(planted, DragHelp.markSlot.Count);
+        Assert.Equal(planted, battle.Slots.OccupiedCount);
     }
 }

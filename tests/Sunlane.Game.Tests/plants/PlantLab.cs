@@ -10,7 +10,6 @@ internal sealed class PlantLab
 
     public PlantLab(int numHelp = -1)
     {
-        DragHelp.markSlot = new Dictionary<int, GameObject>();
         Zombies = new ZombieLab("{ \"type_zombie\": [], \"waves\": [], \"num_help\": " + numHelp + " }");
         Engine.Tick(Battle.Frame);
     }
@@ -19,13 +18,15 @@ internal sealed class PlantLab
 
     public CanvasController Controller => Zombies.Battle.Controller;
 
+    public SlotManager Slots => Zombies.Battle.Slots;
+
     public ManagerBullet Pool => Engine.FindWithTag("Manager")!.GetComponent<ManagerBullet>()!;
 
     /// <summary>The drop's steps: occupancy, colliders on, <see cref="GeneralHelp.InitWhenHitGround"/>, the slot's place.</summary>
     public T Plant<T>(TypeHelp kind, int row, int col) where T : GeneralHelp
     {
         var go = Engine.Instantiate(PlantTemplates.Of(kind)!, Engine.FindWithTag("_Dynamic"));
-        DragHelp.markSlot[SlotManager.SlotKey(row, col)] = go;
+        Assert.True(Slots.TryOccupy(row, col, go));
         var shapes = new List<Collider>();
         go.GetComponents(shapes);
         foreach (var s in shapes) s.Enabled = true;

@@ -21,7 +21,7 @@ public class PlantRemovalTests
         lab.Engine.Tick(Battle.Frame);
 
         Assert.Equal(gone, plant.GameObject.IsDestroyed);
-        Assert.Equal(!gone, DragHelp.markSlot.ContainsKey(17));
+        Assert.Equal(!gone, lab.Slots.Occupant(2, 3) is not null);
         Assert.Equal(gone ? 3 : 2, lab.Controller.GetNumCanDrag());
         Assert.Equal(sun, lab.Controller.sunflower);
         Assert.Equal(gone ? ["OneShooter 2 3 eaten"] : new List<string>(), events);
@@ -50,7 +50,7 @@ public class PlantRemovalTests
         double end = lab.RunUntil(() => plant.GameObject.IsDestroyed, 15f);
         Assert.True(plant.GameObject.IsDestroyed);
         Assert.InRange(end - bitten, 10.0, 10.7);
-        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(2, 4)));
+        Assert.False(lab.Slots.Occupant(2, 4) is not null);
         lab.Run(0.5f);
         Assert.True(zombie.CanGo);
         Assert.True(bitten - start < 5);
@@ -92,6 +92,6 @@ public class PlantRemovalTests
         lab.Engine.Tick(Battle.Frame);
         Assert.True(wall.GameObject.IsDestroyed);
         Assert.Equal(3, lab.Controller.GetNumCanDrag());
-        Assert.False(DragHelp.markSlot.ContainsKey(SlotManager.SlotKey(1, 1)));
+        Assert.False(lab.Slots.Occupant(1, 1) is not null);
     }
 }

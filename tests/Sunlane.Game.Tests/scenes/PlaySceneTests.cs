@@ -171,14 +171,14 @@ public class PlaySceneTests
     [Fact]
     public void A_new_battle_scene_forgets_the_last_battles_plants_and_end_panel()
     {
-        // What the last battle (or another engine in this process) left in the class-wide state.
-        DragHelp.markSlot[17] = battle.Engine.Create("old plant");
-        CanvasController.isGameOverOrNext = true;
+        // What the last battle left: a plant on the lawn and its end panel up.
+        Assert.True(battle.Slots.TryOccupy(2, 3, battle.Engine.Create("old plant")));
+        battle.Controller.isGameOverOrNext = true;
 
         var next = Battle.Load();
 
-        Assert.Empty(DragHelp.markSlot);
-        Assert.False(CanvasController.isGameOverOrNext);
+        Assert.Equal(0, next.Slots.OccupiedCount);
+        Assert.False(next.Controller.isGameOverOrNext);
         next.Engine.Input.PressBack();
         next.Engine.Tick(Battle.Frame);
         Assert.Equal(0f, next.Engine.Time.TimeScale); // the back key pauses again

@@ -16,7 +16,6 @@ internal sealed class App
 
     public App(IReadOnlyDictionary<string, int>? settings = null, Func<string, string?>? text = null)
     {
-        CanvasController.isGameOverOrNext = false;
         Settings = new MemorySettingsBackend(settings);
         Engine = GameBoot.CreateEngine(1, Settings, Log, text);
         Engine.Host = Host;

@@ -45,7 +45,7 @@ public class BattlePanelTests
         app.Run(0.3f);
         Assert.Equal(scene, app.Engine.Scenes.ActiveName);
         Assert.Equal(1, app.Engine.Time.TimeScale);
-        Assert.False(CanvasController.isGameOverOrNext);
+        Assert.False(controller.isGameOverOrNext);
         if (scene == "Play")
         {
             var now = Controller(app);
@@ -108,8 +108,8 @@ public class BattlePanelTests
         app.Run(0.4f);
         App.Click(panel, "btnRetry");
         app.Run(0.5f);
-        Assert.False(CanvasController.isGameOverOrNext);
-        Assert.Empty(DragHelp.markSlot);
+        Assert.False(Controller(app).isGameOverOrNext);
+        Assert.Equal(0, BattleContext.Of(app.Engine)!.Slots.OccupiedCount);
         var controller = Controller(app);
         app.Engine.Input.PressBack();
         app.Engine.Tick(App.Frame);

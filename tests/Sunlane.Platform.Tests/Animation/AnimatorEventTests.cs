@@ -162,6 +162,20 @@ public class AnimatorEventTests
     }
 
     [Fact]
+    public void An_event_no_component_answers_is_logged_once_and_one_that_is_answered_is_not()
+    {
+        var f = new AnimFixture();
+        f.Animator.AddState(new AnimationClip("idle", 0.5f, loop: true).Event(0.1f, "Misspelt").Event(0.2f, "A"));
+        int lines = f.Engine.Log.Lines.Count;
+
+        f.Run(1.6f); // the clip loops three times
+
+        Assert.Equal(["A", "A", "A"], f.Recorder.Calls);
+        Assert.Equal(lines + 1, f.Engine.Log.Lines.Count);
+        Assert.Contains("Misspelt", f.Engine.Log.Lines[^1]);
+    }
+
+    [Fact]
     public void Play_of_the_current_state_restarts_it_at_the_normalized_time()
     {
         var f = new AnimFixture();

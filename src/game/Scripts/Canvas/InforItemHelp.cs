@@ -10,36 +10,36 @@ public sealed class InforItemHelp
     public static string Description(Engine engine, int card) => GameText.Get(engine, "desc." + PlantCatalog.NameOf(PlantCatalog.CardKinds[card]));
 
     /// <summary>Seconds of being eaten a plant withstands (each plant keeps its own copy).</summary>
-    public static readonly float TIME_EAT = 10f;
+    public const float TIME_EAT = 10f;
 
-    public static float TIME_CONTINUE_LAUCH = 3f;
+    public const float TIME_CONTINUE_LAUCH = 3f;
 
-    public static readonly int MLZ_LIGHTNING = 3;
+    public const int MLZ_LIGHTNING = 3;
 
     /// <summary>Damage of the clock bomb's blast to each zombie it reaches.</summary>
-    public static readonly int MLZ_BOOM_AROUND = 40;
+    public const int MLZ_BOOM_AROUND = 40;
 
     /// <summary>Damage of the row bomb's blast to each zombie it reaches.</summary>
-    public static readonly int MLZ_BOOM_ROW = 40;
+    public const int MLZ_BOOM_ROW = 40;
 
     /// <summary>Damage of one flame burst, and of a fire pea.</summary>
-    public static readonly int MLZ_FIRE_SHOOTER = 1;
+    public const int MLZ_FIRE_SHOOTER = 1;
 
     /// <summary>Damage of a gun shell.</summary>
-    public static readonly int MLZ_GUN_SHOOTER = 4;
+    public const int MLZ_GUN_SHOOTER = 4;
 
     /// <summary>Damage of a pea.</summary>
-    public static readonly int MLZ_HELP_SHOOTER = 1;
+    public const int MLZ_HELP_SHOOTER = 1;
 
     /// <summary>Damage of a kernel.</summary>
-    public static readonly int MLZ_KERNEL_PULT = 1;
+    public const int MLZ_KERNEL_PULT = 1;
 
     /// <summary>Damage of a rocket.</summary>
-    public static readonly int MLZ_SHOOT_SKY = 1;
+    public const int MLZ_SHOOT_SKY = 1;
 
     /// <summary>Damage of the mine's blast.</summary>
-    public static readonly int MLZ_POTATO = 40;
+    public const int MLZ_POTATO = 40;
 
     /// <summary>Damage a row vehicle deals to every zombie it meets.</summary>
-    public static readonly int MLZ_DEAD_IMMEDIATELY = 100;
+    public const int MLZ_DEAD_IMMEDIATELY = 100;
 }

@@ -17,7 +17,7 @@ public static class ReadJsonLevel
     /// <see cref="LevelReadException"/> when the file is missing or malformed.</summary>
     public static Level Read(TextResources text, int levelIndex)
     {
-        string resource = "Level" + levelIndex.ToString(CultureInfo.InvariantCulture);
+        string resource = SettingsKeys.LevelFile(levelIndex);
         string content = text.Load(resource) ?? throw new LevelReadException(resource, "no text resource of that name");
         return Parse(resource, content);
     }

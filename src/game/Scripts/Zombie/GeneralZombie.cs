@@ -10,17 +10,16 @@ namespace Sunlane.Game;
 public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandler
 {
     /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
-    public readonly float VELOCITY = -0.15f;
+    internal readonly float VELOCITY = -0.15f;
 
-    private static readonly float TIME_EAT = 0.3f;
-    private static readonly float TIME_REMOVE = 6f;
+    private const float TIME_EAT = 0.3f;
+    private const float TIME_REMOVE = 6f;
 
     protected bool canGo;
     protected Body? rigidZombie;
     protected Animator? animZombie;
-    protected object syncObj = new();
     protected int lifeCurrent;
-    protected List<GameObject> body = new();
+    protected readonly List<GameObject> body = new(32);
     private Routine enumCounDownTime;
     protected int row;
     private int col = -1;
@@ -39,7 +38,14 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     /// <summary>Set by the spawner: on show, or in play.</summary>
     public ModeZombie modeZombie;
 
-    private Animator? newAnim;
+    /// <summary>The shadow under the feet; it goes when the zombie dies.</summary>
+    internal GameObject? shadow;
+
+    /// <summary>The stomp dust's animator of the kinds that stomp, else null.</summary>
+    internal Animator? stompAnimator;
+
+    /// <summary>The traffic cone of the kinds that wear one, else null.</summary>
+    internal SpriteRenderer? cone;
 
     /// <summary>The kind this zombie was made as (reported when it dies).</summary>
     public TypeZombie typeZombie;
@@ -60,10 +66,10 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     protected override void Awake()
     {
         // Alive from the moment it exists, so a hit in its first frame is counted.
-        syncObj = new object();
         isLive = true;
-        body = new List<GameObject>(32);
         bites = new BiteRoutine(this);
+        // A kind's row is made on first use; here, while the battle loads, rather than at the kind's first hit.
+        _ = Stages;
     }
 
     protected override void Start()
@@ -72,12 +78,11 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         FindManager();
         FindGround();
         canGo = true;
-        if (GameObject.ChildCount > 2) newAnim = GameObject.GetChild(2).GetComponent<Animator>();
     }
 
     private void FindGround()
     {
-        var ground = Engine.FindWithTag("CheckpointGround");
+        var ground = BattleContext.Of(Engine)?.CheckpointGround;
         if (ground is null) return;
         if (groundCheck.Length != ground.ChildCount) groundCheck = new GameObject[ground.ChildCount];
         for (int i = 0; i < groundCheck.Length; i++) groundCheck[i] = ground.GetChild(i);
@@ -86,9 +91,9 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     private void FindManager()
     {
         if (managerZombie is not null) return;
-        var manager = Engine.FindWithTag("Manager");
-        slotManager = manager?.GetComponent<SlotManager>();
-        managerZombie = manager?.GetComponent<ManagerZombie>();
+        var battle = BattleContext.Of(Engine);
+        slotManager = battle?.Slots;
+        managerZombie = battle?.Zombies;
     }
 
     /// <summary>Stores the mode; play mode also gives the zombie its rigid body, with no gravity.</summary>
@@ -195,16 +200,23 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         if (!help.startShoot) return;
         // One meal at a time, at one rate, however many of the zombie's shapes touch it. A second plant touched
         // meanwhile is eaten next (a zombie stands still while it eats, so the contact lasts).
-        if (bites!.Eating is { } meal && !IsGone(meal))
+        if (bites!.Eating is { } meal)
         {
-            if (help != meal) nextMeal = help;
-            return;
+            if (!IsGone(meal))
+            {
+                if (help != meal) nextMeal = help;
+                return;
+            }
+            // The last meal is gone but its routine still waits out a bite: it ends here, so it cannot end this one.
+            StopRoutine(enumCounDownTime);
+            bites.Stop();
         }
         canGo = false;
-        newAnim?.Play("attack");
+        stompAnimator?.Play("attack");
         animZombie?.SetBool("eat", true);
         GameEvents.Of(Engine).RaiseEat((int)typeZombie, help.GetRow(), (help as GeneralHelp)?.GetCol() ?? -1);
-        enumCounDownTime = StartRoutine(bites.Restart(help));
+        bites = bites.Restart(help);
+        enumCounDownTime = StartRoutine(bites);
     }
 
     private IEatableHelp? nextMeal;
@@ -231,7 +243,7 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             nextMeal = null;
             if (next is not null && !IsGone(next) && next.startShoot) return next;
             canGo = true;
-            newAnim?.Play("move");
+            stompAnimator?.Play("move");
             animZombie?.SetBool("eat", false);
             return null;
         }
@@ -239,53 +251,44 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         return help;
     }
 
-    private sealed class BiteRoutine(GeneralZombie owner) : IEnumerator<Wait>
+    private sealed class BiteRoutine(GeneralZombie owner) : KeptBody
     {
         private IEatableHelp help = null!;
         private double since;
-        private bool started;
-        private bool running;
+        private bool eating;
 
         /// <summary>The plant being eaten, or null when the zombie is not eating.</summary>
-        public IEatableHelp? Eating => running ? help : null;
+        public IEatableHelp? Eating => eating ? help : null;
 
+        // A body still waiting out its last bite leaves the new meal to a fresh one.
         public BiteRoutine Restart(IEatableHelp help)
         {
-            this.help = help;
-            started = false;
-            running = true;
-            return this;
+            var body = Begin<BiteRoutine>();
+            body.help = help;
+            body.eating = true;
+            return body;
         }
 
-        public Wait Current => Wait.Seconds(TIME_EAT);
+        /// <summary>Ends the meal when the routine is stopped from outside (the zombie's death or reuse).</summary>
+        public void Stop() => eating = false;
 
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+        protected override Wait? Step(int step)
         {
-            if (started)
+            if (step > 0)
             {
                 var next = owner.Bite(help, since);
                 if (next is null)
                 {
-                    running = false;
-                    return false;
+                    eating = false;
+                    return null;
                 }
                 help = next;
             }
-            started = true;
             since = owner.Time.GameTime;
-            return true;
+            return Wait.Seconds(TIME_EAT);
         }
 
-        public void Reset() => started = false;
-
-        /// <summary>Marks the routine ended when it is stopped from outside (the zombie's death or reuse).</summary>
-        public void Stop() => running = false;
-
-        // Not "ended" here: the scheduler lets go of an entry after its last step, by which time the same routine
-        // may already be biting a new plant.
-        public void Dispose() { }
+        protected override KeptBody Fresh() => new BiteRoutine(owner);
     }
 
     private static bool IsGone(IEatableHelp help) =>
@@ -317,12 +320,12 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             else Engine.Destroy(boxes[i]);
         }
         boxes.Clear();
-        if (GameObject.ChildCount > 1)
+        if (shadow is not null)
         {
-            if (pool is not null) GameObject.GetChild(1).SetActive(false);
-            else Engine.Destroy(GameObject.GetChild(1));
+            if (pool is not null) shadow.SetActive(false);
+            else Engine.Destroy(shadow);
         }
-        if (pool is not null) Invoke("Reclaim", reclaim!, TIME_REMOVE);
+        if (pool is not null) Invoke(nameof(Reclaim), reclaim!, TIME_REMOVE);
         else Engine.Destroy(GameObject, TIME_REMOVE);
         GameEvents.Of(Engine).RaiseZombieDie((int)typeZombie, row, col);
     }
@@ -431,43 +434,34 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
 
     // The fall of one loose part: down to just above the ground, turning a little faster each frame, then it fades
     // to nothing in 0.15 s steps (opacity 0.95, 0.90 ... 0.05, counted in twentieths so no rounding adds a step).
-    private sealed class PartFall(GeneralZombie owner) : IEnumerator<Wait>
+    private sealed class PartFall(GeneralZombie owner) : KeptBody
     {
         private GameObject part = null!;
         private Body rb = null!;
         private float spin;
         private float ground;
         private int twentieths; // 20 while falling
-        private bool running;
-        private Wait current;
 
+        // A fall still under way (a part dropped twice) is left alone.
         public PartFall Restart(GameObject part, Body rb, float spin, float ground)
         {
-            // A fall still under way (a part dropped twice) is left alone.
-            if (running) return new PartFall(owner).Restart(part, rb, spin, ground);
-            (this.part, this.rb, this.spin, this.ground) = (part, rb, spin, ground);
-            twentieths = 20;
-            running = true;
-            return this;
+            var body = Begin<PartFall>();
+            (body.part, body.rb, body.spin, body.ground) = (part, rb, spin, ground);
+            body.twentieths = 20;
+            return body;
         }
 
-        public Wait Current => current;
-
-        object System.Collections.IEnumerator.Current => current;
-
-        public bool MoveNext()
+        protected override Wait? Step(int step)
         {
             if (twentieths == 20)
             {
                 if (part.Position.Y >= ground + 0.2f)
                 {
-                    current = Wait.NextFrame;
                     // The fall follows game time: a paused battle holds the part still, spin included.
-                    if (rb.Time.DeltaTime <= 0f) return true;
+                    if (rb.Time.DeltaTime <= 0f) return Wait.NextFrame;
                     spin += 0.1f;
                     part.Rotation += spin;
-                    current = Wait.NextFrame;
-                    return true;
+                    return Wait.NextFrame;
                 }
                 rb.IsKinematic = true;
                 rb.Velocity = Vector2.Zero;
@@ -476,16 +470,13 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
             if (twentieths > 0)
             {
                 Tint(part, twentieths * 0.05f);
-                current = Wait.Seconds(0.15f);
-                return true;
+                return Wait.Seconds(0.15f);
             }
             owner.DestroyGO(part);
-            return false;
+            return null;
         }
 
-        public void Reset() => twentieths = 20;
-
-        public void Dispose() => running = false;
+        protected override KeptBody Fresh() => new PartFall(owner);
     }
 
     // A kept zombie's part only goes to sleep: it comes home when the zombie is reused.
@@ -503,28 +494,59 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
         for (int i = 0; i < go.ChildCount; i++) Tint(go.GetChild(i), alpha);
     }
 
-    /// <summary>Counts <paramref name="lifeDie"/> points one at a time under the zombie's lock, calling
+    /// <summary>The head, which drops off at the kind's head count.</summary>
+    public GameObject? head;
+
+    /// <summary>The arm, which drops off at the kind's arm count.</summary>
+    internal GameObject? arm;
+
+    /// <summary>The renderer that shows the armour (hat, mask or helmet), for the kinds that wear one.</summary>
+    internal SpriteRenderer? armour;
+
+    /// <summary>The armour's pictures at growing damage.</summary>
+    internal Sprite[] armourStages = [];
+
+    /// <summary>The kind's damage counts.</summary>
+    protected abstract ZombieStages Stages { get; }
+
+    /// <summary>Takes <paramref name="lifeDie"/> points of damage, counted one at a time up to the death count.</summary>
+    public void SetLife(int lifeDie) => CountLife(lifeDie, Stages.Death);
+
+    /// <summary>Counts <paramref name="lifeDie"/> points one at a time, calling
     /// <see cref="OnLifeCount"/> at each new count until the death count; later points only add up.</summary>
-    protected void CountLife(int lifeDie, int countDie)
+    private void CountLife(int lifeDie, int countDie)
     {
         if (lifeDie <= 0) return;
-        lock (syncObj)
+        for (int i = 0; i < lifeDie; i++)
         {
-            for (int i = 0; i < lifeDie; i++)
+            if (!isLive || lifeCurrent >= countDie)
             {
-                if (!isLive || lifeCurrent >= countDie)
-                {
-                    // Nothing more can happen: add the rest at once (a huge hit must not spin here).
-                    long total = (long)lifeCurrent + (lifeDie - i);
-                    lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
-                    return;
-                }
-                lifeCurrent++;
-                OnLifeCount(lifeCurrent);
+                // Nothing more can happen: add the rest at once (a huge hit must not spin here).
+                long total = (long)lifeCurrent + (lifeDie - i);
+                lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
+                return;
             }
+            lifeCurrent++;
+            OnLifeCount(lifeCurrent);
         }
     }
 
-    /// <summary>The variant's event at a count, if any.</summary>
-    protected abstract void OnLifeCount(int count);
+    // What the kind's stages do at a count: the next armour picture (none after the last), the arm, the head, death.
+    private void OnLifeCount(int count)
+    {
+        var stages = Stages;
+        if (stages.Armour is { } wear)
+            for (int i = 0; i < wear.Length; i++)
+            {
+                if (wear[i] != count || armour is null) continue;
+                armour.Sprite = i < wear.Length - 1 && i < armourStages.Length ? armourStages[i] : null;
+            }
+        if (count == stages.ArmOff) DropPart(arm);
+        if (count == stages.HeadOff)
+        {
+            DropPart(head);
+            if (stages.HeadBoxGoes) RemoveHeadBox();
+        }
+        if (count == stages.Death) BulletFinal();
+    }
 }

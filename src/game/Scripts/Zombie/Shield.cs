@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 /// <summary>A shield carried by a zombie: takes damage on its own, wears down in four pictures and breaks at 50.</summary>
 public sealed class Shield : Component, IlifeZombie
 {
-    private static readonly int LIFE_BREAK = 50;
+    private const int LIFE_BREAK = 50;
 
     /// <summary>The pictures at 10, 20, 30 and 40 points.</summary>
     public Sprite[] sprites = [];
