@@ -12,7 +12,8 @@ public sealed class PhysicsWorld
 {
     // Room for a busy scene from the start, so the buffers do not grow (and allocate) in the middle of a game.
     private const int ShapeRoom = 512;
-    private const int PairRoom = 1024;
+    private const int PairRoom = 8192;
+    private const int MaxCells = 64;
 
     private readonly Engine engine;
     private readonly List<Body> bodies = new(ShapeRoom);
@@ -20,22 +21,50 @@ public sealed class PhysicsWorld
     private int shapeCount;
     private Collider?[] sweep = new Collider?[ShapeRoom]; // the live shapes by left edge, kept sorted across steps
     private int sweepCount;
-    private HashSet<long> previousPairs = new(PairRoom);
-    private HashSet<long> currentPairs = new(PairRoom);
-    private (Collider a, Collider b)[] enters = new (Collider, Collider)[256];
+    private PairSet previousPairs = new(PairRoom);
+    private PairSet currentPairs = new(PairRoom);
+    private Enter[] enters = new Enter[256];
     private int enterCount;
-    private (float t, Collider c)[] rayScratch = new (float, Collider)[64];
+    private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
     private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
     private readonly int[] layerMasks = CreateLayerMasks();
+
+    // The sweep split into horizontal cells: each cell lists, in sweep order, the shapes reaching into it, so a
+    // contact or a ray along a row only meets the shapes of that row.
+    private int cellCount;
+    private double cellBase;
+    private readonly int[] cellStart = new int[MaxCells + 1];
+    private readonly int[] cellFill = new int[MaxCells];
+    private readonly float[] cellWidest = new float[MaxCells];
+    private int[] cellItems = new int[ShapeRoom * 4];
 
     private struct Span4
     {
         public float MinX, MaxX, MinY, MaxY;
         public int Body;   // 0 for a static shape
         public int Layer;
+        public int CellLo, CellHi;
     }
+
+    // A new contact, with the sweep positions of its two shapes: contacts are delivered in sweep order.
+    private struct Enter
+    {
+        public int I, J;
+        public Collider A, B;
+    }
+
+    // A class, made once: a struct comparer is boxed by the span sort on every call.
+    private sealed class EnterOrder : IComparer<Enter>
+    {
+        public static readonly EnterOrder Instance = new();
+
+        public int Compare(Enter x, Enter y) => x.I != y.I ? x.I.CompareTo(y.I) : x.J.CompareTo(y.J);
+    }
+
+    /// <summary>The height of the horizontal cells the contact search and ray casts split the world into.</summary>
+    public float CellHeight { get; set; } = 1.1f;
 
     private static int[] CreateLayerMasks()
     {
@@ -150,8 +179,9 @@ public sealed class PhysicsWorld
     /// <summary>Refreshes the shapes' world bounds from their objects.</summary>
     internal void SyncShapes()
     {
-        sweepDirty = true;
-        for (int i = 0; i < shapeCount; i++) Sync(shapes[i]!);
+        bool changed = false;
+        for (int i = 0; i < shapeCount; i++) changed |= Sync(shapes[i]!);
+        if (changed) sweepDirty = true;
     }
 
     internal void Resync(Collider c)
@@ -171,25 +201,31 @@ public sealed class PhysicsWorld
         for (int i = 0; i < kids.Count; i++) ForgetBodies(kids[i]);
     }
 
-    private void Sync(Collider c)
+    // Returns whether the shape's bounds, layer or body may have changed.
+    private bool Sync(Collider c)
     {
         var go = c.GameObject;
+        int layer = go.Layer;
+        bool layerChanged = layer != c.layer;
+        c.layer = layer;
         // Most shapes (slots, lines, standing plants) never move: skip the transform maths for them.
         long stamp = go.ChainStamp;
-        if (stamp == c.syncedStamp && c.bodyKnown) return;
+        if (stamp == c.syncedStamp && c.bodyKnown) return layerChanged;
         c.syncedStamp = stamp;
         var s = go.LossyScale;
         var center = go.TransformPoint(c.Offset);
         c.center = center;
-        if (c is CircleCollider circle)
+        if (c.isCircle)
         {
+            var circle = (CircleCollider)c;
             float r = circle.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
             c.radius = r;
             c.min = center - new Vector2(r, r);
             c.max = center + new Vector2(r, r);
         }
-        else if (c is BoxCollider box)
+        else
         {
+            var box = (BoxCollider)c;
             var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
             c.radius = 0;
             c.min = center - half;
@@ -200,6 +236,7 @@ public sealed class PhysicsWorld
             c.body = LiveBodyAbove(go);
             c.bodyKnown = true;
         }
+        return true;
     }
 
     // A switched-off body hands its shapes on to the next live body above it.
@@ -243,45 +280,129 @@ public sealed class PhysicsWorld
             sp.MinY = c.min.Y;
             sp.MaxY = c.max.Y;
             sp.Body = c.body is null ? 0 : c.body.GameObject.Id;
-            sp.Layer = c.GameObject.Layer;
+            sp.Layer = c.layer;
+        }
+        BuildCells(n);
+    }
+
+    // Spreads the sweep over the cells: counts, then fills each cell's run of the flat list in sweep order.
+    private void BuildCells(int n)
+    {
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            if (float.IsFinite(sp.MinY) && sp.MinY < lo) lo = sp.MinY;
+            if (float.IsFinite(sp.MaxY) && sp.MaxY > hi) hi = sp.MaxY;
+        }
+        double h = CellHeight > 1e-3f ? CellHeight : 1e-3f;
+        cellBase = lo <= hi ? Math.Floor(lo / h) : 0;
+        double top = lo <= hi ? Math.Floor(hi / h) : 0;
+        cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
+        Array.Clear(cellFill, 0, cellCount);
+        Array.Clear(cellWidest, 0, cellCount);
+        int total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            sp.CellLo = CellOf(sp.MinY);
+            sp.CellHi = CellOf(sp.MaxY);
+            float width = sp.MaxX - sp.MinX;
+            for (int k = sp.CellLo; k <= sp.CellHi; k++)
+            {
+                cellFill[k]++;
+                if (width > cellWidest[k]) cellWidest[k] = width;
+            }
+            total += sp.CellHi - sp.CellLo + 1;
+        }
+        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+        int at = 0;
+        for (int k = 0; k < cellCount; k++)
+        {
+            cellStart[k] = at;
+            at += cellFill[k];
+            cellFill[k] = cellStart[k];
+        }
+        cellStart[cellCount] = at;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            for (int k = sp.CellLo; k <= sp.CellHi; k++) cellItems[cellFill[k]++] = i;
         }
     }
 
+    // The cell holding a height; heights outside the cells (and NaN) go to the nearest end.
+    private int CellOf(float y)
+    {
+        double k = Math.Floor(y / (CellHeight > 1e-3f ? CellHeight : 1e-3f)) - cellBase;
+        if (!(k > 0)) return 0;
+        return k >= cellCount - 1 ? cellCount - 1 : (int)k;
+    }
+
+    // Looks for new contacts cell by cell; a pair sharing several cells is only looked at in the first of them.
     private void FindEnters()
     {
         EnsureSweep();
-        int n = sweepCount;
         var order = sweep;
         currentPairs.Clear();
         enterCount = 0;
-        for (int i = 0; i < n; i++)
+        var items = cellItems;
+        for (int cell = 0; cell < cellCount; cell++)
         {
-            var sa = spans[i];
-            int maskA = layerMasks[sa.Layer];
-            for (int j = i + 1; j < n; j++)
+            int end = cellStart[cell + 1];
+            for (int p = cellStart[cell]; p < end; p++)
             {
-                ref var sb = ref spans[j];
-                if (sb.MinX > sa.MaxX) break;
-                // Only contacts that involve a body count, and a body never touches itself.
-                if (sa.Body == sb.Body) continue; // also two static shapes (both 0)
-                if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) continue;
-                if ((maskA & (1 << sb.Layer)) == 0) continue;
-                var a = order[i]!;
-                var b = order[j]!;
-                if (!Overlaps(a, b)) continue;
-                long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
-                currentPairs.Add(key);
-                if (previousPairs.Contains(key)) continue;
-                if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
-                enters[enterCount++] = a.shapeId < b.shapeId ? (a, b) : (b, a);
+                int i = items[p];
+                var sa = spans[i];
+                int maskA = layerMasks[sa.Layer];
+                for (int q = p + 1; q < end; q++)
+                {
+                    int j = items[q];
+                    ref var sb = ref spans[j];
+                    if (sb.MinX > sa.MaxX) break;
+                    // Only contacts that involve a body count, and a body never touches itself.
+                    if (sa.Body == sb.Body) continue; // also two static shapes (both 0)
+                    if ((maskA & (1 << sb.Layer)) == 0) continue;
+                    if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) continue;
+                    if (Math.Max(sa.CellLo, sb.CellLo) != cell) continue;
+                    var a = order[i]!;
+                    var b = order[j]!;
+                    if (!Overlaps(a, b)) continue;
+                    long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
+                    currentPairs.Add(key);
+                    if (previousPairs.Contains(key)) continue;
+                    if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
+                    ref var e = ref enters[enterCount++];
+                    e.I = i;
+                    e.J = j;
+                    (e.A, e.B) = a.shapeId < b.shapeId ? (a, b) : (b, a);
+                }
             }
         }
+        if (enterCount > 1) SortEnters();
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
+    }
+
+    // Cells are found one after another, so the contacts are usually in order already: an insertion sort.
+    private void SortEnters()
+    {
+        var order = EnterOrder.Instance;
+        for (int k = 1; k < enterCount; k++)
+        {
+            var x = enters[k];
+            int j = k - 1;
+            while (j >= 0 && order.Compare(enters[j], x) > 0)
+            {
+                enters[j + 1] = enters[j];
+                j--;
+            }
+            enters[j + 1] = x;
+        }
     }
 
     private static bool Overlaps(Collider a, Collider b)
     {
-        bool ca = a is CircleCollider, cb = b is CircleCollider;
+        bool ca = a.isCircle, cb = b.isCircle;
         if (!ca && !cb) return true; // bounds already overlap
         if (ca && cb)
         {
@@ -298,7 +419,8 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < enterCount; i++)
         {
-            var (a, b) = enters[i];
+            var a = enters[i].A;
+            var b = enters[i].B;
             enters[i] = default;
             if (a.shapeIndex < 0 || b.shapeIndex < 0) continue; // removed by an earlier event
             Deliver(a, b);
@@ -342,39 +464,62 @@ public sealed class PhysicsWorld
         float xMin = MathF.Min(origin.X, end.X), xMax = MathF.Max(origin.X, end.X);
         float yMin = MathF.Min(origin.Y, end.Y), yMax = MathF.Max(origin.Y, end.Y);
         int found = 0;
-        for (int i = 0; i < sweepCount; i++)
+        int firstCell = CellOf(yMin), lastCell = CellOf(yMax);
+        var items = cellItems;
+        for (int cell = firstCell; cell <= lastCell; cell++)
         {
-            ref var sp = ref spans[i];
-            if (sp.MinX > xMax) break; // sorted by left edge: nothing further can reach the ray
-            if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
-            if ((layerMask & (1 << sp.Layer)) == 0) continue;
-            var c = sweep[i]!;
-            if (!RayHit(c, origin, d, distance, out float t)) continue;
-            if (found == rayScratch.Length) Array.Resize(ref rayScratch, rayScratch.Length * 2);
-            // Insert in order of distance; ties keep the order of their left edges.
-            int j = found - 1;
-            while (j >= 0 && rayScratch[j].t > t)
+            // The cell is sorted by left edge: nothing wider than its widest shape starting further left reaches xMin.
+            int p = FirstFrom(cell, xMin - cellWidest[cell]);
+            int stop = cellStart[cell + 1];
+            for (; p < stop; p++)
             {
-                rayScratch[j + 1] = rayScratch[j];
-                j--;
+                int i = items[p];
+                ref var sp = ref spans[i];
+                if (sp.MinX > xMax) break; // nothing further can reach the ray
+                if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
+                if ((layerMask & (1 << sp.Layer)) == 0) continue;
+                if (Math.Max(sp.CellLo, firstCell) != cell) continue; // seen in an earlier cell
+                var c = sweep[i]!;
+                if (!RayHit(c, origin, d, distance, out float t)) continue;
+                if (found == rayScratch.Length) Array.Resize(ref rayScratch, rayScratch.Length * 2);
+                // Insert in order of distance; ties keep the order of their left edges.
+                int j = found - 1;
+                while (j >= 0 && (rayScratch[j].t > t || (rayScratch[j].t == t && rayScratch[j].order > i)))
+                {
+                    rayScratch[j + 1] = rayScratch[j];
+                    j--;
+                }
+                rayScratch[j + 1] = (t, i, c);
+                found++;
             }
-            rayScratch[j + 1] = (t, c);
-            found++;
         }
         int n = Math.Min(found, results.Length);
         for (int i = 0; i < n; i++)
         {
-            var (t, c) = rayScratch[i];
+            var (t, _, c) = rayScratch[i];
             results[i] = new RaycastHit(c, origin + d * t, t);
         }
         for (int i = 0; i < found; i++) rayScratch[i] = default;
         return n;
     }
 
+    // The first place in the cell's list whose left edge is at or right of x.
+    private int FirstFrom(int cell, float x)
+    {
+        int lo = cellStart[cell], hi = cellStart[cell + 1];
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (spans[cellItems[mid]].MinX < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     private static bool RayHit(Collider c, Vector2 o, Vector2 d, float maxT, out float t)
     {
         t = 0;
-        if (c is CircleCollider)
+        if (c.isCircle)
         {
             var m = o - c.center;
             float bq = Vector2.Dot(m, d);
@@ -428,7 +573,7 @@ public sealed class PhysicsWorld
 
     private static bool HoldsPoint(Collider c, Vector2 p)
     {
-        if (c is CircleCollider) return Vector2.DistanceSquared(p, c.center) <= c.radius * c.radius;
+        if (c.isCircle) return Vector2.DistanceSquared(p, c.center) <= c.radius * c.radius;
         return p.X >= c.min.X && p.X <= c.max.X && p.Y >= c.min.Y && p.Y <= c.max.Y;
     }
 
@@ -443,7 +588,7 @@ public sealed class PhysicsWorld
             var c = shapes[i]!;
             if (!InMask(c, layerMask)) continue;
             if (c.min.X > hi.X || c.max.X < lo.X || c.min.Y > hi.Y || c.max.Y < lo.Y) continue;
-            if (c is CircleCollider)
+            if (c.isCircle)
             {
                 var closest = Vector2.Clamp(c.center, lo, hi);
                 if (Vector2.DistanceSquared(closest, c.center) > c.radius * c.radius) continue;
@@ -461,7 +606,7 @@ public sealed class PhysicsWorld
         {
             var c = shapes[i]!;
             if (!InMask(c, layerMask)) continue;
-            bool touch = c is CircleCollider
+            bool touch = c.isCircle
                 ? Vector2.DistanceSquared(center, c.center) <= (radius + c.radius) * (radius + c.radius)
                 : Vector2.DistanceSquared(Vector2.Clamp(center, c.min, c.max), center) <= radius * radius;
             if (touch) results[n++] = c;
