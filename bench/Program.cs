@@ -5,6 +5,7 @@ namespace Sunlane.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.
 /// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness;
+/// <c>-- --stress</c> prints a JSON line for each load of zombies and projectiles (see <see cref="StressBench"/>);
 /// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
 /// </summary>
 public static class Program
@@ -20,6 +21,11 @@ public static class Program
             for (int i = 0; i < runs; i++) battle.Level2WithTheBasicBot();
             double wall = clock.Elapsed.TotalSeconds / runs;
             Console.WriteLine($"Level2 battle: {BattleBench.LastGameSeconds:F1} game s in {wall * 1000:F1} ms: {BattleBench.LastGameSeconds / wall:F0} x real time");
+            return;
+        }
+        if (args.Length == 1 && args[0] == "--stress")
+        {
+            StressBench.Run();
             return;
         }
         if (args.Length == 3 && args[0] == "--frames" && args[1] == "zombies" && int.TryParse(args[2], out int n))

@@ -24,6 +24,8 @@ public sealed class PhysicsWorld
     private PairSet previousPairs = new(PairRoom);
     private PairSet currentPairs = new(PairRoom);
     private Enter[] enters = new Enter[256];
+    private Enter[] enterScratch = new Enter[256];
+    private int[] enterCounts = new int[ShapeRoom + 1];
     private int enterCount;
     private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
@@ -37,8 +39,15 @@ public sealed class PhysicsWorld
     private double cellBase;
     private readonly int[] cellStart = new int[MaxCells + 1];
     private readonly int[] cellFill = new int[MaxCells];
-    private readonly float[] cellWidest = new float[MaxCells];
     private int[] cellItems = new int[ShapeRoom * 4];
+    private int[] cellScratch = new int[ShapeRoom * 4];
+    // Each cell's list is split again by layer, so layers that never touch (zombies among themselves) are never
+    // walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
+    private readonly int[] cellGroup = new int[MaxCells + 1];
+    private readonly int[] groupLayer = new int[MaxCells * 32];
+    private readonly int[] groupStart = new int[MaxCells * 32 + 1];
+    private readonly float[] groupWidest = new float[MaxCells * 32];
+    private readonly int[] layerCount = new int[32];
 
     private struct Span4
     {
@@ -300,22 +309,20 @@ public sealed class PhysicsWorld
         double top = lo <= hi ? Math.Floor(hi / h) : 0;
         cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
         Array.Clear(cellFill, 0, cellCount);
-        Array.Clear(cellWidest, 0, cellCount);
         int total = 0;
         for (int i = 0; i < n; i++)
         {
             ref var sp = ref spans[i];
             sp.CellLo = CellOf(sp.MinY);
             sp.CellHi = CellOf(sp.MaxY);
-            float width = sp.MaxX - sp.MinX;
-            for (int k = sp.CellLo; k <= sp.CellHi; k++)
-            {
-                cellFill[k]++;
-                if (width > cellWidest[k]) cellWidest[k] = width;
-            }
+            for (int k = sp.CellLo; k <= sp.CellHi; k++) cellFill[k]++;
             total += sp.CellHi - sp.CellLo + 1;
         }
-        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+        if (cellItems.Length < total)
+        {
+            cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+            cellScratch = new int[cellItems.Length];
+        }
         int at = 0;
         for (int k = 0; k < cellCount; k++)
         {
@@ -329,6 +336,52 @@ public sealed class PhysicsWorld
             ref var sp = ref spans[i];
             for (int k = sp.CellLo; k <= sp.CellHi; k++) cellItems[cellFill[k]++] = i;
         }
+        int groups = 0;
+        for (int k = 0; k < cellCount; k++)
+        {
+            cellGroup[k] = groups;
+            groups = GroupByLayer(cellStart[k], cellStart[k + 1], groups);
+        }
+        cellGroup[cellCount] = groups;
+        groupStart[groups] = cellStart[cellCount];
+    }
+
+    // Orders one cell's run by layer, keeping sweep order within each layer, and records its groups.
+    private int GroupByLayer(int from, int to, int groups)
+    {
+        Array.Clear(layerCount);
+        int first = groups;
+        for (int p = from; p < to; p++) layerCount[spans[cellItems[p]].Layer]++;
+        int at = from;
+        for (int layer = 0; layer < 32; layer++)
+        {
+            int c = layerCount[layer];
+            if (c == 0) continue;
+            groupLayer[groups] = layer;
+            groupStart[groups] = at;
+            groupWidest[groups] = 0;
+            layerCount[layer] = at;
+            at += c;
+            groups++;
+        }
+        for (int p = from; p < to; p++)
+        {
+            int i = cellItems[p];
+            cellScratch[layerCount[spans[i].Layer]++] = i;
+        }
+        Array.Copy(cellScratch, from, cellItems, from, to - from);
+        for (int g = first; g < groups; g++)
+        {
+            int end = g + 1 < groups ? groupStart[g + 1] : to;
+            float widest = 0;
+            for (int p = groupStart[g]; p < end; p++)
+            {
+                ref var sp = ref spans[cellItems[p]];
+                if (sp.MaxX - sp.MinX > widest) widest = sp.MaxX - sp.MinX;
+            }
+            groupWidest[g] = widest;
+        }
+        return groups;
     }
 
     // The cell holding a height; heights outside the cells (and NaN) go to the nearest end.
@@ -339,43 +392,24 @@ public sealed class PhysicsWorld
         return k >= cellCount - 1 ? cellCount - 1 : (int)k;
     }
 
-    // Looks for new contacts cell by cell; a pair sharing several cells is only looked at in the first of them.
+    // Looks for new contacts cell by cell and, within a cell, layer by layer; a pair sharing several cells is
+    // only looked at in the first of them.
     private void FindEnters()
     {
         EnsureSweep();
-        var order = sweep;
         currentPairs.Clear();
         enterCount = 0;
-        var items = cellItems;
         for (int cell = 0; cell < cellCount; cell++)
         {
-            int end = cellStart[cell + 1];
-            for (int p = cellStart[cell]; p < end; p++)
+            int groupEnd = cellGroup[cell + 1];
+            for (int g = cellGroup[cell]; g < groupEnd; g++)
             {
-                int i = items[p];
-                var sa = spans[i];
-                int maskA = layerMasks[sa.Layer];
-                for (int q = p + 1; q < end; q++)
+                int maskA = layerMasks[groupLayer[g]];
+                for (int h = g; h < groupEnd; h++)
                 {
-                    int j = items[q];
-                    ref var sb = ref spans[j];
-                    if (sb.MinX > sa.MaxX) break;
-                    // Only contacts that involve a body count, and a body never touches itself.
-                    if (sa.Body == sb.Body) continue; // also two static shapes (both 0)
-                    if ((maskA & (1 << sb.Layer)) == 0) continue;
-                    if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) continue;
-                    if (Math.Max(sa.CellLo, sb.CellLo) != cell) continue;
-                    var a = order[i]!;
-                    var b = order[j]!;
-                    if (!Overlaps(a, b)) continue;
-                    long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
-                    currentPairs.Add(key);
-                    if (previousPairs.Contains(key)) continue;
-                    if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
-                    ref var e = ref enters[enterCount++];
-                    e.I = i;
-                    e.J = j;
-                    (e.A, e.B) = a.shapeId < b.shapeId ? (a, b) : (b, a);
+                    if ((maskA & (1 << groupLayer[h])) == 0) continue;
+                    if (g == h) SweepOne(cell, groupStart[g], groupStart[g + 1]);
+                    else SweepTwo(cell, groupStart[g], groupStart[g + 1], groupStart[h], groupStart[h + 1]);
                 }
             }
         }
@@ -383,13 +417,88 @@ public sealed class PhysicsWorld
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
     }
 
-    // Cells are found one after another, so the contacts are usually in order already: an insertion sort.
+    // Pairs within one group, each with the shapes after it whose left edge it reaches.
+    private void SweepOne(int cell, int from, int to)
+    {
+        var items = cellItems;
+        for (int p = from; p < to; p++)
+        {
+            int i = items[p];
+            float right = spans[i].MaxX;
+            for (int q = p + 1; q < to; q++)
+            {
+                int j = items[q];
+                if (spans[j].MinX > right) break;
+                TryPair(cell, i, j);
+            }
+        }
+    }
+
+    // Pairs across two groups: walking both in sweep order, each shape meets the later shapes of the other group
+    // whose left edge it reaches.
+    private void SweepTwo(int cell, int a, int aEnd, int b, int bEnd)
+    {
+        var items = cellItems;
+        while (a < aEnd && b < bEnd)
+        {
+            bool fromA = items[a] < items[b];
+            int i = fromA ? items[a] : items[b];
+            int q = fromA ? b : a;
+            int stop = fromA ? bEnd : aEnd;
+            float right = spans[i].MaxX;
+            for (; q < stop; q++)
+            {
+                int j = items[q];
+                if (spans[j].MinX > right) break;
+                TryPair(cell, i, j);
+            }
+            if (fromA) a++;
+            else b++;
+        }
+    }
+
+    // Shapes i before j in the sweep, already close in x and on layers that touch.
+    private void TryPair(int cell, int i, int j)
+    {
+        ref var sa = ref spans[i];
+        ref var sb = ref spans[j];
+        // Only contacts that involve a body count, and a body never touches itself.
+        if (sa.Body == sb.Body) return; // also two static shapes (both 0)
+        if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) return;
+        if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
+        var a = sweep[i]!;
+        var b = sweep[j]!;
+        if (!Overlaps(a, b)) return;
+        long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
+        currentPairs.Add(key);
+        if (previousPairs.Contains(key)) return;
+        if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
+        ref var e = ref enters[enterCount++];
+        e.I = i;
+        e.J = j;
+        (e.A, e.B) = a.shapeId < b.shapeId ? (a, b) : (b, a);
+    }
+
+    // Cells are searched one after another, so their contacts interleave in sweep order: a counting sort on the
+    // first position, then the few contacts of each shape by the second. Span sorts would wrap the comparer in a
+    // new delegate on every call.
     private void SortEnters()
     {
         var order = EnterOrder.Instance;
-        for (int k = 1; k < enterCount; k++)
+        bool sorted = true;
+        for (int k = 1; k < enterCount && sorted; k++) sorted = order.Compare(enters[k - 1], enters[k]) <= 0;
+        if (sorted) return;
+        int n = sweepCount;
+        if (enterCounts.Length < n + 1) enterCounts = new int[Math.Max(n + 1, enterCounts.Length * 2)];
+        if (enterScratch.Length < enterCount) enterScratch = new Enter[enters.Length];
+        Array.Clear(enterCounts, 0, n + 1);
+        for (int k = 0; k < enterCount; k++) enterCounts[enters[k].I + 1]++;
+        for (int i = 0; i < n; i++) enterCounts[i + 1] += enterCounts[i];
+        for (int k = 0; k < enterCount; k++) enterScratch[enterCounts[enters[k].I]++] = enters[k];
+        for (int k = 0; k < enterCount; k++)
         {
-            var x = enters[k];
+            var x = enterScratch[k];
+            enterScratch[k] = default;
             int j = k - 1;
             while (j >= 0 && order.Compare(enters[j], x) > 0)
             {
@@ -466,18 +575,19 @@ public sealed class PhysicsWorld
         int found = 0;
         int firstCell = CellOf(yMin), lastCell = CellOf(yMax);
         var items = cellItems;
-        for (int cell = firstCell; cell <= lastCell; cell++)
+        for (int g = cellGroup[firstCell], cell = firstCell; g < cellGroup[lastCell + 1]; g++)
         {
-            // The cell is sorted by left edge: nothing wider than its widest shape starting further left reaches xMin.
-            int p = FirstFrom(cell, xMin - cellWidest[cell]);
-            int stop = cellStart[cell + 1];
+            while (cellGroup[cell + 1] <= g) cell++;
+            if ((layerMask & (1 << groupLayer[g])) == 0) continue;
+            // The group is sorted by left edge: nothing wider than its widest shape starting further left reaches xMin.
+            int p = FirstFrom(g, xMin - groupWidest[g]);
+            int stop = groupStart[g + 1];
             for (; p < stop; p++)
             {
                 int i = items[p];
                 ref var sp = ref spans[i];
                 if (sp.MinX > xMax) break; // nothing further can reach the ray
                 if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
-                if ((layerMask & (1 << sp.Layer)) == 0) continue;
                 if (Math.Max(sp.CellLo, firstCell) != cell) continue; // seen in an earlier cell
                 var c = sweep[i]!;
                 if (!RayHit(c, origin, d, distance, out float t)) continue;
@@ -503,10 +613,10 @@ public sealed class PhysicsWorld
         return n;
     }
 
-    // The first place in the cell's list whose left edge is at or right of x.
-    private int FirstFrom(int cell, float x)
+    // The first place in the group whose left edge is at or right of x.
+    private int FirstFrom(int g, float x)
     {
-        int lo = cellStart[cell], hi = cellStart[cell + 1];
+        int lo = groupStart[g], hi = groupStart[g + 1];
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
