@@ -23,9 +23,11 @@ public static class Program
             Console.WriteLine($"Level2 battle: {BattleBench.LastGameSeconds:F1} game s in {wall * 1000:F1} ms: {BattleBench.LastGameSeconds / wall:F0} x real time");
             return;
         }
-        if (args.Length == 1 && args[0] == "--stress")
+        if (args.Length >= 1 && args[0] == "--stress")
         {
-            StressBench.Run();
+            // Two more numbers pick one case (zombies, projectiles), for a profiler to watch.
+            if (args.Length == 3 && int.TryParse(args[1], out int z) && int.TryParse(args[2], out int p)) StressBench.Run([z], [p]);
+            else StressBench.Run([0, 500, 2000], [0, 1000]);
             return;
         }
         if (args.Length == 3 && args[0] == "--frames" && args[1] == "zombies" && int.TryParse(args[2], out int n))

@@ -18,10 +18,10 @@ public static class StressBench
     private const int WarmUpFrames = 240;
     private const int CountedFrames = 600;
 
-    public static void Run()
+    public static void Run(int[] zombieCases, int[] projectileCases)
     {
-        foreach (int zombies in new[] { 0, 500, 2000 })
-            foreach (int projectiles in new[] { 0, 1000 })
+        foreach (int zombies in zombieCases)
+            foreach (int projectiles in projectileCases)
             {
                 var (ms, bytes) = Case(zombies, projectiles);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -613,6 +613,50 @@ public sealed class PhysicsWorld
         return n;
     }
 
+    /// <summary>The nearest shape on <paramref name="layerMask"/> that the ray meets within <paramref name="distance"/>
+    /// and <paramref name="filter"/> accepts: the first accepted hit of <see cref="Raycast"/>, found without
+    /// gathering the others. The filter is asked about hits nearest first until one is accepted.</summary>
+    public Collider? RaycastFirst(Vector2 origin, Vector2 direction, float distance, int layerMask, IRayFilter filter)
+    {
+        float len = direction.Length();
+        if (len < 1e-12f) return null;
+        var d = direction / len;
+        EnsureSweep();
+        var end = origin + d * distance;
+        float xMin = MathF.Min(origin.X, end.X), xMax = MathF.Max(origin.X, end.X);
+        float yMin = MathF.Min(origin.Y, end.Y), yMax = MathF.Max(origin.Y, end.Y);
+        int firstCell = CellOf(yMin), lastCell = CellOf(yMax);
+        Collider? best = null;
+        float bestT = float.PositiveInfinity;
+        int bestOrder = int.MaxValue;
+        var items = cellItems;
+        for (int g = cellGroup[firstCell], cell = firstCell; g < cellGroup[lastCell + 1]; g++)
+        {
+            while (cellGroup[cell + 1] <= g) cell++;
+            if ((layerMask & (1 << groupLayer[g])) == 0) continue;
+            int p = FirstFrom(g, xMin - groupWidest[g]);
+            int stop = groupStart[g + 1];
+            for (; p < stop; p++)
+            {
+                int i = items[p];
+                ref var sp = ref spans[i];
+                if (sp.MinX > xMax) break;
+                // Going right, no shape starting further right than the best hit can be nearer.
+                if (d.X > 0 && (sp.MinX - origin.X) / d.X > bestT) break;
+                if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
+                if (Math.Max(sp.CellLo, firstCell) != cell) continue;
+                var c = sweep[i]!;
+                if (!RayHit(c, origin, d, distance, out float t)) continue;
+                if (t > bestT || (t == bestT && i > bestOrder)) continue;
+                if (!filter.Accept(c)) continue;
+                best = c;
+                bestT = t;
+                bestOrder = i;
+            }
+        }
+        return best;
+    }
+
     // The first place in the group whose left edge is at or right of x.
     private int FirstFrom(int g, float x)
     {
