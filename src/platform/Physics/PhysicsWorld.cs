@@ -553,8 +553,8 @@ public sealed class PhysicsWorld
         // Like messages, trigger events reach disabled components too, so a handler may switch itself on.
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is ITriggerEnterHandler h && !list[i].destroyed && list[i].awoken && go.ActiveInHierarchy)
-                h.OnTriggerEnter(other);
+            var c = list[i];
+            if (c.asTrigger is { } h && !c.destroyed && c.awoken && go.ActiveInHierarchy) h.OnTriggerEnter(other);
         }
     }
 
