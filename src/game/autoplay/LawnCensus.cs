@@ -17,30 +17,30 @@ public sealed class LawnCensus
     {
         SunMakers = Plants = 0;
         for (int r = 0; r < BattleView.Rows; r++) firepower[r] = walls[r] = 0;
-        for (int r = 0; r < BattleView.Rows; r++)
-            for (int c = 0; c < BattleView.Columns; c++)
+        // Straight from the table of planted slots: only the planted ones cost anything.
+        foreach (var (key, go) in DragHelp.markSlot)
+        {
+            if (go.IsDestroyed || go.GetComponent<GeneralHelp>() is not { } plant) continue;
+            int r = key % SlotManager.NUMB_ROW;
+            Plants++;
+            switch (plant.typeHelp)
             {
-                var plant = BattleView.PlantAt(r, c);
-                if (plant is null) continue;
-                Plants++;
-                switch (plant.typeHelp)
-                {
-                    case TypeHelp.Sunflower:
-                    case TypeHelp.TwinSunflower:
-                        SunMakers++;
-                        break;
-                    case TypeHelp.Stone:
-                        walls[r]++;
-                        break;
-                    case TypeHelp.ThreeShooter:
-                        for (int d = -1; d <= 1; d++)
-                            if ((uint)(r + d) < BattleView.Rows) firepower[r + d]++;
-                        break;
-                    default:
-                        firepower[r] += FirepowerOf(plant.typeHelp);
-                        break;
-                }
+                case TypeHelp.Sunflower:
+                case TypeHelp.TwinSunflower:
+                    SunMakers++;
+                    break;
+                case TypeHelp.Stone:
+                    walls[r]++;
+                    break;
+                case TypeHelp.ThreeShooter:
+                    for (int d = -1; d <= 1; d++)
+                        if ((uint)(r + d) < BattleView.Rows) firepower[r + d]++;
+                    break;
+                default:
+                    firepower[r] += FirepowerOf(plant.typeHelp);
+                    break;
             }
+        }
     }
 
     /// <summary>Peas a shooter kind adds to its own row, in single-shooter units; 0 for kinds that do not shoot.</summary>
