@@ -66,6 +66,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     public int DrawAllocatedFrames { get; private set; }
 
     private const int WarmUpFrames = 5;
+    private bool firstFrameDrawn;
 
     /// <summary>How many pictures were rasterised at start-up.</summary>
     public int PictureCount => textures?.Count ?? 0;
@@ -73,7 +74,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new TextureStore(GraphicsDevice, art, engine.Log);
+        textures = new TextureStore(GraphicsDevice, art, engine.Log, new RasterCache(RasterCache.DefaultFolder()));
         fonts = new FontStore(GameContent.FontPath);
         world = new WorldRenderer(textures);
         ui = new UiRenderer(textures, fonts);
@@ -101,6 +102,9 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         // A bot at the controls writes the pointer over whatever the mouse did.
         bot?.BeforeFrame(engine);
         engine.Tick(dt);
+        // Once the first frame is up, the pictures it did not need are made between frames, a few milliseconds'
+        // worth at a time.
+        if (firstFrameDrawn) textures?.UploadSome(TimeSpan.FromMilliseconds(4));
         if (engine.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -131,6 +135,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             DrawAllocatedFrames++;
         }
         if (options.CaptureFrames > 0 && framesDrawn == options.CaptureFrames) CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
+        firstFrameDrawn = true;
         base.Draw(gameTime);
     }
 
