@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     // contact or a ray along a row only meets the shapes of that row.
     private int cellCount;
     private double cellBase;
+    private double cellScale = 1;
     private readonly int[] cellStart = new int[MaxCells + 1];
     private readonly int[] cellFill = new int[MaxCells];
     private int[] cellItems = new int[ShapeRoom * 4];
@@ -305,8 +306,9 @@ public sealed class PhysicsWorld
             if (float.IsFinite(sp.MaxY) && sp.MaxY > hi) hi = sp.MaxY;
         }
         double h = CellHeight > 1e-3f ? CellHeight : 1e-3f;
-        cellBase = lo <= hi ? Math.Floor(lo / h) : 0;
-        double top = lo <= hi ? Math.Floor(hi / h) : 0;
+        cellScale = 1 / h;
+        cellBase = lo <= hi ? Math.Floor(lo * cellScale) : 0;
+        double top = lo <= hi ? Math.Floor(hi * cellScale) : 0;
         cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
         Array.Clear(cellFill, 0, cellCount);
         int total = 0;
@@ -349,27 +351,38 @@ public sealed class PhysicsWorld
     // Orders one cell's run by layer, keeping sweep order within each layer, and records its groups.
     private int GroupByLayer(int from, int to, int groups)
     {
-        Array.Clear(layerCount);
-        int first = groups;
-        for (int p = from; p < to; p++) layerCount[spans[cellItems[p]].Layer]++;
-        int at = from;
-        for (int layer = 0; layer < 32; layer++)
-        {
-            int c = layerCount[layer];
-            if (c == 0) continue;
-            groupLayer[groups] = layer;
-            groupStart[groups] = at;
-            groupWidest[groups] = 0;
-            layerCount[layer] = at;
-            at += c;
-            groups++;
-        }
+        int used = 0;
         for (int p = from; p < to; p++)
         {
-            int i = cellItems[p];
-            cellScratch[layerCount[spans[i].Layer]++] = i;
+            int layer = spans[cellItems[p]].Layer;
+            if ((used & (1 << layer)) == 0)
+            {
+                used |= 1 << layer;
+                layerCount[layer] = 0;
+            }
+            layerCount[layer]++;
         }
-        Array.Copy(cellScratch, from, cellItems, from, to - from);
+        int first = groups;
+        int at = from;
+        for (int bits = used; bits != 0; bits &= bits - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            groupLayer[groups] = layer;
+            groupStart[groups] = at;
+            at += layerCount[layer];
+            layerCount[layer] = groupStart[groups];
+            groups++;
+        }
+        // One layer only: the run is its own group, already in order.
+        if (groups - first > 1)
+        {
+            for (int p = from; p < to; p++)
+            {
+                int i = cellItems[p];
+                cellScratch[layerCount[spans[i].Layer]++] = i;
+            }
+            Array.Copy(cellScratch, from, cellItems, from, to - from);
+        }
         for (int g = first; g < groups; g++)
         {
             int end = g + 1 < groups ? groupStart[g + 1] : to;
@@ -387,7 +400,7 @@ public sealed class PhysicsWorld
     // The cell holding a height; heights outside the cells (and NaN) go to the nearest end.
     private int CellOf(float y)
     {
-        double k = Math.Floor(y / (CellHeight > 1e-3f ? CellHeight : 1e-3f)) - cellBase;
+        double k = Math.Floor(y * cellScale) - cellBase;
         if (!(k > 0)) return 0;
         return k >= cellCount - 1 ? cellCount - 1 : (int)k;
     }
