@@ -94,9 +94,12 @@ internal sealed class SimRunner
         int frozenFrames = 0;
         while (result.Result == "timeout" && engine.Time.GameTime - sceneStart < options.Seconds)
         {
+            long beforeFrame = GC.GetAllocatedBytesForCurrentThread();
             bot.BeforeFrame(engine);
             engine.Tick(Frame);
             result.Frames++;
+            // The frame that ends the battle opens its panel: it is no battle frame, and is not counted.
+            if (result.Result != "timeout") return counted > 0 ? beforeFrame - allocStart : 0;
             if (battleFrames < 0 && battleStarted) battleFrames = 0;
             if (battleFrames >= 0 && ++battleFrames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             else if (battleFrames > WarmUpFrames) counted++;
