@@ -34,8 +34,9 @@ public static class StressBench
     {
         var stage = new Stage(zombies, projectiles);
         for (int i = 0; i < WarmUpFrames; i++) stage.Frame();
+        var clock = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (int i = 0; i < CountedFrames; i++) stage.Frame();
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

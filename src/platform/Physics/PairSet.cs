@@ -1,76 +1,117 @@
 namespace Sunlane.Platform;
 
-/// <summary>A set of shape-pair keys (never 0) with room fixed when it is made: open addressing over a power-of-two
-/// table, and a list of the used cells so that clearing costs what was added, not the table's size.</summary>
+/// <summary>
+/// The shape pairs in contact, step by step: each pair key (never 0) is kept with the last step it was seen in, so
+/// one look-up both records a pair and tells whether it was there the step before. Open addressing over a
+/// power-of-two table whose room is fixed when it is made; pairs not seen for a step are dropped when the table
+/// is tidied between steps, into a second table of the same size, so tidying allocates nothing.
+/// </summary>
 internal sealed class PairSet
 {
-    private long[] cells;
-    private int[] used;
-    private int count;
+    private struct Entry
+    {
+        public long Key;
+        public int Step;
+    }
+
+    private Entry[] cells;
+    private Entry[] spare;
     private int mask;
+    private int filled; // cells holding a key, current or stale
+    private int step = 1;
+    private int seen;   // pairs seen in the current step
 
     public PairSet(int room)
     {
         int size = 16;
-        while (size < room * 2) size <<= 1;
-        cells = new long[size];
-        used = new int[size / 2];
+        while (size < room * 4) size <<= 1;
+        cells = new Entry[size];
+        spare = new Entry[size];
         mask = size - 1;
     }
 
-    public int Count => count;
+    /// <summary>Pairs seen in the current step.</summary>
+    public int Count => seen;
 
-    /// <summary>Adds the key; false when it was there.</summary>
-    public bool Add(long key)
-    {
-        // Kept at most half full: a scene busier than the room it was made with grows the table once.
-        if (count == used.Length) Grow();
-        int i = Hash(key) & mask;
-        while (true)
-        {
-            long k = cells[i];
-            if (k == key) return false;
-            if (k == 0) break;
-            i = (i + 1) & mask;
-        }
-        cells[i] = key;
-        used[count++] = i;
-        return true;
-    }
-
-    public bool Contains(long key)
+    /// <summary>Records the pair in this step; true when it was not there the step before (a new contact).</summary>
+    public bool Touch(long key)
     {
         int i = Hash(key) & mask;
         while (true)
         {
-            long k = cells[i];
-            if (k == key) return true;
-            if (k == 0) return false;
+            ref var e = ref cells[i];
+            if (e.Key == key)
+            {
+                if (e.Step == step) return false; // seen twice in one step: no news
+                bool isNew = e.Step != step - 1;
+                e.Step = step;
+                seen++;
+                return isNew;
+            }
+            if (e.Key == 0)
+            {
+                if (filled * 2 >= cells.Length)
+                {
+                    // Busier than ever in the middle of a step: a table twice the size, keeping this step's pairs and
+                    // the last step's.
+                    spare = new Entry[cells.Length * 2];
+                    Rehash(new Entry[cells.Length * 2], step - 1);
+                    return Touch(key);
+                }
+                e.Key = key;
+                e.Step = step;
+                filled++;
+                seen++;
+                return true;
+            }
             i = (i + 1) & mask;
         }
     }
 
-    public void Clear()
+    /// <summary>Ends a step: what was seen in it is what the next step compares with.</summary>
+    public void EndStep()
     {
-        for (int i = 0; i < count; i++) cells[used[i]] = 0;
-        count = 0;
+        // Kept at most a quarter full with stale cells, at most half with live ones (a busier scene than the room
+        // it was made with grows the table once).
+        if (filled * 4 > cells.Length)
+        {
+            if (seen * 2 > cells.Length / 2)
+            {
+                spare = new Entry[cells.Length * 2];
+                Rehash(new Entry[cells.Length * 2], step);
+            }
+            else Rehash(spare, step);
+        }
+        step++;
+        seen = 0;
+    }
+
+    // Moves the pairs seen since step <paramref name="since"/> into the empty table given, which becomes the table;
+    // the old one becomes the spare when the size stays.
+    private void Rehash(Entry[] into, int since)
+    {
+        var old = cells;
+        int newMask = into.Length - 1;
+        int kept = 0;
+        for (int k = 0; k < old.Length; k++)
+        {
+            var e = old[k];
+            if (e.Key == 0 || e.Step < since) continue;
+            int i = Hash(e.Key) & newMask;
+            while (into[i].Key != 0) i = (i + 1) & newMask;
+            into[i] = e;
+            kept++;
+        }
+        Array.Clear(old);
+        if (old.Length == into.Length) spare = old;
+        cells = into;
+        mask = newMask;
+        filled = kept;
     }
 
     private static int Hash(long key)
     {
         ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
         return (int)(h >> 32);
-    }
-
-    private void Grow()
-    {
-        var old = cells;
-        int oldCount = count;
-        var oldUsed = used;
-        cells = new long[old.Length * 2];
-        used = new int[cells.Length / 2];
-        mask = cells.Length - 1;
-        count = 0;
-        for (int i = 0; i < oldCount; i++) Add(old[oldUsed[i]]);
     }
 }

@@ -21,8 +21,7 @@ public sealed class PhysicsWorld
     private int shapeCount;
     private Collider?[] sweep = new Collider?[ShapeRoom]; // the live shapes by left edge, kept sorted across steps
     private int sweepCount;
-    private PairSet previousPairs = new(PairRoom);
-    private PairSet currentPairs = new(PairRoom);
+    private readonly PairSet pairs = new(PairRoom);
     private Enter[] enters = new Enter[256];
     private Enter[] enterScratch = new Enter[256];
     private int[] enterCounts = new int[ShapeRoom + 1];
@@ -56,6 +55,9 @@ public sealed class PhysicsWorld
         public int Body;   // 0 for a static shape
         public int Layer;
         public int CellLo, CellHi;
+        public int ShapeId;
+        public float Radius; // below 0 for a box
+        public Vector2 Center;
     }
 
     // A new contact, with the sweep positions of its two shapes: contacts are delivered in sweep order.
@@ -291,6 +293,9 @@ public sealed class PhysicsWorld
             sp.MaxY = c.max.Y;
             sp.Body = c.body is null ? 0 : c.body.GameObject.Id;
             sp.Layer = c.layer;
+            sp.ShapeId = c.shapeId;
+            sp.Radius = c.isCircle ? c.radius : -1;
+            sp.Center = c.center;
         }
         BuildCells(n);
     }
@@ -410,7 +415,6 @@ public sealed class PhysicsWorld
     private void FindEnters()
     {
         EnsureSweep();
-        currentPairs.Clear();
         enterCount = 0;
         for (int cell = 0; cell < cellCount; cell++)
         {
@@ -427,7 +431,7 @@ public sealed class PhysicsWorld
             }
         }
         if (enterCount > 1) SortEnters();
-        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        pairs.EndStep();
     }
 
     // Pairs within one group, each with the shapes after it whose left edge it reaches.
@@ -479,17 +483,31 @@ public sealed class PhysicsWorld
         if (sa.Body == sb.Body) return; // also two static shapes (both 0)
         if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) return;
         if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
+        if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
+        int idA = sa.ShapeId, idB = sb.ShapeId;
+        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+        if (!pairs.Touch(key)) return;
+        if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
         var a = sweep[i]!;
         var b = sweep[j]!;
-        if (!Overlaps(a, b)) return;
-        long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
-        currentPairs.Add(key);
-        if (previousPairs.Contains(key)) return;
-        if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
         ref var e = ref enters[enterCount++];
         e.I = i;
         e.J = j;
-        (e.A, e.B) = a.shapeId < b.shapeId ? (a, b) : (b, a);
+        (e.A, e.B) = idA < idB ? (a, b) : (b, a);
+    }
+
+    // At least one of the two is a circle, and their bounds overlap.
+    private static bool Overlaps(ref Span4 a, ref Span4 b)
+    {
+        if (a.Radius >= 0 && b.Radius >= 0)
+        {
+            float r = a.Radius + b.Radius;
+            return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+        }
+        ref var circle = ref a.Radius >= 0 ? ref a : ref b;
+        ref var box = ref a.Radius >= 0 ? ref b : ref a;
+        var closest = Vector2.Clamp(circle.Center, new Vector2(box.MinX, box.MinY), new Vector2(box.MaxX, box.MaxY));
+        return Vector2.DistanceSquared(closest, circle.Center) <= circle.Radius * circle.Radius;
     }
 
     // Cells are searched one after another, so their contacts interleave in sweep order: a counting sort on the
@@ -520,21 +538,6 @@ public sealed class PhysicsWorld
             }
             enters[j + 1] = x;
         }
-    }
-
-    private static bool Overlaps(Collider a, Collider b)
-    {
-        bool ca = a.isCircle, cb = b.isCircle;
-        if (!ca && !cb) return true; // bounds already overlap
-        if (ca && cb)
-        {
-            float r = a.radius + b.radius;
-            return Vector2.DistanceSquared(a.center, b.center) <= r * r;
-        }
-        var circle = ca ? a : b;
-        var box = ca ? b : a;
-        var closest = Vector2.Clamp(circle.center, box.min, box.max);
-        return Vector2.DistanceSquared(closest, circle.center) <= circle.radius * circle.radius;
     }
 
     private void DeliverEnters()
