@@ -46,7 +46,14 @@ public sealed class TextureStore : IDisposable
         SoftDot = MakeSoftDot(device, 32);
     }
 
-    private void StartBackground() => background ??= Task.Run(() => Parallel.For(0, names.Count, i => Produce(i)));
+    private volatile bool stopping;
+
+    private void StartBackground() =>
+        background ??= Task.Run(() => Parallel.For(0, names.Count, (i, loop) =>
+        {
+            if (stopping) loop.Stop();
+            else Produce(i);
+        }));
 
     // Rasterises picture i unless another thread has taken it; false when it was taken.
     private bool Produce(int i)
@@ -164,6 +171,8 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        // A window closing soon after it opened does not wait for pictures it will never show.
+        stopping = true;
         background?.Wait();
         foreach (var t in textures.Values) t.Dispose();
         textures.Clear();
