@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
+    private float[] sweepKeys = new float[ShapeRoom];
     private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
     private readonly int[] layerMasks = CreateLayerMasks();
 
@@ -269,18 +270,34 @@ public sealed class PhysicsWorld
         sweepDirty = false;
         int n = sweepCount;
         var order = sweep;
-        // Insertion sort by left edge: the order is kept from the last step, so this is nearly linear.
+        // Insertion sort by left edge: the order is kept from the last step, so this is nearly linear. The keys are
+        // read once into a flat list; a shape that jumps far (one sent back across the lawn, one just added) is
+        // placed by a binary search and one block move, after every shape with the same left edge, as the step by
+        // step walk would place it.
+        if (sweepKeys.Length < n) sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
+        var keys = sweepKeys;
+        for (int i = 0; i < n; i++) keys[i] = order[i]!.min.X;
         for (int i = 1; i < n; i++)
         {
+            float key = keys[i];
+            if (!(keys[i - 1] > key)) continue;
             var x = order[i]!;
-            float key = x.min.X;
-            int j = i - 1;
-            while (j >= 0 && order[j]!.min.X > key)
+            int at = i - 1;
+            if (at > 0 && keys[at - 1] > key)
             {
-                order[j + 1] = order[j];
-                j--;
+                int lo = 0, hi = i - 1; // the first place whose key is above this one
+                while (lo < hi)
+                {
+                    int mid = (lo + hi) >>> 1;
+                    if (keys[mid] > key) hi = mid;
+                    else lo = mid + 1;
+                }
+                at = lo;
             }
-            order[j + 1] = x;
+            Array.Copy(order, at, order, at + 1, i - at);
+            Array.Copy(keys, at, keys, at + 1, i - at);
+            order[at] = x;
+            keys[at] = key;
         }
         if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
         for (int i = 0; i < n; i++)
