@@ -5,6 +5,8 @@ namespace Sunlane.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.
 /// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness;
+/// <c>-- --stress</c> prints a JSON line for each load of zombies and projectiles (see <see cref="StressBench"/>);
+/// <c>-- --sprites</c> times the draw-order sort in the frame where 10,000 sprites join;
 /// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
 /// </summary>
 public static class Program
@@ -20,6 +22,18 @@ public static class Program
             for (int i = 0; i < runs; i++) battle.Level2WithTheBasicBot();
             double wall = clock.Elapsed.TotalSeconds / runs;
             Console.WriteLine($"Level2 battle: {BattleBench.LastGameSeconds:F1} game s in {wall * 1000:F1} ms: {BattleBench.LastGameSeconds / wall:F0} x real time");
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "--stress")
+        {
+            // Two more numbers pick one case (zombies, projectiles), for a profiler to watch.
+            if (args.Length == 3 && int.TryParse(args[1], out int z) && int.TryParse(args[2], out int p)) StressBench.Run([z], [p]);
+            else StressBench.Run([0, 500, 2000], [0, 1000]);
+            return;
+        }
+        if (args.Length == 1 && args[0] == "--sprites")
+        {
+            SpriteJoinBench.Run();
             return;
         }
         if (args.Length == 3 && args[0] == "--frames" && args[1] == "zombies" && int.TryParse(args[2], out int n))

@@ -95,6 +95,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     public int DrawAllocatedFrames { get; private set; }
 
     private const int WarmUpFrames = 5;
+    private bool firstFrameDrawn;
 
     /// <summary>How many pictures were rasterised at start-up.</summary>
     public int PictureCount => textures?.Count ?? 0;
@@ -150,7 +151,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new TextureStore(GraphicsDevice, art, engine.Log);
+        textures = new TextureStore(GraphicsDevice, art, engine.Log, new RasterCache(RasterCache.DefaultFolder()));
         fonts = new FontStore(GameContent.FontPath);
         world = new WorldRenderer(textures);
         ui = new UiRenderer(textures, fonts);
@@ -255,6 +256,9 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         bot?.BeforeFrame(engine);
         engine.Tick(dt);
         battles.AfterFrame();
+        // Once the first frame is up, the pictures it did not need are made between frames, a few milliseconds'
+        // worth at a time.
+        if (firstFrameDrawn) textures?.UploadSome(TimeSpan.FromMilliseconds(4));
         if (engine.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -289,6 +293,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             DrawAllocatedFrames++;
         }
         if (options.CaptureFrames > 0 && framesDrawn == options.CaptureFrames) CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
+        firstFrameDrawn = true;
         base.Draw(gameTime);
     }
 

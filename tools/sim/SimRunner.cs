@@ -9,6 +9,8 @@ namespace Sunlane.Sim;
 internal sealed class SimRunner
 {
     private const float Frame = 1f / 60;
+    // Frames not counted for allocation: the set-up (the look down the street, the tray, the count-down) and the
+    // first moments of the battle, when the first plantings, shots and bites make what they keep for the rest.
     private const int WarmUpFrames = 300;
     private const int FrozenLimit = 60 * 30;
 
@@ -17,6 +19,7 @@ internal sealed class SimRunner
     private EventLog? events;
     private Engine engine = null!;
     private double sceneStart;
+    private bool battleStarted;
 
     public SimRunner(SimOptions options) => this.options = options;
 
@@ -77,7 +80,8 @@ internal sealed class SimRunner
         // The game's log lines are printed once the battle is over: writing to the console in the middle of a
         // frame would count its buffers against the game's allocation.
         var log = new Log();
-        var logLines = new List<string>(64);
+        // Room for every line of a long battle, so the list never grows while it is counted.
+        var logLines = new List<string>(1 << 16);
         log.Written += logLines.Add;
         // The battle's settings stay in memory: a settings file given on the command line is only read.
         engine = spec.CreateEngine(log);
@@ -130,15 +134,20 @@ internal sealed class SimRunner
     {
         long allocStart = 0;
         counted = 0;
+        int battleFrames = -1;
         int frozenFrames = 0;
         // A replay runs for as many frames as were recorded, whatever the time limit is now.
         while (result.Result == "timeout" && (player is null ? engine.Time.GameTime - sceneStart < options.Seconds : !player.Finished))
         {
+            long beforeFrame = GC.GetAllocatedBytesForCurrentThread();
             bot.BeforeFrame(engine);
             engine.Tick(Frame);
             result.Frames++;
-            if (result.Frames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            else if (result.Frames > WarmUpFrames) counted++;
+            // The frame that ends the battle opens its panel: it is no battle frame, and is not counted.
+            if (result.Result != "timeout") return counted > 0 ? beforeFrame - allocStart : 0;
+            if (battleFrames < 0 && battleStarted) battleFrames = 0;
+            if (battleFrames >= 0 && ++battleFrames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            else if (battleFrames > WarmUpFrames) counted++;
             // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit; a
             // replay's length is its recording's, however long a player left a panel up.
             frozenFrames = engine.Time.TimeScale == 0 ? frozenFrames + 1 : 0;
@@ -209,7 +218,11 @@ internal sealed class SimRunner
 
     private void Listen(GameEvents hub)
     {
-        hub.BattleStart += () => Emit("battle_start");
+        hub.BattleStart += () =>
+        {
+            battleStarted = true;
+            Emit("battle_start");
+        };
         hub.Win += () =>
         {
             if (result.Result == "timeout") result.Result = "won";

@@ -4,41 +4,145 @@ using Sunlane.Platform;
 
 namespace Sunlane.Desktop;
 
-/// <summary>Every picture as a texture, rasterised once at start-up, plus the plain shapes the renderers need.</summary>
+/// <summary>
+/// Every picture as a texture, plus the plain shapes the renderers need. Drawing the SVGs is most of a start-up, so
+/// it does not hold up the first frame: that frame makes only the pictures it draws; from then on the others are
+/// rasterised (or read from the raster cache) on every core in the background, a picture asked for before its turn
+/// is made at once, and the host uploads the finished ones a few at a time between frames. Textures are made only on the thread that owns the device.
+/// </summary>
 public sealed class TextureStore : IDisposable
 {
+    private const int Pending = 0, Claimed = 1, Ready = 2;
+
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
+    private readonly GraphicsDevice device;
+    private readonly IArtSource art;
+    private readonly RasterCache cache;
     private readonly Log log;
+    private readonly IReadOnlyList<string> names;
+    private readonly RasterImage?[] images;
+    private readonly string?[] failures;
+    private readonly int[] state;
+    private readonly bool[] uploaded;
+    private Task? background;
+    private int nextUpload;
 
-    public TextureStore(GraphicsDevice device, IArtSource art, Log log)
+    public TextureStore(GraphicsDevice device, IArtSource art, Log log, RasterCache? cache = null)
     {
+        this.device = device;
+        this.art = art;
         this.log = log;
-        var names = art.Names();
-        for (int i = 0; i < names.Count; i++)
-        {
-            string name = names[i];
-            try
-            {
-                using var stream = art.Open(name);
-                var image = stream is null ? null : SvgRasterizer.Rasterize(stream);
-                if (image is null)
-                {
-                    log.Write("art: cannot read " + name + ".svg");
-                    continue;
-                }
-                var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = name };
-                texture.SetData(image.Pixels);
-                textures[name] = texture;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                log.Write("art: " + name + ".svg failed: " + e.Message);
-            }
-        }
+        this.cache = cache ?? new RasterCache(null);
+        names = art.Names();
+        images = new RasterImage?[names.Count];
+        failures = new string?[names.Count];
+        state = new int[names.Count];
+        uploaded = new bool[names.Count];
+        for (int i = 0; i < names.Count; i++) index[names[i]] = i;
         White = new Texture2D(device, 1, 1);
         White.SetData([Color.White]);
         SoftDot = MakeSoftDot(device, 32);
+    }
+
+    private volatile bool stopping;
+
+    private void StartBackground() =>
+        background ??= Task.Run(() => Parallel.For(0, names.Count, (i, loop) =>
+        {
+            if (stopping) loop.Stop();
+            else Produce(i);
+        }));
+
+    // Rasterises picture i unless another thread has taken it; false when it was taken.
+    private bool Produce(int i)
+    {
+        if (Interlocked.CompareExchange(ref state[i], Claimed, Pending) != Pending) return false;
+        string name = names[i];
+        try
+        {
+            using var stream = art.Open(name);
+            if (stream is null) failures[i] = "art: cannot read " + name + ".svg";
+            else
+            {
+                using var bytes = new MemoryStream();
+                stream.CopyTo(bytes);
+                images[i] = cache.Get(bytes.ToArray(), SvgRasterizer.DefaultScale, SvgRasterizer.MaxSide);
+                if (images[i] is null) failures[i] = "art: cannot read " + name + ".svg";
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failures[i] = "art: " + name + ".svg failed: " + e.Message;
+        }
+        Volatile.Write(ref state[i], Ready);
+        return true;
+    }
+
+    // The texture of picture i, made now if it is not yet (waiting for its raster when another thread draws it).
+    private Texture2D? Upload(int i)
+    {
+        if (uploaded[i]) return textures.GetValueOrDefault(names[i]);
+        if (!Produce(i))
+        {
+            var spin = new SpinWait();
+            while (Volatile.Read(ref state[i]) != Ready) spin.SpinOnce();
+        }
+        uploaded[i] = true;
+        if (failures[i] is { } failure)
+        {
+            log.Write(failure);
+            return null;
+        }
+        var image = images[i]!;
+        images[i] = null;
+        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = names[i] };
+        texture.SetData(image.Pixels);
+        textures[names[i]] = texture;
+        return texture;
+    }
+
+    /// <summary>Uploads finished pictures until <paramref name="budget"/> has passed; called between frames, so that
+    /// every texture is made soon after the start and none in the middle of a later frame. True when all are made.</summary>
+    public bool UploadSome(TimeSpan budget)
+    {
+        StartBackground();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (nextUpload < names.Count)
+        {
+            if (!uploaded[nextUpload])
+            {
+                if (Volatile.Read(ref state[nextUpload]) != Ready) return false;
+                Upload(nextUpload);
+            }
+            nextUpload++;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > budget) break;
+        }
+        return nextUpload == names.Count;
+    }
+
+    /// <summary>How many pictures were rasterised (after waiting for the ones still being drawn).</summary>
+    public int Count
+    {
+        get
+        {
+            StartBackground();
+            background!.Wait();
+            int n = 0;
+            for (int i = 0; i < names.Count; i++)
+                if (failures[i] is null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The picture's texture; a missing one is logged the first time it is asked for.</summary>
+    public Texture2D? Get(string picture)
+    {
+        if (textures.TryGetValue(picture, out var t)) return t;
+        if (index.TryGetValue(picture, out int i)) return Upload(i);
+        if (reported.Add(picture)) log.Write("art: no picture named " + picture);
+        return null;
     }
 
     /// <summary>One white pixel, for flat rectangles and lines.</summary>
@@ -46,17 +150,6 @@ public sealed class TextureStore : IDisposable
 
     /// <summary>A round dot fading to its rim, for particles without a picture.</summary>
     public Texture2D SoftDot { get; }
-
-    /// <summary>How many pictures were rasterised.</summary>
-    public int Count => textures.Count;
-
-    /// <summary>The picture's texture; a missing one is logged the first time it is asked for.</summary>
-    public Texture2D? Get(string picture)
-    {
-        if (textures.TryGetValue(picture, out var t)) return t;
-        if (reported.Add(picture)) log.Write("art: no picture named " + picture);
-        return null;
-    }
 
     private static Texture2D MakeSoftDot(GraphicsDevice device, int size)
     {
@@ -78,6 +171,9 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        // A window closing soon after it opened does not wait for pictures it will never show.
+        stopping = true;
+        background?.Wait();
         foreach (var t in textures.Values) t.Dispose();
         textures.Clear();
         White.Dispose();

@@ -11,6 +11,13 @@ public static class PlaySceneBuilder
         // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
         int zombieLayer = Layers.Get("Zombie");
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
+        // A shield counts for its own zombie (the bites, the slots) and for projectiles, never for other zombies;
+        // projectiles only ever react to zombies, shields and the far edge.
+        int shieldLayer = Layers.Get("Shield"), bulletLayer = Layers.Get("Bullet");
+        engine.Physics.IgnoreLayerCollision(shieldLayer, zombieLayer);
+        engine.Physics.IgnoreLayerCollision(shieldLayer, shieldLayer);
+        engine.Physics.IgnoreLayerCollision(bulletLayer, bulletLayer);
+        engine.Physics.IgnoreLayerCollision(bulletLayer, Layers.Get("Slot"));
 
         var camera = LawnBuilder.CreateCamera(engine);
         var lawn = LawnBuilder.CreateLawnArt(engine);

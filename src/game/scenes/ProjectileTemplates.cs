@@ -37,6 +37,7 @@ public static class ProjectileTemplates
     {
         var go = engine.Create(name);
         go.Tag = "Bullet";
+        go.Layer = Layers.Get("Bullet");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
         sprite.SortingLayer = "Fruit";

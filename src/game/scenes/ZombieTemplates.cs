@@ -309,6 +309,7 @@ public static class ZombieTemplates
     private static void AddShield(GameObject go, ZombiePart? part, KindShared kindShared)
     {
         go.Tag = "Shield";
+        go.Layer = Layers.Get("Shield");
         if (part is { } p)
         {
             var box = go.AddComponent<BoxCollider>();

@@ -19,6 +19,23 @@ public abstract class Component
     internal int lateSlot = -1;
     internal int fixedSlot = -1;
 
+    // The roles this component plays, resolved once as it is made, so the frame loop and the contact delivery
+    // need no type tests.
+    internal readonly IUpdatable? asUpdate;
+    internal readonly ILateUpdatable? asLate;
+    internal readonly IFixedUpdatable? asFixed;
+    internal readonly ITriggerEnterHandler? asTrigger;
+    internal readonly IPlatformService? asService;
+
+    protected Component()
+    {
+        asUpdate = this as IUpdatable;
+        asLate = this as ILateUpdatable;
+        asFixed = this as IFixedUpdatable;
+        asTrigger = this as ITriggerEnterHandler;
+        asService = this as IPlatformService;
+    }
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 

@@ -439,10 +439,10 @@ public sealed class Engine
         c.liveFlag = want;
         if (want)
         {
-            if (c is IUpdatable) updates.Add(c);
-            if (c is ILateUpdatable) lates.Add(c);
-            if (c is IFixedUpdatable) fixeds.Add(c);
-            if (c is IPlatformService svc) svc.SetLive(true);
+            if (c.asUpdate is not null) updates.Add(c);
+            if (c.asLate is not null) lates.Add(c);
+            if (c.asFixed is not null) fixeds.Add(c);
+            c.asService?.SetLive(true);
             c.OnEnable();
             if (!c.started && !c.startQueued && c.liveFlag)
             {
@@ -455,7 +455,7 @@ public sealed class Engine
             updates.Remove(c);
             lates.Remove(c);
             fixeds.Remove(c);
-            if (c is IPlatformService svc) svc.SetLive(false);
+            c.asService?.SetLive(false);
             if (c.awoken) c.OnDisable();
         }
     }
@@ -506,7 +506,10 @@ public sealed class Engine
             int n = updates.Count;
             int lateCount = lates.Count;
             for (int i = 0; i < n; i++)
-                if (updates[i] is IUpdatable u && updates[i]!.liveFlag) u.Update();
+            {
+                var c = updates[i];
+                if (c is { liveFlag: true }) c.asUpdate!.Update();
+            }
             RunStarts();
 
             Routines.Step();
@@ -514,7 +517,10 @@ public sealed class Engine
 
             n = lateCount;
             for (int i = 0; i < n; i++)
-                if (lates[i] is ILateUpdatable l && lates[i]!.liveFlag) l.LateUpdate();
+            {
+                var c = lates[i];
+                if (c is { liveFlag: true }) c.asLate!.LateUpdate();
+            }
 
             ApplyDeferred();
             Audio.EndFrame(this);
@@ -541,7 +547,10 @@ public sealed class Engine
             Time.DeltaTime = GameClock.FixedStep;
             int n = fixeds.Count;
             for (int i = 0; i < n; i++)
-                if (fixeds[i] is IFixedUpdatable f && fixeds[i]!.liveFlag) f.FixedUpdate();
+            {
+                var c = fixeds[i];
+                if (c is { liveFlag: true }) c.asFixed!.FixedUpdate();
+            }
             Physics.Step(GameClock.FixedStep);
             RunStarts();
         }

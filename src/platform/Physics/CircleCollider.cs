@@ -18,6 +18,8 @@ public sealed class CircleCollider : Collider
 
     private float radiusLocal = 0.5f;
 
+    public CircleCollider() => isCircle = true;
+
     public override bool OverlapPoint(Vector2 point)
     {
         var s = GameObject.LossyScale;

@@ -14,6 +14,8 @@ public abstract class Collider : Component, IPlatformService
     internal Vector2 center;        // world centre as of the last sync
     internal float radius;          // world radius (circles)
     internal Body? body;
+    internal int layer = -1;        // the object's layer as of the last sync
+    internal bool isCircle;         // set once by the circle, so hot loops need no type test
 
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
     public Vector2 Offset

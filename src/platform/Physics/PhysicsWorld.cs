@@ -12,7 +12,8 @@ public sealed class PhysicsWorld
 {
     // Room for a busy scene from the start, so the buffers do not grow (and allocate) in the middle of a game.
     private const int ShapeRoom = 512;
-    private const int PairRoom = 1024;
+    private const int PairRoom = 8192;
+    private const int MaxCells = 64;
 
     private readonly Engine engine;
     private readonly List<Body> bodies = new(ShapeRoom);
@@ -20,22 +21,63 @@ public sealed class PhysicsWorld
     private int shapeCount;
     private Collider?[] sweep = new Collider?[ShapeRoom]; // the live shapes by left edge, kept sorted across steps
     private int sweepCount;
-    private HashSet<long> previousPairs = new(PairRoom);
-    private HashSet<long> currentPairs = new(PairRoom);
-    private (Collider a, Collider b)[] enters = new (Collider, Collider)[256];
+    private readonly PairSet pairs = new(PairRoom);
+    private Enter[] enters = new Enter[256];
+    private Enter[] enterScratch = new Enter[256];
+    private int[] enterCounts = new int[ShapeRoom + 1];
     private int enterCount;
-    private (float t, Collider c)[] rayScratch = new (float, Collider)[64];
+    private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
+    private float[] sweepKeys = new float[ShapeRoom];
     private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
     private readonly int[] layerMasks = CreateLayerMasks();
+
+    // The sweep split into horizontal cells: each cell lists, in sweep order, the shapes reaching into it, so a
+    // contact or a ray along a row only meets the shapes of that row.
+    private int cellCount;
+    private double cellBase;
+    private double cellScale = 1;
+    private readonly int[] cellStart = new int[MaxCells + 1];
+    private readonly int[] cellFill = new int[MaxCells];
+    private int[] cellItems = new int[ShapeRoom * 4];
+    private int[] cellScratch = new int[ShapeRoom * 4];
+    // Each cell's list is split again by layer, so layers that never touch (zombies among themselves) are never
+    // walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
+    private readonly int[] cellGroup = new int[MaxCells + 1];
+    private readonly int[] groupLayer = new int[MaxCells * 32];
+    private readonly int[] groupStart = new int[MaxCells * 32 + 1];
+    private readonly float[] groupWidest = new float[MaxCells * 32];
+    private readonly int[] layerCount = new int[32];
 
     private struct Span4
     {
         public float MinX, MaxX, MinY, MaxY;
         public int Body;   // 0 for a static shape
         public int Layer;
+        public int CellLo, CellHi;
+        public int ShapeId;
+        public float Radius; // below 0 for a box
+        public Vector2 Center;
     }
+
+    // A new contact, with the sweep positions of its two shapes: contacts are delivered in sweep order.
+    private struct Enter
+    {
+        public int I, J;
+        public Collider A, B;
+    }
+
+    // A class, made once: a struct comparer is boxed by the span sort on every call.
+    private sealed class EnterOrder : IComparer<Enter>
+    {
+        public static readonly EnterOrder Instance = new();
+
+        public int Compare(Enter x, Enter y) => x.I != y.I ? x.I.CompareTo(y.I) : x.J.CompareTo(y.J);
+    }
+
+    /// <summary>The height of the horizontal cells the contact search and ray casts split the world into.</summary>
+    public float CellHeight { get; set; } = 1.1f;
 
     private static int[] CreateLayerMasks()
     {
@@ -150,8 +192,9 @@ public sealed class PhysicsWorld
     /// <summary>Refreshes the shapes' world bounds from their objects.</summary>
     internal void SyncShapes()
     {
-        sweepDirty = true;
-        for (int i = 0; i < shapeCount; i++) Sync(shapes[i]!);
+        bool changed = false;
+        for (int i = 0; i < shapeCount; i++) changed |= Sync(shapes[i]!);
+        if (changed) sweepDirty = true;
     }
 
     internal void Resync(Collider c)
@@ -171,25 +214,31 @@ public sealed class PhysicsWorld
         for (int i = 0; i < kids.Count; i++) ForgetBodies(kids[i]);
     }
 
-    private void Sync(Collider c)
+    // Returns whether the shape's bounds, layer or body may have changed.
+    private bool Sync(Collider c)
     {
         var go = c.GameObject;
+        int layer = go.Layer;
+        bool layerChanged = layer != c.layer;
+        c.layer = layer;
         // Most shapes (slots, lines, standing plants) never move: skip the transform maths for them.
         long stamp = go.ChainStamp;
-        if (stamp == c.syncedStamp && c.bodyKnown) return;
+        if (stamp == c.syncedStamp && c.bodyKnown) return layerChanged;
         c.syncedStamp = stamp;
         var s = go.LossyScale;
         var center = go.TransformPoint(c.Offset);
         c.center = center;
-        if (c is CircleCollider circle)
+        if (c.isCircle)
         {
+            var circle = (CircleCollider)c;
             float r = circle.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
             c.radius = r;
             c.min = center - new Vector2(r, r);
             c.max = center + new Vector2(r, r);
         }
-        else if (c is BoxCollider box)
+        else
         {
+            var box = (BoxCollider)c;
             var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
             c.radius = 0;
             c.min = center - half;
@@ -200,6 +249,7 @@ public sealed class PhysicsWorld
             c.body = LiveBodyAbove(go);
             c.bodyKnown = true;
         }
+        return true;
     }
 
     // A switched-off body hands its shapes on to the next live body above it.
@@ -220,18 +270,34 @@ public sealed class PhysicsWorld
         sweepDirty = false;
         int n = sweepCount;
         var order = sweep;
-        // Insertion sort by left edge: the order is kept from the last step, so this is nearly linear.
+        // Insertion sort by left edge: the order is kept from the last step, so this is nearly linear. The keys are
+        // read once into a flat list; a shape that jumps far (one sent back across the lawn, one just added) is
+        // placed by a binary search and one block move, after every shape with the same left edge, as the step by
+        // step walk would place it.
+        if (sweepKeys.Length < n) sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
+        var keys = sweepKeys;
+        for (int i = 0; i < n; i++) keys[i] = order[i]!.min.X;
         for (int i = 1; i < n; i++)
         {
+            float key = keys[i];
+            if (!(keys[i - 1] > key)) continue;
             var x = order[i]!;
-            float key = x.min.X;
-            int j = i - 1;
-            while (j >= 0 && order[j]!.min.X > key)
+            int at = i - 1;
+            if (at > 0 && keys[at - 1] > key)
             {
-                order[j + 1] = order[j];
-                j--;
+                int lo = 0, hi = i - 1; // the first place whose key is above this one
+                while (lo < hi)
+                {
+                    int mid = (lo + hi) >>> 1;
+                    if (keys[mid] > key) hi = mid;
+                    else lo = mid + 1;
+                }
+                at = lo;
             }
-            order[j + 1] = x;
+            Array.Copy(order, at, order, at + 1, i - at);
+            Array.Copy(keys, at, keys, at + 1, i - at);
+            order[at] = x;
+            keys[at] = key;
         }
         if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
         for (int i = 0; i < n; i++)
@@ -243,62 +309,260 @@ public sealed class PhysicsWorld
             sp.MinY = c.min.Y;
             sp.MaxY = c.max.Y;
             sp.Body = c.body is null ? 0 : c.body.GameObject.Id;
-            sp.Layer = c.GameObject.Layer;
+            sp.Layer = c.layer;
+            sp.ShapeId = c.shapeId;
+            sp.Radius = c.isCircle ? c.radius : -1;
+            sp.Center = c.center;
         }
+        BuildCells(n);
     }
 
+    // Spreads the sweep over the cells: counts, then fills each cell's run of the flat list in sweep order.
+    private void BuildCells(int n)
+    {
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            if (float.IsFinite(sp.MinY) && sp.MinY < lo) lo = sp.MinY;
+            if (float.IsFinite(sp.MaxY) && sp.MaxY > hi) hi = sp.MaxY;
+        }
+        double h = CellHeight > 1e-3f ? CellHeight : 1e-3f;
+        cellScale = 1 / h;
+        cellBase = lo <= hi ? Math.Floor(lo * cellScale) : 0;
+        double top = lo <= hi ? Math.Floor(hi * cellScale) : 0;
+        cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
+        Array.Clear(cellFill, 0, cellCount);
+        int total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            sp.CellLo = CellOf(sp.MinY);
+            sp.CellHi = CellOf(sp.MaxY);
+            for (int k = sp.CellLo; k <= sp.CellHi; k++) cellFill[k]++;
+            total += sp.CellHi - sp.CellLo + 1;
+        }
+        if (cellItems.Length < total)
+        {
+            cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+            cellScratch = new int[cellItems.Length];
+        }
+        int at = 0;
+        for (int k = 0; k < cellCount; k++)
+        {
+            cellStart[k] = at;
+            at += cellFill[k];
+            cellFill[k] = cellStart[k];
+        }
+        cellStart[cellCount] = at;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            for (int k = sp.CellLo; k <= sp.CellHi; k++) cellItems[cellFill[k]++] = i;
+        }
+        int groups = 0;
+        for (int k = 0; k < cellCount; k++)
+        {
+            cellGroup[k] = groups;
+            groups = GroupByLayer(cellStart[k], cellStart[k + 1], groups);
+        }
+        cellGroup[cellCount] = groups;
+        groupStart[groups] = cellStart[cellCount];
+    }
+
+    // Orders one cell's run by layer, keeping sweep order within each layer, and records its groups.
+    private int GroupByLayer(int from, int to, int groups)
+    {
+        int used = 0;
+        for (int p = from; p < to; p++)
+        {
+            int layer = spans[cellItems[p]].Layer;
+            if ((used & (1 << layer)) == 0)
+            {
+                used |= 1 << layer;
+                layerCount[layer] = 0;
+            }
+            layerCount[layer]++;
+        }
+        int first = groups;
+        int at = from;
+        for (int bits = used; bits != 0; bits &= bits - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            groupLayer[groups] = layer;
+            groupStart[groups] = at;
+            at += layerCount[layer];
+            layerCount[layer] = groupStart[groups];
+            groups++;
+        }
+        // One layer only: the run is its own group, already in order.
+        if (groups - first > 1)
+        {
+            for (int p = from; p < to; p++)
+            {
+                int i = cellItems[p];
+                cellScratch[layerCount[spans[i].Layer]++] = i;
+            }
+            Array.Copy(cellScratch, from, cellItems, from, to - from);
+        }
+        for (int g = first; g < groups; g++)
+        {
+            int end = g + 1 < groups ? groupStart[g + 1] : to;
+            float widest = 0;
+            for (int p = groupStart[g]; p < end; p++)
+            {
+                ref var sp = ref spans[cellItems[p]];
+                if (sp.MaxX - sp.MinX > widest) widest = sp.MaxX - sp.MinX;
+            }
+            groupWidest[g] = widest;
+        }
+        return groups;
+    }
+
+    // The cell holding a height; heights outside the cells (and NaN) go to the nearest end.
+    private int CellOf(float y)
+    {
+        double k = Math.Floor(y * cellScale) - cellBase;
+        if (!(k > 0)) return 0;
+        return k >= cellCount - 1 ? cellCount - 1 : (int)k;
+    }
+
+    // Looks for new contacts cell by cell and, within a cell, layer by layer; a pair sharing several cells is
+    // only looked at in the first of them.
     private void FindEnters()
     {
         EnsureSweep();
-        int n = sweepCount;
-        var order = sweep;
-        currentPairs.Clear();
         enterCount = 0;
-        for (int i = 0; i < n; i++)
+        for (int cell = 0; cell < cellCount; cell++)
         {
-            var sa = spans[i];
-            int maskA = layerMasks[sa.Layer];
-            for (int j = i + 1; j < n; j++)
+            int groupEnd = cellGroup[cell + 1];
+            for (int g = cellGroup[cell]; g < groupEnd; g++)
             {
-                ref var sb = ref spans[j];
-                if (sb.MinX > sa.MaxX) break;
-                // Only contacts that involve a body count, and a body never touches itself.
-                if (sa.Body == sb.Body) continue; // also two static shapes (both 0)
-                if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) continue;
-                if ((maskA & (1 << sb.Layer)) == 0) continue;
-                var a = order[i]!;
-                var b = order[j]!;
-                if (!Overlaps(a, b)) continue;
-                long key = a.shapeId < b.shapeId ? ((long)a.shapeId << 32) | (uint)b.shapeId : ((long)b.shapeId << 32) | (uint)a.shapeId;
-                currentPairs.Add(key);
-                if (previousPairs.Contains(key)) continue;
-                if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
-                enters[enterCount++] = a.shapeId < b.shapeId ? (a, b) : (b, a);
+                int maskA = layerMasks[groupLayer[g]];
+                for (int h = g; h < groupEnd; h++)
+                {
+                    if ((maskA & (1 << groupLayer[h])) == 0) continue;
+                    if (g == h) SweepOne(cell, groupStart[g], groupStart[g + 1]);
+                    else SweepTwo(cell, groupStart[g], groupStart[g + 1], groupStart[h], groupStart[h + 1]);
+                }
             }
         }
-        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        if (enterCount > 1) SortEnters();
+        pairs.EndStep();
     }
 
-    private static bool Overlaps(Collider a, Collider b)
+    // Pairs within one group, each with the shapes after it whose left edge it reaches.
+    private void SweepOne(int cell, int from, int to)
     {
-        bool ca = a is CircleCollider, cb = b is CircleCollider;
-        if (!ca && !cb) return true; // bounds already overlap
-        if (ca && cb)
+        var items = cellItems;
+        for (int p = from; p < to; p++)
         {
-            float r = a.radius + b.radius;
-            return Vector2.DistanceSquared(a.center, b.center) <= r * r;
+            int i = items[p];
+            float right = spans[i].MaxX;
+            for (int q = p + 1; q < to; q++)
+            {
+                int j = items[q];
+                if (spans[j].MinX > right) break;
+                TryPair(cell, i, j);
+            }
         }
-        var circle = ca ? a : b;
-        var box = ca ? b : a;
-        var closest = Vector2.Clamp(circle.center, box.min, box.max);
-        return Vector2.DistanceSquared(closest, circle.center) <= circle.radius * circle.radius;
+    }
+
+    // Pairs across two groups: walking both in sweep order, each shape meets the later shapes of the other group
+    // whose left edge it reaches.
+    private void SweepTwo(int cell, int a, int aEnd, int b, int bEnd)
+    {
+        var items = cellItems;
+        while (a < aEnd && b < bEnd)
+        {
+            bool fromA = items[a] < items[b];
+            int i = fromA ? items[a] : items[b];
+            int q = fromA ? b : a;
+            int stop = fromA ? bEnd : aEnd;
+            float right = spans[i].MaxX;
+            for (; q < stop; q++)
+            {
+                int j = items[q];
+                if (spans[j].MinX > right) break;
+                TryPair(cell, i, j);
+            }
+            if (fromA) a++;
+            else b++;
+        }
+    }
+
+    // Shapes i before j in the sweep, already close in x and on layers that touch.
+    private void TryPair(int cell, int i, int j)
+    {
+        ref var sa = ref spans[i];
+        ref var sb = ref spans[j];
+        // Only contacts that involve a body count, and a body never touches itself.
+        if (sa.Body == sb.Body) return; // also two static shapes (both 0)
+        if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) return;
+        if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
+        if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
+        int idA = sa.ShapeId, idB = sb.ShapeId;
+        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+        if (!pairs.Touch(key)) return;
+        if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
+        var a = sweep[i]!;
+        var b = sweep[j]!;
+        ref var e = ref enters[enterCount++];
+        e.I = i;
+        e.J = j;
+        (e.A, e.B) = idA < idB ? (a, b) : (b, a);
+    }
+
+    // At least one of the two is a circle, and their bounds overlap.
+    private static bool Overlaps(ref Span4 a, ref Span4 b)
+    {
+        if (a.Radius >= 0 && b.Radius >= 0)
+        {
+            float r = a.Radius + b.Radius;
+            return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+        }
+        ref var circle = ref a.Radius >= 0 ? ref a : ref b;
+        ref var box = ref a.Radius >= 0 ? ref b : ref a;
+        var closest = Vector2.Clamp(circle.Center, new Vector2(box.MinX, box.MinY), new Vector2(box.MaxX, box.MaxY));
+        return Vector2.DistanceSquared(closest, circle.Center) <= circle.Radius * circle.Radius;
+    }
+
+    // Cells are searched one after another, so their contacts interleave in sweep order: a counting sort on the
+    // first position, then the few contacts of each shape by the second. Span sorts would wrap the comparer in a
+    // new delegate on every call.
+    private void SortEnters()
+    {
+        var order = EnterOrder.Instance;
+        bool sorted = true;
+        for (int k = 1; k < enterCount && sorted; k++) sorted = order.Compare(enters[k - 1], enters[k]) <= 0;
+        if (sorted) return;
+        int n = sweepCount;
+        if (enterCounts.Length < n + 1) enterCounts = new int[Math.Max(n + 1, enterCounts.Length * 2)];
+        if (enterScratch.Length < enterCount) enterScratch = new Enter[enters.Length];
+        Array.Clear(enterCounts, 0, n + 1);
+        for (int k = 0; k < enterCount; k++) enterCounts[enters[k].I + 1]++;
+        for (int i = 0; i < n; i++) enterCounts[i + 1] += enterCounts[i];
+        for (int k = 0; k < enterCount; k++) enterScratch[enterCounts[enters[k].I]++] = enters[k];
+        for (int k = 0; k < enterCount; k++)
+        {
+            var x = enterScratch[k];
+            enterScratch[k] = default;
+            int j = k - 1;
+            while (j >= 0 && order.Compare(enters[j], x) > 0)
+            {
+                enters[j + 1] = enters[j];
+                j--;
+            }
+            enters[j + 1] = x;
+        }
     }
 
     private void DeliverEnters()
     {
         for (int i = 0; i < enterCount; i++)
         {
-            var (a, b) = enters[i];
+            var a = enters[i].A;
+            var b = enters[i].B;
             enters[i] = default;
             if (a.shapeIndex < 0 || b.shapeIndex < 0) continue; // removed by an earlier event
             Deliver(a, b);
@@ -323,8 +587,8 @@ public sealed class PhysicsWorld
         // Like messages, trigger events reach disabled components too, so a handler may switch itself on.
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is ITriggerEnterHandler h && !list[i].destroyed && list[i].awoken && go.ActiveInHierarchy)
-                h.OnTriggerEnter(other);
+            var c = list[i];
+            if (c.asTrigger is { } h && !c.destroyed && c.awoken && go.ActiveInHierarchy) h.OnTriggerEnter(other);
         }
     }
 
@@ -343,39 +607,107 @@ public sealed class PhysicsWorld
         float xMin = MathF.Min(origin.X, end.X), xMax = MathF.Max(origin.X, end.X);
         float yMin = MathF.Min(origin.Y, end.Y), yMax = MathF.Max(origin.Y, end.Y);
         int found = 0;
-        for (int i = 0; i < sweepCount; i++)
+        int firstCell = CellOf(yMin), lastCell = CellOf(yMax);
+        var items = cellItems;
+        for (int g = cellGroup[firstCell], cell = firstCell; g < cellGroup[lastCell + 1]; g++)
         {
-            ref var sp = ref spans[i];
-            if (sp.MinX > xMax) break; // sorted by left edge: nothing further can reach the ray
-            if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
-            if ((layerMask & (1 << sp.Layer)) == 0) continue;
-            var c = sweep[i]!;
-            if (!RayHit(c, origin, d, distance, out float t)) continue;
-            if (found == rayScratch.Length) Array.Resize(ref rayScratch, rayScratch.Length * 2);
-            // Insert in order of distance; ties keep the order of their left edges.
-            int j = found - 1;
-            while (j >= 0 && rayScratch[j].t > t)
+            while (cellGroup[cell + 1] <= g) cell++;
+            if ((layerMask & (1 << groupLayer[g])) == 0) continue;
+            // The group is sorted by left edge: nothing wider than its widest shape starting further left reaches xMin.
+            int p = FirstFrom(g, xMin - groupWidest[g]);
+            int stop = groupStart[g + 1];
+            for (; p < stop; p++)
             {
-                rayScratch[j + 1] = rayScratch[j];
-                j--;
+                int i = items[p];
+                ref var sp = ref spans[i];
+                if (sp.MinX > xMax) break; // nothing further can reach the ray
+                if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
+                if (Math.Max(sp.CellLo, firstCell) != cell) continue; // seen in an earlier cell
+                var c = sweep[i]!;
+                if (!RayHit(c, origin, d, distance, out float t)) continue;
+                if (found == rayScratch.Length) Array.Resize(ref rayScratch, rayScratch.Length * 2);
+                // Insert in order of distance; ties keep the order of their left edges.
+                int j = found - 1;
+                while (j >= 0 && (rayScratch[j].t > t || (rayScratch[j].t == t && rayScratch[j].order > i)))
+                {
+                    rayScratch[j + 1] = rayScratch[j];
+                    j--;
+                }
+                rayScratch[j + 1] = (t, i, c);
+                found++;
             }
-            rayScratch[j + 1] = (t, c);
-            found++;
         }
         int n = Math.Min(found, results.Length);
         for (int i = 0; i < n; i++)
         {
-            var (t, c) = rayScratch[i];
+            var (t, _, c) = rayScratch[i];
             results[i] = new RaycastHit(c, origin + d * t, t);
         }
         for (int i = 0; i < found; i++) rayScratch[i] = default;
         return n;
     }
 
+    /// <summary>The nearest shape on <paramref name="layerMask"/> that the ray meets within <paramref name="distance"/>
+    /// and <paramref name="filter"/> accepts: the first accepted hit of <see cref="Raycast"/>, found without
+    /// gathering the others. The filter is asked about hits nearest first until one is accepted.</summary>
+    public Collider? RaycastFirst(Vector2 origin, Vector2 direction, float distance, int layerMask, IRayFilter filter)
+    {
+        float len = direction.Length();
+        if (len < 1e-12f) return null;
+        var d = direction / len;
+        EnsureSweep();
+        var end = origin + d * distance;
+        float xMin = MathF.Min(origin.X, end.X), xMax = MathF.Max(origin.X, end.X);
+        float yMin = MathF.Min(origin.Y, end.Y), yMax = MathF.Max(origin.Y, end.Y);
+        int firstCell = CellOf(yMin), lastCell = CellOf(yMax);
+        Collider? best = null;
+        float bestT = float.PositiveInfinity;
+        int bestOrder = int.MaxValue;
+        var items = cellItems;
+        for (int g = cellGroup[firstCell], cell = firstCell; g < cellGroup[lastCell + 1]; g++)
+        {
+            while (cellGroup[cell + 1] <= g) cell++;
+            if ((layerMask & (1 << groupLayer[g])) == 0) continue;
+            int p = FirstFrom(g, xMin - groupWidest[g]);
+            int stop = groupStart[g + 1];
+            for (; p < stop; p++)
+            {
+                int i = items[p];
+                ref var sp = ref spans[i];
+                if (sp.MinX > xMax) break;
+                // Going right, no shape starting further right than the best hit can be nearer.
+                if (d.X > 0 && (sp.MinX - origin.X) / d.X > bestT) break;
+                if (sp.MaxX < xMin || sp.MaxY < yMin || sp.MinY > yMax) continue;
+                if (Math.Max(sp.CellLo, firstCell) != cell) continue;
+                var c = sweep[i]!;
+                if (!RayHit(c, origin, d, distance, out float t)) continue;
+                if (t > bestT || (t == bestT && i > bestOrder)) continue;
+                if (!filter.Accept(c)) continue;
+                best = c;
+                bestT = t;
+                bestOrder = i;
+            }
+        }
+        return best;
+    }
+
+    // The first place in the group whose left edge is at or right of x.
+    private int FirstFrom(int g, float x)
+    {
+        int lo = groupStart[g], hi = groupStart[g + 1];
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (spans[cellItems[mid]].MinX < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     private static bool RayHit(Collider c, Vector2 o, Vector2 d, float maxT, out float t)
     {
         t = 0;
-        if (c is CircleCollider)
+        if (c.isCircle)
         {
             var m = o - c.center;
             float bq = Vector2.Dot(m, d);
@@ -429,7 +761,7 @@ public sealed class PhysicsWorld
 
     private static bool HoldsPoint(Collider c, Vector2 p)
     {
-        if (c is CircleCollider) return Vector2.DistanceSquared(p, c.center) <= c.radius * c.radius;
+        if (c.isCircle) return Vector2.DistanceSquared(p, c.center) <= c.radius * c.radius;
         return p.X >= c.min.X && p.X <= c.max.X && p.Y >= c.min.Y && p.Y <= c.max.Y;
     }
 
@@ -444,7 +776,7 @@ public sealed class PhysicsWorld
             var c = shapes[i]!;
             if (!InMask(c, layerMask)) continue;
             if (c.min.X > hi.X || c.max.X < lo.X || c.min.Y > hi.Y || c.max.Y < lo.Y) continue;
-            if (c is CircleCollider)
+            if (c.isCircle)
             {
                 var closest = Vector2.Clamp(c.center, lo, hi);
                 if (Vector2.DistanceSquared(closest, c.center) > c.radius * c.radius) continue;
@@ -462,7 +794,7 @@ public sealed class PhysicsWorld
         {
             var c = shapes[i]!;
             if (!InMask(c, layerMask)) continue;
-            bool touch = c is CircleCollider
+            bool touch = c.isCircle
                 ? Vector2.DistanceSquared(center, c.center) <= (radius + c.radius) * (radius + c.radius)
                 : Vector2.DistanceSquared(Vector2.Clamp(center, c.min, c.max), center) <= radius * radius;
             if (touch) results[n++] = c;

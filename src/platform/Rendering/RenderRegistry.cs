@@ -41,22 +41,36 @@ public sealed class RenderRegistry
 
     private static readonly SpriteOrder spriteOrder = new();
 
+    // Past this many sprites out of place (a mass join), one bulk sort beats moving each into place.
+    private const int BulkSortThreshold = 64;
+
     /// <summary>Sorts <see cref="Sprites"/> into draw order (sorting layer, then order, then age), allocating nothing.</summary>
     public void SortSprites()
     {
-        // Insertion sort: List.Sort wraps the comparer in a new delegate on every call, and the order barely
-        // changes from one frame to the next, so this is allocation free and close to linear.
-        var list = Sprites;
-        for (int i = 1; i < list.Count; i++)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Sprites);
+        // The order barely changes from one frame to the next, so an insertion sort is close to linear; sprites
+        // joining by the thousand would make it quadratic, so a frame with many out of place sorts them in bulk.
+        // The order is total (the age breaks every tie), so the bulk sort needs no stability.
+        int outOfPlace = 0;
+        for (int i = 1; i < span.Length && outOfPlace <= BulkSortThreshold; i++)
+            if (spriteOrder.Compare(span[i - 1], span[i]) > 0) outOfPlace++;
+        if (outOfPlace == 0) return;
+        if (outOfPlace > BulkSortThreshold)
         {
-            var item = list[i];
+            // The one allocation is the comparer's small delegate, in such a frame only.
+            span.Sort(spriteOrder);
+            return;
+        }
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
             int j = i - 1;
-            while (j >= 0 && spriteOrder.Compare(list[j], item) > 0)
+            while (j >= 0 && spriteOrder.Compare(span[j], item) > 0)
             {
-                list[j + 1] = list[j];
+                span[j + 1] = span[j];
                 j--;
             }
-            list[j + 1] = item;
+            span[j + 1] = item;
         }
     }
 }

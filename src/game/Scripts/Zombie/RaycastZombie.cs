@@ -6,9 +6,11 @@ namespace Sunlane.Game;
 /// <summary>
 /// Row queries for the plants: is a living zombie of a row on the lawn ahead of a point, and which comes first.
 /// Zombies of other rows whose shapes reach into the ray, zombies still off the lawn and dead ones are not seen.
-/// Each plant keeps its own; the queries allocate nothing.
+/// The physics world keeps its shapes split by row height and sorted along the row, so a query walks only the
+/// zombies of its row from the point on and stops at the first that qualifies. Each plant keeps its own; the
+/// queries allocate nothing.
 /// </summary>
-public sealed class RaycastZombie
+public sealed class RaycastZombie : IRayFilter
 {
     private readonly float DICTANCE_RAYCAST = 15f;
 
@@ -16,14 +18,10 @@ public sealed class RaycastZombie
 
     private readonly Engine engine;
     private readonly int layerZombie = Layers.Mask("Zombie");
-    // One buffer for every plant of the thread's battle: a query fills it, reads it and clears it before returning.
-    [ThreadStatic] private static RaycastHit[]? hits;
+    private int wantedRow;
+    private bool reportStrays;
 
-    public RaycastZombie(Engine engine)
-    {
-        this.engine = engine;
-        hits ??= new RaycastHit[32];
-    }
+    public RaycastZombie(Engine engine) => this.engine = engine;
 
     /// <summary>True when a qualifying zombie of <paramref name="row"/> lies within 15 units to the right.</summary>
     public bool CheckHaveZombie(Vector2 posRayZombie, int row) => CheckZombie(posRayZombie, row, DICTANCE_RAYCAST);
@@ -41,29 +39,20 @@ public sealed class RaycastZombie
 
     private GameObject? Nearest(Vector2 from, int row, float distance, bool report)
     {
-        hits ??= new RaycastHit[32];
-        int n = engine.Physics.Raycast(from, right, distance, layerZombie, hits);
-        // A full buffer may have cut off farther hits that qualify; look again with room for them.
-        while (n == hits.Length)
+        wantedRow = row;
+        reportStrays = report;
+        return engine.Physics.RaycastFirst(from, right, distance, layerZombie, this)?.GameObject;
+    }
+
+    bool IRayFilter.Accept(Collider shape)
+    {
+        var zombie = shape.GameObject.GetComponent<GeneralZombie>();
+        if (zombie is null)
         {
-            hits = new RaycastHit[hits.Length * 2];
-            n = engine.Physics.Raycast(from, right, distance, layerZombie, hits);
+            if (reportStrays) ReportStray(shape.GameObject);
+            return false;
         }
-        GameObject? found = null;
-        for (int i = 0; i < n && found is null; i++)
-        {
-            var go = hits[i].GameObject;
-            var zombie = go.GetComponent<GeneralZombie>();
-            if (zombie is null)
-            {
-                if (report) ReportStray(go);
-                continue;
-            }
-            if (zombie.GetRow() == row && zombie.GetCol() != -1 && zombie.IsLive()) found = go;
-        }
-        // Hits hold colliders; let go of them so the buffer keeps no dead zombie alive.
-        Array.Clear(hits, 0, n);
-        return found;
+        return zombie.GetRow() == wantedRow && zombie.GetCol() != -1 && zombie.IsLive();
     }
 
     // Something on the zombie layer that is no zombie is an authoring fault: said once for each such object, since

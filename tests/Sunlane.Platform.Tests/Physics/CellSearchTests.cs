@@ -1,0 +1,127 @@
+using System.Numerics;
+using Sunlane.Platform;
+
+namespace Sunlane.Platform.Tests.Physics;
+
+/// <summary>The contact search and ray casts split the world into cells by height and into groups by layer; what
+/// they find must be what a look at every pair finds.</summary>
+public class CellSearchTests
+{
+    private sealed class Log : Component, ITriggerEnterHandler
+    {
+        public static readonly List<(int a, int b)> Enters = new();
+        public int Id;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            var o = other.GameObject.GetComponent<Log>()!;
+            Enters.Add((Id, o.Id));
+        }
+    }
+
+    private static (Engine e, List<Collider> shapes) Scatter(int seed, int count)
+    {
+        var e = new Engine();
+        int a = Layers.Get("CellA"), b = Layers.Get("CellB");
+        e.Physics.IgnoreLayerCollision(a, a);
+        var random = new GameRandom(seed);
+        var shapes = new List<Collider>();
+        for (int i = 0; i < count; i++)
+        {
+            var go = e.Create("s" + i);
+            go.Layer = random.Range(0, 3) switch { 0 => a, 1 => b, _ => 0 };
+            go.LocalPosition = new Vector2(random.Range(-6f, 6f), random.Range(-4f, 4f));
+            Collider c;
+            if (random.Range(0, 2) == 0) c = go.AddComponent<CircleCollider>();
+            else c = go.AddComponent<BoxCollider>();
+            if (c is CircleCollider circle) circle.Radius = random.Range(0.1f, 1.5f);
+            else ((BoxCollider)c).Size = new Vector2(random.Range(0.1f, 2f), random.Range(0.1f, 5f)); // tall ones span cells
+            if (random.Range(0, 3) > 0) go.AddComponent<Body>().GravityScale = 0;
+            go.AddComponent<Log>().Id = i;
+            shapes.Add(c);
+        }
+        return (e, shapes);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_touching_pair_enters_once_in_both_directions(int seed)
+    {
+        var (e, shapes) = Scatter(seed, 300);
+        Log.Enters.Clear();
+        e.Tick(GameClock.FixedStep);
+
+        var expected = new HashSet<(int, int)>();
+        for (int i = 0; i < shapes.Count; i++)
+            for (int j = i + 1; j < shapes.Count; j++)
+            {
+                var (p, q) = (shapes[i], shapes[j]);
+                if (p.AttachedBody is null && q.AttachedBody is null) continue;
+                if (!e.Physics.LayersCollide(p.GameObject.Layer, q.GameObject.Layer)) continue;
+                if (!Touch(p, q)) continue;
+                expected.Add((i, j));
+                expected.Add((j, i));
+            }
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Count, Log.Enters.Count);
+        Assert.Equal(expected, Log.Enters.ToHashSet());
+
+        // A second step with nothing moved finds nothing new.
+        Log.Enters.Clear();
+        e.Tick(GameClock.FixedStep);
+        Assert.Empty(Log.Enters);
+    }
+
+    private static bool Touch(Collider p, Collider q)
+    {
+        (Vector2 lo, Vector2 hi, float r, Vector2 c) Shape(Collider s)
+        {
+            var at = s.GameObject.Position;
+            if (s is CircleCollider circle) return (at - new Vector2(circle.Radius), at + new Vector2(circle.Radius), circle.Radius, at);
+            var half = ((BoxCollider)s).Size / 2;
+            return (at - half, at + half, -1, at);
+        }
+        var a = Shape(p);
+        var b = Shape(q);
+        if (a.r >= 0 && b.r >= 0) return Vector2.Distance(a.c, b.c) <= a.r + b.r;
+        if (a.r >= 0 || b.r >= 0)
+        {
+            var (circle, box) = a.r >= 0 ? (a, b) : (b, a);
+            return Vector2.Distance(Vector2.Clamp(circle.c, box.lo, box.hi), circle.c) <= circle.r;
+        }
+        return a.lo.X <= b.hi.X && b.lo.X <= a.hi.X && a.lo.Y <= b.hi.Y && b.lo.Y <= a.hi.Y;
+    }
+
+    private sealed class OddOnly : IRayFilter
+    {
+        public bool Accept(Collider shape) => shape.GameObject.GetComponent<Log>()!.Id % 2 == 1;
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_first_accepted_hit_is_the_first_accepted_of_all_hits(int seed)
+    {
+        var (e, _) = Scatter(seed, 300);
+        e.Tick(GameClock.FixedStep);
+        var hits = new RaycastHit[400];
+        var filter = new OddOnly();
+        var random = new GameRandom(seed);
+        int compared = 0;
+        for (int k = 0; k < 200; k++)
+        {
+            var from = new Vector2(random.Range(-7f, 7f), random.Range(-4f, 4f));
+            var direction = k % 2 == 0 ? Vector2.UnitX : new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+            int mask = k % 3 == 0 ? Layers.All : Layers.Mask("CellB") | 1;
+            int n = e.Physics.Raycast(from, direction, 8, mask, hits);
+            Collider? expected = null;
+            for (int i = 0; i < n && expected is null; i++)
+                if (filter.Accept(hits[i].Collider)) expected = hits[i].Collider;
+            Assert.Same(expected, e.Physics.RaycastFirst(from, direction, 8, mask, filter));
+            if (expected is not null) compared++;
+        }
+        Assert.True(compared > 20);
+    }
+}
