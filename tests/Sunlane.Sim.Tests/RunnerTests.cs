@@ -77,6 +77,19 @@ public class RunnerTests
     }
 
     [Fact]
+    public void The_idle_player_does_not_win_level_9_before_its_last_zombies_have_come()
+    {
+        // The row vehicles cleared the lawn here with 2 of the 24 zombies still to come.
+        var (code, stdout, _) = RunSim("--level", "9", "--seed", "3", "--bot", "idle");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        var r = doc.RootElement;
+        if (r.GetProperty("result").GetString() == "won")
+            Assert.Equal(r.GetProperty("zombiesSpawned").GetInt32(), r.GetProperty("zombiesKilled").GetInt32());
+        Assert.NotEqual("won", r.GetProperty("result").GetString());
+    }
+
+    [Fact]
     public void A_missing_level_and_bad_options_exit_2()
     {
         var (code, _, stderr) = RunSim("--level", "9999");

@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>
 /// The wave spawner: reads the level, puts its zombie kinds on show, then sends the waves, keeps the living
-/// list, drives the wave progress bar and declares the win once the list empties after the last wave began.
+/// list, drives the wave progress bar and declares the win once every zombie of every wave has come and died.
 /// </summary>
 public sealed class ManagerZombie : Component
 {
@@ -34,6 +34,8 @@ public sealed class ManagerZombie : Component
     private Level? level;
     private int numZombieInThisWave;
     private int waveCurrent;
+    // Zombies of the level not yet sent: the level is won only once none is left to come.
+    private long zombiesToCome;
     private int countRandomRowStand = -1;
     private int[] row = [];
     private FunctionSorder functionSorder = new();
@@ -73,6 +75,8 @@ public sealed class ManagerZombie : Component
             return;
         }
         waveCurrent = 0;
+        zombiesToCome = 0;
+        for (int w = 0; w < level.lsWave.Count; w++) zombiesToCome += SizeOf(level.lsWave[w]);
         canvasController.SetUpNumbCanDrag(level.numPlantCanDrag);
         for (int i = 0; i < level.typeZombies.Count; i++)
         {
@@ -159,12 +163,12 @@ public sealed class ManagerZombie : Component
     /// <summary>The living zombies, the list itself: a caller that may kill walks it from the end.</summary>
     public List<GameObject> GetListZombie() => lsZombies;
 
-    /// <summary>Takes a dying zombie off the list; the level is won 2 s after the list empties once the last
-    /// wave has begun.</summary>
+    /// <summary>Takes a dying zombie off the list; the level is won 2 s after the list empties once every zombie
+    /// of every wave has been sent.</summary>
     public void RemoveZombie(GameObject zombieRemove)
     {
         ListRef.Remove(lsZombies, zombieRemove);
-        if (lsZombies.Count == 0 && level is not null && waveCurrent == level.lsWave.Count)
+        if (lsZombies.Count == 0 && level is not null && waveCurrent == level.lsWave.Count && zombiesToCome == 0)
         {
             var finish = finishRoutine ?? FinishRoutine();
             finishRoutine = null;
@@ -236,6 +240,7 @@ public sealed class ManagerZombie : Component
             int entry = 0;
             for (long sum = counts[0]; index >= sum; sum += counts[entry]) entry++;
             Spawn(kinds[entry]);
+            zombiesToCome--;
             yield return Wait.Seconds(Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX));
             counts[entry]--;
             total--;
