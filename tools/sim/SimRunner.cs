@@ -76,6 +76,7 @@ internal sealed class SimRunner
         }
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
+        result.VehiclesLeft = VehiclesLeft();
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
         return result;
@@ -101,6 +102,15 @@ internal sealed class SimRunner
         return counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
     }
 
+
+    // Vehicles still parked at their rows: the battle's margin.
+    private int VehiclesLeft()
+    {
+        int n = 0;
+        foreach (var v in engine.FindComponent<RowVehicles>()?.vehicles ?? [])
+            if (v is not null && !v.IsDestroyed && !v.IsDriving) n++;
+        return n;
+    }
 
     private Dictionary<string, int> InitialSettings()
     {

@@ -101,8 +101,8 @@ public class BattlePanelTests
     }
 
     [Theory]
-    [InlineData(28, true)]
-    [InlineData(29, false)]
+    [InlineData(48, true)]
+    [InlineData(49, false)]
     public void After_the_last_level_there_is_no_next_level_and_next_goes_back_to_the_start(int level, bool more)
     {
         var app = new App(new Dictionary<string, int> { ["Level"] = level }).Open(GameBoot.PlayScene);
