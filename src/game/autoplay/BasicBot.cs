@@ -7,16 +7,27 @@ namespace Sunlane.Game;
 /// <see cref="PlantingPlanner"/> chooses.</summary>
 public sealed class BasicBot : IBot
 {
-    /// <summary>The tray's preferred cards, first choices first.</summary>
+    /// <summary>The tray's preferred cards on an open lawn, first choices first: sun, the shooters with the most
+    /// damage per sun, the mine and the wall, then the rest.</summary>
     public static readonly TypeHelp[] TrayPreference =
     [
-        TypeHelp.Sunflower, TypeHelp.OneShooter, TypeHelp.TwoShooter, TypeHelp.Stone, TypeHelp.ThreeShooter,
-        TypeHelp.Gun, TypeHelp.TwinSunflower,
+        TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone,
+        TypeHelp.TwinSunflower, TypeHelp.TwoShooter, TypeHelp.OneShooter, TypeHelp.FireShooter, TypeHelp.Boom,
+        TypeHelp.KernelPult,
+    ];
+
+    /// <summary>The preferred cards where places are counted: the twin sunflower, the plants that hit hardest
+    /// from one place, and those that give their place back.</summary>
+    public static readonly TypeHelp[] LimitedTrayPreference =
+    [
+        TypeHelp.TwinSunflower, TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine,
+        TypeHelp.TwoShooter, TypeHelp.BoomAround, TypeHelp.FireShooter, TypeHelp.OneShooter,
     ];
 
     private readonly BattleView view = new();
     private readonly PointerHand hand = new();
-    private readonly SelectionPlayer selection = new(TrayPreference);
+    // Chosen once the battle scene shows whether the level counts places.
+    private SelectionPlayer? selection;
     private readonly SunCollector suns = new();
     private readonly PlantingPlanner planner = new();
 
@@ -24,7 +35,9 @@ public sealed class BasicBot : IBot
     {
         if (hand.Step(engine.Input)) return;
         view.Look(engine);
-        if (selection.Act(view, hand) || Play())
+        if (selection is null && view.Controller is not null)
+            selection = new SelectionPlayer(view.PlacementsLeft >= 0 ? LimitedTrayPreference : TrayPreference);
+        if (selection is not null && selection.Act(view, hand) || Play())
         {
             hand.Step(engine.Input);
             return;

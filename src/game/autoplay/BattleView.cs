@@ -21,6 +21,7 @@ public sealed class BattleView
 
     private readonly int[] zombieCount = new int[Rows];
     private readonly float[] frontX = new float[Rows];
+    private readonly int[] rowHealth = new int[Rows];
 
     public CanvasController? Controller => controller;
     public PnChooseFruit? Panel => controller?.pnChooseFruit;
@@ -101,6 +102,10 @@ public sealed class BattleView
     /// <summary>The x of the row's zombie nearest the house, or +infinity.</summary>
     public float FrontX(int row) => frontX[row];
 
+    /// <summary>Life points of the zombies on the screen in a row, judged by their look (their kind), not by
+    /// the hits they have taken.</summary>
+    public int RowHealth(int row) => rowHealth[row];
+
     public int ZombiesOnScreen
     {
         get
@@ -115,7 +120,7 @@ public sealed class BattleView
     {
         for (int r = 0; r < Rows; r++)
         {
-            zombieCount[r] = 0;
+            zombieCount[r] = rowHealth[r] = 0;
             frontX[r] = float.PositiveInfinity;
         }
         if (zombies is null) return;
@@ -130,6 +135,7 @@ public sealed class BattleView
             int r = z.GetRow();
             if ((uint)r >= Rows || x > VisibleRight) continue;
             zombieCount[r]++;
+            rowHealth[r] += LevelCurve.HealthOf((int)z.typeZombie);
             if (x < frontX[r]) frontX[r] = x;
         }
     }
