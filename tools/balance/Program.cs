@@ -42,11 +42,17 @@ public static class Program
             }
         }
         var report = Run(o);
-        Directory.CreateDirectory(o.Out);
-        File.WriteAllText(Path.Combine(o.Out, "difficulty.md"), report.Markdown());
-        Chart.Draw(report, Path.Combine(o.Out, "difficulty.png"));
+        Write(report, o.Out);
         Console.Out.WriteLine(report.Markdown());
         return report.GoalsMet ? 0 : 1;
+    }
+
+    /// <summary>Writes difficulty.md and difficulty.png into the folder.</summary>
+    internal static void Write(Report report, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "difficulty.md"), report.Markdown());
+        Chart.Draw(report, Path.Combine(dir, "difficulty.png"));
     }
 
     private static int Fail(string why)
@@ -133,15 +139,25 @@ public static class Program
         return new Report(levels, endless);
     }
 
+    private static string DotnetHost()
+    {
+        var process = Environment.ProcessPath;
+        if (process is not null && Path.GetFileNameWithoutExtension(process) == "dotnet") return process;
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    }
+
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static Battle? Play(params string[] args)
     {
         var self = typeof(Program).Assembly.Location;
-        var host = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // Under the dotnet host the assembly comes first; the app host is the tool itself.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(self);
+        // The tool's own app host runs it directly; from anywhere else (the dotnet host, a test run) it is
+        // started as an assembly of the dotnet host.
+        var process = Environment.ProcessPath;
+        bool appHost = process is not null && Path.GetFileNameWithoutExtension(process) == "Sunlane.Balance";
+        var start = new ProcessStartInfo(appHost ? process! : DotnetHost())
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!appHost) start.ArgumentList.Add(self);
         start.ArgumentList.Add("--battle");
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;

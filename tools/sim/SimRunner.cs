@@ -38,7 +38,7 @@ internal sealed class SimRunner
         Func<string, string?> text = levelText is null ? GameContent.LoadText : name => name == levelName ? levelText : GameContent.LoadText(name);
 
         // A level that fails to read would leave the battle without waves: refuse it up front with the reason.
-        try { ReadJsonLevel.Read(new TextResources(text), options.Level); }
+        try { if (!options.Endless) ReadJsonLevel.Read(new TextResources(text), options.Level); }
         catch (LevelReadException e)
         {
             error = e.Message;
@@ -77,6 +77,8 @@ internal sealed class SimRunner
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
         result.VehiclesLeft = VehiclesLeft();
+        result.Endless = options.Endless;
+        if (options.Endless) result.WavesCleared = engine.FindComponent<ManagerZombie>()?.WavesCleared ?? 0;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
         return result;
@@ -115,6 +117,7 @@ internal sealed class SimRunner
     private Dictionary<string, int> InitialSettings()
     {
         var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
+        if (options.Endless) s[ManagerZombie.KEY_ENDLESS] = 1;
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
         {

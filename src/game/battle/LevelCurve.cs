@@ -20,6 +20,9 @@ public static class LevelCurve
     /// later, so with at most eight the third wave begins after the first has finished.</summary>
     public const int MaxWave = 8;
 
+    /// <summary>Number of zombie kinds.</summary>
+    public const int Kinds = 14;
+
     // Life points of each kind, index = TypeZombie value: the death count, plus 50 for a shield.
     private static readonly int[] health = [12, 23, 30, 25, 30, 8, 72, 55, 12, 12, 12, 25, 75, 25];
 

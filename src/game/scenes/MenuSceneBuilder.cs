@@ -17,6 +17,7 @@ public static class MenuSceneBuilder
 
     private static readonly Vector2 settingPosition = new(-140, -210);
     private static readonly Vector2 exitPosition = new(140, -210);
+    private static readonly Vector2 endlessPosition = new(0, -290);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
 
     public static void Build(Engine engine)
@@ -68,6 +69,10 @@ public static class MenuSceneBuilder
 
         PanelBuilder.Button(engine, canvas, "btnSetting", "设置", settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", "退出", exitPosition, menu.ExitGame);
+        // The endless mode and its best wave; the menu shows them once the level that opens it is won.
+        menu.btnEndless = PanelBuilder.Button(engine, canvas, "btnEndless", ManagerZombie.TEXT_ENDLESS, endlessPosition,
+            menu.PlayEndless, new Vector2(230, 60)).GameObject;
+        menu.txtEndlessBest = PanelBuilder.Label(engine, canvas, "txtEndlessBest", "", endlessPosition + new Vector2(300, 0), 28, Rgba.White, outline: true);
 
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
