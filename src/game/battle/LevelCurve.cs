@@ -14,7 +14,11 @@ public static class LevelCurve
     public const double FirstHealth = 140;
 
     /// <summary>Share by which each level's total health exceeds the one before.</summary>
-    public const double Growth = 0.08;
+    public const double Growth = 0.09;
+
+    /// <summary>How strongly the last level favours the strong kinds: a kind's share grows with its health to
+    /// this power.</summary>
+    public const double Tilt = 2.5;
 
     /// <summary>Most zombies a wave holds. A wave of N spawns over about 6.5 N s while the next begins N + 20 s
     /// later, so with at most eight the third wave begins after the first has finished.</summary>
@@ -38,7 +42,7 @@ public static class LevelCurve
 
     /// <summary>Levels with a placement limit, and the limit: each comes after the plants that fill few places
     /// well are open.</summary>
-    private static readonly (int level, int limit)[] limits = [(10, 16), (18, 18), (26, 20), (34, 22), (42, 24)];
+    private static readonly (int level, int limit)[] limits = [(10, 16), (18, 18), (26, 22), (34, 26), (42, 30)];
 
     /// <summary>Total zombie health wanted of a level index (also the endless curve, which runs on past 49).</summary>
     public static double HealthWanted(int level) => FirstHealth * Math.Pow(1 + Growth, level);
@@ -60,7 +64,8 @@ public static class LevelCurve
     }
 
     /// <summary>The zombie kinds of a level and their weights in its mix: kind 0 always, a new kind alone with
-    /// kind 0 at its first level, afterwards every kind met so far, the newer ones a little more often.</summary>
+    /// kind 0 at its first level, afterwards every kind met so far, the newer and (late) the stronger ones more
+    /// often.</summary>
     public static List<(int kind, double weight)> Mix(int level)
     {
         var mix = new List<(int, double)> { (0, 3) };
@@ -73,7 +78,14 @@ public static class LevelCurve
         int met = 0;
         foreach (var (k, l) in debut)
             if (l < level) met++;
-        for (int i = 0; i < met; i++) mix.Add((debut[i].kind, 1 + i * 0.5 / Math.Max(1, met)));
+        // From level 20 on the strong kinds come more and more often, so the later levels press harder for
+        // the same health rather than only lasting longer.
+        double tilt = Math.Clamp((level - 20) / 29.0, 0, 1) * Tilt;
+        for (int i = 0; i < met; i++)
+        {
+            int kind = debut[i].kind;
+            mix.Add((kind, (1 + i * 0.5 / Math.Max(1, met)) * Math.Pow(HealthOf(kind) / 12.0, tilt)));
+        }
         return mix;
     }
 
@@ -112,30 +124,31 @@ public static class LevelCurve
         return list;
     }
 
-    /// <summary>Wave sizes for a number of zombies: six single zombies 21 s apart, so that each row's second
-    /// zombie comes after that row's vehicle has gone, then 2, 2, 3, 3 ... up to <see cref="MaxWave"/>; a rest of
-    /// one is joined to the last wave.</summary>
-    public static List<int> WaveSizes(int zombies)
+    /// <summary>Wave sizes for a number of zombies at a level: first single zombies 21 s apart (six in the first
+    /// levels, so that each row's second zombie comes after that row's vehicle has gone; fewer later, when the
+    /// player's lawn is no longer empty at the start), then sizes growing by one every second wave (every wave
+    /// in the later levels) up to <see cref="MaxWave"/>; a rest of one is joined to the last wave.</summary>
+    public static List<int> WaveSizes(int zombies, int level)
     {
+        int singles = Math.Max(2, 6 - level / 8);
+        int step = level < 25 ? 2 : 1;
         var sizes = new List<int>();
         int left = zombies;
         for (int i = 0; left > 0; i++)
         {
-            int n = Math.Min(i < Singles ? 1 : Math.Min(MaxWave, 2 + (i - Singles) / 2), left);
-            if (left - n == 1 && i >= Singles) n++;
+            int n = Math.Min(i < singles ? 1 : Math.Min(MaxWave, 2 + (i - singles) / step), left);
+            if (left - n == 1 && i >= singles) n++;
             sizes.Add(n);
             left -= n;
         }
         return sizes;
     }
 
-    private const int Singles = 6;
-
     /// <summary>The level of an index on the curve.</summary>
     public static Level Make(int level)
     {
         var zombies = Zombies(level, HealthWanted(level));
-        var sizes = WaveSizes(zombies.Count);
+        var sizes = WaveSizes(zombies.Count, level);
         var waves = new List<Wave[]>(sizes.Count);
         int at = 0;
         foreach (int size in sizes)
