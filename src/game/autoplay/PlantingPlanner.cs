@@ -28,6 +28,12 @@ public sealed class PlantingPlanner
 
     private readonly LawnCensus census = new();
     private int placementLimit = -1;
+    private int placementsLeft = -1;
+
+    // Places are scarce under a limit once fewer than this are left: before that the lawn is played as open.
+    private const int ScarceBelow = 10;
+
+    private bool Scarce => placementLimit >= 0 && placementsLeft < ScarceBelow;
 
     /// <summary>The card and cell chosen by <see cref="Plan"/>.</summary>
     public int Card { get; private set; }
@@ -42,6 +48,7 @@ public sealed class PlantingPlanner
     {
         int left = view.PlacementsLeft;
         if (left == 0) return false;
+        placementsLeft = left;
         census.Count();
         // The allowance counts down as plants go in; the level's limit is the first count seen plus the plants.
         if (left > 0 && placementLimit < 0) placementLimit = left + census.Plants;
@@ -83,7 +90,8 @@ public sealed class PlantingPlanner
             if (o != Outcome.Pass) return o == Outcome.Plant;
         }
 
-        if (placementLimit < 0)
+        // Under a limit a wall is worth its place only while places are left over.
+        if (!Scarce)
         {
             var o = Walls(view);
             if (o != Outcome.Pass) return o == Outcome.Plant;
@@ -103,9 +111,9 @@ public sealed class PlantingPlanner
     // A row with zombies gets the strongest shooter the balance pays for now. A zombie still far out gives time
     // to save for a better one.
     private bool Urgent(BattleView view, int row) =>
-        view.FrontX(row) < WorldLayout.ColumnX(placementLimit < 0 ? 6 : 5) || census.Firepower(row) == 0 && placementLimit < 0;
+        view.FrontX(row) < WorldLayout.ColumnX(Scarce ? 5 : 6) || census.Firepower(row) == 0 && !Scarce;
 
-    private int SunMakerTarget() => placementLimit < 0 ? SunMakersUnlimited : Math.Max(2, placementLimit / 4);
+    private int SunMakerTarget() => placementLimit < 0 ? SunMakersUnlimited : Math.Clamp(placementLimit / 4, 2, SunMakersUnlimited);
 
     // Firepower a row wants for the zombies on the screen in it.
     private static int Need(BattleView view, int row)
@@ -159,8 +167,8 @@ public sealed class PlantingPlanner
     // The row bomb sweeps from its own column to the row's end, so it goes as far back as there is room.
     private Outcome RowBomb(BattleView view, int row, int front)
     {
-        // It keeps its place for good: not where places are counted.
-        if (placementLimit >= 0) return Outcome.Pass;
+        // It keeps its place for good: not where places are scarce.
+        if (Scarce) return Outcome.Pass;
         int card = FindCard(view, TypeHelp.Boom);
         if (card < 0) return Outcome.Pass;
         for (int c = 0; c <= front; c++)
@@ -187,8 +195,8 @@ public sealed class PlantingPlanner
     {
         int twin = FindCard(view, TypeHelp.TwinSunflower);
         int single = FindCard(view, TypeHelp.Sunflower);
-        // The twin where places are counted, or when it is ready and paid for; else the single one.
-        int card = twin >= 0 && (placementLimit >= 0 || Payable(view, twin)) ? twin : single >= 0 ? single : twin;
+        // The twin where places are scarce, or when it is ready and paid for; else the single one.
+        int card = twin >= 0 && (Scarce || Payable(view, twin)) ? twin : single >= 0 ? single : twin;
         if (card < 0) return Outcome.Pass;
         for (int c = 0; c < SunColumns.Length; c++)
             for (int i = 0; i < SunRows.Length; i++)
@@ -209,7 +217,7 @@ public sealed class PlantingPlanner
     private double Worth(TypeHelp kind, int price)
     {
         double power = LawnCensus.FirepowerOf(kind) * (kind == TypeHelp.ShootSky ? 3 : 1);
-        return placementLimit < 0 ? power / price : power + power / price;
+        return Scarce ? power + power / price : power / price;
     }
 
     // Urgent: the strongest shooter the balance pays for now. Otherwise: the one worth most out of cool-down,
