@@ -17,8 +17,10 @@ internal static class Chart
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);
-        using var font = new SKFont(SKTypeface.Default, 14);
-        using var small = new SKFont(SKTypeface.Default, 11);
+        // The game's own font: the machine may have none.
+        using var typeface = File.Exists(Sunlane.Game.GameContent.FontPath) ? SKTypeface.FromFile(Sunlane.Game.GameContent.FontPath) : SKTypeface.Default;
+        using var font = new SKFont(typeface, 14);
+        using var small = new SKFont(typeface, 11);
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         using var grid = new SKPaint { Color = new SKColor(220, 220, 220), StrokeWidth = 1 };
 
@@ -31,7 +33,7 @@ internal static class Chart
         const double rightMax = 5;
         float RightY(double v) => Top + plotH - (float)(Math.Min(v, rightMax) / rightMax) * plotH;
 
-        Text(canvas, "Zombie health per level (bars, log scale), ideal-player ratio and bot's vehicles left (lines)", Left, 30, font, ink);
+        Text(canvas, "Zombie health per level (bars, log scale); ideal-player ratio, bot's vehicles left and far kills (lines, right)", Left, 30, font, ink);
         foreach (double h in new[] { 100, 200, 500, 1000, 2000, 5000, 10000 })
         {
             if (h > maxHealth * 1.2) break;
@@ -57,6 +59,7 @@ internal static class Chart
         canvas.DrawLine(Left, RightY(1.3), Left + plotW, RightY(1.3), target);
         Line(canvas, levels, slot, l => RightY(l.IdealRatio), new SKColor(230, 120, 40));
         Line(canvas, levels, slot, l => RightY(l.VehiclesLeft), new SKColor(40, 150, 60));
+        Line(canvas, levels, slot, l => RightY(l.FarKills * rightMax), new SKColor(120, 60, 170));
 
         // Results under the axis: a green square per bot win, a red one per idle win, grey otherwise.
         using var win = new SKPaint { Color = new SKColor(40, 150, 60) };
@@ -84,10 +87,13 @@ internal static class Chart
         using var vehicleKey = new SKPaint { Color = new SKColor(40, 150, 60), StrokeWidth = 3 };
         canvas.DrawLine(Left + 490, ly - 5, Left + 520, ly - 5, vehicleKey);
         Text(canvas, "bot's vehicles left (of 5)", Left + 526, ly, font, ink);
-        canvas.DrawRect(Left + 740, ly - 10, 10, 10, win);
-        Text(canvas, "bot win", Left + 756, ly, font, ink);
-        canvas.DrawRect(Left + 830, ly - 10, 10, 10, idleWin);
-        Text(canvas, "idle win", Left + 846, ly, font, ink);
+        using var farKey = new SKPaint { Color = new SKColor(120, 60, 170), StrokeWidth = 3 };
+        canvas.DrawLine(Left + 720, ly - 5, Left + 750, ly - 5, farKey);
+        Text(canvas, "bot's far kills (0-100%)", Left + 756, ly, font, ink);
+        canvas.DrawRect(Left + 950, ly - 10, 10, 10, win);
+        Text(canvas, "bot win", Left + 966, ly, font, ink);
+        canvas.DrawRect(Left + 1040, ly - 10, 10, 10, idleWin);
+        Text(canvas, "idle win", Left + 1056, ly, font, ink);
 
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -104,7 +104,10 @@ public static class Program
     }
 
     /// <summary>The summary line of one battle.</summary>
-    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared);
+    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills);
+
+    /// <summary>A zombie that dies in this column or beyond never got near the house.</summary>
+    public const int FarColumn = 5;
 
     internal static Report Run(Options o)
     {
@@ -127,12 +130,12 @@ public static class Program
         {
             var (row, bot, seed) = jobs[i];
             results[i] = bot == "endless"
-                ? Play("--level", "endless", "--seed", Text(seed), "--bot", "basic", "--seconds", "3600")
+                ? Play("--level", "endless", "--seed", Text(seed), "--bot", "basic", "--seconds", "2400")
                 : Play("--level", Text(row.Level), "--seed", Text(seed), "--bot", bot, "--unlocked", "progress", "--seconds", "1500");
         });
         for (int i = 0; i < jobs.Count; i++)
         {
-            var r = results[i] ?? new Battle("error", 0, 0, 0, 0);
+            var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0);
             if (jobs[i].bot == "endless") endless.Add(r);
             else (jobs[i].bot == "basic" ? jobs[i].row.Bot : jobs[i].row.Idle).Add(r);
         }
@@ -160,17 +163,35 @@ public static class Program
         if (!appHost) start.ArgumentList.Add(self);
         start.ArgumentList.Add("--battle");
         foreach (var a in args) start.ArgumentList.Add(a);
+        // The event log tells where each zombie died.
+        var events = Path.Combine(Path.GetTempPath(), "sunlane-balance-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        start.ArgumentList.Add("--events");
+        start.ArgumentList.Add(events);
         using var p = Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         _ = errors.Result;
         var last = output.TrimEnd().Split('\n')[^1];
+        int deaths = 0, far = 0;
+        if (File.Exists(events))
+        {
+            foreach (var line in File.ReadLines(events))
+            {
+                if (!line.Contains("\"zombie_die\"", StringComparison.Ordinal)) continue;
+                using var e = JsonDocument.Parse(line);
+                int col = e.RootElement.GetProperty("col").GetInt32();
+                deaths++;
+                if (col < 0 || col >= FarColumn) far++;
+            }
+            File.Delete(events);
+        }
         if (p.ExitCode != 0 || last.Length == 0) return null;
         using var doc = JsonDocument.Parse(last);
         var r = doc.RootElement;
         int Int(string key) => r.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
-        return new Battle(r.GetProperty("result").GetString()!, Int("zombiesSpawned"), Int("zombiesKilled"), Int("vehiclesLeft"), Int("wavesCleared"));
+        return new Battle(r.GetProperty("result").GetString()!, Int("zombiesSpawned"), Int("zombiesKilled"), Int("vehiclesLeft"),
+            Int("wavesCleared"), deaths == 0 ? 0 : (double)far / deaths);
     }
 }
 
@@ -219,6 +240,7 @@ internal sealed class LevelRow
     public int BotWins => Bot.Count(b => b.Result == "won");
     public int IdleWins => Idle.Count(b => b.Result == "won");
     public double VehiclesLeft => Bot.Count == 0 ? 0 : Bot.Average(b => b.VehiclesLeft);
+    public double FarKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.FarKills);
     public double KilledShare => Bot.Count == 0 ? 0 : Bot.Average(b => b.Spawned == 0 ? 0 : (double)b.Killed / Math.Max(b.Spawned, Zombies));
 }
 
@@ -242,13 +264,13 @@ internal sealed class Report
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int seeds = Levels.Count > 0 ? Levels[0].Bot.Count : 0;
-        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Killed | Idle wins | Ideal ratio |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|\n");
+        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Killed | Far kills | Idle wins | Ideal ratio |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|\n");
         LevelRow? before = null;
         foreach (var l in Levels)
         {
             string growth = before is null || before.Level != l.Level - 1 ? "" : ((double)l.Health / before.Health - 1).ToString("+0%;-0%", c);
-            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.KilledShare:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
+            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
             before = l;
         }
         if (Endless.Count > 0)
@@ -258,7 +280,8 @@ internal sealed class Report
             sb.Append(".\n");
         }
         sb.Append(c, $"\n{seeds} seeds a level; the bot plays with the plants open by then (`--unlocked progress`). ");
-        sb.Append("Vehicles left and Killed (zombies killed over zombies of the level) are the bot's means.\n");
+        sb.Append("Vehicles left, Killed (zombies killed over zombies of the level) and Far kills (zombies that died in column ");
+        sb.Append(Program.FarColumn.ToString(c)).Append(" or beyond, never near the house) are the bot's means.\n");
         return sb.ToString();
     }
 }
