@@ -3,8 +3,8 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>Plays a battle as a person would, through the pointer only: it fills the tray with the strongest open
-/// cards, closes the tip, picks up every sun on the screen, and drags cards onto the lawn as
-/// <see cref="PlantingPlanner"/> chooses.</summary>
+/// cards, closes the tip, picks up every sun on the screen, drags cards onto the lawn as
+/// <see cref="PlantingPlanner"/> chooses, and buys the meteor storm when a loss is near and the coins allow.</summary>
 public sealed class BasicBot : IBot
 {
     /// <summary>The tray's preferred cards on an open lawn, first choices first: sun, the shooters with the most
@@ -21,7 +21,7 @@ public sealed class BasicBot : IBot
     public static readonly TypeHelp[] LimitedTrayPreference =
     [
         TypeHelp.TwinSunflower, TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine,
-        TypeHelp.TwoShooter, TypeHelp.BoomAround, TypeHelp.FireShooter, TypeHelp.OneShooter,
+        TypeHelp.Stone, TypeHelp.TwoShooter, TypeHelp.BoomAround, TypeHelp.FireShooter, TypeHelp.OneShooter,
     ];
 
     private readonly BattleView view = new();
@@ -48,6 +48,7 @@ public sealed class BasicBot : IBot
 
     private bool Play()
     {
+        if (PowerUp()) return true;
         if (!view.Fighting) return false;
         if (suns.Act(view, hand)) return true;
         if (!planner.Plan(view)) return false;
@@ -55,5 +56,40 @@ public sealed class BasicBot : IBot
         if (card is null) return false;
         hand.Drag(BattleView.ScreenOf(card.GameObject), view.SlotScreen(planner.Row, planner.Col));
         return true;
+    }
+
+    // Frames between two looks at the power-ups, so the panel's pop has settled before the next tap.
+    private const int PowerGap = 30;
+    private const int StormFrames = 60 * 4;
+    private int powerWait;
+
+    // A loss is near when a zombie walks past column 1 in a row whose vehicle has gone: with the coins for it,
+    // the meteor storm clears the lawn.
+    private bool PowerUp()
+    {
+        if (powerWait > 0)
+        {
+            powerWait--;
+            return false;
+        }
+        var power = view.Power;
+        if (power is null || power.Coin < PowerManager.COIN_POWER) return false;
+        if (power.pnShowPower is { ActiveInHierarchy: true } panel && power.btnShowPower is { ActiveSelf: false })
+        {
+            if (panel.FindChild("btnMeteor") is not { } meteor) return false;
+            hand.Tap(BattleView.ScreenOf(meteor));
+            // The storm lands 2 s later: the zombie still standing meanwhile is no reason to buy again.
+            powerWait = StormFrames;
+            return true;
+        }
+        if (!view.Fighting || power.btnShowPower is not { ActiveInHierarchy: true } open) return false;
+        for (int r = 0; r < BattleView.Rows; r++)
+            if (view.FrontX(r) < WorldLayout.ColumnX(1) && !view.VehicleParked(r))
+            {
+                hand.Tap(BattleView.ScreenOf(open));
+                powerWait = PowerGap;
+                return true;
+            }
+        return false;
     }
 }

@@ -18,6 +18,8 @@ public sealed class BattleView
     private CanvasController? controller;
     private ManagerZombie? zombies;
     private ManagerBullet? pool;
+    private PowerManager? power;
+    private RowVehicles? vehicles;
 
     private readonly int[] zombieCount = new int[Rows];
     private readonly float[] frontX = new float[Rows];
@@ -38,8 +40,23 @@ public sealed class BattleView
             var manager = engine.FindWithTag("Manager");
             zombies = manager?.GetComponent<ManagerZombie>();
             pool = manager?.GetComponent<ManagerBullet>();
+            power = manager?.GetComponent<PowerManager>();
+            vehicles = engine.FindComponent<RowVehicles>();
         }
         CountZombies();
+    }
+
+    /// <summary>The power-ups: the coin counter, the button that opens their panel and the panel.</summary>
+    public PowerManager? Power => power;
+
+    /// <summary>Whether the row's vehicle still stands at the house end.</summary>
+    public bool VehicleParked(int row)
+    {
+        var list = vehicles?.vehicles;
+        if (list is null) return false;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] is { } v && !v.IsDestroyed && v.rowStandVehicle == row) return !v.IsDriving;
+        return false;
     }
 
     /// <summary>The tip panel's button while the tip is up, else null.</summary>

@@ -40,7 +40,7 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void The_health_grows_8_percent_a_level_without_jumps_and_each_kind_comes_first_alone()
+    public void The_health_grows_about_9_percent_a_level_without_jumps_and_each_kind_comes_first_alone()
     {
         var seen = new HashSet<int> { 0 };
         int before = 0;
