@@ -180,23 +180,47 @@ public static class LevelCurve
     public static double EndlessWaveHealth(int wave) => 60 * Math.Pow(1 + Growth, wave - 1);
 
     /// <summary>Fills <paramref name="counts"/> (indexed by kind) with endless wave <paramref name="wave"/>: the
-    /// mix of the level the wave stands for (every kind met by then), to the wave's health. Allocates nothing.</summary>
+    /// kinds met by the level the wave stands for, the strong ones more and more often as the waves go on (so
+    /// the health that walks in each second keeps growing, not only the waves' length), to the wave's health.
+    /// Allocates nothing.</summary>
     public static void EndlessWave(int wave, long[] counts)
     {
         Array.Clear(counts);
         int level = Math.Min(Levels - 1, 10 + wave);
-        double wanted = EndlessWaveHealth(wave), total = 0;
-        // The kinds met by that level, taken in turn from the strongest that still fits, so the wave stays small.
+        double tilt = Tilt * Math.Min(2, wave / 30.0);
+        Span<double> weight = stackalloc double[Kinds];
+        Span<double> credit = stackalloc double[Kinds];
+        weight.Clear();
+        credit.Clear();
+        weight[0] = 3;
         int met = 0;
         for (int i = 0; i < debut.Length; i++)
-            if (debut[i].level <= level) met++;
-        int turn = wave;
+            if (debut[i].level < level) met++;
+        double weights = weight[0];
+        for (int i = 0; i < met; i++)
+        {
+            int kind = debut[i].kind;
+            weight[kind] = (1 + i * 0.5 / met) * Math.Pow(HealthOf(kind) / 12.0, tilt);
+            weights += weight[kind];
+        }
+        double wanted = EndlessWaveHealth(wave), total = 0;
+        while (total < wanted - 30)
+        {
+            int best = 0;
+            for (int k = 0; k < Kinds; k++)
+            {
+                credit[k] += weight[k];
+                if (credit[k] > credit[best]) best = k;
+            }
+            credit[best] -= weights;
+            int chosen = total + HealthOf(best) > wanted + 6 ? 0 : best;
+            counts[chosen]++;
+            total += HealthOf(chosen);
+        }
         while (total < wanted - 6)
         {
-            int kind = turn % 3 == 0 || met == 0 ? 0 : debut[turn % met].kind;
-            counts[kind]++;
-            total += HealthOf(kind);
-            turn++;
+            counts[0]++;
+            total += HealthOf(0);
         }
     }
 }

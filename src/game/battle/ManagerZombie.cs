@@ -171,10 +171,17 @@ public sealed class ManagerZombie : Component
 
     // Endless waves in flight at once: a wave of N begins N + 20 s after the one before and sends for about
     // 6.5 N s, so a few overlap; a wave that would need a slot still in use waits for it.
-    private const int ENDLESS_SLOTS = 8;
+    private const int ENDLESS_SLOTS = 16;
     private readonly long[][] endlessCounts = new long[ENDLESS_SLOTS][];
     private readonly double[] endlessNext = new double[ENDLESS_SLOTS];
     private readonly long[] endlessLeft = new long[ENDLESS_SLOTS];
+    private readonly float[] endlessPace = new float[ENDLESS_SLOTS];
+
+    /// <summary>The share of the usual times (5 to 8 s between two zombies of a wave, N + 20 s to the next wave)
+    /// for endless wave <paramref name="wave"/>: 2% less each wave, down to a fifth. Waves that only grew longer
+    /// would send no more zombies a second than the first few; these come ever faster, so no lawn holds out for
+    /// good.</summary>
+    public static float EndlessPace(int wave) => MathF.Max(0.2f, MathF.Pow(0.98f, wave - 1));
     // Zombies sent by the end of each wave, counted from the first: a wave is cleared once that many have died.
     private long[] endlessSentBy = new long[256];
     private long zombiesKilled;
@@ -205,13 +212,14 @@ public sealed class ManagerZombie : Component
                     long size = 0;
                     for (int k = 0; k < counts.Length; k++) size += counts[k];
                     endlessLeft[slot] = size;
+                    endlessPace[slot] = EndlessPace(waveCurrent + 1);
                     endlessNext[slot] = now;
                     if (waveCurrent >= endlessSentBy.Length) Array.Resize(ref endlessSentBy, endlessSentBy.Length * 2);
                     sent += size;
                     endlessSentBy[waveCurrent] = sent;
                     waveCurrent++;
                     GameEvents.Of(Engine).RaiseWave(waveCurrent, (int)size);
-                    nextWave = now + size + TIME_AFTER_WAVE;
+                    nextWave = now + (size + TIME_AFTER_WAVE) * endlessPace[slot];
                 }
                 else nextWave = now + 1;
             }
@@ -225,7 +233,7 @@ public sealed class ManagerZombie : Component
                 Spawn(kind);
                 counts[kind]--;
                 endlessLeft[i]--;
-                endlessNext[i] = now + Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX);
+                endlessNext[i] = now + Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX) * endlessPace[i];
             }
             double soonest = nextWave;
             for (int i = 0; i < ENDLESS_SLOTS; i++)

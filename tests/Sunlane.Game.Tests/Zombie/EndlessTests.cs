@@ -54,6 +54,25 @@ public class EndlessTests
     }
 
     [Fact]
+    public void Later_endless_waves_come_faster_and_bring_stronger_zombies_so_the_health_a_second_keeps_growing()
+    {
+        Assert.Equal(1f, ManagerZombie.EndlessPace(1));
+        Assert.Equal(0.98f, ManagerZombie.EndlessPace(2), 4);
+        Assert.Equal(0.2f, ManagerZombie.EndlessPace(200));
+        var counts = new long[LevelCurve.Kinds];
+        double before = 0;
+        foreach (int wave in new[] { 5, 20, 40, 60, 80 })
+        {
+            LevelCurve.EndlessWave(wave, counts);
+            double health = counts.Select((n, k) => n * LevelCurve.HealthOf(k)).Sum();
+            // Health sent per second of the wave's turn: the wave's health over its N + 20 s, at its pace.
+            double perSecond = health / ((counts.Sum() + 20) * ManagerZombie.EndlessPace(wave));
+            Assert.True(perSecond > before * 1.2, "wave " + wave + ": " + perSecond + " after " + before);
+            before = perSecond;
+        }
+    }
+
+    [Fact]
     public void A_best_wave_is_not_lowered_by_a_shorter_run()
     {
         var battle = Battle.Load(new Dictionary<string, int>(Endless) { [ManagerZombie.KEY_ENDLESS_BEST] = 40 });
