@@ -106,6 +106,9 @@ public static class Program
     /// <summary>The summary line of one battle.</summary>
     internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills);
 
+    /// <summary>Game seconds an endless run may last.</summary>
+    public const int EndlessSeconds = 2400;
+
     /// <summary>A zombie that dies in this column or beyond never got near the house.</summary>
     public const int FarColumn = 5;
 
@@ -130,7 +133,7 @@ public static class Program
         {
             var (row, bot, seed) = jobs[i];
             results[i] = bot == "endless"
-                ? Play("--level", "endless", "--seed", Text(seed), "--bot", "basic", "--seconds", "2400")
+                ? Play("--level", "endless", "--seed", Text(seed), "--bot", "basic", "--seconds", Text(EndlessSeconds))
                 : Play("--level", Text(row.Level), "--seed", Text(seed), "--bot", bot, "--unlocked", "progress", "--seconds", "1500");
         });
         for (int i = 0; i < jobs.Count; i++)
@@ -275,9 +278,9 @@ internal sealed class Report
         }
         if (Endless.Count > 0)
         {
-            sb.Append("\nEndless mode, basic bot: waves cleared by seed ");
+            sb.Append(c, $"\nEndless mode, basic bot, at most {Program.EndlessSeconds} game seconds a run: waves cleared by seed ");
             sb.AppendJoin(", ", Endless.Select(e => e.WavesCleared.ToString(c)));
-            sb.Append(".\n");
+            sb.Append(c, $"; lost {Endless.Count(e => e.Result == "lost")} of {Endless.Count} runs.\n");
         }
         sb.Append(c, $"\n{seeds} seeds a level; the bot plays with the plants open by then (`--unlocked progress`). ");
         sb.Append("Vehicles left, Killed (zombies killed over zombies of the level) and Far kills (zombies that died in column ");
