@@ -140,7 +140,7 @@ internal sealed class Battles
         if (custom is { Content: not null })
         {
             if (playing?.Custom != true) heldValues = new Dictionary<string, int>(old.Settings.All);
-            var copy = new Dictionary<string, int>(old.Settings.All) { ["Level"] = CustomLevel.PlayedAs };
+            var copy = new Dictionary<string, int>(old.Settings.All) { ["Level"] = CustomLevel.PlayedAs, [ManagerZombie.KEY_ENDLESS] = 0 };
             settings = new MemorySettingsBackend(copy);
             text = custom.Content;
             name = custom.Name;

@@ -69,6 +69,36 @@ public class RunnerTests
     }
 
     [Fact]
+    public void The_idle_player_does_not_win_level_9_before_its_last_zombies_have_come()
+    {
+        // The row vehicles cleared the lawn here with 2 of the 24 zombies still to come.
+        var (code, stdout, _) = RunSim("--level", "9", "--seed", "3", "--bot", "idle");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        var r = doc.RootElement;
+        if (r.GetProperty("result").GetString() == "won")
+            Assert.Equal(r.GetProperty("zombiesSpawned").GetInt32(), r.GetProperty("zombiesKilled").GetInt32());
+        Assert.NotEqual("won", r.GetProperty("result").GetString());
+    }
+
+    [Fact]
+    public void The_endless_battle_runs_without_a_level_file_and_reports_the_waves_cleared()
+    {
+        var (code, stdout, _) = RunSim("--level", "endless", "--seed", "2", "--bot", "basic", "--seconds", "400");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        var r = doc.RootElement;
+        Assert.Equal("timeout", r.GetProperty("result").GetString());
+        Assert.InRange(r.GetProperty("wavesCleared").GetInt32(), 5, 30);
+        Assert.True(r.GetProperty("zombiesKilled").GetInt32() > 10);
+
+        // A level battle has no waves-cleared count.
+        (_, stdout, _) = RunSim("--level", "0", "--seconds", "5");
+        using var level = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.False(level.RootElement.TryGetProperty("wavesCleared", out _));
+    }
+
+    [Fact]
     public void A_missing_level_and_bad_options_exit_2()
     {
         var (code, _, stderr) = RunSim("--level", "9999");

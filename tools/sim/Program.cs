@@ -41,6 +41,8 @@ public static class Program
             w.WriteNumber("zombiesKilled", r.ZombiesKilled);
             w.WriteNumber("plantsPlaced", r.PlantsPlaced);
             w.WriteNumber("sunCollected", r.SunCollected);
+            w.WriteNumber("vehiclesLeft", r.VehiclesLeft);
+            if (r.Endless) w.WriteNumber("wavesCleared", r.WavesCleared);
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(r.AllocatedBytesPerFrame, 1));
             w.WriteEndObject();
         }

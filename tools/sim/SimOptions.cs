@@ -6,6 +6,10 @@ namespace Sunlane.Sim;
 internal sealed class SimOptions
 {
     public int Level { get; private set; }
+
+    /// <summary>The endless battle (<c>--level endless</c>); it is played with the progress of a player who has
+    /// just opened it.</summary>
+    public bool Endless { get; private set; }
     public string? LevelFile { get; private set; }
     public int Seed { get; private set; } = 1;
     public string Bot { get; private set; } = "idle";
@@ -22,7 +26,7 @@ internal sealed class SimOptions
     public string? ReplayPath { get; private set; }
 
     public const string Usage =
-        "usage: sim [--level N | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
+        "usage: sim [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -37,9 +41,14 @@ internal sealed class SimOptions
             string value = args[++i];
             switch (name)
             {
+                case "--level" when value == "endless":
+                    o.Endless = true;
+                    o.Level = Sunlane.Game.ManagerZombie.LEVEL_OPENS_ENDLESS + 1;
+                    o.LevelGiven = true;
+                    break;
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
-                    { error = $"--level takes a level index of 0 or more, not '{value}'"; return null; }
+                    { error = $"--level takes a level index of 0 or more or endless, not '{value}'"; return null; }
                     o.Level = level;
                     o.LevelGiven = true;
                     break;

@@ -14,6 +14,9 @@ internal sealed class SimResult
     public int PlantsPlaced { get; set; }
     public int SunCollected { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
+    public int VehiclesLeft { get; set; }
+    public bool Endless { get; set; }
+    public int WavesCleared { get; set; }
 
     public double Speedup => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 }

@@ -42,6 +42,7 @@ internal sealed class SimRunner
         if (settings is null) return null;
         int levelIndex = replay?.Battle.Level ?? (settings.TryGetValue("Level", out int stored) ? stored : 0);
         int seed = replay?.Battle.Seed ?? options.Seed;
+        bool endless = settings.TryGetValue(ManagerZombie.KEY_ENDLESS, out int endlessFlag) && endlessFlag == 1;
         string? levelText = replay?.Battle.LevelText;
         if (replay is null && options.LevelFile is not null)
         {
@@ -65,11 +66,11 @@ internal sealed class SimRunner
         };
 
         // A level that fails to read would leave the battle without waves: refuse it up front with the reason,
-        // naming the file that was given.
+        // naming the file that was given. An endless battle makes its own waves.
         try
         {
             if (replay is null && options.LevelFile is not null) ReadJsonLevel.Parse(options.LevelFile, levelText!);
-            else ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex);
+            else if (!endless) ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex);
         }
         catch (LevelReadException e)
         {
@@ -114,6 +115,9 @@ internal sealed class SimRunner
         }
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
+        result.VehiclesLeft = engine.FindComponent<RowVehicles>()?.Parked ?? 0;
+        result.Endless = endless;
+        if (endless) result.WavesCleared = engine.FindComponent<ManagerZombie>()?.WavesCleared ?? 0;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
         if (recorder is not null && options.RecordPath is not null)
@@ -187,9 +191,11 @@ internal sealed class SimRunner
                 return null;
             }
             if (options.LevelGiven) values["Level"] = options.Level;
+            if (options.Endless) values[ManagerZombie.KEY_ENDLESS] = 1;
             return values;
         }
         var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
+        if (options.Endless) s[ManagerZombie.KEY_ENDLESS] = 1;
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
         {

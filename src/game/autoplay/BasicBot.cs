@@ -3,20 +3,31 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>Plays a battle as a person would, through the pointer only: it fills the tray with the strongest open
-/// cards, closes the tip, picks up every sun on the screen, and drags cards onto the lawn as
-/// <see cref="PlantingPlanner"/> chooses.</summary>
+/// cards, closes the tip, picks up every sun on the screen, drags cards onto the lawn as
+/// <see cref="PlantingPlanner"/> chooses, and buys the meteor storm when a loss is near and the coins allow.</summary>
 public sealed class BasicBot : IBot
 {
-    /// <summary>The tray's preferred cards, first choices first.</summary>
+    /// <summary>The tray's preferred cards on an open lawn, first choices first: sun, the shooters with the most
+    /// damage per sun, the mine and the wall, then the rest.</summary>
     public static readonly TypeHelp[] TrayPreference =
     [
-        TypeHelp.Sunflower, TypeHelp.OneShooter, TypeHelp.TwoShooter, TypeHelp.Stone, TypeHelp.ThreeShooter,
-        TypeHelp.Gun, TypeHelp.TwinSunflower,
+        TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone,
+        TypeHelp.TwinSunflower, TypeHelp.TwoShooter, TypeHelp.OneShooter, TypeHelp.FireShooter, TypeHelp.Boom,
+        TypeHelp.KernelPult,
+    ];
+
+    /// <summary>The preferred cards where places are counted: the twin sunflower, the plants that hit hardest
+    /// from one place, and those that give their place back.</summary>
+    public static readonly TypeHelp[] LimitedTrayPreference =
+    [
+        TypeHelp.TwinSunflower, TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine,
+        TypeHelp.Stone, TypeHelp.TwoShooter, TypeHelp.BoomAround, TypeHelp.FireShooter, TypeHelp.OneShooter,
     ];
 
     private readonly BattleView view = new();
     private readonly PointerHand hand = new();
-    private readonly SelectionPlayer selection = new(TrayPreference);
+    // Chosen once the battle scene shows whether the level counts places.
+    private SelectionPlayer? selection;
     private readonly SunCollector suns = new();
     private readonly PlantingPlanner planner = new();
 
@@ -24,7 +35,9 @@ public sealed class BasicBot : IBot
     {
         if (hand.Step(engine.Input)) return;
         view.Look(engine);
-        if (selection.Act(view, hand) || Play())
+        if (selection is null && view.Controller is not null)
+            selection = new SelectionPlayer(view.PlacementsLeft >= 0 ? LimitedTrayPreference : TrayPreference);
+        if (selection is not null && selection.Act(view, hand) || Play())
         {
             hand.Step(engine.Input);
             return;
@@ -35,6 +48,7 @@ public sealed class BasicBot : IBot
 
     private bool Play()
     {
+        if (PowerUp()) return true;
         if (!view.Fighting) return false;
         if (suns.Act(view, hand)) return true;
         if (!planner.Plan(view)) return false;
@@ -42,5 +56,40 @@ public sealed class BasicBot : IBot
         if (card is null) return false;
         hand.Drag(BattleView.ScreenOf(card.GameObject), view.SlotScreen(planner.Row, planner.Col));
         return true;
+    }
+
+    // Frames between two looks at the power-ups, so the panel's pop has settled before the next tap.
+    private const int PowerGap = 30;
+    private const int StormFrames = 60 * 4;
+    private int powerWait;
+
+    // A loss is near when a zombie walks past column 1 in a row whose vehicle has gone: with the coins for it,
+    // the meteor storm clears the lawn.
+    private bool PowerUp()
+    {
+        if (powerWait > 0)
+        {
+            powerWait--;
+            return false;
+        }
+        var power = view.Power;
+        if (power is null || power.Coin < PowerManager.COIN_POWER) return false;
+        if (power.pnShowPower is { ActiveInHierarchy: true } panel && power.btnShowPower is { ActiveSelf: false })
+        {
+            if (panel.FindChild("btnMeteor") is not { } meteor) return false;
+            hand.Tap(BattleView.ScreenOf(meteor));
+            // The storm lands 2 s later: the zombie still standing meanwhile is no reason to buy again.
+            powerWait = StormFrames;
+            return true;
+        }
+        if (!view.Fighting || power.btnShowPower is not { ActiveInHierarchy: true } open) return false;
+        for (int r = 0; r < BattleView.Rows; r++)
+            if (view.FrontX(r) < WorldLayout.ColumnX(1) && !view.VehicleParked(r))
+            {
+                hand.Tap(BattleView.ScreenOf(open));
+                powerWait = PowerGap;
+                return true;
+            }
+        return false;
     }
 }

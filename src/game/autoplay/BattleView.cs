@@ -21,9 +21,11 @@ public sealed class BattleView
     private PowerManager? power;
     private SlotManager? slots;
     private GameObject? shovel;
+    private RowVehicles? vehicles;
 
     private readonly int[] zombieCount = new int[Rows];
     private readonly float[] frontX = new float[Rows];
+    private readonly int[] rowHealth = new int[Rows];
 
     public CanvasController? Controller => controller;
     public PnChooseFruit? Panel => controller?.pnChooseFruit;
@@ -41,6 +43,7 @@ public sealed class BattleView
             pool = battle?.Projectiles;
             power = battle?.Power;
             slots = battle?.Slots;
+            vehicles = engine.FindComponent<RowVehicles>();
         }
         if (shovel is null || shovel.IsDestroyed) shovel = engine.FindComponent<DragShovel>()?.GameObject;
         CountZombies();
@@ -58,6 +61,19 @@ public sealed class BattleView
 
     /// <summary>A button of the power-up panel by name ("btnMeteor", "btnLightning", "btnClose"), or null.</summary>
     public GameObject? PowerPanelButton(string name) => power?.pnShowPower?.Find(name);
+
+    /// <summary>The power-ups: the coin counter, the button that opens their panel and the panel.</summary>
+    public PowerManager? Power => power;
+
+    /// <summary>Whether the row's vehicle still stands at the house end.</summary>
+    public bool VehicleParked(int row)
+    {
+        var list = vehicles?.vehicles;
+        if (list is null) return false;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] is { } v && !v.IsDestroyed && v.rowStandVehicle == row) return !v.IsDriving;
+        return false;
+    }
 
     /// <summary>The tip panel's button while the tip is up, else null.</summary>
     public GameObject? TipButton()
@@ -119,6 +135,10 @@ public sealed class BattleView
     /// <summary>The x of the row's zombie nearest the house, or +infinity.</summary>
     public float FrontX(int row) => frontX[row];
 
+    /// <summary>Life points of the zombies on the screen in a row, judged by their look (their kind), not by
+    /// the hits they have taken.</summary>
+    public int RowHealth(int row) => rowHealth[row];
+
     public int ZombiesOnScreen
     {
         get
@@ -133,7 +153,7 @@ public sealed class BattleView
     {
         for (int r = 0; r < Rows; r++)
         {
-            zombieCount[r] = 0;
+            zombieCount[r] = rowHealth[r] = 0;
             frontX[r] = float.PositiveInfinity;
         }
         if (zombies is null) return;
@@ -148,6 +168,7 @@ public sealed class BattleView
             int r = z.GetRow();
             if ((uint)r >= Rows || x > VisibleRight) continue;
             zombieCount[r]++;
+            rowHealth[r] += LevelCurve.HealthOf((int)z.typeZombie);
             if (x < frontX[r]) frontX[r] = x;
         }
     }

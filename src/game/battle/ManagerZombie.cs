@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>
 /// The wave spawner: reads the level, puts its zombie kinds on show, then sends the waves, keeps the living
-/// list, drives the wave progress bar and declares the win once the list empties after the last wave began.
+/// list, drives the wave progress bar and declares the win once every zombie of every wave has come and died.
 /// </summary>
 public sealed class ManagerZombie : Component
 {
@@ -34,6 +34,8 @@ public sealed class ManagerZombie : Component
     private Level? level;
     private int numZombieInThisWave;
     private int waveCurrent;
+    // Zombies of the level not yet sent: the level is won only once none is left to come.
+    private long zombiesToCome;
     private int countRandomRowStand = -1;
     private int[] row = [];
     private readonly FunctionSorder functionSorder = new();
@@ -57,9 +59,34 @@ public sealed class ManagerZombie : Component
         [4, 1, 3, 0, 2],
     ];
 
+    /// <summary>Settings key: 1 while the battle to come is the endless one (the menu sets it).</summary>
+    public const string KEY_ENDLESS = "Endless";
+
+    /// <summary>Settings key: the furthest endless wave reached.</summary>
+    public const string KEY_ENDLESS_BEST = "EndlessBest";
+
+    /// <summary>The level index that opens the endless mode once won.</summary>
+    public const int LEVEL_OPENS_ENDLESS = 9;
+
+    /// <summary>The HUD's level label in the endless mode.</summary>
+
+    // The kinds shown before an endless battle: one of each family.
+    private static readonly int[] endlessShow = [0, 1, 3, 6, 7];
+
+    private bool endless;
+
+    /// <summary>Whether this battle is the endless one.</summary>
+    public bool Endless => endless;
+
     protected override void Start()
     {
         if (canvasController is null) return;
+        endless = Engine.Settings.GetInt(KEY_ENDLESS, 0) == 1;
+        if (endless)
+        {
+            StartEndless();
+            return;
+        }
         try
         {
             level = ReadJsonLevel.Read(Engine.Text, canvasController.GetLevel());
@@ -71,6 +98,8 @@ public sealed class ManagerZombie : Component
             return;
         }
         waveCurrent = 0;
+        zombiesToCome = 0;
+        for (int w = 0; w < level.lsWave.Count; w++) zombiesToCome += SizeOf(level.lsWave[w]);
         canvasController.SetUpNumbCanDrag(level.numPlantCanDrag);
         for (int i = 0; i < level.typeZombies.Count; i++)
         {
@@ -105,6 +134,108 @@ public sealed class ManagerZombie : Component
     }
 
     private static float BarTarget(int wavesBegun, int waves) => 1f - (float)wavesBegun / waves;
+
+    // The endless battle: no level file, no placement limit, waves made along the level curve as they come.
+    private void StartEndless()
+    {
+        level = new Level(endlessShow, [], -1);
+        waveCurrent = 0;
+        canvasController!.SetUpNumbCanDrag(-1);
+        if (canvasController.txtLevel is not null) canvasController.txtLevel.Text = GameText.Get(Engine, "menu.endless");
+        for (int i = 0; i < endlessShow.Length; i++)
+        {
+            var demo = Engine.Instantiate(preZombie[endlessShow[i]]);
+            var general = demo.GetComponent<GeneralZombie>();
+            if (general is not null) general.modeZombie = ModeZombie.Show;
+            zombieDemo.Add(demo);
+        }
+        row = road[Engine.Random.Range(0, road.Length)];
+        var warm = new Wave[LevelCurve.Kinds];
+        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, 2);
+        PreWarm(new Level([], [warm], -1));
+        waveRoutine = EndlessRoutine();
+        GameEvents.Of(Engine).GameOver += KeepEndlessBest;
+    }
+
+    private void KeepEndlessBest()
+    {
+        if (waveCurrent > Engine.Settings.GetInt(KEY_ENDLESS_BEST, 0)) Engine.Settings.SetInt(KEY_ENDLESS_BEST, waveCurrent);
+    }
+
+    // Endless waves in flight at once: a wave of N begins N + 20 s after the one before and sends for about
+    // 6.5 N s, so a few overlap; a wave that would need a slot still in use waits for it.
+    private const int ENDLESS_SLOTS = 16;
+    private readonly long[][] endlessCounts = new long[ENDLESS_SLOTS][];
+    private readonly double[] endlessNext = new double[ENDLESS_SLOTS];
+    private readonly long[] endlessLeft = new long[ENDLESS_SLOTS];
+    private readonly float[] endlessPace = new float[ENDLESS_SLOTS];
+
+    /// <summary>The share of the usual times (5 to 8 s between two zombies of a wave, N + 20 s to the next wave)
+    /// for endless wave <paramref name="wave"/>: 2% less each wave, down to a fifth. Waves that only grew longer
+    /// would send no more zombies a second than the first few; these come ever faster, so no lawn holds out for
+    /// good.</summary>
+    public static float EndlessPace(int wave) => MathF.Max(0.2f, MathF.Pow(0.98f, wave - 1));
+    // Zombies sent by the end of each wave, counted from the first: a wave is cleared once that many have died.
+    private long[] endlessSentBy = new long[256];
+    private long zombiesKilled;
+    private int endlessCleared;
+
+    /// <summary>Endless waves whose worth of zombies has been killed, counting from the first wave.</summary>
+    public int WavesCleared => endlessCleared;
+
+    // One routine sends every endless wave: it waits for the soonest of the next wave's start and each running
+    // wave's next zombie, so nothing is made per wave.
+    private IEnumerator<Wait> EndlessRoutine()
+    {
+        for (int i = 0; i < ENDLESS_SLOTS; i++) endlessCounts[i] = new long[LevelCurve.Kinds];
+        double now = 0;
+        yield return Wait.Seconds(TIME_FIRST_WAVE);
+        now += TIME_FIRST_WAVE;
+        double nextWave = now;
+        long sent = 0;
+        while (true)
+        {
+            if (nextWave <= now)
+            {
+                int slot = waveCurrent % ENDLESS_SLOTS;
+                if (endlessLeft[slot] == 0)
+                {
+                    var counts = endlessCounts[slot];
+                    LevelCurve.EndlessWave(waveCurrent + 1, counts);
+                    long size = 0;
+                    for (int k = 0; k < counts.Length; k++) size += counts[k];
+                    endlessLeft[slot] = size;
+                    endlessPace[slot] = EndlessPace(waveCurrent + 1);
+                    endlessNext[slot] = now;
+                    if (waveCurrent >= endlessSentBy.Length) Array.Resize(ref endlessSentBy, endlessSentBy.Length * 2);
+                    sent += size;
+                    endlessSentBy[waveCurrent] = sent;
+                    waveCurrent++;
+                    GameEvents.Of(Engine).RaiseWave(waveCurrent, (int)size);
+                    nextWave = now + (size + TIME_AFTER_WAVE) * endlessPace[slot];
+                }
+                else nextWave = now + 1;
+            }
+            for (int i = 0; i < ENDLESS_SLOTS; i++)
+            {
+                if (endlessLeft[i] == 0 || endlessNext[i] > now) continue;
+                var counts = endlessCounts[i];
+                long index = Engine.Random.Range(0, (int)endlessLeft[i]);
+                int kind = 0;
+                for (long sum = counts[0]; index >= sum; sum += counts[kind]) kind++;
+                Spawn(kind);
+                counts[kind]--;
+                endlessLeft[i]--;
+                endlessNext[i] = now + Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX) * endlessPace[i];
+            }
+            double soonest = nextWave;
+            for (int i = 0; i < ENDLESS_SLOTS; i++)
+                if (endlessLeft[i] > 0 && endlessNext[i] < soonest) soonest = endlessNext[i];
+            float wait = (float)Math.Max(soonest - now, 0.001);
+            yield return Wait.Seconds(wait);
+            now += wait;
+        }
+    }
 
 
     private void PreWarm(Level level)
@@ -155,12 +286,18 @@ public sealed class ManagerZombie : Component
     /// <summary>The living zombies, the list itself: a caller that may kill walks it from the end.</summary>
     public List<GameObject> GetListZombie() => lsZombies;
 
-    /// <summary>Takes a dying zombie off the list; the level is won 2 s after the list empties once the last
-    /// wave has begun.</summary>
+    /// <summary>Takes a dying zombie off the list; the level is won 2 s after the list empties once every zombie
+    /// of every wave has been sent.</summary>
     public void RemoveZombie(GameObject zombieRemove)
     {
         ListRef.Remove(lsZombies, zombieRemove);
-        if (lsZombies.Count == 0 && level is not null && waveCurrent == level.lsWave.Count)
+        if (endless)
+        {
+            zombiesKilled++;
+            while (endlessCleared < waveCurrent && endlessSentBy[endlessCleared] <= zombiesKilled) endlessCleared++;
+            return;
+        }
+        if (lsZombies.Count == 0 && level is not null && waveCurrent == level.lsWave.Count && zombiesToCome == 0)
         {
             var finish = finishRoutine ?? FinishRoutine();
             finishRoutine = null;
@@ -252,6 +389,7 @@ public sealed class ManagerZombie : Component
             int entry = 0;
             for (long sum = counts[0]; index >= sum; sum += counts[entry]) entry++;
             Spawn(kinds[entry]);
+            zombiesToCome--;
             yield return Wait.Seconds(Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX));
             counts[entry]--;
             total--;

@@ -18,6 +18,18 @@ public sealed class RowVehicles : Component
         }
     }
 
+    /// <summary>Vehicles still parked at their rows (a battle's margin).</summary>
+    public int Parked
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < vehicles.Length; i++)
+                if (vehicles[i] is { } v && !v.IsDestroyed && !v.IsDriving) n++;
+            return n;
+        }
+    }
+
     /// <summary>Switches on the vehicles of the scene running in <paramref name="engine"/>.</summary>
     public static void SwitchOn(Engine engine) => engine.FindComponent<RowVehicles>()?.SwitchOn();
 }

@@ -21,6 +21,7 @@ public static class MenuSceneBuilder
     private static readonly Vector2 customPosition = new(0, -210);
     private static readonly Vector2 settingPosition = new(220, -210);
     private static readonly Vector2 exitPosition = new(440, -210);
+    private static readonly Vector2 endlessPosition = new(0, -290);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
 
     /// <summary>Where the settings panel sits: low enough that the title above stays uncovered.</summary>
@@ -81,6 +82,10 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
         PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), almanacPosition, menu.Almanac);
         BuildProgress(engine, canvas);
+        // The endless mode and its best wave; the menu shows them once the level that opens it is won.
+        menu.btnEndless = PanelBuilder.Button(engine, canvas, "btnEndless", GameText.Get(engine, "menu.endless"), endlessPosition,
+            menu.PlayEndless, new Vector2(230, 60)).GameObject;
+        menu.txtEndlessBest = PanelBuilder.Label(engine, canvas, "txtEndlessBest", "", endlessPosition + new Vector2(300, 0), 28, Rgba.White, outline: true);
 
         // Made before the overlay, so the overlay dims it like the other buttons.
         var customButton = PanelBuilder.Button(engine, canvas, "btnCustom", GameText.Get(engine, "menu.custom"), customPosition, () => { });

@@ -111,5 +111,11 @@ public sealed class BattleReport : Component, IUpdatable
             alive[Seconds] = zombies;
             Seconds++;
         }
+        // The second under way holds its latest values, so the last one ends on the battle's end.
+        if (now >= 0 && now < Seconds)
+        {
+            sun[now] = balance;
+            alive[now] = zombies;
+        }
     }
 }

@@ -100,6 +100,7 @@ public sealed class LevelMap : Component
         Click();
         Engine.Settings.SetInt(ReachedKey, Reached(Engine));
         Engine.Settings.SetInt("Level", level);
+        Engine.Settings.SetInt(ManagerZombie.KEY_ENDLESS, 0);
         var fader = Singleton<ScreenFaderSingleton>.Instance(Engine);
         if (fader is not null) fader.FadeAndLoadSpecificLevel("Play");
         else Engine.Scenes.Load(GameBoot.PlayScene);

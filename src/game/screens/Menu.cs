@@ -2,7 +2,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The menu: its music, and the play, settings and exit buttons.</summary>
+/// <summary>The menu: its music, and the play, endless, settings and exit buttons.</summary>
 public sealed class Menu : Component
 {
     internal GameObject? pnFade;
@@ -22,11 +22,21 @@ public sealed class Menu : Component
     /// <summary>The next menu opens with the settings panel up (after the language changed there).</summary>
     public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
 
+    /// <summary>The endless mode's button, shown once the level that opens it is won.</summary>
+    public GameObject? btnEndless;
+
+    /// <summary>The best endless wave reached, shown beside the button once there is one.</summary>
+    public UiText? txtEndlessBest;
+
     protected override void Start()
     {
         managerMusic = new ManagerMusic(Engine.Settings);
         audioClick = GetComponent<SoundSource>();
         if (managerMusic.GetMusic()) audioBg?.Play();
+        bool open = EndlessOpen(Engine.Settings);
+        btnEndless?.SetActive(open);
+        int best = Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0);
+        if (txtEndlessBest is not null) txtEndlessBest.Text = open && best > 0 ? BestText(Engine, best) : "";
         var reopen = PerEngine<Reopen>.Of(Engine);
         if (!reopen.settings) return;
         reopen.settings = false;
@@ -34,9 +44,22 @@ public sealed class Menu : Component
         pnSetting?.SetActive(true);
     }
 
-    public void Play()
+    /// <summary>Whether the endless mode is open: the level that opens it has been won.</summary>
+    public static bool EndlessOpen(SettingsStore settings) =>
+        Math.Max(settings.GetInt(SettingsKeys.Level, 0), settings.GetInt(Sunlane.Game.LevelMap.ReachedKey, 0)) > ManagerZombie.LEVEL_OPENS_ENDLESS || settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0) > 0;
+
+    /// <summary>The menu's line for the best endless wave.</summary>
+    public static string BestText(Engine engine, int wave) => GameText.Format(engine, "menu.endlessBest", wave);
+
+    public void Play() => Open(endless: false);
+
+    /// <summary>Starts an endless battle.</summary>
+    public void PlayEndless() => Open(endless: true);
+
+    private void Open(bool endless)
     {
         if (managerMusic.GetSound()) audioClick?.Play();
+        Engine.Settings.SetInt(ManagerZombie.KEY_ENDLESS, endless ? 1 : 0);
         Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Play");
     }
 

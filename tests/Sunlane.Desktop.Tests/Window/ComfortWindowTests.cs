@@ -129,8 +129,8 @@ public sealed class ComfortWindowTests
     public void A_locked_cards_tooltip_and_the_placement_limit_stand_on_the_selection_panel()
     {
         if (display.SkipOrFail(output)) return;
-        // Level 6 (index 5) allows five plants on the lawn.
-        var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 5, ["Stone"] = 1, ["TwoShooter"] = 1 });
+        // Level 11 (index 10) allows sixteen plants on the lawn.
+        var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 10, ["Stone"] = 1, ["TwoShooter"] = 1 });
         CardTooltip? shown = null;
         var frame = SceneShot.Take(output, GameBoot.PlayScene, 330, "tooltip", e =>
         {

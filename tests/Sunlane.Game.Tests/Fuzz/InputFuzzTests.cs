@@ -126,7 +126,7 @@ public sealed class InputFuzzTests : IDisposable
         ulong seed = (ulong)FromEnvironment("SUNLANE_FUZZ_SEED", 1);
         var levels = LevelSeeds();
         var settings = SettingsSeeds();
-        Assert.Equal(30, levels.Length);
+        Assert.Equal(50, levels.Length);
         var levelGen = Mutations(levels.Length);
         var settingsGen = Mutations(settings.Length);
         var tally = new Tally();

@@ -7,50 +7,68 @@ public class LevelFileTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < 30; i++) data.Add(i);
+        for (int i = 0; i < LevelCurve.Levels; i++) data.Add(i);
         return data;
     }
 
     private static Level Shipped(int index) =>
         ReadJsonLevel.Read(new Engine(new EngineOptions { TextProvider = GameContent.LoadText }).Text, index);
 
+    private static int Health(Level level) => level.lsWave.Sum(w => w.Sum(e => e.numZombie * LevelCurve.HealthOf(e.typeZombie)));
+
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_level_reads_uses_kinds_0_to_13_and_shows_the_kinds_it_sends(int index)
+    public void Every_level_reads_is_the_curves_and_shows_the_kinds_it_sends(int index)
     {
         var level = Shipped(index);
-        Assert.InRange(level.lsWave.Count, 2, 6);
+        var made = LevelCurve.Make(index);
+        Assert.Equal(made.numPlantCanDrag, level.numPlantCanDrag);
+        Assert.Equal(made.lsWave.Count, level.lsWave.Count);
+        for (int w = 0; w < made.lsWave.Count; w++) Assert.Equal(made.lsWave[w], level.lsWave[w]);
+
         var sent = new SortedSet<int>();
         foreach (var wave in level.lsWave)
         {
             Assert.All(wave, e => Assert.InRange(e.typeZombie, 0, 13));
-            Assert.True(wave.Sum(e => e.numZombie) > 0);
+            Assert.InRange(wave.Sum(e => e.numZombie), 1, LevelCurve.MaxWave + 1);
             foreach (var e in wave)
                 if (e.numZombie > 0) sent.Add(e.typeZombie);
         }
         Assert.Equal(sent, level.typeZombies);
-        Assert.True(level.numPlantCanDrag == -1 || level.numPlantCanDrag >= 5);
+        Assert.True(level.numPlantCanDrag == -1 || level.numPlantCanDrag >= 16);
+        Assert.Null(GameContent.LoadText("Level" + LevelCurve.Levels));
     }
 
     [Fact]
-    public void The_levels_grow_and_bring_the_kinds_in_a_few_at_a_time()
+    public void The_health_grows_about_9_percent_a_level_without_jumps_and_each_kind_comes_first_alone()
     {
-        var first = new Dictionary<int, int>();
-        int lastSize = 0;
-        for (int i = 0; i < 30; i++)
+        var seen = new HashSet<int> { 0 };
+        int before = 0;
+        for (int i = 0; i < LevelCurve.Levels; i++)
         {
             var level = Shipped(i);
-            int size = level.lsWave.Sum(w => w.Sum(e => e.numZombie));
-            Assert.True(size >= lastSize, "level " + i + " is smaller than the one before");
-            lastSize = size;
-            foreach (int k in level.typeZombies) first.TryAdd(k, i);
+            int health = Health(level);
+            Assert.InRange(health, LevelCurve.HealthWanted(i) - 6, LevelCurve.HealthWanted(i) + 12);
+            if (i > 0) Assert.InRange((double)health / before, 1.0, 1.16);
+            before = health;
+
+            var fresh = level.typeZombies.Where(k => !seen.Contains(k)).ToList();
+            Assert.True(fresh.Count <= 1, "level " + i + " brings " + fresh.Count + " new kinds");
+            // A new kind comes with the plain walker only.
+            if (fresh.Count == 1) Assert.Equal([0, fresh[0]], level.typeZombies.OrderBy(k => k));
+            seen.UnionWith(level.typeZombies);
         }
-        Assert.Equal(14, first.Count);
-        Assert.Equal(0, first[0]);
-        Assert.True(first[1] <= 3 && first[3] <= 3);
-        Assert.True(first[5] > 5 && first[8] > 10);
-        Assert.True(first[7] > 20);
-        Assert.All(first.Values.GroupBy(v => v), g => Assert.True(g.Count() <= 2));
+        Assert.Equal(14, seen.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_more_than_two_waves_spawn_at_once(int index)
+    {
+        // A wave of N takes about 6.5 (N - 1) s to send; the one after next begins N + 20 + N' + 20 s after it.
+        var waves = Shipped(index).lsWave.Select(w => w.Sum(e => e.numZombie)).ToArray();
+        for (int i = 0; i + 2 < waves.Length; i++)
+            Assert.True(6.5 * (waves[i] - 1) <= waves[i] + 20 + waves[i + 1] + 20, "waves " + i + " to " + (i + 2) + " of level " + index);
     }
 
     [Theory]

@@ -151,27 +151,37 @@ public class ManagerZombieTests
     }
 
     [Fact]
-    public void The_level_is_won_2_s_after_the_last_living_zombie_dies_though_the_last_wave_has_more_to_come()
+    public void The_level_is_won_2_s_after_the_last_zombie_of_the_last_wave_has_come_and_died()
     {
         var (lab, rec, start) = Started(Level(Wave((0, 1)), Wave((0, 3))));
         lab.Run(30.1f);
-        var first = lab.Spawner.GetListZombie()[0].GetComponent<IlifeZombie>()!;
-        first.SetLife(100);
+        lab.Spawner.GetListZombie()[0].GetComponent<IlifeZombie>()!.SetLife(100);
         lab.Run(10);
         // The first wave's zombie is gone, but the last wave has not begun: no win.
         Assert.Empty(rec.wins);
         Assert.Empty(lab.Spawner.GetListZombie());
 
+        // The lawn is cleared each time the last wave sends one: two of its three are still to come.
         lab.RunUntil(() => rec.spawns.Count == 2, 30);
-        double killed = lab.Engine.Time.GameTime;
-        Assert.Equal(51, killed - start, 1);
-        lab.Spawner.GetListZombie()[0].GetComponent<IlifeZombie>()!.SetLife(100);
+        Assert.Equal(51, lab.Engine.Time.GameTime - start, 1);
+        for (int sent = 2; sent <= 4; sent++)
+        {
+            lab.RunUntil(() => rec.spawns.Count == sent, 10);
+            lab.Spawner.GetListZombie()[0].GetComponent<IlifeZombie>()!.SetLife(100);
+            lab.Run(0.1f);
+            if (sent < 4)
+            {
+                lab.Run(3);
+                Assert.Empty(rec.wins);
+            }
+        }
+        double killed = lab.Engine.Time.GameTime - 0.1;
         lab.Run(3);
 
         Assert.Single(rec.wins);
         Assert.Equal(2, rec.wins[0] - killed, 1);
         Assert.Equal(0f, lab.Engine.Time.TimeScale);
-        Assert.Equal(2, rec.spawns.Count);
+        Assert.Equal(4, rec.spawns.Count);
     }
 
     [Fact]

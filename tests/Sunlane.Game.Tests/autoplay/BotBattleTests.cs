@@ -47,6 +47,72 @@ public sealed class BotBattleTests
         Assert.True(outcome.SunCredits >= 5, "suns " + outcome.SunCredits);
     }
 
+    public static TheoryData<int, TypeHelp[]> Trays => new()
+    {
+        // Every plant open, an open lawn: sun, the most damage per sun, the mine and the wall.
+        { 30, [TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone, TypeHelp.TwinSunflower] },
+        // A placement limit (level 43 as shown): the twin first, the hardest hitters per place.
+        { 42, [TypeHelp.TwinSunflower, TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trays))]
+    public void The_basic_bot_chooses_its_tray_for_the_level(int level, TypeHelp[] tray)
+    {
+        var keys = PlantCatalog.CardKinds.Select(PlantCatalog.UnlockKeyOf).OfType<string>().ToArray();
+        var battle = Battle.Load(Store(level, keys));
+        var outcome = Watch(battle);
+        var bot = new BasicBot();
+        for (int frame = 0; frame < 60 * 60 && outcome.BattleStarts == 0; frame++)
+        {
+            bot.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(Battle.Frame);
+        }
+        var view = new BattleView();
+        view.Look(battle.Engine);
+        var chosen = Enumerable.Range(0, view.TrayCount).Select(i => BattleView.KindOf(view.TrayCard(i)!.GameObject));
+        Assert.Equal(tray.OrderBy(k => k), chosen.OrderBy(k => k));
+    }
+
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(19, false)]
+    public void The_basic_bot_buys_the_meteor_storm_when_a_zombie_nears_the_house_of_a_row_without_a_vehicle(int coins, bool buys)
+    {
+        var battle = Battle.Load(new Dictionary<string, int>(Store(0)) { ["Coin"] = coins });
+        var outcome = Watch(battle);
+        var bot = new BasicBot();
+        void Play(float seconds)
+        {
+            for (int frame = 0; frame < seconds * 60; frame++)
+            {
+                bot.BeforeFrame(battle.Engine);
+                battle.Engine.Tick(Battle.Frame);
+            }
+        }
+        for (int frame = 0; frame < 60 * 60 && outcome.BattleStarts == 0; frame++)
+        {
+            bot.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(Battle.Frame);
+        }
+        Assert.Equal(1, outcome.BattleStarts);
+
+        var vehicle = battle.Engine.FindComponent<RowVehicles>()!.vehicles.Single(v => v.rowStandVehicle == 2);
+        battle.Engine.Destroy(vehicle.GameObject);
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var go = battle.Engine.Instantiate(spawner.preZombie[0], null,
+            new System.Numerics.Vector2(WorldLayout.ColumnX(1), WorldLayout.RowY(2) - SpawnerBuilder.FeetBelowRowCentre));
+        var zombie = go.GetComponent<GeneralZombie>()!;
+        zombie.SetModeZombie(ModeZombie.Play);
+        zombie.SetRow(2);
+        spawner.GetListZombie().Add(go);
+
+        Play(3);
+        Assert.Equal(buys ? coins - PowerManager.COIN_POWER : coins, battle.Engine.Settings.GetInt("Coin", -1));
+        Assert.Equal(buys, !zombie.IsLive());
+        Assert.Equal(1f, battle.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void A_card_the_balance_cannot_pay_for_refuses_the_bots_drag_as_it_would_a_persons()
     {

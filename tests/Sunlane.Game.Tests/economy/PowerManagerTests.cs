@@ -285,6 +285,36 @@ public class PowerManagerTests
         Assert.Equal("20", lab.Shown);
     }
 
+    [Theory]
+    [InlineData("meteor")]
+    [InlineData("lightning")]
+    public void A_power_up_early_in_the_last_wave_wins_only_once_its_other_zombies_have_come_and_died(string power)
+    {
+        var lab = new Lab("{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [ { \"zombie\": 0, \"numb\": 3 } ] } ], \"num_help\": -1 }");
+        int wins = 0, spawns = 0;
+        GameEvents.Of(lab.Engine).Win += () => wins++;
+        GameEvents.Of(lab.Engine).Spawn += (_, _, _) => spawns++;
+        lab.zombies.Spawner.StartSpawnZombie();
+        lab.Run(30.2f);
+        lab.SetStored(20);
+        lab.Buy(power);
+        lab.Run(4.5f);
+        Assert.Empty(lab.zombies.Spawner.GetListZombie());
+        Assert.Equal(1, spawns);
+        Assert.Equal(0, wins);
+        Assert.Equal(0, lab.Stored);
+
+        // The two still to come walk in; the level is won once they are dead too.
+        lab.Run(16);
+        Assert.Equal(3, spawns);
+        Assert.Equal(0, wins);
+        var list = lab.zombies.Spawner.GetListZombie();
+        for (int i = list.Count - 1; i >= 0; i--) list[i].GetComponent<GeneralZombie>()!.BulletFinal();
+        lab.Run(2.5f);
+        Assert.Equal(1, wins);
+        Assert.Equal(20, lab.Stored);
+    }
+
     [Fact]
     public void Test_shows_180_without_storing_and_the_next_change_works_from_the_store()
     {

@@ -5,7 +5,8 @@ public sealed class BattleReportTests
     [Fact]
     public void The_report_follows_the_battles_events_and_its_chart_draws_them()
     {
-        var battle = Battle.Load(new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, ["Stone"] = 1, ["TwoShooter"] = 1 });
+        // A late level with only the first two plants: the bot wins, but loses plants on the way.
+        var battle = Battle.Load(new Dictionary<string, int> { ["Level"] = 20, ["Sunflower"] = 1, ["OneShooter"] = 1 });
         var events = GameEvents.Of(battle.Engine);
         double start = -1, end = -1;
         int balance = -1, alive = 0, maxAlive = 0;
@@ -13,8 +14,9 @@ public sealed class BattleReportTests
         events.BattleStart += () => start = battle.Engine.Time.GameTime;
         events.Win += () => end = battle.Engine.Time.GameTime;
         events.GameOver += () => end = battle.Engine.Time.GameTime;
-        events.SunCredit += b => balance = b;
-        events.Plant += (_, _, _, price) => balance -= price;
+        // The report closes at the win or loss; a sun picked up later in that frame is not in it.
+        events.SunCredit += b => { if (end < 0) balance = b; };
+        events.Plant += (_, _, _, price) => { if (end < 0) balance -= price; };
         events.Spawn += (_, _, _) => maxAlive = Math.Max(maxAlive, ++alive);
         events.ZombieDie += (_, _, _) => alive--;
         events.PlantGone += (_, row, col, cause) =>

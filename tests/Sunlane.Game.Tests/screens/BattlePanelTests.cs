@@ -86,8 +86,8 @@ public class BattlePanelTests
     }
 
     [Theory]
-    [InlineData(57, 29)]
-    [InlineData(30, 29)]
+    [InlineData(57, 49)]
+    [InlineData(50, 49)]
     [InlineData(-3, 0)]
     public void A_stored_level_with_no_level_file_plays_the_nearest_level_there_is_with_one_log_line(int stored, int played)
     {
@@ -146,8 +146,8 @@ public class BattlePanelTests
     }
 
     [Theory]
-    [InlineData(28, true)]
-    [InlineData(29, false)]
+    [InlineData(48, true)]
+    [InlineData(49, false)]
     public void After_the_last_level_there_is_no_next_level_and_next_goes_back_to_the_start(int level, bool more)
     {
         var app = new App(new Dictionary<string, int> { ["Level"] = level }).Open(GameBoot.PlayScene);

@@ -25,8 +25,8 @@ public class LevelMapTests
     public void The_map_has_a_tile_per_level_file_and_marks_the_won_ones()
     {
         var (app, map) = Open(new() { ["Level"] = 2, [LevelMap.ReachedKey] = 4 });
-        Assert.Equal(30, map.LevelCount);
-        Assert.True(map.tiles[29].GameObject.ActiveSelf);
+        Assert.Equal(50, map.LevelCount);
+        Assert.True(map.tiles[LevelMap.PerPage - 1].GameObject.ActiveSelf);
         Assert.Equal([true, true, true, true, false, false], map.tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
         Assert.Equal("3", map.tiles[2].GameObject.FindChild("Text")!.GetComponent<UiText>()!.Text);
         Assert.True(map.tiles[5].GameObject.FindChild("Lock")!.ActiveSelf);

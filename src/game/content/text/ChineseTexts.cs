@@ -128,5 +128,7 @@ public static class ChineseTexts
         ["report.sun"] = "阳光（最多 {0}）",
         ["report.alive"] = "僵尸（最多 {0}）",
         ["report.lost"] = "失去的植物：{0}",
+        ["menu.endless"] = "无尽模式",
+        ["menu.endlessBest"] = "最高 第 {0} 波",
     };
 }

@@ -128,5 +128,7 @@ public static class EnglishTexts
         ["report.sun"] = "sun (max {0})",
         ["report.alive"] = "zombies alive (max {0})",
         ["report.lost"] = "plants lost: {0}",
+        ["menu.endless"] = "Endless",
+        ["menu.endlessBest"] = "Best: wave {0}",
     };
 }

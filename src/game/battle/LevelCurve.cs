@@ -1,0 +1,226 @@
+namespace Sunlane.Game;
+
+/// <summary>
+/// The difficulty curve the level files are made from, and the endless mode's waves along the same curve: the
+/// zombie health a level sends grows by a fixed share a level, each kind first comes alone with the plain walker,
+/// and waves stay small enough that no more than two spawn at once.
+/// </summary>
+public static class LevelCurve
+{
+    /// <summary>Number of level files, Level0 to Level49.</summary>
+    public const int Levels = 50;
+
+    /// <summary>Total zombie health of Level0.</summary>
+    public const double FirstHealth = 140;
+
+    /// <summary>Share by which each level's total health exceeds the one before.</summary>
+    public const double Growth = 0.09;
+
+    /// <summary>How strongly the last level favours the strong kinds: a kind's share grows with its health to
+    /// this power.</summary>
+    public const double Tilt = 2.5;
+
+    /// <summary>Most zombies a wave holds. A wave of N spawns over about 6.5 N s while the next begins N + 20 s
+    /// later, so with at most eight the third wave begins after the first has finished.</summary>
+    public const int MaxWave = 8;
+
+    /// <summary>Number of zombie kinds.</summary>
+    public const int Kinds = 14;
+
+    // Life points of each kind, index = TypeZombie value: the death count, plus 50 for a shield.
+    private static readonly int[] health = [12, 23, 30, 25, 30, 8, 72, 55, 12, 12, 12, 25, 75, 25];
+
+    /// <summary>Life points a zombie of the kind must lose to die, its shield included.</summary>
+    public static int HealthOf(int kind) => (uint)kind < (uint)health.Length ? health[kind] : 0;
+
+    // The kinds in the order they join, and the level index at which each comes first, alone with kind 0.
+    private static readonly (int kind, int level)[] debut =
+    [
+        (1, 3), (5, 5), (3, 7), (2, 9), (8, 11), (4, 13), (9, 15), (11, 17), (6, 19), (10, 21), (7, 23), (13, 25),
+        (12, 27),
+    ];
+
+    /// <summary>Levels with a placement limit, and the limit: each comes after the plants that fill few places
+    /// well are open.</summary>
+    private static readonly (int level, int limit)[] limits = [(10, 16), (18, 18), (26, 22), (34, 26), (42, 30)];
+
+    /// <summary>Total zombie health wanted of a level index (also the endless curve, which runs on past 49).</summary>
+    public static double HealthWanted(int level) => FirstHealth * Math.Pow(1 + Growth, level);
+
+    /// <summary>The placement limit of a level, or -1.</summary>
+    public static int LimitOf(int level)
+    {
+        foreach (var (l, n) in limits)
+            if (l == level) return n;
+        return -1;
+    }
+
+    /// <summary>The kind that comes first at this level, or -1.</summary>
+    public static int DebutAt(int level)
+    {
+        foreach (var (k, l) in debut)
+            if (l == level) return k;
+        return -1;
+    }
+
+    /// <summary>The zombie kinds of a level and their weights in its mix: kind 0 always, a new kind alone with
+    /// kind 0 at its first level, afterwards every kind met so far, the newer and (late) the stronger ones more
+    /// often.</summary>
+    public static List<(int kind, double weight)> Mix(int level)
+    {
+        var mix = new List<(int, double)> { (0, 3) };
+        int newKind = DebutAt(level);
+        if (newKind >= 0)
+        {
+            mix.Add((newKind, 2));
+            return mix;
+        }
+        int met = 0;
+        foreach (var (k, l) in debut)
+            if (l < level) met++;
+        // From level 20 on the strong kinds come more and more often, so the later levels press harder for
+        // the same health rather than only lasting longer.
+        double tilt = Math.Clamp((level - 20) / 29.0, 0, 1) * Tilt;
+        for (int i = 0; i < met; i++)
+        {
+            int kind = debut[i].kind;
+            mix.Add((kind, (1 + i * 0.5 / Math.Max(1, met)) * Math.Pow(HealthOf(kind) / 12.0, tilt)));
+        }
+        return mix;
+    }
+
+    /// <summary>The zombies of a level in sending order: the mix repeated in weighted turns until the wanted
+    /// health is reached, strong kinds not in the first wave.</summary>
+    public static List<int> Zombies(int level, double wanted)
+    {
+        var mix = Mix(level);
+        var credit = new double[mix.Count];
+        double total = 0, weights = 0;
+        foreach (var (_, w) in mix) weights += w;
+        var list = new List<int>();
+        // The mix until the last few points, which plain walkers fill, so the total lands within 6 of the wish.
+        while (total < wanted - 30)
+        {
+            // Smooth weighted turns: each kind earns its weight, the richest is sent and pays the whole sum.
+            int best = 0;
+            for (int i = 0; i < mix.Count; i++)
+            {
+                credit[i] += mix[i].weight;
+                if (credit[i] > credit[best]) best = i;
+            }
+            credit[best] -= weights;
+            int kind = mix[best].kind;
+            // The first three of a level are plain walkers, so a new kind never opens the battle; and a strong
+            // kind that would overshoot the wish gives way to one too.
+            if (list.Count < 3 || total + HealthOf(kind) > wanted + 6) kind = 0;
+            list.Add(kind);
+            total += HealthOf(kind);
+        }
+        while (total < wanted - 6)
+        {
+            list.Add(0);
+            total += HealthOf(0);
+        }
+        return list;
+    }
+
+    /// <summary>Wave sizes for a number of zombies at a level: first single zombies 21 s apart (six in the first
+    /// levels, so that each row's second zombie comes after that row's vehicle has gone; fewer later, when the
+    /// player's lawn is no longer empty at the start), then sizes growing by one every second wave (every wave
+    /// in the later levels) up to <see cref="MaxWave"/>; a rest of one is joined to the last wave.</summary>
+    public static List<int> WaveSizes(int zombies, int level)
+    {
+        int singles = Math.Max(2, 6 - level / 8);
+        int step = level < 25 ? 2 : 1;
+        var sizes = new List<int>();
+        int left = zombies;
+        for (int i = 0; left > 0; i++)
+        {
+            int n = Math.Min(i < singles ? 1 : Math.Min(MaxWave, 2 + (i - singles) / step), left);
+            if (left - n == 1 && i >= singles) n++;
+            sizes.Add(n);
+            left -= n;
+        }
+        return sizes;
+    }
+
+    /// <summary>The level of an index on the curve.</summary>
+    public static Level Make(int level)
+    {
+        var zombies = Zombies(level, HealthWanted(level));
+        var sizes = WaveSizes(zombies.Count, level);
+        var waves = new List<Wave[]>(sizes.Count);
+        int at = 0;
+        foreach (int size in sizes)
+        {
+            waves.Add(Group(zombies, at, size));
+            at += size;
+        }
+        var shown = new List<int>();
+        foreach (int k in zombies)
+            if (!shown.Contains(k)) shown.Add(k);
+        shown.Sort();
+        return new Level(shown, waves, LimitOf(level));
+    }
+
+    // One wave's entries: a count per kind, kinds in value order.
+    private static Wave[] Group(List<int> zombies, int from, int count)
+    {
+        var counts = new SortedDictionary<int, int>();
+        for (int i = from; i < from + count; i++)
+            counts[zombies[i]] = counts.TryGetValue(zombies[i], out int n) ? n + 1 : 1;
+        var wave = new Wave[counts.Count];
+        int e = 0;
+        foreach (var (k, n) in counts) wave[e++] = new Wave(k, n);
+        return wave;
+    }
+
+    /// <summary>Zombie health of endless wave <paramref name="wave"/> (1 for the first): the first is a wave of
+    /// the tenth level, and each further wave grows by the curve's share.</summary>
+    public static double EndlessWaveHealth(int wave) => 60 * Math.Pow(1 + Growth, wave - 1);
+
+    /// <summary>Fills <paramref name="counts"/> (indexed by kind) with endless wave <paramref name="wave"/>: the
+    /// kinds met by the level the wave stands for, the strong ones more and more often as the waves go on (so
+    /// the health that walks in each second keeps growing, not only the waves' length), to the wave's health.
+    /// Allocates nothing.</summary>
+    public static void EndlessWave(int wave, long[] counts)
+    {
+        Array.Clear(counts);
+        int level = Math.Min(Levels - 1, 10 + wave);
+        double tilt = Tilt * Math.Min(2, wave / 30.0);
+        Span<double> weight = stackalloc double[Kinds];
+        Span<double> credit = stackalloc double[Kinds];
+        weight.Clear();
+        credit.Clear();
+        weight[0] = 3;
+        int met = 0;
+        for (int i = 0; i < debut.Length; i++)
+            if (debut[i].level < level) met++;
+        double weights = weight[0];
+        for (int i = 0; i < met; i++)
+        {
+            int kind = debut[i].kind;
+            weight[kind] = (1 + i * 0.5 / met) * Math.Pow(HealthOf(kind) / 12.0, tilt);
+            weights += weight[kind];
+        }
+        double wanted = EndlessWaveHealth(wave), total = 0;
+        while (total < wanted - 30)
+        {
+            int best = 0;
+            for (int k = 0; k < Kinds; k++)
+            {
+                credit[k] += weight[k];
+                if (credit[k] > credit[best]) best = k;
+            }
+            credit[best] -= weights;
+            int chosen = total + HealthOf(best) > wanted + 6 ? 0 : best;
+            counts[chosen]++;
+            total += HealthOf(chosen);
+        }
+        while (total < wanted - 6)
+        {
+            counts[0]++;
+            total += HealthOf(0);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public class EndlessTests
+{
+    private static readonly IReadOnlyDictionary<string, int> Endless = new Dictionary<string, int>
+    {
+        [ManagerZombie.KEY_ENDLESS] = 1,
+        ["Level"] = 10,
+    };
+
+    [Fact]
+    public void Endless_waves_keep_coming_each_a_little_stronger_never_win_and_the_best_wave_is_kept_at_the_loss()
+    {
+        var battle = Battle.Load(Endless);
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var hub = GameEvents.Of(battle.Engine);
+        var sizes = new List<int>();
+        int wins = 0;
+        hub.Wave += (i, n) => sizes.Add(n);
+        hub.Win += () => wins++;
+        Assert.True(spawner.Endless);
+        Assert.Equal("无尽模式", battle.Controller.txtLevel!.Text);
+        Assert.Equal(-1, battle.Controller.GetNumCanDrag());
+
+        spawner.StartSpawnZombie();
+        // Every zombie dies as it comes, so each wave is cleared and the spawner's count follows.
+        hub.Spawn += (_, _, _) =>
+        {
+            var list = spawner.GetListZombie();
+            list[^1].GetComponent<GeneralZombie>()!.BulletFinal();
+        };
+        battle.Run(900);
+
+        Assert.Equal(0, wins);
+        Assert.True(sizes.Count >= 15, sizes.Count + " waves");
+        Assert.All(sizes, n => Assert.True(n > 0));
+        // The first waves have sent all their zombies by now: their health rises along the curve.
+        for (int w = 1; w < 12; w++)
+            Assert.InRange(LevelCurve.EndlessWaveHealth(w + 1) / LevelCurve.EndlessWaveHealth(w), 1.05, 1.12);
+        var counts = new long[LevelCurve.Kinds];
+        for (int w = 0; w < sizes.Count; w++)
+        {
+            LevelCurve.EndlessWave(w + 1, counts);
+            Assert.Equal(counts.Sum(), sizes[w]);
+            double made = counts.Select((n, k) => n * LevelCurve.HealthOf(k)).Sum();
+            Assert.InRange(made, LevelCurve.EndlessWaveHealth(w + 1) - 6, LevelCurve.EndlessWaveHealth(w + 1) + 75);
+        }
+        Assert.True(spawner.WavesCleared >= sizes.Count - 4, spawner.WavesCleared + " of " + sizes.Count);
+
+        battle.Controller.GameOver();
+        Assert.Equal(spawner.WaveCurrent, battle.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0));
+    }
+
+    [Fact]
+    public void Later_endless_waves_come_faster_and_bring_stronger_zombies_so_the_health_a_second_keeps_growing()
+    {
+        Assert.Equal(1f, ManagerZombie.EndlessPace(1));
+        Assert.Equal(0.98f, ManagerZombie.EndlessPace(2), 4);
+        Assert.Equal(0.2f, ManagerZombie.EndlessPace(200));
+        var counts = new long[LevelCurve.Kinds];
+        double before = 0;
+        foreach (int wave in new[] { 5, 20, 40, 60, 80 })
+        {
+            LevelCurve.EndlessWave(wave, counts);
+            double health = counts.Select((n, k) => n * LevelCurve.HealthOf(k)).Sum();
+            // Health sent per second of the wave's turn: the wave's health over its N + 20 s, at its pace.
+            double perSecond = health / ((counts.Sum() + 20) * ManagerZombie.EndlessPace(wave));
+            Assert.True(perSecond > before * 1.2, "wave " + wave + ": " + perSecond + " after " + before);
+            before = perSecond;
+        }
+    }
+
+    [Fact]
+    public void A_best_wave_is_not_lowered_by_a_shorter_run()
+    {
+        var battle = Battle.Load(new Dictionary<string, int>(Endless) { [ManagerZombie.KEY_ENDLESS_BEST] = 40 });
+        battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!.StartSpawnZombie();
+        battle.Run(60);
+        battle.Controller.GameOver();
+        Assert.Equal(40, battle.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0));
+    }
+
+    [Theory]
+    [InlineData(9, 0, false)]
+    [InlineData(10, 0, true)]
+    [InlineData(10, 17, true)]
+    [InlineData(3, 5, true)]
+    public void The_menu_shows_the_endless_mode_once_level_9_is_won_and_its_best_wave(int level, int best, bool open)
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = level, [ManagerZombie.KEY_ENDLESS_BEST] = best }).Open(GameBoot.MenuScene);
+        app.Run(0.2f);
+        var menu = app.Find<Menu>();
+        Assert.Equal(open, menu.btnEndless!.ActiveSelf);
+        Assert.Equal(open && best > 0 ? "最高 第 " + best + " 波" : "", menu.txtEndlessBest!.Text);
+        if (!open) return;
+
+        menu.PlayEndless();
+        Assert.Equal(1, app.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS, 0));
+        menu.Play();
+        Assert.Equal(0, app.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS, 0));
+    }
+}

@@ -1,0 +1,290 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Sunlane.Game;
+using Sunlane.Platform;
+
+namespace Sunlane.Balance;
+
+/// <summary>
+/// Plays every level on several seeds with the basic bot (plants open as by then) and the idle player, a battle
+/// per child process, many at once, and writes the difficulty table (markdown) and its picture. Also writes the
+/// level files from the curve (--write-levels).
+/// </summary>
+public static class Program
+{
+    public const string Usage =
+        "usage: balance [--levels A-B] [--seeds A-B] [--jobs N] [--out DIR] [--no-endless]\n" +
+        "       balance --write-levels DIR";
+
+    public static int Main(string[] args)
+    {
+        // A child process plays one battle through the runner.
+        if (args.Length > 0 && args[0] == "--battle") return Sunlane.Sim.Program.Main(args[1..]);
+
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i];
+            if (name is "-h" or "--help") { Console.Out.WriteLine(Usage); return 0; }
+            if (name == "--no-endless") { o.Endless = false; continue; }
+            if (i + 1 >= args.Length) return Fail("option " + name + " needs a value");
+            string value = args[++i];
+            switch (name)
+            {
+                case "--levels" when Range(value, out o.LevelFrom, out o.LevelTo): break;
+                case "--seeds" when Range(value, out o.SeedFrom, out o.SeedTo): break;
+                case "--jobs" when int.TryParse(value, CultureInfo.InvariantCulture, out o.Jobs) && o.Jobs > 0: break;
+                case "--out": o.Out = value; break;
+                case "--write-levels": return WriteLevels(value);
+                default: return Fail("bad option " + name + " " + value);
+            }
+        }
+        var report = Run(o);
+        Write(report, o.Out);
+        Console.Out.WriteLine(report.Markdown());
+        return report.GoalsMet ? 0 : 1;
+    }
+
+    /// <summary>Writes difficulty.md and difficulty.png into the folder.</summary>
+    internal static void Write(Report report, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "difficulty.md"), report.Markdown());
+        Chart.Draw(report, Path.Combine(dir, "difficulty.png"));
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine(why);
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+
+    private static bool Range(string s, out int from, out int to)
+    {
+        var parts = s.Split('-');
+        to = from = 0;
+        if (!int.TryParse(parts[0], CultureInfo.InvariantCulture, out from)) return false;
+        if (parts.Length == 1) { to = from; return true; }
+        return parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out to) && to >= from;
+    }
+
+    internal sealed class Options
+    {
+        public int LevelFrom, LevelTo = LevelCurve.Levels - 1, SeedFrom = 1, SeedTo = 5;
+        public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
+        public string Out = "docs";
+        public bool Endless = true;
+    }
+
+    /// <summary>Writes Level0.json to Level49.json from the curve.</summary>
+    public static int WriteLevels(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        for (int i = 0; i < LevelCurve.Levels; i++)
+            File.WriteAllText(Path.Combine(dir, "Level" + i.ToString(CultureInfo.InvariantCulture) + ".json"), LevelJson(LevelCurve.Make(i)));
+        Console.Out.WriteLine("wrote " + LevelCurve.Levels + " level files to " + dir);
+        return 0;
+    }
+
+    internal static string LevelJson(Level level)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"type_zombie\": [").AppendJoin(", ", level.typeZombies).Append("],\n  \"waves\": [\n");
+        for (int w = 0; w < level.lsWave.Count; w++)
+        {
+            sb.Append("    { \"zombies\": [ ");
+            sb.AppendJoin(", ", level.lsWave[w].Select(e => "{ \"zombie\": " + e.typeZombie + ", \"numb\": " + e.numZombie + " }"));
+            sb.Append(" ] }").Append(w + 1 < level.lsWave.Count ? ",\n" : "\n");
+        }
+        sb.Append("  ],\n  \"num_help\": ").Append(level.numPlantCanDrag).Append("\n}\n");
+        return sb.ToString();
+    }
+
+    /// <summary>The summary line of one battle.</summary>
+    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills);
+
+    /// <summary>Game seconds an endless run may last.</summary>
+    public const int EndlessSeconds = 2400;
+
+    /// <summary>A zombie that dies in this column or beyond never got near the house.</summary>
+    public const int FarColumn = 5;
+
+    internal static Report Run(Options o)
+    {
+        var levels = new List<LevelRow>();
+        for (int l = o.LevelFrom; l <= o.LevelTo; l++) levels.Add(LevelRow.Of(l));
+        var jobs = new List<(LevelRow row, string bot, int seed)>();
+        foreach (var row in levels)
+            for (int s = o.SeedFrom; s <= o.SeedTo; s++)
+            {
+                jobs.Add((row, "basic", s));
+                jobs.Add((row, "idle", s));
+            }
+        var endless = new List<Battle>();
+        if (o.Endless)
+            for (int s = o.SeedFrom; s <= o.SeedTo; s++) jobs.Add((null!, "endless", s));
+        var results = new Battle?[jobs.Count];
+        // The long battles first, so the last ones to finish are short.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].row?.Level ?? 100).ToArray();
+        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = o.Jobs }, i =>
+        {
+            var (row, bot, seed) = jobs[i];
+            results[i] = bot == "endless"
+                ? Play("--level", "endless", "--seed", Text(seed), "--bot", "basic", "--seconds", Text(EndlessSeconds))
+                : Play("--level", Text(row.Level), "--seed", Text(seed), "--bot", bot, "--unlocked", "progress", "--seconds", "1500");
+        });
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0);
+            if (jobs[i].bot == "endless") endless.Add(r);
+            else (jobs[i].bot == "basic" ? jobs[i].row.Bot : jobs[i].row.Idle).Add(r);
+        }
+        return new Report(levels, endless);
+    }
+
+    private static string DotnetHost()
+    {
+        var process = Environment.ProcessPath;
+        if (process is not null && Path.GetFileNameWithoutExtension(process) == "dotnet") return process;
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static Battle? Play(params string[] args)
+    {
+        var self = typeof(Program).Assembly.Location;
+        // The tool's own app host runs it directly; from anywhere else (the dotnet host, a test run) it is
+        // started as an assembly of the dotnet host.
+        var process = Environment.ProcessPath;
+        bool appHost = process is not null && Path.GetFileNameWithoutExtension(process) == "Sunlane.Balance";
+        var start = new ProcessStartInfo(appHost ? process! : DotnetHost())
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!appHost) start.ArgumentList.Add(self);
+        start.ArgumentList.Add("--battle");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // The event log tells where each zombie died.
+        var events = Path.Combine(Path.GetTempPath(), "sunlane-balance-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        start.ArgumentList.Add("--events");
+        start.ArgumentList.Add(events);
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        _ = errors.Result;
+        var last = output.TrimEnd().Split('\n')[^1];
+        int deaths = 0, far = 0;
+        if (File.Exists(events))
+        {
+            foreach (var line in File.ReadLines(events))
+            {
+                if (!line.Contains("\"zombie_die\"", StringComparison.Ordinal)) continue;
+                using var e = JsonDocument.Parse(line);
+                int col = e.RootElement.GetProperty("col").GetInt32();
+                deaths++;
+                if (col < 0 || col >= FarColumn) far++;
+            }
+            File.Delete(events);
+        }
+        if (p.ExitCode != 0 || last.Length == 0) return null;
+        using var doc = JsonDocument.Parse(last);
+        var r = doc.RootElement;
+        int Int(string key) => r.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+        return new Battle(r.GetProperty("result").GetString()!, Int("zombiesSpawned"), Int("zombiesKilled"), Int("vehiclesLeft"),
+            Int("wavesCleared"), deaths == 0 ? 0 : (double)far / deaths);
+    }
+}
+
+/// <summary>One level's content and the battles played on it.</summary>
+internal sealed class LevelRow
+{
+    public int Level;
+    public int Zombies;
+    public int Health;
+    public int Limit;
+    public int Waves;
+    public string Kinds = "";
+    public double IdealRatio;
+    public readonly List<Program.Battle> Bot = new();
+    public readonly List<Program.Battle> Idle = new();
+
+    public static LevelRow Of(int index)
+    {
+        var level = ReadJsonLevel.Read(new TextResources(GameContent.LoadText), index);
+        var row = new LevelRow { Level = index, Limit = level.numPlantCanDrag, Waves = level.lsWave.Count };
+        var kinds = new SortedSet<int>();
+        foreach (var wave in level.lsWave)
+            foreach (var e in wave)
+            {
+                if (e.numZombie <= 0) continue;
+                row.Zombies += e.numZombie;
+                row.Health += e.numZombie * LevelCurve.HealthOf(e.typeZombie);
+                kinds.Add(e.typeZombie);
+            }
+        row.Kinds = string.Join(" ", kinds);
+        row.IdealRatio = Sunlane.Balance.Ideal.Ratio(level, OpenAt(index));
+        return row;
+    }
+
+    /// <summary>The plants open when a level is reached by winning every one before it.</summary>
+    public static List<TypeHelp> OpenAt(int level)
+    {
+        var open = new List<TypeHelp> { TypeHelp.Sunflower, TypeHelp.OneShooter };
+        for (int l = 0; l < level; l++)
+            if (CanvasController.UnlockKeyOf(l) is { } key)
+                foreach (var kind in PlantCatalog.CardKinds)
+                    if (PlantCatalog.UnlockKeyOf(kind) == key) open.Add(kind);
+        return open;
+    }
+
+    public int BotWins => Bot.Count(b => b.Result == "won");
+    public int IdleWins => Idle.Count(b => b.Result == "won");
+    public double VehiclesLeft => Bot.Count == 0 ? 0 : Bot.Average(b => b.VehiclesLeft);
+    public double FarKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.FarKills);
+    public double KilledShare => Bot.Count == 0 ? 0 : Bot.Average(b => b.Spawned == 0 ? 0 : (double)b.Killed / Math.Max(b.Spawned, Zombies));
+}
+
+internal sealed class Report
+{
+    public readonly List<LevelRow> Levels;
+    public readonly List<Program.Battle> Endless;
+
+    public Report(List<LevelRow> levels, List<Program.Battle> endless)
+    {
+        Levels = levels;
+        Endless = endless;
+    }
+
+    public bool GoalsMet =>
+        Levels.All(l => l.BotWins == l.Bot.Count && (l.Level == 0 || l.IdleWins == 0) && l.IdealRatio > 1.3)
+        && Endless.All(e => e.WavesCleared >= 15);
+
+    public string Markdown()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        int seeds = Levels.Count > 0 ? Levels[0].Bot.Count : 0;
+        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Killed | Far kills | Idle wins | Ideal ratio |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|\n");
+        LevelRow? before = null;
+        foreach (var l in Levels)
+        {
+            string growth = before is null || before.Level != l.Level - 1 ? "" : ((double)l.Health / before.Health - 1).ToString("+0%;-0%", c);
+            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
+            before = l;
+        }
+        if (Endless.Count > 0)
+        {
+            sb.Append(c, $"\nEndless mode, basic bot, at most {Program.EndlessSeconds} game seconds a run: waves cleared by seed ");
+            sb.AppendJoin(", ", Endless.Select(e => e.WavesCleared.ToString(c)));
+            sb.Append(c, $"; lost {Endless.Count(e => e.Result == "lost")} of {Endless.Count} runs.\n");
+        }
+        sb.Append(c, $"\n{seeds} seeds a level; the bot plays with the plants open by then (`--unlocked progress`). ");
+        sb.Append("Vehicles left, Killed (zombies killed over zombies of the level) and Far kills (zombies that died in column ");
+        sb.Append(Program.FarColumn.ToString(c)).Append(" or beyond, never near the house) are the bot's means.\n");
+        return sb.ToString();
+    }
+}
