@@ -152,7 +152,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         var v = viewer!;
         var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         bool Pressed(Microsoft.Xna.Framework.Input.Keys k) => IsActive && keys.IsKeyDown(k) && !viewerKeys.IsKeyDown(k);
-        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Escape))
+        if (input.BackPressed)
         {
             viewerKeys = keys;
             LeaveReplay();

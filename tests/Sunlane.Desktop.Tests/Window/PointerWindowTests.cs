@@ -43,13 +43,14 @@ public sealed class PointerWindowTests
         /// <summary>Seconds since the current step began.</summary>
         public double StepSeconds => Clock.Elapsed.TotalSeconds - stepStart;
 
-        public int Frames, Presses;
+        public int Frames, Presses, Backs;
         public Vector2 LastPress;
 
         public void Update()
         {
             Frames++;
             if (Engine.Input.PointerPressed) (Presses, LastPress) = (Presses + 1, Engine.Input.PointerPosition);
+            if (Engine.Input.BackPressed) Backs++;
             if (Clock.Elapsed.TotalSeconds > TimeoutSeconds)
             {
                 Failure = "timed out in step " + (Reached < Steps.Count ? Steps[Reached].Name : "end");
@@ -205,6 +206,30 @@ public sealed class PointerWindowTests
         Assert.True(battle.Panel.WasChose(0) && battle.Panel.WasChose(1), "a card was not chosen");
         Assert.Equal(1, battle.StartPresses);
         Assert.True(battle.Panel.isPlaying, "start was pressed but the battle is not going");
+    }
+
+    [Fact]
+    public void Key_taps_that_last_no_time_each_press_the_back_key_once()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        var battle = new Battle();
+        var driver = battle.Play((b, d) =>
+        {
+            d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
+            // The keys go to the window under the pointer (no window manager gives the focus).
+            d.Steps.Add(("pointer over the window", () =>
+            {
+                var (x, y) = d.ScreenPixel(new Vector2(InputState.ScreenWidth / 2, InputState.ScreenHeight / 2));
+                return Xdotool.Start(["mousemove", N(x), N(y)]);
+            }, () => d.Game!.IsActive || d.StepSeconds > GiveUpSeconds));
+            // Each tap goes down and up with no time between, so it falls between two frames; the taps are apart (X
+            // takes a release and a press at the same instant for the key's auto-repeat).
+            d.Steps.Add(("three taps", () => Xdotool.Start(["key", "--delay", "0", "Escape", "sleep", "0.05",
+                    "key", "--delay", "0", "Escape", "sleep", "0.05", "key", "--delay", "0", "Escape"]),
+                () => d.Backs >= 3 || d.StepSeconds > GiveUpSeconds));
+        });
+        Report(driver, battle);
+        Assert.Equal(3, driver.Backs);
     }
 
     [Theory]
