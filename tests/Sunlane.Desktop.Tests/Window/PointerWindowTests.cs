@@ -232,6 +232,66 @@ public sealed class PointerWindowTests
         Assert.Equal(3, driver.Backs);
     }
 
+    // Watches the replay strip from the window's own loop: a click on a speed button, then the window closes.
+    private sealed class StripClicker(SunlaneGame game, int speed) : Microsoft.Xna.Framework.GameComponent(game)
+    {
+        public readonly Stopwatch Clock = Stopwatch.StartNew();
+        public int SpeedSeen = -1;
+        private Process? click;
+
+        public override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+        {
+            var viewer = game.Viewer;
+            if (viewer is null || Clock.Elapsed.TotalSeconds < 1) return;
+            if (click is null)
+            {
+                // The button's centre, in the strip's own pixels (y down), as a point of the X screen.
+                var client = game.Window.ClientBounds;
+                var box = Letterbox.For(client.Width, client.Height);
+                float x = 10 + speed * 62 + 28, y = 682 + 16;
+                click = Xdotool.Start(["mousemove", N((int)(client.X + box.OffsetX + x * box.Scale)),
+                    N((int)(client.Y + box.OffsetY + y * box.Scale)), "click", "1"]);
+                return;
+            }
+            if (!click.HasExited) return;
+            SpeedSeen = viewer.Speed;
+            if (SpeedSeen == speed || Clock.Elapsed.TotalSeconds > 1 + GiveUpSeconds) game.Exit();
+        }
+    }
+
+    [Fact]
+    public void A_click_that_lasts_no_time_sets_the_replay_speed()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        // Half a minute of an idle battle, recorded headless.
+        var spec = new BattleSpec { Level = 0, Seed = 2, Settings = new Dictionary<string, int> { ["Level"] = 0 } };
+        var engine = spec.CreateEngine();
+        var recorder = new InputRecorder();
+        engine.Input.Tap = recorder;
+        engine.Scenes.Load(GameBoot.PlayScene);
+        for (int i = 0; i < 60 * 30; i++) engine.Tick(1f / 60);
+        string path = Path.Combine(Path.GetTempPath(), "sunlane-strip-" + Guid.NewGuid().ToString("N") + ".replay");
+        new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(path);
+
+        var log = new Log();
+        var game = new SunlaneGame(GameBoot.CreateEngine(1, new MemorySettingsBackend(), log), new HostOptions { ReplayPath = path });
+        var clicker = new StripClicker(game, speed: 4);
+        game.Components.Add(clicker);
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            File.Delete(path);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        foreach (var line in log.Lines) output.WriteLine(line);
+        Assert.Equal(4, clicker.SpeedSeen);
+    }
+
     [Theory]
     [InlineData("absolute", 2, 4)]
     [InlineData("relative", 3, 6)]
