@@ -3,7 +3,8 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>The level-complete panel: back to the start, the same level again, or the next level. After the
-/// last level there is no next one: the next button stays hidden and the note says the game is through.</summary>
+/// last level there is no next one: the next button stays hidden and the note says the game is through (after a
+/// custom level neither shows).</summary>
 public sealed class NextLevel : BattlePanel
 {
     public CanvasController? canvasController;
@@ -19,7 +20,8 @@ public sealed class NextLevel : BattlePanel
         base.OnEnable();
         bool more = HasNextLevel();
         btnNext?.SetActive(more);
-        txtAllClear?.SetActive(!more);
+        // A level file of the player's own stands alone: nothing follows it, and winning it clears no game.
+        txtAllClear?.SetActive(!more && BattleChoice.Of(Engine).PlayingName is null);
     }
 
     protected override void Start()
