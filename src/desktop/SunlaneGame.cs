@@ -76,6 +76,9 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     /// <summary>The engine the window runs now: each battle gets one of its own, and so does a replay.</summary>
     public Engine Engine => viewer?.Engine ?? engine;
 
+    /// <summary>The pointer and keys as the window read them this frame.</summary>
+    internal InputBridge Input => input;
+
     /// <summary>The replay on the screen, if any.</summary>
     public ReplayViewer? Viewer => viewer;
 
@@ -207,12 +210,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     }
 
     // The replay's own controls: the strip under the pointer, Space, the arrow keys, the number keys, Escape.
-    private void UpdateViewer(float dt, Letterbox box)
+    private void UpdateViewer(float dt)
     {
         var v = viewer!;
         var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         bool Pressed(Microsoft.Xna.Framework.Input.Keys k) => IsActive && keys.IsKeyDown(k) && !viewerKeys.IsKeyDown(k);
-        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Escape))
+        if (input.BackPressed)
         {
             viewerKeys = keys;
             LeaveReplay();
@@ -224,9 +227,10 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         for (int i = 0; i < ReplayViewer.Speeds.Length; i++)
             if (Pressed(Microsoft.Xna.Framework.Input.Keys.D1 + i)) v.Speed = i;
         viewerKeys = keys;
-        var mouse = Microsoft.Xna.Framework.Input.Mouse.GetState();
-        bool down = IsActive && mouse.LeftButton == Microsoft.Xna.Framework.Input.ButtonState.Pressed;
-        if (down && !viewerMouseWasDown && box.ToVirtual(mouse.X, mouse.Y, out var at)) v.Click(at.X, InputState.ScreenHeight - at.Y);
+        // The pointer as the bridge read it for the strip: every click however short, where it happened.
+        bool down = viewerInput.PointerHeld;
+        if (down && !viewerMouseWasDown && viewerInput.PointerPresent)
+            v.Click(viewerInput.PointerPosition.X, InputState.ScreenHeight - viewerInput.PointerPosition.Y);
         viewerMouseWasDown = down;
         v.Update(dt);
     }
@@ -248,7 +252,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : Battles.Quantize(gameTime.ElapsedGameTime.TotalSeconds);
         if (viewer is not null)
         {
-            UpdateViewer(dt, box);
+            UpdateViewer(dt);
             base.Update(gameTime);
             return;
         }

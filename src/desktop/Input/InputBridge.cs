@@ -17,14 +17,19 @@ public sealed class InputBridge : IDisposable
     /// <summary>Opens the pointer; call once MonoGame has started SDL (after the Game base constructor).</summary>
     public InputBridge(Log log) => sdl = SdlMouse.Open(log);
 
+    /// <summary>Whether the last <see cref="Update"/> pressed the back key.</summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>Reads the devices; returns true when full screen should be toggled (F11 went down).</summary>
     public bool Update(InputState input, Letterbox box, bool windowActive, IntPtr window, int windowWidth, int windowHeight)
     {
+        BackPressed = false;
         if (!windowActive)
         {
             if (wasActive) input.ClearPointer();
             wasActive = false;
             sdl?.Transitions.Clear(); // clicks that gave the focus, or went to another window, are not the game's
+            sdl?.Keys.Clear();
             return false;
         }
         var keys = Keyboard.GetState();
@@ -50,7 +55,19 @@ public sealed class InputBridge : IDisposable
         else
             input.ClearPointer();
 
-        if (Went(keys, Keys.Escape)) input.PressBack();
+        // SDL's log sees every tap, however short; the polled keys miss one that went down and up between frames.
+        bool toggle;
+        if (sdl is not null)
+        {
+            BackPressed = sdl.Keys.Take(KeyTaps.Back);
+            toggle = sdl.Keys.Take(KeyTaps.FullScreen);
+        }
+        else
+        {
+            BackPressed = keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape);
+            toggle = keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11);
+        }
+        if (BackPressed) input.PressBack();
         for (int d = 0; d < 9; d++)
             if (Went(keys, Keys.D1 + d) || Went(keys, Keys.NumPad1 + d)) input.PressKey(InputKey.Digit1 + d);
         if (Went(keys, Keys.S)) input.PressKey(InputKey.S);
@@ -60,7 +77,6 @@ public sealed class InputBridge : IDisposable
         if (Went(keys, Keys.F)) input.PressKey(InputKey.F);
         if (inWindow && mouse.RightButton == ButtonState.Pressed && lastRight != ButtonState.Pressed) input.PressSecondary();
         lastRight = mouse.RightButton;
-        bool toggle = Went(keys, Keys.F11);
         lastKeys = keys;
         return toggle;
     }

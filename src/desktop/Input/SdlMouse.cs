@@ -13,6 +13,7 @@ internal sealed unsafe class SdlMouse : IDisposable
 {
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
+    private const uint KeyDown = 0x300;
     private const byte LeftButton = 1;
     private const uint LeftButtonMask = 1;
     private const uint VideoSubsystem = 0x20;
@@ -22,13 +23,25 @@ internal sealed unsafe class SdlMouse : IDisposable
     private const int XOffset = 20;
     private const int YOffset = 24;
 
+    // Offsets in SDL_KeyboardEvent: type, timestamp, windowID, state, repeat, padding, then the keysym's scancode, sym.
+    private const int RepeatOffset = 13;
+    private const int SymOffset = 20;
+    private const int SymEscape = 27;
+    private const int SymF11 = 0x40000044;
+
     private readonly delegate* unmanaged[Cdecl]<int*, int*, uint> getMouseState;
     private readonly delegate* unmanaged[Cdecl]<IntPtr> getMouseFocus;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> delEventWatch;
     private GCHandle logHandle;
 
+    // What the event callback writes to, reached through one handle.
+    private sealed record Logs(ButtonLog Buttons, KeyTaps Keys);
+
     /// <summary>Every left-button press and release since the window opened, not yet handed to a frame.</summary>
     public ButtonLog Transitions { get; } = new();
+
+    /// <summary>Presses of the back and full-screen keys not yet handed to a frame.</summary>
+    public KeyTaps Keys { get; } = new();
 
     private SdlMouse(IntPtr library)
     {
@@ -39,7 +52,7 @@ internal sealed unsafe class SdlMouse : IDisposable
         delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)
             NativeLibrary.GetExport(library, "SDL_DelEventWatch");
         // The handle keeps the log alive and findable from the callback for as long as SDL may call it.
-        logHandle = GCHandle.Alloc(Transitions);
+        logHandle = GCHandle.Alloc(new Logs(Transitions, Keys));
         addEventWatch(&OnEvent, GCHandle.ToIntPtr(logHandle));
     }
 
@@ -99,8 +112,14 @@ internal sealed unsafe class SdlMouse : IDisposable
         var bytes = (byte*)sdlEvent;
         uint type = *(uint*)bytes;
         if ((type == MouseButtonDown || type == MouseButtonUp) && bytes[ButtonOffset] == LeftButton
-            && GCHandle.FromIntPtr(userdata).Target is ButtonLog log)
-            log.Record(type == MouseButtonDown, *(int*)(bytes + XOffset), *(int*)(bytes + YOffset));
+            && GCHandle.FromIntPtr(userdata).Target is Logs logs)
+            logs.Buttons.Record(type == MouseButtonDown, *(int*)(bytes + XOffset), *(int*)(bytes + YOffset));
+        else if (type == KeyDown && bytes[RepeatOffset] == 0 && GCHandle.FromIntPtr(userdata).Target is Logs keyLogs)
+        {
+            int sym = *(int*)(bytes + SymOffset);
+            if (sym == SymEscape) keyLogs.Keys.Record(KeyTaps.Back);
+            else if (sym == SymF11) keyLogs.Keys.Record(KeyTaps.FullScreen);
+        }
         return 1;
     }
 

@@ -3,7 +3,8 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>The level-complete panel: back to the start, the same level again, or the next level. After the
-/// last level there is no next one: the next button stays hidden and the note says the game is through.</summary>
+/// last level there is no next one: the next button stays hidden and the note says the game is through (after a
+/// custom level neither shows).</summary>
 public sealed class NextLevel : BattlePanel
 {
     public CanvasController? canvasController;
@@ -24,7 +25,8 @@ public sealed class NextLevel : BattlePanel
         base.OnEnable();
         bool more = HasNextLevel();
         btnNext?.SetActive(more);
-        txtAllClear?.SetActive(!more);
+        // A level file of the player's own stands alone: nothing follows it, and winning it clears no game.
+        txtAllClear?.SetActive(!more && BattleChoice.Of(Engine).PlayingName is null);
         ShowUnlocked();
     }
 
@@ -32,6 +34,12 @@ public sealed class NextLevel : BattlePanel
     private void ShowUnlocked()
     {
         if (pnUnlocked is null) return;
+        // A level file of the player's own unlocks nothing.
+        if (BattleChoice.Of(Engine).PlayingName is not null)
+        {
+            pnUnlocked.SetActive(false);
+            return;
+        }
         var key = canvasController is null ? null : CanvasController.UnlockKeyOf(canvasController.GetLevel());
         var card = key is null || Engine.Settings.GetInt(key, 0) != 0 ? null : FindCard(key);
         pnUnlocked.SetActive(card is not null);

@@ -46,7 +46,42 @@ public sealed class PnCustom : Component
         }
         PanelBuilder.Label(Engine, list!, "name " + level.Name, level.Name, new Vector2(-370, y), 24, new Rgba(0.45f, 0.3f, 0.2f));
         var reason = UiFactory.Centered(Engine, "error " + level.Name, list!, new Vector2(130, y), new Vector2(720, 44));
-        UiFactory.Text(reason, level.Error, 14, new Rgba(0.75f, 0.1f, 0.05f), align: TextAlign.Left);
+        UiFactory.Text(reason, Wrap(level.Error, ReasonLineChars, ReasonLines), 12, new Rgba(0.75f, 0.1f, 0.05f), align: TextAlign.Left);
+    }
+
+    /// <summary>Characters of a reason's line: what the row's 720 pixels hold at the reason's size.</summary>
+    public const int ReasonLineChars = 125;
+
+    /// <summary>Lines a reason may take in its row.</summary>
+    public const int ReasonLines = 3;
+
+    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="lineChars"/> characters at
+    /// spaces (a longer word is cut), at most <paramref name="maxLines"/> of them, the last ending in "…" when
+    /// the text goes on: a reason quotes a path and the reader's words and would run past the panel.</summary>
+    public static string Wrap(string text, int lineChars, int maxLines)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            for (int at = 0; at < word.Length;)
+            {
+                if (line.Length > 0 && line.Length + 1 + Math.Min(word.Length - at, lineChars) > lineChars)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                if (line.Length > 0) line.Append(' ');
+                int take = Math.Min(word.Length - at, lineChars - line.Length);
+                line.Append(word, at, take);
+                at += take;
+            }
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        if (lines.Count <= maxLines) return string.Join('\n', lines);
+        string last = lines[maxLines - 1];
+        lines[maxLines - 1] = (last.Length >= lineChars ? last[..(lineChars - 1)] : last) + "…";
+        return string.Join('\n', lines.Take(maxLines));
     }
 
     /// <summary>Plays a listed level: the host that runs battles picks the choice up when the battle scene loads.</summary>

@@ -43,13 +43,15 @@ public sealed class PointerWindowTests
         /// <summary>Seconds since the current step began.</summary>
         public double StepSeconds => Clock.Elapsed.TotalSeconds - stepStart;
 
-        public int Frames, Presses;
+        public int Frames, Presses, Backs;
         public Vector2 LastPress;
 
         public void Update()
         {
             Frames++;
             if (Engine.Input.PointerPressed) (Presses, LastPress) = (Presses + 1, Engine.Input.PointerPosition);
+            // As the window read it: the battle uses a back press up once it acts on it.
+            if (Game?.Input.BackPressed == true) Backs++;
             if (Clock.Elapsed.TotalSeconds > TimeoutSeconds)
             {
                 Failure = "timed out in step " + (Reached < Steps.Count ? Steps[Reached].Name : "end");
@@ -205,6 +207,90 @@ public sealed class PointerWindowTests
         Assert.True(battle.Panel.WasChose(0) && battle.Panel.WasChose(1), "a card was not chosen");
         Assert.Equal(1, battle.StartPresses);
         Assert.True(battle.Panel.isPlaying, "start was pressed but the battle is not going");
+    }
+
+    [Fact]
+    public void Key_taps_that_last_no_time_each_press_the_back_key_once()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        var battle = new Battle();
+        var driver = battle.Play((b, d) =>
+        {
+            d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
+            // The keys go to the window under the pointer (no window manager gives the focus).
+            d.Steps.Add(("pointer over the window", () =>
+            {
+                var (x, y) = d.ScreenPixel(new Vector2(InputState.ScreenWidth / 2, InputState.ScreenHeight / 2));
+                return Xdotool.Start(["mousemove", N(x), N(y)]);
+            }, () => d.Game!.IsActive || d.StepSeconds > GiveUpSeconds));
+            // Each tap goes down and up with no time between, so it falls between two frames; the taps are apart (X
+            // takes a release and a press at the same instant for the key's auto-repeat).
+            d.Steps.Add(("three taps", () => Xdotool.Start(["key", "--delay", "0", "Escape", "sleep", "0.05",
+                    "key", "--delay", "0", "Escape", "sleep", "0.05", "key", "--delay", "0", "Escape"]),
+                () => d.Backs >= 3 || d.StepSeconds > GiveUpSeconds));
+        });
+        Report(driver, battle);
+        Assert.Equal(3, driver.Backs);
+    }
+
+    // Watches the replay strip from the window's own loop: a click on a speed button, then the window closes.
+    private sealed class StripClicker(SunlaneGame game, int speed) : Microsoft.Xna.Framework.GameComponent(game)
+    {
+        public readonly Stopwatch Clock = Stopwatch.StartNew();
+        public int SpeedSeen = -1;
+        private Process? click;
+
+        public override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+        {
+            var viewer = game.Viewer;
+            if (viewer is null || Clock.Elapsed.TotalSeconds < 1) return;
+            if (click is null)
+            {
+                // The button's centre, in the strip's own pixels (y down), as a point of the X screen.
+                var client = game.Window.ClientBounds;
+                var box = Letterbox.For(client.Width, client.Height);
+                float x = 10 + speed * 62 + 28, y = 682 + 16;
+                click = Xdotool.Start(["mousemove", N((int)(client.X + box.OffsetX + x * box.Scale)),
+                    N((int)(client.Y + box.OffsetY + y * box.Scale)), "click", "1"]);
+                return;
+            }
+            if (!click.HasExited) return;
+            SpeedSeen = viewer.Speed;
+            if (SpeedSeen == speed || Clock.Elapsed.TotalSeconds > 1 + GiveUpSeconds) game.Exit();
+        }
+    }
+
+    [Fact]
+    public void A_click_that_lasts_no_time_sets_the_replay_speed()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        // Half a minute of an idle battle, recorded headless.
+        var spec = new BattleSpec { Level = 0, Seed = 2, Settings = new Dictionary<string, int> { ["Level"] = 0 } };
+        var engine = spec.CreateEngine();
+        var recorder = new InputRecorder();
+        engine.Input.Tap = recorder;
+        engine.Scenes.Load(GameBoot.PlayScene);
+        for (int i = 0; i < 60 * 30; i++) engine.Tick(1f / 60);
+        string path = Path.Combine(Path.GetTempPath(), "sunlane-strip-" + Guid.NewGuid().ToString("N") + ".replay");
+        new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(path);
+
+        var log = new Log();
+        var game = new SunlaneGame(GameBoot.CreateEngine(1, new MemorySettingsBackend(), log), new HostOptions { ReplayPath = path });
+        var clicker = new StripClicker(game, speed: 4);
+        game.Components.Add(clicker);
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            File.Delete(path);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        foreach (var line in log.Lines) output.WriteLine(line);
+        Assert.Equal(4, clicker.SpeedSeen);
     }
 
     [Theory]

@@ -28,12 +28,24 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Null(list.Levels[0].Error);
         Assert.Contains("missing key \"num_help\"", list.Levels[1].Error);
         Assert.Contains("not JSON", list.Levels[2].Error);
-        // The reasons are on the screen; the good file is a button that picks it for the next battle.
-        Assert.Equal(list.Levels[2].Error, app.Object("error c-prose").GetComponent<Sunlane.Platform.UiText>()!.Text);
+        // The reasons are on the screen, in lines that stay inside the row.
+        var shown = app.Object("error c-prose").GetComponent<Sunlane.Platform.UiText>()!.Text;
+        Assert.Equal(list.Levels[2].Error, shown.Replace('\n', ' '));
+        Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, PnCustom.ReasonLineChars));
+        Assert.InRange(shown.Split('\n').Length, 1, PnCustom.ReasonLines);
+        // The good file is a button that picks it for the next battle.
         App.Click(list.GameObject, "level a-good");
         Assert.Equal("a-good", BattleChoice.Of(app.Engine).Custom?.Name);
         Assert.False(list.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("short one", "short one")]
+    [InlineData("aaaa bbbb cccc dddd", "aaaa bbbb\ncccc dddd")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "aaaaaaaaaa\naaaaaaaaaa\naaaaaaaaa…")]
+    [InlineData("aa bb cc dd ee ff gg hh ii jj kk ll mm nn", "aa bb cc\ndd ee ff\ngg hh ii…")]
+    public void A_reason_breaks_into_lines_of_the_row_and_ends_in_an_ellipsis_past_the_last(string reason, string shown) =>
+        Assert.Equal(shown, PnCustom.Wrap(reason, 10, 3));
 
     [Fact]
     public void A_missing_folder_lists_nothing_and_an_unreadable_file_gives_its_reason()

@@ -163,6 +163,24 @@ public class BattlePanelTests
         Assert.DoesNotContain(app.Log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_won_custom_level_has_no_next_level_and_does_not_say_every_level_is_cleared()
+    {
+        var spec = new BattleSpec
+        {
+            Level = CustomLevel.PlayedAs,
+            LevelName = "tiny",
+            LevelText = """{"type_zombie": [0], "waves": [{"zombies": [{"zombie": 0, "numb": 1}]}], "num_help": -1}""",
+        };
+        var app = new App(new Dictionary<string, int> { ["Level"] = CustomLevel.PlayedAs }, spec.Texts());
+        BattleChoice.Of(app.Engine).PlayingName = spec.LevelName;
+        app.Open(GameBoot.PlayScene);
+        var panel = Open(app, "win");
+        app.Engine.Tick(App.Frame);
+        Assert.False(panel.FindChild("btnNext")!.ActiveSelf);
+        Assert.False(panel.FindChild("txtAllClear")!.ActiveSelf);
+    }
+
     [Theory]
     // panel, music, sound, clips heard from the panel showing to its menu button
     [InlineData("gameover", 1, 1, new[] { "lose", "click" })]
