@@ -4,7 +4,7 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>Authors the menu's level map: a wide panel of level tiles, ten to a row, with page arrows when there
-/// are more levels than one page holds.</summary>
+/// are more levels than one page holds, and a "Custom" tab listing the player's own level files.</summary>
 public static class LevelMapBuilder
 {
     public static readonly Vector2 Size = new(1040, 520);
@@ -25,14 +25,16 @@ public static class LevelMapBuilder
         map.fade = fade;
         map.audioClick = click;
         var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 206), new Vector2(600, 60));
-        UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
+        map.txtTitle = UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
+        var levels = UiFactory.Stretched(engine, "Levels", go);
+        map.levels = levels;
 
         map.tiles = new UiButton[LevelMap.PerPage];
         for (int i = 0; i < map.tiles.Length; i++)
         {
             int tile = i;
             var at = new Vector2(-4.5f * StepX + StepX * (i % 10), 108 - StepY * (i / 10));
-            var cell = UiFactory.Centered(engine, "Tile" + i, go, at, tileSize);
+            var cell = UiFactory.Centered(engine, "Tile" + i, levels, at, tileSize);
             UiFactory.Image(cell, "button");
             var button = cell.AddComponent<UiButton>();
             button.AddListener(() => map.Play(tile));
@@ -45,11 +47,31 @@ public static class LevelMapBuilder
             UiFactory.Image(lockSign, PlantArt.Lock.Picture, raycastTarget: false);
         }
 
-        map.btnPrevious = PanelBuilder.Button(engine, go, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
-        map.btnNext = PanelBuilder.Button(engine, go, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
-        var page = UiFactory.Centered(engine, "txtPage", go, new Vector2(-170, -178), new Vector2(120, 44));
+        map.btnPrevious = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
+        map.btnNext = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
+        var page = UiFactory.Centered(engine, "txtPage", levels, new Vector2(-170, -178), new Vector2(120, 44));
         map.txtPage = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), map.Close, new Vector2(170, 52));
+        map.custom = BuildCustom(engine, go, map);
+        // The tabs sit at the title's right, clear of the tiles and the bottom row.
+        map.btnCustom = PanelBuilder.Button(engine, go, "btnCustom", GameText.Get(engine, "menu.custom"), TabPosition, map.ShowCustom, TabSize).GameObject;
+        map.btnLevels = PanelBuilder.Button(engine, go, "btnLevels", GameText.Get(engine, "map.levels"), TabPosition, map.ShowLevels, TabSize).GameObject;
+        go.SetActive(false);
+        return go;
+    }
+
+    public static readonly Vector2 TabPosition = new(410, 206);
+    private static readonly Vector2 TabSize = new(170, 52);
+
+    // The custom page: the folder on a line under the title, then a row per file.
+    private static GameObject BuildCustom(Engine engine, GameObject panel, LevelMap map)
+    {
+        var go = UiFactory.Stretched(engine, "pnCustom", panel);
+        var custom = go.AddComponent<PnCustom>();
+        custom.map = map;
+        custom.list = UiFactory.Stretched(engine, "List", go);
+        var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 150), new Vector2(900, 30));
+        custom.note = UiFactory.Text(note, "", 18, new Rgba(0.35f, 0.2f, 0.08f));
         go.SetActive(false);
         return go;
     }

@@ -16,11 +16,10 @@ public static class MenuSceneBuilder
     public const float ShakeAmount = 0.045f;
 
     // One row of buttons under the play button.
-    private static readonly Vector2 mapPosition = new(-440, -210);
-    private static readonly Vector2 almanacPosition = new(-220, -210);
-    private static readonly Vector2 customPosition = new(0, -210);
-    private static readonly Vector2 settingPosition = new(220, -210);
-    private static readonly Vector2 exitPosition = new(440, -210);
+    private static readonly Vector2 mapPosition = new(-330, -210);
+    private static readonly Vector2 almanacPosition = new(-110, -210);
+    private static readonly Vector2 settingPosition = new(110, -210);
+    private static readonly Vector2 exitPosition = new(330, -210);
     private static readonly Vector2 endlessPosition = new(0, -290);
     private static readonly Rgba ink = new(0.35f, 0.2f, 0.08f);
 
@@ -87,8 +86,6 @@ public static class MenuSceneBuilder
             menu.PlayEndless, new Vector2(230, 60)).GameObject;
         menu.txtEndlessBest = PanelBuilder.Label(engine, canvas, "txtEndlessBest", "", endlessPosition + new Vector2(300, 0), 28, Rgba.White, outline: true);
 
-        // Made before the overlay, so the overlay dims it like the other buttons.
-        var customButton = PanelBuilder.Button(engine, canvas, "btnCustom", GameText.Get(engine, "menu.custom"), customPosition, () => { });
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
         menu.pnSetting = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
@@ -103,28 +100,6 @@ public static class MenuSceneBuilder
         {
             fade.SetActive(true);
             exit.SetActive(true);
-        });
-        CreateCustom(engine, canvas, fade, customButton);
-    }
-
-    /// <summary>The "Custom" button and the list of the player's own level files it opens.</summary>
-    private static void CreateCustom(Engine engine, GameObject canvas, GameObject fade, UiButton open)
-    {
-        var go = UiFactory.Centered(engine, "pnCustom", canvas, Vector2.Zero, new Vector2(1120, 560));
-        UiFactory.Image(go, "panel");
-        var caption = UiFactory.Centered(engine, "Title", go, new Vector2(0, 222), new Vector2(600, 60));
-        UiFactory.Text(caption, GameText.Get(engine, "menu.custom"), 40, Rgba.White, outline: true);
-        var custom = go.AddComponent<PnCustom>();
-        custom.fade = fade;
-        custom.list = UiFactory.Stretched(engine, "List", go);
-        var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 140), new Vector2(900, 30));
-        custom.note = UiFactory.Text(note, "", 18, ink);
-        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -215), custom.Close);
-        go.SetActive(false);
-        open.AddListener(() =>
-        {
-            fade.SetActive(true);
-            go.SetActive(true);
         });
     }
 

@@ -5,7 +5,8 @@ namespace Sunlane.Game;
 
 /// <summary>The level map of the menu: every level as a tile, won ones with a sun, the current one in gold, the
 /// ones not reached yet locked. A reached level plays again from its tile. Progress lives in the settings store:
-/// "Level" is the level the next battle plays and "LevelReached" the furthest one ever reached.</summary>
+/// "Level" is the level the next battle plays and "LevelReached" the furthest one ever reached. Its "Custom" tab
+/// lists the player's own level files instead of the tiles.</summary>
 public sealed class LevelMap : Component
 {
     public const string ReachedKey = "LevelReached";
@@ -18,6 +19,11 @@ public sealed class LevelMap : Component
     public GameObject? btnPrevious;
     public GameObject? btnNext;
     public GameObject? fade;
+    public GameObject? levels;
+    public GameObject? custom;
+    public GameObject? btnCustom;
+    public GameObject? btnLevels;
+    public UiText? txtTitle;
     public SoundSource? audioClick;
 
     private int levelCount = -1;
@@ -53,7 +59,33 @@ public sealed class LevelMap : Component
     {
         int current = Math.Max(0, Engine.Settings.GetInt("Level", 0));
         page = Math.Min(current, Math.Max(0, LevelCount - 1)) / PerPage;
+        Tab(false);
         Show();
+    }
+
+    /// <summary>Whether the custom page is the one shown.</summary>
+    public bool ShowingCustom => custom is not null && custom.ActiveSelf;
+
+    public void ShowCustom()
+    {
+        Click();
+        Tab(true);
+    }
+
+    public void ShowLevels()
+    {
+        Click();
+        Tab(false);
+    }
+
+    // The custom page reads the folder afresh each time it opens.
+    private void Tab(bool showCustom)
+    {
+        levels?.SetActive(!showCustom);
+        custom?.SetActive(showCustom);
+        btnCustom?.SetActive(!showCustom);
+        btnLevels?.SetActive(showCustom);
+        if (txtTitle is not null) txtTitle.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
     }
 
     public void NextPage()

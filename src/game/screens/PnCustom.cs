@@ -3,15 +3,16 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The list of the player's own level files, read afresh each time it opens: a file that reads as a
-/// level is a button that plays it, one that does not shows why. Custom battles count no progress.</summary>
+/// <summary>The level map's list of the player's own level files, read afresh each time it opens: a file that
+/// reads as a level is a button that plays it, one that does not shows why. Custom battles count no progress.</summary>
 public sealed class PnCustom : Component
 {
     /// <summary>Rows the list shows; later files are left out with a note.</summary>
     public const int MaxRows = 6;
-    private const float RowHeight = 50;
+    private const float RowHeight = 46;
+    private const float FirstRow = 108;
 
-    public GameObject? fade;
+    public LevelMap? map;
     public GameObject? list;
     public UiText? note;
 
@@ -36,7 +37,7 @@ public sealed class PnCustom : Component
 
     private void AddRow(int i, CustomLevel level)
     {
-        float y = 95 - i * RowHeight;
+        float y = FirstRow - i * RowHeight;
         if (level.Error is null)
         {
             var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, level.Name, new Vector2(-370, y), () => Play(level), new Vector2(260, 44));
@@ -88,13 +89,7 @@ public sealed class PnCustom : Component
     public void Play(CustomLevel level)
     {
         BattleChoice.Of(Engine).Custom = level;
-        Close();
+        map?.Close();
         Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Play");
-    }
-
-    public void Close()
-    {
-        fade?.SetActive(false);
-        GameObject.SetActive(false);
     }
 }

@@ -16,27 +16,46 @@ public sealed class CustomLevelTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void The_custom_list_names_each_file_and_says_why_a_bad_one_cannot_be_played()
+    public void The_level_maps_custom_tab_names_each_file_and_says_why_a_bad_one_cannot_be_played()
     {
         var app = new App().Open(GameBoot.MenuScene);
         BattleChoice.Of(app.Engine).LevelsFolder = dir;
-        App.Click(app.Object("MenuCanvas"), "btnCustom");
+        // The menu has no button of its own for them: the custom levels are a tab of the level map.
+        Assert.Null(app.Object("MenuCanvas").FindChild("btnCustom"));
+        App.Click(app.Object("MenuCanvas"), "btnLevelMap");
         app.Run(0.2f);
-        var list = app.Object("pnCustom").GetComponent<PnCustom>()!;
-        Assert.True(list.GameObject.ActiveSelf);
+        var map = app.Object("pnLevelMap").GetComponent<LevelMap>()!;
+        Assert.False(map.ShowingCustom);
+        App.Click(map.GameObject, "btnCustom");
+        app.Run(0.1f);
+        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<PnCustom>()!;
+        Assert.True(map.ShowingCustom);
+        Assert.False(map.tiles[0].GameObject.ActiveInHierarchy);
+        Assert.Equal("自定义", map.txtTitle!.Text);
         Assert.Equal(["a-good", "b-no-help", "c-prose"], list.Levels.Select(l => l.Name));
         Assert.Null(list.Levels[0].Error);
         Assert.Contains("missing key \"num_help\"", list.Levels[1].Error);
         Assert.Contains("not JSON", list.Levels[2].Error);
+        // The reason shown is the runner's own message for that file.
+        Assert.Equal(CustomLevel.Read(Path.Combine(dir, "c-prose.json")).Error, list.Levels[2].Error);
         // The reasons are on the screen, in lines that stay inside the row.
         var shown = app.Object("error c-prose").GetComponent<Sunlane.Platform.UiText>()!.Text;
         Assert.Equal(list.Levels[2].Error, shown.Replace('\n', ' '));
         Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, PnCustom.ReasonLineChars));
         Assert.InRange(shown.Split('\n').Length, 1, PnCustom.ReasonLines);
-        // The good file is a button that picks it for the next battle.
+        // Back to the tiles and again: the folder is read afresh, so a file added meanwhile shows.
+        App.Click(map.GameObject, "btnLevels");
+        Assert.True(map.tiles[0].GameObject.ActiveInHierarchy);
+        File.WriteAllText(Path.Combine(dir, "d-new.json"), "[]");
+        App.Click(map.GameObject, "btnCustom");
+        Assert.Equal(4, list.Levels.Count);
+        // The good file is a button that picks it for the next battle and closes the map.
         App.Click(list.GameObject, "level a-good");
         Assert.Equal("a-good", BattleChoice.Of(app.Engine).Custom?.Name);
-        Assert.False(list.GameObject.ActiveSelf);
+        Assert.False(map.GameObject.ActiveSelf);
+        // The map opens on its tiles again.
+        App.Click(app.Object("MenuCanvas"), "btnLevelMap");
+        Assert.False(map.ShowingCustom);
     }
 
     [Theory]

@@ -77,6 +77,7 @@ public static class ChineseTexts
         ["choose.limit"] = "本关草坪上最多 {0} 株植物",
         ["wave.big"] = "一大波僵尸正在接近！",
         ["map.title"] = "选择关卡",
+        ["map.levels"] = "关卡",
         ["menu.map"] = "关卡",
         ["menu.almanac"] = "图鉴",
         ["menu.reached"] = "已到第 {0} 关",

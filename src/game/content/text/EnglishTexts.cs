@@ -77,6 +77,7 @@ public static class EnglishTexts
         ["choose.limit"] = "At most {0} plants on the lawn in this level",
         ["wave.big"] = "A big wave of zombies is coming!",
         ["map.title"] = "Choose a level",
+        ["map.levels"] = "Levels",
         ["menu.map"] = "Levels",
         ["menu.almanac"] = "Almanac",
         ["menu.reached"] = "Reached level {0}",
