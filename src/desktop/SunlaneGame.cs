@@ -23,7 +23,6 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private ReplayViewer? viewer;
     private readonly InputState viewerInput = new();
     private bool viewerMouseWasDown;
-    private Microsoft.Xna.Framework.Input.KeyboardState viewerKeys;
     private readonly bool startFullScreen;
     private TextureStore? textures;
     private FontStore? fonts;
@@ -213,20 +212,17 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private void UpdateViewer(float dt)
     {
         var v = viewer!;
-        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
-        bool Pressed(Microsoft.Xna.Framework.Input.Keys k) => IsActive && keys.IsKeyDown(k) && !viewerKeys.IsKeyDown(k);
         if (input.BackPressed)
         {
-            viewerKeys = keys;
             LeaveReplay();
             return;
         }
-        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Space)) v.Paused = !v.Paused;
-        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Left)) v.SeekBy(-10);
-        if (Pressed(Microsoft.Xna.Framework.Input.Keys.Right)) v.SeekBy(10);
+        // The keys as the bridge read them: every tap however short.
+        if (input.Pressed(Microsoft.Xna.Framework.Input.Keys.Space)) v.Paused = !v.Paused;
+        if (input.Pressed(Microsoft.Xna.Framework.Input.Keys.Left)) v.SeekBy(-10);
+        if (input.Pressed(Microsoft.Xna.Framework.Input.Keys.Right)) v.SeekBy(10);
         for (int i = 0; i < ReplayViewer.Speeds.Length; i++)
-            if (Pressed(Microsoft.Xna.Framework.Input.Keys.D1 + i)) v.Speed = i;
-        viewerKeys = keys;
+            if (input.Pressed(Microsoft.Xna.Framework.Input.Keys.D1 + i) || input.Pressed(Microsoft.Xna.Framework.Input.Keys.NumPad1 + i)) v.Speed = i;
         // The pointer as the bridge read it for the strip: every click however short, where it happened.
         bool down = viewerInput.PointerHeld;
         if (down && !viewerMouseWasDown && viewerInput.PointerPresent)

@@ -12,7 +12,14 @@ public sealed class InputBridge : IDisposable
     private KeyboardState lastKeys;
     private ButtonState lastRight;
 
-    private bool Went(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
+    // Without SDL the keys are polled into a log of the same kind.
+    private readonly KeyTaps polled = new();
+
+    // This frame's presses, by MonoGame key.
+    private readonly bool[] pressed = new bool[256];
+
+    /// <summary>Whether <paramref name="key"/> (one of <see cref="KeyTaps.Table"/>) was pressed for this frame.</summary>
+    public bool Pressed(Keys key) => pressed[(int)key];
 
     /// <summary>Opens the pointer; call once MonoGame has started SDL (after the Game base constructor).</summary>
     public InputBridge(Log log) => sdl = SdlMouse.Open(log);
@@ -24,16 +31,23 @@ public sealed class InputBridge : IDisposable
     public bool Update(InputState input, Letterbox box, bool windowActive, IntPtr window, int windowWidth, int windowHeight)
     {
         BackPressed = false;
+        Array.Clear(pressed);
+        var taps = sdl?.Keys ?? polled;
         if (!windowActive)
         {
             if (wasActive) input.ClearPointer();
             wasActive = false;
             sdl?.Transitions.Clear(); // clicks that gave the focus, or went to another window, are not the game's
-            sdl?.Keys.Clear();
+            taps.Clear();
             return false;
         }
-        var keys = Keyboard.GetState();
-        if (!wasActive) lastKeys = keys; // a key held while the focus arrived is not a press
+        if (sdl is null)
+        {
+            var keys = Keyboard.GetState();
+            if (!wasActive) lastKeys = keys; // a key held while the focus arrived is not a press
+            polled.Poll(keys, lastKeys);
+            lastKeys = keys;
+        }
         wasActive = true;
 
         int x, y;
@@ -55,30 +69,15 @@ public sealed class InputBridge : IDisposable
         else
             input.ClearPointer();
 
-        // SDL's log sees every tap, however short; the polled keys miss one that went down and up between frames.
-        bool toggle;
-        if (sdl is not null)
-        {
-            BackPressed = sdl.Keys.Take(KeyTaps.Back);
-            toggle = sdl.Keys.Take(KeyTaps.FullScreen);
-        }
-        else
-        {
-            BackPressed = keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape);
-            toggle = keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11);
-        }
+        // SDL's log sees every tap, however short; each press is handed to one frame.
+        foreach (var key in KeyTaps.Keys) pressed[(int)key] = taps.Take(key);
+        BackPressed = Pressed(Keys.Escape);
         if (BackPressed) input.PressBack();
-        for (int d = 0; d < 9; d++)
-            if (Went(keys, Keys.D1 + d) || Went(keys, Keys.NumPad1 + d)) input.PressKey(InputKey.Digit1 + d);
-        if (Went(keys, Keys.S)) input.PressKey(InputKey.S);
-        if (Went(keys, Keys.P)) input.PressKey(InputKey.P);
-        if (Went(keys, Keys.Space)) input.PressKey(InputKey.Space);
-        if (Went(keys, Keys.Enter)) input.PressKey(InputKey.Enter);
-        if (Went(keys, Keys.F)) input.PressKey(InputKey.F);
+        foreach (var (_, key, game) in KeyTaps.Table)
+            if (game != InputKey.None && Pressed(key)) input.PressKey(game);
         if (inWindow && mouse.RightButton == ButtonState.Pressed && lastRight != ButtonState.Pressed) input.PressSecondary();
         lastRight = mouse.RightButton;
-        lastKeys = keys;
-        return toggle;
+        return Pressed(Keys.F11);
     }
 
     public void Dispose() => sdl?.Dispose();

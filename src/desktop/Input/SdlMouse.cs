@@ -26,8 +26,6 @@ internal sealed unsafe class SdlMouse : IDisposable
     // Offsets in SDL_KeyboardEvent: type, timestamp, windowID, state, repeat, padding, then the keysym's scancode, sym.
     private const int RepeatOffset = 13;
     private const int SymOffset = 20;
-    private const int SymEscape = 27;
-    private const int SymF11 = 0x40000044;
 
     private readonly delegate* unmanaged[Cdecl]<int*, int*, uint> getMouseState;
     private readonly delegate* unmanaged[Cdecl]<IntPtr> getMouseFocus;
@@ -40,7 +38,7 @@ internal sealed unsafe class SdlMouse : IDisposable
     /// <summary>Every left-button press and release since the window opened, not yet handed to a frame.</summary>
     public ButtonLog Transitions { get; } = new();
 
-    /// <summary>Presses of the back and full-screen keys not yet handed to a frame.</summary>
+    /// <summary>Presses of the keys the game reads not yet handed to a frame.</summary>
     public KeyTaps Keys { get; } = new();
 
     private SdlMouse(IntPtr library)
@@ -116,9 +114,7 @@ internal sealed unsafe class SdlMouse : IDisposable
             logs.Buttons.Record(type == MouseButtonDown, *(int*)(bytes + XOffset), *(int*)(bytes + YOffset));
         else if (type == KeyDown && bytes[RepeatOffset] == 0 && GCHandle.FromIntPtr(userdata).Target is Logs keyLogs)
         {
-            int sym = *(int*)(bytes + SymOffset);
-            if (sym == SymEscape) keyLogs.Keys.Record(KeyTaps.Back);
-            else if (sym == SymF11) keyLogs.Keys.Record(KeyTaps.FullScreen);
+            if (KeyTaps.TryMap(*(int*)(bytes + SymOffset), out var key)) keyLogs.Keys.Record(key);
         }
         return 1;
     }

@@ -233,6 +233,44 @@ public sealed class PointerWindowTests
         Assert.Equal(3, driver.Backs);
     }
 
+    [Fact]
+    public void A_digit_key_tap_that_lasts_no_time_picks_up_its_tray_card()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        var battle = new Battle();
+        int digitPresses = 0;
+        var driver = battle.Play((b, d) =>
+        {
+            d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
+            d.Steps.Add(("choose sunflower", () => { b.Panel.Chose(0); return null; }, () => !b.Panel.IsPanelGoing));
+            d.Steps.Add(("choose pea shooter", () => { b.Panel.Chose(1); return null; }, () => !b.Panel.IsPanelGoing));
+            d.Steps.Add(("start", () => { b.Panel.btnLetPlay!.Click(); return null; }, () => b.BattleStarts > 0));
+            d.Steps.Add(("sun and pointer over the lawn", () =>
+            {
+                b.Engine.Time.TimeScale = 1;
+                for (int i = 0; i < 4; i++) b.Engine.FindComponent<CanvasController>()!.AddSunflower();
+                b.Engine.Create("DigitCounter").AddComponent<FrameHook>().OnUpdate = e =>
+                {
+                    if (e.Input.KeyPressed(InputKey.Digit1)) digitPresses++;
+                };
+                var (x, y) = d.ScreenPixel(b.SlotScreen(2, 3));
+                return Xdotool.Start(["mousemove", N(x), N(y)]);
+            }, () => d.Game!.IsActive || d.StepSeconds > GiveUpSeconds));
+            d.Steps.Add(("tap 1", () => Xdotool.Start(["key", "--delay", "0", "1"]),
+                () => KeyboardHand.IsCarrying(b.Engine) || d.StepSeconds > GiveUpSeconds));
+        });
+        Report(driver, battle);
+        Assert.True(KeyboardHand.IsCarrying(battle.Engine), "the tap on 1 did not pick up the card");
+        Assert.Equal(1, digitPresses);
+    }
+
+    // Calls back once a frame from inside the game loop.
+    private sealed class FrameHook : Component, IUpdatable
+    {
+        public Action<Engine>? OnUpdate;
+        public void Update() => OnUpdate?.Invoke(Engine);
+    }
+
     // Watches the replay strip from the window's own loop: a click on a speed button, then the window closes.
     private sealed class StripClicker(SunlaneGame game, int speed) : Microsoft.Xna.Framework.GameComponent(game)
     {
