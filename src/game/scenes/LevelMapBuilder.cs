@@ -60,8 +60,8 @@ public static class LevelMapBuilder
         return go;
     }
 
-    public static readonly Vector2 TabPosition = new(410, 206);
-    private static readonly Vector2 TabSize = new(170, 52);
+    public static readonly Vector2 TabPosition = new(400, 208);
+    private static readonly Vector2 TabSize = new(150, 46);
 
     // The custom page: the folder on a line under the title, then a row per file.
     private static GameObject BuildCustom(Engine engine, GameObject panel, LevelMap map)
@@ -70,7 +70,7 @@ public static class LevelMapBuilder
         var custom = go.AddComponent<PnCustom>();
         custom.map = map;
         custom.list = UiFactory.Stretched(engine, "List", go);
-        var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 150), new Vector2(900, 30));
+        var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 124), new Vector2(900, 30));
         custom.note = UiFactory.Text(note, "", 18, new Rgba(0.35f, 0.2f, 0.08f));
         go.SetActive(false);
         return go;

@@ -86,13 +86,14 @@ public static class PanelBuilder
         next.canvasController = controller;
         next.audioClick = controller.audioClick;
         next.fade = controller.pnFade;
-        Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), new Vector2(0, 62), 34, ink);
-        var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 2), new Vector2(440, 64));
-        var picture = UiFactory.Node(engine, "imgUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(60, 60));
+        // The coins, the unlock row and the watch and report buttons stack down the paper without touching.
+        Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), new Vector2(0, 80), 34, ink);
+        var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 28), new Vector2(440, 52));
+        var picture = UiFactory.Node(engine, "imgUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(50, 50));
         next.imgUnlocked = UiFactory.Image(picture, null, raycastTarget: false);
         next.imgUnlocked.PreserveAspect = true;
-        var line = UiFactory.Node(engine, "txtUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(350, 50));
-        next.txtUnlocked = UiFactory.Text(line, "", 30, new Rgba(0.2f, 0.5f, 0.1f), align: TextAlign.Left);
+        var line = UiFactory.Node(engine, "txtUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(74, 0), new Vector2(360, 48));
+        next.txtUnlocked = UiFactory.Text(line, "", 28, new Rgba(0.2f, 0.5f, 0.1f), align: TextAlign.Left);
         next.pnUnlocked = unlocked;
         unlocked.SetActive(false);
         // Three buttons share the paper's width.

@@ -9,8 +9,9 @@ public sealed class PnCustom : Component
 {
     /// <summary>Rows the list shows; later files are left out with a note.</summary>
     public const int MaxRows = 6;
-    private const float RowHeight = 46;
-    private const float FirstRow = 108;
+    // Six rows between the folder line and the map's bottom buttons.
+    private const float RowHeight = 42;
+    private const float FirstRow = 84;
 
     public LevelMap? map;
     public GameObject? list;
@@ -30,25 +31,37 @@ public sealed class PnCustom : Component
         string? folder = BattleChoice.Of(Engine).LevelsFolder;
         if (folder is not null) Levels.AddRange(CustomLevel.ReadFolder(folder, Engine.Log));
         if (note is not null)
-            note.Text = folder is null ? "" : Levels.Count == 0 ? "No level files in " + folder
-                : Levels.Count > MaxRows ? folder + " (" + (Levels.Count - MaxRows) + " more not shown)" : folder;
+            note.Text = folder is null ? "" : Levels.Count == 0 ? GameText.Format(Engine, "custom.none", folder)
+                : Levels.Count > MaxRows ? GameText.Format(Engine, "custom.more", folder).Replace("{1}", NumberText.Of(Levels.Count - MaxRows), StringComparison.Ordinal) : folder;
         for (int i = 0; i < Levels.Count && i < MaxRows; i++) AddRow(i, Levels[i]);
     }
 
     private void AddRow(int i, CustomLevel level)
     {
         float y = FirstRow - i * RowHeight;
+        // A long file name is cut to its place, so it runs neither out of the panel nor into its reason.
+        string name = Wrap(level.Name, NameChars, 1);
         if (level.Error is null)
         {
-            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, level.Name, new Vector2(-370, y), () => Play(level), new Vector2(260, 44));
-            if (button.GameObject.FindChild("Text")?.GetComponent<UiText>() is { } caption) caption.FontSize = 24;
-            PanelBuilder.Label(Engine, list!, "ok " + level.Name, GameText.Get(Engine, "custom.ready"), new Vector2(130, y), 20, new Rgba(0.2f, 0.45f, 0.1f));
+            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, name, new Vector2(-370, y), () => Play(level), new Vector2(260, 40));
+            if (button.GameObject.FindChild("Text")?.GetComponent<UiText>() is { } caption) caption.FontSize = 22;
+            Line("ok " + level.Name, GameText.Get(Engine, "custom.ready"), y, 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
-        PanelBuilder.Label(Engine, list!, "name " + level.Name, level.Name, new Vector2(-370, y), 24, new Rgba(0.45f, 0.3f, 0.2f));
-        var reason = UiFactory.Centered(Engine, "error " + level.Name, list!, new Vector2(130, y), new Vector2(720, 44));
-        UiFactory.Text(reason, Wrap(level.Error, ReasonLineChars, ReasonLines), 12, new Rgba(0.75f, 0.1f, 0.05f), align: TextAlign.Left);
+        PanelBuilder.Label(Engine, list!, "name " + level.Name, name, new Vector2(-370, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
+            .GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(260, 40);
+        Line("error " + level.Name, Wrap(level.Error, ReasonLineChars, ReasonLines), y, 12, new Rgba(0.75f, 0.1f, 0.05f));
     }
+
+    // The row's text right of its name, from the same left edge whatever it says.
+    private void Line(string name, string text, float y, float size, Rgba color)
+    {
+        var go = UiFactory.Centered(Engine, name, list!, new Vector2(130, y), new Vector2(720, 40));
+        UiFactory.Text(go, text, size, color, align: TextAlign.Left);
+    }
+
+    /// <summary>Characters of a file name in its row (the button's width at the name's size).</summary>
+    public const int NameChars = 20;
 
     /// <summary>Characters of a reason's line: what the row's 720 pixels hold at the reason's size.</summary>
     public const int ReasonLineChars = 125;

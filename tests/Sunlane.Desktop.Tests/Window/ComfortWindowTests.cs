@@ -154,7 +154,7 @@ public sealed class ComfortWindowTests
         var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 1 });
         var win = SceneShot.Take(output, GameBoot.PlayScene, 45, "win-unlock", e => e.FindComponent<CanvasController>()!.FinishGame(), settings);
         // The picture of the stone wall at the left of the unlock row: grey, not the panel's paper.
-        var stone = At(win, 640 - 220 + 40, 360 - 2);
+        var stone = At(win, 640 - 220 + 40, 360 - 28);
         Assert.True(Math.Abs(stone.R - stone.B) < 40 && stone.R < 200, "stone picture " + stone);
         // At the kept speed of 3x, shown on the speed button left of the pause button.
         var banner = SceneShot.Take(output, GameBoot.PlayScene, 20, "big-wave", e =>
@@ -196,14 +196,14 @@ public sealed class ComfortWindowTests
     public void Buttons_answer_the_pointer_the_exit_buttons_differ_and_the_pause_panel_has_its_switches_and_keys()
     {
         if (display.SkipOrFail(output)) return;
-        // The pointer over the level map button (at 200, 570 from the top left, 170 x 60): it grows past its edge.
+        // The pointer over the level map button (at 310, 570 from the top left, 170 x 60): it grows past its edge.
         long drawn = -1;
-        var hover = SceneShot.Take(output, GameBoot.MenuScene, 40, "menu-hover", _ => Microsoft.Xna.Framework.Input.Mouse.SetPosition(200, 570),
+        var hover = SceneShot.Take(output, GameBoot.MenuScene, 40, "menu-hover", _ => Microsoft.Xna.Framework.Input.Mouse.SetPosition(310, 570),
             afterRun: g => drawn = g.DrawAllocatedBytes, openAt: 30);
         // Growing a button under the pointer allocates nothing.
         Assert.Equal(0, drawn);
         // Just past a button's right edge: the grown button's dark rim there, the grass beside the one left alone.
-        Color grown = At(hover, 200 + 88, 570), alone = At(hover, 1080 + 88, 570);
+        Color grown = At(hover, 310 + 88, 570), alone = At(hover, 970 + 88, 570);
         Assert.True(grown.G + 30 < alone.G, $"hovered edge {grown}, edge left alone {alone}");
 
         var exit = SceneShot.Take(output, GameBoot.MenuScene, 45, "exit-panel",

@@ -11,6 +11,7 @@ public sealed class CustomLevelTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "b-no-help.json"), """{"type_zombie": [0], "waves": []}""");
         File.WriteAllText(Path.Combine(dir, "c-prose.json"), "just words");
         File.WriteAllText(Path.Combine(dir, "notes.txt"), "not a level file");
+        File.WriteAllText(Path.Combine(dir, "e-a-level-file-with-a-very-long-name-indeed.json"), "{}");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -32,7 +33,7 @@ public sealed class CustomLevelTests : IDisposable
         Assert.True(map.ShowingCustom);
         Assert.False(map.tiles[0].GameObject.ActiveInHierarchy);
         Assert.Equal("自定义", map.txtTitle!.Text);
-        Assert.Equal(["a-good", "b-no-help", "c-prose"], list.Levels.Select(l => l.Name));
+        Assert.Equal(["a-good", "b-no-help", "c-prose", "e-a-level-file-with-a-very-long-name-indeed"], list.Levels.Select(l => l.Name));
         Assert.Null(list.Levels[0].Error);
         Assert.Contains("missing key \"num_help\"", list.Levels[1].Error);
         Assert.Contains("not JSON", list.Levels[2].Error);
@@ -43,12 +44,24 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Equal(list.Levels[2].Error, shown.Replace('\n', ' '));
         Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, PnCustom.ReasonLineChars));
         Assert.InRange(shown.Split('\n').Length, 1, PnCustom.ReasonLines);
+        // A long name is cut to its place; every row stays inside the panel and clear of the bottom buttons.
+        var longName = app.Object("name e-a-level-file-with-a-very-long-name-indeed").GetComponent<Sunlane.Platform.UiText>()!.Text;
+        Assert.EndsWith("…", longName);
+        Assert.InRange(longName.Length, 1, PnCustom.NameChars);
+        var panel = map.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
+        var close = App.Search(map.GameObject, "btnClose")!.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
+        for (int i = 0; i < list.list!.ChildCount; i++)
+        {
+            var row = list.list.GetChild(i).GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
+            Assert.True(row.X >= panel.X && row.X + row.Width <= panel.X + panel.Width, list.list.GetChild(i).Name + " runs out of the panel");
+            Assert.True(row.Y >= close.Y + close.Height, list.list.GetChild(i).Name + " reaches the bottom buttons");
+        }
         // Back to the tiles and again: the folder is read afresh, so a file added meanwhile shows.
         App.Click(map.GameObject, "btnLevels");
         Assert.True(map.tiles[0].GameObject.ActiveInHierarchy);
         File.WriteAllText(Path.Combine(dir, "d-new.json"), "[]");
         App.Click(map.GameObject, "btnCustom");
-        Assert.Equal(4, list.Levels.Count);
+        Assert.Equal(5, list.Levels.Count);
         // The good file is a button that picks it for the next battle and closes the map.
         App.Click(list.GameObject, "level a-good");
         Assert.Equal("a-good", BattleChoice.Of(app.Engine).Custom?.Name);

@@ -65,7 +65,7 @@ internal sealed class App
     public static void Click(GameObject parent, string button) =>
         (Search(parent, button) ?? throw new InvalidOperationException("No button " + button)).GetComponent<UiButton>()!.Click();
 
-    private static GameObject? Search(GameObject go, string name)
+    internal static GameObject? Search(GameObject go, string name)
     {
         if (go.Name == name) return go;
         for (int i = 0; i < go.ChildCount; i++)

@@ -198,3 +198,29 @@ public class BattlePanelTests
         Assert.Equal(heard, app.Audio.Played);
     }
 }
+
+public class EndPanelLayoutTests
+{
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rect RectOf(GameObject panel, string name) =>
+        App.Search(panel, name)!.GetComponent<UiRect>()!.ScreenRect;
+
+    // The unlock row sat over the watch and report buttons.
+    [Fact]
+    public void The_win_panels_unlock_row_touches_none_of_its_buttons_and_stays_on_the_paper()
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = 1 }).Open(GameBoot.PlayScene);
+        app.Find<CanvasController>().FinishGame();
+        app.Run(1f);
+        var panel = app.Find<CanvasController>().pnNextLevel!;
+        var row = RectOf(panel, "pnUnlocked");
+        Assert.True(row.Width > 0 && App.Search(panel, "pnUnlocked")!.ActiveSelf);
+        foreach (var button in new[] { "btnWatch", "btnReport", "btnMenu", "btnReplay", "btnNext" })
+            Assert.False(Overlap(row, RectOf(panel, button)), "the unlock row covers " + button);
+        var paper = panel.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(row.Y >= paper.Y && row.Y + row.Height <= paper.Y + paper.Height);
+        Assert.True(RectOf(panel, "txtBody").Y > row.Y, "the coins line stands above the unlock row");
+    }
+}

@@ -124,6 +124,8 @@ public static class ChineseTexts
         ["power.noCoin"] = "金币不足！",
         ["menu.custom"] = "自定义",
         ["custom.ready"] = "可以玩",
+        ["custom.none"] = "{0}：没有关卡",
+        ["custom.more"] = "{0}（多出 {1} 个）",
         ["end.watch"] = "回看",
         ["end.report"] = "战报",
         ["report.sun"] = "阳光（最多 {0}）",

@@ -124,6 +124,8 @@ public static class EnglishTexts
         ["power.noCoin"] = "Not enough coins!",
         ["menu.custom"] = "Custom",
         ["custom.ready"] = "ready",
+        ["custom.none"] = "No level files in {0}",
+        ["custom.more"] = "{0} ({1} more not shown)",
         ["end.watch"] = "Watch",
         ["end.report"] = "Report",
         ["report.sun"] = "sun (max {0})",
