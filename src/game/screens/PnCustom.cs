@@ -43,27 +43,31 @@ public sealed class PnCustom : Component
         string name = Wrap(level.Name, NameChars, 1);
         if (level.Error is null)
         {
-            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, name, new Vector2(-370, y), () => Play(level), new Vector2(260, 40));
+            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40));
             if (button.GameObject.FindChild("Text")?.GetComponent<UiText>() is { } caption) caption.FontSize = 22;
             Line("ok " + level.Name, GameText.Get(Engine, "custom.ready"), y, 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
-        PanelBuilder.Label(Engine, list!, "name " + level.Name, name, new Vector2(-370, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
-            .GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(260, 40);
+        PanelBuilder.Label(Engine, list!, "name " + level.Name, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
+            .GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(NameWidth, 40);
         Line("error " + level.Name, Wrap(level.Error, ReasonLineChars, ReasonLines), y, 12, new Rgba(0.75f, 0.1f, 0.05f));
     }
 
     // The row's text right of its name, from the same left edge whatever it says.
     private void Line(string name, string text, float y, float size, Rgba color)
     {
-        var go = UiFactory.Centered(Engine, name, list!, new Vector2(130, y), new Vector2(720, 40));
+        var go = UiFactory.Centered(Engine, name, list!, new Vector2(125, y), new Vector2(700, 40));
         UiFactory.Text(go, text, size, color, align: TextAlign.Left);
     }
 
-    /// <summary>Characters of a file name in its row (the button's width at the name's size).</summary>
-    public const int NameChars = 20;
+    // The name column, on the map's paper left of the reasons.
+    private const float NameX = -350;
+    private const float NameWidth = 220;
 
-    /// <summary>Characters of a reason's line: what the row's 720 pixels hold at the reason's size.</summary>
+    /// <summary>Characters of a file name in its row (the button's width at the name's size).</summary>
+    public const int NameChars = 18;
+
+    /// <summary>Characters of a reason's line: what the row's 700 pixels hold at the reason's size.</summary>
     public const int ReasonLineChars = 125;
 
     /// <summary>Lines a reason may take in its row.</summary>

@@ -14,6 +14,9 @@ public sealed class CustomLevelTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "e-a-level-file-with-a-very-long-name-indeed.json"), "{}");
     }
 
+    // The wooden rim round the map's paper, in screen pixels.
+    private const float Rim = 40;
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
@@ -44,7 +47,8 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Equal(list.Levels[2].Error, shown.Replace('\n', ' '));
         Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, PnCustom.ReasonLineChars));
         Assert.InRange(shown.Split('\n').Length, 1, PnCustom.ReasonLines);
-        // A long name is cut to its place; every row stays inside the panel and clear of the bottom buttons.
+        // A long name is cut to its place; every row stays on the panel's paper (inside its wooden rim) and clear
+        // of the bottom buttons.
         var longName = app.Object("name e-a-level-file-with-a-very-long-name-indeed").GetComponent<Sunlane.Platform.UiText>()!.Text;
         Assert.EndsWith("…", longName);
         Assert.InRange(longName.Length, 1, PnCustom.NameChars);
@@ -53,7 +57,7 @@ public sealed class CustomLevelTests : IDisposable
         for (int i = 0; i < list.list!.ChildCount; i++)
         {
             var row = list.list.GetChild(i).GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
-            Assert.True(row.X >= panel.X && row.X + row.Width <= panel.X + panel.Width, list.list.GetChild(i).Name + " runs out of the panel");
+            Assert.True(row.X >= panel.X + Rim && row.X + row.Width <= panel.X + panel.Width - Rim, list.list.GetChild(i).Name + " runs out of the panel");
             Assert.True(row.Y >= close.Y + close.Height, list.list.GetChild(i).Name + " reaches the bottom buttons");
         }
         // Back to the tiles and again: the folder is read afresh, so a file added meanwhile shows.
