@@ -87,8 +87,9 @@ public static class PanelBuilder
         next.audioClick = controller.audioClick;
         next.fade = controller.pnFade;
         // The coins, the unlock row and the watch and report buttons stack down the paper without touching.
-        Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), new Vector2(0, 80), 34, ink);
-        var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 28), new Vector2(440, 52));
+        next.txtBody = Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), NextLevel.BodyOverUnlock, 34, ink)
+            .GameObject.GetComponent<UiRect>();
+        var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 26), new Vector2(440, 52));
         var picture = UiFactory.Node(engine, "imgUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(50, 50));
         next.imgUnlocked = UiFactory.Image(picture, null, raycastTarget: false);
         next.imgUnlocked.PreserveAspect = true;

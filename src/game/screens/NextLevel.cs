@@ -20,6 +20,11 @@ public sealed class NextLevel : BattlePanel
     public UiImage? imgUnlocked;
     public UiText? txtUnlocked;
 
+    /// <summary>The coins line: over the unlock row when there is one, else in the middle of the free space.</summary>
+    public UiRect? txtBody;
+    public static readonly System.Numerics.Vector2 BodyOverUnlock = new(0, 80);
+    public static readonly System.Numerics.Vector2 BodyAlone = new(0, 50);
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -28,6 +33,7 @@ public sealed class NextLevel : BattlePanel
         // A level file of the player's own stands alone: nothing follows it, and winning it clears no game.
         txtAllClear?.SetActive(!more && BattleChoice.Of(Engine).PlayingName is null);
         ShowUnlocked();
+        if (txtBody is not null) txtBody.AnchoredPosition = pnUnlocked is { ActiveSelf: true } ? BodyOverUnlock : BodyAlone;
     }
 
     // The panel opens before the win stores its unlock, so a plant not yet in the store is new now.

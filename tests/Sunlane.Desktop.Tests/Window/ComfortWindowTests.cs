@@ -154,7 +154,7 @@ public sealed class ComfortWindowTests
         var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 1 });
         var win = SceneShot.Take(output, GameBoot.PlayScene, 45, "win-unlock", e => e.FindComponent<CanvasController>()!.FinishGame(), settings);
         // The picture of the stone wall at the left of the unlock row: grey, not the panel's paper.
-        var stone = At(win, 640 - 220 + 35, 360 - 28 + 10); // below its eyes
+        var stone = At(win, 640 - 220 + 35, 360 - 26 + 10); // below its eyes
         Assert.True(Math.Abs(stone.R - stone.B) < 40 && stone.R < 200, "stone picture " + stone);
         // At the kept speed of 3x, shown on the speed button left of the pause button.
         var banner = SceneShot.Take(output, GameBoot.PlayScene, 20, "big-wave", e =>

@@ -208,19 +208,26 @@ public class EndPanelLayoutTests
         App.Search(panel, name)!.GetComponent<UiRect>()!.ScreenRect;
 
     // The unlock row sat over the watch and report buttons.
-    [Fact]
-    public void The_win_panels_unlock_row_touches_none_of_its_buttons_and_stays_on_the_paper()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_win_panels_lines_and_buttons_touch_none_of_each_other_and_stay_on_the_paper(int level, bool unlock)
     {
-        var app = new App(new Dictionary<string, int> { ["Level"] = 1 }).Open(GameBoot.PlayScene);
+        var app = new App(new Dictionary<string, int> { ["Level"] = level }).Open(GameBoot.PlayScene);
         app.Find<CanvasController>().FinishGame();
         app.Run(1f);
         var panel = app.Find<CanvasController>().pnNextLevel!;
-        var row = RectOf(panel, "pnUnlocked");
-        Assert.True(row.Width > 0 && App.Search(panel, "pnUnlocked")!.ActiveSelf);
-        foreach (var button in new[] { "btnWatch", "btnReport", "btnMenu", "btnReplay", "btnNext" })
-            Assert.False(Overlap(row, RectOf(panel, button)), "the unlock row covers " + button);
+        Assert.Equal(unlock, App.Search(panel, "pnUnlocked")!.ActiveSelf);
+        var parts = new[] { "txtBody", "pnUnlocked", "btnWatch", "btnReport", "btnMenu", "btnReplay", "btnNext" }
+            .Where(n => App.Search(panel, n)!.ActiveInHierarchy).ToArray();
+        Assert.Equal(unlock ? 7 : 6, parts.Length);
         var paper = panel.GetComponent<UiRect>()!.ScreenRect;
-        Assert.True(row.Y >= paper.Y && row.Y + row.Height <= paper.Y + paper.Height);
-        Assert.True(RectOf(panel, "txtBody").Y > row.Y, "the coins line stands above the unlock row");
+        foreach (var a in parts)
+        {
+            var r = RectOf(panel, a);
+            Assert.True(r.Y >= paper.Y && r.Y + r.Height <= paper.Y + paper.Height, a + " leaves the paper");
+            foreach (var b in parts)
+                if (string.CompareOrdinal(a, b) < 0) Assert.False(Overlap(r, RectOf(panel, b)), a + " covers " + b);
+        }
     }
 }
