@@ -60,7 +60,7 @@ public static class LevelMapBuilder
         return go;
     }
 
-    public static readonly Vector2 TabPosition = new(400, 208);
+    private static readonly Vector2 TabPosition = new(400, 208);
     private static readonly Vector2 TabSize = new(150, 46);
 
     // The custom page: the folder on a line under the title, then a row per file.
