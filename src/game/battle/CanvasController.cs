@@ -170,7 +170,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         levelCurrent++;
         if (Engine.Settings.GetInt(SettingsKeys.Level, 0) < levelCurrent) Engine.Settings.SetInt(SettingsKeys.Level, levelCurrent);
-        Engine.Settings.SetInt(LevelMap.ReachedKey, LevelMap.Reached(Engine));
+        Engine.Settings.SetInt(SettingsKeys.LevelReached, LevelMap.Reached(Engine));
         hasNextLevel = LevelExists(levelCurrent + 1);
     }
 
