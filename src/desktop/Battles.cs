@@ -206,7 +206,7 @@ internal sealed class Battles
         hub.GameOver += () => ended |= recorded == e && savedPath is null;
         e.Scenes.Loaded += name =>
         {
-            if (recorded == e && name != "Play") EndRecording();
+            if (recorded == e && name != GameBoot.PlaySceneName) EndRecording();
         };
     }
 

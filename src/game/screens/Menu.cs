@@ -60,7 +60,7 @@ public sealed class Menu : Component
     {
         if (managerMusic.GetSound()) audioClick?.Play();
         Engine.Settings.SetInt(SettingsKeys.Endless, endless ? 1 : 0);
-        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Play");
+        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 
     public void Setting()
