@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 /// <summary>The house line: a zombie touching it loses the battle.</summary>
 public sealed class CollGameover : Component, ITriggerEnterHandler
 {
-    public CanvasController? canvasController;
+    internal CanvasController? canvasController;
 
     public void OnTriggerEnter(Collider other)
     {

@@ -34,7 +34,7 @@ public sealed class PowerManager : Component
     internal UiText? txtCoin;
 
     /// <summary>The note on the panel that a power-up was refused for lack of coins; hidden until then.</summary>
-    public GameObject? txtNoCoin;
+    internal GameObject? txtNoCoin;
 
     private bool battleStarted;
     private PanelStack? panels;

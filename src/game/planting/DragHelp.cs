@@ -30,7 +30,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private CanvasController? canvasController;
 
     /// <summary>True while the card's cool-down runs.</summary>
-    public bool isTimeCountDown;
+    internal bool isTimeCountDown;
 
     private double timeStartCountDown;
 
@@ -45,7 +45,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private UiGroup? canvasGroup;
 
     /// <summary>Where dragged plant copies are created.</summary>
-    public GameObject? _Dynamic;
+    internal GameObject? _Dynamic;
 
     private ShowPosition? showPosition;
     private SlotManager? slotManager;

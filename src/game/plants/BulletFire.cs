@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public sealed class BulletFire : Component, ITriggerEnterHandler
 {
     /// <summary>The hit effect, a child of the projectile until its first hit.</summary>
-    public GameObject? effect;
+    internal GameObject? effect;
 
     private GameObject? _Dynamic;
     private ManagerMusic? managerMusic;

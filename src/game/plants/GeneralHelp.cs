@@ -15,12 +15,12 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected float timeEatCurrent;
 
     /// <summary>True once the plant stands on the lawn; zombies eat only such plants.</summary>
-    public bool startShoot;
+    internal bool startShoot;
 
     protected Animator? animHelpShooter;
 
     /// <summary>The plant's kind, also its key in the projectile pool.</summary>
-    public TypeHelp typeHelp;
+    internal TypeHelp typeHelp;
 
     /// <summary>The muzzle points; element 0 is the main one.</summary>
     internal GameObject[] tranStartShoot = [];

@@ -7,16 +7,16 @@ namespace Sunlane.Game;
 /// entry shows its picture, name, numbers and a line about it. Plants not unlocked yet are shown locked.</summary>
 public sealed class Almanac : Component
 {
-    public UiButton[] entries = [];
-    public UiImage? imgPicture;
+    internal UiButton[] entries = [];
+    internal UiImage? imgPicture;
 
     /// <summary>What a zombie wears on its head, drawn over the detail's picture.</summary>
-    public UiImage? imgWear;
-    public UiText? txtName;
-    public UiText?[] txtNumbers = [];
-    public UiText? txtLine;
-    public GameObject? fade;
-    public SoundSource? audioClick;
+    internal UiImage? imgWear;
+    internal UiText? txtName;
+    internal UiText?[] txtNumbers = [];
+    internal UiText? txtLine;
+    internal GameObject? fade;
+    internal SoundSource? audioClick;
 
     private bool zombies;
 

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// its fade; the end of "Out" hides both, lets time run again and carries the choice out.</summary>
 public abstract class BattlePanel : Component
 {
-    public SoundSource? audioClick;
+    internal SoundSource? audioClick;
     protected ManagerMusic managerMusic = null!;
     internal GameObject? fade;
     protected int function;

@@ -27,7 +27,7 @@ public sealed class BattleReport : Component, IUpdatable
     private bool running;
     private int balance, zombies;
 
-    public CanvasController? controller;
+    internal CanvasController? controller;
 
     /// <summary>Seconds recorded so far.</summary>
     public int Seconds { get; private set; }

@@ -23,10 +23,10 @@ public sealed class Menu : Component
     public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
 
     /// <summary>The endless mode's button, shown once the level that opens it is won.</summary>
-    public GameObject? btnEndless;
+    internal GameObject? btnEndless;
 
     /// <summary>The best endless wave reached, shown beside the button once there is one.</summary>
-    public UiText? txtEndlessBest;
+    internal UiText? txtEndlessBest;
 
     protected override void Start()
     {
