@@ -7,7 +7,8 @@ namespace Sunlane.Game;
 /// collider (off until planted), the sound, the animation and the kind's plant class.</summary>
 public static class PlantTemplates
 {
-    private static readonly Template?[] templates = new Template?[15];
+    // Made up front: a template only names its build (the parts are made when a copy is built).
+    private static readonly Template?[] templates = MakeTemplates();
 
     // What never changes between copies of a kind: sprites, names and animation clips, made once and shared
     // (sprites and clips are read-only; the animator copies what it needs from a clip).
@@ -76,11 +77,18 @@ public static class PlantTemplates
     public static Template? Of(TypeHelp kind)
     {
         int i = (int)kind;
-        if ((uint)i >= (uint)templates.Length || PlantArt.For(i) is null) return null;
-        lock (templates)
+        return (uint)i < (uint)templates.Length ? templates[i] : null;
+    }
+
+    private static Template?[] MakeTemplates()
+    {
+        var all = new Template?[Enum.GetValues<TypeHelp>().Length];
+        for (int i = 0; i < all.Length; i++)
         {
-            return templates[i] ??= new Template(PlantCatalog.NameOf(kind), e => Build(e, kind));
+            var kind = (TypeHelp)i;
+            if (PlantArt.For(i) is not null) all[i] = new Template(PlantCatalog.NameOf(kind), e => Build(e, kind));
         }
+        return all;
     }
 
     // Parts are listed parents first, so a parent is always found before its children need it.
