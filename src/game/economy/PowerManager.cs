@@ -97,7 +97,7 @@ public sealed class PowerManager : Component
     }
 
     /// <summary>How dim the power-up button is before the battle.</summary>
-    public static readonly float ALPHA_BUTTON_WAITING = 0.45f;
+    public const float ALPHA_BUTTON_WAITING = 0.45f;
 
     private UiGroup? groupShowPower;
 

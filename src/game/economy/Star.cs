@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnterHandler
 {
     /// <summary>Seconds a landed sun waits before it starts to fade.</summary>
-    internal readonly float TIME_DEACTIVE = 7f;
+    internal const float TIME_DEACTIVE = 7f;
 
     /// <summary>The scale towards which a sunflower's sun grows.</summary>
     internal readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);

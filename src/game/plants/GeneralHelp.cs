@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public abstract class GeneralHelp : Component, IEatableHelp
 {
     /// <summary>Seconds of being eaten the plant withstands.</summary>
-    public readonly float TIME_EAT = InforItemHelp.TIME_EAT;
+    public const float TIME_EAT = InforItemHelp.TIME_EAT;
 
     protected int row;
     protected int col;
