@@ -10,6 +10,6 @@ public sealed class CollGameover : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         // Every zombie that reaches the line calls it again; the panel simply stays up.
-        if (other.GameObject.Tag == "Zombie") canvasController?.GameOver();
+        if (other.GameObject.Tag == Tags.Zombie) canvasController?.GameOver();
     }
 }

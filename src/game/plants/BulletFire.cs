@@ -22,7 +22,7 @@ public sealed class BulletFire : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (target.Tag != "Zombie" && target.Tag != "Shield") return;
+        if (target.Tag != Tags.Zombie && target.Tag != Tags.Shield) return;
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_FIRE_SHOOTER);
         ProjectileHit.Burst(effect, _Dynamic, GameObject.Position, managerMusic);
         GameObject.SetActive(false);

@@ -136,7 +136,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     {
         var target = other.GameObject;
         // Shields do not stop kernels: they fall on the zombie behind.
-        if (target.Tag != "Zombie") return;
+        if (target.Tag != Tags.Zombie) return;
         var zombie = target.GetComponent<GeneralZombie>();
         if (zombie is null || zombie.GetRow() != rowBulletKenel) return;
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_KERNEL_PULT);

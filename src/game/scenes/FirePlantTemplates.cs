@@ -152,7 +152,7 @@ public static class FirePlantTemplates
     private static GameObject BuildKernel(Engine engine)
     {
         var go = engine.Create("Kernel");
-        go.Tag = "Bullet";
+        go.Tag = Tags.Bullet;
         var art = PlantArt.Kernel;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
@@ -185,7 +185,7 @@ public static class FirePlantTemplates
     private static GameObject BuildFirePea(Engine engine)
     {
         var go = engine.Create("FirePea");
-        go.Tag = "Bullet";
+        go.Tag = Tags.Bullet;
         var art = PlantArt.FirePea;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);

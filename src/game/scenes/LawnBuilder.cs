@@ -38,14 +38,14 @@ public static class LawnBuilder
     public static void CreateSlots(Engine engine, SlotManager slotManager)
     {
         var parent = engine.Create("Slots");
-        int layer = Layers.Get("Slot");
+        int layer = Layers.Get(Tags.Slot);
         for (int r = 0; r < SlotManager.NUMB_ROW; r++)
         {
             var row = new GameObject[SlotManager.NUMB_COL];
             for (int c = 0; c < SlotManager.NUMB_COL; c++)
             {
                 var slot = engine.Create(SlotManager.SlotName(r, c), parent);
-                slot.Tag = "Slot";
+                slot.Tag = Tags.Slot;
                 slot.Layer = layer;
                 slot.LocalPosition = WorldLayout.SlotCenter(r, c);
                 slot.AddComponent<BoxCollider>().Size = new Vector2(WorldLayout.ColumnWidth, WorldLayout.RowHeight);

@@ -107,7 +107,7 @@ public static class PlantTemplates
         var art = PlantArt.For((int)kind)!;
         var kindShared = SharedOf(kind, art);
         var root = engine.Create(PlantCatalog.NameOf(kind));
-        root.Tag = "Fruit";
+        root.Tag = Tags.Fruit;
         var artParts = art.Parts;
         var parts = new GameObject[artParts.Count];
         var renderers = new SpriteRenderer[artParts.Count];

@@ -36,8 +36,8 @@ public static class ProjectileTemplates
     private static GameObject Projectile(Engine engine, string name, PlantArt.Item art, float radius)
     {
         var go = engine.Create(name);
-        go.Tag = "Bullet";
-        go.Layer = Layers.Get("Bullet");
+        go.Tag = Tags.Bullet;
+        go.Layer = Layers.Get(Tags.Bullet);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
         sprite.SortingLayer = "Fruit";

@@ -108,8 +108,8 @@ public static class ZombieTemplates
         int order = ShowOrder(kind);
         var kindShared = SharedOf(kind);
         var zombie = engine.Create(((TypeZombie)kind).ToString());
-        zombie.Tag = "Zombie";
-        zombie.Layer = Layers.Get("Zombie");
+        zombie.Tag = Tags.Zombie;
+        zombie.Layer = Layers.Get(Tags.Zombie);
         zombie.LocalPosition = showPositions[kind];
 
         // Sprites of one order draw in the order they were made, so the pieces below the body come first.
@@ -308,8 +308,8 @@ public static class ZombieTemplates
 
     private static void AddShield(GameObject go, ZombiePart? part, KindShared kindShared)
     {
-        go.Tag = "Shield";
-        go.Layer = Layers.Get("Shield");
+        go.Tag = Tags.Shield;
+        go.Layer = Layers.Get(Tags.Shield);
         if (part is { } p)
         {
             var box = go.AddComponent<BoxCollider>();

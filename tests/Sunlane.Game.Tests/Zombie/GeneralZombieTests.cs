@@ -140,7 +140,7 @@ public class GeneralZombieTests
         foreach (var name in slots)
         {
             var slot = lab.Engine.Create(name);
-            slot.Tag = "Slot";
+            slot.Tag = Tags.Slot;
             zombie.OnTriggerEnter(slot.AddComponent<BoxCollider>());
         }
         Assert.Equal(col, zombie.GetCol());
