@@ -10,7 +10,7 @@ public static class PlantTemplates
     // Made up front: a template only names its build (the parts are made when a copy is built).
     private static readonly Template?[] templates = MakeTemplates();
 
-    // What never changes between copies of a kind: sprites, names and animation clips, made once and shared
+    // What never changes between copies of a kind: sprites, names and animation clips, made up front and shared
     // (sprites and clips are read-only; the animator copies what it needs from a clip).
     private sealed class KindShared
     {
@@ -25,14 +25,14 @@ public static class PlantTemplates
         internal required AnimationClip SpawnSun;
     }
 
-    private static readonly KindShared?[] shared = new KindShared?[15];
+    private static readonly KindShared?[] shared = MakeShared();
 
-    private static KindShared SharedOf(TypeHelp kind, PlantArt.Kind art)
+    private static KindShared?[] MakeShared()
     {
-        lock (shared)
-        {
-            return shared[(int)kind] ??= CreateShared(kind, art);
-        }
+        var all = new KindShared?[Enum.GetValues<TypeHelp>().Length];
+        for (int i = 0; i < all.Length; i++)
+            if (PlantArt.For(i) is { } art) all[i] = CreateShared((TypeHelp)i, art);
+        return all;
     }
 
     private static KindShared CreateShared(TypeHelp kind, PlantArt.Kind art)
@@ -105,7 +105,7 @@ public static class PlantTemplates
     private static GameObject Build(Engine engine, TypeHelp kind)
     {
         var art = PlantArt.For((int)kind)!;
-        var kindShared = SharedOf(kind, art);
+        var kindShared = shared[(int)kind]!;
         var root = engine.Create(PlantCatalog.NameOf(kind));
         root.Tag = Tags.Fruit;
         var artParts = art.Parts;
