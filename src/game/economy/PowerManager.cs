@@ -25,6 +25,11 @@ public sealed class PowerManager : Component
 
     internal GameObject? pnShowPower;
     internal GameObject? btnShowPower;
+
+    // The power-up panel's buttons, handed over by the builder.
+    internal GameObject? btnMeteor;
+    internal GameObject? btnLightning;
+    internal GameObject? btnClose;
     internal GameObject? pnFade;
     private ManagerZombie? managerZombie;
     internal GameObject? posStartLightning;

@@ -49,11 +49,11 @@ public static class PlantingBuilder
 
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         tray.AddComponent<BlockedCardPress>().panel = panel;
-        BuildShovel(engine, canvas, canvasController, manager);
+        var shovel = BuildShovel(engine, canvas, canvasController, manager);
         BuildTooltip(engine, canvas, panel);
         var hand = canvas.AddComponent<KeyboardHand>();
         hand.panel = panel;
-        hand.shovel = canvas.FindChild("Shovel")?.GetComponent<DragShovel>();
+        hand.shovel = shovel;
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
         panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
@@ -185,7 +185,7 @@ public static class PlantingBuilder
         return UiFactory.Text(go, "", size, color, outline, TextAlign.Left);
     }
 
-    private static void BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
+    private static DragShovel BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
     {
         var size = new Vector2(PlantArt.ShovelSlot.Width, PlantArt.ShovelSlot.Height) * PlantArt.PixelsPerUnit;
         var go = UiFactory.Node(engine, "Shovel", canvas, topLeft, topLeft, ShovelAt, size);
@@ -201,6 +201,7 @@ public static class PlantingBuilder
         shovel.preShovel = ShovelImage;
         shovel.showPosition = manager.GetComponent<ShowPosition>();
         shovel.canvasController = canvasController;
+        return shovel;
     }
 
     /// <summary>The shovel that follows the pointer; its tip is the point that picks the slot.</summary>
