@@ -11,7 +11,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     internal readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
 
     /// <summary>Sorting layer of planted plants.</summary>
-    internal const string NAME_LAYOUT = "Play";
+    internal const string NAME_LAYOUT = SortingLayers.Play;
 
     private GameObject tranDragFruit = null!;
 

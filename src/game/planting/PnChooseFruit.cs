@@ -16,7 +16,7 @@ public sealed class PnChooseFruit : Component
     /// <summary>The most tray places there are.</summary>
     public const int NUMB_TRAY = 6;
 
-    internal const string LAYER_SHOW = "Top";
+    internal const string LAYER_SHOW = SortingLayers.Top;
     internal const int ORDER_SHOW_GO = 30;
 
     // A card flight ends this close to its place, in virtual pixels (about 0.05 world units).

@@ -29,7 +29,7 @@ public static class LawnBuilder
         go.LocalPosition = new Vector2(ArtLeft + ArtWidth / 2, 0f);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite("lawn", ArtWidth, ArtHeight);
-        sprite.SortingLayer = "Background";
+        sprite.SortingLayer = SortingLayers.Background;
         sprite.SortingOrder = 0;
         return go;
     }
@@ -86,7 +86,7 @@ public static class LawnBuilder
         go.LocalPosition = at;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(picture, width, height);
-        sprite.SortingLayer = "Background";
+        sprite.SortingLayer = SortingLayers.Background;
         sprite.SortingOrder = 5;
         go.SetActive(false);
         return go;
@@ -108,7 +108,7 @@ public static class LawnBuilder
         SizeEnd = 0.04f,
         ColorStart = new Rgba(0.72f, 0.58f, 0.38f, 0.9f),
         ColorEnd = new Rgba(0.6f, 0.5f, 0.35f, 0f),
-        SortingLayer = "Play",
+        SortingLayer = SortingLayers.Play,
         SortingOrder = 149,
     };
 

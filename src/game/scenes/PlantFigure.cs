@@ -26,7 +26,7 @@ public static class PlantFigure
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Sprite = new Sprite(part.Picture, part.Width, part.Height, part.Pivot);
-            sprite.SortingLayer = "Play";
+            sprite.SortingLayer = SortingLayers.Play;
             sprite.SortingOrder = part.OrderOffset;
             made[part.Name] = go;
         }

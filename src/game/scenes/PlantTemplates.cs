@@ -120,7 +120,7 @@ public static class PlantTemplates
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Sprite = kindShared.PartSprites[p];
-            sprite.SortingLayer = "Play";
+            sprite.SortingLayer = SortingLayers.Play;
             sprite.SortingOrder = part.OrderOffset;
             parts[p] = go;
             renderers[p] = sprite;

@@ -210,7 +210,7 @@ public static class PlantingBuilder
         var go = engine.Create("ShovelImage");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(PlantArt.Shovel.Picture, PlantArt.Shovel.Width * 1.3f, PlantArt.Shovel.Height * 1.3f, PlantArt.Shovel.Pivot);
-        sprite.SortingLayer = "Top";
+        sprite.SortingLayer = SortingLayers.Top;
         sprite.SortingOrder = 100;
         return go;
     });
@@ -231,7 +231,7 @@ public static class PlantingBuilder
         var fence = engine.Create("Fence");
         fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + 0.12f);
         var fenceSprite = fence.AddComponent<SpriteRenderer>();
-        fenceSprite.SortingLayer = "Background";
+        fenceSprite.SortingLayer = SortingLayers.Background;
         fenceSprite.SortingOrder = 1;
         var background = lawn.AddComponent<Background>();
         background.fence = fence;

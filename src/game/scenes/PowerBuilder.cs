@@ -120,7 +120,7 @@ public static class PowerBuilder
         arc.Width = 0.07f;
         arc.Jitter = 0.3f;
         arc.Segments = 10;
-        arc.SortingLayer = "Top";
+        arc.SortingLayer = SortingLayers.Top;
         arc.SortingOrder = 40;
         go.AddComponent<LightningFade>();
         return go;
@@ -143,7 +143,7 @@ public static class PowerBuilder
         SizeEnd = 0.75f,
         ColorStart = Rgba.White,
         ColorEnd = new Rgba(1f, 0.85f, 0.6f, 0.2f),
-        SortingLayer = "Top",
+        SortingLayer = SortingLayers.Top,
         SortingOrder = 30,
     };
 

@@ -40,7 +40,7 @@ public static class ProjectileTemplates
         go.Layer = Layers.Get(Tags.Bullet);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-        sprite.SortingLayer = "Fruit";
+        sprite.SortingLayer = SortingLayers.Fruit;
         go.AddComponent<CircleCollider>().Radius = radius;
         go.AddComponent<Body>().GravityScale = 0f;
         return go;
@@ -87,6 +87,6 @@ public static class ProjectileTemplates
         SpeedMax = 2f,
         Spread = 360f,
         SizeEnd = 0.03f,
-        SortingLayer = "Top",
+        SortingLayer = SortingLayers.Top,
     };
 }

@@ -243,7 +243,7 @@ public static class ZombieTemplates
     {
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = picture;
-        sprite.SortingLayer = "Play";
+        sprite.SortingLayer = SortingLayers.Play;
         sprite.SortingOrder = order;
         return sprite;
     }
