@@ -76,7 +76,7 @@ internal sealed class Battles
         {
             playing = new BattleSpec
             {
-                Level = first.Settings.GetInt("Level", 0),
+                Level = first.Settings.GetInt(SettingsKeys.Level, 0),
                 Seed = options.Seed,
                 Settings = new Dictionary<string, int>(first.Settings.All),
             };
@@ -140,7 +140,7 @@ internal sealed class Battles
         if (custom is { Content: not null })
         {
             if (playing?.Custom != true) heldValues = new Dictionary<string, int>(old.Settings.All);
-            var copy = new Dictionary<string, int>(old.Settings.All) { ["Level"] = CustomLevel.PlayedAs, [ManagerZombie.KEY_ENDLESS] = 0 };
+            var copy = new Dictionary<string, int>(old.Settings.All) { [SettingsKeys.Level] = CustomLevel.PlayedAs, [SettingsKeys.Endless] = 0 };
             settings = new MemorySettingsBackend(copy);
             text = custom.Content;
             name = custom.Name;
@@ -206,7 +206,7 @@ internal sealed class Battles
         hub.GameOver += () => ended |= recorded == e && savedPath is null;
         e.Scenes.Loaded += name =>
         {
-            if (recorded == e && name != "Play") EndRecording();
+            if (recorded == e && name != GameBoot.PlaySceneName) EndRecording();
         };
     }
 

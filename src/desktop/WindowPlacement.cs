@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
+using Sunlane.Game;
 using Sunlane.Platform;
 
 namespace Sunlane.Desktop;
@@ -8,12 +9,6 @@ namespace Sunlane.Desktop;
 /// remembered window is fitted onto the screen it comes back on.</summary>
 public readonly record struct WindowPlacement(Rectangle Windowed, bool FullScreen, bool HasPosition)
 {
-    private const string Width = "windowWidth";
-    private const string Height = "windowHeight";
-    private const string X = "windowX";
-    private const string Y = "windowY";
-    private const string Full = "windowFullScreen";
-
     /// <summary>The smallest window the game opens: below it the text turns unreadable.</summary>
     public static readonly Point MinimumSize = new(480, 270);
 
@@ -23,20 +18,20 @@ public readonly record struct WindowPlacement(Rectangle Windowed, bool FullScree
     /// <summary>What the store remembers, or <paramref name="defaultSize"/> in windowed mode when it remembers nothing.</summary>
     public static WindowPlacement Load(SettingsStore settings, Point defaultSize)
     {
-        int w = settings.GetInt(Width, defaultSize.X), h = settings.GetInt(Height, defaultSize.Y);
+        int w = settings.GetInt(SettingsKeys.WindowWidth, defaultSize.X), h = settings.GetInt(SettingsKeys.WindowHeight, defaultSize.Y);
         if (w < MinimumSize.X || h < MinimumSize.Y) (w, h) = (defaultSize.X, defaultSize.Y);
-        bool hasPosition = settings.HasKey(X) && settings.HasKey(Y);
-        return new WindowPlacement(new Rectangle(settings.GetInt(X), settings.GetInt(Y), w, h), settings.GetInt(Full) == 1, hasPosition);
+        bool hasPosition = settings.HasKey(SettingsKeys.WindowX) && settings.HasKey(SettingsKeys.WindowY);
+        return new WindowPlacement(new Rectangle(settings.GetInt(SettingsKeys.WindowX), settings.GetInt(SettingsKeys.WindowY), w, h), settings.GetInt(SettingsKeys.WindowFullScreen) == 1, hasPosition);
     }
 
     public void Save(SettingsStore settings)
     {
-        settings.SetInt(Width, Windowed.Width);
-        settings.SetInt(Height, Windowed.Height);
-        settings.SetInt(Full, FullScreen ? 1 : 0);
+        settings.SetInt(SettingsKeys.WindowWidth, Windowed.Width);
+        settings.SetInt(SettingsKeys.WindowHeight, Windowed.Height);
+        settings.SetInt(SettingsKeys.WindowFullScreen, FullScreen ? 1 : 0);
         if (!HasPosition) return;
-        settings.SetInt(X, Windowed.X);
-        settings.SetInt(Y, Windowed.Y);
+        settings.SetInt(SettingsKeys.WindowX, Windowed.X);
+        settings.SetInt(SettingsKeys.WindowY, Windowed.Y);
     }
 
     /// <summary>A window no larger than the screen's usable area and lying wholly on it: a size that does not fit

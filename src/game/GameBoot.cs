@@ -12,6 +12,9 @@ public static class GameBoot
     /// <summary>Build index of the battle scene.</summary>
     public const int PlayScene = 2;
 
+    /// <summary>The scenes' names, for the fader that loads a scene by name.</summary>
+    public const string SplashSceneName = "Splash", MenuSceneName = "Menu", PlaySceneName = "Play";
+
     /// <summary>A new engine with the game's scenes registered (none loaded yet). Text resources (the level
     /// files) come from <paramref name="text"/> when given, else from the shipped content.</summary>
     public static Engine CreateEngine(int seed, ISettingsBackend settings, Log? log = null, Func<string, string?>? text = null)
@@ -33,16 +36,16 @@ public static class GameBoot
     public static void RegisterScenes(Engine engine)
     {
         // The chosen game speed is the battle's; the other scenes run at 1x.
-        engine.Scenes.Register("Splash", e =>
+        engine.Scenes.Register(SplashSceneName, e =>
         {
             e.Time.TimeScale = 1;
             SplashSceneBuilder.Build(e);
         });
-        engine.Scenes.Register("Menu", e =>
+        engine.Scenes.Register(MenuSceneName, e =>
         {
             e.Time.TimeScale = 1;
             MenuSceneBuilder.Build(e);
         });
-        engine.Scenes.Register("Play", PlaySceneBuilder.Build);
+        engine.Scenes.Register(PlaySceneName, PlaySceneBuilder.Build);
     }
 }

@@ -22,6 +22,43 @@ public static class SettingsKeys
     /// <summary>Set once the game has started for the first time.</summary>
     public const string FirstRun = "AAA";
 
+    /// <summary>The furthest level ever reached (the level map opens every level up to it).</summary>
+    public const string LevelReached = "LevelReached";
+
+    /// <summary>1 while the battle to come is the endless one (the menu sets it).</summary>
+    public const string Endless = "Endless";
+
+    /// <summary>The furthest endless wave reached.</summary>
+    public const string EndlessBest = "EndlessBest";
+
+    /// <summary>The battle's chosen speed, 1 to 3.</summary>
+    public const string Speed = "speed";
+
+    /// <summary>The language: 0 Chinese, the default; 1 English.</summary>
+    public const string Language = "language";
+
+    /// <summary>The effects' volume, 0 to 100.</summary>
+    public const string SoundVolume = "soundVolume";
+
+    /// <summary>The music's volume, 0 to 100.</summary>
+    public const string MusicVolume = "musicVolume";
+
+    /// <summary>The window's remembered width and height in pixels.</summary>
+    public const string WindowWidth = "windowWidth";
+
+    public const string WindowHeight = "windowHeight";
+
+    /// <summary>The window's remembered place on the desktop.</summary>
+    public const string WindowX = "windowX";
+
+    public const string WindowY = "windowY";
+
+    /// <summary>1 when the window was last in full screen.</summary>
+    public const string WindowFullScreen = "windowFullScreen";
+
     /// <summary>The text resource of a level file ("Level" and the index).</summary>
-    public static string LevelFile(int index) => Level + index.ToString(CultureInfo.InvariantCulture);
+    public static string LevelFile(int index) => LevelFilePrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What every level file's resource name starts with.</summary>
+    public const string LevelFilePrefix = "Level";
 }

@@ -2,8 +2,8 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The sound and music switches of the settings store ("sound", "music"; 1 = on) and their volumes
-/// ("soundVolume", "musicVolume"; 0 to 100).</summary>
+/// <summary>The sound and music switches of the settings store (1 = on) and their volumes
+/// (0 to 100).</summary>
 public sealed class ManagerMusic
 {
     private readonly SettingsStore settings;
@@ -23,14 +23,14 @@ public sealed class ManagerMusic
     public void SetMusic() => settings.SetInt(SettingsKeys.Music, GetMusic() ? 0 : 1);
 
     /// <summary>The effects volume, 0 to 100.</summary>
-    public int GetSoundVolume() => Math.Clamp(settings.GetInt("soundVolume", 100), 0, 100);
+    public int GetSoundVolume() => Math.Clamp(settings.GetInt(SettingsKeys.SoundVolume, 100), 0, 100);
 
     /// <summary>The music volume, 0 to 100.</summary>
-    public int GetMusicVolume() => Math.Clamp(settings.GetInt("musicVolume", 100), 0, 100);
+    public int GetMusicVolume() => Math.Clamp(settings.GetInt(SettingsKeys.MusicVolume, 100), 0, 100);
 
-    public void SetSoundVolume(int percent) => settings.SetInt("soundVolume", Math.Clamp(percent, 0, 100));
+    public void SetSoundVolume(int percent) => settings.SetInt(SettingsKeys.SoundVolume, Math.Clamp(percent, 0, 100));
 
-    public void SetMusicVolume(int percent) => settings.SetInt("musicVolume", Math.Clamp(percent, 0, 100));
+    public void SetMusicVolume(int percent) => settings.SetInt(SettingsKeys.MusicVolume, Math.Clamp(percent, 0, 100));
 
     /// <summary>Hands the stored volumes to the engine's audio.</summary>
     public void ApplyVolumes(AudioSystem audio)

@@ -76,7 +76,7 @@ public sealed class BasicBot : IBot
         if (power is null || power.Coin < PowerManager.COIN_POWER) return false;
         if (power.pnShowPower is { ActiveInHierarchy: true } panel && power.btnShowPower is { ActiveSelf: false })
         {
-            if (panel.FindChild("btnMeteor") is not { } meteor) return false;
+            if (power.btnMeteor is not { } meteor) return false;
             hand.Tap(BattleView.ScreenOf(meteor));
             // The storm lands 2 s later: the zombie still standing meanwhile is no reason to buy again.
             powerWait = StormFrames;

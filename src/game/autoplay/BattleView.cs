@@ -59,9 +59,6 @@ public sealed class BattleView
     public bool PowerPanelUp =>
         power?.pnShowPower is { ActiveInHierarchy: true } p && p.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
 
-    /// <summary>A button of the power-up panel by name ("btnMeteor", "btnLightning", "btnClose"), or null.</summary>
-    public GameObject? PowerPanelButton(string name) => power?.pnShowPower?.Find(name);
-
     /// <summary>The power-ups: the coin counter, the button that opens their panel and the panel.</summary>
     public PowerManager? Power => power;
 

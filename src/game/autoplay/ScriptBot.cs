@@ -134,7 +134,7 @@ public sealed class ScriptBot : IBot
         if (stage == PowerStage.Opened)
         {
             stage = PowerStage.Chosen;
-            var choice = view.PowerPanelButton(step.Name == GameEvents.PowerMeteor ? "btnMeteor" : "btnLightning");
+            var choice = step.Name == GameEvents.PowerMeteor ? view.Power?.btnMeteor : view.Power?.btnLightning;
             if (choice is not null && view.PowerPanelUp)
             {
                 hand.Tap(BattleView.ScreenOf(choice));
@@ -145,7 +145,7 @@ public sealed class ScriptBot : IBot
         }
         stage = PowerStage.None;
         next++;
-        if (view.PowerPanelUp && view.PowerPanelButton("btnClose") is { } close)
+        if (view.PowerPanelUp && view.Power?.btnClose is { } close)
         {
             hand.Tap(BattleView.ScreenOf(close));
             return true;

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// panel on top (or starts the battle from the selection panel). The back key is the panel stack's.</summary>
 public sealed class BattleKeys : Component, IUpdatable
 {
-    public CanvasController? controller;
+    internal CanvasController? controller;
 
     public void Update()
     {

@@ -17,10 +17,10 @@ public sealed class CanvasController : Component, IUpdatable
 
     /// <summary>True while the win or the game-over panel is up; the back key does not pause then.
     /// The panels clear it when they close.</summary>
-    public bool isGameOverOrNext;
+    internal bool isGameOverOrNext;
 
     internal UiText? txtSunflower;
-    public int sunflower;
+    internal int sunflower;
     internal UiText? txtLevel;
     private int levelCurrent;
     internal PnChooseFruit? pnChooseFruit;
@@ -29,9 +29,9 @@ public sealed class CanvasController : Component, IUpdatable
     internal GameObject? pnGamOver;
     internal GameObject? pnPause;
     internal GameObject? pnFade;
-    public ManagerZombie? managerZombie;
+    internal ManagerZombie? managerZombie;
     private ManagerMusic managerMusic = null!;
-    public SoundSource? audioClick;
+    internal SoundSource? audioClick;
     internal UiImage? iNumbCanDrag;
     internal UiText? txtNumbCanDrag;
     private int numHelpCanDrag;
@@ -44,7 +44,7 @@ public sealed class CanvasController : Component, IUpdatable
     internal Template? preTip;
 
     /// <summary>The tip panel placed in the scene (a copy of <see cref="preTip"/>).</summary>
-    public GameObject? tip;
+    internal GameObject? tip;
 
     private Action showTip = null!;
     private Action closeTip = null!;
@@ -170,7 +170,7 @@ public sealed class CanvasController : Component, IUpdatable
     {
         levelCurrent++;
         if (Engine.Settings.GetInt(SettingsKeys.Level, 0) < levelCurrent) Engine.Settings.SetInt(SettingsKeys.Level, levelCurrent);
-        Engine.Settings.SetInt(LevelMap.ReachedKey, LevelMap.Reached(Engine));
+        Engine.Settings.SetInt(SettingsKeys.LevelReached, LevelMap.Reached(Engine));
         hasNextLevel = LevelExists(levelCurrent + 1);
     }
 

@@ -5,11 +5,11 @@ namespace Sunlane.Game;
 /// <summary>The house line: a zombie touching it loses the battle.</summary>
 public sealed class CollGameover : Component, ITriggerEnterHandler
 {
-    public CanvasController? canvasController;
+    internal CanvasController? canvasController;
 
     public void OnTriggerEnter(Collider other)
     {
         // Every zombie that reaches the line calls it again; the panel simply stays up.
-        if (other.GameObject.Tag == "Zombie") canvasController?.GameOver();
+        if (other.GameObject.Tag == Tags.Zombie) canvasController?.GameOver();
     }
 }

@@ -7,6 +7,6 @@ public sealed class DestroyGoOut : Component, ITriggerEnterHandler
 {
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "Bullet") other.GameObject.SetActive(false);
+        if (other.GameObject.Tag == Tags.Bullet) other.GameObject.SetActive(false);
     }
 }

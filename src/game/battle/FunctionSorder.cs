@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class FunctionSorder
 {
     private int order;
-    private string nameLayout = "Default";
+    private string nameLayout = SortingLayers.Default;
 
     /// <summary>Applies <paramref name="nameLayout"/> and <paramref name="order"/> to the tree at <paramref name="tranSet"/>.</summary>
     public void SetLayerForShowGO(GameObject tranSet, string nameLayout, int order)

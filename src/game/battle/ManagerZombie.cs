@@ -59,11 +59,8 @@ public sealed class ManagerZombie : Component
         [4, 1, 3, 0, 2],
     ];
 
-    /// <summary>Settings key: 1 while the battle to come is the endless one (the menu sets it).</summary>
-    public const string KEY_ENDLESS = "Endless";
-
-    /// <summary>Settings key: the furthest endless wave reached.</summary>
-    public const string KEY_ENDLESS_BEST = "EndlessBest";
+    /// <summary>Another name of <see cref="SettingsKeys.Endless"/>, for the level map and the runner until they use that.</summary>
+    public const string KEY_ENDLESS = SettingsKeys.Endless;
 
     /// <summary>The level index that opens the endless mode once won.</summary>
     public const int LEVEL_OPENS_ENDLESS = 9;
@@ -81,7 +78,7 @@ public sealed class ManagerZombie : Component
     protected override void Start()
     {
         if (canvasController is null) return;
-        endless = Engine.Settings.GetInt(KEY_ENDLESS, 0) == 1;
+        endless = Engine.Settings.GetInt(SettingsKeys.Endless, 0) == 1;
         if (endless)
         {
             StartEndless();
@@ -159,7 +156,7 @@ public sealed class ManagerZombie : Component
 
     private void KeepEndlessBest()
     {
-        if (waveCurrent > Engine.Settings.GetInt(KEY_ENDLESS_BEST, 0)) Engine.Settings.SetInt(KEY_ENDLESS_BEST, waveCurrent);
+        if (waveCurrent > Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0)) Engine.Settings.SetInt(SettingsKeys.EndlessBest, waveCurrent);
     }
 
     // Endless waves in flight at once: a wave of N begins N + 20 s after the one before and sends for about

@@ -14,7 +14,7 @@ public sealed class SlotManager : Component
     internal GameObject[] row2 = [];
     internal GameObject[] row3 = [];
     internal GameObject[] row4 = [];
-    public GameObject? hitGround;
+    internal GameObject? hitGround;
 
     // The plant standing on each cell, by slot key; one battle's lawn, gone with the scene.
     private readonly GameObject?[] occupants = new GameObject?[NUMB_ROW * NUMB_COL];

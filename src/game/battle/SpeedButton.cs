@@ -5,8 +5,8 @@ namespace Sunlane.Game;
 /// <summary>The speed button of the battle HUD (and the F key): steps the game speed 1x, 2x, 3x and shows it.</summary>
 public sealed class SpeedButton : Component, IUpdatable
 {
-    public UiText? label;
-    public SoundSource? audioClick;
+    internal UiText? label;
+    internal SoundSource? audioClick;
     private string[] texts = [];
 
     protected override void Start()

@@ -33,11 +33,15 @@ internal sealed class TreeRest
         public required float RootRotation;
     }
 
-    private static readonly Dictionary<string, Layout> layouts = new(StringComparer.Ordinal);
-
-    [ThreadStatic] private static List<GameObject>? scratchNodes;
-    [ThreadStatic] private static List<SpriteRenderer>? scratchSprites;
-    [ThreadStatic] private static List<Collider>? scratchColliders;
+    // The layouts measured so far, by template name, and the lists a capture collects into: kept per engine, which
+    // runs on one thread, so captures need no lock and engines on other threads never share them.
+    private sealed class Cache
+    {
+        public readonly Dictionary<string, Layout> Layouts = new(StringComparer.Ordinal);
+        public readonly List<GameObject> Nodes = new();
+        public readonly List<SpriteRenderer> Sprites = new();
+        public readonly List<Collider> Colliders = new();
+    }
 
     private readonly GameObject root;
     private readonly Layout layout;
@@ -51,33 +55,31 @@ internal sealed class TreeRest
     private TreeRest(GameObject root, string key)
     {
         this.root = root;
-        var nodeList = scratchNodes ??= new List<GameObject>();
+        var cache = PerEngine<Cache>.Of(root.Engine);
+        var nodeList = cache.Nodes;
         nodeList.Clear();
         Collect(root, nodeList);
         nodes = nodeList.ToArray();
         nodeList.Clear();
 
-        var spriteList = scratchSprites ??= new List<SpriteRenderer>();
+        var spriteList = cache.Sprites;
         spriteList.Clear();
         root.GetComponentsInChildren(spriteList, includeInactive: true);
         sprites = spriteList.ToArray();
         spriteList.Clear();
 
-        var colliderList = scratchColliders ??= new List<Collider>();
+        var colliderList = cache.Colliders;
         colliderList.Clear();
         root.GetComponentsInChildren(colliderList, includeInactive: true);
         colliders = colliderList.ToArray();
         colliderList.Clear();
 
-        lock (layouts)
+        if (!cache.Layouts.TryGetValue(key, out var known) || !Matches(known))
         {
-            if (!layouts.TryGetValue(key, out var known) || !Matches(known))
-            {
-                known = Measure();
-                layouts[key] = known;
-            }
-            layout = known;
+            known = Measure();
+            cache.Layouts[key] = known;
         }
+        layout = known;
     }
 
     /// <summary>Records a fresh copy of the template named <paramref name="key"/>, before the battle touches it.</summary>

@@ -8,19 +8,94 @@ public sealed class SoundBank : ISoundLibrary
     /// <summary>The one bank every engine shares (clips are rendered on demand and cached by the host).</summary>
     public static SoundBank Shared { get; } = new();
 
-    // One row per clip: its name and its length in seconds. The menu tune is 8 bars of 4 beats at 120 bpm and the
-    // battle tune 8 bars at 132 bpm, so each one's end meets its start when it loops.
-    private readonly record struct ClipRow(string Name, float Length);
+    // One row per clip: its name, its length in seconds and its layers, played in order (the noise layers draw on one
+    // noise source in that order); the tunes and the groan are written out as code instead. The menu tune is 8 bars
+    // of 4 beats at 120 bpm and the battle tune 8 bars at 132 bpm, so each one's end meets its start when it loops.
+    private readonly record struct ClipRow(string Name, float Length, Layer[] Layers, Action<float[], int>? Written = null);
+
+    // A tone from Start for Length seconds sliding from From to To hertz, or (IsNoise) a burst of noise whose
+    // Brightness (0..1) sets its low-pass cut-off.
+    private readonly record struct Layer(bool IsNoise, float Start, float Length, float Gain, float From = 0, float To = 0,
+        Wave Wave = Wave.Sine, float Attack = 0, float Brightness = 0);
+
+    private static Layer T(float start, float length, float from, float to, float gain, Wave wave, float attack) =>
+        new(false, start, length, gain, from, to, wave, attack);
+
+    private static Layer N(float start, float length, float gain, float brightness) =>
+        new(true, start, length, gain, Brightness: brightness);
+
+    // Notes one step apart, each ringing on for 1.6 steps.
+    private static Layer[] Notes(float step, float gain, Wave wave, params float[] pitches)
+    {
+        var layers = new Layer[pitches.Length];
+        for (int k = 0; k < pitches.Length; k++) layers[k] = T(k * step, step * 1.6f, pitches[k], pitches[k], gain, wave, 0.01f);
+        return layers;
+    }
+
+    private static Layer[] Repeat(int count, Func<int, Layer[]> each)
+    {
+        var layers = new List<Layer>();
+        for (int k = 0; k < count; k++) layers.AddRange(each(k));
+        return layers.ToArray();
+    }
 
     private static readonly ClipRow[] rows =
     [
-        new("click", 0.05f), new("plant", 0.2f), new("refuse", 0.3f), new("shovel", 0.28f), new("shoot", 0.12f),
-        new("hit", 0.14f), new("sun", 0.45f), new("zombie_die", 0.7f), new("eat", 0.36f),
-        new("win", 1.6f), new("lose", 1.9f), new("countdown", 0.18f), new("start", 0.6f), new("groan", 1.1f),
-        new("music_menu", MenuBeats * MenuBeat), new("music_battle", BattleBeats * BattleBeat),
-        new("meteor_boom", 0.9f), new("power_lightning", 1.2f), new("chain", 0.5f),
-        new("explosion", 0.75f), new("tick", 0.67f), new("rocket", 0.55f),
-        new("flame", 0.5f), new("zap", 0.32f),
+        new("click", 0.05f, [T(0, 0.05f, 1500, 1200, 0.5f, Wave.Sine, 0.002f)]),
+        new("plant", 0.2f, [T(0, 0.2f, 190, 70, 0.8f, Wave.Sine, 0.004f), N(0, 0.08f, 0.35f, 0.3f)]),
+        new("refuse", 0.3f, [T(0, 0.12f, 160, 150, 0.35f, Wave.Square, 0.005f), T(0.15f, 0.15f, 120, 110, 0.35f, Wave.Square, 0.005f)]),
+        new("shovel", 0.28f, [N(0, 0.28f, 0.5f, 0.8f), T(0, 0.1f, 300, 120, 0.3f, Wave.Triangle, 0.003f)]),
+        new("shoot", 0.12f, [T(0, 0.12f, 700, 180, 0.6f, Wave.Sine, 0.002f), N(0, 0.03f, 0.25f, 0.2f)]),
+        new("hit", 0.14f, [N(0, 0.1f, 0.55f, 0.5f), T(0, 0.14f, 160, 90, 0.5f, Wave.Sine, 0.002f)]),
+        new("sun", 0.45f,
+        [
+            T(0, 0.25f, 880, 880, 0.3f, Wave.Sine, 0.005f), T(0.08f, 0.25f, 1320, 1320, 0.25f, Wave.Sine, 0.005f),
+            T(0.16f, 0.29f, 1760, 1760, 0.22f, Wave.Sine, 0.005f),
+        ]),
+        new("zombie_die", 0.7f, [T(0, 0.7f, 260, 50, 0.5f, Wave.Saw, 0.01f), N(0.05f, 0.4f, 0.2f, 0.3f)]),
+        // Three bites.
+        new("eat", 0.36f, Repeat(3, k => [N(k * 0.12f, 0.07f, 0.45f, 0.6f), T(k * 0.12f, 0.07f, 120, 80, 0.35f, Wave.Square, 0.003f)])),
+        new("win", 1.6f,
+        [
+            .. Notes(0.18f, 0.5f, Wave.Triangle, 523.25f, 659.25f, 783.99f, 1046.5f),
+            T(0.72f, 0.88f, 523.25f, 523.25f, 0.2f, Wave.Triangle, 0.01f), T(0.72f, 0.88f, 659.25f, 659.25f, 0.2f, Wave.Triangle, 0.01f),
+            T(0.72f, 0.88f, 1046.5f, 1046.5f, 0.25f, Wave.Triangle, 0.01f),
+        ]),
+        new("lose", 1.9f, [.. Notes(0.35f, 0.45f, Wave.Saw, 392f, 311.13f, 261.63f), T(1.05f, 0.85f, 196f, 180f, 0.45f, Wave.Saw, 0.01f)]),
+        new("countdown", 0.18f, [T(0, 0.18f, 660, 660, 0.45f, Wave.Square, 0.004f)]),
+        new("start", 0.6f,
+        [
+            T(0, 0.3f, 440, 880, 0.4f, Wave.Triangle, 0.005f), T(0.3f, 0.3f, 880, 880, 0.3f, Wave.Triangle, 0.005f),
+            T(0.3f, 0.3f, 1108.7f, 1108.7f, 0.25f, Wave.Triangle, 0.005f),
+        ]),
+        new("groan", 1.1f, [], Groan),
+        new("music_menu", MenuBeats * MenuBeat, [], MenuTune),
+        new("music_battle", BattleBeats * BattleBeat, [], BattleTune),
+        // A heavy thud under a dark rumble that rolls away.
+        new("meteor_boom", 0.9f, [T(0, 0.5f, 110, 38, 0.9f, Wave.Sine, 0.003f), N(0, 0.12f, 0.8f, 0.6f), N(0.04f, 0.86f, 0.7f, 0.06f)]),
+        // A bright crack, a few sparks, then low thunder.
+        new("power_lightning", 1.2f,
+        [
+            N(0, 0.08f, 0.9f, 1f), T(0, 0.15f, 2400, 300, 0.35f, Wave.Saw, 0.001f),
+            .. Repeat(3, k => [N((k + 1) * 0.07f, 0.05f, 0.5f, 0.9f)]),
+            N(0.2f, 1f, 0.8f, 0.04f), T(0.2f, 1f, 70, 45, 0.5f, Wave.Sine, 0.05f),
+        ]),
+        // Links running over a wheel as a panel swings down: bright ticks, each with a short ring.
+        new("chain", 0.5f, Repeat(7, k => [N(k * 0.055f, 0.035f, 0.4f, 0.95f), T(k * 0.055f, 0.09f, 2400 + 180 * (k % 3), 2200, 0.12f, Wave.Triangle, 0.001f)])),
+        // A dark rumble under a bright crack.
+        new("explosion", 0.75f, [N(0, 0.75f, 0.9f, 0.08f), N(0, 0.12f, 0.6f, 0.7f), T(0, 0.6f, 110, 35, 0.9f, Wave.Sine, 0.003f)]),
+        // Four quickening ticks over the mine's 0.67 s fuse.
+        new("tick", 0.67f,
+        [
+            T(0f, 0.05f, 2200, 2000, 0.35f, Wave.Square, 0.001f), T(0.24f, 0.05f, 2200, 2000, 0.35f, Wave.Square, 0.001f),
+            T(0.42f, 0.05f, 2400, 2200, 0.38f, Wave.Square, 0.001f), T(0.55f, 0.05f, 2600, 2400, 0.4f, Wave.Square, 0.001f),
+        ]),
+        // A rising whoosh.
+        new("rocket", 0.55f, [N(0, 0.55f, 0.5f, 0.35f), T(0, 0.5f, 220, 900, 0.25f, Wave.Triangle, 0.02f)]),
+        // A dull roar: dark noise swelling and dying, over a low rumble.
+        new("flame", 0.5f, [N(0, 0.5f, 0.7f, 0.08f), N(0.05f, 0.3f, 0.25f, 0.35f), T(0, 0.45f, 90, 60, 0.3f, Wave.Saw, 0.06f)]),
+        // A crack, then a buzz falling away.
+        new("zap", 0.32f, [N(0, 0.06f, 0.8f, 1f), T(0, 0.3f, 2400, 300, 0.3f, Wave.Square, 0.001f), T(0.02f, 0.28f, 120, 100, 0.25f, Wave.Saw, 0.002f)]),
     ];
 
     private static readonly string[] clips = Array.ConvertAll(rows, r => r.Name);
@@ -49,127 +124,12 @@ public sealed class SoundBank : ISoundLibrary
         var s = new float[(int)(Length(clip) * sampleRate)];
         if (s.Length == 0) return s;
         var noise = new Noise((uint)clip.Length * 2654435761u + 1);
-        switch (clip)
+        var row = rows[Array.IndexOf(clips, clip)];
+        row.Written?.Invoke(s, sampleRate);
+        foreach (var layer in row.Layers)
         {
-            case "click":
-                Tone(s, sampleRate, 0, 0.05f, 1500, 1200, 0.5f, Wave.Sine, 0.002f);
-                break;
-            case "plant":
-                Tone(s, sampleRate, 0, 0.2f, 190, 70, 0.8f, Wave.Sine, 0.004f);
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.08f, 0.35f, 0.3f);
-                break;
-            case "refuse":
-                Tone(s, sampleRate, 0, 0.12f, 160, 150, 0.35f, Wave.Square, 0.005f);
-                Tone(s, sampleRate, 0.15f, 0.15f, 120, 110, 0.35f, Wave.Square, 0.005f);
-                break;
-            case "shovel":
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.28f, 0.5f, 0.8f);
-                Tone(s, sampleRate, 0, 0.1f, 300, 120, 0.3f, Wave.Triangle, 0.003f);
-                break;
-            case "shoot":
-                Tone(s, sampleRate, 0, 0.12f, 700, 180, 0.6f, Wave.Sine, 0.002f);
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.03f, 0.25f, 0.2f);
-                break;
-            case "hit":
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.1f, 0.55f, 0.5f);
-                Tone(s, sampleRate, 0, 0.14f, 160, 90, 0.5f, Wave.Sine, 0.002f);
-                break;
-            case "sun":
-                Tone(s, sampleRate, 0, 0.25f, 880, 880, 0.3f, Wave.Sine, 0.005f);
-                Tone(s, sampleRate, 0.08f, 0.25f, 1320, 1320, 0.25f, Wave.Sine, 0.005f);
-                Tone(s, sampleRate, 0.16f, 0.29f, 1760, 1760, 0.22f, Wave.Sine, 0.005f);
-                break;
-            case "zombie_die":
-                Tone(s, sampleRate, 0, 0.7f, 260, 50, 0.5f, Wave.Saw, 0.01f);
-                NoiseBurst(s, sampleRate, ref noise, 0.05f, 0.4f, 0.2f, 0.3f);
-                break;
-            case "eat":
-                for (int k = 0; k < 3; k++)
-                {
-                    NoiseBurst(s, sampleRate, ref noise, k * 0.12f, 0.07f, 0.45f, 0.6f);
-                    Tone(s, sampleRate, k * 0.12f, 0.07f, 120, 80, 0.35f, Wave.Square, 0.003f);
-                }
-                break;
-            case "win":
-                Notes(s, sampleRate, 0.18f, 0.5f, Wave.Triangle, 523.25f, 659.25f, 783.99f, 1046.5f);
-                Tone(s, sampleRate, 0.72f, 0.88f, 523.25f, 523.25f, 0.2f, Wave.Triangle, 0.01f);
-                Tone(s, sampleRate, 0.72f, 0.88f, 659.25f, 659.25f, 0.2f, Wave.Triangle, 0.01f);
-                Tone(s, sampleRate, 0.72f, 0.88f, 1046.5f, 1046.5f, 0.25f, Wave.Triangle, 0.01f);
-                break;
-            case "lose":
-                Notes(s, sampleRate, 0.35f, 0.45f, Wave.Saw, 392f, 311.13f, 261.63f);
-                Tone(s, sampleRate, 1.05f, 0.85f, 196f, 180f, 0.45f, Wave.Saw, 0.01f);
-                break;
-            case "countdown":
-                Tone(s, sampleRate, 0, 0.18f, 660, 660, 0.45f, Wave.Square, 0.004f);
-                break;
-            case "start":
-                Tone(s, sampleRate, 0, 0.3f, 440, 880, 0.4f, Wave.Triangle, 0.005f);
-                Tone(s, sampleRate, 0.3f, 0.3f, 880, 880, 0.3f, Wave.Triangle, 0.005f);
-                Tone(s, sampleRate, 0.3f, 0.3f, 1108.7f, 1108.7f, 0.25f, Wave.Triangle, 0.005f);
-                break;
-            case "groan":
-                Groan(s, sampleRate);
-                break;
-            case "music_menu":
-                MenuTune(s, sampleRate);
-                break;
-            case "music_battle":
-                BattleTune(s, sampleRate);
-                break;
-            case "meteor_boom":
-                // A heavy thud under a dark rumble that rolls away.
-                Tone(s, sampleRate, 0, 0.5f, 110, 38, 0.9f, Wave.Sine, 0.003f);
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.12f, 0.8f, 0.6f);
-                NoiseBurst(s, sampleRate, ref noise, 0.04f, 0.86f, 0.7f, 0.06f);
-                break;
-            case "power_lightning":
-                // A bright crack, a few sparks, then low thunder.
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.08f, 0.9f, 1f);
-                Tone(s, sampleRate, 0, 0.15f, 2400, 300, 0.35f, Wave.Saw, 0.001f);
-                for (int k = 1; k <= 3; k++) NoiseBurst(s, sampleRate, ref noise, k * 0.07f, 0.05f, 0.5f, 0.9f);
-                NoiseBurst(s, sampleRate, ref noise, 0.2f, 1f, 0.8f, 0.04f);
-                Tone(s, sampleRate, 0.2f, 1f, 70, 45, 0.5f, Wave.Sine, 0.05f);
-                break;
-            case "chain":
-                // Links running over a wheel as a panel swings down: bright ticks, each with a short ring.
-                for (int k = 0; k < 7; k++)
-                {
-                    float at = k * 0.055f;
-                    NoiseBurst(s, sampleRate, ref noise, at, 0.035f, 0.4f, 0.95f);
-                    Tone(s, sampleRate, at, 0.09f, 2400 + 180 * (k % 3), 2200, 0.12f, Wave.Triangle, 0.001f);
-                }
-                break;
-            case "explosion":
-                // A dark rumble under a bright crack.
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.75f, 0.9f, 0.08f);
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.12f, 0.6f, 0.7f);
-                Tone(s, sampleRate, 0, 0.6f, 110, 35, 0.9f, Wave.Sine, 0.003f);
-                break;
-            case "tick":
-                // Four quickening ticks over the mine's 0.67 s fuse.
-                Tone(s, sampleRate, 0f, 0.05f, 2200, 2000, 0.35f, Wave.Square, 0.001f);
-                Tone(s, sampleRate, 0.24f, 0.05f, 2200, 2000, 0.35f, Wave.Square, 0.001f);
-                Tone(s, sampleRate, 0.42f, 0.05f, 2400, 2200, 0.38f, Wave.Square, 0.001f);
-                Tone(s, sampleRate, 0.55f, 0.05f, 2600, 2400, 0.4f, Wave.Square, 0.001f);
-                break;
-            case "rocket":
-                // A rising whoosh.
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.55f, 0.5f, 0.35f);
-                Tone(s, sampleRate, 0, 0.5f, 220, 900, 0.25f, Wave.Triangle, 0.02f);
-                break;
-            case "flame":
-                // A dull roar: dark noise swelling and dying, over a low rumble.
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.5f, 0.7f, 0.08f);
-                NoiseBurst(s, sampleRate, ref noise, 0.05f, 0.3f, 0.25f, 0.35f);
-                Tone(s, sampleRate, 0, 0.45f, 90, 60, 0.3f, Wave.Saw, 0.06f);
-                break;
-            case "zap":
-                // A crack, then a buzz falling away.
-                NoiseBurst(s, sampleRate, ref noise, 0, 0.06f, 0.8f, 1f);
-                Tone(s, sampleRate, 0, 0.3f, 2400, 300, 0.3f, Wave.Square, 0.001f);
-                Tone(s, sampleRate, 0.02f, 0.28f, 120, 100, 0.25f, Wave.Saw, 0.002f);
-                break;
+            if (layer.IsNoise) NoiseBurst(s, sampleRate, ref noise, layer.Start, layer.Length, layer.Gain, layer.Brightness);
+            else Tone(s, sampleRate, layer.Start, layer.Length, layer.From, layer.To, layer.Gain, layer.Wave, layer.Attack);
         }
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i]);
         int ramp = Math.Min(s.Length, (int)(Attack * sampleRate));
@@ -223,12 +183,6 @@ public sealed class SoundBank : ISoundLibrary
             y += a * (noise.Next() - y);
             s[from + i] += y * gain * (1 - u) * (1 - u) * MathF.Min(1, i / (float)attack);
         }
-    }
-
-    private static void Notes(float[] s, int rate, float step, float gain, Wave wave, params ReadOnlySpan<float> pitches)
-    {
-        for (int k = 0; k < pitches.Length; k++)
-            Tone(s, rate, k * step, step * 1.6f, pitches[k], pitches[k], gain, wave, 0.01f);
     }
 
     private static void Groan(float[] s, int rate)

@@ -25,6 +25,11 @@ public sealed class PowerManager : Component
 
     internal GameObject? pnShowPower;
     internal GameObject? btnShowPower;
+
+    // The power-up panel's buttons, handed over by the builder.
+    internal GameObject? btnMeteor;
+    internal GameObject? btnLightning;
+    internal GameObject? btnClose;
     internal GameObject? pnFade;
     private ManagerZombie? managerZombie;
     internal GameObject? posStartLightning;
@@ -34,7 +39,7 @@ public sealed class PowerManager : Component
     internal UiText? txtCoin;
 
     /// <summary>The note on the panel that a power-up was refused for lack of coins; hidden until then.</summary>
-    public GameObject? txtNoCoin;
+    internal GameObject? txtNoCoin;
 
     private bool battleStarted;
     private PanelStack? panels;
@@ -97,7 +102,7 @@ public sealed class PowerManager : Component
     }
 
     /// <summary>How dim the power-up button is before the battle.</summary>
-    public static readonly float ALPHA_BUTTON_WAITING = 0.45f;
+    public const float ALPHA_BUTTON_WAITING = 0.45f;
 
     private UiGroup? groupShowPower;
 

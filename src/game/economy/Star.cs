@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnterHandler
 {
     /// <summary>Seconds a landed sun waits before it starts to fade.</summary>
-    internal readonly float TIME_DEACTIVE = 7f;
+    internal const float TIME_DEACTIVE = 7f;
 
     /// <summary>The scale towards which a sunflower's sun grows.</summary>
     internal readonly Vector2 SCALE_TARGET = new(1.4f, 1.4f);
@@ -82,7 +82,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
         this.typeStar = typeStar;
         if (typeStar == TypeStar.Computer)
         {
-            spriteSun.SortingLayer = "Top";
+            spriteSun.SortingLayer = SortingLayers.Top;
             rigidSun.GravityScale = 0.1f;
             maxVecYFall = Engine.Random.Range(-4f, -3f);
         }
@@ -90,7 +90,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
         {
             tranSun.LocalScale = new Vector2(1.2f, 1.2f);
             spriteSun.SortingOrder = orderLayer;
-            spriteSun.SortingLayer = "Fruit";
+            spriteSun.SortingLayer = SortingLayers.Fruit;
             rigidSun.GravityScale = 1f;
             rigidSun.AddForce(new Vector2(Engine.Random.Range(-20f, 20f), Engine.Random.Range(80f, 120f)), ForceMode.Force);
         }
@@ -111,7 +111,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
             Land();
             return;
         }
-        if (vy < 0) spriteSun.SortingLayer = "Top";
+        if (vy < 0) spriteSun.SortingLayer = SortingLayers.Top;
         float t = Math.Clamp(Time.DeltaTime * 4f, 0f, 1f);
         var scale = tranSun.LocalScale;
         tranSun.LocalScale = scale + (SCALE_TARGET - scale) * t;
@@ -190,7 +190,7 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
                 return Wait.Seconds(0.02f);
             default:
                 spriteSun.SortingOrder = 30;
-                spriteSun.SortingLayer = "Top";
+                spriteSun.SortingLayer = SortingLayers.Top;
                 rotateTarget = GetRotateTarget(ZAngle());
                 isTouched = true;
                 return null;

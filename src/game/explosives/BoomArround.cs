@@ -14,7 +14,7 @@ public sealed class BoomArround : GeneralHelp
     private const float SOUND_AFTER = 1.2f;
 
     /// <summary>The clock on the bomb; it turns one full circle during the fuse.</summary>
-    public GameObject? clock;
+    internal GameObject? clock;
 
     private GameObject? tranClock;
     private SpriteRenderer? spriteClock;

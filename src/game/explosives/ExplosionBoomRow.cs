@@ -11,7 +11,7 @@ public sealed class ExplosionBoomRow : GeneralHelp
     private const float SWEEP_WAIT = 0.02f;
 
     /// <summary>The object that carries the bomb's picture.</summary>
-    public GameObject? spriteBoom;
+    internal GameObject? spriteBoom;
 
     private ManagerZombie? managerZombie;
 

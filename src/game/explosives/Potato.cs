@@ -30,7 +30,7 @@ public sealed class Potato : GeneralHelp, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (startShoot && !exploded && other.GameObject.Tag == "Zombie") StartRoutine(Explosion());
+        if (startShoot && !exploded && other.GameObject.Tag == Tags.Zombie) StartRoutine(Explosion());
     }
 
     /// <summary>The ticking, then the blast on the mine's slot.</summary>

@@ -82,7 +82,7 @@ public sealed class RocketChild : Component, IUpdatable, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var hit = other.GameObject;
-        if (hit.Tag != "Zombie") return;
+        if (hit.Tag != Tags.Zombie) return;
         var zombie = hit.GetComponent<GeneralZombie>();
         if (zombie is null || zombie.GetRow() != row) return;
         hit.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_SHOOT_SKY);

@@ -13,7 +13,7 @@ public sealed class RocketParent : Component, IUpdatable
     private static readonly Vector2 SCALE = new(1.5f, 1.5f);
 
     /// <summary>The exhaust, shown while the rocket climbs.</summary>
-    public GameObject? smoke;
+    internal GameObject? smoke;
 
     private GameObject? tranRocketParent;
     private SpriteRenderer? spriteRocketParent;

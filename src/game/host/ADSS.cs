@@ -14,7 +14,7 @@ public sealed class ADSS : Component
     public const int COIN_REWARD = 20;
 
     /// <summary>Run when the host reports a finished rewarded advertisement; kept after use.</summary>
-    public Action? rewardCallback;
+    internal Action? rewardCallback;
 
     private Action? coinReward;
 

@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public sealed class BlockedCardPress : Component, IUpdatable
 {
     /// <summary>The selection panel, which holds the tray's cards.</summary>
-    public PnChooseFruit? panel;
+    internal PnChooseFruit? panel;
 
     private CanvasController? controller;
 

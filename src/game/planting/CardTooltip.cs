@@ -8,12 +8,12 @@ namespace Sunlane.Game;
 /// are made once when the battle opens, so hovering allocates nothing.</summary>
 public sealed class CardTooltip : Component, IUpdatable
 {
-    public GameObject? box;
-    public UiText? txtName;
-    public UiText? txtNumbers;
-    public UiText? txtUses;
-    public UiText? txtLock;
-    public PnChooseFruit? panel;
+    internal GameObject? box;
+    internal UiText? txtName;
+    internal UiText? txtNumbers;
+    internal UiText? txtUses;
+    internal UiText? txtLock;
+    internal PnChooseFruit? panel;
 
     private string[] names = [];
     private string[] numbers = [];

@@ -11,7 +11,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     internal readonly Vector2 POS_MINUS_DRAG = new(0f, 0.3f);
 
     /// <summary>Sorting layer of planted plants.</summary>
-    internal readonly string NAME_LAYOUT = "Play";
+    internal const string NAME_LAYOUT = SortingLayers.Play;
 
     private GameObject tranDragFruit = null!;
 
@@ -30,7 +30,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private CanvasController? canvasController;
 
     /// <summary>True while the card's cool-down runs.</summary>
-    public bool isTimeCountDown;
+    internal bool isTimeCountDown;
 
     private double timeStartCountDown;
 
@@ -45,7 +45,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private UiGroup? canvasGroup;
 
     /// <summary>Where dragged plant copies are created.</summary>
-    public GameObject? _Dynamic;
+    internal GameObject? _Dynamic;
 
     private ShowPosition? showPosition;
     private SlotManager? slotManager;

@@ -10,8 +10,8 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
 
     private GameObject? shovel;
     private GameObject? tranShovel;
-    public ShowPosition? showPosition;
-    public CanvasController? canvasController;
+    internal ShowPosition? showPosition;
+    internal CanvasController? canvasController;
     private ManagerMusic managerMusic = null!;
     private SoundSource? audioPlantOut;
     private PlantPool? plantPool;

@@ -8,8 +8,8 @@ namespace Sunlane.Game;
 /// It also keeps each tray card's key shown on the card.</summary>
 public sealed class KeyboardHand : Component, IUpdatable
 {
-    public PnChooseFruit? panel;
-    public DragShovel? shovel;
+    internal PnChooseFruit? panel;
+    internal DragShovel? shovel;
 
     private Component? carried;
     private readonly UiText?[] shownLabels = new UiText?[9];

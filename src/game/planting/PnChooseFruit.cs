@@ -16,8 +16,8 @@ public sealed class PnChooseFruit : Component
     /// <summary>The most tray places there are.</summary>
     public const int NUMB_TRAY = 6;
 
-    internal readonly string LAYER_SHOW = "Top";
-    internal readonly int ORDER_SHOW_GO = 30;
+    internal const string LAYER_SHOW = SortingLayers.Top;
+    internal const int ORDER_SHOW_GO = 30;
 
     // A card flight ends this close to its place, in virtual pixels (about 0.05 world units).
     private const float FlightSnap = 5f;
@@ -28,7 +28,7 @@ public sealed class PnChooseFruit : Component
     internal UiText? txtCountDownStart;
 
     /// <summary>Set once the start button was accepted; card clicks are ignored from then on.</summary>
-    public bool isPlaying;
+    internal bool isPlaying;
 
     /// <summary>The start cards by card order; each object's name is its settings key.</summary>
     internal GameObject[] pnFruiStart = [];
@@ -43,7 +43,7 @@ public sealed class PnChooseFruit : Component
     internal Template[] fruitShow = [];
 
     /// <summary>Per card order, the plant kind (reads the preview offsets).</summary>
-    public TypeHelp[] kinds = [];
+    internal TypeHelp[] kinds = [];
 
     /// <summary>The spot where the preview stands.</summary>
     internal GameObject? goShown;
@@ -51,7 +51,7 @@ public sealed class PnChooseFruit : Component
     private GameObject? fruitSpawnShow;
 
     /// <summary>The tray cards; entries up to the number of filled places are in use.</summary>
-    public DragHelp?[] pnFruitSpawn = [];
+    internal DragHelp?[] pnFruitSpawn = [];
 
     /// <summary>For each chosen card order, the index of its tray place.</summary>
     internal Dictionary<int, int> dicOrderHelpTargetSpawn = new();
@@ -65,11 +65,11 @@ public sealed class PnChooseFruit : Component
     private bool isPanelGoing;
 
     internal SeeZombie? seeZombie;
-    public SoundSource? audioClick;
+    internal SoundSource? audioClick;
     private ManagerMusic managerMusic = null!;
 
     /// <summary>How many plants are open (after the first choice, the tray places to fill).</summary>
-    public int numFruitOpen;
+    internal int numFruitOpen;
 
     /// <summary>The row vehicles, switched on when the battle starts.</summary>
     internal GameObject[] vehicles = [];
@@ -121,7 +121,7 @@ public sealed class PnChooseFruit : Component
     public bool IsLocked(int order) => order >= 0 && order < locked.Length && locked[order];
 
     /// <summary>The line saying how many plants the level allows on the lawn (hidden without a limit).</summary>
-    public UiText? txtLimit;
+    internal UiText? txtLimit;
 
     // Kinds whose behaviour has not been built stay locked whatever the store says.
     private bool IsBuilt(int order) => order >= kinds.Length || PlantCatalog.IsBuilt(kinds[order]);

@@ -9,10 +9,10 @@ public sealed class Boom : Component, IUpdatable, ITriggerEnterHandler
     private const float SPIN_DEGREES_PER_SECOND = 30f;
 
     /// <summary>The burst picture, with its sound; a child of the shell until the first burst.</summary>
-    public GameObject? effect;
+    internal GameObject? effect;
 
     /// <summary>Where the burst goes; the scene's top level when none.</summary>
-    public GameObject? _Dynamic;
+    internal GameObject? _Dynamic;
 
     private int row;
     private GameObject? tranBoom;

@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public sealed class BulletFire : Component, ITriggerEnterHandler
 {
     /// <summary>The hit effect, a child of the projectile until its first hit.</summary>
-    public GameObject? effect;
+    internal GameObject? effect;
 
     private GameObject? _Dynamic;
     private ManagerMusic? managerMusic;
@@ -22,7 +22,7 @@ public sealed class BulletFire : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (target.Tag != "Zombie" && target.Tag != "Shield") return;
+        if (target.Tag != Tags.Zombie && target.Tag != Tags.Shield) return;
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_FIRE_SHOOTER);
         ProjectileHit.Burst(effect, _Dynamic, GameObject.Position, managerMusic);
         GameObject.SetActive(false);

@@ -22,7 +22,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     internal GameObject? pieceExplosion;
 
     /// <summary>The hit effect.</summary>
-    public GameObject? effect;
+    internal GameObject? effect;
 
     private GameObject? tranBulletKenel;
     private Body? rigidBulletKenel;
@@ -33,7 +33,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     private RaycastZombie? raycastZombie;
 
     /// <summary>The throwing plant's look-out point.</summary>
-    public GameObject? rayZombie;
+    internal GameObject? rayZombie;
 
     private int rowBulletKenel;
 
@@ -136,7 +136,7 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
     {
         var target = other.GameObject;
         // Shields do not stop kernels: they fall on the zombie behind.
-        if (target.Tag != "Zombie") return;
+        if (target.Tag != Tags.Zombie) return;
         var zombie = target.GetComponent<GeneralZombie>();
         if (zombie is null || zombie.GetRow() != rowBulletKenel) return;
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_KERNEL_PULT);

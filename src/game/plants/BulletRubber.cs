@@ -9,10 +9,10 @@ public sealed class BulletRubber : Component, ITriggerEnterHandler
     public const int LIFE_DOWN = 1;
 
     /// <summary>The hit splash, a child of the pea until its first hit.</summary>
-    public GameObject? effect;
+    internal GameObject? effect;
 
     /// <summary>The container of loose effects.</summary>
-    public GameObject? _Dynamic;
+    internal GameObject? _Dynamic;
 
     private int row;
     private ManagerMusic? managerMusic;

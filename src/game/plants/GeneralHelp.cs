@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public abstract class GeneralHelp : Component, IEatableHelp
 {
     /// <summary>Seconds of being eaten the plant withstands.</summary>
-    public readonly float TIME_EAT = InforItemHelp.TIME_EAT;
+    public const float TIME_EAT = InforItemHelp.TIME_EAT;
 
     protected int row;
     protected int col;
@@ -15,12 +15,12 @@ public abstract class GeneralHelp : Component, IEatableHelp
     protected float timeEatCurrent;
 
     /// <summary>True once the plant stands on the lawn; zombies eat only such plants.</summary>
-    public bool startShoot;
+    internal bool startShoot;
 
     protected Animator? animHelpShooter;
 
     /// <summary>The plant's kind, also its key in the projectile pool.</summary>
-    public TypeHelp typeHelp;
+    internal TypeHelp typeHelp;
 
     /// <summary>The muzzle points; element 0 is the main one.</summary>
     internal GameObject[] tranStartShoot = [];

@@ -10,7 +10,7 @@ public sealed class ManagerBullet : Component
     private Dictionary<TypeHelp, List<GameObject>>? bullets;
 
     /// <summary>The kinds that have a template, index for index with <see cref="preBullet"/>.</summary>
-    public TypeHelp[] typeHelp = [];
+    internal TypeHelp[] typeHelp = [];
 
     /// <summary>Element i is the template of the kind <see cref="typeHelp"/>[i].</summary>
     internal Template[] preBullet = [];

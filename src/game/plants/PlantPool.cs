@@ -17,7 +17,7 @@ public sealed class PlantPool : Component
     private const int PRE_WARM_TOTAL = 128;
 
     /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>
-    public TypeHelp[] kinds = [];
+    internal TypeHelp[] kinds = [];
 
     /// <summary>Element i is the plant template of <see cref="kinds"/>[i].</summary>
     internal Template?[] preHelp = [];

@@ -10,14 +10,14 @@ public static class ProjectileHit
     public static bool RowOf(GameObject target, out int row)
     {
         row = -1;
-        if (target.Tag == "Zombie")
+        if (target.Tag == Tags.Zombie)
         {
             var zombie = target.GetComponent<GeneralZombie>();
             if (zombie is null) return false;
             row = zombie.GetRow();
             return true;
         }
-        if (target.Tag == "Shield")
+        if (target.Tag == Tags.Shield)
         {
             var shield = target.GetComponent<Shield>();
             if (shield is null) return false;

@@ -35,7 +35,7 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (target.Tag != "Zombie") return;
+        if (target.Tag != Tags.Zombie) return;
         var zombie = target.GetComponent<GeneralZombie>();
         if (zombie is null || zombie.GetRow() != rowStandVehicle) return;
         if (isFirstTouch)

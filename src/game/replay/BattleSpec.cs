@@ -29,9 +29,9 @@ public sealed class BattleSpec
     public Func<string, string?> Texts()
     {
         if (LevelText is null) return GameContent.LoadText;
-        string levelName = "Level" + Level.ToString(CultureInfo.InvariantCulture);
+        string levelName = SettingsKeys.LevelFile(Level);
         string text = LevelText;
-        return name => name == levelName ? text : name.StartsWith("Level", StringComparison.Ordinal) ? null : GameContent.LoadText(name);
+        return name => name == levelName ? text : name.StartsWith(SettingsKeys.LevelFilePrefix, StringComparison.Ordinal) ? null : GameContent.LoadText(name);
     }
 
     /// <summary>A new engine for this battle, its settings in memory (a replay or a custom level saves nothing)

@@ -25,6 +25,9 @@ public static class AlmanacBuilder
         PanelBuilder.Button(engine, go, "btnZombies", GameText.Get(engine, "almanac.zombies"), new Vector2(-220, 116), almanac.Zombies, new Vector2(150, 50));
 
         almanac.entries = new UiButton[AlmanacFacts.KindCount];
+        almanac.entryPictures = new UiImage[AlmanacFacts.KindCount];
+        almanac.entryWears = new UiImage[AlmanacFacts.KindCount];
+        almanac.entryLocks = new GameObject[AlmanacFacts.KindCount];
         for (int i = 0; i < almanac.entries.Length; i++)
         {
             int entry = i;
@@ -35,11 +38,13 @@ public static class AlmanacBuilder
             button.AddListener(() => almanac.Pick(entry));
             almanac.entries[i] = button;
             var picture = UiFactory.Centered(engine, "Picture", cell, Vector2.Zero, new Vector2(58, 58));
-            UiFactory.Image(picture, null, raycastTarget: false).PreserveAspect = true;
+            almanac.entryPictures[i] = UiFactory.Image(picture, null, raycastTarget: false);
+            almanac.entryPictures[i].PreserveAspect = true;
             var wear = UiFactory.Centered(engine, "Wear", cell, Vector2.Zero, new Vector2(58, 58));
-            UiFactory.Image(wear, null, raycastTarget: false);
+            almanac.entryWears[i] = UiFactory.Image(wear, null, raycastTarget: false);
             var lockSign = UiFactory.Centered(engine, "Lock", cell, Vector2.Zero, new Vector2(26, 32));
             UiFactory.Image(lockSign, PlantArt.Lock.Picture, raycastTarget: false);
+            almanac.entryLocks[i] = lockSign;
         }
 
         // The detail on the right half of the paper.

@@ -206,7 +206,7 @@ public static class ExplosiveTemplates
         SizeEnd = 0.04f,
         ColorStart = new Rgba(1f, 0.75f, 0.3f, 0.95f),
         ColorEnd = new Rgba(0.6f, 0.6f, 0.6f, 0f),
-        SortingLayer = "Fruit",
+        SortingLayer = SortingLayers.Fruit,
     };
 
     private static GameObject BuildRocket(Engine engine)
@@ -214,7 +214,7 @@ public static class ExplosiveTemplates
         var go = engine.Create("Rocket");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = rocketSprite;
-        sprite.SortingLayer = "Fruit";
+        sprite.SortingLayer = SortingLayers.Fruit;
         var body = go.AddComponent<Body>();
         body.Mass = ROCKET_MASS;
         body.IsKinematic = true;
@@ -239,7 +239,7 @@ public static class ExplosiveTemplates
             child.LocalPosition = new Vector2((i - 1) * 0.07f, 0.04f + (i == 1 ? 0.04f : 0f));
             var childPicture = child.AddComponent<SpriteRenderer>();
             childPicture.Sprite = childSprite;
-            childPicture.SortingLayer = "Fruit";
+            childPicture.SortingLayer = SortingLayers.Fruit;
             childPicture.SortingOrder = 60;
             child.AddComponent<CircleCollider>().Radius = 0.12f;
             child.AddComponent<RocketChild>();
@@ -266,7 +266,7 @@ public static class ExplosiveTemplates
         SizeEnd = 0.02f,
         ColorStart = new Rgba(0.95f, 0.95f, 0.92f, 0.8f),
         ColorEnd = new Rgba(0.7f, 0.7f, 0.7f, 0f),
-        SortingLayer = "Fruit",
+        SortingLayer = SortingLayers.Fruit,
     };
 
     private static GameObject BuildTrail(Engine engine)

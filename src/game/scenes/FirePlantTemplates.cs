@@ -139,7 +139,7 @@ public static class FirePlantTemplates
         ColorStart = new Rgba(1f, 0.92f, 0.45f, 1f),
         ColorEnd = new Rgba(0.95f, 0.25f, 0.05f, 0f),
         Picture = PlantArt.Flame.Picture,
-        SortingLayer = "Play",
+        SortingLayer = SortingLayers.Play,
     };
 
     private static GameObject BuildFlame(Engine engine)
@@ -152,11 +152,11 @@ public static class FirePlantTemplates
     private static GameObject BuildKernel(Engine engine)
     {
         var go = engine.Create("Kernel");
-        go.Tag = "Bullet";
+        go.Tag = Tags.Bullet;
         var art = PlantArt.Kernel;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-        sprite.SortingLayer = "Play";
+        sprite.SortingLayer = SortingLayers.Play;
         go.AddComponent<CircleCollider>().Radius = KERNEL_RADIUS;
         var body = go.AddComponent<Body>();
         body.GravityScale = KERNEL_GRAVITY_SCALE;
@@ -177,7 +177,7 @@ public static class FirePlantTemplates
         arc.Jitter = 0.14f;
         arc.Segments = 8;
         // Drawn with the projectiles, over the plants and zombies of its row.
-        arc.SortingLayer = "Fruit";
+        arc.SortingLayer = SortingLayers.Fruit;
         go.AddComponent<LightningStrike>();
         return go;
     }
@@ -185,11 +185,11 @@ public static class FirePlantTemplates
     private static GameObject BuildFirePea(Engine engine)
     {
         var go = engine.Create("FirePea");
-        go.Tag = "Bullet";
+        go.Tag = Tags.Bullet;
         var art = PlantArt.FirePea;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-        sprite.SortingLayer = "Fruit";
+        sprite.SortingLayer = SortingLayers.Fruit;
         go.AddComponent<CircleCollider>().Radius = 0.14f;
         go.AddComponent<Body>().GravityScale = 0f;
         var fire = go.AddComponent<BulletFire>();
@@ -224,6 +224,6 @@ public static class FirePlantTemplates
         SpeedMin = 0.8f,
         SpeedMax = 2.2f,
         Spread = 360f,
-        SortingLayer = "Top",
+        SortingLayer = SortingLayers.Top,
     };
 }

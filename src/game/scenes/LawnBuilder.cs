@@ -29,7 +29,7 @@ public static class LawnBuilder
         go.LocalPosition = new Vector2(ArtLeft + ArtWidth / 2, 0f);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite("lawn", ArtWidth, ArtHeight);
-        sprite.SortingLayer = "Background";
+        sprite.SortingLayer = SortingLayers.Background;
         sprite.SortingOrder = 0;
         return go;
     }
@@ -38,14 +38,14 @@ public static class LawnBuilder
     public static void CreateSlots(Engine engine, SlotManager slotManager)
     {
         var parent = engine.Create("Slots");
-        int layer = Layers.Get("Slot");
+        int layer = Layers.Get(Tags.Slot);
         for (int r = 0; r < SlotManager.NUMB_ROW; r++)
         {
             var row = new GameObject[SlotManager.NUMB_COL];
             for (int c = 0; c < SlotManager.NUMB_COL; c++)
             {
                 var slot = engine.Create(SlotManager.SlotName(r, c), parent);
-                slot.Tag = "Slot";
+                slot.Tag = Tags.Slot;
                 slot.Layer = layer;
                 slot.LocalPosition = WorldLayout.SlotCenter(r, c);
                 slot.AddComponent<BoxCollider>().Size = new Vector2(WorldLayout.ColumnWidth, WorldLayout.RowHeight);
@@ -86,7 +86,7 @@ public static class LawnBuilder
         go.LocalPosition = at;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(picture, width, height);
-        sprite.SortingLayer = "Background";
+        sprite.SortingLayer = SortingLayers.Background;
         sprite.SortingOrder = 5;
         go.SetActive(false);
         return go;
@@ -108,7 +108,7 @@ public static class LawnBuilder
         SizeEnd = 0.04f,
         ColorStart = new Rgba(0.72f, 0.58f, 0.38f, 0.9f),
         ColorEnd = new Rgba(0.6f, 0.5f, 0.35f, 0f),
-        SortingLayer = "Play",
+        SortingLayer = SortingLayers.Play,
         SortingOrder = 149,
     };
 

@@ -23,7 +23,7 @@ public sealed record ParticlePreset
     public float SizeEnd { get; init; } = 0.02f;
     public Rgba ColorStart { get; init; } = Rgba.White;
     public Rgba ColorEnd { get; init; } = Rgba.Clear;
-    public string SortingLayer { get; init; } = "Top";
+    public string SortingLayer { get; init; } = SortingLayers.Top;
     public int SortingOrder { get; init; }
     public string? Picture { get; init; }
 

@@ -5,19 +5,12 @@ namespace Sunlane.Game;
 /// <summary>Plant figures built from the plant art: the previews of the selection panel.</summary>
 public static class PlantFigure
 {
-    private static readonly Dictionary<TypeHelp, Template> previews = new();
+    // One per kind, made up front: a template only names its build, and every engine of the process shares it.
+    private static readonly Template[] previews = Array.ConvertAll(Enum.GetValues<TypeHelp>(),
+        kind => new Template("Show" + kind, e => Build(e, kind, "Show" + kind)));
 
     /// <summary>The preview figure of a kind (sprites only, no behaviour).</summary>
-    public static Template Preview(TypeHelp kind)
-    {
-        // Shared by every engine of the process (tests run several at once).
-        lock (previews)
-        {
-            if (!previews.TryGetValue(kind, out var t))
-                previews[kind] = t = new Template("Show" + kind, e => Build(e, kind, "Show" + kind));
-            return t;
-        }
-    }
+    public static Template Preview(TypeHelp kind) => previews[(int)kind];
 
     /// <summary>Builds the sprites of a kind under a new root object named <paramref name="name"/>.</summary>
     public static GameObject Build(Engine engine, TypeHelp kind, string name)
@@ -33,7 +26,7 @@ public static class PlantFigure
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Sprite = new Sprite(part.Picture, part.Width, part.Height, part.Pivot);
-            sprite.SortingLayer = "Play";
+            sprite.SortingLayer = SortingLayers.Play;
             sprite.SortingOrder = part.OrderOffset;
             made[part.Name] = go;
         }

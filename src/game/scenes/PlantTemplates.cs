@@ -7,9 +7,10 @@ namespace Sunlane.Game;
 /// collider (off until planted), the sound, the animation and the kind's plant class.</summary>
 public static class PlantTemplates
 {
-    private static readonly Template?[] templates = new Template?[15];
+    // Made up front: a template only names its build (the parts are made when a copy is built).
+    private static readonly Template?[] templates = MakeTemplates();
 
-    // What never changes between copies of a kind: sprites, names and animation clips, made once and shared
+    // What never changes between copies of a kind: sprites, names and animation clips, made up front and shared
     // (sprites and clips are read-only; the animator copies what it needs from a clip).
     private sealed class KindShared
     {
@@ -24,14 +25,14 @@ public static class PlantTemplates
         internal required AnimationClip SpawnSun;
     }
 
-    private static readonly KindShared?[] shared = new KindShared?[15];
+    private static readonly KindShared?[] shared = MakeShared();
 
-    private static KindShared SharedOf(TypeHelp kind, PlantArt.Kind art)
+    private static KindShared?[] MakeShared()
     {
-        lock (shared)
-        {
-            return shared[(int)kind] ??= CreateShared(kind, art);
-        }
+        var all = new KindShared?[Enum.GetValues<TypeHelp>().Length];
+        for (int i = 0; i < all.Length; i++)
+            if (PlantArt.For(i) is { } art) all[i] = CreateShared((TypeHelp)i, art);
+        return all;
     }
 
     private static KindShared CreateShared(TypeHelp kind, PlantArt.Kind art)
@@ -76,11 +77,18 @@ public static class PlantTemplates
     public static Template? Of(TypeHelp kind)
     {
         int i = (int)kind;
-        if ((uint)i >= (uint)templates.Length || PlantArt.For(i) is null) return null;
-        lock (templates)
+        return (uint)i < (uint)templates.Length ? templates[i] : null;
+    }
+
+    private static Template?[] MakeTemplates()
+    {
+        var all = new Template?[Enum.GetValues<TypeHelp>().Length];
+        for (int i = 0; i < all.Length; i++)
         {
-            return templates[i] ??= new Template(PlantCatalog.NameOf(kind), e => Build(e, kind));
+            var kind = (TypeHelp)i;
+            if (PlantArt.For(i) is not null) all[i] = new Template(PlantCatalog.NameOf(kind), e => Build(e, kind));
         }
+        return all;
     }
 
     // Parts are listed parents first, so a parent is always found before its children need it.
@@ -97,9 +105,9 @@ public static class PlantTemplates
     private static GameObject Build(Engine engine, TypeHelp kind)
     {
         var art = PlantArt.For((int)kind)!;
-        var kindShared = SharedOf(kind, art);
+        var kindShared = shared[(int)kind]!;
         var root = engine.Create(PlantCatalog.NameOf(kind));
-        root.Tag = "Fruit";
+        root.Tag = Tags.Fruit;
         var artParts = art.Parts;
         var parts = new GameObject[artParts.Count];
         var renderers = new SpriteRenderer[artParts.Count];
@@ -112,7 +120,7 @@ public static class PlantTemplates
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Sprite = kindShared.PartSprites[p];
-            sprite.SortingLayer = "Play";
+            sprite.SortingLayer = SortingLayers.Play;
             sprite.SortingOrder = part.OrderOffset;
             parts[p] = go;
             renderers[p] = sprite;

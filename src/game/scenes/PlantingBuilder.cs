@@ -49,11 +49,11 @@ public static class PlantingBuilder
 
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         tray.AddComponent<BlockedCardPress>().panel = panel;
-        BuildShovel(engine, canvas, canvasController, manager);
+        var shovel = BuildShovel(engine, canvas, canvasController, manager);
         BuildTooltip(engine, canvas, panel);
         var hand = canvas.AddComponent<KeyboardHand>();
         hand.panel = panel;
-        hand.shovel = canvas.FindChild("Shovel")?.GetComponent<DragShovel>();
+        hand.shovel = shovel;
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
         panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
@@ -185,7 +185,7 @@ public static class PlantingBuilder
         return UiFactory.Text(go, "", size, color, outline, TextAlign.Left);
     }
 
-    private static void BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
+    private static DragShovel BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
     {
         var size = new Vector2(PlantArt.ShovelSlot.Width, PlantArt.ShovelSlot.Height) * PlantArt.PixelsPerUnit;
         var go = UiFactory.Node(engine, "Shovel", canvas, topLeft, topLeft, ShovelAt, size);
@@ -201,6 +201,7 @@ public static class PlantingBuilder
         shovel.preShovel = ShovelImage;
         shovel.showPosition = manager.GetComponent<ShowPosition>();
         shovel.canvasController = canvasController;
+        return shovel;
     }
 
     /// <summary>The shovel that follows the pointer; its tip is the point that picks the slot.</summary>
@@ -209,7 +210,7 @@ public static class PlantingBuilder
         var go = engine.Create("ShovelImage");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(PlantArt.Shovel.Picture, PlantArt.Shovel.Width * 1.3f, PlantArt.Shovel.Height * 1.3f, PlantArt.Shovel.Pivot);
-        sprite.SortingLayer = "Top";
+        sprite.SortingLayer = SortingLayers.Top;
         sprite.SortingOrder = 100;
         return go;
     });
@@ -230,7 +231,7 @@ public static class PlantingBuilder
         var fence = engine.Create("Fence");
         fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + 0.12f);
         var fenceSprite = fence.AddComponent<SpriteRenderer>();
-        fenceSprite.SortingLayer = "Background";
+        fenceSprite.SortingLayer = SortingLayers.Background;
         fenceSprite.SortingOrder = 1;
         var background = lawn.AddComponent<Background>();
         background.fence = fence;

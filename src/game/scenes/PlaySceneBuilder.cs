@@ -9,15 +9,15 @@ public static class PlaySceneBuilder
     public static void Build(Engine engine)
     {
         // Zombies only ever react to plants and slots; their crowds touching each other is work for nothing.
-        int zombieLayer = Layers.Get("Zombie");
+        int zombieLayer = Layers.Get(Tags.Zombie);
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
         // A shield counts for its own zombie (the bites, the slots) and for projectiles, never for other zombies;
         // projectiles only ever react to zombies, shields and the far edge.
-        int shieldLayer = Layers.Get("Shield"), bulletLayer = Layers.Get("Bullet");
+        int shieldLayer = Layers.Get(Tags.Shield), bulletLayer = Layers.Get(Tags.Bullet);
         engine.Physics.IgnoreLayerCollision(shieldLayer, zombieLayer);
         engine.Physics.IgnoreLayerCollision(shieldLayer, shieldLayer);
         engine.Physics.IgnoreLayerCollision(bulletLayer, bulletLayer);
-        engine.Physics.IgnoreLayerCollision(bulletLayer, Layers.Get("Slot"));
+        engine.Physics.IgnoreLayerCollision(bulletLayer, Layers.Get(Tags.Slot));
 
         var camera = LawnBuilder.CreateCamera(engine);
         var lawn = LawnBuilder.CreateLawnArt(engine);

@@ -75,8 +75,8 @@ public static class PowerBuilder
     private static GameObject BuildPanel(Engine engine, GameObject canvas, PowerManager powerManager)
     {
         var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", GameText.Get(engine, "power.title"));
-        BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", GameText.Get(engine, "power.meteor"), powerManager.PowerMeteorite);
-        BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", GameText.Get(engine, "power.lightning"), powerManager.PowerLightning);
+        powerManager.btnMeteor = BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", GameText.Get(engine, "power.meteor"), powerManager.PowerMeteorite);
+        powerManager.btnLightning = BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", GameText.Get(engine, "power.lightning"), powerManager.PowerLightning);
 
         powerManager.txtNoCoin = PanelBuilder.Label(engine, panel, "txtNoCoin", GameText.Get(engine, "power.noCoin"), new Vector2(0, -131), 24,
             new Rgba(0.75f, 0.1f, 0.05f)).GameObject;
@@ -85,11 +85,12 @@ public static class PowerBuilder
         var close = UiFactory.Centered(engine, "btnClose", panel, new Vector2(228, 148), new Vector2(60, 60));
         UiFactory.Image(close, "btn_close");
         close.AddComponent<UiButton>().AddListener(powerManager.ExitPower);
+        powerManager.btnClose = close;
         return panel;
     }
 
     // A card that buys one power-up: its picture, its name and its price in coins.
-    private static void BuildChoice(Engine engine, GameObject panel, string name, Vector2 at, string picture, string label,
+    private static GameObject BuildChoice(Engine engine, GameObject panel, string name, Vector2 at, string picture, string label,
         Action buy)
     {
         var card = UiFactory.Centered(engine, name, panel, at, new Vector2(196, 210));
@@ -108,6 +109,7 @@ public static class PowerBuilder
             new Vector2(64, 36));
         UiFactory.Text(numb, PowerManager.COIN_POWER.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, ink,
             align: TextAlign.Left);
+        return card;
     }
 
     private static GameObject BuildLightning(Engine engine)
@@ -118,7 +120,7 @@ public static class PowerBuilder
         arc.Width = 0.07f;
         arc.Jitter = 0.3f;
         arc.Segments = 10;
-        arc.SortingLayer = "Top";
+        arc.SortingLayer = SortingLayers.Top;
         arc.SortingOrder = 40;
         go.AddComponent<LightningFade>();
         return go;
@@ -141,7 +143,7 @@ public static class PowerBuilder
         SizeEnd = 0.75f,
         ColorStart = Rgba.White,
         ColorEnd = new Rgba(1f, 0.85f, 0.6f, 0.2f),
-        SortingLayer = "Top",
+        SortingLayer = SortingLayers.Top,
         SortingOrder = 30,
     };
 

@@ -36,11 +36,11 @@ public static class ProjectileTemplates
     private static GameObject Projectile(Engine engine, string name, PlantArt.Item art, float radius)
     {
         var go = engine.Create(name);
-        go.Tag = "Bullet";
-        go.Layer = Layers.Get("Bullet");
+        go.Tag = Tags.Bullet;
+        go.Layer = Layers.Get(Tags.Bullet);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-        sprite.SortingLayer = "Fruit";
+        sprite.SortingLayer = SortingLayers.Fruit;
         go.AddComponent<CircleCollider>().Radius = radius;
         go.AddComponent<Body>().GravityScale = 0f;
         return go;
@@ -87,6 +87,6 @@ public static class ProjectileTemplates
         SpeedMax = 2f,
         Spread = 360f,
         SizeEnd = 0.03f,
-        SortingLayer = "Top",
+        SortingLayer = SortingLayers.Top,
     };
 }

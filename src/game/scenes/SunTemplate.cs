@@ -18,7 +18,7 @@ public static class SunTemplate
         go.LocalScale = new Vector2(1.2f, 1.2f);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(PlantArt.Sun.Picture, 0.7f, 0.7f);
-        sprite.SortingLayer = "Top";
+        sprite.SortingLayer = SortingLayers.Top;
         sprite.SortingOrder = 1;
         var body = go.AddComponent<Body>();
         body.Mass = Mass;

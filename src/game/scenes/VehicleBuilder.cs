@@ -32,7 +32,7 @@ public static class VehicleBuilder
             var look = engine.Create("Art", go);
             var sprite = look.AddComponent<SpriteRenderer>();
             sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
-            sprite.SortingLayer = "Play";
+            sprite.SortingLayer = SortingLayers.Play;
             sprite.SortingOrder = r * 30 + 28;
             var anim = look.AddComponent<Animator>();
             vehicle.look = anim;

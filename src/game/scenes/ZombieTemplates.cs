@@ -25,7 +25,7 @@ public static class ZombieTemplates
     ];
 
     // What never changes between copies of a kind: the draw order, part names, sprites and animation clips.
-    // Built once per kind and shared by every copy (sprites and clips are read-only after they are made).
+    // Built for every kind up front and shared by every copy (sprites and clips are read-only once made).
     private sealed class KindShared
     {
         internal required int[] Sequence;
@@ -38,18 +38,17 @@ public static class ZombieTemplates
         internal required Sprite[] MaskStages;
         internal required Sprite[] ShieldStages;
         internal Sprite? StompDust;
-        internal AnimationClip[]? BodyClips;
+        internal required AnimationClip[] BodyClips;
         internal AnimationClip[]? StompClips;
     }
 
-    private static readonly KindShared?[] shared = new KindShared?[KindCount];
+    private static readonly KindShared[] shared = MakeShared();
 
-    private static KindShared SharedOf(int kind)
+    private static KindShared[] MakeShared()
     {
-        lock (shared)
-        {
-            return shared[kind] ??= CreateShared(kind);
-        }
+        var all = new KindShared[KindCount];
+        for (int kind = 0; kind < KindCount; kind++) all[kind] = CreateShared(kind);
+        return all;
     }
 
     private static KindShared CreateShared(int kind)
@@ -82,6 +81,8 @@ public static class ZombieTemplates
             StompDust = kind == (int)TypeZombie.Zombie4_1
                 ? new Sprite(ZombieArt.ShadowPicture, shadowSize.X * 1.3f, shadowSize.Y * 1.4f, new Vector2(0.5f, 0.5f))
                 : null,
+            BodyClips = BodyClips(kind, parts, AnimatedPaths(parts, swingNames)),
+            StompClips = kind == (int)TypeZombie.Zombie4_1 ? StompClips(kind) : null,
         };
     }
 
@@ -106,10 +107,10 @@ public static class ZombieTemplates
     private static GameObject Build(Engine engine, int kind)
     {
         int order = ShowOrder(kind);
-        var kindShared = SharedOf(kind);
+        var kindShared = shared[kind];
         var zombie = engine.Create(((TypeZombie)kind).ToString());
-        zombie.Tag = "Zombie";
-        zombie.Layer = Layers.Get("Zombie");
+        zombie.Tag = Tags.Zombie;
+        zombie.Layer = Layers.Get(Tags.Zombie);
         zombie.LocalPosition = showPositions[kind];
 
         // Sprites of one order draw in the order they were made, so the pieces below the body come first.
@@ -119,11 +120,9 @@ public static class ZombieTemplates
 
         var root = engine.Create("root", zombie);
         var made = new GameObject?[ZombieArt.Parts(kind).Count];
-        // The animated paths are only needed to make the clips, the first time a kind is built.
-        var animated = kindShared.BodyClips is null ? new Dictionary<string, (string Path, float RestAngle)>() : null;
         var parts = ZombieArt.Parts(kind);
         var sequence = kindShared.Sequence;
-        for (int i = 0; i < sequence.Length; i++) Make(engine, parts, kindShared, sequence[i], root, made, animated, order);
+        for (int i = 0; i < sequence.Length; i++) Make(engine, parts, kindShared, sequence[i], root, made, order);
 
         shadow.SetParent(zombie, worldPositionStays: false);
         shadow.LocalPosition = new Vector2(0, 0.02f);
@@ -154,7 +153,7 @@ public static class ZombieTemplates
         general.cone = Renderer(made, parts, kindShared, ZombieArt.ConePart);
         general.typeZombie = (TypeZombie)kind;
 
-        AddAnimator(zombie, kind, parts, kindShared, animated);
+        AddAnimator(zombie, kindShared);
         zombie.AddComponent<SoundSource>().Clip = "zombie_die";
         if (kind >= (int)TypeZombie.zombie_balloon1_blue) zombie.AddComponent<ZombieBalloon>();
         return zombie;
@@ -193,27 +192,23 @@ public static class ZombieTemplates
     // the animated joint behind and falls freely. A picture that carries others (a head with its hat) becomes a
     // joint with the picture as its first child, so that at death every picture is a leaf and falls.
     private static GameObject Make(Engine engine, IReadOnlyList<ZombiePart> parts, KindShared kindShared, int index,
-        GameObject root, GameObject?[] made, Dictionary<string, (string Path, float RestAngle)>? animated,
-        int order)
+        GameObject root, GameObject?[] made, int order)
     {
         var part = parts[index];
         if (made[index] is { } existing) return existing;
         GameObject parent = root;
-        string parentPath = "root";
         if (part.Parent.Length > 0)
         {
             int p = IndexOf(parts, part.Parent);
-            parent = p >= 0 ? Make(engine, parts, kindShared, p, root, made, animated, order) : root;
-            if (animated is not null) parentPath = PathOf(parent, root);
+            parent = p >= 0 ? Make(engine, parts, kindShared, p, root, made, order) : root;
         }
-        bool swings = part.WalkSwing != 0 || part.EatSwing != 0;
+        bool swings = Swings(part);
         GameObject go;
         if (part.HasPicture && swings)
         {
             var joint = engine.Create(kindShared.SwingNames[index], parent);
             joint.LocalPosition = part.Position;
             joint.LocalRotation = part.Rotation;
-            if (animated is not null) animated[part.Name] = (parentPath + "/" + joint.Name, part.Rotation);
             go = engine.Create(part.Name, joint);
         }
         else
@@ -221,7 +216,6 @@ public static class ZombieTemplates
             go = engine.Create(part.Name, parent);
             go.LocalPosition = part.Position;
             go.LocalRotation = part.Rotation;
-            if (swings && animated is not null) animated[part.Name] = (parentPath + "/" + part.Name, part.Rotation);
         }
         if (part.HasPicture)
         {
@@ -232,18 +226,33 @@ public static class ZombieTemplates
         return go;
     }
 
-    private static string PathOf(GameObject go, GameObject root)
+    // The animated joints of a kind by part name: the path the animator turns and the joint's rest angle. They
+    // follow the tree Make builds: a swinging picture hangs from a joint of its own, and a part's children hang from
+    // the part's own object.
+    private static Dictionary<string, (string Path, float RestAngle)> AnimatedPaths(IReadOnlyList<ZombiePart> parts,
+        string[] swingNames)
     {
-        string path = go.Name;
-        for (var p = go.Parent; p is not null && p != root; p = p.Parent) path = p.Name + "/" + path;
-        return "root/" + path;
+        var objectPaths = new string?[parts.Count];
+        string ParentPath(int i) =>
+            parts[i].Parent.Length > 0 && IndexOf(parts, parts[i].Parent) is int p and >= 0 ? ObjectPath(p) : "root";
+        string ObjectPath(int i) => objectPaths[i] ??=
+            ParentPath(i) + (parts[i].HasPicture && Swings(parts[i]) ? "/" + swingNames[i] : "") + "/" + parts[i].Name;
+        var animated = new Dictionary<string, (string Path, float RestAngle)>();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (Swings(part)) animated[part.Name] = (ParentPath(i) + "/" + (part.HasPicture ? swingNames[i] : part.Name), part.Rotation);
+        }
+        return animated;
     }
+
+    private static bool Swings(ZombiePart part) => part.WalkSwing != 0 || part.EatSwing != 0;
 
     private static SpriteRenderer AddSprite(GameObject go, Sprite picture, int order)
     {
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = picture;
-        sprite.SortingLayer = "Play";
+        sprite.SortingLayer = SortingLayers.Play;
         sprite.SortingOrder = order;
         return sprite;
     }
@@ -308,8 +317,8 @@ public static class ZombieTemplates
 
     private static void AddShield(GameObject go, ZombiePart? part, KindShared kindShared)
     {
-        go.Tag = "Shield";
-        go.Layer = Layers.Get("Shield");
+        go.Tag = Tags.Shield;
+        go.Layer = Layers.Get(Tags.Shield);
         if (part is { } p)
         {
             var box = go.AddComponent<BoxCollider>();
@@ -321,16 +330,10 @@ public static class ZombieTemplates
         go.AddComponent<Shield>().sprites = kindShared.ShieldStages;
     }
 
-    private static void AddAnimator(GameObject zombie, int kind, IReadOnlyList<ZombiePart> parts, KindShared kindShared,
-        Dictionary<string, (string Path, float RestAngle)>? animated)
+    private static void AddAnimator(GameObject zombie, KindShared kindShared)
     {
         // The animator copies what it needs from a clip and never changes it, so one set serves every copy.
         var clips = kindShared.BodyClips;
-        if (clips is null)
-        {
-            clips = BodyClips(kind, parts, animated!);
-            kindShared.BodyClips = clips;
-        }
         var animator = zombie.AddComponent<Animator>();
         animator.AddState(clips[0]).AddState(clips[1]).AddState(clips[2]);
         animator.AddTransition("Go", "eat", "eat", true);
@@ -385,7 +388,7 @@ public static class ZombieTemplates
         var dust = engine.Create("dust", stomp);
         var sprite = AddSprite(dust, kindShared.StompDust!, order - 1);
         sprite.Color = new Rgba(0.78f, 0.66f, 0.48f, 0f);
-        var clips = kindShared.StompClips ??= StompClips(kind);
+        var clips = kindShared.StompClips!;
         var animator = stomp.AddComponent<Animator>();
         // Still until the battle sends it walking.
         animator.AddState(clips[0]).AddState(clips[1]).AddState(clips[2]);

@@ -7,16 +7,21 @@ namespace Sunlane.Game;
 /// entry shows its picture, name, numbers and a line about it. Plants not unlocked yet are shown locked.</summary>
 public sealed class Almanac : Component
 {
-    public UiButton[] entries = [];
-    public UiImage? imgPicture;
+    internal UiButton[] entries = [];
+
+    // Each entry's picture, what a zombie wears over it, and its lock sign, handed over by the builder.
+    internal UiImage[] entryPictures = [];
+    internal UiImage[] entryWears = [];
+    internal GameObject[] entryLocks = [];
+    internal UiImage? imgPicture;
 
     /// <summary>What a zombie wears on its head, drawn over the detail's picture.</summary>
-    public UiImage? imgWear;
-    public UiText? txtName;
-    public UiText?[] txtNumbers = [];
-    public UiText? txtLine;
-    public GameObject? fade;
-    public SoundSource? audioClick;
+    internal UiImage? imgWear;
+    internal UiText? txtName;
+    internal UiText?[] txtNumbers = [];
+    internal UiText? txtLine;
+    internal GameObject? fade;
+    internal SoundSource? audioClick;
 
     private bool zombies;
 
@@ -56,9 +61,8 @@ public sealed class Almanac : Component
         zombies = zombiePage;
         for (int i = 0; i < entries.Length; i++)
         {
-            var cell = entries[i].GameObject;
-            var image = cell.FindChild("Picture")!.GetComponent<UiImage>()!;
-            var wear = cell.FindChild("Wear")!.GetComponent<UiImage>()!;
+            var image = entryPictures[i];
+            var wear = entryWears[i];
             bool open = zombies || IsOpen(i);
             if (zombies) ShowFace(i, image, wear, 58);
             else
@@ -67,7 +71,7 @@ public sealed class Almanac : Component
                 wear.GameObject.SetActive(false);
             }
             image.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
-            cell.FindChild("Lock")!.SetActive(!open);
+            entryLocks[i].SetActive(!open);
         }
         Choose(0);
     }

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// its fade; the end of "Out" hides both, lets time run again and carries the choice out.</summary>
 public abstract class BattlePanel : Component
 {
-    public SoundSource? audioClick;
+    internal SoundSource? audioClick;
     protected ManagerMusic managerMusic = null!;
     internal GameObject? fade;
     protected int function;
@@ -52,7 +52,7 @@ public abstract class BattlePanel : Component
     /// <summary>Plays the level of this battle again (or the level the controller now holds, after Next).</summary>
     protected void ReloadScene()
     {
-        var controller = Engine.FindWithTag("CanvasController")?.GetComponent<CanvasController>();
+        var controller = BattleContext.Of(Engine)?.Controller;
         if (controller is not null) controller.ReloadBattle(controller.GetLevel());
         else Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }

@@ -10,8 +10,8 @@ public sealed class BattleReport : Component, IUpdatable
     /// <summary>Seconds the report holds; a longer battle keeps its first half hour.</summary>
     public const int Capacity = 1800;
 
-    public const int Rows = 5;
-    public const int Columns = 9;
+    public const int Rows = SlotManager.NUMB_ROW;
+    public const int Columns = SlotManager.NUMB_COL;
 
     private readonly int[] sun = new int[Capacity];
     private readonly int[] alive = new int[Capacity];
@@ -27,7 +27,7 @@ public sealed class BattleReport : Component, IUpdatable
     private bool running;
     private int balance, zombies;
 
-    public CanvasController? controller;
+    internal CanvasController? controller;
 
     /// <summary>Seconds recorded so far.</summary>
     public int Seconds { get; private set; }

@@ -7,8 +7,8 @@ namespace Sunlane.Game;
 public sealed class Earthquake : Component, IUpdatable
 {
     internal float shakeAmount = 4f;
-    internal readonly float TIME_EARTHQUAKE = 2f;
-    internal readonly float TIME_NOT_EARTHQUAKE = 4f;
+    internal const float TIME_EARTHQUAKE = 2f;
+    internal const float TIME_NOT_EARTHQUAKE = 4f;
     private bool isEarthquake;
     private float time;
     internal GameObject? tranShadow;

@@ -12,8 +12,8 @@ public sealed class FaderReferenceSetup : Component
         public bool applicationIsQuiting;
     }
 
-    public UiImage? faderRawImage;
-    public GameObject? parentCanvas;
+    internal UiImage? faderRawImage;
+    internal GameObject? parentCanvas;
 
     /// <summary>The live overlay of this application, or null.</summary>
     public static FaderReferenceSetup? OurFaderReference(Engine engine) => PerEngine<State>.Of(engine).ourFaderReference;

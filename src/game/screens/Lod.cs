@@ -12,6 +12,6 @@ public sealed class Lod : Component
     private void GoMenu()
     {
         ADSS.Ins(Engine).ShowCustomAd();
-        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Menu");
+        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.MenuSceneName);
     }
 }

@@ -23,10 +23,10 @@ public sealed class Menu : Component
     public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
 
     /// <summary>The endless mode's button, shown once the level that opens it is won.</summary>
-    public GameObject? btnEndless;
+    internal GameObject? btnEndless;
 
     /// <summary>The best endless wave reached, shown beside the button once there is one.</summary>
-    public UiText? txtEndlessBest;
+    internal UiText? txtEndlessBest;
 
     protected override void Start()
     {
@@ -35,7 +35,7 @@ public sealed class Menu : Component
         if (managerMusic.GetMusic()) audioBg?.Play();
         bool open = EndlessOpen(Engine.Settings);
         btnEndless?.SetActive(open);
-        int best = Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0);
+        int best = Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0);
         if (txtEndlessBest is not null) txtEndlessBest.Text = open && best > 0 ? BestText(Engine, best) : "";
         var reopen = PerEngine<Reopen>.Of(Engine);
         if (!reopen.settings) return;
@@ -46,7 +46,7 @@ public sealed class Menu : Component
 
     /// <summary>Whether the endless mode is open: the level that opens it has been won.</summary>
     public static bool EndlessOpen(SettingsStore settings) =>
-        Math.Max(settings.GetInt(SettingsKeys.Level, 0), settings.GetInt(Sunlane.Game.LevelMap.ReachedKey, 0)) > ManagerZombie.LEVEL_OPENS_ENDLESS || settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0) > 0;
+        Math.Max(settings.GetInt(SettingsKeys.Level, 0), settings.GetInt(SettingsKeys.LevelReached, 0)) > ManagerZombie.LEVEL_OPENS_ENDLESS || settings.GetInt(SettingsKeys.EndlessBest, 0) > 0;
 
     /// <summary>The menu's line for the best endless wave.</summary>
     public static string BestText(Engine engine, int wave) => GameText.Format(engine, "menu.endlessBest", wave);
@@ -59,8 +59,8 @@ public sealed class Menu : Component
     private void Open(bool endless)
     {
         if (managerMusic.GetSound()) audioClick?.Play();
-        Engine.Settings.SetInt(ManagerZombie.KEY_ENDLESS, endless ? 1 : 0);
-        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Play");
+        Engine.Settings.SetInt(SettingsKeys.Endless, endless ? 1 : 0);
+        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 
     public void Setting()

@@ -6,8 +6,8 @@ namespace Sunlane.Game;
 /// or plays when no panel is up; the back key closes the panel on top.</summary>
 public sealed class MenuKeys : Component, IUpdatable
 {
-    public Menu? menu;
-    public GameObject? pnExit;
+    internal Menu? menu;
+    internal GameObject? pnExit;
 
     public void Update()
     {

@@ -8,15 +8,15 @@ namespace Sunlane.Game;
 public sealed class MenuSway : Component, IUpdatable
 {
     /// <summary>How much the height swells, as a fraction (0: none).</summary>
-    public float breathe;
+    internal float breathe;
 
     /// <summary>Seconds of one breath.</summary>
-    public float period = 2.4f;
+    internal float period = 2.4f;
 
     /// <summary>World units a second the object drifts to the right (0: none); past <see cref="wrapX"/> it starts again
     /// at minus that.</summary>
-    public float drift;
-    public float wrapX = 8.5f;
+    internal float drift;
+    internal float wrapX = 8.5f;
 
     private float time;
     private Vector2 baseScale = Vector2.One;

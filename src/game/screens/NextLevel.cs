@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 /// custom level neither shows).</summary>
 public sealed class NextLevel : BattlePanel
 {
-    public CanvasController? canvasController;
+    internal CanvasController? canvasController;
 
     /// <summary>The next-level button, shown only while a next level exists.</summary>
     internal GameObject? btnNext;
@@ -16,9 +16,9 @@ public sealed class NextLevel : BattlePanel
     internal GameObject? txtAllClear;
 
     /// <summary>The row telling of a plant this win unlocked: its picture and its name.</summary>
-    public GameObject? pnUnlocked;
-    public UiImage? imgUnlocked;
-    public UiText? txtUnlocked;
+    internal GameObject? pnUnlocked;
+    internal UiImage? imgUnlocked;
+    internal UiText? txtUnlocked;
 
     /// <summary>The coins line: over the unlock row when there is one, else in the middle of the free space.</summary>
     public UiRect? txtBody;

@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 /// <summary>Follows a target smoothly each physics step, keeping the offset it had at start.</summary>
 public sealed class ObjectFollow : Component, IFixedUpdatable
 {
-    public GameObject? target;
+    internal GameObject? target;
     internal float smoothing = 5f;
     internal bool ignoreGameTime;
     private System.Numerics.Vector2 offset;

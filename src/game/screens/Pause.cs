@@ -25,7 +25,7 @@ public sealed class Pause : BattlePanel
         switch (choice)
         {
             case 2: ReloadScene(); break;
-            case 3: Engine.Scenes.Load("Menu"); break;
+            case 3: Engine.Scenes.Load(GameBoot.MenuSceneName); break;
         }
     }
 }

@@ -9,7 +9,7 @@ public sealed class PnExit : Component
     private Animator? animFade;
     private Animator? animExit;
     private int typeSelect;
-    public SoundSource? audioClick;
+    internal SoundSource? audioClick;
     internal SoundSource? audioChain;
     private ManagerMusic managerMusic = null!;
 

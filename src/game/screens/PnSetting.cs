@@ -16,7 +16,7 @@ public sealed class PnSetting : Component
     internal string? soundOff;
     internal string? musicOn;
     internal string? musicOff;
-    public SoundSource? audioClick;
+    internal SoundSource? audioClick;
     internal SoundSource? audioChain;
     internal SoundSource? audioBGMenu;
     internal UiSlider? sliderSound;

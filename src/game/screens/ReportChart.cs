@@ -8,12 +8,12 @@ namespace Sunlane.Game;
 /// time it opens.</summary>
 public sealed class ReportChart : Component
 {
-    public BattleReport? report;
-    public UiRect[] sunBars = [];
-    public UiRect[] aliveBars = [];
-    public UiImage[] cells = [];
-    public UiText? sunTitle, aliveTitle, lostTitle;
-    public float barHeight = 100;
+    internal BattleReport? report;
+    internal UiRect[] sunBars = [];
+    internal UiRect[] aliveBars = [];
+    internal UiImage[] cells = [];
+    internal UiText? sunTitle, aliveTitle, lostTitle;
+    internal float barHeight = 100;
 
     private static readonly Rgba quiet = new(0.3f, 0.55f, 0.25f, 0.8f);
     private static readonly Rgba eatenColor = new(0.9f, 0.15f, 0.1f);

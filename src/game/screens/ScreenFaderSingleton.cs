@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 /// </summary>
 public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
 {
-    public UiImage? screenFadeTexture;
+    internal UiImage? screenFadeTexture;
     internal float fadeInDuration = 0.85f;
     internal float fadeOutDuration = 0.95f;
     internal float fadeInAlpha;

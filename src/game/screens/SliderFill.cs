@@ -6,9 +6,9 @@ namespace Sunlane.Game;
 /// <summary>Shows a slider's value: the fill bar grows from the left and the knob sits at its end.</summary>
 public sealed class SliderFill : Component
 {
-    public UiSlider? slider;
-    public UiImage? fill;
-    public UiRect? knob;
+    internal UiSlider? slider;
+    internal UiImage? fill;
+    internal UiRect? knob;
 
     protected override void Start()
     {

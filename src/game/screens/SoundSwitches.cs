@@ -6,10 +6,10 @@ namespace Sunlane.Game;
 /// starts or stops the battle's tune at once.</summary>
 public sealed class SoundSwitches : Component
 {
-    public UiButton? btnSound;
-    public UiButton? btnMusic;
-    public BattleMusic? music;
-    public SoundSource? audioClick;
+    internal UiButton? btnSound;
+    internal UiButton? btnMusic;
+    internal BattleMusic? music;
+    internal SoundSource? audioClick;
     private ManagerMusic managerMusic = null!;
 
     protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);

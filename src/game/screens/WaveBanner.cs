@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// warning's game time (so it waits out a pause) and then hides.</summary>
 public sealed class WaveBanner : Component, IUpdatable
 {
-    public GameObject? banner;
+    internal GameObject? banner;
     private float left;
     private Action<int> show = null!;
 

@@ -35,7 +35,7 @@ public sealed class LightningArc : Component, IPlatformService
     public float Jitter { get; set; } = 0.12f;
     /// <summary>Kinks per straight piece.</summary>
     public int Segments { get; set; } = 6;
-    public string SortingLayer { get; set; } = "Play";
+    public string SortingLayer { get; set; } = SortingLayers.Play;
     public int SortingOrder { get; set; }
 
     void IPlatformService.SetLive(bool live)

@@ -68,7 +68,7 @@ public sealed class ParticleEffect : Component, IUpdatable, IPlatformService
     public Rgba ColorEnd { get; set; } = Rgba.Clear;
     /// <summary>Run on unscaled time.</summary>
     public bool UseUnscaledTime { get; set; }
-    public string SortingLayer { get; set; } = "Top";
+    public string SortingLayer { get; set; } = SortingLayers.Top;
     public int SortingOrder { get; set; }
     /// <summary>Picture of each particle; a soft dot when null.</summary>
     public string? Picture { get; set; }

@@ -3,7 +3,7 @@ namespace Sunlane.Platform;
 /// <summary>Draws a sprite at its object's position, rotation and scale, ordered by sorting layer then order.</summary>
 public sealed class SpriteRenderer : Component, IPlatformService
 {
-    private string sortingLayer = "Default";
+    private string sortingLayer = SortingLayers.Default;
 
     /// <summary>The picture; nothing is drawn while it is null.</summary>
     public Sprite? Sprite { get; set; }
@@ -26,7 +26,7 @@ public sealed class SpriteRenderer : Component, IPlatformService
     }
 
     /// <summary>The draw rank of <see cref="SortingLayer"/>.</summary>
-    public int SortingRank { get; private set; } = SortingLayers.Rank("Default");
+    public int SortingRank { get; private set; } = SortingLayers.Rank(SortingLayers.Default);
 
     /// <summary>Order within the layer; higher is drawn later (on top).</summary>
     public int SortingOrder { get; set; }

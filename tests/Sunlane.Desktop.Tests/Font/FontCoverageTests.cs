@@ -17,7 +17,7 @@ public sealed class FontCoverageTests
         for (int c = 32; c < 127; c++) needed.TryAdd(c, "printable ASCII");
         foreach (char c in "0123456789开始...，。！？：") needed.TryAdd(c, "always shown");
         // Every text of both language tables, however it is written in the sources.
-        for (int t = 0; t < GameText.Tables.Length; t++)
+        for (int t = 0; t < GameText.Tables.Count; t++)
             foreach (var text in GameText.Tables[t].Values)
                 foreach (var rune in text.EnumerateRunes())
                     if (rune.Value >= 32) needed.TryAdd(rune.Value, "language table " + t); // a line break is no glyph

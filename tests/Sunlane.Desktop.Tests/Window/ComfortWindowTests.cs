@@ -35,7 +35,7 @@ public sealed class ComfortWindowTests
         if (display.SkipOrFail(output)) return;
         var settings = new MemorySettingsBackend(new Dictionary<string, int>
         {
-            ["soundVolume"] = 100, ["musicVolume"] = 30, [GameText.SettingKey] = language,
+            [SettingsKeys.SoundVolume] = 100, [SettingsKeys.MusicVolume] = 30, [SettingsKeys.Language] = language,
         });
         var frame = SceneShot.Take(output, GameBoot.MenuScene, 45, name, e => e.FindComponent<Menu>()!.Setting(), settings);
         // Panel centre 360 + 60 down; the sliders span x 640 + 95 +- 105, the effects row at y 420 - 62, music at 420 + 4.
@@ -161,7 +161,7 @@ public sealed class ComfortWindowTests
         {
             GameEvents.Of(e).RaiseBigWave(2);
             Assert.Equal(3, e.Time.TimeScale);
-        }, new MemorySettingsBackend(new Dictionary<string, int> { [GameSpeed.SettingKey] = 3 }));
+        }, new MemorySettingsBackend(new Dictionary<string, int> { [SettingsKeys.Speed] = 3 }));
         var band = At(banner, 100, 320);
         Assert.True(band.R > band.G + 3 && band.B < 80, "banner band " + band);
     }
@@ -170,7 +170,7 @@ public sealed class ComfortWindowTests
     public void The_level_map_marks_won_current_and_locked_levels_and_the_almanac_shows_a_zombie()
     {
         if (display.SkipOrFail(output)) return;
-        var progress = new Dictionary<string, int> { ["Level"] = 3, [LevelMap.ReachedKey] = 5, ["Coin"] = 140, ["Stone"] = 1 };
+        var progress = new Dictionary<string, int> { ["Level"] = 3, [SettingsKeys.LevelReached] = 5, ["Coin"] = 140, ["Stone"] = 1 };
         var map = SceneShot.Take(output, GameBoot.MenuScene, 45, "level-map", e => e.FindComponent<Menu>()!.LevelMap(),
             new MemorySettingsBackend(progress));
         // Tiles: level 1 (won, green) at the top left, level 4 (current, gold), level 7 (locked, grey).

@@ -6,7 +6,7 @@ public class EndlessTests
 {
     private static readonly IReadOnlyDictionary<string, int> Endless = new Dictionary<string, int>
     {
-        [ManagerZombie.KEY_ENDLESS] = 1,
+        [SettingsKeys.Endless] = 1,
         ["Level"] = 10,
     };
 
@@ -50,7 +50,7 @@ public class EndlessTests
         Assert.True(spawner.WavesCleared >= sizes.Count - 4, spawner.WavesCleared + " of " + sizes.Count);
 
         battle.Controller.GameOver();
-        Assert.Equal(spawner.WaveCurrent, battle.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0));
+        Assert.Equal(spawner.WaveCurrent, battle.Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0));
     }
 
     [Fact]
@@ -75,11 +75,11 @@ public class EndlessTests
     [Fact]
     public void A_best_wave_is_not_lowered_by_a_shorter_run()
     {
-        var battle = Battle.Load(new Dictionary<string, int>(Endless) { [ManagerZombie.KEY_ENDLESS_BEST] = 40 });
+        var battle = Battle.Load(new Dictionary<string, int>(Endless) { [SettingsKeys.EndlessBest] = 40 });
         battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!.StartSpawnZombie();
         battle.Run(60);
         battle.Controller.GameOver();
-        Assert.Equal(40, battle.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS_BEST, 0));
+        Assert.Equal(40, battle.Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0));
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class EndlessTests
     [InlineData(3, 5, true)]
     public void The_menu_shows_the_endless_mode_once_level_9_is_won_and_its_best_wave(int level, int best, bool open)
     {
-        var app = new App(new Dictionary<string, int> { ["Level"] = level, [ManagerZombie.KEY_ENDLESS_BEST] = best }).Open(GameBoot.MenuScene);
+        var app = new App(new Dictionary<string, int> { ["Level"] = level, [SettingsKeys.EndlessBest] = best }).Open(GameBoot.MenuScene);
         app.Run(0.2f);
         var menu = app.Find<Menu>();
         Assert.Equal(open, menu.btnEndless!.ActiveSelf);
@@ -97,8 +97,8 @@ public class EndlessTests
         if (!open) return;
 
         menu.PlayEndless();
-        Assert.Equal(1, app.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS, 0));
+        Assert.Equal(1, app.Engine.Settings.GetInt(SettingsKeys.Endless, 0));
         menu.Play();
-        Assert.Equal(0, app.Engine.Settings.GetInt(ManagerZombie.KEY_ENDLESS, 0));
+        Assert.Equal(0, app.Engine.Settings.GetInt(SettingsKeys.Endless, 0));
     }
 }

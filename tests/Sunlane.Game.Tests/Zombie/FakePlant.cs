@@ -28,7 +28,7 @@ internal sealed class FakePlant : Component, IEatableHelp
     public static FakePlant Place(Engine engine, int row, int col, bool planted = true)
     {
         var go = engine.Create("Plant" + row + col);
-        go.Tag = "Fruit";
+        go.Tag = Tags.Fruit;
         go.Position = WorldLayout.SlotCenter(row, col);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
         var plant = go.AddComponent<FakePlant>();

@@ -74,7 +74,7 @@ public class GeneralZombieTests
         var zombie = plants.Zombie(kind, 2, WorldLayout.ColumnX(5) + 1.5f);
         double start = plants.RunUntil(() => !zombie.CanGo, 15);
         Assert.False(zombie.CanGo);
-        float limit = meal == TypeHelp.Stone ? Stone.TIME_EAT_STONE : plant.TIME_EAT;
+        float limit = meal == TypeHelp.Stone ? Stone.TIME_EAT_STONE : GeneralHelp.TIME_EAT;
 
         // Halfway through, the plant has been eaten for as long as the zombie has stood there.
         double half = plants.RunUntil(() => false, limit / 2);
@@ -140,7 +140,7 @@ public class GeneralZombieTests
         foreach (var name in slots)
         {
             var slot = lab.Engine.Create(name);
-            slot.Tag = "Slot";
+            slot.Tag = Tags.Slot;
             zombie.OnTriggerEnter(slot.AddComponent<BoxCollider>());
         }
         Assert.Equal(col, zombie.GetCol());

@@ -76,7 +76,7 @@ public class RaycastZombieTests
     public void A_collider_without_a_zombie_is_reported_and_skipped()
     {
         var stray = lab.Engine.Create("Stray");
-        stray.Layer = Layers.Get("Zombie");
+        stray.Layer = Layers.Get(Tags.Zombie);
         stray.Position = From(2) + new Vector2(2, 0);
         stray.AddComponent<BoxCollider>();
         var zombie = OnLawn(2, 5f);

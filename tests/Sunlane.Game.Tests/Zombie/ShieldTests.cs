@@ -65,8 +65,8 @@ public class ShieldTests
         Assert.DoesNotContain(ownBoxes, b => b.OverlapPoint(at));
 
         var slot = lab.Engine.Create("S28");
-        slot.Tag = "Slot";
-        slot.Layer = Layers.Get("Slot");
+        slot.Tag = Tags.Slot;
+        slot.Layer = Layers.Get(Tags.Slot);
         slot.Position = at;
         slot.AddComponent<BoxCollider>().Size = new Vector2(0.01f, 0.01f);
         var plant = FakePlant.Place(lab.Engine, 2, 5);

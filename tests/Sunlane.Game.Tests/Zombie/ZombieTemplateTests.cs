@@ -21,7 +21,7 @@ public class ZombieTemplateTests
         var go = lab.Engine.Instantiate(lab.Spawner.preZombie[kind]);
         lab.Engine.Tick(Battle.Frame);
         Assert.Equal(((TypeZombie)kind).ToString(), go.Name);
-        Assert.Equal(("Zombie", Layers.Get("Zombie")), (go.Tag, go.Layer));
+        Assert.Equal(("Zombie", Layers.Get(Tags.Zombie)), (go.Tag, go.Layer));
 
         var zombie = go.GetComponent<GeneralZombie>()!;
         Assert.Equal((TypeZombie)kind, zombie.typeZombie);

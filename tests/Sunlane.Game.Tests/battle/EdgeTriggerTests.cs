@@ -41,8 +41,8 @@ public class EdgeTriggerTests
     private static GameObject WalkingZombie(Engine engine, float x)
     {
         var zombie = engine.Create("Zombie");
-        zombie.Tag = "Zombie";
-        zombie.Layer = Layers.Get("Zombie");
+        zombie.Tag = Tags.Zombie;
+        zombie.Layer = Layers.Get(Tags.Zombie);
         zombie.LocalPosition = new Vector2(x, WorldLayout.RowY(2));
         var body = zombie.AddComponent<Body>();
         body.IsKinematic = true;
@@ -78,7 +78,7 @@ public class EdgeTriggerTests
     {
         var battle = Battle.Load();
         var pea = battle.Engine.Create("Pea");
-        pea.Tag = "Bullet";
+        pea.Tag = Tags.Bullet;
         pea.LocalPosition = new Vector2(8.8f, WorldLayout.RowY(1));
         var body = pea.AddComponent<Body>();
         body.IsKinematic = true;

@@ -6,7 +6,7 @@ public sealed class GameSpeedTests
 {
     private static Selection Playing(int? stored = null)
     {
-        var settings = stored is { } s ? new Dictionary<string, int> { [GameSpeed.SettingKey] = s } : null;
+        var settings = stored is { } s ? new Dictionary<string, int> { [SettingsKeys.Speed] = s } : null;
         return Selection.Playing(Battle.Load(settings));
     }
 
@@ -30,7 +30,7 @@ public sealed class GameSpeedTests
         s.Battle.Object("btnSpeed").GetComponent<UiButton>()!.Click();
         Assert.Equal(3, s.Engine.Time.TimeScale);
         s.Engine.Tick(Battle.Frame);
-        Assert.Equal(3, s.Battle.Settings.Stored[GameSpeed.SettingKey]);
+        Assert.Equal(3, s.Battle.Settings.Stored[SettingsKeys.Speed]);
         double before = s.Engine.Time.GameTime;
         for (int i = 0; i < 60; i++) s.Engine.Tick(Battle.Frame);
         Assert.Equal(3.0, s.Engine.Time.GameTime - before, 1);

@@ -22,7 +22,7 @@ public sealed class PlantKnowledgeTests
     [InlineData(1, 6, "Double Sprout", "Price 200 sun    Cool-down 8 s", "Win level 5 to unlock")]
     public void Hovering_a_start_card_shows_its_tooltip_and_leaving_hides_it(int language, int order, string name, string numbers, string unlock)
     {
-        var s = new Selection(Battle.Load(new Dictionary<string, int> { [GameText.SettingKey] = language })).WaitForPanel();
+        var s = new Selection(Battle.Load(new Dictionary<string, int> { [SettingsKeys.Language] = language })).WaitForPanel();
         var tooltip = s.Engine.Find("CanvasPlanting")!.GetComponent<CardTooltip>()!;
         Hover(s.Engine, s.StartCard(order));
         Assert.Equal(order, tooltip.Shown);

@@ -17,7 +17,7 @@ public class PlaySceneTests
         battle.Engine.FindAllWithTag("Slot", slots);
         Assert.Equal(45, slots.Count);
         var grid = Tagged("Manager").GetComponent<SlotManager>()!;
-        int slotLayer = Layers.Get("Slot");
+        int slotLayer = Layers.Get(Tags.Slot);
         for (int r = 0; r < 5; r++)
         {
             var row = grid.GetRow(r)!;

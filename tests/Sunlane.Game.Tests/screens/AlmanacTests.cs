@@ -29,7 +29,7 @@ public class AlmanacTests
     [Fact]
     public void Zombies_show_their_picture_health_speed_and_armour()
     {
-        var app = new App(new Dictionary<string, int> { [GameText.SettingKey] = 1 }).Open(GameBoot.MenuScene);
+        var app = new App(new Dictionary<string, int> { [SettingsKeys.Language] = 1 }).Open(GameBoot.MenuScene);
         var almanac = Open(app);
         almanac.Zombies();
         almanac.Pick(5);

@@ -21,7 +21,7 @@ public class LanguageTests
     [InlineData(7, "开始游戏", "第 1 关")]
     public void The_menu_and_the_battle_speak_the_stored_language_and_Chinese_by_default(int? stored, string play, string level)
     {
-        var settings = stored is { } s ? new Dictionary<string, int> { [GameText.SettingKey] = s } : null;
+        var settings = stored is { } s ? new Dictionary<string, int> { [SettingsKeys.Language] = s } : null;
         var app = new App(settings).Open(GameBoot.MenuScene);
         Assert.Equal(play, app.Object("PlayLabel").GetComponent<UiText>()!.Text);
         app.Open(GameBoot.PlayScene);
@@ -36,14 +36,14 @@ public class LanguageTests
         app.Run(0.4f);
         App.Click(app.Object("pnSetting"), "btnLanguage");
         app.Run(0.2f);
-        Assert.Equal(1, app.Settings.Stored[GameText.SettingKey]);
+        Assert.Equal(1, app.Settings.Stored[SettingsKeys.Language]);
         Assert.Equal("Play", app.Object("PlayLabel").GetComponent<UiText>()!.Text);
         var panel = app.Object("pnSetting");
         Assert.True(panel.ActiveInHierarchy);
         Assert.Equal("English", panel.FindChild("btnLanguage")!.FindChild("Text")!.GetComponent<UiText>()!.Text);
         App.Click(panel, "btnLanguage");
         app.Run(0.2f);
-        Assert.Equal(0, app.Settings.Stored[GameText.SettingKey]);
+        Assert.Equal(0, app.Settings.Stored[SettingsKeys.Language]);
         Assert.Equal("开始游戏", app.Object("PlayLabel").GetComponent<UiText>()!.Text);
     }
 }

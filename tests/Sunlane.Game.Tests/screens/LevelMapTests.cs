@@ -24,7 +24,7 @@ public class LevelMapTests
     [Fact]
     public void The_map_has_a_tile_per_level_file_and_marks_the_won_ones()
     {
-        var (app, map) = Open(new() { ["Level"] = 2, [LevelMap.ReachedKey] = 4 });
+        var (app, map) = Open(new() { ["Level"] = 2, [SettingsKeys.LevelReached] = 4 });
         Assert.Equal(50, map.LevelCount);
         Assert.True(map.tiles[LevelMap.PerPage - 1].GameObject.ActiveSelf);
         Assert.Equal([true, true, true, true, false, false], map.tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
@@ -54,7 +54,7 @@ public class LevelMapTests
     [Fact]
     public void The_menu_shows_the_level_reached_and_the_coins()
     {
-        var app = new App(new Dictionary<string, int> { ["Level"] = 1, [LevelMap.ReachedKey] = 6, ["Coin"] = 75 }).Open(GameBoot.MenuScene);
+        var app = new App(new Dictionary<string, int> { ["Level"] = 1, [SettingsKeys.LevelReached] = 6, ["Coin"] = 75 }).Open(GameBoot.MenuScene);
         Assert.Equal("已到第 7 关", app.Object("txtReached").GetComponent<UiText>()!.Text);
         Assert.Equal("金币 75", app.Object("txtCoins").GetComponent<UiText>()!.Text);
     }

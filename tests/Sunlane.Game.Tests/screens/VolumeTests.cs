@@ -21,8 +21,8 @@ public class VolumeTests
     public void Stored_volumes_are_heard_from_the_start_and_shown_on_the_sliders(int? sound, int? music, float effects, float tune)
     {
         var stored = new Dictionary<string, int>();
-        if (sound is { } s) stored["soundVolume"] = s;
-        if (music is { } m) stored["musicVolume"] = m;
+        if (sound is { } s) stored[SettingsKeys.SoundVolume] = s;
+        if (music is { } m) stored[SettingsKeys.MusicVolume] = m;
         var app = Menu(stored);
         Assert.Equal(effects, app.Engine.Audio.EffectsVolume, 3);
         Assert.Equal(tune, app.Engine.Audio.MusicVolume, 3);
@@ -39,11 +39,11 @@ public class VolumeTests
         var setting = OpenSetting(app);
         setting.sliderMusic!.Value = 25;
         app.Engine.Tick(App.Frame);
-        Assert.Equal(25, app.Settings.Stored["musicVolume"]);
+        Assert.Equal(25, app.Settings.Stored[SettingsKeys.MusicVolume]);
         Assert.Equal(0.25f, app.Audio.Loudness["music_menu"], 3);
         setting.sliderSound!.Value = 40;
         app.Engine.Tick(App.Frame);
-        Assert.Equal(40, app.Settings.Stored["soundVolume"]);
+        Assert.Equal(40, app.Settings.Stored[SettingsKeys.SoundVolume]);
         // The music keeps its own channel; a click is an effect.
         Assert.Equal(0.25f, app.Audio.Loudness["music_menu"], 3);
         App.Click(setting.GameObject, "btnClose");

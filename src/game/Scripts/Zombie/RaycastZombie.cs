@@ -12,7 +12,7 @@ namespace Sunlane.Game;
 /// </summary>
 public sealed class RaycastZombie : IRayFilter
 {
-    private readonly float DICTANCE_RAYCAST = 15f;
+    private const float DICTANCE_RAYCAST = 15f;
 
     private static readonly Vector2 right = new(1, 0);
 

@@ -8,7 +8,7 @@ public sealed class Shield : Component, IlifeZombie
     private const int LIFE_BREAK = 50;
 
     /// <summary>The pictures at 10, 20, 30 and 40 points.</summary>
-    public Sprite[] sprites = [];
+    internal Sprite[] sprites = [];
 
     private SpriteRenderer? spriteShield;
     private int lifeCurrent;

@@ -3,24 +3,22 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The language the player chose (settings key "language": 0 Chinese, the default; 1 English) and the
+/// <summary>The language the player chose (<see cref="SettingsKeys.Language"/>: 0 Chinese, the default; 1 English) and the
 /// lookup of every shown text in its table.</summary>
 public static class GameText
 {
-    public const string SettingKey = "language";
-
     /// <summary>The languages in the order the settings switch steps through them.</summary>
-    public static readonly IReadOnlyDictionary<string, string>[] Tables = [ChineseTexts.Table, EnglishTexts.Table];
+    public static readonly IReadOnlyList<IReadOnlyDictionary<string, string>> Tables = [ChineseTexts.Table, EnglishTexts.Table];
 
     /// <summary>The chosen language's index in <see cref="Tables"/> (an unknown stored value counts as Chinese).</summary>
     public static int Language(Engine engine)
     {
-        int i = engine.Settings.GetInt(SettingKey, 0);
-        return i >= 0 && i < Tables.Length ? i : 0;
+        int i = engine.Settings.GetInt(SettingsKeys.Language, 0);
+        return i >= 0 && i < Tables.Count ? i : 0;
     }
 
     /// <summary>Steps to the next language and keeps the choice.</summary>
-    public static void NextLanguage(Engine engine) => engine.Settings.SetInt(SettingKey, (Language(engine) + 1) % Tables.Length);
+    public static void NextLanguage(Engine engine) => engine.Settings.SetInt(SettingsKeys.Language, (Language(engine) + 1) % Tables.Count);
 
     /// <summary>The text under <paramref name="key"/> in the chosen language (the Chinese one when the chosen
     /// table lacks it, the key itself when no table has it).</summary>
