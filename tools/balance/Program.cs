@@ -104,13 +104,16 @@ public static class Program
     }
 
     /// <summary>The summary line of one battle.</summary>
-    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills);
+    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills, double OutKills);
 
     /// <summary>Game seconds an endless run may last.</summary>
     public const int EndlessSeconds = 2400;
 
     /// <summary>A zombie that dies in this column or beyond never got near the house.</summary>
     public const int FarColumn = 5;
+
+    /// <summary>A zombie that dies in this column or beyond was stopped before the last three columns.</summary>
+    public const int OutColumn = 3;
 
     internal static Report Run(Options o)
     {
@@ -138,7 +141,7 @@ public static class Program
         });
         for (int i = 0; i < jobs.Count; i++)
         {
-            var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0);
+            var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0, 0);
             if (jobs[i].bot == "endless") endless.Add(r);
             else (jobs[i].bot == "basic" ? jobs[i].row.Bot : jobs[i].row.Idle).Add(r);
         }
@@ -176,7 +179,7 @@ public static class Program
         p.WaitForExit();
         _ = errors.Result;
         var last = output.TrimEnd().Split('\n')[^1];
-        int deaths = 0, far = 0;
+        int deaths = 0, far = 0, outside = 0;
         if (File.Exists(events))
         {
             foreach (var line in File.ReadLines(events))
@@ -186,6 +189,7 @@ public static class Program
                 int col = e.RootElement.GetProperty("col").GetInt32();
                 deaths++;
                 if (col < 0 || col >= FarColumn) far++;
+                if (col < 0 || col >= OutColumn) outside++;
             }
             File.Delete(events);
         }
@@ -194,7 +198,8 @@ public static class Program
         var r = doc.RootElement;
         int Int(string key) => r.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
         return new Battle(r.GetProperty("result").GetString()!, Int("zombiesSpawned"), Int("zombiesKilled"), Int("vehiclesLeft"),
-            Int("wavesCleared"), deaths == 0 ? 0 : (double)far / deaths);
+            Int("wavesCleared"), deaths == 0 ? 0 : (double)far / deaths,
+            deaths == 0 ? 0 : (double)outside / deaths);
     }
 }
 
@@ -244,6 +249,7 @@ internal sealed class LevelRow
     public int IdleWins => Idle.Count(b => b.Result == "won");
     public double VehiclesLeft => Bot.Count == 0 ? 0 : Bot.Average(b => b.VehiclesLeft);
     public double FarKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.FarKills);
+    public double OutKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.OutKills);
     public double KilledShare => Bot.Count == 0 ? 0 : Bot.Average(b => b.Spawned == 0 ? 0 : (double)b.Killed / Math.Max(b.Spawned, Zombies));
 }
 
@@ -262,29 +268,56 @@ internal sealed class Report
         Levels.All(l => l.BotWins == l.Bot.Count && (l.Level == 0 || l.IdleWins == 0) && l.IdealRatio > 1.3)
         && Endless.All(e => e.WavesCleared >= 15);
 
+    /// <summary>The total health of the endless waves up to the furthest cleared, and how much each grows over
+    /// the one before.</summary>
+    internal static string EndlessHealth(int waves)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var counts = new long[LevelCurve.Kinds];
+        var health = new List<long>();
+        for (int w = 1; w <= Math.Max(2, waves); w++)
+        {
+            LevelCurve.EndlessWave(w, counts);
+            long total = 0;
+            for (int k = 0; k < counts.Length; k++) total += counts[k] * LevelCurve.HealthOf(k);
+            health.Add(total);
+        }
+        double least = double.MaxValue, most = 0;
+        for (int i = 1; i < health.Count; i++)
+        {
+            double g = (double)health[i] / health[i - 1] - 1;
+            least = Math.Min(least, g);
+            most = Math.Max(most, g);
+        }
+        var shown = new[] { 1, 5, 10, 15, 20, 30, 40, 50, 60, health.Count }.Where(w => w <= health.Count).Distinct();
+        return string.Create(c, $"Wave health (zombie health each endless wave sends) {string.Join(", ", shown.Select(w => "wave " + w + ": " + health[w - 1]))}; each wave {least:+0.0%} to {most:+0.0%} over the one before.");
+    }
+
     public string Markdown()
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int seeds = Levels.Count > 0 ? Levels[0].Bot.Count : 0;
-        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Killed | Far kills | Idle wins | Ideal ratio |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|\n");
+        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Killed | Far kills | Before col 3 | Idle wins | Ideal ratio |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|\n");
         LevelRow? before = null;
         foreach (var l in Levels)
         {
             string growth = before is null || before.Level != l.Level - 1 ? "" : ((double)l.Health / before.Health - 1).ToString("+0%;-0%", c);
-            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
+            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.OutKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
             before = l;
         }
         if (Endless.Count > 0)
         {
             sb.Append(c, $"\nEndless mode, basic bot, at most {Program.EndlessSeconds} game seconds a run: waves cleared by seed ");
             sb.AppendJoin(", ", Endless.Select(e => e.WavesCleared.ToString(c)));
-            sb.Append(c, $"; lost {Endless.Count(e => e.Result == "lost")} of {Endless.Count} runs.\n");
+            sb.Append(c, $"; lost {Endless.Count(e => e.Result == "lost")} of {Endless.Count} runs. ");
+            sb.Append(EndlessHealth(Endless.Max(e => e.WavesCleared))).Append('\n');
         }
         sb.Append(c, $"\n{seeds} seeds a level; the bot plays with the plants open by then (`--unlocked progress`). ");
-        sb.Append("Vehicles left, Killed (zombies killed over zombies of the level) and Far kills (zombies that died in column ");
-        sb.Append(Program.FarColumn.ToString(c)).Append(" or beyond, never near the house) are the bot's means.\n");
+        sb.Append("Vehicles left, Killed (zombies killed over zombies of the level), Far kills (zombies that died in column ");
+        sb.Append(Program.FarColumn.ToString(c)).Append(" or beyond, never near the house) and Before col 3 (zombies that died in column ");
+        sb.Append(Program.OutColumn.ToString(c)).Append(" or beyond) are the bot's means.\n");
         return sb.ToString();
     }
 }

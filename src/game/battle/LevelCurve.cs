@@ -18,11 +18,11 @@ public static class LevelCurve
 
     /// <summary>How strongly the last level favours the strong kinds: a kind's share grows with its health to
     /// this power.</summary>
-    public const double Tilt = 2.5;
+    public const double Tilt = 2.2;
 
-    /// <summary>Most zombies a wave holds. A wave of N spawns over about 6.5 N s while the next begins N + 20 s
-    /// later, so with at most eight the third wave begins after the first has finished.</summary>
-    public const int MaxWave = 8;
+    /// <summary>Most zombies a wave holds. A wave of N spawns over about 6.5 (N - 1) s while the next begins
+    /// N + 20 s later, so with at most ten the wave after next begins once the first has finished.</summary>
+    public const int MaxWave = 10;
 
     /// <summary>Number of zombie kinds.</summary>
     public const int Kinds = 14;
@@ -78,9 +78,9 @@ public static class LevelCurve
         int met = 0;
         foreach (var (k, l) in debut)
             if (l < level) met++;
-        // From level 20 on the strong kinds come more and more often, so the later levels press harder for
+        // From level 10 on the strong kinds come more and more often, so the later levels press harder for
         // the same health rather than only lasting longer.
-        double tilt = Math.Clamp((level - 20) / 29.0, 0, 1) * Tilt;
+        double tilt = Math.Clamp((level - 10) / 39.0, 0, 1) * Tilt;
         for (int i = 0; i < met; i++)
         {
             int kind = debut[i].kind;
@@ -89,17 +89,23 @@ public static class LevelCurve
         return mix;
     }
 
-    /// <summary>The zombies of a level in sending order: the mix repeated in weighted turns until the wanted
-    /// health is reached, strong kinds not in the first wave.</summary>
-    public static List<int> Zombies(int level, double wanted)
+    // The plain walkers that open every level, so a new kind never opens the battle.
+    private const int Openers = 2;
+
+    /// <summary>The zombies of a level in sending order: the mix repeated in weighted turns until close to the
+    /// wanted health, then a few of one kind of the mix and plain walkers that land nearest the wish (and, where
+    /// one can, 8-10% over the level before, as the coarse early levels need).</summary>
+    public static List<int> Zombies(int level, double wanted, double before = 0)
     {
         var mix = Mix(level);
         var credit = new double[mix.Count];
         double total = 0, weights = 0;
         foreach (var (_, w) in mix) weights += w;
         var list = new List<int>();
-        // The mix until the last few points, which plain walkers fill, so the total lands within 6 of the wish.
-        while (total < wanted - 30)
+        // The first levels are made by the fill alone: walkers and one kind land within a few points of any
+        // small wish, which the mix's turns would not leave room for.
+        double mixTo = wanted < 200 ? 0 : wanted - 100;
+        while (total < mixTo || list.Count < Openers)
         {
             // Smooth weighted turns: each kind earns its weight, the richest is sent and pays the whole sum.
             int best = 0;
@@ -110,33 +116,87 @@ public static class LevelCurve
             }
             credit[best] -= weights;
             int kind = mix[best].kind;
-            // The first three of a level are plain walkers, so a new kind never opens the battle; and a strong
-            // kind that would overshoot the wish gives way to one too.
-            if (list.Count < 3 || total + HealthOf(kind) > wanted + 6) kind = 0;
+            // A strong kind that would overshoot the wish gives way to a plain walker.
+            if (list.Count < Openers || total + HealthOf(kind) > wanted + 6) kind = 0;
             list.Add(kind);
             total += HealthOf(kind);
         }
-        while (total < wanted - 6)
+        var kinds = new int[mix.Count];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = mix[i].kind;
+        var fill = Fill(total, wanted, before * 1.075, before * 1.105, kinds);
+        for (int i = 0; i < fill.count; i++) list.Add(fill.kind);
+        for (int i = 0; i < fill.walkers; i++) list.Add(0);
+        return Lead(list, level);
+    }
+
+    /// <summary>The last few zombies of a level or endless wave: plain walkers and up to eight of one of the
+    /// kinds, the total nearest the wish among those from <paramref name="low"/> to below
+    /// <paramref name="high"/> (all of them when none is, or when high is 0); on a tie the fewest and weakest, so
+    /// the fill does not end a level with a crowd of strong kinds. Allocates nothing.</summary>
+    private static (int walkers, int kind, int count) Fill(double total, double wanted, double low, double high, ReadOnlySpan<int> kinds)
+    {
+        (double miss, int walkers, int kind, int count) fill = (double.MaxValue, 0, 0, 0);
+        for (int pass = high > 0 ? 0 : 1; pass < 2 && fill.miss == double.MaxValue; pass++)
+            foreach (int k in kinds)
+                for (int a = 0; a <= 10; a++)
+                    for (int c = 0; c <= 8; c++)
+                    {
+                        double t = total + a * HealthOf(0) + c * HealthOf(k);
+                        if (pass == 0 && (t < low || t >= high)) continue;
+                        double miss = Math.Abs(t - wanted) + 0.001 * (a + c * HealthOf(k));
+                        if (miss < fill.miss) fill = (miss, a, k, c);
+                    }
+        return (fill.walkers, fill.kind, fill.count);
+    }
+
+    /// <summary>The zombies of a level index, each level's fill fitted to the one before.</summary>
+    public static List<int> ZombiesOf(int level)
+    {
+        double before = 0;
+        List<int> list = [];
+        for (int l = 0; l <= level; l++)
         {
-            list.Add(0);
-            total += HealthOf(0);
+            list = Zombies(l, HealthWanted(l), before);
+            before = 0;
+            foreach (int k in list) before += HealthOf(k);
         }
         return list;
+    }
+
+    /// <summary>How many places the strongest kind is drawn towards the front of a level at most (a kind by its
+    /// share of the strongest one's health): none at level 10, the most at level 26, none again from level 42.
+    /// </summary>
+    public const double Front = 16;
+
+    // The middle levels, whose mix still leans little to the strong kinds, send those early, while the
+    // player's lawn is still filling, so they press harder than their health alone would. The last levels
+    // press by their strong share and their length, and a lead on top of that is more than good play holds, so theirs
+    // fades out. The shift counts places, not shares of the level. The first two stay plain walkers.
+    private static List<int> Lead(List<int> list, int level)
+    {
+        double q = Math.Clamp((level - 10) / 32.0, 0, 1);
+        double front = 4 * q * (1 - q) * Front;
+        if (front <= 0 || list.Count <= Openers) return list;
+        var rest = Enumerable.Range(Openers, list.Count - Openers)
+            .OrderBy(j => j - front * HealthOf(list[j]) / 75.0).ThenBy(j => j).Select(j => list[j]);
+        return [.. list.Take(Openers), .. rest];
     }
 
     /// <summary>Wave sizes for a number of zombies at a level: first single zombies 21 s apart (six in the first
     /// levels, so that each row's second zombie comes after that row's vehicle has gone; fewer later, when the
     /// player's lawn is no longer empty at the start), then sizes growing by one every second wave (every wave
-    /// in the later levels) up to <see cref="MaxWave"/>; a rest of one is joined to the last wave.</summary>
+    /// from level 15) up to 6 + level / 10, at most <see cref="MaxWave"/>; a rest of one is joined to the last
+    /// wave.</summary>
     public static List<int> WaveSizes(int zombies, int level)
     {
         int singles = Math.Max(2, 6 - level / 8);
-        int step = level < 25 ? 2 : 1;
+        int step = level < 15 ? 2 : 1;
+        int most = Math.Min(MaxWave, 6 + level / 10);
         var sizes = new List<int>();
         int left = zombies;
         for (int i = 0; left > 0; i++)
         {
-            int n = Math.Min(i < singles ? 1 : Math.Min(MaxWave, 2 + (i - singles) / step), left);
+            int n = Math.Min(i < singles ? 1 : Math.Min(most, 2 + (i - singles) / step), left);
             if (left - n == 1 && i >= singles) n++;
             sizes.Add(n);
             left -= n;
@@ -147,7 +207,7 @@ public static class LevelCurve
     /// <summary>The level of an index on the curve.</summary>
     public static Level Make(int level)
     {
-        var zombies = Zombies(level, HealthWanted(level));
+        var zombies = ZombiesOf(level);
         var sizes = WaveSizes(zombies.Count, level);
         var waves = new List<Wave[]>(sizes.Count);
         int at = 0;
@@ -204,7 +264,10 @@ public static class LevelCurve
             weights += weight[kind];
         }
         double wanted = EndlessWaveHealth(wave), total = 0;
-        while (total < wanted - 30)
+        // The weighted turns to near the wish, then the same fill as a level's, so each wave's health keeps
+        // close to the curve and grows steadily even while waves are small.
+        double mixTo = wanted < 120 ? 0 : wanted - 60;
+        while (total < mixTo)
         {
             int best = 0;
             for (int k = 0; k < Kinds; k++)
@@ -217,10 +280,12 @@ public static class LevelCurve
             counts[chosen]++;
             total += HealthOf(chosen);
         }
-        while (total < wanted - 6)
-        {
-            counts[0]++;
-            total += HealthOf(0);
-        }
+        Span<int> kinds = stackalloc int[Kinds];
+        int n = 0;
+        for (int k = 0; k < Kinds; k++)
+            if (weight[k] > 0) kinds[n++] = k;
+        var fill = Fill(total, wanted, 0, 0, kinds[..n]);
+        counts[0] += fill.walkers;
+        counts[fill.kind] += fill.count;
     }
 }

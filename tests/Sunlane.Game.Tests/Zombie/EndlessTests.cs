@@ -54,6 +54,22 @@ public class EndlessTests
     }
 
     [Fact]
+    public void The_health_each_endless_wave_sends_keeps_close_to_the_curve_and_grows_steadily_from_the_first()
+    {
+        var counts = new long[LevelCurve.Kinds];
+        double before = 0;
+        for (int wave = 1; wave <= 120; wave++)
+        {
+            LevelCurve.EndlessWave(wave, counts);
+            double made = counts.Select((n, k) => n * LevelCurve.HealthOf(k)).Sum();
+            Assert.InRange(made, LevelCurve.EndlessWaveHealth(wave) - 6, LevelCurve.EndlessWaveHealth(wave) + 6);
+            // Small early waves too: no wave repeats the one before or leaps past it.
+            if (wave > 1) Assert.InRange(made / before, 1.04, 1.15);
+            before = made;
+        }
+    }
+
+    [Fact]
     public void Later_endless_waves_come_faster_and_bring_stronger_zombies_so_the_health_a_second_keeps_growing()
     {
         Assert.Equal(1f, ManagerZombie.EndlessPace(1));
