@@ -23,6 +23,10 @@ public sealed class BattleView
     private GameObject? shovel;
     private RowVehicles? vehicles;
 
+    // The level curve's tables (the zombies' health) are made on its first use: made with the bot, not at the
+    // first zombie it counts in the middle of the battle.
+    public BattleView() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(LevelCurve).TypeHandle);
+
     private readonly int[] zombieCount = new int[Rows];
     private readonly float[] frontX = new float[Rows];
     private readonly int[] rowHealth = new int[Rows];

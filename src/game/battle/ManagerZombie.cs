@@ -16,9 +16,12 @@ public sealed class ManagerZombie : Component
     private const float STEP_BAR = 0.001f;
     private const float TIME_BAR = 0.1f;
 
-    // Zombies of each kind the level sends that are built while it loads, not mid-battle. Dead ones come back
-    // to the pool, so a handful covers the crowd of one kind at a time.
-    private const int PRE_WARM_ZOMBIES = 16;
+    // Zombies of each kind the level sends that are built while it loads, not mid-battle: every one the level
+    // sends of the kind, up to a crowd no lawn outlives. Dead ones come back to the pool.
+    private const int PRE_WARM_ZOMBIES = 48;
+
+    // Zombies of each kind built for the endless battle as it loads; a crowd beyond that is built as it comes.
+    private const int PRE_WARM_ENDLESS = 8;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
     internal GameObject[] posSpawn = [];
@@ -148,7 +151,7 @@ public sealed class ManagerZombie : Component
         }
         row = road[Engine.Random.Range(0, road.Length)];
         var warm = new Wave[LevelCurve.Kinds];
-        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, 2);
+        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, PRE_WARM_ENDLESS);
         PreWarm(new Level([], [warm], -1));
         waveRoutine = EndlessRoutine();
         GameEvents.Of(Engine).GameOver += KeepEndlessBest;

@@ -11,15 +11,17 @@ public sealed class Potato : GeneralHelp, ITriggerEnterHandler
     private ManagerZombie? managerZombie;
     private SoundSource? audioTitTit;
 
-    // Every touch starts its own count-down; the first to end blows the mine, and the others, ending in the
-    // same frame before the mine's object is gone, must not blow it again.
+    // The first touch starts the count-down; later touches only tick again, since the first count-down always ends
+    // first. Its body is made once, so a touch allocates nothing.
     private bool exploded;
+    private KeptRoutine? ticking;
 
     protected override void Awake()
     {
         Init();
         managerZombie = manager?.GetComponent<ManagerZombie>();
         audioTitTit = GetComponent<SoundSource>();
+        ticking = new KeptRoutine(TickingStep);
     }
 
     public override void Shoot() { }
@@ -28,17 +30,30 @@ public sealed class Potato : GeneralHelp, ITriggerEnterHandler
 
     public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
 
+    protected override bool Reusable => true;
+
+    protected override void ResetKind() => exploded = false;
+
     public void OnTriggerEnter(Collider other)
     {
-        if (startShoot && !exploded && other.GameObject.Tag == Tags.Zombie) StartRoutine(Explosion());
+        if (!startShoot || exploded || other.GameObject.Tag != Tags.Zombie) return;
+        if (ticking!.IsRunning)
+        {
+            if (SoundOn) audioTitTit?.Play();
+            return;
+        }
+        StartRoutine(ticking.Restart());
     }
 
-    /// <summary>The ticking, then the blast on the mine's slot.</summary>
-    public IEnumerator<Wait> Explosion()
+    // Step 0 ticks, step 1 (0.67 s later) is the blast on the mine's slot.
+    private Wait? TickingStep(int step)
     {
-        if (SoundOn) audioTitTit?.Play();
-        yield return Wait.Seconds(TICKING);
-        if (exploded) yield break;
+        if (step == 0)
+        {
+            if (SoundOn) audioTitTit?.Play();
+            return Wait.Seconds(TICKING);
+        }
+        if (exploded) return null;
         exploded = true;
         if (managerBullet is not null)
         {
@@ -59,5 +74,6 @@ public sealed class Potato : GeneralHelp, ITriggerEnterHandler
             }
         }
         RemoveFromLawn("exploded");
+        return null;
     }
 }

@@ -101,4 +101,14 @@ public sealed class FireShooter : GeneralHelp, IUpdatable
     public override void Shoot2() { }
 
     public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
+
+    protected override bool Reusable => true;
+
+    // Put back asleep, the plant lets go of its flame as a removed one does.
+    protected override void ResetKind()
+    {
+        if (bullet is not null && !bullet.IsDestroyed) bullet.SetActive(false);
+        bullet = null;
+        particleBullet = null;
+    }
 }

@@ -24,11 +24,13 @@ public sealed class ManagerBullet : Component
 
     protected override void Awake() => bullets ??= new Dictionary<TypeHelp, List<GameObject>>();
 
-    // Copies made while the scene loads spare the battle the building of new ones mid-fight.
+    // Copies made while the scene loads spare the battle the building of new ones mid-fight; only for the kinds
+    // the player has open (the sky's suns share the sunflower's, which is always open).
     protected override void Start()
     {
         for (int i = 0; i < typeHelp.Length && i < preWarm.Length; i++)
         {
+            if (typeHelp[i] != TypeHelp.Sunflower && !PlantCatalog.IsOpen(typeHelp[i], Engine.Settings)) continue;
             var list = ListOf(typeHelp[i]);
             for (int n = list.Count; n < preWarm[i]; n++)
             {

@@ -1,3 +1,5 @@
+using Sunlane.Platform;
+
 namespace Sunlane.Game;
 
 /// <summary>The authored card data of every plant kind: card order, price in sun, cool-down after planting, and
@@ -47,6 +49,10 @@ public static class PlantCatalog
     /// <summary>The settings key that unlocks the kind's card, or null for the two open kinds (and the kind
     /// without a card). The sky launcher's key has a space: "Shoot Sky".</summary>
     public static string? UnlockKeyOf(TypeHelp kind) => Get(kind).UnlockKey;
+
+    /// <summary>Whether the player can plant the kind: it is built and its card is unlocked (or needs no key).</summary>
+    public static bool IsOpen(TypeHelp kind, SettingsStore settings) =>
+        IsBuilt(kind) && (UnlockKeyOf(kind) is not { } key || settings.GetInt(key, 0) != 0);
 
     /// <summary>The kind's name as events and logs carry it (the <see cref="TypeHelp"/> name), without allocating.</summary>
     public static string NameOf(TypeHelp kind) => (uint)kind < (uint)entries.Length ? entries[(int)kind].Name : "Unknown";

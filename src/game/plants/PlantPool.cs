@@ -12,9 +12,12 @@ public sealed class PlantPool : Component
 {
     private const double TIME_REST = 1.0;
 
-    // Plants of each open card kind built while the battle loads, not mid-battle, up to a total for the lawn.
-    private const int PRE_WARM_PER_KIND = 16;
-    private const int PRE_WARM_TOTAL = 128;
+    // Plants of each open card kind built while the battle loads, not mid-battle: a lawn's worth (45 cells) of a
+    // kind that can be put back, a few more for the one-second rest, up to a total for all kinds. Kinds that
+    // cannot be put back get a few fresh copies, handed out once each.
+    private const int PRE_WARM_PER_KIND = 48;
+    private const int PRE_WARM_TOTAL = 192;
+    private const int PRE_WARM_FRESH = 12;
 
     /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>
     internal TypeHelp[] kinds = [];
@@ -23,6 +26,9 @@ public sealed class PlantPool : Component
     internal Template?[] preHelp = [];
 
     private readonly Dictionary<Template, List<Kept>> free = new();
+
+    // Never-used copies of the kinds that cannot be put back.
+    private readonly Dictionary<Template, List<GameObject>> fresh = new();
 
     private readonly record struct Kept(GeneralHelp Help, double Since);
 
@@ -42,24 +48,30 @@ public sealed class PlantPool : Component
         }
     }
 
-    // A fresh copy asleep in the pool; false (and no copy) for a kind that cannot be put back.
+    // A fresh copy asleep in the pool; false for a kind that cannot be put back (its copy joins the fresh ones).
     private bool BuildKept(Template template)
     {
         var copy = Engine.Instantiate(template, GameObject);
         var help = copy.GetComponent<GeneralHelp>();
         help?.KeepForReuse(template);
+        copy.SetActive(false);
         if (help?.KeptTemplate is null)
         {
-            Engine.Destroy(copy);
+            var list = new List<GameObject>(PRE_WARM_FRESH) { copy };
+            fresh.TryAdd(template, list);
+            while (list.Count < PRE_WARM_FRESH)
+            {
+                var more = Engine.Instantiate(template, GameObject);
+                more.SetActive(false);
+                list.Add(more);
+            }
             return false;
         }
-        copy.SetActive(false);
         ListOf(template).Add(new Kept(help, double.NegativeInfinity));
         return true;
     }
 
-    private bool IsOpen(TypeHelp kind) =>
-        PlantCatalog.IsBuilt(kind) && (PlantCatalog.UnlockKeyOf(kind) is not { } key || Engine.Settings.GetInt(key, 0) != 0);
+    private bool IsOpen(TypeHelp kind) => PlantCatalog.IsOpen(kind, Engine.Settings);
 
     private List<Kept> ListOf(Template template)
     {
@@ -89,6 +101,18 @@ public sealed class PlantPool : Component
                 go.SetParent(parent, worldPositionStays: false);
                 go.SetActive(true);
                 help.WakeKept();
+                return go;
+            }
+        }
+        if (fresh.TryGetValue(template, out var unused))
+        {
+            for (int i = unused.Count - 1; i >= 0; i--)
+            {
+                var go = unused[i];
+                unused.RemoveAt(i);
+                if (go.IsDestroyed) continue;
+                go.SetParent(parent, worldPositionStays: false);
+                go.SetActive(true);
                 return go;
             }
         }

@@ -23,10 +23,14 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
     private GameObject? tranVehicle;
     private bool isFirstTouch;
 
+    // The drive's body is made as the vehicle wakes with the scene, so the first touch only starts it.
+    private IEnumerator<Wait>? attack;
+
     protected override void Awake()
     {
         tranVehicle = GameObject;
         isFirstTouch = true;
+        attack = AttackZombie();
     }
 
     /// <summary>True once a zombie of its row has set it off.</summary>
@@ -42,7 +46,8 @@ public sealed class Vehicle : Component, ITriggerEnterHandler
         {
             isFirstTouch = false;
             look?.Play("moveKL", 0.2f);
-            StartRoutine(AttackZombie());
+            StartRoutine(attack ?? AttackZombie());
+            attack = null;
         }
         target.GetComponent<IlifeZombie>()?.SetLife(InforItemHelp.MLZ_DEAD_IMMEDIATELY);
     }

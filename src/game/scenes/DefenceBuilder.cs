@@ -12,7 +12,7 @@ public static class DefenceBuilder
         pool.preBullet = ProjectileTemplates.PoolTemplates();
         pool.preWarm = ProjectileTemplates.PoolPreWarm();
         pool.parentPool = engine.Create("PoolBullet");
-        pool.parentPool.ReserveChildren(256);
+        pool.parentPool.ReserveChildren(512);
         ExplosiveTemplates.AddToPool(manager, pool);
         vehicles = VehicleBuilder.Build(engine);
         return pool;

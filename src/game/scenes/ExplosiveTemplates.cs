@@ -98,6 +98,7 @@ public static class ExplosiveTemplates
     {
         pool.typeHelp = [.. pool.typeHelp, TypeHelp.PotatoMine, TypeHelp.Boom, TypeHelp.BoomAround, TypeHelp.ShootSky];
         pool.preBullet = [.. pool.preBullet, Blast, Blast, Blast, Rocket];
+        pool.preWarm = [.. pool.preWarm, 4, 2, 2, 2];
         var effects = manager.AddComponent<PoolEffectManager>();
         effects.preRocketTrail = RocketTrail;
         effects.preRocketExplo = RocketExplo;

@@ -22,8 +22,9 @@ public static class ProjectileTemplates
     ];
 
     /// <summary>Copies of each pool kind made as the battle loads, index for index with <see cref="PoolKinds"/>:
-    /// about as many as a busy lawn has in flight at once.</summary>
-    public static int[] PoolPreWarm() => [16, 12, 12, 6, 12, 8];
+    /// somewhat more than a full lawn of the kind has in flight at once (a double shooter's lawn keeps about 36
+    /// peas up, a triple's 27, a fire shooter's 15).</summary>
+    public static int[] PoolPreWarm() => [24, 48, 40, 16, 16, 12, 24, 16];
 
     // Sky suns and sunflower suns share the sun pickup; twin sunflower suns keep a list of their own.
     public static Template[] PoolTemplates() =>

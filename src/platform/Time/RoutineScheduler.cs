@@ -78,7 +78,20 @@ public sealed class RoutineScheduler
 
     internal void Stop(Routine r)
     {
-        if (r.IsRunning) r.entry!.dead = true;
+        if (r.IsRunning) Kill(r.entry!);
+    }
+
+    // A stopped kept body is let go at once, not when the walk next tidies the list: the owner may start it
+    // again right away (a zombie that turns to its next meal), and a body that still counted as running would
+    // have to be a new one.
+    private static void Kill(Entry e)
+    {
+        e.dead = true;
+        if (e.body is KeptBody kept)
+        {
+            kept.Dispose();
+            e.body = null;
+        }
     }
 
     internal void StopAll(Component owner)
@@ -86,7 +99,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < active.Count; i++)
         {
             var e = active[i];
-            if (e.owner == owner && e.body is not null) e.dead = true;
+            if (e.owner == owner && e.body is not null) Kill(e);
         }
     }
 

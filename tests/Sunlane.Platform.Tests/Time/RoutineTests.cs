@@ -253,4 +253,30 @@ public class RoutineTests
         owner.StartRoutine(kept.Restart());
         Assert.Equal(2, calls);
     }
+
+    // A zombie whose meal has gone stops its bite routine and starts it at once on the next plant: the stopped
+    // body must serve again (no new one), run from step 0, and the old run must never step again.
+    [Fact]
+    public void A_kept_routine_stopped_by_hand_restarts_as_the_same_body_at_once()
+    {
+        var steps = new List<(int run, int step)>();
+        int run = 0;
+        var kept = new KeptRoutine(step =>
+        {
+            steps.Add((run, step));
+            return step < 2 ? Wait.Seconds(0.1f) : null;
+        });
+        var first = owner.StartRoutine(kept.Restart());
+        Run(3);
+        owner.StopRoutine(first);
+        Assert.False(kept.IsRunning);
+        run = 1;
+        var again = kept.Restart();
+        Assert.Same(kept, again);
+        var second = owner.StartRoutine(again);
+        Run(15);
+
+        Assert.False(second.IsRunning);
+        Assert.Equal([(0, 0), (1, 0), (1, 1), (1, 2)], steps);
+    }
 }
