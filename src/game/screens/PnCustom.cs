@@ -107,6 +107,6 @@ public sealed class PnCustom : Component
     {
         BattleChoice.Of(Engine).Custom = level;
         map?.Close();
-        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Play");
+        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 }
