@@ -6,22 +6,25 @@ namespace Sunlane.Game;
 /// ones not reached yet locked. A reached level plays again from its tile. Progress lives in the settings store:
 /// "Level" is the level the next battle plays and "LevelReached" the furthest one ever reached. Its "Custom" tab
 /// lists the player's own level files instead of the tiles.</summary>
-public sealed class LevelMap : Component
+public sealed class LevelMap : MenuPanel
 {
     /// <summary>Tiles on one page of the map.</summary>
     public const int PerPage = 40;
 
     public UiButton[] tiles = [];
+
+    // Each tile's number, won sign and lock sign, handed over by the builder.
+    internal UiText[] tileTexts = [];
+    internal GameObject[] tileSuns = [];
+    internal GameObject[] tileLocks = [];
     public UiText? txtPage;
     public GameObject? btnPrevious;
     public GameObject? btnNext;
-    public GameObject? fade;
     public GameObject? levels;
     public GameObject? custom;
     public GameObject? btnCustom;
     public GameObject? btnLevels;
     public UiText? txtTitle;
-    public SoundSource? audioClick;
 
     private int levelCount = -1;
     private int page;
@@ -111,9 +114,9 @@ public sealed class LevelMap : Component
             tile.SetActive(level < LevelCount);
             if (level >= LevelCount) continue;
             tiles[i].GetComponent<UiImage>()!.Picture = LookOf(level, reached, current);
-            tile.FindChild("Text")!.GetComponent<UiText>()!.Text = level > reached ? "" : NumberText.Of(level + 1);
-            tile.FindChild("Sun")!.SetActive(level < reached);
-            tile.FindChild("Lock")!.SetActive(level > reached);
+            tileTexts[i].Text = level > reached ? "" : NumberText.Of(level + 1);
+            tileSuns[i].SetActive(level < reached);
+            tileLocks[i].SetActive(level > reached);
         }
         btnPrevious?.SetActive(page > 0);
         btnNext?.SetActive((page + 1) * PerPage < LevelCount);
@@ -133,17 +136,5 @@ public sealed class LevelMap : Component
         var fader = Singleton<ScreenFaderSingleton>.Instance(Engine);
         if (fader is not null) fader.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
         else Engine.Scenes.Load(GameBoot.PlayScene);
-    }
-
-    public void Close()
-    {
-        Click();
-        fade?.SetActive(false);
-        GameObject.SetActive(false);
-    }
-
-    private void Click()
-    {
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
     }
 }
