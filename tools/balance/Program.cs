@@ -84,7 +84,7 @@ public static class Program
     {
         Directory.CreateDirectory(dir);
         for (int i = 0; i < LevelCurve.Levels; i++)
-            File.WriteAllText(Path.Combine(dir, "Level" + i.ToString(CultureInfo.InvariantCulture) + ".json"), LevelJson(LevelCurve.Make(i)));
+            File.WriteAllText(Path.Combine(dir, SettingsKeys.LevelFile(i) + ".json"), LevelJson(LevelCurve.Make(i)));
         Console.Out.WriteLine("wrote " + LevelCurve.Levels + " level files to " + dir);
         return 0;
     }

@@ -42,7 +42,7 @@ internal sealed class SimRunner
         if (settings is null) return null;
         int levelIndex = replay?.Battle.Level ?? (settings.TryGetValue("Level", out int stored) ? stored : 0);
         int seed = replay?.Battle.Seed ?? options.Seed;
-        bool endless = settings.TryGetValue(ManagerZombie.KEY_ENDLESS, out int endlessFlag) && endlessFlag == 1;
+        bool endless = settings.TryGetValue(SettingsKeys.Endless, out int endlessFlag) && endlessFlag == 1;
         string? levelText = replay?.Battle.LevelText;
         if (replay is null && options.LevelFile is not null)
         {
@@ -191,11 +191,11 @@ internal sealed class SimRunner
                 return null;
             }
             if (options.LevelGiven) values["Level"] = options.Level;
-            if (options.Endless) values[ManagerZombie.KEY_ENDLESS] = 1;
+            if (options.Endless) values[SettingsKeys.Endless] = 1;
             return values;
         }
         var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
-        if (options.Endless) s[ManagerZombie.KEY_ENDLESS] = 1;
+        if (options.Endless) s[SettingsKeys.Endless] = 1;
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
         {

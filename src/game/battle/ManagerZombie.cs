@@ -62,9 +62,6 @@ public sealed class ManagerZombie : Component
         [4, 1, 3, 0, 2],
     ];
 
-    /// <summary>Another name of <see cref="SettingsKeys.Endless"/>, for the level map and the runner until they use that.</summary>
-    public const string KEY_ENDLESS = SettingsKeys.Endless;
-
     /// <summary>The level index that opens the endless mode once won.</summary>
     public const int LEVEL_OPENS_ENDLESS = 9;
 
@@ -427,7 +424,7 @@ public sealed class ManagerZombie : Component
 
         int k = indexOrder[r];
         int order = r * 30 + k * 2 + 20;
-        functionSorder.SetLayerForShowGO(zombie, "Play", order);
+        functionSorder.SetLayerForShowGO(zombie, SortingLayers.Play, order);
         indexOrder[r] = k == 4 ? 0 : k + 1;
 
         if (_Dynamic is not null) zombie.SetParent(_Dynamic);

@@ -30,6 +30,9 @@ public static class LevelMapBuilder
         map.levels = levels;
 
         map.tiles = new UiButton[LevelMap.PerPage];
+        map.tileTexts = new UiText[LevelMap.PerPage];
+        map.tileSuns = new GameObject[LevelMap.PerPage];
+        map.tileLocks = new GameObject[LevelMap.PerPage];
         for (int i = 0; i < map.tiles.Length; i++)
         {
             int tile = i;
@@ -40,11 +43,13 @@ public static class LevelMapBuilder
             button.AddListener(() => map.Play(tile));
             map.tiles[i] = button;
             var text = UiFactory.Stretched(engine, "Text", cell);
-            UiFactory.Text(text, "", 28, Rgba.White, outline: true);
+            map.tileTexts[i] = UiFactory.Text(text, "", 28, Rgba.White, outline: true);
             var sun = UiFactory.Node(engine, "Sun", cell, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-8, -8), new Vector2(28, 28));
             UiFactory.Image(sun, "sun", raycastTarget: false);
+            map.tileSuns[i] = sun;
             var lockSign = UiFactory.Centered(engine, "Lock", cell, Vector2.Zero, new Vector2(28, 34));
             UiFactory.Image(lockSign, PlantArt.Lock.Picture, raycastTarget: false);
+            map.tileLocks[i] = lockSign;
         }
 
         map.btnPrevious = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;

@@ -36,7 +36,7 @@ public static class MenuSceneBuilder
         var background = engine.Create("Background");
         var bg = background.AddComponent<SpriteRenderer>();
         bg.Sprite = new Sprite("menu_bg", 1280 / PixelsPerUnit, 720 / PixelsPerUnit);
-        bg.SortingLayer = "Background";
+        bg.SortingLayer = SortingLayers.Background;
 
         BuildLife(engine);
 
@@ -113,7 +113,7 @@ public static class MenuSceneBuilder
             cloud.LocalPosition = new Vector2(x, y);
             var sprite = cloud.AddComponent<SpriteRenderer>();
             sprite.Sprite = new Sprite("menu_cloud", 240 / PixelsPerUnit, 90 / PixelsPerUnit);
-            sprite.SortingLayer = "Background";
+            sprite.SortingLayer = SortingLayers.Background;
             sprite.SortingOrder = 1;
             var sway = cloud.AddComponent<MenuSway>();
             sway.drift = speed;
@@ -143,7 +143,7 @@ public static class MenuSceneBuilder
         var level = UiFactory.Node(engine, "txtReached", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -8), new Vector2(270, 40));
         UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, align: TextAlign.Left);
         var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -46), new Vector2(270, 40));
-        UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt("Coin", 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
+        UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt(SettingsKeys.Coin, 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
     }
 
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,

@@ -109,14 +109,14 @@ public static class PanelBuilder
 
     /// <summary>A labelled button that runs <paramref name="onClick"/>.</summary>
     public static UiButton Button(Engine engine, GameObject parent, string name, string label, Vector2 at, Action onClick,
-        Vector2? size = null, string picture = "button")
+        Vector2? size = null, string picture = "button", float captionSize = 30)
     {
         var go = UiFactory.Centered(engine, name, parent, at, size ?? ButtonSize);
         UiFactory.Image(go, picture);
         var button = go.AddComponent<UiButton>();
         button.AddListener(onClick);
         var caption = UiFactory.Stretched(engine, "Text", go);
-        UiFactory.Text(caption, label, 30, Rgba.White, outline: true);
+        UiFactory.Text(caption, label, captionSize, Rgba.White, outline: true);
         return button;
     }
 

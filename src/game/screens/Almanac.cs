@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 
 /// <summary>The almanac of the menu: a page of plants and a page of zombies, each a grid of pictures; the chosen
 /// entry shows its picture, name, numbers and a line about it. Plants not unlocked yet are shown locked.</summary>
-public sealed class Almanac : Component
+public sealed class Almanac : MenuPanel
 {
     internal UiButton[] entries = [];
 
@@ -20,8 +20,6 @@ public sealed class Almanac : Component
     internal UiText? txtName;
     internal UiText?[] txtNumbers = [];
     internal UiText? txtLine;
-    internal GameObject? fade;
-    internal SoundSource? audioClick;
 
     private bool zombies;
 
@@ -157,17 +155,5 @@ public sealed class Almanac : Component
     private static void Set(UiText? text, string value)
     {
         if (text is not null) text.Text = value;
-    }
-
-    public void Close()
-    {
-        Click();
-        fade?.SetActive(false);
-        GameObject.SetActive(false);
-    }
-
-    private void Click()
-    {
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
     }
 }

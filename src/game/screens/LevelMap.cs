@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sunlane.Platform;
 
 namespace Sunlane.Game;
@@ -7,24 +6,25 @@ namespace Sunlane.Game;
 /// ones not reached yet locked. A reached level plays again from its tile. Progress lives in the settings store:
 /// "Level" is the level the next battle plays and "LevelReached" the furthest one ever reached. Its "Custom" tab
 /// lists the player's own level files instead of the tiles.</summary>
-public sealed class LevelMap : Component
+public sealed class LevelMap : MenuPanel
 {
-    public const string ReachedKey = "LevelReached";
-
     /// <summary>Tiles on one page of the map.</summary>
     public const int PerPage = 40;
 
     public UiButton[] tiles = [];
+
+    // Each tile's number, won sign and lock sign, handed over by the builder.
+    internal UiText[] tileTexts = [];
+    internal GameObject[] tileSuns = [];
+    internal GameObject[] tileLocks = [];
     public UiText? txtPage;
     public GameObject? btnPrevious;
     public GameObject? btnNext;
-    public GameObject? fade;
     public GameObject? levels;
     public GameObject? custom;
     public GameObject? btnCustom;
     public GameObject? btnLevels;
     public UiText? txtTitle;
-    public SoundSource? audioClick;
 
     private int levelCount = -1;
     private int page;
@@ -35,7 +35,7 @@ public sealed class LevelMap : Component
 
     /// <summary>The furthest level index reached (never behind the current one).</summary>
     public static int Reached(Engine engine) =>
-        Math.Max(engine.Settings.GetInt(ReachedKey, 0), Math.Max(0, engine.Settings.GetInt("Level", 0)));
+        Math.Max(engine.Settings.GetInt(SettingsKeys.LevelReached, 0), Math.Max(0, engine.Settings.GetInt(SettingsKeys.Level, 0)));
 
     /// <summary>How many level files there are (level files are numbered from 0 without gaps).</summary>
     public int LevelCount
@@ -45,7 +45,7 @@ public sealed class LevelMap : Component
             if (levelCount < 0)
             {
                 levelCount = 0;
-                while (levelCount < 10000 && Engine.Text.Load("Level" + levelCount.ToString(CultureInfo.InvariantCulture)) is not null) levelCount++;
+                while (levelCount < 10000 && Engine.Text.Load(SettingsKeys.LevelFile(levelCount)) is not null) levelCount++;
             }
             return levelCount;
         }
@@ -57,7 +57,7 @@ public sealed class LevelMap : Component
 
     protected override void OnEnable()
     {
-        int current = Math.Max(0, Engine.Settings.GetInt("Level", 0));
+        int current = Math.Max(0, Engine.Settings.GetInt(SettingsKeys.Level, 0));
         page = Math.Min(current, Math.Max(0, LevelCount - 1)) / PerPage;
         Tab(false);
         Show();
@@ -106,7 +106,7 @@ public sealed class LevelMap : Component
 
     private void Show()
     {
-        int reached = Reached(Engine), current = Math.Max(0, Engine.Settings.GetInt("Level", 0));
+        int reached = Reached(Engine), current = Math.Max(0, Engine.Settings.GetInt(SettingsKeys.Level, 0));
         for (int i = 0; i < tiles.Length; i++)
         {
             int level = page * PerPage + i;
@@ -114,9 +114,9 @@ public sealed class LevelMap : Component
             tile.SetActive(level < LevelCount);
             if (level >= LevelCount) continue;
             tiles[i].GetComponent<UiImage>()!.Picture = LookOf(level, reached, current);
-            tile.FindChild("Text")!.GetComponent<UiText>()!.Text = level > reached ? "" : NumberText.Of(level + 1);
-            tile.FindChild("Sun")!.SetActive(level < reached);
-            tile.FindChild("Lock")!.SetActive(level > reached);
+            tileTexts[i].Text = level > reached ? "" : NumberText.Of(level + 1);
+            tileSuns[i].SetActive(level < reached);
+            tileLocks[i].SetActive(level > reached);
         }
         btnPrevious?.SetActive(page > 0);
         btnNext?.SetActive((page + 1) * PerPage < LevelCount);
@@ -130,23 +130,11 @@ public sealed class LevelMap : Component
         int level = page * PerPage + tile;
         if (level >= LevelCount || level > Reached(Engine)) return;
         Click();
-        Engine.Settings.SetInt(ReachedKey, Reached(Engine));
-        Engine.Settings.SetInt("Level", level);
-        Engine.Settings.SetInt(ManagerZombie.KEY_ENDLESS, 0);
+        Engine.Settings.SetInt(SettingsKeys.LevelReached, Reached(Engine));
+        Engine.Settings.SetInt(SettingsKeys.Level, level);
+        Engine.Settings.SetInt(SettingsKeys.Endless, 0);
         var fader = Singleton<ScreenFaderSingleton>.Instance(Engine);
-        if (fader is not null) fader.FadeAndLoadSpecificLevel("Play");
+        if (fader is not null) fader.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
         else Engine.Scenes.Load(GameBoot.PlayScene);
-    }
-
-    public void Close()
-    {
-        Click();
-        fade?.SetActive(false);
-        GameObject.SetActive(false);
-    }
-
-    private void Click()
-    {
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
     }
 }

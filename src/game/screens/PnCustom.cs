@@ -43,8 +43,7 @@ public sealed class PnCustom : Component
         string name = Wrap(level.Name, NameChars, 1);
         if (level.Error is null)
         {
-            var button = PanelBuilder.Button(Engine, list!, "level " + level.Name, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40));
-            if (button.GameObject.FindChild("Text")?.GetComponent<UiText>() is { } caption) caption.FontSize = 22;
+            PanelBuilder.Button(Engine, list!, "level " + level.Name, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40), captionSize: 22);
             Line("ok " + level.Name, GameText.Get(Engine, "custom.ready"), y, 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
@@ -107,6 +106,6 @@ public sealed class PnCustom : Component
     {
         BattleChoice.Of(Engine).Custom = level;
         map?.Close();
-        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel("Play");
+        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 }

@@ -162,12 +162,12 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     public void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
-        if (go.Tag == "Fruit")
+        if (go.Tag == Tags.Fruit)
         {
             var help = go.GetComponentInParent<IEatableHelp>();
             if (help is not null && help.GetRow() == row) ColliderWithFruitEat(help);
         }
-        if (go.Tag == "Slot") ColliderWithSlot(go);
+        if (go.Tag == Tags.Slot) ColliderWithSlot(go);
     }
 
     public bool IsLive() => isLive;
