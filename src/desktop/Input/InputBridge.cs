@@ -24,6 +24,10 @@ public sealed class InputBridge : IDisposable
     /// <summary>Opens the pointer; call once MonoGame has started SDL (after the Game base constructor).</summary>
     public InputBridge(Log log) => sdl = SdlMouse.Open(log);
 
+    /// <summary>Whether the keys went to the window at the last <see cref="Update"/>, as far as can be told (without
+    /// SDL, while the window is active).</summary>
+    public bool KeyboardFocused { get; private set; }
+
     /// <summary>Whether the last <see cref="Update"/> pressed the back key.</summary>
     public bool BackPressed { get; private set; }
 
@@ -33,6 +37,7 @@ public sealed class InputBridge : IDisposable
         BackPressed = false;
         Array.Clear(pressed);
         var taps = sdl?.Keys ?? polled;
+        KeyboardFocused = windowActive && (sdl?.HasKeyboardFocus(window) ?? true);
         if (!windowActive)
         {
             if (wasActive) input.ClearPointer();

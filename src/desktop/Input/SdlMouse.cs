@@ -29,6 +29,7 @@ internal sealed unsafe class SdlMouse : IDisposable
 
     private readonly delegate* unmanaged[Cdecl]<int*, int*, uint> getMouseState;
     private readonly delegate* unmanaged[Cdecl]<IntPtr> getMouseFocus;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr> getKeyboardFocus;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> delEventWatch;
     private GCHandle logHandle;
 
@@ -45,6 +46,7 @@ internal sealed unsafe class SdlMouse : IDisposable
     {
         getMouseState = (delegate* unmanaged[Cdecl]<int*, int*, uint>)NativeLibrary.GetExport(library, "SDL_GetMouseState");
         getMouseFocus = (delegate* unmanaged[Cdecl]<IntPtr>)NativeLibrary.GetExport(library, "SDL_GetMouseFocus");
+        getKeyboardFocus = (delegate* unmanaged[Cdecl]<IntPtr>)NativeLibrary.GetExport(library, "SDL_GetKeyboardFocus");
         var addEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)
             NativeLibrary.GetExport(library, "SDL_AddEventWatch");
         delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)
@@ -102,6 +104,10 @@ internal sealed unsafe class SdlMouse : IDisposable
         held = (buttons & LeftButtonMask) != 0;
         return getMouseFocus() == window;
     }
+
+    /// <summary>Whether SDL sends the keys to <paramref name="window"/> (an SDL_Window): the system gave it the
+    /// keyboard focus.</summary>
+    public bool HasKeyboardFocus(IntPtr window) => getKeyboardFocus() == window;
 
     // Called by SDL for every event it queues, on the thread that queues it, before MonoGame empties the queue.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -12,10 +12,11 @@ namespace Sunlane.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PointerWindowTests
 {
-    private const double TimeoutSeconds = 30;
+    private const double TimeoutSeconds = 60;
 
-    // A pointer step whose effect has not shown by then has failed; the assertions after the run say how.
-    private const double GiveUpSeconds = 4;
+    // A pointer step whose effect has not shown by then has failed; the assertions after the run say how. A loaded
+    // machine (a whole test run on a busy CI box) can take seconds over one step; a passing step ends at once.
+    private const double GiveUpSeconds = 10;
 
     private readonly DisplayFixture display;
     private readonly ITestOutputHelper output;
@@ -217,12 +218,13 @@ public sealed class PointerWindowTests
         var driver = battle.Play((b, d) =>
         {
             d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
-            // The keys go to the window under the pointer (no window manager gives the focus).
-            d.Steps.Add(("pointer over the window", () =>
+            // The keys go to the window once X has given it the keyboard focus; MonoGame calls a window active from
+            // its first frame, before that.
+            d.Steps.Add(("pointer over the window, keyboard focus", () =>
             {
                 var (x, y) = d.ScreenPixel(new Vector2(InputState.ScreenWidth / 2, InputState.ScreenHeight / 2));
                 return Xdotool.Start(["mousemove", N(x), N(y)]);
-            }, () => d.Game!.IsActive || d.StepSeconds > GiveUpSeconds));
+            }, () => d.Game!.Input.KeyboardFocused || d.StepSeconds > GiveUpSeconds));
             // Each tap goes down and up with no time between, so it falls between two frames; the taps are apart (X
             // takes a release and a press at the same instant for the key's auto-repeat).
             d.Steps.Add(("three taps", () => Xdotool.Start(["key", "--delay", "0", "Escape", "sleep", "0.05",
@@ -255,7 +257,7 @@ public sealed class PointerWindowTests
                 };
                 var (x, y) = d.ScreenPixel(b.SlotScreen(2, 3));
                 return Xdotool.Start(["mousemove", N(x), N(y)]);
-            }, () => d.Game!.IsActive || d.StepSeconds > GiveUpSeconds));
+            }, () => d.Game!.Input.KeyboardFocused || d.StepSeconds > GiveUpSeconds));
             d.Steps.Add(("tap 1", () => Xdotool.Start(["key", "--delay", "0", "1"]),
                 () => KeyboardHand.IsCarrying(b.Engine) || d.StepSeconds > GiveUpSeconds));
         });

@@ -195,15 +195,9 @@ public class RoutineTests
         for (int i = 0; i < 8; i++) owner.StartRoutine(Busy());
         engine.Create("ticker").AddComponent<Probe>();
         Run(120);
-        // The runtime may move a method to its faster tier during one window, which allocates once; an allocation
-        // of the routines themselves shows in every window.
-        long allocated = -1;
-        for (int window = 0; window < 3 && allocated != 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Run(600);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(8, engine.Routines.Count);
     }
