@@ -95,13 +95,14 @@ public class RaycastZombieTests
     {
         OnLawn(2, 5f);
         ray.CheckHaveZombie(From(2), 2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            ray.CheckHaveZombie(From(2), 2);
-            ray.CheckHaveZombie(From(2), 2, 4f);
-            ray.GetZombieNearest(From(2), 2);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                ray.CheckHaveZombie(From(2), 2);
+                ray.CheckHaveZombie(From(2), 2, 4f);
+                ray.GetZombieNearest(From(2), 2);
+            }
+        }));
     }
 }

@@ -91,13 +91,14 @@ public class AnimatorTrackTests
         f.Animator.SetTrigger("bite");
         f.Run(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = SteadyAllocation.Bytes(() =>
         {
-            if (i % 40 == 0) f.Animator.SetTrigger("bite");
-            f.Engine.Tick(AnimFixture.Frame);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                if (i % 40 == 0) f.Animator.SetTrigger("bite");
+                f.Engine.Tick(AnimFixture.Frame);
+            }
+        });
 
         Assert.Contains("C", f.Recorder.Calls);
         Assert.Equal(0, allocated);

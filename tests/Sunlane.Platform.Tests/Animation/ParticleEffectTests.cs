@@ -110,9 +110,7 @@ public class ParticleEffectTests
         });
 
         Run(engine, 1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(engine, 1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Run(engine, 1f)));
         Assert.True(fx.IsPlaying);
         Run(engine, 0.02f);
         Assert.True(fx.IsPlaying);

@@ -112,7 +112,8 @@ public class InputTapeTests
     [Fact]
     public void Recording_allocates_nothing_once_its_buffer_has_room()
     {
-        var recorder = new InputRecorder(256 * 1024);
+        // Room for every run of 18,000 frames (five minutes) the measure may take.
+        var recorder = new InputRecorder(1024 * 1024);
         var input = new InputState();
         void Record(int frames)
         {
@@ -125,8 +126,6 @@ public class InputTapeTests
             }
         }
         Record(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Record(18000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Record(18000)));
     }
 }

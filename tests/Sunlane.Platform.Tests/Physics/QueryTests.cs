@@ -152,12 +152,13 @@ public class QueryTests
         var hits = new RaycastHit[64];
         var found = new Collider[64];
         for (int i = 0; i < 10; i++) e.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 15, Layers.All, hits);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            e.Physics.Raycast(new Vector2(0, (i % 5) * 1.1f), Vector2.UnitX, 15, Layers.All, hits);
-            e.Physics.OverlapPointAll(new Vector2(i * 0.05f, 0), Layers.All, found);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                e.Physics.Raycast(new Vector2(0, (i % 5) * 1.1f), Vector2.UnitX, 15, Layers.All, hits);
+                e.Physics.OverlapPointAll(new Vector2(i * 0.05f, 0), Layers.All, found);
+            }
+        }));
     }
 }

@@ -195,9 +195,7 @@ public class RoutineTests
         for (int i = 0; i < 8; i++) owner.StartRoutine(Busy());
         engine.Create("ticker").AddComponent<Probe>();
         Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Bytes(() => Run(600));
         Assert.Equal(0, allocated);
         Assert.Equal(8, engine.Routines.Count);
     }

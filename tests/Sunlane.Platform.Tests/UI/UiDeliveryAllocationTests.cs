@@ -38,9 +38,7 @@ public class UiDeliveryAllocationTests
         }
 
         Round(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Round(240);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Bytes(() => Round(240));
 
         Assert.Equal(0, allocated);
         int ends = 0;
