@@ -17,10 +17,10 @@ internal sealed class Battles
     // The player's own settings as they were when a custom level began (when the window keeps them in memory).
     private Dictionary<string, int>? heldValues;
     private Engine current = null!;
-    private BattleSpec? playing;
+    private BattleSetup? playing;
     private CustomLevel? playingLevel;
     private InputRecorder? recorder;
-    private BattleSpec? recordedSpec;
+    private BattleSetup? recordedSpec;
     private Engine? recorded;
     private bool started;
     private bool ended;
@@ -74,7 +74,7 @@ internal sealed class Battles
         first.Scenes.Load(options.StartScene);
         if (options.StartScene == GameBoot.PlayScene)
         {
-            playing = new BattleSpec
+            playing = new BattleSetup
             {
                 Level = first.Settings.GetInt(SettingsKeys.Level, 0),
                 Seed = options.Seed,
@@ -151,8 +151,8 @@ internal sealed class Battles
         }
         // A replay or retry of a won level plays that level, not the later one stored.
         int level = text is null ? CanvasController.TakeLevelToPlay(old) : CustomLevel.PlayedAs;
-        var next = new BattleSpec { Level = level, LevelText = text, LevelName = name, Seed = seed }.CreateEngine(old.Log, settings);
-        var spec = new BattleSpec
+        var next = new BattleSetup { Level = level, LevelText = text, LevelName = name, Seed = seed }.CreateEngine(old.Log, settings);
+        var spec = new BattleSetup
         {
             Level = level,
             LevelText = text,
@@ -187,7 +187,7 @@ internal sealed class Battles
     private ISettingsBackend RealSettings(Engine old) =>
         options.Settings ?? new MemorySettingsBackend(playing?.Custom == true && heldValues is not null ? heldValues : old.Settings.All);
 
-    private void BeginRecording(Engine e, BattleSpec spec)
+    private void BeginRecording(Engine e, BattleSetup spec)
     {
         // Room for a long battle of busy pointer moves, so the buffer does not grow mid-battle.
         recorder = new InputRecorder(256 * 1024);

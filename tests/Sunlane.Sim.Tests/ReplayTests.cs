@@ -128,7 +128,7 @@ public sealed class ReplayTests : IDisposable
     public void A_replay_runs_all_its_frames_however_long_a_panel_held_the_game_still()
     {
         // Recorded as the window does: the player pauses for a minute (the clock stands still), then goes on.
-        var spec = new BattleSpec { Level = 0, Seed = 3, Settings = new Dictionary<string, int> { ["Level"] = 0, ["Sunflower"] = 1, ["OneShooter"] = 1 } };
+        var spec = new BattleSetup { Level = 0, Seed = 3, Settings = new Dictionary<string, int> { ["Level"] = 0, ["Sunflower"] = 1, ["OneShooter"] = 1 } };
         var engine = spec.CreateEngine();
         var recorder = new Sunlane.Platform.InputRecorder();
         engine.Input.Tap = recorder;

@@ -56,7 +56,7 @@ internal sealed class SimRunner
         }
         BotScript? script = null;
         if (replay is null && options.ScriptPath is not null && (script = ReadScript(options.ScriptPath, out error)) is null) return null;
-        var spec = new BattleSpec
+        var spec = new BattleSetup
         {
             Level = levelIndex,
             LevelText = levelText,

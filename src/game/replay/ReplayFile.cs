@@ -11,7 +11,7 @@ public sealed class ReplayFile
     private static ReadOnlySpan<byte> Magic => "SLRP"u8;
     private const byte Format = 1;
 
-    public required BattleSpec Battle { get; init; }
+    public required BattleSetup Battle { get; init; }
 
     /// <summary>Frames recorded.</summary>
     public required int Frames { get; init; }
@@ -99,7 +99,7 @@ public sealed class ReplayFile
             return new ReplayFile
             {
                 Version = version,
-                Battle = new BattleSpec { Level = level, Seed = seed, LevelName = name.Length == 0 ? null : name, LevelText = text, Settings = settings },
+                Battle = new BattleSetup { Level = level, Seed = seed, LevelName = name.Length == 0 ? null : name, LevelText = text, Settings = settings },
                 Frames = frames,
                 Input = input.ToArray(),
             };

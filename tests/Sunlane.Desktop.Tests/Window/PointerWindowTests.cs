@@ -305,7 +305,7 @@ public sealed class PointerWindowTests
     {
         if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
         // Half a minute of an idle battle, recorded headless.
-        var spec = new BattleSpec { Level = 0, Seed = 2, Settings = new Dictionary<string, int> { ["Level"] = 0 } };
+        var spec = new BattleSetup { Level = 0, Seed = 2, Settings = new Dictionary<string, int> { ["Level"] = 0 } };
         var engine = spec.CreateEngine();
         var recorder = new InputRecorder();
         engine.Input.Tap = recorder;

@@ -17,7 +17,7 @@ public sealed class ReplayStoreTests : IDisposable
         for (int i = 0; i < frames; i++) recorder.Add(1f / 60, true, i % 10 < 3, new System.Numerics.Vector2(i % 400, 300), i == 5);
         return new ReplayFile
         {
-            Battle = new BattleSpec
+            Battle = new BattleSetup
             {
                 Level = 4,
                 Seed = -77,

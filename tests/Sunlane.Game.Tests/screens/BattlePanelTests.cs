@@ -166,7 +166,7 @@ public class BattlePanelTests
     [Fact]
     public void A_won_custom_level_has_no_next_level_and_does_not_say_every_level_is_cleared()
     {
-        var spec = new BattleSpec
+        var spec = new BattleSetup
         {
             Level = CustomLevel.PlayedAs,
             LevelName = "tiny",
