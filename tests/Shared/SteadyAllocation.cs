@@ -1,4 +1,4 @@
-namespace Sunlane.Game.Tests;
+namespace Sunlane.Testing;
 
 /// <summary>Bytes a steady-state stretch of work allocates on this thread.</summary>
 internal static class SteadyAllocation
