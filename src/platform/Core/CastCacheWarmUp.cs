@@ -18,10 +18,19 @@ internal static class CastCacheWarmUp
     // does (in practice a thousand or so do).
     private const int Types = 72;
 
-    /// <summary>Asks <see cref="Type.IsAssignableFrom"/> for every pair of 72 distinct loaded types.</summary>
+    /// <summary>Asks <see cref="Type.IsAssignableFrom"/> for every pair of the <see cref="PairTypes"/>.</summary>
     public static void Run()
     {
-        // The number types and the interfaces they implement: over two hundred types the runtime has loaded anyway.
+        var types = PairTypes();
+        foreach (var to in types)
+            foreach (var from in types)
+                _ = to.IsAssignableFrom(from);
+    }
+
+    /// <summary>72 distinct types: the number types and the interfaces they implement, which the runtime has
+    /// loaded anyway.</summary>
+    internal static List<Type> PairTypes()
+    {
         var types = new List<Type>(Types);
         AddWithInterfaces(types, typeof(int));
         AddWithInterfaces(types, typeof(long));
@@ -29,9 +38,7 @@ internal static class CastCacheWarmUp
         AddWithInterfaces(types, typeof(float));
         AddWithInterfaces(types, typeof(short));
         AddWithInterfaces(types, typeof(byte));
-        foreach (var to in types)
-            foreach (var from in types)
-                _ = to.IsAssignableFrom(from);
+        return types;
     }
 
     private static void AddWithInterfaces(List<Type> types, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] Type type)
