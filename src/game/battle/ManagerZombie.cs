@@ -20,8 +20,9 @@ public sealed class ManagerZombie : Component
     // sends of the kind, up to a crowd no lawn outlives. Dead ones come back to the pool.
     private const int PRE_WARM_ZOMBIES = 48;
 
-    // Zombies of each kind built for the endless battle as it loads; a crowd beyond that is built as it comes.
-    private const int PRE_WARM_ENDLESS = 8;
+    // The endless battle builds the zombies of its first waves as it loads (as many as a level would of each
+    // kind), more than the runner's 600 s battles reach; a longer battle builds the rest as they come.
+    private const int PRE_WARM_ENDLESS_WAVES = 30;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
     internal GameObject[] posSpawn = [];
@@ -147,8 +148,15 @@ public sealed class ManagerZombie : Component
             zombieDemo.Add(demo);
         }
         row = road[Engine.Random.Range(0, road.Length)];
+        var counts = new long[LevelCurve.Kinds];
+        var sums = new long[LevelCurve.Kinds];
+        for (int w = 1; w <= PRE_WARM_ENDLESS_WAVES; w++)
+        {
+            LevelCurve.EndlessWave(w, counts);
+            for (int k = 0; k < counts.Length; k++) sums[k] += counts[k];
+        }
         var warm = new Wave[LevelCurve.Kinds];
-        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, PRE_WARM_ENDLESS);
+        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, (int)Math.Min(sums[k], PRE_WARM_ZOMBIES));
         PreWarm(new Level([], [warm], -1));
         waveRoutine = EndlessRoutine();
         GameEvents.Of(Engine).GameOver += KeepEndlessBest;

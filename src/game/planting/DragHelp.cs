@@ -209,7 +209,7 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
 
     private void Refuse(GameObject copy)
     {
-        StartRoutine(GoBack(copy));
+        StartRoutine(flyBack.Restart(copy));
         showPosition?.DeleteShow();
     }
 
@@ -232,23 +232,36 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     private bool FindSlot(Vector2 at, out int row, out int col, out GameObject? slot) => FindSlot(Engine, at, out row, out col, out slot);
 
     // The refused copy flies back towards the card; the card is a HUD widget, so it flies to the world point
-    // the camera shows under it.
-    private IEnumerator<Wait> GoBack(GameObject copy)
+    // the camera shows under it. Its body is made with the card: a refusal builds nothing, unless it comes while
+    // another copy still flies.
+    private sealed class FlyBack(DragHelp card) : KeptBody
     {
-        while (true)
+        private GameObject copy = null!;
+
+        public FlyBack Restart(GameObject copy)
         {
-            var to = CardWorldPosition();
-            float f = Math.Clamp(5f * Time.DeltaTime, 0f, 1f);
+            var body = Begin<FlyBack>();
+            body.copy = copy;
+            return body;
+        }
+
+        protected override Wait? Step(int step)
+        {
+            var to = card.CardWorldPosition();
+            float f = Math.Clamp(5f * card.Time.DeltaTime, 0f, 1f);
             var pos = copy.Position;
             pos += (to - pos) * f;
             copy.Position = pos;
             if (Vector2.Distance(pos, to) < 5f)
             {
-                PlantPool.Retire(Engine, plantPool, copy);
-                yield break;
+                PlantPool.Retire(card.Engine, card.plantPool, copy);
+                copy = null!;
+                return null;
             }
-            yield return Wait.Seconds(0.001f);
+            return Wait.Seconds(0.001f);
         }
+
+        protected override KeptBody Fresh() => new FlyBack(card);
     }
 
     private Vector2 CardWorldPosition()
@@ -262,7 +275,13 @@ public sealed class DragHelp : Component, IBeginDragHandler, IDragHandler, IEndD
     // The cool-down runs after every planting: its body is made with the card and started again each time.
     private readonly KeptRoutine timeContinueDrap;
 
-    public DragHelp() => timeContinueDrap = new KeptRoutine(TimeContinueDrap);
+    private readonly FlyBack flyBack;
+
+    public DragHelp()
+    {
+        timeContinueDrap = new KeptRoutine(TimeContinueDrap);
+        flyBack = new FlyBack(this);
+    }
 
     // The overlay shrinks every 0.1 s until the cool-down is over, then the card is touchable again if affordable.
     private Wait? TimeContinueDrap(int step)

@@ -10,12 +10,14 @@ namespace Sunlane.Platform;
 public sealed class Engine
 {
     // The default comparers of the key types that tables use are made on their first comparison, with an
-    // allocation; made here, no first contact or first planting in the middle of a game pays for them.
+    // allocation; made here, no first contact or first planting in the middle of a game pays for them. The
+    // runtime's cast cache is grown to its full size here for the same reason.
     static Engine()
     {
         _ = EqualityComparer<int>.Default;
         _ = EqualityComparer<long>.Default;
         _ = EqualityComparer<string>.Default;
+        CastCacheWarmUp.Run();
     }
 
     private readonly List<GameObject> roots = new(512);

@@ -88,6 +88,30 @@ public class EndlessTests
         }
     }
 
+    // The zombies of the first thirty waves (up to 48 of a kind, as a level builds) are made while the battle
+    // loads and sleep in the pool, so a battle of the runner's ten minutes builds none in its frames.
+    [Fact]
+    public void An_endless_battle_builds_the_zombies_of_its_first_thirty_waves_as_it_loads()
+    {
+        var battle = Battle.Load(Endless);
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var sent = new long[LevelCurve.Kinds];
+        var counts = new long[LevelCurve.Kinds];
+        for (int wave = 1; wave <= 30; wave++)
+        {
+            LevelCurve.EndlessWave(wave, counts);
+            for (int k = 0; k < counts.Length; k++) sent[k] += counts[k];
+        }
+
+        for (int kind = 0; kind < LevelCurve.Kinds; kind++)
+        {
+            string name = spawner.preZombie[kind].Name;
+            int asleep = battle.Engine.Roots.Count(o => !o.ActiveSelf && o.Name == name && o.GetComponent<GeneralZombie>() is not null);
+            Assert.True(asleep >= Math.Min(sent[kind], 48), $"kind {kind}: {asleep} built, the first waves send {sent[kind]}");
+        }
+        Assert.True(sent.Sum() > 150, sent.Sum() + " zombies in thirty waves");
+    }
+
     [Fact]
     public void A_best_wave_is_not_lowered_by_a_shorter_run()
     {

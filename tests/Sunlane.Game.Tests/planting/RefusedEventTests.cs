@@ -36,4 +36,30 @@ public sealed class RefusedEventTests
         Assert.Equal([(card == 0 ? "Sunflower" : "OneShooter", reason)], refused);
         Assert.Equal(planted, battle.Slots.OccupiedCount);
     }
+
+    // A player may drop a card off the lawn again and again: after the first, a refusal and its flight back
+    // build nothing.
+    [Fact]
+    public void A_refused_drop_flies_back_without_allocating()
+    {
+        var battle = Battle.Load();
+        var s = Selection.Playing(battle);
+        var from = Pointer.ScreenOf(s.TrayCard(1));
+        var offLawn = Pointer.ScreenOfWorld(s.Engine, new Vector2(5f, 3.4f));
+        int refusals = 0;
+        GameEvents.Of(battle.Engine).Refused += (_, _) => refusals++;
+        void RefuseAndFlyBack()
+        {
+            Pointer.Drag(s.Engine, from, offLawn);
+            battle.Run(0.5f);
+        }
+        RefuseAndFlyBack();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(RefuseAndFlyBack));
+        Assert.InRange(refusals, 2, 4);
+        // Every copy flew home and was put away: none is left on the field.
+        var copies = new List<GeneralHelp>();
+        battle.Context.Dynamic.GetComponentsInChildren(copies);
+        Assert.Empty(copies);
+    }
 }
