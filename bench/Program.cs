@@ -4,7 +4,7 @@ namespace Sunlane.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.
-/// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness (median of 9 battles);
+/// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness (median of 9 battles, or of N with <c>--battle N</c>);
 /// <c>-- --stress</c> prints a JSON line for each load of zombies and projectiles (see <see cref="StressBench"/>);
 /// <c>-- --sprites</c> times the draw-order sort in the frame where 10,000 sprites join;
 /// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
@@ -13,13 +13,14 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == "--battle")
+        if (args.Length >= 1 && args[0] == "--battle" && (args.Length == 1 || args.Length == 2 && int.TryParse(args[1], out _)))
         {
             var battle = new BattleBench();
             for (int i = 0; i < 3; i++) battle.Level2WithTheBasicBot();
             // Each battle timed on its own after a collection, so one battle does not pay for the garbage of the
             // ones before it; the median keeps a battle slowed by the other jobs on the machine out of the figure.
-            const int runs = 9;
+            // A larger count keeps a profiler on the warm battles.
+            int runs = args.Length == 2 ? Math.Max(1, int.Parse(args[1])) : 9;
             var walls = new double[runs];
             for (int i = 0; i < runs; i++)
             {

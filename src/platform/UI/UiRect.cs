@@ -11,11 +11,17 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+
+    public Vector2 AnchorMin { get => anchorMin; set { if (value != anchorMin) { anchorMin = value; NoteUiChange(); } } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (value != anchorMax) { anchorMax = value; NoteUiChange(); } } }
+    public Vector2 Pivot { get => pivot; set { if (value != pivot) { pivot = value; NoteUiChange(); } } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) { anchoredPosition = value; NoteUiChange(); } } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) { sizeDelta = value; NoteUiChange(); } } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public UiRect Anchor(float x, float y)
