@@ -17,11 +17,11 @@ public sealed class UiRect : Component
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMin { get => anchorMin; set { if (value != anchorMin) { anchorMin = value; NoteUiChange(); } } }
-    public Vector2 AnchorMax { get => anchorMax; set { if (value != anchorMax) { anchorMax = value; NoteUiChange(); } } }
-    public Vector2 Pivot { get => pivot; set { if (value != pivot) { pivot = value; NoteUiChange(); } } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) { anchoredPosition = value; NoteUiChange(); } } }
-    public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) { sizeDelta = value; NoteUiChange(); } } }
+    public Vector2 AnchorMin { get => anchorMin; set { if (value != anchorMin) NoteUiChange(); anchorMin = value; } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (value != anchorMax) NoteUiChange(); anchorMax = value; } }
+    public Vector2 Pivot { get => pivot; set { if (value != pivot) NoteUiChange(); pivot = value; } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) NoteUiChange(); anchoredPosition = value; } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) NoteUiChange(); sizeDelta = value; } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public UiRect Anchor(float x, float y)
