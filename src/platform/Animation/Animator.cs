@@ -150,7 +150,7 @@ public sealed class Animator : Component, IUpdatable
         {
             var s = stateOrder[i];
             Prepare(s);
-            for (int e = 0; e < s.Events.Length; e++) ReceiversOf(s.Events[e].Method);
+            for (int e = 0; e < s.Events.Length; e++) ReceiversOf(s.Events[e].method);
         }
     }
 
@@ -268,10 +268,10 @@ public sealed class Animator : Component, IUpdatable
         var events = s.Events;
         for (int i = 0; i < events.Length; i++)
         {
-            float t = events[i].Time;
+            float t = events[i].time;
             if (t > to) break;
             if (t < from || (t == from && !inclusive)) continue;
-            Send(events[i].Method);
+            Send(events[i].method);
             if (stateVersion != version || !IsActiveAndEnabled) return false;
         }
         return true;
@@ -341,25 +341,15 @@ public sealed class Animator : Component, IUpdatable
         s.Prepared = true;
         var clip = s.Clip;
 
-        var tracks = new TrackData[clip.tracks.Count];
+        var keys = clip.SortedKeys();
+        var tracks = new TrackData[keys.Length];
         for (int i = 0; i < tracks.Length; i++)
         {
-            var (path, property, keys) = clip.tracks[i];
-            var sorted = (Key[])keys.Clone();
-            StableSort.Sort<Key, ByTime>(sorted, default);
-            tracks[i] = new TrackData(Target(path), property, sorted);
+            var (path, property, _) = clip.tracks[i];
+            tracks[i] = new TrackData(Target(path), property, keys[i]);
         }
         s.Tracks = tracks;
-
-        var events = new EventData[clip.events.Count];
-        for (int i = 0; i < events.Length; i++)
-        {
-            var (t, method) = clip.events[i];
-            // An event past the end (or before the start) would never be reached; keep it on the clip.
-            events[i] = new EventData(Math.Clamp(t, 0, clip.Length), method);
-        }
-        StableSort.Sort<EventData, ByTime>(events, default);
-        s.Events = events;
+        s.Events = clip.SortedEvents();
     }
 
     private TrackTarget Target(string path)
@@ -460,13 +450,6 @@ public sealed class Animator : Component, IUpdatable
         return keys[^1].Value;
     }
 
-    private readonly struct ByTime : IComparer<Key>, IComparer<EventData>
-    {
-        public int Compare(Key a, Key b) => a.Time.CompareTo(b.Time);
-
-        public int Compare(EventData a, EventData b) => a.Time.CompareTo(b.Time);
-    }
-
     // ----- events -----
 
     private EventReceivers ReceiversOf(string method)
@@ -507,7 +490,7 @@ public sealed class Animator : Component, IUpdatable
         public AnimationClip Clip { get; } = clip;
         public bool Prepared;
         public TrackData[] Tracks = [];
-        public EventData[] Events = [];
+        public (float time, string method)[] Events = [];
     }
 
     private struct TrackData(TrackTarget target, AnimProperty property, Key[] keys)
@@ -518,8 +501,6 @@ public sealed class Animator : Component, IUpdatable
         // The key that ended the segment sampled last frame: time mostly moves on within it or to the next.
         public int Segment = 1;
     }
-
-    private readonly record struct EventData(float Time, string Method);
 
     private sealed class TrackTarget
     {

@@ -152,5 +152,34 @@ public class AnimatorShortcutTests
         Assert.True(subject.Recorder.Calls.Count > 20, "events " + subject.Recorder.Calls.Count);
     }
 
+    [Fact]
+    public void Animators_of_one_clip_share_its_sorted_keys_and_see_a_track_added_later()
+    {
+        var clip = new AnimationClip("pulse", 1f, loop: true)
+            .Track("", AnimProperty.ScaleY, new Key(0.8f, 3f), new Key(0.2f, 1f), new Key(0.2f, 2f), new Key(0.5f, 0f))
+            .Event(2f, "A")
+            .Event(0.3f, "B");
+        var engine = new Engine();
+        var first = engine.Create("First");
+        var firstCalls = first.AddComponent<EventRecorder>();
+        first.AddComponent<Animator>().AddState(clip);
+        for (int i = 0; i < 40; i++) engine.Tick(1f / 60);
+        Assert.Same(clip.SortedKeys(), clip.SortedKeys());
+        // Sorted by time, keys at one time kept in the order given; the late event clamped to the clip's end.
+        Assert.Equal([new Key(0.2f, 1f), new Key(0.2f, 2f), new Key(0.5f, 0f), new Key(0.8f, 3f)], clip.SortedKeys()[0]);
+        Assert.Equal(["B"], firstCalls.Calls);
+
+        clip.Track("", AnimProperty.PositionX, new Key(1f, 5f), new Key(0f, -5f)).Event(0.1f, "C");
+        var second = engine.Create("Second");
+        var secondCalls = second.AddComponent<EventRecorder>();
+        var animator = second.AddComponent<Animator>();
+        animator.AddState(clip);
+        for (int i = 0; i < 70; i++) engine.Tick(1f / 60);
+        float t = animator.StateTime;
+        Assert.Equal(Plain([new Key(1f, 5f), new Key(0f, -5f)], t), second.LocalPosition.X);
+        Assert.Equal(Plain([new Key(0.8f, 3f), new Key(0.2f, 1f), new Key(0.2f, 2f), new Key(0.5f, 0f)], t), second.LocalScale.Y);
+        Assert.Equal(["C", "B", "A", "C"], secondCalls.Calls);
+    }
+
     private static float Plain(Key[] keys, float t) => Animator.Evaluate(keys.OrderBy(k => k.Time).ToArray(), t);
 }
