@@ -408,6 +408,8 @@ public sealed class Engine
 
     private void RefreshSubtree(GameObject go)
     {
+        // A UI object below a moved or switched object may now lie under other groups, though it stays active.
+        if (go.inUi) uiChanges++;
         bool was = go.ActiveInHierarchy;
         bool now = go.ComputeActiveInHierarchy();
         go.SetActiveInHierarchy(now);

@@ -104,6 +104,7 @@ public class HitTestTests
     [InlineData("parent without rect scaled down", "Bottom")]
     [InlineData("group passes", "Bottom")]
     [InlineData("group on the world parent of the canvas passes", "Bottom")]
+    [InlineData("world parent of the canvas moved under a group that passes", "Bottom")]
     [InlineData("canvas sorted below", "Bottom")]
     [InlineData("canvas disabled", "Bottom")]
     [InlineData("box added on top", "Cover")]
@@ -152,6 +153,13 @@ public class HitTestTests
                 scene.Frame();
                 Assert.Equal("Top", engine.Ui.Hovered?.Name);
                 group.BlocksRaycasts = false;
+                break;
+            case "world parent of the canvas moved under a group that passes":
+                var shade = engine.Create("Shade");
+                shade.AddComponent<UiGroup>().BlocksRaycasts = false;
+                scene.Frame();
+                Assert.Equal("Top", engine.Ui.Hovered?.Name);
+                world.SetParent(shade);
                 break;
             case "canvas sorted below": high.GetComponent<UiCanvas>()!.SortOrder = -1; break;
             case "canvas disabled": high.GetComponent<UiCanvas>()!.Enabled = false; break;
