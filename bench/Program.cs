@@ -4,7 +4,7 @@ namespace Sunlane.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.
-/// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness;
+/// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness (median of 9 battles, or of N with <c>--battle N</c>);
 /// <c>-- --stress</c> prints a JSON line for each load of zombies and projectiles (see <see cref="StressBench"/>);
 /// <c>-- --sprites</c> times the draw-order sort in the frame where 10,000 sprites join;
 /// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
@@ -13,15 +13,27 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == "--battle")
+        if (args.Length >= 1 && args[0] == "--battle" && (args.Length == 1 || args.Length == 2 && int.TryParse(args[1], out _)))
         {
             var battle = new BattleBench();
             for (int i = 0; i < 3; i++) battle.Level2WithTheBasicBot();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            const int runs = 5;
-            for (int i = 0; i < runs; i++) battle.Level2WithTheBasicBot();
-            double wall = clock.Elapsed.TotalSeconds / runs;
-            Console.WriteLine($"Level2 battle: {BattleBench.LastGameSeconds:F1} game s in {wall * 1000:F1} ms: {BattleBench.LastGameSeconds / wall:F0} x real time");
+            // Each battle timed on its own after a collection, so one battle does not pay for the garbage of the
+            // ones before it; the median keeps a battle slowed by the other jobs on the machine out of the figure.
+            // A larger count keeps a profiler on the warm battles.
+            int runs = args.Length == 2 ? Math.Max(1, int.Parse(args[1])) : 9;
+            var walls = new double[runs];
+            for (int i = 0; i < runs; i++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                battle.Level2WithTheBasicBot();
+                walls[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            }
+            Array.Sort(walls);
+            double wall = walls[runs / 2];
+            Console.WriteLine($"Level2 battle: {BattleBench.LastGameSeconds:F1} game s in {wall * 1000:F1} ms (median of {runs}): {BattleBench.LastGameSeconds / wall:F0} x real time");
             return;
         }
         if (args.Length >= 1 && args[0] == "--stress")

@@ -107,6 +107,32 @@ public sealed class BattleView
 
     public DragHelp? TrayCard(int i) => Panel is { } p && i < p.pnFruitSpawn.Length ? p.pnFruitSpawn[i] : null;
 
+    // The kind of each tray place as last read, with the card object and name it was read from: the name is
+    // looked up among the cards again only when the place holds another card or the card was renamed.
+    private GameObject?[] trayObjects = [];
+    private string?[] trayNames = [];
+    private TypeHelp[] trayKinds = [];
+
+    /// <summary>The plant the tray card at place <paramref name="i"/> shows (see <see cref="KindOf"/>); the place must hold a card.</summary>
+    public TypeHelp TrayKind(int i)
+    {
+        var go = TrayCard(i)!.GameObject;
+        if (i >= trayKinds.Length)
+        {
+            int size = Math.Max(i + 1, Panel!.pnFruitSpawn.Length);
+            Array.Resize(ref trayObjects, size);
+            Array.Resize(ref trayNames, size);
+            Array.Resize(ref trayKinds, size);
+        }
+        if (!ReferenceEquals(trayObjects[i], go) || !ReferenceEquals(trayNames[i], go.Name))
+        {
+            trayObjects[i] = go;
+            trayNames[i] = go.Name;
+            trayKinds[i] = KindOf(go);
+        }
+        return trayKinds[i];
+    }
+
     /// <summary>The plant a tray card shows; a card is named after its settings key.</summary>
     public static TypeHelp KindOf(GameObject card)
     {
@@ -125,8 +151,20 @@ public sealed class BattleView
     }
 
     /// <summary>The plant standing on a cell, or null.</summary>
-    public GeneralHelp? PlantAt(int row, int col) =>
-        slots?.Occupant(row, col) is { IsDestroyed: false } go ? go.GetComponent<GeneralHelp>() : null;
+    public GeneralHelp? PlantAt(int row, int col)
+    {
+        if (slots?.Occupant(row, col) is not { IsDestroyed: false } go) return null;
+        // The plant found on the cell last time stands while the same object holds the cell.
+        int cell = row * Columns + col;
+        if (ReferenceEquals(cellObjects[cell], go) && cellPlants[cell] is { IsDestroyed: false } known) return known;
+        var plant = go.GetComponent<GeneralHelp>();
+        cellObjects[cell] = go;
+        cellPlants[cell] = plant;
+        return plant;
+    }
+
+    private readonly GameObject?[] cellObjects = new GameObject?[Rows * Columns];
+    private readonly GeneralHelp?[] cellPlants = new GeneralHelp?[Rows * Columns];
 
     public bool Occupied(int row, int col) => slots?.Occupant(row, col) is not null;
 

@@ -97,13 +97,16 @@ public sealed class PlantingPlanner
             if (o != Outcome.Pass) return o == Outcome.Plant;
         }
 
+        // A row whose shooter passed passes again at the next level of want: nothing changed in between.
+        Span<bool> passed = stackalloc bool[BattleView.Rows];
         for (int wanted = 1; wanted <= MostFirepower; wanted++)
             for (int i = 0; i < SunRows.Length; i++)
             {
                 int r = SunRows[i];
-                if (census.Firepower(r) >= wanted) continue;
+                if (passed[r] || census.Firepower(r) >= wanted) continue;
                 var o = Shooter(view, r, urgent: false);
                 if (o != Outcome.Pass) return o == Outcome.Plant;
+                passed[r] = true;
             }
         return false;
     }
@@ -231,7 +234,7 @@ public sealed class PlantingPlanner
         {
             var card = view.TrayCard(i);
             if (card is null) continue;
-            var kind = BattleView.KindOf(card.GameObject);
+            var kind = view.TrayKind(i);
             if (LawnCensus.FirepowerOf(kind) == 0 || card.isTimeCountDown) continue;
             int col = ColumnFor(view, kind, row);
             if (col < 0) continue;
@@ -249,7 +252,7 @@ public sealed class PlantingPlanner
             }
         }
         if (best < 0) return waitingForSun ? Outcome.Save : Outcome.Pass;
-        var chosen = BattleView.KindOf(view.TrayCard(best)!.GameObject);
+        var chosen = view.TrayKind(best);
         // The sky launcher on an edge row wastes one of its three rows: one row in, if there is room.
         if (chosen == TypeHelp.ShootSky && (row == 0 || row == BattleView.Rows - 1))
         {
@@ -314,7 +317,7 @@ public sealed class PlantingPlanner
     private static int FindCard(BattleView view, TypeHelp kind)
     {
         for (int i = 0; i < view.TrayCount; i++)
-            if (view.TrayCard(i) is { } card && BattleView.KindOf(card.GameObject) == kind) return i;
+            if (view.TrayCard(i) is not null && view.TrayKind(i) == kind) return i;
         return -1;
     }
 }

@@ -28,12 +28,17 @@ public sealed class Animator : Component, IUpdatable
     private bool entryPending; // events at the entry time have not fired yet
     private bool finished;     // a non-looping state reached its end
     private int stateVersion;  // bumped on every state change, so an event walk sees a Play from inside it
+    // Bumped by whatever the transitions read (the state, the parameters, the states and transitions added);
+    // a check that changed nothing holds until it moves, since a second look would find the same.
+    private int transitionInputs;
+    private int checkedInputs = -1;
     private bool resetOnEnable;
 
     /// <summary>Adds a state; the first one added is the default state entered when the animator starts.</summary>
     public Animator AddState(AnimationClip clip)
     {
         var data = new StateData(clip);
+        transitionInputs++;
         if (states.TryAdd(clip.Name, data)) stateOrder.Add(data);
         else
         {
@@ -49,6 +54,7 @@ public sealed class Animator : Component, IUpdatable
     public Animator AddTransition(string from, string to, string parameter, bool value = true)
     {
         transitions.Add(new Transition(from, to, Param(parameter), value));
+        transitionInputs++;
         return this;
     }
 
@@ -97,6 +103,7 @@ public sealed class Animator : Component, IUpdatable
         p.IsTrigger = false;
         p.Value = value;
         p.TriggerSet = false;
+        transitionInputs++;
         CheckTransitionsIfRunning();
     }
 
@@ -109,6 +116,7 @@ public sealed class Animator : Component, IUpdatable
         var p = Param(name);
         p.IsTrigger = true;
         p.TriggerSet = true;
+        transitionInputs++;
         CheckTransitionsIfRunning();
     }
 
@@ -116,6 +124,7 @@ public sealed class Animator : Component, IUpdatable
     public void ResetTrigger(string name)
     {
         if (parameters.TryGetValue(name, out var p)) p.TriggerSet = false;
+        transitionInputs++;
     }
 
     /// <summary>Sets every bool parameter to false and clears every trigger (for an object used again).</summary>
@@ -127,6 +136,7 @@ public sealed class Animator : Component, IUpdatable
             p.Value = false;
             p.TriggerSet = false;
         }
+        transitionInputs++;
     }
 
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
@@ -140,7 +150,7 @@ public sealed class Animator : Component, IUpdatable
         {
             var s = stateOrder[i];
             Prepare(s);
-            for (int e = 0; e < s.Events.Length; e++) ReceiversOf(s.Events[e].Method);
+            for (int e = 0; e < s.Events.Length; e++) ReceiversOf(s.Events[e].method);
         }
     }
 
@@ -192,6 +202,7 @@ public sealed class Animator : Component, IUpdatable
         entryPending = true;
         finished = false;
         stateVersion++;
+        transitionInputs++;
     }
 
     private void Advance(float dt)
@@ -257,10 +268,10 @@ public sealed class Animator : Component, IUpdatable
         var events = s.Events;
         for (int i = 0; i < events.Length; i++)
         {
-            float t = events[i].Time;
+            float t = events[i].time;
             if (t > to) break;
             if (t < from || (t == from && !inclusive)) continue;
-            Send(events[i].Method);
+            Send(events[i].method);
             if (stateVersion != version || !IsActiveAndEnabled) return false;
         }
         return true;
@@ -275,7 +286,7 @@ public sealed class Animator : Component, IUpdatable
 
     private void CheckTransitions()
     {
-        if (current is null) return;
+        if (current is null || checkedInputs == transitionInputs) return;
         for (int i = 0; i < transitions.Count; i++)
         {
             var tr = transitions[i];
@@ -302,6 +313,8 @@ public sealed class Animator : Component, IUpdatable
             resetOnEnable = false;
             return;
         }
+        // Triggers it consumed above leave nothing that would fire on a second look.
+        checkedInputs = transitionInputs;
     }
 
     private Parameter Param(string name)
@@ -317,6 +330,7 @@ public sealed class Animator : Component, IUpdatable
     private void ClearTriggers()
     {
         foreach (var (_, p) in parameters) p.TriggerSet = false;
+        transitionInputs++;
     }
 
     // ----- tracks -----
@@ -327,25 +341,15 @@ public sealed class Animator : Component, IUpdatable
         s.Prepared = true;
         var clip = s.Clip;
 
-        var tracks = new TrackData[clip.tracks.Count];
+        var keys = clip.SortedKeys();
+        var tracks = new TrackData[keys.Length];
         for (int i = 0; i < tracks.Length; i++)
         {
-            var (path, property, keys) = clip.tracks[i];
-            var sorted = (Key[])keys.Clone();
-            StableSort.Sort<Key, ByTime>(sorted, default);
-            tracks[i] = new TrackData(Target(path), property, sorted);
+            var (path, property, _) = clip.tracks[i];
+            tracks[i] = new TrackData(Target(path), property, keys[i]);
         }
         s.Tracks = tracks;
-
-        var events = new EventData[clip.events.Count];
-        for (int i = 0; i < events.Length; i++)
-        {
-            var (t, method) = clip.events[i];
-            // An event past the end (or before the start) would never be reached; keep it on the clip.
-            events[i] = new EventData(Math.Clamp(t, 0, clip.Length), method);
-        }
-        StableSort.Sort<EventData, ByTime>(events, default);
-        s.Events = events;
+        s.Events = clip.SortedEvents();
     }
 
     private TrackTarget Target(string path)
@@ -363,32 +367,34 @@ public sealed class Animator : Component, IUpdatable
         var tracks = s.Tracks;
         for (int i = 0; i < tracks.Length; i++)
         {
-            var tr = tracks[i];
+            ref var tr = ref tracks[i];
             var go = tr.Target.Object;
             if (go is null || go.IsDestroyed || tr.Keys.Length == 0) continue;
-            float v = Evaluate(tr.Keys, t);
+            float v = Evaluate(tr.Keys, t, ref tr.Segment);
             var target = tr.Target;
+            // A value the target already holds (to the bit) is not written again: the write would only mark
+            // the transform as moved.
             switch (tr.Property)
             {
                 case AnimProperty.PositionX:
                     if (target.Rect is { } rx) rx.AnchoredPosition = new Vector2(v, rx.AnchoredPosition.Y);
-                    else go.LocalPosition = new Vector2(v, go.LocalPosition.Y);
+                    else if (!Same(go.LocalPosition.X, v)) go.LocalPosition = new Vector2(v, go.LocalPosition.Y);
                     break;
                 case AnimProperty.PositionY:
                     if (target.Rect is { } ry) ry.AnchoredPosition = new Vector2(ry.AnchoredPosition.X, v);
-                    else go.LocalPosition = new Vector2(go.LocalPosition.X, v);
+                    else if (!Same(go.LocalPosition.Y, v)) go.LocalPosition = new Vector2(go.LocalPosition.X, v);
                     break;
                 case AnimProperty.Rotation:
-                    go.LocalRotation = v;
+                    if (!Same(go.LocalRotation, v)) go.LocalRotation = v;
                     break;
                 case AnimProperty.ScaleX:
-                    go.LocalScale = new Vector2(v, go.LocalScale.Y);
+                    if (!Same(go.LocalScale.X, v)) go.LocalScale = new Vector2(v, go.LocalScale.Y);
                     break;
                 case AnimProperty.ScaleY:
-                    go.LocalScale = new Vector2(go.LocalScale.X, v);
+                    if (!Same(go.LocalScale.Y, v)) go.LocalScale = new Vector2(go.LocalScale.X, v);
                     break;
                 case AnimProperty.Scale:
-                    go.LocalScale = new Vector2(v, v);
+                    if (!Same(go.LocalScale.X, v) || !Same(go.LocalScale.Y, v)) go.LocalScale = new Vector2(v, v);
                     break;
                 case AnimProperty.Alpha:
                     // A group fades its whole subtree, so it alone takes the value: the pictures keep their own
@@ -406,6 +412,30 @@ public sealed class Animator : Component, IUpdatable
         }
     }
 
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    /// <summary><see cref="Evaluate(Key[], float)"/>, searching on from the segment that ends at key <paramref name="segment"/>
+    /// (last frame's) when t has not gone back before it; <paramref name="segment"/> is left at the segment used.</summary>
+    internal static float Evaluate(Key[] keys, float t, ref int segment)
+    {
+        if (t <= keys[0].Time) return keys[0].Value;
+        int n = keys.Length;
+        int i = segment;
+        // Keys are sorted: with t past the start of the remembered segment every key before it is behind t, so
+        // the search may go on from there and still finds the first key at or past t.
+        if (i < 1 || i >= n || !(t > keys[i - 1].Time)) i = 1;
+        for (; i < n; i++)
+        {
+            var b = keys[i];
+            if (t > b.Time) continue;
+            segment = i;
+            var a = keys[i - 1];
+            float span = b.Time - a.Time;
+            return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+        }
+        return keys[^1].Value;
+    }
+
     internal static float Evaluate(Key[] keys, float t)
     {
         if (t <= keys[0].Time) return keys[0].Value;
@@ -418,13 +448,6 @@ public sealed class Animator : Component, IUpdatable
             return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
         }
         return keys[^1].Value;
-    }
-
-    private readonly struct ByTime : IComparer<Key>, IComparer<EventData>
-    {
-        public int Compare(Key a, Key b) => a.Time.CompareTo(b.Time);
-
-        public int Compare(EventData a, EventData b) => a.Time.CompareTo(b.Time);
     }
 
     // ----- events -----
@@ -467,12 +490,17 @@ public sealed class Animator : Component, IUpdatable
         public AnimationClip Clip { get; } = clip;
         public bool Prepared;
         public TrackData[] Tracks = [];
-        public EventData[] Events = [];
+        public (float time, string method)[] Events = [];
     }
 
-    private readonly record struct TrackData(TrackTarget Target, AnimProperty Property, Key[] Keys);
-
-    private readonly record struct EventData(float Time, string Method);
+    private struct TrackData(TrackTarget target, AnimProperty property, Key[] keys)
+    {
+        public readonly TrackTarget Target = target;
+        public readonly AnimProperty Property = property;
+        public readonly Key[] Keys = keys;
+        // The key that ended the segment sampled last frame: time mostly moves on within it or to the next.
+        public int Segment = 1;
+    }
 
     private sealed class TrackTarget
     {

@@ -53,6 +53,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            NoteUiChange();
             GameObject?.Engine.RefreshComponent(this);
         }
     }
@@ -96,6 +97,12 @@ public abstract class Component
 
     /// <summary>Shortcut for <see cref="GameObject.GetComponent{T}"/>.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    // A group on an ancestor of a canvas counts too: it can stop the whole canvas catching the pointer.
+    internal void NoteUiChange()
+    {
+        if (GameObject is { } go && (go.inUi || this is UiGroup)) go.Engine.uiChanges++;
+    }
 
     internal bool WantsLive => enabled && awoken && !destroyed && GameObject.ActiveInHierarchy;
 }

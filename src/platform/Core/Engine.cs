@@ -108,6 +108,11 @@ public sealed class Engine
 
     internal long transformChanges;
 
+    // A running count of the changes that may change what the pointer hits in the UI: objects of a UI tree
+    // joining, leaving, turning on or off, moving in the tree or scaling, their components coming, going or
+    // turning on or off, and the rects, images, texts, groups and canvases changing what they catch.
+    internal long uiChanges;
+
     // ----- objects -----
 
     /// <summary>Creates an empty active object under <paramref name="parent"/> (or at the root).</summary>
@@ -123,6 +128,7 @@ public sealed class Engine
         {
             parent.ChildList.Add(go);
             SetParentField(go, parent);
+            if (parent.inUi) uiChanges++;
         }
         go.SetActiveInHierarchy(go.ComputeActiveInHierarchy());
         if (buildDepth > 0) QueueWake(go);
@@ -243,6 +249,7 @@ public sealed class Engine
     private void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
+        c.NoteUiChange();
         RefreshComponentInternal(c, forceDead: true);
         c.destroyed = true;
         if (c.awoken) c.OnDestroy();
@@ -262,6 +269,7 @@ public sealed class Engine
             RefreshSubtree(go);
         }
         MarkDestroyed(go);
+        if (go.inUi) uiChanges++;
         if (go.Parent is { } p) ListRef.Remove(p.ChildList, go);
         else ListRef.Remove(roots, go);
     }
@@ -275,6 +283,7 @@ public sealed class Engine
         {
             var c = list[i];
             if (c.destroyed) continue;
+            c.NoteUiChange();
             RefreshComponentInternal(c, forceDead: true);
             c.destroyed = true;
             if (c.awoken) c.OnDestroy();
@@ -381,6 +390,8 @@ public sealed class Engine
 
     internal void OnComponentAdded(Component c)
     {
+        if (c is UiCanvas && !c.GameObject.inUi) c.GameObject.MarkUi();
+        c.NoteUiChange();
         if (buildDepth > 0)
         {
             // An object from before the build wakes with the objects the build creates.
@@ -399,6 +410,8 @@ public sealed class Engine
 
     private void RefreshSubtree(GameObject go)
     {
+        // A UI object below a moved or switched object may now lie under other groups, though it stays active.
+        if (go.inUi) uiChanges++;
         bool was = go.ActiveInHierarchy;
         bool now = go.ComputeActiveInHierarchy();
         go.SetActiveInHierarchy(now);
@@ -439,6 +452,7 @@ public sealed class Engine
         bool want = !forceDead && c.WantsLive;
         if (want == c.liveFlag) return;
         c.liveFlag = want;
+        c.NoteUiChange();
         if (want)
         {
             if (c.asUpdate is not null) updates.Add(c);

@@ -21,6 +21,9 @@ public sealed class GameObject
     internal bool isRoot;
     internal bool wakeQueued; // listed to wake when the current build ends
     internal int deactivations; // counts the times this object left the active hierarchy; routines compare it
+    // Whether this object is, or once was, a canvas or below one: a change to it may change what the pointer
+    // hits. Never cleared, since an object that leaves a UI tree costs at most an extra hit test.
+    internal bool inUi;
     internal readonly int id;
 
     internal GameObject(Engine engine, string name, int id)
@@ -70,7 +73,16 @@ public sealed class GameObject
     public float LocalRotation { get => localRotation; set { localRotation = value; Touch(); } }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector2 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (inUi && value != localScale) Engine.uiChanges++;
+            localScale = value;
+            Touch();
+        }
+    }
 
     /// <summary>World position.</summary>
     public Vector2 Position
@@ -168,6 +180,8 @@ public sealed class GameObject
         if (newParent == parent) return;
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
+        if (inUi) Engine.uiChanges++;
+        if (newParent is { inUi: true }) MarkUi();
         Vector2 worldPos = Position;
         float worldRot = Rotation;
         Vector2 worldScale = LossyScale;
@@ -201,6 +215,7 @@ public sealed class GameObject
     internal void SetActiveInHierarchy(bool value)
     {
         if (activeInHierarchy && !value) deactivations++;
+        if (inUi && activeInHierarchy != value) Engine.uiChanges++;
         activeInHierarchy = value;
     }
 
@@ -227,6 +242,15 @@ public sealed class GameObject
         parent = p;
         Touch();
         isRoot = false;
+        if (p.inUi) MarkUi();
+    }
+
+    /// <summary>Flags this object and its tree as part of a UI tree, and counts a UI change.</summary>
+    internal void MarkUi()
+    {
+        Engine.uiChanges++;
+        inUi = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkUi();
     }
 
     internal List<GameObject> ChildList => children;

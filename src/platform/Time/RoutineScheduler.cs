@@ -132,8 +132,10 @@ public sealed class RoutineScheduler
             };
             if (ready && !Advance(e)) e.dead = true;
         }
+        // Entries before the first finished one stay where they are, unwritten.
         int w = 0;
-        for (int r = 0; r < active.Count; r++)
+        while (w < active.Count && !active[w].dead) w++;
+        for (int r = w; r < active.Count; r++)
         {
             var e = active[r];
             if (e.dead) { Release(e); continue; }

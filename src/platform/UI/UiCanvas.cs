@@ -5,7 +5,8 @@ namespace Sunlane.Platform;
 public sealed class UiCanvas : Component, IPlatformService
 {
     /// <summary>Draw and hit-test order among canvases.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder { get => sortOrder; set { if (value != sortOrder) { sortOrder = value; NoteUiChange(); } } }
+    private int sortOrder;
 
     void IPlatformService.SetLive(bool live)
     {

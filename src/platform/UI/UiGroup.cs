@@ -8,7 +8,8 @@ public sealed class UiGroup : Component
     /// <summary>False: buttons below do not click (the pointer is still caught).</summary>
     public bool Interactable { get; set; } = true;
     /// <summary>False: nothing below catches the pointer; it passes to what lies behind.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => blocksRaycasts; set { if (value != blocksRaycasts) { blocksRaycasts = value; NoteUiChange(); } } }
+    private bool blocksRaycasts = true;
 
     /// <summary>Whether no enabled group on <paramref name="go"/> or its ancestors turns interaction off.</summary>
     public static bool AllowsInteraction(GameObject go)

@@ -10,7 +10,8 @@ public sealed class UiImage : Component
     public float FillAmount { get; set; } = 1f;
     public FillMethod Fill { get; set; }
     /// <summary>Whether the image catches the pointer (and so blocks what is behind it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => raycastTarget; set { if (value != raycastTarget) { raycastTarget = value; NoteUiChange(); } } }
+    private bool raycastTarget = true;
     /// <summary>Keep the picture's proportions inside the rect.</summary>
     public bool PreserveAspect { get; set; }
 }

@@ -11,11 +11,17 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+
+    public Vector2 AnchorMin { get => anchorMin; set { if (value != anchorMin) NoteUiChange(); anchorMin = value; } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (value != anchorMax) NoteUiChange(); anchorMax = value; } }
+    public Vector2 Pivot { get => pivot; set { if (value != pivot) NoteUiChange(); pivot = value; } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) NoteUiChange(); anchoredPosition = value; } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) NoteUiChange(); sizeDelta = value; } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public UiRect Anchor(float x, float y)

@@ -40,12 +40,17 @@ public sealed class UiSystem
 
     private long hoverFrame = -1;
     private GameObject? hovered;
+    // What the last hit test saw: while the pointer stays and the UI is unchanged its answer stands.
+    private long hoverChanges = -1;
+    private Vector2 hoverAt;
+    private bool hoverPresent;
 
     /// <summary>Whether the pointer is over a UI object that catches it.</summary>
     public bool PointerOverUi => Hovered is not null;
 
     /// <summary>The topmost UI object under the pointer (null when none or the pointer is away). Worked out when
-    /// asked (once a frame), since walking the UI trees every frame for nobody would cost more than the rest of the frame.</summary>
+    /// asked (once a frame, and only when the pointer moved or the UI changed since), since walking the UI trees every
+    /// frame would cost more than the rest of the frame.</summary>
     public GameObject? Hovered
     {
         get
@@ -54,7 +59,14 @@ public sealed class UiSystem
             if (hoverFrame != frame)
             {
                 hoverFrame = frame;
-                hovered = engine.Input.PointerPresent ? HitTest(lastSeen) : null;
+                bool present = engine.Input.PointerPresent;
+                if (engine.uiChanges != hoverChanges || present != hoverPresent || lastSeen != hoverAt)
+                {
+                    hoverChanges = engine.uiChanges;
+                    hoverPresent = present;
+                    hoverAt = lastSeen;
+                    hovered = present ? HitTest(lastSeen) : null;
+                }
             }
             return hovered;
         }

@@ -11,5 +11,6 @@ public sealed class UiText : Component
     /// <summary>A dark outline behind the glyphs, for text over busy art.</summary>
     public bool Outline { get; set; }
     /// <summary>Whether the text catches the pointer.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget { get => raycastTarget; set { if (value != raycastTarget) { raycastTarget = value; NoteUiChange(); } } }
+    private bool raycastTarget;
 }

@@ -84,6 +84,113 @@ public class HitTestTests
         Assert.Equal(expected, scene.Engine.Ui.HitTest(Centre)?.Name);
     }
 
+    [Theory]
+    [InlineData("inactive", "Bottom")]
+    [InlineData("inactive parent", "Bottom")]
+    [InlineData("world parent of the canvas inactive", "Bottom")]
+    [InlineData("destroyed", "Bottom")]
+    [InlineData("parent destroyed", "Bottom")]
+    [InlineData("image disabled", "Bottom")]
+    [InlineData("image destroyed", "Bottom")]
+    [InlineData("raycast off", "Bottom")]
+    [InlineData("rect destroyed", "Bottom")]
+    [InlineData("moved out of the canvas", "Bottom")]
+    [InlineData("low box moved over it", "Bottom")]
+    [InlineData("anchored away", "Bottom")]
+    [InlineData("shrunk", "Bottom")]
+    [InlineData("pivot moved", "Bottom")]
+    [InlineData("anchors moved", "Bottom")]
+    [InlineData("scaled down", "Bottom")]
+    [InlineData("parent without rect scaled down", "Bottom")]
+    [InlineData("group passes", "Bottom")]
+    [InlineData("group on the world parent of the canvas passes", "Bottom")]
+    [InlineData("world parent of the canvas moved under a group that passes", "Bottom")]
+    [InlineData("canvas sorted below", "Bottom")]
+    [InlineData("canvas disabled", "Bottom")]
+    [InlineData("box added on top", "Cover")]
+    [InlineData("text target added on top", "Label")]
+    [InlineData("box built on top", "Built")]
+    [InlineData("new canvas on top", "Over")]
+    public void Every_change_to_the_ui_shows_in_the_next_hovered(string change, string expected)
+    {
+        var scene = new UiScene();
+        var engine = scene.Engine;
+        var low = scene.AddCanvas("Low", 0);
+        var bottom = scene.AddBox(low, "Bottom", 600, 300, 100, 100);
+        var world = engine.Create("World");
+        var high = scene.AddCanvas("High", 1);
+        high.SetParent(world);
+        var panel = engine.Create("Panel", high);
+        var top = scene.AddBox(panel, "Top", 600, 300, 100, 100);
+        scene.Hover(Centre.X, Centre.Y);
+        Assert.Equal("Top", engine.Ui.Hovered?.Name);
+        scene.Frame();
+        Assert.Equal("Top", engine.Ui.Hovered?.Name);
+
+        var rect = top.GetComponent<UiRect>()!;
+        switch (change)
+        {
+            case "inactive": top.SetActive(false); break;
+            case "inactive parent": panel.SetActive(false); break;
+            case "world parent of the canvas inactive": world.SetActive(false); break;
+            case "destroyed": engine.Destroy(top); break;
+            case "parent destroyed": engine.Destroy(panel); break;
+            case "image disabled": top.GetComponent<UiImage>()!.Enabled = false; break;
+            case "image destroyed": engine.Destroy(top.GetComponent<UiImage>()); break;
+            case "raycast off": top.GetComponent<UiImage>()!.RaycastTarget = false; break;
+            case "rect destroyed": engine.Destroy(rect); break;
+            case "moved out of the canvas": top.SetParent(world); break;
+            case "low box moved over it": bottom.SetParent(high); break;
+            case "anchored away": rect.AnchoredPosition = new Vector2(0, 0); break;
+            case "shrunk": rect.SizeDelta = new Vector2(10, 10); break;
+            case "pivot moved": rect.Pivot = Vector2.One; break;
+            case "anchors moved": rect.Anchor(1, 1); break;
+            case "scaled down": top.LocalScale = new Vector2(0.1f, 0.1f); break;
+            case "parent without rect scaled down": panel.LocalScale = new Vector2(0.5f, 0.5f); break;
+            case "group passes": panel.AddComponent<UiGroup>().BlocksRaycasts = false; break;
+            case "group on the world parent of the canvas passes":
+                var group = world.AddComponent<UiGroup>();
+                scene.Frame();
+                Assert.Equal("Top", engine.Ui.Hovered?.Name);
+                group.BlocksRaycasts = false;
+                break;
+            case "world parent of the canvas moved under a group that passes":
+                var shade = engine.Create("Shade");
+                shade.AddComponent<UiGroup>().BlocksRaycasts = false;
+                scene.Frame();
+                Assert.Equal("Top", engine.Ui.Hovered?.Name);
+                world.SetParent(shade);
+                break;
+            case "canvas sorted below": high.GetComponent<UiCanvas>()!.SortOrder = -1; break;
+            case "canvas disabled": high.GetComponent<UiCanvas>()!.Enabled = false; break;
+            case "box added on top": scene.AddBox(panel, "Cover", 600, 300, 100, 100); break;
+            case "text target added on top":
+                var label = scene.AddBox(top, "Label", 0, 0, 100, 100, image: false);
+                scene.Frame();
+                Assert.Equal("Top", engine.Ui.Hovered?.Name);
+                label.AddComponent<UiText>().RaycastTarget = true;
+                break;
+            case "box built on top":
+                engine.Instantiate(new Template("Built", e =>
+                {
+                    var root = e.Create("Built");
+                    var r = root.AddComponent<UiRect>();
+                    r.Anchor(0, 0);
+                    r.Pivot = Vector2.Zero;
+                    r.AnchoredPosition = new Vector2(600, 300);
+                    r.SizeDelta = new Vector2(100, 100);
+                    root.AddComponent<UiImage>();
+                    return root;
+                }), panel);
+                break;
+            case "new canvas on top": scene.AddBox(scene.AddCanvas("Top canvas", 5), "Over", 600, 300, 100, 100); break;
+        }
+        scene.Frame();
+
+        Assert.Equal(expected, engine.Ui.Hovered?.Name);
+        Assert.Equal(engine.Ui.HitTest(Centre)?.Name, engine.Ui.Hovered?.Name);
+    }
+
     [Fact]
     public void PointerOverUi_follows_the_pointer_each_frame()
     {
