@@ -56,6 +56,13 @@ public sealed class HelpShootSky : GeneralHelp, IUpdatable
         else if (!isShooting) animHelpShooter?.SetBool("CanShoot", true);
     }
 
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ActiveRocket) => ActiveRocket,
+        nameof(ShootBullet) => ShootBullet,
+        _ => base.EventCall(method),
+    };
+
     /// <summary>Key frame: a rocket from the pool stands ready on the launcher.</summary>
     public void ActiveRocket()
     {

@@ -31,6 +31,12 @@ public sealed class FireShooter : GeneralHelp, IUpdatable
         animHelpShooter?.SetBool("CanShoot", can);
     }
 
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ShootInTriggerAnim) => ShootInTriggerAnim,
+        _ => base.EventCall(method),
+    };
+
     /// <summary>The flame animation's key frame: burns what is in reach, then shows the flame.</summary>
     public void ShootInTriggerAnim()
     {

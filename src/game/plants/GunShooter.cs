@@ -18,6 +18,12 @@ public sealed class GunShooter : GeneralHelp, IUpdatable
 
     public void Update() => AimAlongRow();
 
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ShootInTrigger) => ShootInTrigger,
+        _ => base.EventCall(method),
+    };
+
     /// <summary>The shooting animation's key frame.</summary>
     public void ShootInTrigger() => Shoot();
 

@@ -47,6 +47,12 @@ public sealed class Sunflower : GeneralHelp
         EatAndRemove(dentaTime, TIME_EAT);
     }
 
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(EndSpawnSun) => EndSpawnSun,
+        _ => base.EventCall(method),
+    };
+
     /// <summary>The sun animation's key frame: one sun per head, from the flower's position.</summary>
     public void EndSpawnSun()
     {
