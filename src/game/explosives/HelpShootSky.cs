@@ -7,7 +7,9 @@ namespace Sunlane.Game;
 /// animation prepares a rocket on the launcher and fires it straight up; the rocket does the rest.</summary>
 public sealed class HelpShootSky : GeneralHelp, IUpdatable
 {
-    private static readonly Vector2 ROW_ABOVE = new(0f, 1.1f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 ROW_ABOVE => new(0f, 1.1f);
 
     /// <summary>The sensing point: the origin of the launcher's rays and of its rockets' searches.</summary>
     internal GameObject? tranRayZombie;
