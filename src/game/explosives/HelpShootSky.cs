@@ -7,7 +7,9 @@ namespace Sunlane.Game;
 /// animation prepares a rocket on the launcher and fires it straight up; the rocket does the rest.</summary>
 public sealed class HelpShootSky : GeneralHelp, IUpdatable
 {
-    private static readonly Vector2 ROW_ABOVE = new(0f, 1.1f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 ROW_ABOVE => new(0f, 1.1f);
 
     /// <summary>The sensing point: the origin of the launcher's rays and of its rockets' searches.</summary>
     internal GameObject? tranRayZombie;
@@ -55,6 +57,13 @@ public sealed class HelpShootSky : GeneralHelp, IUpdatable
         if (!seen) animHelpShooter?.SetBool("CanShoot", false);
         else if (!isShooting) animHelpShooter?.SetBool("CanShoot", true);
     }
+
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ActiveRocket) => ActiveRocket,
+        nameof(ShootBullet) => ShootBullet,
+        _ => base.EventCall(method),
+    };
 
     /// <summary>Key frame: a rocket from the pool stands ready on the launcher.</summary>
     public void ActiveRocket()

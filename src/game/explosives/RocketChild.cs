@@ -8,7 +8,9 @@ namespace Sunlane.Game;
 public sealed class RocketChild : Component, IUpdatable, ITriggerEnterHandler
 {
     private const float SPEED = 10f;
-    private static readonly Vector2 AIM_ABOVE = new(0f, 1f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 AIM_ABOVE => new(0f, 1f);
 
     private PoolEffectManager? poolEffectManager;
     private GameObject? smoke;

@@ -8,9 +8,11 @@ namespace Sunlane.Game;
 /// It goes back to the pool when its last child has ended.</summary>
 public sealed class RocketParent : Component, IUpdatable
 {
-    private static readonly Vector2 PUSH = new(0f, 350f);
-    private static readonly Vector2 ROW_ABOVE = new(0f, 1.1f);
-    private static readonly Vector2 SCALE = new(1.5f, 1.5f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 PUSH => new(0f, 350f);
+    private static Vector2 ROW_ABOVE => new(0f, 1.1f);
+    private static Vector2 SCALE => new(1.5f, 1.5f);
 
     /// <summary>The exhaust, shown while the rocket climbs.</summary>
     internal GameObject? smoke;

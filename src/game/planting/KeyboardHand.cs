@@ -15,7 +15,9 @@ public sealed class KeyboardHand : Component, IUpdatable
     private readonly UiText?[] shownLabels = new UiText?[9];
 
     // Far outside the lawn: a drop there is refused and the card flies home.
-    private static readonly Vector2 away = new(-100000, -100000);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 away => new(-100000, -100000);
 
     /// <summary>Whether a card or the shovel is being carried by the keyboard.</summary>
     public bool Carrying => carried is not null;

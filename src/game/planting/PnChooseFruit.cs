@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 
 /// <summary>The plant selection panel shown before a battle: start cards in card order, the tray they are copied
 /// into, the start button and the count-down that begins the battle.</summary>
-public sealed class PnChooseFruit : Component
+public sealed class PnChooseFruit : Component, IEventReceiver
 {
     /// <summary>Overlay colour of a locked or chosen start card.</summary>
     public static readonly Rgba COLOR_FADE_IN = new(0f, 0f, 0f, 0.7f);
@@ -382,6 +382,8 @@ public sealed class PnChooseFruit : Component
         GameObject.GetComponent<Animator>()?.Play("Out");
         btnLetPlay?.GameObject.SetActive(false);
     }
+
+    public Action? EventCall(string method) => method == nameof(AnimOut) ? AnimOut : null;
 
     /// <summary>The end of the "Out" animation: the camera goes back to the lawn.</summary>
     public void AnimOut()

@@ -10,7 +10,9 @@ public sealed class BulletKenel : Component, IUpdatable, ILateUpdatable, ITrigge
 {
     public const int LIFE_DOWN = 3;
 
-    private static readonly Vector2 handScale = new(0.78f, 0.78f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 handScale => new(0.78f, 0.78f);
 
     // Below the look-out point by this much is the ground of the row: a kernel down there missed.
     private const float GROUND_BELOW_RAY = 1.0f;

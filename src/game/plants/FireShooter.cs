@@ -9,7 +9,9 @@ public sealed class FireShooter : GeneralHelp, IUpdatable
     /// <summary>How far ahead of the muzzle the flame reaches.</summary>
     public const float REACH = 4.0f;
 
-    private static readonly System.Numerics.Vector2 right = new(1f, 0f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static System.Numerics.Vector2 right => new(1f, 0f);
 
     private GameObject? bullet;
     private ParticleEffect? particleBullet;
@@ -30,6 +32,12 @@ public sealed class FireShooter : GeneralHelp, IUpdatable
             && raycastZombie.CheckHaveZombie(tranStartShoot[0].Position, row, REACH);
         animHelpShooter?.SetBool("CanShoot", can);
     }
+
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ShootInTriggerAnim) => ShootInTriggerAnim,
+        _ => base.EventCall(method),
+    };
 
     /// <summary>The flame animation's key frame: burns what is in reach, then shows the flame.</summary>
     public void ShootInTriggerAnim()

@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>The base of every plant: its cell, its kind and muzzle points, the battle services it uses, how long it
 /// has been eaten, its shooting flags, and the standard removal of a plant eaten to death.</summary>
-public abstract class GeneralHelp : Component, IEatableHelp
+public abstract class GeneralHelp : Component, IEatableHelp, IEventReceiver
 {
     /// <summary>Seconds of being eaten the plant withstands.</summary>
     public const float TIME_EAT = InforItemHelp.TIME_EAT;
@@ -52,6 +52,9 @@ public abstract class GeneralHelp : Component, IEatableHelp
 
     /// <summary>The plant's attack, called by its shooting animation at the key frame.</summary>
     public abstract void Shoot();
+
+    /// <summary>Every plant's shooting clip may call <see cref="Shoot"/>; kinds with key frames of their own add them.</summary>
+    public virtual Action? EventCall(string method) => method == nameof(Shoot) ? Shoot : null;
 
     /// <summary>Called once, when the plant is planted.</summary>
     public abstract void Shoot2();

@@ -6,7 +6,9 @@ namespace Sunlane.Game;
 /// <summary>The gun: one spinning shell per shot along its row, at most once per cool-down.</summary>
 public sealed class GunShooter : GeneralHelp, IUpdatable
 {
-    private static readonly Vector2 SHELL_VELOCITY = new(8f, 0f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 SHELL_VELOCITY => new(8f, 0f);
 
     private SoundSource? audioShoot;
 
@@ -17,6 +19,12 @@ public sealed class GunShooter : GeneralHelp, IUpdatable
     }
 
     public void Update() => AimAlongRow();
+
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ShootInTrigger) => ShootInTrigger,
+        _ => base.EventCall(method),
+    };
 
     /// <summary>The shooting animation's key frame.</summary>
     public void ShootInTrigger() => Shoot();

@@ -7,7 +7,9 @@ namespace Sunlane.Game;
 /// while a live zombie of the row is in range, at most once per cool-down.</summary>
 public sealed class HelpShooter : GeneralHelp, IUpdatable
 {
-    private static readonly Vector2 PEA_PUSH = new(300f, 0f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 PEA_PUSH => new(300f, 0f);
 
     private SoundSource? audioLauchBullet;
 

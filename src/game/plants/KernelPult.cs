@@ -42,6 +42,13 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
 
     private BulletKenel? heldKernel;
 
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(SpawnBullet) => SpawnBullet,
+        nameof(ShootBullet) => ShootBullet,
+        _ => base.EventCall(method),
+    };
+
     /// <summary>Key frame before the throw: a kernel in the hand, unless one is there already.</summary>
     public void SpawnBullet()
     {

@@ -30,6 +30,12 @@ public sealed class Lightning : GeneralHelp, IUpdatable
         animHelpShooter?.SetBool("CanShoot", can);
     }
 
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(ShootLightning) => ShootLightning,
+        _ => base.EventCall(method),
+    };
+
     /// <summary>The strike animation's key frame.</summary>
     public void ShootLightning()
     {

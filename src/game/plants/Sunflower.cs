@@ -7,7 +7,9 @@ namespace Sunlane.Game;
 public sealed class Sunflower : GeneralHelp
 {
     /// <summary>The tint of a head that has just thrown its sun.</summary>
-    public static readonly Rgba COLOR_DARK = new(0.537f, 0.537f, 0.537f, 1f);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    public static Rgba COLOR_DARK => new(0.537f, 0.537f, 0.537f, 1f);
 
     /// <summary>Seconds of brightening, spread over nine steps' worth of time (ten steps run).</summary>
     public const int TIME_SPAWN_SUN = 10;
@@ -46,6 +48,12 @@ public sealed class Sunflower : GeneralHelp
     {
         EatAndRemove(dentaTime, TIME_EAT);
     }
+
+    public override Action? EventCall(string method) => method switch
+    {
+        nameof(EndSpawnSun) => EndSpawnSun,
+        _ => base.EventCall(method),
+    };
 
     /// <summary>The sun animation's key frame: one sun per head, from the flower's position.</summary>
     public void EndSpawnSun()

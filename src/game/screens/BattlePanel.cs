@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>What the battle's dialog panels share: a button stores a choice and plays "Out" on the panel and
 /// its fade; the end of "Out" hides both, lets time run again and carries the choice out.</summary>
-public abstract class BattlePanel : Component
+public abstract class BattlePanel : Component, IEventReceiver
 {
     internal SoundSource? audioClick;
     protected ManagerMusic managerMusic = null!;
@@ -22,6 +22,8 @@ public abstract class BattlePanel : Component
     protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);
 
     protected override void OnEnable() => closing = false;
+
+    public Action? EventCall(string method) => method == nameof(AfterAnimation) ? AfterAnimation : null;
 
     /// <summary>The end of the closing animation.</summary>
     public void AfterAnimation()

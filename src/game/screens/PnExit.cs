@@ -3,7 +3,7 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>The exit panel of the menu: quit or stay.</summary>
-public sealed class PnExit : Component
+public sealed class PnExit : Component, IEventReceiver
 {
     internal GameObject? fade;
     private Animator? animFade;
@@ -26,6 +26,8 @@ public sealed class PnExit : Component
     public void Yes() => Choose(1);
 
     public void No() => Choose(2);
+
+    public Action? EventCall(string method) => method == nameof(TriggerAnimExit) ? TriggerAnimExit : null;
 
     /// <summary>The end of the closing animation: quits, or hides the panel.</summary>
     public void TriggerAnimExit()

@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>The settings panel of the menu: the sound and music switches, each showing its state, and the
 /// effects and music volumes.</summary>
-public sealed class PnSetting : Component
+public sealed class PnSetting : Component, IEventReceiver
 {
     private ManagerMusic? managerMusic;
     internal GameObject? fade;
@@ -98,6 +98,8 @@ public sealed class PnSetting : Component
         audioClick?.Play();
         audioChain?.Play();
     }
+
+    public Action? EventCall(string method) => method == nameof(TriggerAnimSetting) ? TriggerAnimSetting : null;
 
     /// <summary>The end of the closing animation.</summary>
     public void TriggerAnimSetting()

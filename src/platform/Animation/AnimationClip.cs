@@ -2,8 +2,9 @@ namespace Sunlane.Platform;
 
 /// <summary>
 /// One animation state: its length, whether it loops, key-frame tracks on objects of the animated tree
-/// (addressed by child path, "" for the animator's own object) and key-frame events that call a public
-/// parameterless method by name on the animator's object. Built once with the fluent methods.
+/// (addressed by child path, "" for the animator's own object) and key-frame events that name a method, called on
+/// every component of the animator's object that answers that name (<see cref="IEventReceiver"/>). Built once
+/// with the fluent methods.
 /// </summary>
 public sealed class AnimationClip
 {

@@ -72,6 +72,16 @@ public sealed class Animator : Component, IUpdatable
     /// <summary>The state playing now, or null.</summary>
     public string? CurrentState => current?.Clip.Name;
 
+    /// <summary>The method names of every state's key-frame events, each once, in the order the states were added.</summary>
+    public IReadOnlyList<string> EventMethods()
+    {
+        var names = new List<string>();
+        foreach (var state in stateOrder)
+            foreach (var (_, method) in state.Clip.events)
+                if (!names.Contains(method)) names.Add(method);
+        return names;
+    }
+
     /// <summary>Seconds into the current state.</summary>
     public float StateTime => current is null ? 0 : time;
 

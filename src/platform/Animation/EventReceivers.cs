@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Sunlane.Platform;
 
 /// <summary>
@@ -9,10 +6,6 @@ namespace Sunlane.Platform;
 /// </summary>
 internal sealed class EventReceivers
 {
-    // Reflection runs once per (component type, method name) for the whole process; engines may run on
-    // several threads at once (tests), hence the concurrent map.
-    private static readonly ConcurrentDictionary<(Type type, string method), MethodInfo?> methods = new();
-
     public Component[] Components { get; private set; } = [];
 
     public Action?[] Calls { get; private set; } = [];
@@ -44,17 +37,9 @@ internal sealed class EventReceivers
             if (ReferenceEquals(c, sender)) continue;
             int kept = Array.IndexOf(oldComps, c);
             if (kept >= 0) { calls[i] = oldCalls[kept]; continue; }
-            var m = Find(c.GetType(), method);
-            if (m is not null) calls[i] = m.CreateDelegate<Action>(c);
+            if (c is IEventReceiver receiver) calls[i] = receiver.EventCall(method);
         }
         Components = comps;
         Calls = calls;
     }
-
-    private static MethodInfo? Find(Type type, string method) =>
-        methods.GetOrAdd((type, method), static key =>
-        {
-            var m = key.type.GetMethod(key.method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            return m is not null && m.ReturnType == typeof(void) && !m.ContainsGenericParameters ? m : null;
-        });
 }

@@ -14,9 +14,10 @@ namespace Sunlane.Platform;
 /// </summary>
 public sealed class FileSettingsBackend : ISettingsBackend
 {
-    private static readonly JsonSerializerOptions writeOptions = new()
+    // Indented, keys in ordinal order, non-ASCII text as it is: what the file has always looked like.
+    private static readonly JsonWriterOptions writeOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -114,7 +115,7 @@ public sealed class FileSettingsBackend : ISettingsBackend
             foreach (var kv in values) sorted[kv.Key] = kv.Value;
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, sorted, writeOptions);
+                using (var writer = new Utf8JsonWriter(fs, writeOptions)) Write(writer, sorted);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, target, overwrite: true);
@@ -128,6 +129,14 @@ public sealed class FileSettingsBackend : ISettingsBackend
             saidCannotWrite = true;
             log.Write("settings: cannot write " + Path + " (" + e.Message + "); progress is kept in memory");
         }
+    }
+
+    /// <summary>The settings as one JSON object of integers, in the order given.</summary>
+    internal static void Write(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, int>> values)
+    {
+        writer.WriteStartObject();
+        foreach (var kv in values) writer.WriteNumber(kv.Key, kv.Value);
+        writer.WriteEndObject();
     }
 
     /// <summary>What a settings file holds: its whole-number values go into <paramref name="values"/>; the rest

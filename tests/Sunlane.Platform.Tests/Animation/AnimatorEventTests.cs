@@ -111,7 +111,7 @@ public class AnimatorEventTests
     }
 
     [Fact]
-    public void Event_reaches_every_component_with_a_parameterless_method_of_that_name()
+    public void Event_reaches_every_component_that_answers_its_name()
     {
         var f = new AnimFixture();
         var second = f.Object.AddComponent<SecondRecorder>();

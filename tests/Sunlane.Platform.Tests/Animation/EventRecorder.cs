@@ -1,7 +1,7 @@
 namespace Sunlane.Platform.Tests.Animation;
 
 /// <summary>Receives key-frame events and writes down which fired, in order, with the state time.</summary>
-public sealed class EventRecorder : Component
+public sealed class EventRecorder : Component, IEventReceiver
 {
     public List<string> Calls { get; } = new();
     public List<float> Times { get; } = new();
@@ -24,6 +24,16 @@ public sealed class EventRecorder : Component
         Note("Hide");
         GameObject.SetActive(false);
     }
+
+    public Action? EventCall(string method) => method switch
+    {
+        nameof(A) => A,
+        nameof(B) => B,
+        nameof(C) => C,
+        nameof(Jump) => Jump,
+        nameof(Hide) => Hide,
+        _ => null,
+    };
 
     // Not a receiver: events only call parameterless methods.
     public void Takes(int n)

@@ -1,7 +1,7 @@
 namespace Sunlane.Platform.Tests.Animation;
 
 /// <summary>Another receiver of the same event names, to show an event reaches every component.</summary>
-public sealed class SecondRecorder : Component
+public sealed class SecondRecorder : Component, IEventReceiver
 {
     public int ACount { get; private set; }
 
@@ -11,4 +11,11 @@ public sealed class SecondRecorder : Component
 
     // The recorder's Takes wants an argument; this one is the only receiver of the event.
     public void Takes() => TakesCount++;
+
+    public Action? EventCall(string method) => method switch
+    {
+        nameof(A) => A,
+        nameof(Takes) => Takes,
+        _ => null,
+    };
 }

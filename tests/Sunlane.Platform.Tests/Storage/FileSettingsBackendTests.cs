@@ -21,6 +21,32 @@ public sealed class FileSettingsBackendTests : IDisposable
         File.WriteAllText(SettingsPath, text);
     }
 
+    // The bytes earlier builds wrote, through the serializer with these options; a saved file must stay the same.
+    private static string SerializerText(IReadOnlyDictionary<string, int> values) =>
+        System.Text.Json.JsonSerializer.Serialize(
+            new SortedDictionary<string, int>(values.ToDictionary(kv => kv.Key, kv => kv.Value), StringComparer.Ordinal),
+            new System.Text.Json.JsonSerializerOptions
+            {
+                WriteIndented = true,
+                Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            });
+
+    [Theory]
+    [InlineData(new string[0], new int[0])]
+    [InlineData(new[] { "Level" }, new[] { 3 })]
+    [InlineData(new[] { "unlock_3", "关卡", "max", "min", "Coin" }, new[] { 1, -42, int.MaxValue, int.MinValue, 0 })]
+    [InlineData(new[] { "quote\"and\\slash", "tab\tnew\nline", "<html>&'", "\u0001", "emoji😀" }, new[] { 7, 8, 9, 10, 11 })]
+    public void Save_writes_the_same_bytes_as_the_serializer_did(string[] keys, int[] numbers)
+    {
+        var values = new Dictionary<string, int>();
+        for (int i = 0; i < keys.Length; i++) values[keys[i]] = numbers[i];
+
+        new FileSettingsBackend(SettingsPath).Save(values, log);
+
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(SerializerText(values)), File.ReadAllBytes(SettingsPath));
+        Assert.Equal(values, new FileSettingsBackend(SettingsPath).Load(log));
+    }
+
     [Fact]
     public void RoundTrip_CreatesTheDirectoryAndReplacesTheFileThroughATemporaryOne()
     {

@@ -14,7 +14,9 @@ public sealed class RaycastZombie : IRayFilter
 {
     private const float DICTANCE_RAYCAST = 15f;
 
-    private static readonly Vector2 right = new(1, 0);
+    // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
+    // needs it, which counts as the battle allocating.
+    private static Vector2 right => new(1, 0);
 
     private readonly Engine engine;
     private readonly int layerZombie = Layers.Mask("Zombie");
