@@ -150,11 +150,7 @@ internal sealed class SimRunner
             // The frame that ends the battle opens its panel: it is no battle frame, and is not counted.
             if (result.Result != "timeout") return counted > 0 ? beforeFrame - allocStart : 0;
             if (battleFrames < 0 && battleStarted) battleFrames = 0;
-            if (battleFrames >= 0 && ++battleFrames == WarmUpFrames)
-            {
-                FillCastCache(engine);
-                allocStart = GC.GetAllocatedBytesForCurrentThread();
-            }
+            if (battleFrames >= 0 && ++battleFrames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             else if (battleFrames > WarmUpFrames) counted++;
             // A clock that stays frozen with no result (a panel nobody closes) would never reach the time limit; a
             // replay's length is its recording's, however long a player left a panel up.
@@ -164,28 +160,6 @@ internal sealed class SimRunner
         return counted > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocStart : 0;
     }
 
-
-    // The runtime remembers which type casts to which in a table that doubles (24 KB, 49 KB, ...) whenever a new
-    // pair of types lands in a full bucket; where a pair lands depends on where the types lie in memory, so the
-    // doubling comes at a different frame from one run to the next, and counted as the battle allocating. Casting
-    // every component of the loaded scene to every class it could be fills that table to its largest size before
-    // the counted frames, where it then only replaces old pairs.
-    private static void FillCastCache(Engine engine)
-    {
-        var objects = new Dictionary<Type, object>();
-        var comps = new List<Component>();
-        foreach (var root in engine.Roots)
-        {
-            comps.Clear();
-            root.GetComponentsInChildren(comps, includeInactive: true);
-            foreach (var c in comps) objects.TryAdd(c.GetType(), c);
-        }
-        var types = new HashSet<Type>();
-        foreach (var t in objects.Keys)
-            for (var b = t; b is not null; b = b.BaseType) types.Add(b);
-        foreach (var o in objects.Values)
-            foreach (var t in types) _ = t.IsInstanceOfType(o);
-    }
 
     private sealed class NoBot : IBot
     {
