@@ -105,6 +105,15 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        FitRememberedWindow();
+        // Mesa's software GL sizes the window's drawable at a swap: without one before the first frame, that frame
+        // fills only the default back buffer's corner. One black swap makes the drawable the window's size.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
+    }
+
+    private void FitRememberedWindow()
+    {
         if (!options.RememberWindow) return;
         // The remembered window may not fit the screen it comes back on (a smaller screen, or one gone).
         var fitted = WindowPlacement.Fit(windowed, windowedHasPosition, CurrentScreen());
@@ -296,6 +305,19 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         firstFrameDrawn = true;
         base.Draw(gameTime);
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (startupReported) return;
+        startupReported = true;
+        // After the swap: the first frame is on the screen now. Measured from the process's start, so the runtime's
+        // own start-up counts too.
+        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame shown {seconds:F2} s after the process started"));
+    }
+
+    private bool startupReported;
 
     private void CaptureAndExit(int width, int height)
     {
