@@ -286,13 +286,13 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         var camera = render.Camera;
         if (camera is not null)
         {
-            b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Colors.Premultiplied(camera.Background));
+            b.Draw(textures!.White.Texture, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), textures.White.Source, Colors.Premultiplied(camera.Background));
             world!.Draw(b, render);
         }
         ui!.Draw(b, render, box.Scale, Engine.Ui.Hovered, Engine.Ui.Pressed);
         viewer?.Draw(b, textures!.White, fonts!, box.Scale);
         float black = battles.ArrivalShade;
-        if (black > 0) b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Color.Black * black);
+        if (black > 0) b.Draw(textures!.White.Texture, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), textures.White.Source, Color.Black * black);
         b.End();
 
         framesDrawn++;
