@@ -247,6 +247,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        // Sounds rendered on the worker since the last frame become playable.
+        audio?.Update();
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var client = Window.ClientBounds;

@@ -96,6 +96,8 @@ public sealed class WindowTests
         var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 20, WindowWidth = width, WindowHeight = height }, new FixtureArt(), g =>
         {
             audioOpen = g.Audio is not null;
+            // The music asked for at the start plays once its clip is rendered (on a worker, while frames go on).
+            g.Audio?.FinishClips();
             musicPlaying = g.Audio?.IsPlaying("music_menu") ?? false;
             drawBytes = g.DrawAllocatedBytes;
             drawFrames = g.DrawAllocatedFrames;
