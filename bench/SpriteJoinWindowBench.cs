@@ -7,7 +7,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Bench;
 
-/// <summary>10,000 sprites of the game's items, at their own sizes, join a lawn in one frame of the real window
+/// <summary>10,000 sprites of the game's items and plant parts, at their own sizes, join a lawn in one frame of the real window
 /// (needs a display). Prints one JSON line: the whole frame times before the join, of the join frame (and the
 /// part of it spent making the sprites), and of the frames after it (max, median).</summary>
 public static class SpriteJoinWindowBench
@@ -52,12 +52,23 @@ public static class SpriteJoinWindowBench
         return xs[xs.Count / 2];
     }
 
-    // The items the game makes by the dozen (shots, suns, coins, bursts), drawn at their game sizes.
-    private static readonly PlantArt.Item[] Items =
-    [
-        PlantArt.Pea, PlantArt.FirePea, PlantArt.Kernel, PlantArt.Butter, PlantArt.GunShell, PlantArt.Rocket,
-        PlantArt.RocketChild, PlantArt.Sun, PlantArt.Spark, PlantArt.Coin, PlantArt.Dust, PlantArt.Fragment,
-    ];
+    // The items the game makes by the dozen (shots, suns, coins, bursts) and every plant's parts, at their game sizes.
+    private static readonly Sprite[] Items = Pictures();
+
+    private static Sprite[] Pictures()
+    {
+        PlantArt.Item[] items =
+        [
+            PlantArt.Pea, PlantArt.FirePea, PlantArt.Kernel, PlantArt.Butter, PlantArt.GunShell, PlantArt.Rocket,
+            PlantArt.RocketChild, PlantArt.Sun, PlantArt.Spark, PlantArt.Coin, PlantArt.Dust, PlantArt.Fragment,
+        ];
+        var sprites = new List<Sprite>();
+        foreach (var i in items) sprites.Add(new Sprite(i.Picture, i.Width, i.Height, i.Pivot));
+        foreach (var kind in PlantArt.Kinds)
+            if (kind is not null)
+                foreach (var part in kind.Parts) sprites.Add(new Sprite(part.Picture, part.Width, part.Height, part.Pivot));
+        return sprites.ToArray();
+    }
 
     private sealed class Joiner
     {
@@ -65,7 +76,6 @@ public static class SpriteJoinWindowBench
         public double MakeMs;
         public double Coverage;
         private readonly GameRandom random = new(9);
-        private readonly Sprite[] sprites = Array.ConvertAll(Items, i => new Sprite(i.Picture, i.Width, i.Height, i.Pivot));
         private readonly List<GameObject> warm = new();
 
         public void Frame(Engine e, int frame)
@@ -97,7 +107,7 @@ public static class SpriteJoinWindowBench
                 var go = e.Create("item");
                 go.LocalPosition = new Vector2(random.Range(-halfW, halfW), random.Range(-halfH, halfH));
                 var r = go.AddComponent<SpriteRenderer>();
-                var s = sprites[i % sprites.Length];
+                var s = Items[i % Items.Length];
                 r.Sprite = s;
                 r.SortingLayer = layers[random.Range(0, layers.Length)];
                 r.SortingOrder = random.Range(-50, 50);
