@@ -9,11 +9,11 @@ namespace Sunlane.Bench;
 
 /// <summary>10,000 sprites of the game's items and plant parts, at their own sizes, join a lawn in one frame of the real window
 /// (needs a display). Prints one JSON line: the whole frame times before the join, of the join frame (and the
-/// part of it spent making the sprites), and of the frames after it (max, median).</summary>
+/// part of it spent making the sprites), and of the frames after it (max, median), and of the frame they all leave in.</summary>
 public static class SpriteJoinWindowBench
 {
     private const int Sprites = 10_000;
-    private const int WarmJoinFrame = 20, JoinFrame = 80, FramesAfter = 60;
+    private const int WarmJoinFrame = 20, JoinFrame = 80, FramesAfter = 60, LeaveFrame = JoinFrame + FramesAfter + 2;
     private const int Width = 1280, Height = 720;
 
     public static void Run()
@@ -31,7 +31,7 @@ public static class SpriteJoinWindowBench
             r.SortingLayer = SortingLayers.Background;
             e.Create("Joiner").AddComponent<JoinerHost>().Joiner = joiner;
         });
-        var options = new HostOptions { StartScene = 0, CaptureFrames = JoinFrame + FramesAfter + 2, WindowWidth = Width, WindowHeight = Height };
+        var options = new HostOptions { StartScene = 0, CaptureFrames = LeaveFrame + 4, WindowWidth = Width, WindowHeight = Height };
         using (var game = new SunlaneGame(engine, options)) game.Run();
         foreach (var line in log.Lines)
             if (line.StartsWith("art:", StringComparison.Ordinal)) Console.Error.WriteLine(line);
@@ -43,7 +43,7 @@ public static class SpriteJoinWindowBench
         var after = new List<double>();
         for (int f = JoinFrame + 1; f < JoinFrame + FramesAfter; f++) after.Add(Ms(f));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"sprites\":{Sprites},\"pictures\":{Items.Length},\"coverage\":{joiner.Coverage:F1},\"beforeMedianMs\":{Median(before):F1},\"joinFrameMs\":{Ms(JoinFrame):F1},\"joinMakeMs\":{joiner.MakeMs:F1},\"afterMaxMs\":{after.Max():F1},\"afterMedianMs\":{Median(after):F1}}}"));
+            $"{{\"sprites\":{Sprites},\"pictures\":{Items.Length},\"coverage\":{joiner.Coverage:F1},\"beforeMedianMs\":{Median(before):F1},\"joinFrameMs\":{Ms(JoinFrame):F1},\"joinMakeMs\":{joiner.MakeMs:F1},\"afterMaxMs\":{after.Max():F1},\"afterMedianMs\":{Median(after):F1},\"leaveFrameMs\":{Ms(LeaveFrame):F1}}}"));
     }
 
     private static double Median(List<double> xs)
@@ -77,6 +77,7 @@ public static class SpriteJoinWindowBench
         public double Coverage;
         private readonly GameRandom random = new(9);
         private readonly List<GameObject> warm = new();
+        private readonly List<GameObject> joined = new();
 
         public void Frame(Engine e, int frame)
         {
@@ -87,10 +88,15 @@ public static class SpriteJoinWindowBench
                 foreach (var go in warm) e.Destroy(go);
                 warm.Clear();
             }
+            if (frame == LeaveFrame)
+            {
+                foreach (var go in joined) e.Destroy(go);
+                joined.Clear();
+            }
             if (frame == JoinFrame)
             {
                 long start = Stopwatch.GetTimestamp();
-                Coverage = Join(e, Sprites, null);
+                Coverage = Join(e, Sprites, joined);
                 MakeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
         }
