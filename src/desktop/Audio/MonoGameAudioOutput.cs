@@ -16,7 +16,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly List<Voices> all = new();
     private readonly Log log;
     private bool silent;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, byte[] Pcm)> rendered = new();
+    // Clips rendered on the worker, or the reason one could not be (logged on the window's thread).
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, byte[]? Pcm, string? Failure)> rendered = new();
     private readonly List<SoundSource> waitingLoops = new();
     private Task? rendering;
     private volatile bool stopping;
@@ -53,7 +54,14 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             foreach (var name in names)
             {
                 if (output.stopping) return;
-                output.rendered.Enqueue((name, Pcm.ToPcm16(library.Render(name, SampleRate))));
+                try
+                {
+                    output.rendered.Enqueue((name, Pcm.ToPcm16(library.Render(name, SampleRate)), null));
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    output.rendered.Enqueue((name, null, e.GetType().Name + ": " + e.Message));
+                }
             }
         });
         return output;
@@ -68,6 +76,11 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         while (rendered.TryDequeue(out var clip))
         {
             if (silent) continue;
+            if (clip.Pcm is null)
+            {
+                log.Write("audio: clip " + clip.Name + " could not be made (" + clip.Failure + ")");
+                continue;
+            }
             try
             {
                 var effect = new SoundEffect(clip.Pcm, SampleRate, AudioChannels.Mono);

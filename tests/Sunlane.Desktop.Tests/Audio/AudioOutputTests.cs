@@ -21,7 +21,7 @@ public sealed class AudioOutputTests
     {
         public readonly ManualResetEventSlim Gate = new();
 
-        public IReadOnlyList<string> Clips { get; } = ["music_test", "music_other", "pop"];
+        public IReadOnlyList<string> Clips { get; } = ["music_test", "music_other", "pop", "broken"];
 
         public bool Has(string clip) => Clips.Contains(clip);
 
@@ -30,6 +30,7 @@ public sealed class AudioOutputTests
         public float[] Render(string clip, int sampleRate)
         {
             Gate.Wait();
+            if (clip == "broken") throw new InvalidOperationException("no such tune");
             var s = new float[sampleRate / 2];
             for (int i = 0; i < s.Length; i++) s[i] = 0.1f * MathF.Sin(i * 0.05f);
             return s;
@@ -74,5 +75,30 @@ public sealed class AudioOutputTests
         Assert.False(audio.IsPlaying("pop"), "a one-off sound played late");
         Assert.False(audio.IsPlaying("music_other"), "a loop stopped while it waited started anyway");
         engine.Audio.Output = null;
+    }
+
+    [Fact]
+    public void AClipThatFailsToRenderIsLoggedAndTheOthersStillPlay()
+    {
+        if (display.SkipOrFail(output)) return;
+        var library = new GatedLibrary();
+        library.Gate.Set();
+        var log = new Log();
+        var engine = new Engine(new EngineOptions { Seed = 1, SoundLibrary = library, Log = log });
+        var audio = MonoGameAudioOutput.Create(library, log);
+        Assert.NotNull(audio);
+        engine.Audio.Output = audio;
+        var music = engine.Create("music").AddComponent<SoundSource>();
+        music.Clip = "music_test";
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        engine.Tick(1 / 60f);
+        audio.FinishClips();
+        foreach (var line in log.Lines) output.WriteLine(line);
+
+        Assert.Contains(log.Lines, l => l.Contains("broken", StringComparison.Ordinal) && l.Contains("no such tune", StringComparison.Ordinal));
+        Assert.True(audio.IsPlaying("music_test"));
+        engine.Audio.Output = null;
+        audio.Dispose();
     }
 }
