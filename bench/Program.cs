@@ -7,6 +7,7 @@ namespace Sunlane.Bench;
 /// <c>-- --battle</c> prints the speed-up of a warmed-up Level2 battle without the harness (median of 9 battles, or of N with <c>--battle N</c>);
 /// <c>-- --stress</c> prints a JSON line for each load of zombies and projectiles (see <see cref="StressBench"/>);
 /// <c>-- --sprites</c> times the draw-order sort in the frame where 10,000 sprites join;
+/// <c>-- --sprites-window</c> times the real window's whole frames around such a join (needs a display);
 /// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
 /// </summary>
 public static class Program
@@ -46,6 +47,11 @@ public static class Program
         if (args.Length == 1 && args[0] == "--sprites")
         {
             SpriteJoinBench.Run();
+            return;
+        }
+        if (args.Length == 1 && args[0] == "--sprites-window")
+        {
+            SpriteJoinWindowBench.Run();
             return;
         }
         if (args.Length == 3 && args[0] == "--frames" && args[1] == "zombies" && int.TryParse(args[2], out int n))

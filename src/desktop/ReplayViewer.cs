@@ -119,9 +119,9 @@ public sealed class ReplayViewer
     private static Rectangle PauseButton => new(330, 682, 84, 32);
 
     /// <summary>Draws the strip over the replay, into a batch begun with the letterbox transform.</summary>
-    public void Draw(SpriteBatch batch, Texture2D white, FontStore fonts, float letterboxScale)
+    public void Draw(SpriteBatch batch, TextureRegion white, FontStore fonts, float letterboxScale)
     {
-        batch.Draw(white, new Rectangle(0, (int)StripTop, (int)InputState.ScreenWidth, (int)StripHeight), new Color(0, 0, 0, 200));
+        batch.Draw(white.Texture, new Rectangle(0, (int)StripTop, (int)InputState.ScreenWidth, (int)StripHeight), white.Source, new Color(0, 0, 0, 200));
         int px = Math.Max(1, (int)MathF.Round(18 * letterboxScale));
         var font = fonts.Get(px);
         var scale = new Vector2(18f / px);
@@ -136,15 +136,15 @@ public sealed class ReplayViewer
             timeText = "replay " + Clock(Engine.Time.RealTime) + " / " + Clock(totalSeconds);
         }
         batch.DrawString(font, timeText, new Vector2(428, 688), Color.White, scale: scale);
-        batch.Draw(white, bar, new Color(70, 70, 70));
+        batch.Draw(white.Texture, bar, white.Source, new Color(70, 70, 70));
         float done = file.Frames > 0 ? player.Played / (float)file.Frames : 1;
-        batch.Draw(white, new Rectangle(bar.X, bar.Y, (int)(bar.Width * done), bar.Height), new Color(255, 205, 50));
+        batch.Draw(white.Texture, new Rectangle(bar.X, bar.Y, (int)(bar.Width * done), bar.Height), white.Source, new Color(255, 205, 50));
         batch.DrawString(font, "Esc", new Vector2(1180, 688), new Color(200, 200, 200), scale: scale);
     }
 
-    private static void Button(SpriteBatch batch, Texture2D white, DynamicSpriteFont font, Vector2 scale, Rectangle r, string label, bool on)
+    private static void Button(SpriteBatch batch, TextureRegion white, DynamicSpriteFont font, Vector2 scale, Rectangle r, string label, bool on)
     {
-        batch.Draw(white, r, on ? new Color(255, 205, 50) : new Color(90, 90, 90));
+        batch.Draw(white.Texture, r, white.Source, on ? new Color(255, 205, 50) : new Color(90, 90, 90));
         var size = font.MeasureString(label, scale);
         batch.DrawString(font, label, new Vector2(r.X + (r.Width - size.X) / 2, r.Y + (r.Height - size.Y) / 2), on ? Color.Black : Color.White, scale: scale);
     }

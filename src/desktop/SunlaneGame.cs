@@ -105,6 +105,15 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        FitRememberedWindow();
+        // Mesa's software GL sizes the window's drawable at a swap: without one before the first frame, that frame
+        // fills only the default back buffer's corner. One black swap makes the drawable the window's size.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
+    }
+
+    private void FitRememberedWindow()
+    {
         if (!options.RememberWindow) return;
         // The remembered window may not fit the screen it comes back on (a smaller screen, or one gone).
         var fitted = WindowPlacement.Fit(windowed, windowedHasPosition, CurrentScreen());
@@ -238,6 +247,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        // Sounds rendered on the worker since the last frame become playable.
+        audio?.Update();
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var client = Window.ClientBounds;
@@ -277,13 +288,13 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         var camera = render.Camera;
         if (camera is not null)
         {
-            b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Colors.Premultiplied(camera.Background));
+            b.Draw(textures!.White.Texture, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), textures.White.Source, Colors.Premultiplied(camera.Background));
             world!.Draw(b, render);
         }
         ui!.Draw(b, render, box.Scale, Engine.Ui.Hovered, Engine.Ui.Pressed);
         viewer?.Draw(b, textures!.White, fonts!, box.Scale);
         float black = battles.ArrivalShade;
-        if (black > 0) b.Draw(textures!.White, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), Color.Black * black);
+        if (black > 0) b.Draw(textures!.White.Texture, new Rectangle(0, 0, (int)InputState.ScreenWidth, (int)InputState.ScreenHeight), textures.White.Source, Color.Black * black);
         b.End();
 
         framesDrawn++;
@@ -296,6 +307,19 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         firstFrameDrawn = true;
         base.Draw(gameTime);
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (startupReported) return;
+        startupReported = true;
+        // After the swap: the first frame is on the screen now. Measured from the process's start, so the runtime's
+        // own start-up counts too.
+        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame shown {seconds:F2} s after the process started"));
+    }
+
+    private bool startupReported;
 
     private void CaptureAndExit(int width, int height)
     {

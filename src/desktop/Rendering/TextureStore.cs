@@ -9,12 +9,16 @@ namespace Sunlane.Desktop;
 /// it does not hold up the first frame: that frame makes only the pictures it draws; from then on the others are
 /// rasterised (or read from the raster cache) on every core in the background, a picture asked for before its turn
 /// is made at once, and the host uploads the finished ones a few at a time between frames. Textures are made only on the thread that owns the device.
+/// The small pictures, the white pixel and the soft dot share the pages of a <see cref="TextureAtlas"/>, so a
+/// frame of many kinds of sprites draws in few batches.
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
     private const int Pending = 0, Claimed = 1, Ready = 2;
 
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRegion> regions = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> own = new();
+    private readonly TextureAtlas atlas;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
     private readonly GraphicsDevice device;
@@ -41,9 +45,9 @@ public sealed class TextureStore : IDisposable
         state = new int[names.Count];
         uploaded = new bool[names.Count];
         for (int i = 0; i < names.Count; i++) index[names[i]] = i;
-        White = new Texture2D(device, 1, 1);
-        White.SetData([Color.White]);
-        SoftDot = MakeSoftDot(device, 32);
+        atlas = new TextureAtlas(device);
+        White = atlas.Add(1, 1, [255, 255, 255, 255]);
+        SoftDot = atlas.Add(32, 32, MakeSoftDot(32));
     }
 
     private volatile bool stopping;
@@ -81,9 +85,9 @@ public sealed class TextureStore : IDisposable
     }
 
     // The texture of picture i, made now if it is not yet (waiting for its raster when another thread draws it).
-    private Texture2D? Upload(int i)
+    private TextureRegion? Upload(int i)
     {
-        if (uploaded[i]) return textures.GetValueOrDefault(names[i]);
+        if (uploaded[i]) return regions.TryGetValue(names[i], out var made) ? made : null;
         if (!Produce(i))
         {
             var spin = new SpinWait();
@@ -97,10 +101,17 @@ public sealed class TextureStore : IDisposable
         }
         var image = images[i]!;
         images[i] = null;
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = names[i] };
-        texture.SetData(image.Pixels);
-        textures[names[i]] = texture;
-        return texture;
+        TextureRegion region;
+        if (TextureAtlas.Fits(image.Width, image.Height)) region = atlas.Add(image.Width, image.Height, image.Pixels);
+        else
+        {
+            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = names[i] };
+            texture.SetData(image.Pixels);
+            own.Add(texture);
+            region = new TextureRegion(texture, new Rectangle(0, 0, image.Width, image.Height));
+        }
+        regions[names[i]] = region;
+        return region;
     }
 
     /// <summary>Uploads finished pictures until <paramref name="budget"/> has passed; called between frames, so that
@@ -136,24 +147,27 @@ public sealed class TextureStore : IDisposable
         }
     }
 
-    /// <summary>The picture's texture; a missing one is logged the first time it is asked for.</summary>
-    public Texture2D? Get(string picture)
+    /// <summary>How many atlas pages the small pictures take so far.</summary>
+    public int AtlasPages => atlas.PageCount;
+
+    /// <summary>The picture's texture and place on it; a missing one is logged the first time it is asked for.</summary>
+    public TextureRegion? Get(string picture)
     {
-        if (textures.TryGetValue(picture, out var t)) return t;
+        if (regions.TryGetValue(picture, out var t)) return t;
         if (index.TryGetValue(picture, out int i)) return Upload(i);
         if (reported.Add(picture)) log.Write("art: no picture named " + picture);
         return null;
     }
 
     /// <summary>One white pixel, for flat rectangles and lines.</summary>
-    public Texture2D White { get; }
+    public TextureRegion White { get; }
 
     /// <summary>A round dot fading to its rim, for particles without a picture.</summary>
-    public Texture2D SoftDot { get; }
+    public TextureRegion SoftDot { get; }
 
-    private static Texture2D MakeSoftDot(GraphicsDevice device, int size)
+    private static byte[] MakeSoftDot(int size)
     {
-        var pixels = new Color[size * size];
+        var pixels = new byte[size * size * 4];
         float r = size / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -162,11 +176,10 @@ public sealed class TextureStore : IDisposable
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float a = Math.Clamp(1 - d, 0, 1);
                 a = a * a * (3 - 2 * a);
-                pixels[y * size + x] = new Color(a, a, a, a);
+                byte v = (byte)MathF.Round(a * 255);
+                pixels.AsSpan((y * size + x) * 4, 4).Fill(v);
             }
-        var t = new Texture2D(device, size, size);
-        t.SetData(pixels);
-        return t;
+        return pixels;
     }
 
     public void Dispose()
@@ -174,9 +187,9 @@ public sealed class TextureStore : IDisposable
         // A window closing soon after it opened does not wait for pictures it will never show.
         stopping = true;
         background?.Wait();
-        foreach (var t in textures.Values) t.Dispose();
-        textures.Clear();
-        White.Dispose();
-        SoftDot.Dispose();
+        foreach (var t in own) t.Dispose();
+        own.Clear();
+        regions.Clear();
+        atlas.Dispose();
     }
 }

@@ -97,8 +97,7 @@ public sealed class UiRenderer
     private void DrawImage(SpriteBatch batch, UiImage image, Rect r, float alpha, bool dark)
     {
         if (image.Color.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
-        Texture2D? texture = image.Picture is null ? textures.White : textures.Get(image.Picture);
-        if (texture is null) return;
+        if ((image.Picture is null ? textures.White : textures.Get(image.Picture)) is not { } texture) return;
         float x = r.X, y = r.Y, w = r.Width, h = r.Height;
         if (image.PreserveAspect && image.Picture is not null)
         {
@@ -136,11 +135,11 @@ public sealed class UiRenderer
                 break;
         }
         if (w <= 0 || h <= 0) return;
-        var source = new Rectangle((int)MathF.Round(u0 * texture.Width), (int)MathF.Round(v0 * texture.Height),
+        var source = texture.Part((int)MathF.Round(u0 * texture.Width), (int)MathF.Round(v0 * texture.Height),
             Math.Max(1, (int)MathF.Round((u1 - u0) * texture.Width)), Math.Max(1, (int)MathF.Round((v1 - v0) * texture.Height)));
         var top = InputState.ScreenHeight - (y + h);
         var color = dark ? new Rgba(image.Color.R * pressTint.R, image.Color.G * pressTint.G, image.Color.B * pressTint.B, image.Color.A) : image.Color;
-        batch.Draw(texture, new Vector2(x, top), source, Colors.Premultiplied(color, alpha), 0, Vector2.Zero,
+        batch.Draw(texture.Texture, new Vector2(x, top), source, Colors.Premultiplied(color, alpha), 0, Vector2.Zero,
             new Vector2(w / source.Width, h / source.Height), SpriteEffects.None, 0);
     }
 

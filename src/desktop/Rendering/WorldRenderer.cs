@@ -67,8 +67,7 @@ public sealed class WorldRenderer
     {
         var sprite = r.Sprite;
         if (sprite is null || !r.IsActiveAndEnabled || r.Color.A <= 0) return;
-        var texture = textures.Get(sprite.Picture);
-        if (texture is null) return;
+        if (textures.Get(sprite.Picture) is not { } texture) return;
         var go = r.GameObject;
         var scale = go.LossyScale;
         bool flip = r.FlipX ^ (scale.X < 0);
@@ -78,7 +77,7 @@ public sealed class WorldRenderer
         var origin = new Vector2((flip ? 1 - px : px) * texture.Width, (flipY ? py : 1 - py) * texture.Height);
         var size = new Vector2(sprite.Width * MathF.Abs(scale.X) * ppu / texture.Width, sprite.Height * MathF.Abs(scale.Y) * ppu / texture.Height);
         var effects = (flip ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        batch.Draw(texture, ToScreen(go.Position), null, Colors.Premultiplied(r.Color), -MathHelper.ToRadians(go.Rotation), origin, size, effects, 0);
+        batch.Draw(texture.Texture, ToScreen(go.Position), texture.Source, Colors.Premultiplied(r.Color), -MathHelper.ToRadians(go.Rotation), origin, size, effects, 0);
     }
 
     private void DrawEffect(SpriteBatch batch, Effect e)
@@ -91,15 +90,14 @@ public sealed class WorldRenderer
     {
         var live = effect.Live;
         if (live.Length == 0) return;
-        var texture = effect.Picture is null ? textures.SoftDot : textures.Get(effect.Picture);
-        if (texture is null) return;
+        if ((effect.Picture is null ? textures.SoftDot : textures.Get(effect.Picture)) is not { } texture) return;
         var origin = new Vector2(texture.Width / 2f, texture.Height / 2f);
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var q = ref live[i];
             if (q.Size <= 0 || q.Color.A <= 0) continue;
             float k = q.Size * ppu;
-            batch.Draw(texture, ToScreen(q.Position), null, Colors.Premultiplied(q.Color), 0, origin,
+            batch.Draw(texture.Texture, ToScreen(q.Position), texture.Source, Colors.Premultiplied(q.Color), 0, origin,
                 new Vector2(k / texture.Width, k / texture.Height), SpriteEffects.None, 0);
         }
     }
@@ -136,6 +134,7 @@ public sealed class WorldRenderer
         var d = to - from;
         float len = d.Length();
         if (len <= 0) return;
-        batch.Draw(textures.White, from, null, color, MathF.Atan2(d.Y, d.X), new Vector2(0, 0.5f), new Vector2(len, thickness), SpriteEffects.None, 0);
+        var white = textures.White;
+        batch.Draw(white.Texture, from, white.Source, color, MathF.Atan2(d.Y, d.X), new Vector2(0, 0.5f), new Vector2(len, thickness), SpriteEffects.None, 0);
     }
 }

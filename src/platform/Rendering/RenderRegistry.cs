@@ -23,10 +23,22 @@ public sealed class RenderRegistry
     internal void Add(SpriteRenderer r)
     {
         r.Sequence = sequence++;
+        r.RegistryIndex = Sprites.Count;
         Sprites.Add(r);
     }
 
-    internal void Remove(SpriteRenderer r) => ListRef.Remove(Sprites, r);
+    // The last sprite takes the leaver's place, so sprites leaving by the thousand cost no search and no shift; the
+    // next sort puts the moved ones back in order.
+    internal void Remove(SpriteRenderer r)
+    {
+        int i = r.RegistryIndex;
+        if ((uint)i >= (uint)Sprites.Count || Sprites[i] != r) return;
+        var last = Sprites[^1];
+        Sprites[i] = last;
+        last.RegistryIndex = i;
+        Sprites.RemoveAt(Sprites.Count - 1);
+        r.RegistryIndex = -1;
+    }
 
     private sealed class SpriteOrder : IComparer<SpriteRenderer>
     {
@@ -59,6 +71,7 @@ public sealed class RenderRegistry
         {
             // The one allocation is the comparer's small delegate, in such a frame only.
             span.Sort(spriteOrder);
+            Renumber(span);
             return;
         }
         for (int i = 1; i < span.Length; i++)
@@ -72,5 +85,11 @@ public sealed class RenderRegistry
             }
             span[j + 1] = item;
         }
+        Renumber(span);
+    }
+
+    private static void Renumber(Span<SpriteRenderer> span)
+    {
+        for (int i = 0; i < span.Length; i++) span[i].RegistryIndex = i;
     }
 }

@@ -34,6 +34,9 @@ public sealed class SpriteRenderer : Component, IPlatformService
     /// <summary>Registration order, the last tie-breaker so that drawing is stable.</summary>
     internal long Sequence { get; set; }
 
+    /// <summary>Where the renderer stands in the registry's list while live, so leaving needs no search.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     void IPlatformService.SetLive(bool live)
     {
         if (live) Engine.Render.Add(this);

@@ -96,6 +96,8 @@ public sealed class WindowTests
         var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 20, WindowWidth = width, WindowHeight = height }, new FixtureArt(), g =>
         {
             audioOpen = g.Audio is not null;
+            // The music asked for at the start plays once its clip is rendered (on a worker, while frames go on).
+            g.Audio?.FinishClips();
             musicPlaying = g.Audio?.IsPlaying("music_menu") ?? false;
             drawBytes = g.DrawAllocatedBytes;
             drawFrames = g.DrawAllocatedFrames;
@@ -152,6 +154,31 @@ public sealed class WindowTests
 
         Assert.True(audioOpen, "no audio output with ALSOFT_DRIVERS=null");
         Assert.True(musicPlaying, "looping music is not playing");
+    }
+
+    // Under software GL the drawable kept the default back buffer's size until the first swap, so the first frame
+    // filled only a corner of the window.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1100, 620)]
+    public void TheFirstFrameFillsTheWholeWindow(int width, int height)
+    {
+        if (display.SkipOrFail(output)) return;
+        var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log() });
+        engine.Scenes.Register("Fixture", BuildFixture);
+        var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 1, WindowWidth = width, WindowHeight = height }, new FixtureArt());
+        var shot = Path.Combine(Path.GetTempPath(), $"sunlane-first-frame-{width}x{height}.png");
+        frame.SavePng(shot);
+        output.WriteLine("frame saved to " + shot);
+
+        Assert.Equal(width, frame.Width);
+        Assert.Equal(height, frame.Height);
+        var box = Letterbox.For(width, height);
+        Color At(float vx, float vyDown) => frame.At((int)(box.OffsetX + vx * box.Scale), (int)(box.OffsetY + vyDown * box.Scale));
+        foreach (var (x, y) in new[] { (5f, 5f), (1275f, 5f), (1275f, 300f), (900f, 100f) })
+            AssertNear(Colors.Premultiplied(Sky), At(x, y), "sky at " + x + "," + y);
+        foreach (var (x, y) in new[] { (5f, 715f), (1275f, 715f), (1000f, 500f) })
+            AssertNear(new Color(0, 192, 0), At(x, y), "ground at " + x + "," + y);
     }
 
     [Fact]

@@ -65,4 +65,39 @@ public class SpriteOrderTests
             Assert.True(keyA.CompareTo(keyB) < 0, $"sprite {i} is out of order");
         }
     }
+    [Theory]
+    [InlineData(1, 0)]      // the first one leaves
+    [InlineData(10, 3)]     // a few leave
+    [InlineData(4000, 1)]   // most leave at once
+    public void SortSprites_KeepsTheOrderOfTheSpritesThatStayWhenOthersLeave(int leaving, int seed)
+    {
+        var engine = new Engine();
+        string[] layers = ["Background", "Play", "Fruit", "Top"];
+        var random = new GameRandom(seed + 7);
+        var all = new List<SpriteRenderer>();
+        for (int i = 0; i < 5000; i++)
+        {
+            var r = engine.Create("s").AddComponent<SpriteRenderer>();
+            r.SortingLayer = layers[random.Range(0, layers.Length)];
+            r.SortingOrder = random.Range(-3, 4);
+            all.Add(r);
+        }
+        engine.Render.SortSprites();
+        var stay = new List<SpriteRenderer>(engine.Render.Sprites);
+        // Leave in an order of their own, unlike both the draw order and the joining order; then leave again
+        // after the sort, so the places kept for a second leaving are checked too.
+        var leavers = new List<SpriteRenderer>();
+        for (int k = 0; k < leaving; k++) leavers.Add(stay[(int)((k * 7919L + seed) % stay.Count)]);
+        leavers = leavers.Distinct().ToList();
+        int half = leavers.Count / 2;
+        for (int k = 0; k < half; k++) engine.Destroy(leavers[k].GameObject);
+        engine.Tick(1 / 60f);
+        engine.Render.SortSprites();
+        for (int k = half; k < leavers.Count; k++) engine.Destroy(leavers[k].GameObject);
+        engine.Tick(1 / 60f);
+        engine.Render.SortSprites();
+
+        foreach (var r in leavers) stay.Remove(r);
+        Assert.Equal(stay, engine.Render.Sprites);
+    }
 }
