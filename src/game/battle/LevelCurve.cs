@@ -188,8 +188,9 @@ public static class LevelCurve
     // would leave the row vehicles alone a win gets one more single zombie.
     private static readonly int[] press =
     [
-        0, 0, 0, 0, 0, 4, 6, 6, 0, 6, // 0-9: the first three stay gentle for a new player
-        3, 0, 5, 6, 3, 0, 2, 3, 1, 0, // 10-19: 10 and 18 limit the plants, so they press less
+        0, 0, 0, -1, 0, 4, 6, 6, 0, 5, // 0-9: the first three stay gentle for a new player; 3 needs one more
+                                        // single, or the row vehicles alone sweep it now and then
+        3, 0, 5, 6, 3, 0, 2, 2, 0, 0, // 10-19: 10 and 18 limit the plants, so they press less
         1, 2, 0, 1, 1, 2, 1, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, // 30-49: the strong kinds' share presses enough
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
