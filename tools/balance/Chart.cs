@@ -71,10 +71,12 @@ internal static class Chart
             var l = levels[i];
             float x = Left + i * slot + slot * 0.15f;
             float s = Math.Min(slot * 0.7f / Math.Max(1, l.Bot.Count), 6);
+            // Many seeds leave no room for a gap between the marks.
+            float w = s >= 3 ? s - 1 : s;
             for (int b = 0; b < l.Bot.Count; b++)
-                canvas.DrawRect(x + b * s, Top + plotH + 26, s - 1, 10, l.Bot[b].Result == "won" ? win : loss);
+                canvas.DrawRect(x + b * s, Top + plotH + 26, w, 10, l.Bot[b].Result == "won" ? win : loss);
             for (int b = 0; b < l.Idle.Count; b++)
-                canvas.DrawRect(x + b * s, Top + plotH + 40, s - 1, 10, l.Idle[b].Result == "won" ? idleWin : loss);
+                canvas.DrawRect(x + b * s, Top + plotH + 40, w, 10, l.Idle[b].Result == "won" ? idleWin : loss);
         }
         Text(canvas, "bot", 30, Top + plotH + 36, small, ink);
         Text(canvas, "idle", 30, Top + plotH + 50, small, ink);
