@@ -192,8 +192,8 @@ public static class LevelCurve
                                         // single, or the row vehicles alone sweep it now and then
         3, 0, 5, 6, 3, 0, 2, 2, 0, 0, // 10-19: 10 and 18 limit the plants, so they press less
         1, 2, 0, 1, 1, 2, 1, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
-        0, 0, -1, -1, -1, -1, -1, -1, -1, -1, // 30-49: the strong kinds' share presses enough; 32-41 get one more
-        -1, -1, 0, 0, 0, 0, 0, 0, 0, 0,       // single zombie, without which the bot lost a seed in twenty there
+        0, 0, -1, -1, -1, -1, -1, -1, -1, -1, // 30-49: the strong kinds' share presses enough; 32-41 and 47-49 get
+        -1, -1, 0, 0, 0, 0, 0, -1, -1, -1,    // one more single zombie, without which the bot lost now and then
     ];
 
     /// <summary>The press of a level's waves (0 outside the fifty levels): each point takes one single-zombie wave
