@@ -17,7 +17,7 @@ public static class LevelCurve
     public const double Growth = 0.09;
 
     /// <summary>How strongly the last level favours the strong kinds: a kind's share grows with its health to
-    /// this power.</summary>
+    /// this power. With 2.2 the last levels were lost on a few seeds beyond the first five.</summary>
     public const double Tilt = 1.8;
 
     /// <summary>Most zombies a wave holds. A wave of N spawns over about 6.5 (N - 1) s while the next begins
