@@ -26,6 +26,8 @@ public class BalanceTests
             var table = File.ReadAllText(Path.Combine(dir, "difficulty.md"));
             Assert.Contains("| 2 | ", table);
             Assert.Contains("| 2/2 |", table);
+            Assert.Contains("| Closest call |", table);
+            Assert.Contains("Seeds 1-2 ", table);
             var png = File.ReadAllBytes(Path.Combine(dir, "difficulty.png"));
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         }
@@ -34,6 +36,26 @@ public class BalanceTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    private const string Die = "{\"t\":9.5,\"ev\":\"zombie_die\",\"kind\":0,\"row\":1,\"col\":";
+    private const string Eat = "{\"t\":8.2,\"ev\":\"eat\",\"kind\":3,\"row\":2,\"col\":";
+    private const string Plant = "{\"t\":3,\"ev\":\"plant\",\"kind\":\"Sunflower\",\"row\":2,\"col\":0,\"price\":50}";
+    private const string Over = "{\"t\":90,\"ev\":\"game_over\"}";
+
+    [Theory]
+    // No zombie on the lawn: the whole lawn was room.
+    [InlineData(new[] { Plant }, 5, 9)]
+    // The nearest of deaths and meals; a plant's own column is no zombie's.
+    [InlineData(new[] { Plant, Die + "6}", Eat + "4}", Die + "5}" }, 5, 4)]
+    [InlineData(new[] { Die + "7}", Die + "3}", Eat + "5}" }, 5, 3)]
+    // A zombie shot before it reached the lawn has no column.
+    [InlineData(new[] { Die + "-1}", Die + "8}" }, 5, 8)]
+    [InlineData(new[] { Die + "-1}" }, 5, 9)]
+    // A vehicle that drove off or a zombie in the house is the house line, wherever the rest died.
+    [InlineData(new[] { Die + "6}", Eat + "2}" }, 4, -1)]
+    [InlineData(new[] { Die + "6}", Over, Die + "7}" }, 5, -1)]
+    public void The_closest_call_is_the_column_nearest_the_house_a_zombie_reached(string[] events, int vehiclesLeft, int closest) =>
+        Assert.Equal(closest, BalanceTool.ClosestOf(events, vehiclesLeft));
 
     [Fact]
     public void The_level_files_are_written_as_the_game_reads_them()

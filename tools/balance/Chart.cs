@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Sunlane.Balance;
 
 /// <summary>Draws the difficulty picture: each level's zombie health as a bar (log scale, left), the ideal
-/// player's ratio and the bot's vehicles left as lines (right), and a mark under each level for the bot's and the
+/// player's ratio, the bot's vehicles left, closest call and far kills as lines (right), and a mark under each level for the bot's and the
 /// idle player's results.</summary>
 internal static class Chart
 {
@@ -30,10 +30,10 @@ internal static class Chart
         double maxHealth = Math.Max(10, levels.Count == 0 ? 10 : levels.Max(l => l.Health));
         double logMin = Math.Log10(50), logMax = Math.Log10(maxHealth * 1.2);
         float HealthY(double h) => Top + plotH - (float)((Math.Log10(Math.Max(h, 50)) - logMin) / (logMax - logMin)) * plotH;
-        const double rightMax = 5;
-        float RightY(double v) => Top + plotH - (float)(Math.Min(v, rightMax) / rightMax) * plotH;
+        const double rightMin = -1, rightMax = 5;
+        float RightY(double v) => Top + plotH - (float)((Math.Clamp(v, rightMin, rightMax) - rightMin) / (rightMax - rightMin)) * plotH;
 
-        Text(canvas, "Zombie health per level (bars, log scale); ideal-player ratio, bot's vehicles left and far kills (lines, right)", Left, 30, font, ink);
+        Text(canvas, "Zombie health per level (bars, log scale); ideal-player ratio, bot's vehicles left, closest call and far kills (lines, right)", Left, 30, font, ink);
         foreach (double h in new[] { 100, 200, 500, 1000, 2000, 5000, 10000 })
         {
             if (h > maxHealth * 1.2) break;
@@ -41,7 +41,7 @@ internal static class Chart
             canvas.DrawLine(Left, y, Left + plotW, y, grid);
             Text(canvas, h.ToString(CultureInfo.InvariantCulture), 10, y + 4, small, ink);
         }
-        for (int v = 0; v <= (int)rightMax; v++)
+        for (int v = (int)rightMin; v <= (int)rightMax; v++)
             Text(canvas, v.ToString(CultureInfo.InvariantCulture), Left + plotW + 10, RightY(v) + 4, small, ink);
 
         using var bar = new SKPaint { Color = new SKColor(150, 190, 230) };
@@ -59,6 +59,7 @@ internal static class Chart
         canvas.DrawLine(Left, RightY(1.3), Left + plotW, RightY(1.3), target);
         Line(canvas, levels, slot, l => RightY(l.IdealRatio), new SKColor(230, 120, 40));
         Line(canvas, levels, slot, l => RightY(l.VehiclesLeft), new SKColor(40, 150, 60));
+        Line(canvas, levels, slot, l => RightY(l.Closest), new SKColor(200, 50, 120));
         Line(canvas, levels, slot, l => RightY(l.FarKills * rightMax), new SKColor(120, 60, 170));
 
         // Results under the axis: a green square per bot win, a red one per idle win, grey otherwise.
@@ -70,10 +71,12 @@ internal static class Chart
             var l = levels[i];
             float x = Left + i * slot + slot * 0.15f;
             float s = Math.Min(slot * 0.7f / Math.Max(1, l.Bot.Count), 6);
+            // Many seeds leave no room for a gap between the marks.
+            float w = s >= 3 ? s - 1 : s;
             for (int b = 0; b < l.Bot.Count; b++)
-                canvas.DrawRect(x + b * s, Top + plotH + 26, s - 1, 10, l.Bot[b].Result == "won" ? win : loss);
+                canvas.DrawRect(x + b * s, Top + plotH + 26, w, 10, l.Bot[b].Result == "won" ? win : loss);
             for (int b = 0; b < l.Idle.Count; b++)
-                canvas.DrawRect(x + b * s, Top + plotH + 40, s - 1, 10, l.Idle[b].Result == "won" ? idleWin : loss);
+                canvas.DrawRect(x + b * s, Top + plotH + 40, w, 10, l.Idle[b].Result == "won" ? idleWin : loss);
         }
         Text(canvas, "bot", 30, Top + plotH + 36, small, ink);
         Text(canvas, "idle", 30, Top + plotH + 50, small, ink);
@@ -89,11 +92,14 @@ internal static class Chart
         Text(canvas, "bot's vehicles left (of 5)", Left + 526, ly, font, ink);
         using var farKey = new SKPaint { Color = new SKColor(120, 60, 170), StrokeWidth = 3 };
         canvas.DrawLine(Left + 720, ly - 5, Left + 750, ly - 5, farKey);
-        Text(canvas, "bot's far kills (0-100%)", Left + 756, ly, font, ink);
-        canvas.DrawRect(Left + 950, ly - 10, 10, 10, win);
-        Text(canvas, "bot win", Left + 966, ly, font, ink);
-        canvas.DrawRect(Left + 1040, ly - 10, 10, 10, idleWin);
-        Text(canvas, "idle win", Left + 1056, ly, font, ink);
+        Text(canvas, "bot's far kills (0-100% as 0-5)", Left + 756, ly, font, ink);
+        using var closeKey = new SKPaint { Color = new SKColor(200, 50, 120), StrokeWidth = 3 };
+        canvas.DrawLine(Left + 200, ly + 17, Left + 230, ly + 17, closeKey);
+        Text(canvas, "bot's closest call (column nearest the house a zombie reached, -1: the house line)", Left + 236, ly + 22, font, ink);
+        canvas.DrawRect(Left + 1000, ly - 10, 10, 10, win);
+        Text(canvas, "bot win", Left + 1016, ly, font, ink);
+        canvas.DrawRect(Left + 1090, ly - 10, 10, 10, idleWin);
+        Text(canvas, "idle win", Left + 1106, ly, font, ink);
 
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -16,7 +16,7 @@ public static class Program
 {
     public const string Usage =
         "usage: balance [--levels A-B] [--seeds A-B] [--jobs N] [--out DIR] [--no-endless]\n" +
-        "       balance --write-levels DIR";
+        "       balance --write-levels DIR [--press P]";
 
     public static int Main(string[] args)
     {
@@ -37,7 +37,14 @@ public static class Program
                 case "--seeds" when Range(value, out o.SeedFrom, out o.SeedTo): break;
                 case "--jobs" when int.TryParse(value, CultureInfo.InvariantCulture, out o.Jobs) && o.Jobs > 0: break;
                 case "--out": o.Out = value; break;
-                case "--write-levels": return WriteLevels(value);
+                case "--write-levels":
+                    int? tried = null;
+                    if (i + 2 < args.Length && args[i + 1] == "--press")
+                    {
+                        if (!int.TryParse(args[i + 2], CultureInfo.InvariantCulture, out int p)) return Fail("bad option --press " + args[i + 2]);
+                        tried = p;
+                    }
+                    return WriteLevels(value, tried);
                 default: return Fail("bad option " + name + " " + value);
             }
         }
@@ -79,12 +86,14 @@ public static class Program
         public bool Endless = true;
     }
 
-    /// <summary>Writes Level0.json to Level49.json from the curve.</summary>
-    public static int WriteLevels(string dir)
+    /// <summary>Writes Level0.json to Level49.json from the curve, every level with its own press or, to try one,
+    /// with <paramref name="press"/>.</summary>
+    public static int WriteLevels(string dir, int? press = null)
     {
         Directory.CreateDirectory(dir);
         for (int i = 0; i < LevelCurve.Levels; i++)
-            File.WriteAllText(Path.Combine(dir, SettingsKeys.LevelFile(i) + ".json"), LevelJson(LevelCurve.Make(i)));
+            File.WriteAllText(Path.Combine(dir, SettingsKeys.LevelFile(i) + ".json"),
+                LevelJson(LevelCurve.Make(i, press ?? LevelCurve.Press(i))));
         Console.Out.WriteLine("wrote " + LevelCurve.Levels + " level files to " + dir);
         return 0;
     }
@@ -104,7 +113,35 @@ public static class Program
     }
 
     /// <summary>The summary line of one battle.</summary>
-    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills, double OutKills);
+    internal sealed record Battle(string Result, int Spawned, int Killed, int VehiclesLeft, int WavesCleared, double FarKills, double OutKills, int Closest);
+
+    /// <summary>Columns of the lawn, 0 by the house.</summary>
+    public const int Columns = 9;
+
+    /// <summary>Row vehicles parked at a battle's start, one a row.</summary>
+    public const int Vehicles = 5;
+
+    /// <summary>The bot's closest call in one battle's event log: the column nearest the house where a zombie
+    /// began eating a plant or died, -1 once one reached the house line (a vehicle drove off, which the log does
+    /// not show but <paramref name="vehiclesLeft"/> does, or the game was over), <see cref="Columns"/> when no
+    /// zombie came onto the lawn. A zombie shot before it reached the lawn has no column and does not
+    /// count.</summary>
+    public static int ClosestOf(IEnumerable<string> events, int vehiclesLeft)
+    {
+        int closest = vehiclesLeft < Vehicles ? -1 : Columns;
+        foreach (var line in events)
+        {
+            if (closest < 0) break;
+            if (line.Length == 0) continue;
+            using var e = JsonDocument.Parse(line);
+            var ev = e.RootElement.GetProperty("ev").GetString();
+            if (ev == "game_over") return -1;
+            if (ev is not ("eat" or "zombie_die")) continue;
+            int col = e.RootElement.GetProperty("col").GetInt32();
+            if (col >= 0) closest = Math.Min(closest, col);
+        }
+        return closest;
+    }
 
     /// <summary>Game seconds an endless run may last.</summary>
     public const int EndlessSeconds = 2400;
@@ -141,11 +178,11 @@ public static class Program
         });
         for (int i = 0; i < jobs.Count; i++)
         {
-            var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0, 0);
+            var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0, 0, -1);
             if (jobs[i].bot == "endless") endless.Add(r);
             else (jobs[i].bot == "basic" ? jobs[i].row.Bot : jobs[i].row.Idle).Add(r);
         }
-        return new Report(levels, endless);
+        return new Report(levels, endless) { SeedFrom = o.SeedFrom, SeedTo = o.SeedTo };
     }
 
     private static string DotnetHost()
@@ -180,9 +217,10 @@ public static class Program
         _ = errors.Result;
         var last = output.TrimEnd().Split('\n')[^1];
         int deaths = 0, far = 0, outside = 0;
-        if (File.Exists(events))
+        var log = File.Exists(events) ? File.ReadAllLines(events) : [];
+        File.Delete(events);
         {
-            foreach (var line in File.ReadLines(events))
+            foreach (var line in log)
             {
                 if (!line.Contains("\"zombie_die\"", StringComparison.Ordinal)) continue;
                 using var e = JsonDocument.Parse(line);
@@ -191,7 +229,6 @@ public static class Program
                 if (col < 0 || col >= FarColumn) far++;
                 if (col < 0 || col >= OutColumn) outside++;
             }
-            File.Delete(events);
         }
         if (p.ExitCode != 0 || last.Length == 0) return null;
         using var doc = JsonDocument.Parse(last);
@@ -199,7 +236,7 @@ public static class Program
         int Int(string key) => r.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
         return new Battle(r.GetProperty("result").GetString()!, Int("zombiesSpawned"), Int("zombiesKilled"), Int("vehiclesLeft"),
             Int("wavesCleared"), deaths == 0 ? 0 : (double)far / deaths,
-            deaths == 0 ? 0 : (double)outside / deaths);
+            deaths == 0 ? 0 : (double)outside / deaths, ClosestOf(log, Int("vehiclesLeft")));
     }
 }
 
@@ -248,6 +285,7 @@ internal sealed class LevelRow
     public int BotWins => Bot.Count(b => b.Result == "won");
     public int IdleWins => Idle.Count(b => b.Result == "won");
     public double VehiclesLeft => Bot.Count == 0 ? 0 : Bot.Average(b => b.VehiclesLeft);
+    public double Closest => Bot.Count == 0 ? 0 : Bot.Average(b => b.Closest);
     public double FarKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.FarKills);
     public double OutKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.OutKills);
     public double KilledShare => Bot.Count == 0 ? 0 : Bot.Average(b => b.Spawned == 0 ? 0 : (double)b.Killed / Math.Max(b.Spawned, Zombies));
@@ -257,11 +295,26 @@ internal sealed class Report
 {
     public readonly List<LevelRow> Levels;
     public readonly List<Program.Battle> Endless;
+    public int SeedFrom, SeedTo;
 
     public Report(List<LevelRow> levels, List<Program.Battle> endless)
     {
         Levels = levels;
         Endless = endless;
+    }
+
+    /// <summary>The largest change in the closest call between neighbouring levels, and the later level of the
+    /// pair (-1 with fewer than two).</summary>
+    public (double step, int at) LargestStep()
+    {
+        (double step, int at) most = (0, -1);
+        for (int i = 1; i < Levels.Count; i++)
+        {
+            if (Levels[i].Level != Levels[i - 1].Level + 1) continue;
+            double d = Math.Abs(Levels[i].Closest - Levels[i - 1].Closest);
+            if (most.at < 0 || d > most.step) most = (d, Levels[i].Level);
+        }
+        return most;
     }
 
     public bool GoalsMet =>
@@ -298,13 +351,13 @@ internal sealed class Report
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int seeds = Levels.Count > 0 ? Levels[0].Bot.Count : 0;
-        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Killed | Far kills | Before col 3 | Idle wins | Ideal ratio |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|\n");
+        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Closest call | Killed | Far kills | Before col 3 | Idle wins | Ideal ratio |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
         LevelRow? before = null;
         foreach (var l in Levels)
         {
             string growth = before is null || before.Level != l.Level - 1 ? "" : ((double)l.Health / before.Health - 1).ToString("+0%;-0%", c);
-            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.OutKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
+            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.Closest:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.OutKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
             before = l;
         }
         if (Endless.Count > 0)
@@ -314,10 +367,14 @@ internal sealed class Report
             sb.Append(c, $"; lost {Endless.Count(e => e.Result == "lost")} of {Endless.Count} runs. ");
             sb.Append(EndlessHealth(Endless.Max(e => e.WavesCleared))).Append('\n');
         }
-        sb.Append(c, $"\n{seeds} seeds a level; the bot plays with the plants open by then (`--unlocked progress`). ");
-        sb.Append("Vehicles left, Killed (zombies killed over zombies of the level), Far kills (zombies that died in column ");
+        sb.Append(c, $"\nSeeds {SeedFrom}-{SeedTo} ({seeds} a level); the bot plays with the plants open by then (`--unlocked progress`). ");
+        sb.Append("Vehicles left, Closest call (the column nearest the house, 0 to 8, where a zombie began eating or died; ");
+        sb.Append("-1 once one reached the house line), Killed (zombies killed over zombies of the level), Far kills (zombies that died in column ");
         sb.Append(Program.FarColumn.ToString(c)).Append(" or beyond, never near the house) and Before col 3 (zombies that died in column ");
-        sb.Append(Program.OutColumn.ToString(c)).Append(" or beyond) are the bot's means.\n");
+        sb.Append(Program.OutColumn.ToString(c)).Append(" or beyond) are the bot's means.");
+        var (step, at) = LargestStep();
+        if (at >= 0) sb.Append(c, $" The closest call changes by at most {step:0.0} columns between neighbouring levels (levels {at - 1} and {at}).");
+        sb.Append('\n');
         return sb.ToString();
     }
 }

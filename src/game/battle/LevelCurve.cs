@@ -17,8 +17,8 @@ public static class LevelCurve
     public const double Growth = 0.09;
 
     /// <summary>How strongly the last level favours the strong kinds: a kind's share grows with its health to
-    /// this power.</summary>
-    public const double Tilt = 2.2;
+    /// this power. With 2.2 the last levels were lost on a few seeds beyond the first five.</summary>
+    public const double Tilt = 1.8;
 
     /// <summary>Most zombies a wave holds. A wave of N spawns over about 6.5 (N - 1) s while the next begins
     /// N + 20 s later, so with at most ten the wave after next begins once the first has finished.</summary>
@@ -182,21 +182,46 @@ public static class LevelCurve
         return [.. list.Take(Openers), .. rest];
     }
 
+    // How hard each level's waves press, from playing every level with the basic bot: a level that leaves far more
+    // room than its neighbours (the early ones after the first three, a weak kind that comes alone) gets fewer
+    // single zombies and waves that start bigger, so the margin falls gently from level to level; a level that
+    // would leave the row vehicles alone a win gets one more single zombie.
+    private static readonly int[] press =
+    [
+        0, 0, 0, -1, 0, 4, 6, 6, 0, 5, // 0-9: the first three stay gentle for a new player; 3 needs one more
+                                        // single, or the row vehicles alone sweep it now and then
+        3, 0, 5, 6, 3, 0, 2, 2, 0, 0, // 10-19: 10 and 18 limit the plants, so they press less
+        1, 2, 0, 1, 1, 2, 1, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
+        0, 0, -1, -1, -1, -1, -1, -1, -1, -1, // 30-49: the strong kinds' share presses enough; 32-41 and 47-49 get
+        -1, -1, 0, 0, 0, 0, 0, -1, -1, -1,    // one more single zombie, without which the bot lost now and then
+    ];
+
+    /// <summary>The press of a level's waves (0 outside the fifty levels): each point takes one single-zombie wave
+    /// off, down to one, and then starts the growing waves one zombie bigger; a negative press adds single
+    /// waves.</summary>
+    public static int Press(int level) => (uint)level < (uint)press.Length ? press[level] : 0;
+
+    /// <summary>Wave sizes for a number of zombies at a level, with the level's own press.</summary>
+    public static List<int> WaveSizes(int zombies, int level) => WaveSizes(zombies, level, Press(level));
+
     /// <summary>Wave sizes for a number of zombies at a level: first single zombies 21 s apart (six in the first
     /// levels, so that each row's second zombie comes after that row's vehicle has gone; fewer later, when the
     /// player's lawn is no longer empty at the start), then sizes growing by one every second wave (every wave
     /// from level 15) up to 6 + level / 10, at most <see cref="MaxWave"/>; a rest of one is joined to the last
-    /// wave.</summary>
-    public static List<int> WaveSizes(int zombies, int level)
+    /// wave. The press (see <see cref="Press"/>) moves the singles and the first growing wave.</summary>
+    public static List<int> WaveSizes(int zombies, int level, int press)
     {
         int singles = Math.Max(2, 6 - level / 8);
+        int first = 2 + Math.Max(0, press - (singles - 1));
+        singles = Math.Max(1, singles - press);
         int step = level < 15 ? 2 : 1;
         int most = Math.Min(MaxWave, 6 + level / 10);
+        first = Math.Min(first, most);
         var sizes = new List<int>();
         int left = zombies;
         for (int i = 0; left > 0; i++)
         {
-            int n = Math.Min(i < singles ? 1 : Math.Min(most, 2 + (i - singles) / step), left);
+            int n = Math.Min(i < singles ? 1 : Math.Min(most, first + (i - singles) / step), left);
             if (left - n == 1 && i >= singles) n++;
             sizes.Add(n);
             left -= n;
@@ -205,10 +230,13 @@ public static class LevelCurve
     }
 
     /// <summary>The level of an index on the curve.</summary>
-    public static Level Make(int level)
+    public static Level Make(int level) => Make(level, Press(level));
+
+    /// <summary>The level of an index on the curve with another press of its waves (to try one).</summary>
+    public static Level Make(int level, int press)
     {
         var zombies = ZombiesOf(level);
-        var sizes = WaveSizes(zombies.Count, level);
+        var sizes = WaveSizes(zombies.Count, level, press);
         var waves = new List<Wave[]>(sizes.Count);
         int at = 0;
         foreach (int size in sizes)

@@ -62,6 +62,19 @@ public class LevelFileTests
     }
 
     [Theory]
+    [InlineData(14, 0, 0, new[] { 1, 1, 1, 1, 1, 1, 2, 2, 4 })]
+    [InlineData(14, 0, 2, new[] { 1, 1, 1, 1, 2, 2, 3, 3 })]
+    // Past the last single the press starts the growth bigger, never past the level's largest wave.
+    [InlineData(14, 0, 7, new[] { 1, 4, 4, 5 })]
+    [InlineData(30, 0, 12, new[] { 1, 6, 6, 6, 6, 5 })]
+    [InlineData(10, 0, -1, new[] { 1, 1, 1, 1, 1, 1, 1, 3 })]
+    // From level 15 the waves grow every wave; from level 32 two singles open.
+    [InlineData(20, 40, 0, new[] { 1, 1, 2, 3, 4, 5, 4 })]
+    [InlineData(20, 40, 3, new[] { 1, 4, 5, 6, 4 })]
+    public void A_press_takes_single_waves_off_and_then_starts_the_growth_bigger(int zombies, int level, int press, int[] sizes) =>
+        Assert.Equal(sizes, LevelCurve.WaveSizes(zombies, level, press));
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void No_more_than_two_waves_spawn_at_once(int index)
     {
