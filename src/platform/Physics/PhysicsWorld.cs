@@ -12,7 +12,6 @@ public sealed class PhysicsWorld
 {
     // Room for a busy scene from the start, so the buffers do not grow (and allocate) in the middle of a game.
     private const int ShapeRoom = 512;
-    private const int PairRoom = 8192;
     private const int MaxCells = 64;
 
     private readonly Engine engine;
@@ -21,7 +20,6 @@ public sealed class PhysicsWorld
     private int shapeCount;
     private Collider?[] sweep = new Collider?[ShapeRoom]; // the live shapes by left edge, kept sorted across steps
     private int sweepCount;
-    private readonly PairSet pairs = new(PairRoom);
     private Enter[] enters = new Enter[256];
     private Enter[] enterScratch = new Enter[256];
     private int[] enterCounts = new int[ShapeRoom + 1];
@@ -29,6 +27,10 @@ public sealed class PhysicsWorld
     private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
+    private Span4[] was = new Span4[ShapeRoom]; // each sweep place's shape as the last contact search saw it
+    private bool laidOut;                        // the spans were laid out again since the last contact search
+    private readonly int[] wasMasks = CreateLayerMasks();
+    private bool masksChanged;
     private float[] sweepKeys = new float[ShapeRoom];
     private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
     private readonly int[] layerMasks = CreateLayerMasks();
@@ -50,13 +52,13 @@ public sealed class PhysicsWorld
     private readonly float[] groupWidest = new float[MaxCells * 32];
     private readonly int[] layerCount = new int[32];
 
-    private struct Span4
+    internal struct Span4
     {
         public float MinX, MaxX, MinY, MaxY;
         public int Body;   // 0 for a static shape
         public int Layer;
         public int CellLo, CellHi;
-        public int ShapeId;
+        public int ShapeId; // 0 in a shape's last search state until it has had one
         public float Radius; // below 0 for a box
         public Vector2 Center;
     }
@@ -99,6 +101,7 @@ public sealed class PhysicsWorld
             layerMasks[layerA] |= 1 << layerB;
             layerMasks[layerB] |= 1 << layerA;
         }
+        masksChanged = true;
     }
 
     /// <summary>Whether shapes of the two layers can touch.</summary>
@@ -136,7 +139,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref sweep, shapes.Length);
         }
         c.shapeIndex = shapeCount;
-        c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new
+        c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new (see WasTouching)
         c.bodyKnown = false;
         c.syncedStamp = -1;
         shapes[shapeCount++] = c;
@@ -299,7 +302,12 @@ public sealed class PhysicsWorld
             order[at] = x;
             keys[at] = key;
         }
-        if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
+        if (spans.Length < n)
+        {
+            Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
+            was = new Span4[spans.Length];
+        }
+        laidOut = true;
         for (int i = 0; i < n; i++)
         {
             var c = order[i]!;
@@ -313,6 +321,7 @@ public sealed class PhysicsWorld
             sp.ShapeId = c.shapeId;
             sp.Radius = c.isCircle ? c.radius : -1;
             sp.Center = c.center;
+            was[i] = c.was;
         }
         BuildCells(n);
     }
@@ -448,7 +457,39 @@ public sealed class PhysicsWorld
             }
         }
         if (enterCount > 1) SortEnters();
-        pairs.EndStep();
+        RememberPlaces();
+    }
+
+    // What this search saw is what the next one compares with. Unless the spans were laid out again since, nothing
+    // moved, and the last search's places still stand.
+    private void RememberPlaces()
+    {
+        if (masksChanged)
+        {
+            Array.Copy(layerMasks, wasMasks, layerMasks.Length);
+            masksChanged = false;
+        }
+        if (!laidOut) return;
+        laidOut = false;
+        for (int i = 0; i < sweepCount; i++)
+        {
+            was[i] = spans[i];
+            sweep[i]!.was = spans[i];
+        }
+    }
+
+    // Whether the two shapes were in contact at the last search: both there (with the ids they have now), of
+    // different bodies, on layers that touched, overlapping where they stood. The same tests as a search, so a pair
+    // enters exactly when the search before did not find it.
+    private bool WasTouching(ref Span4 a, ref Span4 b, int idA, int idB)
+    {
+        if (a.ShapeId != idA || b.ShapeId != idB) return false;
+        if (a.Body == b.Body) return false;
+        if ((wasMasks[a.Layer] & (1 << b.Layer)) == 0) return false;
+        if (b.MinY > a.MaxY || b.MaxY < a.MinY) return false;
+        // The search meets a pair from the one with the lower left edge.
+        if (a.MinX <= b.MinX ? b.MinX > a.MaxX : a.MinX > b.MaxX) return false;
+        return (a.Radius < 0 && b.Radius < 0) || Overlaps(ref a, ref b);
     }
 
     // Pairs within one group, each with the shapes after it whose left edge it reaches.
@@ -502,8 +543,7 @@ public sealed class PhysicsWorld
         if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
         if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
         int idA = sa.ShapeId, idB = sb.ShapeId;
-        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
-        if (!pairs.Touch(key)) return;
+        if (WasTouching(ref was[i], ref was[j], idA, idB)) return;
         if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
         var a = sweep[i]!;
         var b = sweep[j]!;
