@@ -74,6 +74,74 @@ public class CellSearchTests
         Assert.Empty(Log.Enters);
     }
 
+    // The pairs touching now, both ways round, among the live shapes.
+    private static HashSet<(int, int)> Touching(Engine e, List<Collider> shapes)
+    {
+        var touching = new HashSet<(int, int)>();
+        for (int i = 0; i < shapes.Count; i++)
+            for (int j = i + 1; j < shapes.Count; j++)
+            {
+                var (p, q) = (shapes[i], shapes[j]);
+                if (!p.GameObject.ActiveInHierarchy || !q.GameObject.ActiveInHierarchy) continue;
+                if (p.AttachedBody is null && q.AttachedBody is null) continue;
+                if (!e.Physics.LayersCollide(p.GameObject.Layer, q.GameObject.Layer)) continue;
+                if (!Touch(p, q)) continue;
+                touching.Add((i, j));
+                touching.Add((j, i));
+            }
+        return touching;
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Over_many_steps_a_pair_enters_exactly_when_it_touches_and_did_not_the_step_before(int seed)
+    {
+        var (e, shapes) = Scatter(seed, 160);
+        int a = Layers.Get("CellA"), b = Layers.Get("CellB");
+        var random = new GameRandom(seed * 31);
+        e.Tick(GameClock.FixedStep);
+        var before = Touching(e, shapes);
+        int entered = 0, stayed = 0;
+        bool ignoring = false;
+        for (int round = 0; round < 60; round++)
+        {
+            var fresh = new HashSet<int>(); // switched off and on between two steps: every contact it has is new
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                var go = shapes[i].GameObject;
+                int roll = random.Range(0, 100);
+                if (roll < 30) go.LocalPosition += new Vector2(random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f));
+                else if (roll < 33) go.LocalPosition = new Vector2(random.Range(-6f, 6f), random.Range(-4f, 4f));
+                else if (roll < 35) go.SetActive(!go.ActiveSelf);
+                else if (roll < 36 && go.ActiveSelf)
+                {
+                    go.SetActive(false);
+                    go.SetActive(true);
+                    fresh.Add(i);
+                }
+                else if (roll < 37) go.Layer = random.Range(0, 3) switch { 0 => a, 1 => b, _ => 0 };
+            }
+            if (round % 7 == 3)
+            {
+                ignoring = !ignoring;
+                e.Physics.IgnoreLayerCollision(a, b, ignoring);
+            }
+            Log.Enters.Clear();
+            e.Tick(GameClock.FixedStep);
+
+            var now = Touching(e, shapes);
+            var expected = now.Where(p => !before.Contains(p) || fresh.Contains(p.Item1) || fresh.Contains(p.Item2)).ToHashSet();
+            Assert.Equal(expected.Count, Log.Enters.Count); // each once
+            Assert.Equal(expected, Log.Enters.ToHashSet());
+            entered += expected.Count;
+            stayed += now.Count - expected.Count;
+            before = now;
+        }
+        Assert.True(entered > 200 && stayed > 200, $"{entered} entered, {stayed} stayed");
+    }
+
     private static bool Touch(Collider p, Collider q)
     {
         (Vector2 lo, Vector2 hi, float r, Vector2 c) Shape(Collider s)
