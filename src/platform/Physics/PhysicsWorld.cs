@@ -13,6 +13,7 @@ public sealed class PhysicsWorld
     // Room for a busy scene from the start, so the buffers do not grow (and allocate) in the middle of a game.
     private const int ShapeRoom = 512;
     private const int MaxCells = 64;
+    private const int SmallWorld = 128;
 
     private readonly Engine engine;
     private readonly List<Body> bodies = new(ShapeRoom);
@@ -47,10 +48,13 @@ public sealed class PhysicsWorld
     // Each cell's list is split again by layer, so layers that never touch (zombies among themselves) are never
     // walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
     private readonly int[] cellGroup = new int[MaxCells + 1];
-    private readonly int[] groupLayer = new int[MaxCells * 32];
-    private readonly int[] groupStart = new int[MaxCells * 32 + 1];
-    private readonly float[] groupWidest = new float[MaxCells * 32];
-    private readonly int[] layerCount = new int[32];
+    // Shapes without a body get groups of their own: two of them never touch, so those groups are never walked
+    // against each other. A group's kind is its layer, plus 32 for shapes without a body.
+    private readonly int[] groupLayer = new int[MaxCells * 64];
+    private readonly bool[] groupStatic = new bool[MaxCells * 64];
+    private readonly int[] groupStart = new int[MaxCells * 64 + 1];
+    private readonly float[] groupWidest = new float[MaxCells * 64];
+    private readonly int[] layerCount = new int[64];
 
     internal struct Span4
     {
@@ -340,7 +344,8 @@ public sealed class PhysicsWorld
         cellScale = 1 / h;
         cellBase = lo <= hi ? Math.Floor(lo * cellScale) : 0;
         double top = lo <= hi ? Math.Floor(hi * cellScale) : 0;
-        cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
+        // A lawn of a battle (some tens of shapes) is one cell: laying the rows out costs more than they save.
+        cellCount = n <= SmallWorld ? 1 : (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
         Array.Clear(cellFill, 0, cellCount);
         int total = 0;
         for (int i = 0; i < n; i++)
@@ -379,38 +384,42 @@ public sealed class PhysicsWorld
         groupStart[groups] = cellStart[cellCount];
     }
 
-    // Orders one cell's run by layer, keeping sweep order within each layer, and records its groups.
+    private static int KindOf(ref Span4 sp) => sp.Body == 0 ? sp.Layer + 32 : sp.Layer;
+
+    // Orders one cell's run by kind (layer, and whether on a body), keeping sweep order within each kind, and
+    // records its groups.
     private int GroupByLayer(int from, int to, int groups)
     {
-        int used = 0;
+        ulong used = 0;
         for (int p = from; p < to; p++)
         {
-            int layer = spans[cellItems[p]].Layer;
-            if ((used & (1 << layer)) == 0)
+            int kind = KindOf(ref spans[cellItems[p]]);
+            if ((used & (1UL << kind)) == 0)
             {
-                used |= 1 << layer;
-                layerCount[layer] = 0;
+                used |= 1UL << kind;
+                layerCount[kind] = 0;
             }
-            layerCount[layer]++;
+            layerCount[kind]++;
         }
         int first = groups;
         int at = from;
-        for (int bits = used; bits != 0; bits &= bits - 1)
+        for (ulong bits = used; bits != 0; bits &= bits - 1)
         {
-            int layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
-            groupLayer[groups] = layer;
+            int kind = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            groupLayer[groups] = kind & 31;
+            groupStatic[groups] = kind >= 32;
             groupStart[groups] = at;
-            at += layerCount[layer];
-            layerCount[layer] = groupStart[groups];
+            at += layerCount[kind];
+            layerCount[kind] = groupStart[groups];
             groups++;
         }
-        // One layer only: the run is its own group, already in order.
+        // One kind only: the run is its own group, already in order.
         if (groups - first > 1)
         {
             for (int p = from; p < to; p++)
             {
                 int i = cellItems[p];
-                cellScratch[layerCount[spans[i].Layer]++] = i;
+                cellScratch[layerCount[KindOf(ref spans[i])]++] = i;
             }
             Array.Copy(cellScratch, from, cellItems, from, to - from);
         }
@@ -448,9 +457,10 @@ public sealed class PhysicsWorld
             for (int g = cellGroup[cell]; g < groupEnd; g++)
             {
                 int maskA = layerMasks[groupLayer[g]];
+                bool staticA = groupStatic[g];
                 for (int h = g; h < groupEnd; h++)
                 {
-                    if ((maskA & (1 << groupLayer[h])) == 0) continue;
+                    if ((maskA & (1 << groupLayer[h])) == 0 || (staticA && groupStatic[h])) continue;
                     if (g == h) SweepOne(cell, groupStart[g], groupStart[g + 1]);
                     else SweepTwo(cell, groupStart[g], groupStart[g + 1], groupStart[h], groupStart[h + 1]);
                 }

@@ -44,12 +44,13 @@ public class CellSearchTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_touching_pair_enters_once_in_both_directions(int seed)
+    [InlineData(1, 300)]
+    [InlineData(2, 300)]
+    [InlineData(3, 300)]
+    [InlineData(4, 100)] // one cell
+    public void Every_touching_pair_enters_once_in_both_directions(int seed, int count)
     {
-        var (e, shapes) = Scatter(seed, 300);
+        var (e, shapes) = Scatter(seed, count);
         Log.Enters.Clear();
         e.Tick(GameClock.FixedStep);
 
@@ -93,12 +94,13 @@ public class CellSearchTests
     }
 
     [Theory]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Over_many_steps_a_pair_enters_exactly_when_it_touches_and_did_not_the_step_before(int seed)
+    [InlineData(6, 160)]
+    [InlineData(7, 160)]
+    [InlineData(8, 90)] // few enough to be searched as one cell
+    [InlineData(9, 90)]
+    public void Over_many_steps_a_pair_enters_exactly_when_it_touches_and_did_not_the_step_before(int seed, int count)
     {
-        var (e, shapes) = Scatter(seed, 160);
+        var (e, shapes) = Scatter(seed, count);
         int a = Layers.Get("CellA"), b = Layers.Get("CellB");
         var random = new GameRandom(seed * 31);
         e.Tick(GameClock.FixedStep);
@@ -168,11 +170,12 @@ public class CellSearchTests
     }
 
     [Theory]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void The_first_accepted_hit_is_the_first_accepted_of_all_hits(int seed)
+    [InlineData(4, 300)]
+    [InlineData(5, 300)]
+    [InlineData(6, 100)] // one cell
+    public void The_first_accepted_hit_is_the_first_accepted_of_all_hits(int seed, int count)
     {
-        var (e, _) = Scatter(seed, 300);
+        var (e, _) = Scatter(seed, count);
         e.Tick(GameClock.FixedStep);
         var hits = new RaycastHit[400];
         var filter = new OddOnly();
