@@ -333,6 +333,11 @@ public sealed class PhysicsWorld
     // Spreads the sweep over the cells: counts, then fills each cell's run of the flat list in sweep order.
     private void BuildCells(int n)
     {
+        if (n <= SmallWorld)
+        {
+            OneCell(n);
+            return;
+        }
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
         {
@@ -344,8 +349,7 @@ public sealed class PhysicsWorld
         cellScale = 1 / h;
         cellBase = lo <= hi ? Math.Floor(lo * cellScale) : 0;
         double top = lo <= hi ? Math.Floor(hi * cellScale) : 0;
-        // A lawn of a battle (some tens of shapes) is one cell: laying the rows out costs more than they save.
-        cellCount = n <= SmallWorld ? 1 : (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
+        cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
         Array.Clear(cellFill, 0, cellCount);
         int total = 0;
         for (int i = 0; i < n; i++)
@@ -382,6 +386,26 @@ public sealed class PhysicsWorld
         }
         cellGroup[cellCount] = groups;
         groupStart[groups] = cellStart[cellCount];
+    }
+
+    // A lawn of a battle (some tens of shapes) is one cell: laying the rows out costs more than they save.
+    private void OneCell(int n)
+    {
+        cellCount = 1;
+        cellBase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            sp.CellLo = 0;
+            sp.CellHi = 0;
+            cellItems[i] = i;
+        }
+        cellStart[0] = 0;
+        cellStart[1] = n;
+        cellGroup[0] = 0;
+        int groups = GroupByLayer(0, n, 0);
+        cellGroup[1] = groups;
+        groupStart[groups] = n;
     }
 
     private static int KindOf(ref Span4 sp) => sp.Body == 0 ? sp.Layer + 32 : sp.Layer;
