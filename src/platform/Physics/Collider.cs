@@ -14,7 +14,6 @@ public abstract class Collider : Component, IPlatformService
     internal Vector2 center;        // world centre as of the last sync
     internal float radius;          // world radius (circles)
     internal Body? body;
-    internal PhysicsWorld.Span4 was; // where the last contact search saw it
     internal int layer = -1;        // the object's layer as of the last sync
     internal bool isCircle;         // set once by the circle, so hot loops need no type test
 

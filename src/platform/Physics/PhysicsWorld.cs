@@ -28,7 +28,7 @@ public sealed class PhysicsWorld
     private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
-    private Span4[] was = new Span4[ShapeRoom]; // each sweep place's shape as the last contact search saw it
+    private Span4[] was = new Span4[ShapeRoom]; // each shape (by its place in shapes) as the last contact search saw it
     private bool laidOut;                        // the spans were laid out again since the last contact search
     private readonly int[] wasMasks = CreateLayerMasks();
     private bool masksChanged;
@@ -56,13 +56,14 @@ public sealed class PhysicsWorld
     private readonly float[] groupWidest = new float[MaxCells * 64];
     private readonly int[] layerCount = new int[64];
 
-    internal struct Span4
+    private struct Span4
     {
         public float MinX, MaxX, MinY, MaxY;
         public int Body;   // 0 for a static shape
         public int Layer;
         public int CellLo, CellHi;
-        public int ShapeId; // 0 in a shape's last search state until it has had one
+        public int ShapeId; // 0 in a place's last search state until a shape there has had one
+        public int Slot;    // the shape's place in shapes
         public float Radius; // below 0 for a box
         public Vector2 Center;
     }
@@ -141,6 +142,7 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref shapes, shapes.Length * 2);
             Array.Resize(ref sweep, shapes.Length);
+            Array.Resize(ref was, shapes.Length);
         }
         c.shapeIndex = shapeCount;
         c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new (see WasTouching)
@@ -159,6 +161,7 @@ public sealed class PhysicsWorld
         int last = --shapeCount;
         var moved = shapes[last]!;
         shapes[i] = moved;
+        was[i] = was[last];
         moved.shapeIndex = i;
         shapes[last] = null;
         c.shapeIndex = -1;
@@ -306,11 +309,7 @@ public sealed class PhysicsWorld
             order[at] = x;
             keys[at] = key;
         }
-        if (spans.Length < n)
-        {
-            Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
-            was = new Span4[spans.Length];
-        }
+        if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
         laidOut = true;
         for (int i = 0; i < n; i++)
         {
@@ -325,7 +324,7 @@ public sealed class PhysicsWorld
             sp.ShapeId = c.shapeId;
             sp.Radius = c.isCircle ? c.radius : -1;
             sp.Center = c.center;
-            was[i] = c.was;
+            sp.Slot = c.shapeIndex;
         }
         BuildCells(n);
     }
@@ -505,11 +504,7 @@ public sealed class PhysicsWorld
         }
         if (!laidOut) return;
         laidOut = false;
-        for (int i = 0; i < sweepCount; i++)
-        {
-            was[i] = spans[i];
-            sweep[i]!.was = spans[i];
-        }
+        for (int i = 0; i < sweepCount; i++) was[spans[i].Slot] = spans[i];
     }
 
     // Whether the two shapes were in contact at the last search: both there (with the ids they have now), of
@@ -577,7 +572,7 @@ public sealed class PhysicsWorld
         if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
         if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
         int idA = sa.ShapeId, idB = sb.ShapeId;
-        if (WasTouching(ref was[i], ref was[j], idA, idB)) return;
+        if (WasTouching(ref was[sa.Slot], ref was[sb.Slot], idA, idB)) return;
         if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
         var a = sweep[i]!;
         var b = sweep[j]!;
@@ -610,6 +605,22 @@ public sealed class PhysicsWorld
         bool sorted = true;
         for (int k = 1; k < enterCount && sorted; k++) sorted = order.Compare(enters[k - 1], enters[k]) <= 0;
         if (sorted) return;
+        if (enterCount <= 32)
+        {
+            // A few: in place, without the count over every sweep place.
+            for (int k = 1; k < enterCount; k++)
+            {
+                var x = enters[k];
+                int j = k - 1;
+                while (j >= 0 && order.Compare(enters[j], x) > 0)
+                {
+                    enters[j + 1] = enters[j];
+                    j--;
+                }
+                enters[j + 1] = x;
+            }
+            return;
+        }
         int n = sweepCount;
         if (enterCounts.Length < n + 1) enterCounts = new int[Math.Max(n + 1, enterCounts.Length * 2)];
         if (enterScratch.Length < enterCount) enterScratch = new Enter[enters.Length];
