@@ -19,7 +19,8 @@ public class CellSearchTests
         }
     }
 
-    private static (Engine e, List<Collider> shapes) Scatter(int seed, int count)
+    // Two in three shapes on a body, or with few bodies one in six (a lawn of standing shapes, a few walking).
+    private static (Engine e, List<Collider> shapes) Scatter(int seed, int count, bool fewBodies = false)
     {
         var e = new Engine();
         int a = Layers.Get("CellA"), b = Layers.Get("CellB");
@@ -36,7 +37,7 @@ public class CellSearchTests
             else c = go.AddComponent<BoxCollider>();
             if (c is CircleCollider circle) circle.Radius = random.Range(0.1f, 1.5f);
             else ((BoxCollider)c).Size = new Vector2(random.Range(0.1f, 2f), random.Range(0.1f, 5f)); // tall ones span cells
-            if (random.Range(0, 3) > 0) go.AddComponent<Body>().GravityScale = 0;
+            if (fewBodies ? random.Range(0, 6) == 0 : random.Range(0, 3) > 0) go.AddComponent<Body>().GravityScale = 0;
             go.AddComponent<Log>().Id = i;
             shapes.Add(c);
         }
@@ -98,9 +99,12 @@ public class CellSearchTests
     [InlineData(7, 160)]
     [InlineData(8, 90)] // few enough to be searched as one cell
     [InlineData(9, 90)]
-    public void Over_many_steps_a_pair_enters_exactly_when_it_touches_and_did_not_the_step_before(int seed, int count)
+    [InlineData(10, 90, true)]
+    [InlineData(11, 300, true)]
+    public void Over_many_steps_a_pair_enters_exactly_when_it_touches_and_did_not_the_step_before(int seed, int count,
+        bool fewBodies = false)
     {
-        var (e, shapes) = Scatter(seed, count);
+        var (e, shapes) = Scatter(seed, count, fewBodies);
         int a = Layers.Get("CellA"), b = Layers.Get("CellB");
         var random = new GameRandom(seed * 31);
         e.Tick(GameClock.FixedStep);
