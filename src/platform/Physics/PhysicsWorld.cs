@@ -28,8 +28,12 @@ public sealed class PhysicsWorld
     private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
-    private Span4[] was = new Span4[ShapeRoom]; // each shape (by its place in shapes) as the last contact search saw it
-    private bool laidOut;                        // the spans were laid out again since the last contact search
+    // The spans the last contact search saw, and for each sweep place now the place its shape had then (-1 for a
+    // shape that was not there). A new layout takes the searched spans as they are, so remembering costs nothing.
+    private Span4[] was = new Span4[ShapeRoom];
+    private int[] wasAt = new int[ShapeRoom];
+    private int[] wasAtScratch = new int[ShapeRoom];
+    private bool laidOut;   // the spans were laid out again since the last contact search
     private readonly int[] wasMasks = CreateLayerMasks();
     private bool masksChanged;
     private float[] sweepKeys = new float[ShapeRoom];
@@ -63,7 +67,6 @@ public sealed class PhysicsWorld
         public int Layer;
         public int CellLo, CellHi;
         public int ShapeId; // 0 in a place's last search state until a shape there has had one
-        public int Slot;    // the shape's place in shapes
         public float Radius; // below 0 for a box
         public Vector2 Center;
     }
@@ -107,6 +110,7 @@ public sealed class PhysicsWorld
             layerMasks[layerB] |= 1 << layerA;
         }
         masksChanged = true;
+        sweepDirty = true; // a search with nothing laid out again finds nothing new
     }
 
     /// <summary>Whether shapes of the two layers can touch.</summary>
@@ -142,12 +146,12 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref shapes, shapes.Length * 2);
             Array.Resize(ref sweep, shapes.Length);
-            Array.Resize(ref was, shapes.Length);
         }
         c.shapeIndex = shapeCount;
         c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new (see WasTouching)
         c.bodyKnown = false;
         c.syncedStamp = -1;
+        c.sweepAt = -1;
         shapes[shapeCount++] = c;
         sweep[sweepCount++] = c;
         sweepDirty = true;
@@ -161,7 +165,6 @@ public sealed class PhysicsWorld
         int last = --shapeCount;
         var moved = shapes[last]!;
         shapes[i] = moved;
-        was[i] = was[last];
         moved.shapeIndex = i;
         shapes[last] = null;
         c.shapeIndex = -1;
@@ -309,11 +312,25 @@ public sealed class PhysicsWorld
             order[at] = x;
             keys[at] = key;
         }
-        if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
+        // The first layout since a search keeps the searched spans as they are; a later one finds the places they
+        // hold through the layout before it.
+        bool first = !laidOut;
+        if (first) (was, spans) = (spans, was);
+        else (wasAt, wasAtScratch) = (wasAtScratch, wasAt);
         laidOut = true;
+        if (spans.Length < n)
+        {
+            spans = new Span4[Math.Max(n, spans.Length * 2)];
+            wasAt = new int[spans.Length];
+            Array.Resize(ref wasAtScratch, spans.Length);
+        }
+        var before = wasAtScratch;
         for (int i = 0; i < n; i++)
         {
             var c = order[i]!;
+            int at = c.sweepAt;
+            wasAt[i] = first || at < 0 ? at : before[at];
+            c.sweepAt = i;
             ref var sp = ref spans[i];
             sp.MinX = c.min.X;
             sp.MaxX = c.max.X;
@@ -324,7 +341,6 @@ public sealed class PhysicsWorld
             sp.ShapeId = c.shapeId;
             sp.Radius = c.isCircle ? c.radius : -1;
             sp.Center = c.center;
-            sp.Slot = c.shapeIndex;
         }
         BuildCells(n);
     }
@@ -474,6 +490,7 @@ public sealed class PhysicsWorld
     {
         EnsureSweep();
         enterCount = 0;
+        if (!laidOut) return; // nothing has changed since the last search, so nothing is new
         for (int cell = 0; cell < cellCount; cell++)
         {
             int groupEnd = cellGroup[cell + 1];
@@ -490,21 +507,13 @@ public sealed class PhysicsWorld
             }
         }
         if (enterCount > 1) SortEnters();
-        RememberPlaces();
-    }
-
-    // What this search saw is what the next one compares with. Unless the spans were laid out again since, nothing
-    // moved, and the last search's places still stand.
-    private void RememberPlaces()
-    {
+        // What this search saw is what the next one compares with (the spans, taken by the next layout).
+        laidOut = false;
         if (masksChanged)
         {
             Array.Copy(layerMasks, wasMasks, layerMasks.Length);
             masksChanged = false;
         }
-        if (!laidOut) return;
-        laidOut = false;
-        for (int i = 0; i < sweepCount; i++) was[spans[i].Slot] = spans[i];
     }
 
     // Whether the two shapes were in contact at the last search: both there (with the ids they have now), of
@@ -572,7 +581,8 @@ public sealed class PhysicsWorld
         if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
         if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
         int idA = sa.ShapeId, idB = sb.ShapeId;
-        if (WasTouching(ref was[sa.Slot], ref was[sb.Slot], idA, idB)) return;
+        int wi = wasAt[i], wj = wasAt[j];
+        if (wi >= 0 && wj >= 0 && WasTouching(ref was[wi], ref was[wj], idA, idB)) return;
         if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
         var a = sweep[i]!;
         var b = sweep[j]!;

@@ -111,11 +111,18 @@ public class CellSearchTests
         var before = Touching(e, shapes);
         int entered = 0, stayed = 0;
         bool ignoring = false;
+        var hits = new RaycastHit[8];
         for (int round = 0; round < 60; round++)
         {
             var fresh = new HashSet<int>(); // switched off and on between two steps: every contact it has is new
             for (int i = 0; i < shapes.Count; i++)
             {
+                if (i == shapes.Count / 2 && round % 3 == 1)
+                {
+                    // Half moved, a frame without a step and a query: the shapes are laid out between two steps.
+                    e.Tick(0);
+                    e.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 5, Layers.All, hits);
+                }
                 var go = shapes[i].GameObject;
                 int roll = random.Range(0, 100);
                 if (roll < 30) go.LocalPosition += new Vector2(random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f));
