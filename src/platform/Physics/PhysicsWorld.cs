@@ -501,7 +501,10 @@ public sealed class PhysicsWorld
                 for (int h = g; h < groupEnd; h++)
                 {
                     if ((maskA & (1 << groupLayer[h])) == 0 || (staticA && groupStatic[h])) continue;
+                    int countG = groupStart[g + 1] - groupStart[g], countH = groupStart[h + 1] - groupStart[h];
                     if (g == h) SweepOne(cell, groupStart[g], groupStart[g + 1]);
+                    else if (countG > 4 * countH) SweepFew(cell, h, g);
+                    else if (countH > 4 * countG) SweepFew(cell, g, h);
                     else SweepTwo(cell, groupStart[g], groupStart[g + 1], groupStart[h], groupStart[h + 1]);
                 }
             }
@@ -543,6 +546,29 @@ public sealed class PhysicsWorld
                 int j = items[q];
                 if (spans[j].MinX > right) break;
                 TryPair(cell, i, j);
+            }
+        }
+    }
+
+    // Pairs across a small group and a large one (the few shapes standing among the peas): each of the few looks up
+    // the shapes of the other that it reaches, finding the pairs that SweepTwo finds.
+    private void SweepFew(int cell, int few, int many)
+    {
+        var items = cellItems;
+        int stop = groupStart[many + 1];
+        for (int p = groupStart[few]; p < groupStart[few + 1]; p++)
+        {
+            int i = items[p];
+            float left = spans[i].MinX, right = spans[i].MaxX;
+            // Started a little early, as a width is not exactly its right edge less its left; each is tested below.
+            float reach = groupWidest[many] + 1e-3f + MathF.Abs(left) * 1e-5f;
+            for (int q = FirstFrom(many, left - reach); q < stop; q++)
+            {
+                int j = items[q];
+                if (spans[j].MinX > right) break;
+                // The search meets a pair from the one earlier in the sweep, when the later one starts within it.
+                if (j > i) TryPair(cell, i, j);
+                else if (left <= spans[j].MaxX) TryPair(cell, j, i);
             }
         }
     }
