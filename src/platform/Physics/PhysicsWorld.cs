@@ -362,9 +362,10 @@ public sealed class PhysicsWorld
         }
         double h = CellHeight > 1e-3f ? CellHeight : 1e-3f;
         cellScale = 1 / h;
-        cellBase = lo <= hi ? Math.Floor(lo * cellScale) : 0;
-        double top = lo <= hi ? Math.Floor(hi * cellScale) : 0;
-        cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
+        double phase = CellPhase(n);
+        cellBase = lo <= hi ? Math.Floor(lo * cellScale - phase) + phase : 0;
+        double top = lo <= hi ? Math.Floor(hi * cellScale - cellBase) : 0;
+        cellCount = (int)Math.Clamp(top + 1, 1, MaxCells);
         Array.Clear(cellFill, 0, cellCount);
         int total = 0;
         for (int i = 0; i < n; i++)
@@ -476,10 +477,35 @@ public sealed class PhysicsWorld
         return groups;
     }
 
+    // Where the cells start, in parts of a cell: of eight tries, the one that a sample of the shapes straddles least,
+    // so that the shapes of a row (about a cell tall) share one cell and meet few of the rows beside it.
+    private double CellPhase(int n)
+    {
+        int stride = Math.Max(1, n / 256);
+        double best = 0;
+        int fewest = int.MaxValue;
+        for (int k = 0; k < 8; k++)
+        {
+            double phase = k / 8.0;
+            int straddling = 0;
+            for (int i = 0; i < n; i += stride)
+            {
+                ref var sp = ref spans[i];
+                if (Math.Floor(sp.MinY * cellScale - phase) != Math.Floor(sp.MaxY * cellScale - phase)) straddling++;
+            }
+            if (straddling < fewest)
+            {
+                fewest = straddling;
+                best = phase;
+            }
+        }
+        return best;
+    }
+
     // The cell holding a height; heights outside the cells (and NaN) go to the nearest end.
     private int CellOf(float y)
     {
-        double k = Math.Floor(y * cellScale) - cellBase;
+        double k = Math.Floor(y * cellScale - cellBase);
         if (!(k > 0)) return 0;
         return k >= cellCount - 1 ? cellCount - 1 : (int)k;
     }
@@ -540,12 +566,13 @@ public sealed class PhysicsWorld
         for (int p = from; p < to; p++)
         {
             int i = items[p];
-            float right = spans[i].MaxX;
+            ref var si = ref spans[i];
             for (int q = p + 1; q < to; q++)
             {
                 int j = items[q];
-                if (spans[j].MinX > right) break;
-                TryPair(cell, i, j);
+                ref var sj = ref spans[j];
+                if (sj.MinX > si.MaxX) break;
+                if (Near(ref si, ref sj, cell)) TryPair(i, j);
             }
         }
     }
@@ -559,16 +586,19 @@ public sealed class PhysicsWorld
         for (int p = groupStart[few]; p < groupStart[few + 1]; p++)
         {
             int i = items[p];
-            float left = spans[i].MinX, right = spans[i].MaxX;
+            ref var si = ref spans[i];
+            float left = si.MinX;
             // Started a little early, as a width is not exactly its right edge less its left; each is tested below.
             float reach = groupWidest[many] + 1e-3f + MathF.Abs(left) * 1e-5f;
             for (int q = FirstFrom(many, left - reach); q < stop; q++)
             {
                 int j = items[q];
-                if (spans[j].MinX > right) break;
+                ref var sj = ref spans[j];
+                if (sj.MinX > si.MaxX) break;
+                if (!Near(ref si, ref sj, cell)) continue;
                 // The search meets a pair from the one earlier in the sweep, when the later one starts within it.
-                if (j > i) TryPair(cell, i, j);
-                else if (left <= spans[j].MaxX) TryPair(cell, j, i);
+                if (j > i) TryPair(i, j);
+                else if (left <= sj.MaxX) TryPair(j, i);
             }
         }
     }
@@ -584,27 +614,31 @@ public sealed class PhysicsWorld
             int i = fromA ? items[a] : items[b];
             int q = fromA ? b : a;
             int stop = fromA ? bEnd : aEnd;
-            float right = spans[i].MaxX;
+            ref var si = ref spans[i];
             for (; q < stop; q++)
             {
                 int j = items[q];
-                if (spans[j].MinX > right) break;
-                TryPair(cell, i, j);
+                ref var sj = ref spans[j];
+                if (sj.MinX > si.MaxX) break;
+                if (Near(ref si, ref sj, cell)) TryPair(i, j);
             }
             if (fromA) a++;
             else b++;
         }
     }
 
-    // Shapes i before j in the sweep, already close in x and on layers that touch.
-    private void TryPair(int cell, int i, int j)
+    // Two shapes close in x whose bounds overlap, of different bodies (only contacts that involve a body count, and
+    // a body never touches itself), met in the first cell they share. Inlined into the walks, which mostly meet
+    // shapes of the rows above and below.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Near(ref Span4 a, ref Span4 b, int cell) =>
+        a.Body != b.Body && !(b.MinY > a.MaxY || b.MaxY < a.MinY) && Math.Max(a.CellLo, b.CellLo) == cell;
+
+    // Shapes i before j in the sweep, near each other and on layers that touch.
+    private void TryPair(int i, int j)
     {
         ref var sa = ref spans[i];
         ref var sb = ref spans[j];
-        // Only contacts that involve a body count, and a body never touches itself.
-        if (sa.Body == sb.Body) return; // also two static shapes (both 0)
-        if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) return;
-        if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
         if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
         int idA = sa.ShapeId, idB = sb.ShapeId;
         int wi = wasAt[i], wj = wasAt[j];

@@ -175,6 +175,41 @@ public class CellSearchTests
         return a.lo.X <= b.hi.X && b.lo.X <= a.hi.X && a.lo.Y <= b.hi.Y && b.lo.Y <= a.hi.Y;
     }
 
+    [Theory]
+    [InlineData(12, 300)]
+    [InlineData(13, 600)]
+    public void Rays_find_the_same_hits_in_the_same_order_whatever_the_cells(int seed, int count)
+    {
+        // The same shapes twice: in rows of cells, and in one cell as tall as the world.
+        var (rows, _) = Scatter(seed, count);
+        var (whole, _) = Scatter(seed, count);
+        whole.Physics.CellHeight = 1000;
+        rows.Tick(GameClock.FixedStep);
+        whole.Tick(GameClock.FixedStep);
+        var inRows = new RaycastHit[count];
+        var inWhole = new RaycastHit[count];
+        var random = new GameRandom(seed);
+        var filter = new OddOnly();
+        int hits = 0;
+        for (int k = 0; k < 200; k++)
+        {
+            var from = new Vector2(random.Range(-7f, 7f), random.Range(-5f, 5f));
+            var direction = k % 2 == 0 ? Vector2.UnitX : new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+            int mask = k % 3 == 0 ? Layers.All : Layers.Mask("CellB") | 1;
+            int n = rows.Physics.Raycast(from, direction, 8, mask, inRows);
+            Assert.Equal(n, whole.Physics.Raycast(from, direction, 8, mask, inWhole));
+            for (int i = 0; i < n; i++)
+            {
+                Assert.Equal(inWhole[i].Collider.GameObject.Name, inRows[i].Collider.GameObject.Name);
+                Assert.Equal(inWhole[i].Distance, inRows[i].Distance);
+            }
+            Assert.Equal(whole.Physics.RaycastFirst(from, direction, 8, mask, filter)?.GameObject.Name,
+                rows.Physics.RaycastFirst(from, direction, 8, mask, filter)?.GameObject.Name);
+            hits += n;
+        }
+        Assert.True(hits > 200);
+    }
+
     private sealed class OddOnly : IRayFilter
     {
         public bool Accept(Collider shape) => shape.GameObject.GetComponent<Log>()!.Id % 2 == 1;
