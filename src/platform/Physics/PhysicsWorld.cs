@@ -34,6 +34,9 @@ public sealed class PhysicsWorld
     private int[] wasAt = new int[ShapeRoom];
     private int[] wasAtScratch = new int[ShapeRoom];
     private bool laidOut;   // the spans were laid out again since the last contact search
+    private int[] kinds = new int[ShapeRoom]; // each sweep place's group kind as last laid out
+    private int kindCount = -1;
+    private bool oneCellLaid;                // the last layout was of one cell
     private readonly int[] wasMasks = CreateLayerMasks();
     private bool masksChanged;
     private float[] sweepKeys = new float[ShapeRoom];
@@ -289,6 +292,9 @@ public sealed class PhysicsWorld
         // step walk would place it.
         if (sweepKeys.Length < n) sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
         var keys = sweepKeys;
+        // The groups are a function of the kinds along the sweep: unless one of them changed, they stand.
+        bool regroup = n != kindCount;
+        kindCount = n;
         for (int i = 0; i < n; i++) keys[i] = order[i]!.min.X;
         for (int i = 1; i < n; i++)
         {
@@ -321,6 +327,7 @@ public sealed class PhysicsWorld
         if (spans.Length < n)
         {
             spans = new Span4[Math.Max(n, spans.Length * 2)];
+            Array.Resize(ref kinds, spans.Length);
             wasAt = new int[spans.Length];
             Array.Resize(ref wasAtScratch, spans.Length);
         }
@@ -341,18 +348,26 @@ public sealed class PhysicsWorld
             sp.ShapeId = c.shapeId;
             sp.Radius = c.isCircle ? c.radius : -1;
             sp.Center = c.center;
+            int kind = KindOf(ref sp);
+            if (kinds[i] != kind)
+            {
+                kinds[i] = kind;
+                regroup = true;
+            }
         }
-        BuildCells(n);
+        BuildCells(n, !regroup);
     }
 
     // Spreads the sweep over the cells: counts, then fills each cell's run of the flat list in sweep order.
-    private void BuildCells(int n)
+    private void BuildCells(int n, bool sameKinds)
     {
         if (n <= SmallWorld)
         {
-            OneCell(n);
+            OneCell(n, sameKinds && oneCellLaid);
+            oneCellLaid = true;
             return;
         }
+        oneCellLaid = false;
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
         {
@@ -404,8 +419,9 @@ public sealed class PhysicsWorld
         groupStart[groups] = cellStart[cellCount];
     }
 
-    // A lawn of a battle (some tens of shapes) is one cell: laying the rows out costs more than they save.
-    private void OneCell(int n)
+    // A lawn of a battle (some tens of shapes) is one cell: laying the rows out costs more than they save. Most
+    // steps the kinds along the sweep are the same and so are the groups: only their widths are read again.
+    private void OneCell(int n, bool sameGroups)
     {
         cellCount = 1;
         cellBase = 0;
@@ -414,8 +430,13 @@ public sealed class PhysicsWorld
             ref var sp = ref spans[i];
             sp.CellLo = 0;
             sp.CellHi = 0;
-            cellItems[i] = i;
         }
+        if (sameGroups)
+        {
+            for (int g = 0; g < cellGroup[1]; g++) Widest(g, groupStart[g + 1]);
+            return;
+        }
+        for (int i = 0; i < n; i++) cellItems[i] = i;
         cellStart[0] = 0;
         cellStart[1] = n;
         cellGroup[0] = 0;
@@ -463,18 +484,19 @@ public sealed class PhysicsWorld
             }
             Array.Copy(cellScratch, from, cellItems, from, to - from);
         }
-        for (int g = first; g < groups; g++)
-        {
-            int end = g + 1 < groups ? groupStart[g + 1] : to;
-            float widest = 0;
-            for (int p = groupStart[g]; p < end; p++)
-            {
-                ref var sp = ref spans[cellItems[p]];
-                if (sp.MaxX - sp.MinX > widest) widest = sp.MaxX - sp.MinX;
-            }
-            groupWidest[g] = widest;
-        }
+        for (int g = first; g < groups; g++) Widest(g, g + 1 < groups ? groupStart[g + 1] : to);
         return groups;
+    }
+
+    private void Widest(int g, int end)
+    {
+        float widest = 0;
+        for (int p = groupStart[g]; p < end; p++)
+        {
+            ref var sp = ref spans[cellItems[p]];
+            if (sp.MaxX - sp.MinX > widest) widest = sp.MaxX - sp.MinX;
+        }
+        groupWidest[g] = widest;
     }
 
     // Where the cells start, in parts of a cell: of eight tries, the one that a sample of the shapes straddles least,

@@ -101,8 +101,11 @@ public class CellSearchTests
     [InlineData(9, 90)]
     [InlineData(10, 90, true)]
     [InlineData(11, 300, true)]
+    [InlineData(12, 90, false, 1)] // one change a step: a single shape passing another, or changing its layer
+    [InlineData(13, 90, true, 1)]
+    [InlineData(14, 300, false, 1)]
     public void Over_many_steps_a_pair_enters_exactly_when_it_touches_and_did_not_the_step_before(int seed, int count,
-        bool fewBodies = false)
+        bool fewBodies = false, int changes = 0)
     {
         var (e, shapes) = Scatter(seed, count, fewBodies);
         int a = Layers.Get("CellA"), b = Layers.Get("CellB");
@@ -112,9 +115,11 @@ public class CellSearchTests
         int entered = 0, stayed = 0;
         bool ignoring = false;
         var hits = new RaycastHit[8];
-        for (int round = 0; round < 60; round++)
+        for (int round = 0; round < (changes > 0 ? 300 : 60); round++)
         {
             var fresh = new HashSet<int>(); // switched off and on between two steps: every contact it has is new
+            var acting = new HashSet<int>();
+            while (acting.Count < changes) acting.Add(random.Range(0, shapes.Count));
             for (int i = 0; i < shapes.Count; i++)
             {
                 if (i == shapes.Count / 2 && round % 3 == 1)
@@ -123,8 +128,9 @@ public class CellSearchTests
                     e.Tick(0);
                     e.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 5, Layers.All, hits);
                 }
+                if (changes > 0 && !acting.Contains(i)) continue;
                 var go = shapes[i].GameObject;
-                int roll = random.Range(0, 100);
+                int roll = random.Range(0, changes > 0 ? 37 : 100);
                 if (roll < 30) go.LocalPosition += new Vector2(random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f));
                 else if (roll < 33) go.LocalPosition = new Vector2(random.Range(-6f, 6f), random.Range(-4f, 4f));
                 else if (roll < 35) go.SetActive(!go.ActiveSelf);
@@ -152,7 +158,7 @@ public class CellSearchTests
             stayed += now.Count - expected.Count;
             before = now;
         }
-        Assert.True(entered > 200 && stayed > 200, $"{entered} entered, {stayed} stayed");
+        Assert.True(entered > (changes > 0 ? 50 : 200) && stayed > 200, $"{entered} entered, {stayed} stayed");
     }
 
     private static bool Touch(Collider p, Collider q)
