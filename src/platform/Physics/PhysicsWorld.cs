@@ -263,6 +263,7 @@ public sealed class PhysicsWorld
         if (!c.bodyKnown)
         {
             c.body = LiveBodyAbove(go);
+            c.bodyId = c.body is null ? 0 : c.body.GameObject.Id;
             c.bodyKnown = true;
         }
         return true;
@@ -343,7 +344,7 @@ public sealed class PhysicsWorld
             sp.MaxX = c.max.X;
             sp.MinY = c.min.Y;
             sp.MaxY = c.max.Y;
-            sp.Body = c.body is null ? 0 : c.body.GameObject.Id;
+            sp.Body = c.bodyId;
             sp.Layer = c.layer;
             sp.ShapeId = c.shapeId;
             sp.Radius = c.isCircle ? c.radius : -1;
