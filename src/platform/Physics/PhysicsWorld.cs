@@ -52,8 +52,8 @@ public sealed class PhysicsWorld
     private readonly int[] cellFill = new int[MaxCells];
     private int[] cellItems = new int[ShapeRoom * 4];
     private int[] cellScratch = new int[ShapeRoom * 4];
-    // Each cell's list is split again by layer, so layers that never touch (zombies among themselves) are never
-    // walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
+    // Each cell's list is split again by layer (and body, below), so layers that never touch (zombies among
+    // themselves) are never walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
     private readonly int[] cellGroup = new int[MaxCells + 1];
     // Shapes without a body get groups of their own: two of them never touch, so those groups are never walked
     // against each other. A group's kind is its layer, plus 32 for shapes without a body.
@@ -69,7 +69,7 @@ public sealed class PhysicsWorld
         public int Body;   // 0 for a static shape
         public int Layer;
         public int CellLo, CellHi;
-        public int ShapeId; // 0 in a place's last search state until a shape there has had one
+        public int ShapeId;
         public float Radius; // below 0 for a box
         public Vector2 Center;
     }
