@@ -151,7 +151,9 @@ public class CellSearchTests
             e.Tick(GameClock.FixedStep);
 
             var now = Touching(e, shapes);
-            var expected = now.Where(p => !before.Contains(p) || fresh.Contains(p.Item1) || fresh.Contains(p.Item2)).ToHashSet();
+            var expected = now
+                .Where(p => !before.Contains(p) || fresh.Contains(p.Item1) || fresh.Contains(p.Item2))
+                .ToHashSet();
             Assert.Equal(expected.Count, Log.Enters.Count); // each once
             Assert.Equal(expected, Log.Enters.ToHashSet());
             entered += expected.Count;
