@@ -14,6 +14,8 @@ public abstract class Collider : Component, IPlatformService
     internal Vector2 center;        // world centre as of the last sync
     internal float radius;          // world radius (circles)
     internal Body? body;
+    internal int bodyId;            // its body's object id, 0 for a static shape: read without touching the body
+    internal int sweepAt = -1;      // its place in the sweep's latest layout
     internal int layer = -1;        // the object's layer as of the last sync
     internal bool isCircle;         // set once by the circle, so hot loops need no type test
 

@@ -12,8 +12,8 @@ public sealed class PhysicsWorld
 {
     // Room for a busy scene from the start, so the buffers do not grow (and allocate) in the middle of a game.
     private const int ShapeRoom = 512;
-    private const int PairRoom = 8192;
     private const int MaxCells = 64;
+    private const int SmallWorld = 128;
 
     private readonly Engine engine;
     private readonly List<Body> bodies = new(ShapeRoom);
@@ -21,7 +21,6 @@ public sealed class PhysicsWorld
     private int shapeCount;
     private Collider?[] sweep = new Collider?[ShapeRoom]; // the live shapes by left edge, kept sorted across steps
     private int sweepCount;
-    private readonly PairSet pairs = new(PairRoom);
     private Enter[] enters = new Enter[256];
     private Enter[] enterScratch = new Enter[256];
     private int[] enterCounts = new int[ShapeRoom + 1];
@@ -29,6 +28,17 @@ public sealed class PhysicsWorld
     private (float t, int order, Collider c)[] rayScratch = new (float, int, Collider)[64];
     private int nextShapeId = 1;
     private Span4[] spans = new Span4[ShapeRoom];
+    // The spans the last contact search saw, and for each sweep place now the place its shape had then (-1 for a
+    // shape that was not there). A new layout takes the searched spans as they are, so remembering costs nothing.
+    private Span4[] was = new Span4[ShapeRoom];
+    private int[] wasAt = new int[ShapeRoom];
+    private int[] wasAtScratch = new int[ShapeRoom];
+    private bool laidOut;   // the spans were laid out again since the last contact search
+    private int[] kinds = new int[ShapeRoom]; // each sweep place's group kind as last laid out
+    private int kindCount = -1;
+    private bool oneCellLaid;                // the last layout was of one cell
+    private readonly int[] wasMasks = CreateLayerMasks();
+    private bool masksChanged;
     private float[] sweepKeys = new float[ShapeRoom];
     private bool sweepDirty;  // the sweep's bounds, laid out flat so the scan touches no objects
     private readonly int[] layerMasks = CreateLayerMasks();
@@ -42,13 +52,16 @@ public sealed class PhysicsWorld
     private readonly int[] cellFill = new int[MaxCells];
     private int[] cellItems = new int[ShapeRoom * 4];
     private int[] cellScratch = new int[ShapeRoom * 4];
-    // Each cell's list is split again by layer, so layers that never touch (zombies among themselves) are never
-    // walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
+    // Each cell's list is split again by layer (and body, below), so layers that never touch (zombies among
+    // themselves) are never walked against each other: groups of a cell are cellGroup[cell] .. cellGroup[cell + 1] - 1.
     private readonly int[] cellGroup = new int[MaxCells + 1];
-    private readonly int[] groupLayer = new int[MaxCells * 32];
-    private readonly int[] groupStart = new int[MaxCells * 32 + 1];
-    private readonly float[] groupWidest = new float[MaxCells * 32];
-    private readonly int[] layerCount = new int[32];
+    // Shapes without a body get groups of their own: two of them never touch, so those groups are never walked
+    // against each other. A group's kind is its layer, plus 32 for shapes without a body.
+    private readonly int[] groupLayer = new int[MaxCells * 64];
+    private readonly bool[] groupStatic = new bool[MaxCells * 64];
+    private readonly int[] groupStart = new int[MaxCells * 64 + 1];
+    private readonly float[] groupWidest = new float[MaxCells * 64];
+    private readonly int[] layerCount = new int[64];
 
     private struct Span4
     {
@@ -99,6 +112,8 @@ public sealed class PhysicsWorld
             layerMasks[layerA] |= 1 << layerB;
             layerMasks[layerB] |= 1 << layerA;
         }
+        masksChanged = true;
+        sweepDirty = true; // a search with nothing laid out again finds nothing new
     }
 
     /// <summary>Whether shapes of the two layers can touch.</summary>
@@ -136,9 +151,10 @@ public sealed class PhysicsWorld
             Array.Resize(ref sweep, shapes.Length);
         }
         c.shapeIndex = shapeCount;
-        c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new
+        c.shapeId = nextShapeId++; // a fresh id makes every overlap it already has count as new (see WasTouching)
         c.bodyKnown = false;
         c.syncedStamp = -1;
+        c.sweepAt = -1;
         shapes[shapeCount++] = c;
         sweep[sweepCount++] = c;
         sweepDirty = true;
@@ -247,6 +263,7 @@ public sealed class PhysicsWorld
         if (!c.bodyKnown)
         {
             c.body = LiveBodyAbove(go);
+            c.bodyId = c.body is null ? 0 : c.body.GameObject.Id;
             c.bodyKnown = true;
         }
         return true;
@@ -276,6 +293,9 @@ public sealed class PhysicsWorld
         // step walk would place it.
         if (sweepKeys.Length < n) sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
         var keys = sweepKeys;
+        // The groups are a function of the kinds along the sweep: unless one of them changed, they stand.
+        bool regroup = n != kindCount;
+        kindCount = n;
         for (int i = 0; i < n; i++) keys[i] = order[i]!.min.X;
         for (int i = 1; i < n; i++)
         {
@@ -299,27 +319,56 @@ public sealed class PhysicsWorld
             order[at] = x;
             keys[at] = key;
         }
-        if (spans.Length < n) Array.Resize(ref spans, Math.Max(n, spans.Length * 2));
+        // The first layout since a search keeps the searched spans as they are; a later one finds the places they
+        // hold through the layout before it.
+        bool first = !laidOut;
+        if (first) (was, spans) = (spans, was);
+        else (wasAt, wasAtScratch) = (wasAtScratch, wasAt);
+        laidOut = true;
+        if (spans.Length < n)
+        {
+            spans = new Span4[Math.Max(n, spans.Length * 2)];
+            Array.Resize(ref kinds, spans.Length);
+            wasAt = new int[spans.Length];
+            Array.Resize(ref wasAtScratch, spans.Length);
+        }
+        var before = wasAtScratch;
         for (int i = 0; i < n; i++)
         {
             var c = order[i]!;
+            int at = c.sweepAt;
+            wasAt[i] = first || at < 0 ? at : before[at];
+            c.sweepAt = i;
             ref var sp = ref spans[i];
             sp.MinX = c.min.X;
             sp.MaxX = c.max.X;
             sp.MinY = c.min.Y;
             sp.MaxY = c.max.Y;
-            sp.Body = c.body is null ? 0 : c.body.GameObject.Id;
+            sp.Body = c.bodyId;
             sp.Layer = c.layer;
             sp.ShapeId = c.shapeId;
             sp.Radius = c.isCircle ? c.radius : -1;
             sp.Center = c.center;
+            int kind = KindOf(ref sp);
+            if (kinds[i] != kind)
+            {
+                kinds[i] = kind;
+                regroup = true;
+            }
         }
-        BuildCells(n);
+        BuildCells(n, !regroup);
     }
 
     // Spreads the sweep over the cells: counts, then fills each cell's run of the flat list in sweep order.
-    private void BuildCells(int n)
+    private void BuildCells(int n, bool sameKinds)
     {
+        if (n <= SmallWorld)
+        {
+            OneCell(n, sameKinds && oneCellLaid);
+            oneCellLaid = true;
+            return;
+        }
+        oneCellLaid = false;
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
         {
@@ -329,9 +378,10 @@ public sealed class PhysicsWorld
         }
         double h = CellHeight > 1e-3f ? CellHeight : 1e-3f;
         cellScale = 1 / h;
-        cellBase = lo <= hi ? Math.Floor(lo * cellScale) : 0;
-        double top = lo <= hi ? Math.Floor(hi * cellScale) : 0;
-        cellCount = (int)Math.Clamp(top - cellBase + 1, 1, MaxCells);
+        double phase = CellPhase(n);
+        cellBase = lo <= hi ? Math.Floor(lo * cellScale - phase) + phase : 0;
+        double top = lo <= hi ? Math.Floor(hi * cellScale - cellBase) : 0;
+        cellCount = (int)Math.Clamp(top + 1, 1, MaxCells);
         Array.Clear(cellFill, 0, cellCount);
         int total = 0;
         for (int i = 0; i < n; i++)
@@ -370,59 +420,115 @@ public sealed class PhysicsWorld
         groupStart[groups] = cellStart[cellCount];
     }
 
-    // Orders one cell's run by layer, keeping sweep order within each layer, and records its groups.
+    // A lawn of a battle (some tens of shapes) is one cell: laying the rows out costs more than they save. Most
+    // steps the kinds along the sweep are the same and so are the groups: only their widths are read again.
+    private void OneCell(int n, bool sameGroups)
+    {
+        cellCount = 1;
+        cellBase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var sp = ref spans[i];
+            sp.CellLo = 0;
+            sp.CellHi = 0;
+        }
+        if (sameGroups)
+        {
+            for (int g = 0; g < cellGroup[1]; g++) Widest(g, groupStart[g + 1]);
+            return;
+        }
+        for (int i = 0; i < n; i++) cellItems[i] = i;
+        cellStart[0] = 0;
+        cellStart[1] = n;
+        cellGroup[0] = 0;
+        int groups = GroupByLayer(0, n, 0);
+        cellGroup[1] = groups;
+        groupStart[groups] = n;
+    }
+
+    private static int KindOf(ref Span4 sp) => sp.Body == 0 ? sp.Layer + 32 : sp.Layer;
+
+    // Orders one cell's run by kind (layer, and whether on a body), keeping sweep order within each kind, and
+    // records its groups.
     private int GroupByLayer(int from, int to, int groups)
     {
-        int used = 0;
+        ulong used = 0;
         for (int p = from; p < to; p++)
         {
-            int layer = spans[cellItems[p]].Layer;
-            if ((used & (1 << layer)) == 0)
+            int kind = KindOf(ref spans[cellItems[p]]);
+            if ((used & (1UL << kind)) == 0)
             {
-                used |= 1 << layer;
-                layerCount[layer] = 0;
+                used |= 1UL << kind;
+                layerCount[kind] = 0;
             }
-            layerCount[layer]++;
+            layerCount[kind]++;
         }
         int first = groups;
         int at = from;
-        for (int bits = used; bits != 0; bits &= bits - 1)
+        for (ulong bits = used; bits != 0; bits &= bits - 1)
         {
-            int layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
-            groupLayer[groups] = layer;
+            int kind = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            groupLayer[groups] = kind & 31;
+            groupStatic[groups] = kind >= 32;
             groupStart[groups] = at;
-            at += layerCount[layer];
-            layerCount[layer] = groupStart[groups];
+            at += layerCount[kind];
+            layerCount[kind] = groupStart[groups];
             groups++;
         }
-        // One layer only: the run is its own group, already in order.
+        // One kind only: the run is its own group, already in order.
         if (groups - first > 1)
         {
             for (int p = from; p < to; p++)
             {
                 int i = cellItems[p];
-                cellScratch[layerCount[spans[i].Layer]++] = i;
+                cellScratch[layerCount[KindOf(ref spans[i])]++] = i;
             }
             Array.Copy(cellScratch, from, cellItems, from, to - from);
         }
-        for (int g = first; g < groups; g++)
-        {
-            int end = g + 1 < groups ? groupStart[g + 1] : to;
-            float widest = 0;
-            for (int p = groupStart[g]; p < end; p++)
-            {
-                ref var sp = ref spans[cellItems[p]];
-                if (sp.MaxX - sp.MinX > widest) widest = sp.MaxX - sp.MinX;
-            }
-            groupWidest[g] = widest;
-        }
+        for (int g = first; g < groups; g++) Widest(g, g + 1 < groups ? groupStart[g + 1] : to);
         return groups;
+    }
+
+    private void Widest(int g, int end)
+    {
+        float widest = 0;
+        for (int p = groupStart[g]; p < end; p++)
+        {
+            ref var sp = ref spans[cellItems[p]];
+            if (sp.MaxX - sp.MinX > widest) widest = sp.MaxX - sp.MinX;
+        }
+        groupWidest[g] = widest;
+    }
+
+    // Where the cells start, in parts of a cell: of eight tries, the one that a sample of the shapes straddles least,
+    // so that the shapes of a row (about a cell tall) share one cell and meet few of the rows beside it.
+    private double CellPhase(int n)
+    {
+        int stride = Math.Max(1, n / 256);
+        double best = 0;
+        int fewest = int.MaxValue;
+        for (int k = 0; k < 8; k++)
+        {
+            double phase = k / 8.0;
+            int straddling = 0;
+            for (int i = 0; i < n; i += stride)
+            {
+                ref var sp = ref spans[i];
+                if (Math.Floor(sp.MinY * cellScale - phase) != Math.Floor(sp.MaxY * cellScale - phase)) straddling++;
+            }
+            if (straddling < fewest)
+            {
+                fewest = straddling;
+                best = phase;
+            }
+        }
+        return best;
     }
 
     // The cell holding a height; heights outside the cells (and NaN) go to the nearest end.
     private int CellOf(float y)
     {
-        double k = Math.Floor(y * cellScale) - cellBase;
+        double k = Math.Floor(y * cellScale - cellBase);
         if (!(k > 0)) return 0;
         return k >= cellCount - 1 ? cellCount - 1 : (int)k;
     }
@@ -433,22 +539,47 @@ public sealed class PhysicsWorld
     {
         EnsureSweep();
         enterCount = 0;
+        if (!laidOut) return; // nothing has changed since the last search, so nothing is new
         for (int cell = 0; cell < cellCount; cell++)
         {
             int groupEnd = cellGroup[cell + 1];
             for (int g = cellGroup[cell]; g < groupEnd; g++)
             {
                 int maskA = layerMasks[groupLayer[g]];
+                bool staticA = groupStatic[g];
                 for (int h = g; h < groupEnd; h++)
                 {
-                    if ((maskA & (1 << groupLayer[h])) == 0) continue;
+                    if ((maskA & (1 << groupLayer[h])) == 0 || (staticA && groupStatic[h])) continue;
+                    int countG = groupStart[g + 1] - groupStart[g], countH = groupStart[h + 1] - groupStart[h];
                     if (g == h) SweepOne(cell, groupStart[g], groupStart[g + 1]);
+                    else if (countG > 4 * countH) SweepFew(cell, h, g);
+                    else if (countH > 4 * countG) SweepFew(cell, g, h);
                     else SweepTwo(cell, groupStart[g], groupStart[g + 1], groupStart[h], groupStart[h + 1]);
                 }
             }
         }
         if (enterCount > 1) SortEnters();
-        pairs.EndStep();
+        // What this search saw is what the next one compares with (the spans, taken by the next layout).
+        laidOut = false;
+        if (masksChanged)
+        {
+            Array.Copy(layerMasks, wasMasks, layerMasks.Length);
+            masksChanged = false;
+        }
+    }
+
+    // Whether the two shapes were in contact at the last search: both there (with the ids they have now), of
+    // different bodies, on layers that touched, overlapping where they stood. The same tests as a search, so a pair
+    // enters exactly when the search before did not find it.
+    private bool WasTouching(ref Span4 a, ref Span4 b, int idA, int idB)
+    {
+        if (a.ShapeId != idA || b.ShapeId != idB) return false;
+        if (a.Body == b.Body) return false;
+        if ((wasMasks[a.Layer] & (1 << b.Layer)) == 0) return false;
+        if (b.MinY > a.MaxY || b.MaxY < a.MinY) return false;
+        // The search meets a pair from the one with the lower left edge.
+        if (a.MinX <= b.MinX ? b.MinX > a.MaxX : a.MinX > b.MaxX) return false;
+        return (a.Radius < 0 && b.Radius < 0) || Overlaps(ref a, ref b);
     }
 
     // Pairs within one group, each with the shapes after it whose left edge it reaches.
@@ -458,12 +589,39 @@ public sealed class PhysicsWorld
         for (int p = from; p < to; p++)
         {
             int i = items[p];
-            float right = spans[i].MaxX;
+            ref var si = ref spans[i];
             for (int q = p + 1; q < to; q++)
             {
                 int j = items[q];
-                if (spans[j].MinX > right) break;
-                TryPair(cell, i, j);
+                ref var sj = ref spans[j];
+                if (sj.MinX > si.MaxX) break;
+                if (Near(ref si, ref sj, cell)) TryPair(i, j);
+            }
+        }
+    }
+
+    // Pairs across a small group and a large one (the few shapes standing among the peas): each of the few looks up
+    // the shapes of the other that it reaches, finding the pairs that SweepTwo finds.
+    private void SweepFew(int cell, int few, int many)
+    {
+        var items = cellItems;
+        int stop = groupStart[many + 1];
+        for (int p = groupStart[few]; p < groupStart[few + 1]; p++)
+        {
+            int i = items[p];
+            ref var si = ref spans[i];
+            float left = si.MinX;
+            // Started a little early, as a width is not exactly its right edge less its left; each is tested below.
+            float reach = groupWidest[many] + 1e-3f + MathF.Abs(left) * 1e-5f;
+            for (int q = FirstFrom(many, left - reach); q < stop; q++)
+            {
+                int j = items[q];
+                ref var sj = ref spans[j];
+                if (sj.MinX > si.MaxX) break;
+                if (!Near(ref si, ref sj, cell)) continue;
+                // The search meets a pair from the one earlier in the sweep, when the later one starts within it.
+                if (j > i) TryPair(i, j);
+                else if (left <= sj.MaxX) TryPair(j, i);
             }
         }
     }
@@ -479,31 +637,35 @@ public sealed class PhysicsWorld
             int i = fromA ? items[a] : items[b];
             int q = fromA ? b : a;
             int stop = fromA ? bEnd : aEnd;
-            float right = spans[i].MaxX;
+            ref var si = ref spans[i];
             for (; q < stop; q++)
             {
                 int j = items[q];
-                if (spans[j].MinX > right) break;
-                TryPair(cell, i, j);
+                ref var sj = ref spans[j];
+                if (sj.MinX > si.MaxX) break;
+                if (Near(ref si, ref sj, cell)) TryPair(i, j);
             }
             if (fromA) a++;
             else b++;
         }
     }
 
-    // Shapes i before j in the sweep, already close in x and on layers that touch.
-    private void TryPair(int cell, int i, int j)
+    // Two shapes close in x whose bounds overlap, of different bodies (only contacts that involve a body count, and
+    // a body never touches itself), met in the first cell they share. Inlined into the walks, which mostly meet
+    // shapes of the rows above and below.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Near(ref Span4 a, ref Span4 b, int cell) =>
+        a.Body != b.Body && !(b.MinY > a.MaxY || b.MaxY < a.MinY) && Math.Max(a.CellLo, b.CellLo) == cell;
+
+    // Shapes i before j in the sweep, near each other and on layers that touch.
+    private void TryPair(int i, int j)
     {
         ref var sa = ref spans[i];
         ref var sb = ref spans[j];
-        // Only contacts that involve a body count, and a body never touches itself.
-        if (sa.Body == sb.Body) return; // also two static shapes (both 0)
-        if (sb.MinY > sa.MaxY || sb.MaxY < sa.MinY) return;
-        if (Math.Max(sa.CellLo, sb.CellLo) != cell) return;
         if ((sa.Radius >= 0 || sb.Radius >= 0) && !Overlaps(ref sa, ref sb)) return; // two boxes: the bounds are the test
         int idA = sa.ShapeId, idB = sb.ShapeId;
-        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
-        if (!pairs.Touch(key)) return;
+        int wi = wasAt[i], wj = wasAt[j];
+        if (wi >= 0 && wj >= 0 && WasTouching(ref was[wi], ref was[wj], idA, idB)) return;
         if (enterCount == enters.Length) Array.Resize(ref enters, enters.Length * 2);
         var a = sweep[i]!;
         var b = sweep[j]!;
@@ -536,6 +698,22 @@ public sealed class PhysicsWorld
         bool sorted = true;
         for (int k = 1; k < enterCount && sorted; k++) sorted = order.Compare(enters[k - 1], enters[k]) <= 0;
         if (sorted) return;
+        if (enterCount <= 32)
+        {
+            // A few: in place, without the count over every sweep place.
+            for (int k = 1; k < enterCount; k++)
+            {
+                var x = enters[k];
+                int j = k - 1;
+                while (j >= 0 && order.Compare(enters[j], x) > 0)
+                {
+                    enters[j + 1] = enters[j];
+                    j--;
+                }
+                enters[j + 1] = x;
+            }
+            return;
+        }
         int n = sweepCount;
         if (enterCounts.Length < n + 1) enterCounts = new int[Math.Max(n + 1, enterCounts.Length * 2)];
         if (enterScratch.Length < enterCount) enterScratch = new Enter[enters.Length];
