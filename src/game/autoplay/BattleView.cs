@@ -201,7 +201,7 @@ public sealed class BattleView
         {
             var go = list[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var z = go.GetComponent<GeneralZombie>();
+            var z = ZombieOf(go, i);
             if (z is null || !z.IsLive()) continue;
             float x = go.Position.X;
             int r = z.GetRow();
@@ -210,6 +210,23 @@ public sealed class BattleView
             rowHealth[r] += LevelCurve.HealthOf((int)z.typeZombie);
             if (x < frontX[r]) frontX[r] = x;
         }
+    }
+
+    // The zombie found at each place of the zombie list last time, with its object: the list keeps its order but
+    // for the zombies that leave it, so a place mostly holds the same zombie frame after frame. Places past the
+    // end of these are looked up each time, so a crowded lawn never makes them grow mid-battle.
+    private readonly GameObject?[] zombieObjects = new GameObject?[128];
+    private readonly GeneralZombie?[] zombieParts = new GeneralZombie?[128];
+
+    private GeneralZombie? ZombieOf(GameObject go, int place)
+    {
+        if ((uint)place >= (uint)zombieObjects.Length) return go.GetComponent<GeneralZombie>();
+        // Components are only ever added after the ones there: a live one found first stays the first.
+        if (ReferenceEquals(zombieObjects[place], go) && zombieParts[place] is { IsDestroyed: false } known) return known;
+        var z = go.GetComponent<GeneralZombie>();
+        zombieObjects[place] = go;
+        zombieParts[place] = z;
+        return z;
     }
 
     /// <summary>The nearest sun on the screen not yet picked up, by its screen position; false when there is none.</summary>

@@ -110,10 +110,14 @@ public sealed class Animator : Component, IUpdatable
     public void SetBool(string name, bool value)
     {
         var p = Param(name);
-        p.IsTrigger = false;
-        p.Value = value;
-        p.TriggerSet = false;
-        transitionInputs++;
+        // Shooters set their bool every frame: the same value again changes nothing the transitions read.
+        if (p.IsTrigger || p.Value != value || p.TriggerSet)
+        {
+            p.IsTrigger = false;
+            p.Value = value;
+            p.TriggerSet = false;
+            transitionInputs++;
+        }
         CheckTransitionsIfRunning();
     }
 
@@ -329,13 +333,21 @@ public sealed class Animator : Component, IUpdatable
 
     private Parameter Param(string name)
     {
+        // Callers pass the same literal frame after frame: the one asked last is known by reference, without
+        // hashing the name again. Parameters are never removed, so the pair cannot go stale.
+        if (ReferenceEquals(name, lastParamName)) return lastParam!;
         if (!parameters.TryGetValue(name, out var p))
         {
             p = new Parameter();
             parameters.Add(name, p);
         }
+        lastParamName = name;
+        lastParam = p;
         return p;
     }
+
+    private string? lastParamName;
+    private Parameter? lastParam;
 
     private void ClearTriggers()
     {
