@@ -194,7 +194,8 @@ public sealed class Animator : Component, IUpdatable
             if (!started || stateOrder.Count == 0) return;
             Enter(stateOrder[0], 0);
         }
-        CheckTransitions();
+        // Asked here, not inside: most frames nothing the transitions read has moved, and the call alone costs.
+        if (checkedInputs != transitionInputs) CheckTransitions();
         float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         if (!(dt > 0)) dt = 0;
         Advance(dt);

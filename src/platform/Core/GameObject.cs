@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Sunlane.Platform;
@@ -273,26 +272,9 @@ public sealed class GameObject
     /// <summary>The first component of type <typeparamref name="T"/> (class or interface), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        // The code is shared by every class T, so `is T` is a call into the runtime's cast helpers for each
-        // component passed over; for a sealed T the exact type alone decides, and comparing it is one load.
-        if (SealedType<T>.Is)
-        {
-            var type = typeof(T);
-            for (int i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c.GetType() == type && !c.destroyed) return Unsafe.As<T>(c);
-            }
-            return null;
-        }
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].destroyed) return t;
         return null;
-    }
-
-    private static class SealedType<T>
-    {
-        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     /// <summary>Appends every component of type <typeparamref name="T"/> to <paramref name="results"/>.</summary>
