@@ -218,15 +218,24 @@ public sealed class BattleView
     private readonly GameObject?[] zombieObjects = new GameObject?[128];
     private readonly GeneralZombie?[] zombieParts = new GeneralZombie?[128];
 
-    private GeneralZombie? ZombieOf(GameObject go, int place)
+    private GeneralZombie? ZombieOf(GameObject go, int place) => Kept(zombieObjects, zombieParts, go, place);
+
+    // The same for the pool's children, which keep their places: the sun found at each.
+    private readonly GameObject?[] poolObjects = new GameObject?[256];
+    private readonly Star?[] poolStars = new Star?[256];
+
+    private Star? StarOf(GameObject go, int place) => Kept(poolObjects, poolStars, go, place);
+
+    // The component T on go, as found at that place last time while the same object is there and the component
+    // is not destroyed. Components are only ever added after the ones there: a live one found first stays first.
+    private static T? Kept<T>(GameObject?[] objects, T?[] parts, GameObject go, int place) where T : Component
     {
-        if ((uint)place >= (uint)zombieObjects.Length) return go.GetComponent<GeneralZombie>();
-        // Components are only ever added after the ones there: a live one found first stays the first.
-        if (ReferenceEquals(zombieObjects[place], go) && zombieParts[place] is { IsDestroyed: false } known) return known;
-        var z = go.GetComponent<GeneralZombie>();
-        zombieObjects[place] = go;
-        zombieParts[place] = z;
-        return z;
+        if ((uint)place >= (uint)objects.Length) return go.GetComponent<T>();
+        if (ReferenceEquals(objects[place], go) && parts[place] is { IsDestroyed: false } known) return known;
+        var part = go.GetComponent<T>();
+        objects[place] = go;
+        parts[place] = part;
+        return part;
     }
 
     /// <summary>The nearest sun on the screen not yet picked up, by its screen position; false when there is none.</summary>
@@ -241,7 +250,7 @@ public sealed class BattleView
         {
             var go = parent.GetChild(i);
             if (!go.ActiveInHierarchy) continue;
-            var star = go.GetComponent<Star>();
+            var star = StarOf(go, i);
             if (star is null || star.IsCalled) continue;
             var at = camera.WorldToScreen(go.Position);
             if (at.X < 8 || at.X > InputState.ScreenWidth - 8 || at.Y < 8 || at.Y > InputState.ScreenHeight - 8) continue;

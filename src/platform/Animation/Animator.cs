@@ -33,6 +33,7 @@ public sealed class Animator : Component, IUpdatable
     private int transitionInputs;
     private int checkedInputs = -1;
     private bool resetOnEnable;
+    private GameClock? clock;
 
     /// <summary>Adds a state; the first one added is the default state entered when the animator starts.</summary>
     public Animator AddState(AnimationClip clip)
@@ -196,7 +197,9 @@ public sealed class Animator : Component, IUpdatable
         }
         // Asked here, not inside: most frames nothing the transitions read has moved, and the call alone costs.
         if (checkedInputs != transitionInputs) CheckTransitions();
-        float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        // The engine's clock, held from the first frame: an object never moves to another engine.
+        var clock = this.clock ??= Time;
+        float dt = (UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (!(dt > 0)) dt = 0;
         Advance(dt);
         if (current is not null && IsActiveAndEnabled) ApplyTracks(current, time);
@@ -439,6 +442,7 @@ public sealed class Animator : Component, IUpdatable
 
     /// <summary><see cref="Evaluate(Key[], float)"/>, searching on from the segment that ends at key <paramref name="segment"/>
     /// (last frame's) when t has not gone back before it; <paramref name="segment"/> is left at the segment used.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static float Evaluate(Key[] keys, float t, ref int segment)
     {
         if (t <= keys[0].Time) return keys[0].Value;

@@ -6,7 +6,7 @@ public sealed class BattleViewTests
 {
     // A view kept for the whole battle remembers what it found on the cells, in the tray and on the zombie list;
     // a view made new each time reads everything afresh. Plants are dug up behind the kept view's back, tray
-    // cards renamed and zombies moved on their list, and the two must still agree on every frame.
+    // cards renamed, zombies moved on their list and pooled objects among their siblings, and the two must still agree on every frame.
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
@@ -21,7 +21,7 @@ public sealed class BattleViewTests
         var kept = new BattleView();
         var random = new Random(level + 1);
         var points = new Random(level + 2);
-        int compared = 0, dug = 0, swapped = 0, renamed = 0, zombies = 0, reordered = 0;
+        int compared = 0, dug = 0, swapped = 0, renamed = 0, zombies = 0, reordered = 0, poolMoves = 0, suns = 0;
         for (int frame = 0; frame < 60 * 150; frame++)
         {
             bot.BeforeFrame(engine);
@@ -56,6 +56,16 @@ public sealed class BattleViewTests
                 (list[0], list[^1]) = (list[^1], list[0]);
                 reordered++;
             }
+            if (frame % 200 == 50 && BattleContext.Of(engine)!.Projectiles!.parentPool is { ChildCount: > 1 } pool)
+            {
+                // The pool's first object goes to the end: every other one moves up a place.
+                var moved = pool.GetChild(0);
+                moved.SetParent(null);
+                moved.SetParent(pool);
+                Assert.Same(moved, pool.GetChild(pool.ChildCount - 1));
+                poolMoves++;
+            }
+            if (fresh.NearestSun(from, out _)) suns++;
 
             if (frame % 1500 == 1499 && FirstPlant(fresh, out int r1, out int c1) is { } victim)
             {
@@ -87,6 +97,7 @@ public sealed class BattleViewTests
         Assert.True(swapped >= 3, $"plants swapped {swapped} dug {dug} compared {compared}");
         Assert.True(renamed >= 3, "cards renamed " + renamed);
         Assert.True(zombies > 500 && reordered >= 3, $"zombies compared {zombies} reordered {reordered}");
+        Assert.True(suns >= 20 && poolMoves >= 3, $"frames with a sun {suns}, pool reordered {poolMoves}");
     }
 
     private static GeneralHelp? FirstPlant(BattleView view, out int row, out int col)
