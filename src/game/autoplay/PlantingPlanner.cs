@@ -27,6 +27,12 @@ public sealed class PlantingPlanner
     private const int MostFirepower = 16;
 
     private readonly LawnCensus census = new();
+    private readonly bool shortcut;
+
+    public PlantingPlanner() : this(shortcut: true) { }
+
+    /// <summary>Without the <paramref name="shortcut"/> every need is weighed on every call (for tests).</summary>
+    internal PlantingPlanner(bool shortcut) => this.shortcut = shortcut;
     private int placementLimit = -1;
     private int placementsLeft = -1;
 
@@ -49,9 +55,16 @@ public sealed class PlantingPlanner
         int left = view.PlacementsLeft;
         if (left == 0) return false;
         placementsLeft = left;
-        census.Count(view);
         // The allowance counts down as plants go in; the level's limit is the first count seen plus the plants.
-        if (left > 0 && placementLimit < 0) placementLimit = left + census.Plants;
+        if (left > 0 && placementLimit < 0)
+        {
+            census.Count(view);
+            placementLimit = left + census.Plants;
+        }
+        // Every need ends in planting a card that is ready and paid for: with none in the tray (the bot saving
+        // up, most frames) the answer is no, whatever the lawn.
+        if (shortcut && !AnyCardPlantable(view)) return false;
+        census.Count(view);
 
         for (int r = 0; r < BattleView.Rows; r++)
             if (Breaking(view, r))
@@ -301,6 +314,15 @@ public sealed class PlantingPlanner
                 return Use(view, card, busiest, c);
         }
         return Outcome.Pass;
+    }
+
+    // What Use asks of a card before it plants, over the tray places the needs look at.
+    private static bool AnyCardPlantable(BattleView view)
+    {
+        int balance = view.Balance;
+        for (int i = 0; i < view.TrayCount; i++)
+            if (view.TrayCard(i) is { isTimeCountDown: false } c && c.scoreBuy <= balance && BattleView.Ready(c)) return true;
+        return false;
     }
 
     private Outcome Use(BattleView view, int card, int row, int col)
