@@ -31,7 +31,8 @@ public sealed class PlantingPlanner
 
     public PlantingPlanner() : this(shortcut: true) { }
 
-    /// <summary>Without the <paramref name="shortcut"/> every need is weighed on every call (for tests).</summary>
+    /// <summary>Without the <paramref name="shortcut"/>s every need is weighed and every column looked for afresh
+    /// (for tests).</summary>
     internal PlantingPlanner(bool shortcut) => this.shortcut = shortcut;
     private int placementLimit = -1;
     private int placementsLeft = -1;
@@ -65,6 +66,8 @@ public sealed class PlantingPlanner
         // up, most frames) the answer is no, whatever the lawn.
         if (shortcut && !AnyCardPlantable(view)) return false;
         census.Count(view);
+        shooterColumns.AsSpan().Fill(Unknown);
+        fireColumns.AsSpan().Fill(Unknown);
 
         for (int r = 0; r < BattleView.Rows; r++)
             if (Breaking(view, r))
@@ -276,8 +279,20 @@ public sealed class PlantingPlanner
         return Use(view, best, row, bestCol);
     }
 
-    private static int ColumnFor(BattleView view, TypeHelp kind, int row) =>
-        FreeColumn(view, row, kind == TypeHelp.FireShooter ? FireColumns : ShooterColumns);
+    // The free column of each row for each kind of column list, as found during this plan: the lawn does not
+    // change while the planner looks, and every card of the tray asks again for every row it weighs.
+    private const int Unknown = -2;
+    private readonly int[] shooterColumns = new int[BattleView.Rows];
+    private readonly int[] fireColumns = new int[BattleView.Rows];
+
+    private int ColumnFor(BattleView view, TypeHelp kind, int row)
+    {
+        bool fire = kind == TypeHelp.FireShooter;
+        if (!shortcut) return FreeColumn(view, row, fire ? FireColumns : ShooterColumns);
+        var known = fire ? fireColumns : shooterColumns;
+        if (known[row] == Unknown) known[row] = FreeColumn(view, row, fire ? FireColumns : ShooterColumns);
+        return known[row];
+    }
 
     // Behind the row's front zombie (shots fly right), in the columns kept for the plant first.
     private static int FreeColumn(BattleView view, int row, ReadOnlySpan<int> columns)

@@ -2,8 +2,9 @@ namespace Sunlane.Game.Tests;
 
 public sealed class PlantingPlannerTests
 {
-    // The planner answers no at once while no tray card is ready and paid for; one that weighs every need each
-    // time must come to the same answer, card and cell on every frame of a battle the bot plays.
+    // The planner answers no at once while no tray card is ready and paid for, and looks for a row's free column
+    // once a plan; one that weighs every need and looks for every column afresh must come to the same answer,
+    // card and cell on every frame of a battle the bot plays.
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
