@@ -39,10 +39,11 @@ public sealed class BattleView
     public void Look(Engine engine)
     {
         this.engine = engine;
-        var battle = BattleContext.Of(engine);
-        if (controller is null || controller.IsDestroyed) controller = battle?.Controller;
+        // The battle is looked up (a table keyed by engine) only when something it holds has gone.
+        if (controller is null || controller.IsDestroyed) controller = BattleContext.Of(engine)?.Controller;
         if (zombies is null || zombies.IsDestroyed)
         {
+            var battle = BattleContext.Of(engine);
             zombies = battle?.Zombies;
             pool = battle?.Projectiles;
             power = battle?.Power;
