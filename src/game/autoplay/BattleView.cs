@@ -39,10 +39,11 @@ public sealed class BattleView
     public void Look(Engine engine)
     {
         this.engine = engine;
-        var battle = BattleContext.Of(engine);
-        if (controller is null || controller.IsDestroyed) controller = battle?.Controller;
+        // The battle is looked up (a table keyed by engine) only when something it holds has gone.
+        if (controller is null || controller.IsDestroyed) controller = BattleContext.Of(engine)?.Controller;
         if (zombies is null || zombies.IsDestroyed)
         {
+            var battle = BattleContext.Of(engine);
             zombies = battle?.Zombies;
             pool = battle?.Projectiles;
             power = battle?.Power;
@@ -201,7 +202,7 @@ public sealed class BattleView
         {
             var go = list[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var z = go.GetComponent<GeneralZombie>();
+            var z = ZombieOf(go, i);
             if (z is null || !z.IsLive()) continue;
             float x = go.Position.X;
             int r = z.GetRow();
@@ -210,6 +211,32 @@ public sealed class BattleView
             rowHealth[r] += LevelCurve.HealthOf((int)z.typeZombie);
             if (x < frontX[r]) frontX[r] = x;
         }
+    }
+
+    // The zombie found at each place of the zombie list last time, with its object: the list keeps its order but
+    // for the zombies that leave it, so a place mostly holds the same zombie frame after frame. Places past the
+    // end of these are looked up each time, so a crowded lawn never makes them grow mid-battle.
+    private readonly GameObject?[] zombieObjects = new GameObject?[128];
+    private readonly GeneralZombie?[] zombieParts = new GeneralZombie?[128];
+
+    private GeneralZombie? ZombieOf(GameObject go, int place) => Kept(zombieObjects, zombieParts, go, place);
+
+    // The same for the pool's children, which keep their places: the sun found at each.
+    private readonly GameObject?[] poolObjects = new GameObject?[256];
+    private readonly Star?[] poolStars = new Star?[256];
+
+    private Star? StarOf(GameObject go, int place) => Kept(poolObjects, poolStars, go, place);
+
+    // The component T on go, as found at that place last time while the same object is there and the component
+    // is not destroyed. Components are only ever added after the ones there: a live one found first stays first.
+    private static T? Kept<T>(GameObject?[] objects, T?[] parts, GameObject go, int place) where T : Component
+    {
+        if ((uint)place >= (uint)objects.Length) return go.GetComponent<T>();
+        if (ReferenceEquals(objects[place], go) && parts[place] is { IsDestroyed: false } known) return known;
+        var part = go.GetComponent<T>();
+        objects[place] = go;
+        parts[place] = part;
+        return part;
     }
 
     /// <summary>The nearest sun on the screen not yet picked up, by its screen position; false when there is none.</summary>
@@ -224,7 +251,7 @@ public sealed class BattleView
         {
             var go = parent.GetChild(i);
             if (!go.ActiveInHierarchy) continue;
-            var star = go.GetComponent<Star>();
+            var star = StarOf(go, i);
             if (star is null || star.IsCalled) continue;
             var at = camera.WorldToScreen(go.Position);
             if (at.X < 8 || at.X > InputState.ScreenWidth - 8 || at.Y < 8 || at.Y > InputState.ScreenHeight - 8) continue;

@@ -54,6 +54,8 @@ public sealed class LawnCensus
     /// <summary>Damage a plant kind adds to a row it covers, in single-shooter units (a pea each 2 s); 0 for kinds
     /// that do not shoot. The three-head shooter fires its three peas along its own row; the gun's shell weighs
     /// four peas; the fire plant burns everything within its reach, worth about two against crowds.</summary>
+    // Inlined: the census asks it for every plant on every frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int FirepowerOf(TypeHelp kind) => kind switch
     {
         TypeHelp.OneShooter => 1,

@@ -27,6 +27,13 @@ public sealed class PlantingPlanner
     private const int MostFirepower = 16;
 
     private readonly LawnCensus census = new();
+    private readonly bool shortcut;
+
+    public PlantingPlanner() : this(shortcut: true) { }
+
+    /// <summary>Without the <paramref name="shortcut"/>s every need is weighed and every column looked for afresh
+    /// (for tests).</summary>
+    internal PlantingPlanner(bool shortcut) => this.shortcut = shortcut;
     private int placementLimit = -1;
     private int placementsLeft = -1;
 
@@ -49,9 +56,18 @@ public sealed class PlantingPlanner
         int left = view.PlacementsLeft;
         if (left == 0) return false;
         placementsLeft = left;
-        census.Count(view);
         // The allowance counts down as plants go in; the level's limit is the first count seen plus the plants.
-        if (left > 0 && placementLimit < 0) placementLimit = left + census.Plants;
+        if (left > 0 && placementLimit < 0)
+        {
+            census.Count(view);
+            placementLimit = left + census.Plants;
+        }
+        // Every need ends in planting a card that is ready and paid for: with none in the tray (the bot saving
+        // up, most frames) the answer is no, whatever the lawn.
+        if (shortcut && !AnyCardPlantable(view)) return false;
+        census.Count(view);
+        shooterColumns.AsSpan().Fill(Unknown);
+        fireColumns.AsSpan().Fill(Unknown);
 
         for (int r = 0; r < BattleView.Rows; r++)
             if (Breaking(view, r))
@@ -263,8 +279,20 @@ public sealed class PlantingPlanner
         return Use(view, best, row, bestCol);
     }
 
-    private static int ColumnFor(BattleView view, TypeHelp kind, int row) =>
-        FreeColumn(view, row, kind == TypeHelp.FireShooter ? FireColumns : ShooterColumns);
+    // The free column of each row for each kind of column list, as found during this plan: the lawn does not
+    // change while the planner looks, and every card of the tray asks again for every row it weighs.
+    private const int Unknown = -2;
+    private readonly int[] shooterColumns = new int[BattleView.Rows];
+    private readonly int[] fireColumns = new int[BattleView.Rows];
+
+    private int ColumnFor(BattleView view, TypeHelp kind, int row)
+    {
+        bool fire = kind == TypeHelp.FireShooter;
+        if (!shortcut) return FreeColumn(view, row, fire ? FireColumns : ShooterColumns);
+        var known = fire ? fireColumns : shooterColumns;
+        if (known[row] == Unknown) known[row] = FreeColumn(view, row, fire ? FireColumns : ShooterColumns);
+        return known[row];
+    }
 
     // Behind the row's front zombie (shots fly right), in the columns kept for the plant first.
     private static int FreeColumn(BattleView view, int row, ReadOnlySpan<int> columns)
@@ -301,6 +329,15 @@ public sealed class PlantingPlanner
                 return Use(view, card, busiest, c);
         }
         return Outcome.Pass;
+    }
+
+    // What Use asks of a card before it plants, over the tray places the needs look at.
+    private static bool AnyCardPlantable(BattleView view)
+    {
+        int balance = view.Balance;
+        for (int i = 0; i < view.TrayCount; i++)
+            if (view.TrayCard(i) is { isTimeCountDown: false } c && c.scoreBuy <= balance && BattleView.Ready(c)) return true;
+        return false;
     }
 
     private Outcome Use(BattleView view, int card, int row, int col)

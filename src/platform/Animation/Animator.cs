@@ -33,6 +33,7 @@ public sealed class Animator : Component, IUpdatable
     private int transitionInputs;
     private int checkedInputs = -1;
     private bool resetOnEnable;
+    private GameClock? clock;
 
     /// <summary>Adds a state; the first one added is the default state entered when the animator starts.</summary>
     public Animator AddState(AnimationClip clip)
@@ -110,10 +111,14 @@ public sealed class Animator : Component, IUpdatable
     public void SetBool(string name, bool value)
     {
         var p = Param(name);
-        p.IsTrigger = false;
-        p.Value = value;
-        p.TriggerSet = false;
-        transitionInputs++;
+        // Shooters set their bool every frame: the same value again changes nothing the transitions read.
+        if (p.IsTrigger || p.Value != value || p.TriggerSet)
+        {
+            p.IsTrigger = false;
+            p.Value = value;
+            p.TriggerSet = false;
+            transitionInputs++;
+        }
         CheckTransitionsIfRunning();
     }
 
@@ -190,8 +195,11 @@ public sealed class Animator : Component, IUpdatable
             if (!started || stateOrder.Count == 0) return;
             Enter(stateOrder[0], 0);
         }
-        CheckTransitions();
-        float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        // Asked here, not inside: most frames nothing the transitions read has moved, and the call alone costs.
+        if (checkedInputs != transitionInputs) CheckTransitions();
+        // The engine's clock, held from the first frame: an object never moves to another engine.
+        var clock = this.clock ??= Time;
+        float dt = (UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (!(dt > 0)) dt = 0;
         Advance(dt);
         if (current is not null && IsActiveAndEnabled) ApplyTracks(current, time);
@@ -329,13 +337,21 @@ public sealed class Animator : Component, IUpdatable
 
     private Parameter Param(string name)
     {
+        // Callers pass the same literal frame after frame: the one asked last is known by reference, without
+        // hashing the name again. Parameters are never removed, so the pair cannot go stale.
+        if (ReferenceEquals(name, lastParamName)) return lastParam!;
         if (!parameters.TryGetValue(name, out var p))
         {
             p = new Parameter();
             parameters.Add(name, p);
         }
+        lastParamName = name;
+        lastParam = p;
         return p;
     }
+
+    private string? lastParamName;
+    private Parameter? lastParam;
 
     private void ClearTriggers()
     {
@@ -426,6 +442,7 @@ public sealed class Animator : Component, IUpdatable
 
     /// <summary><see cref="Evaluate(Key[], float)"/>, searching on from the segment that ends at key <paramref name="segment"/>
     /// (last frame's) when t has not gone back before it; <paramref name="segment"/> is left at the segment used.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static float Evaluate(Key[] keys, float t, ref int segment)
     {
         if (t <= keys[0].Time) return keys[0].Value;

@@ -128,20 +128,8 @@ public sealed class UiSystem
     private static GameObject? HitInTree(GameObject node, Vector2 screen, bool isCanvasRoot)
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed) return null;
-        if (!UiGroup.BlocksOn(node)) return null;
-        // A nested canvas is tested as a canvas of its own.
-        if (!isCanvasRoot && node.GetComponent<UiCanvas>() is not null) return null;
-        var kids = node.ChildList;
-        for (int i = kids.Count - 1; i >= 0; i--)
-        {
-            var hit = HitInTree(kids[i], screen, isCanvasRoot: false);
-            if (hit is not null) return hit;
-        }
-        return Catches(node, screen) ? node : null;
-    }
-
-    private static bool Catches(GameObject node, Vector2 screen)
-    {
+        // One pass over the components tells whether a group lets the pointer through, whether this is a
+        // nested canvas (tested as a canvas of its own) and whether the node itself would catch the pointer.
         bool target = false;
         UiRect? rect = null;
         var list = node.ComponentList;
@@ -149,11 +137,22 @@ public sealed class UiSystem
         {
             var c = list[i];
             if (c.IsDestroyed) continue;
-            if (c is UiRect r) rect ??= r;
-            else if (c is UiImage { Enabled: true, RaycastTarget: true }) target = true;
-            else if (c is UiText { Enabled: true, RaycastTarget: true }) target = true;
+            switch (c)
+            {
+                case UiGroup { Enabled: true, BlocksRaycasts: false }: return null;
+                case UiCanvas when !isCanvasRoot: return null;
+                case UiRect r: rect ??= r; break;
+                case UiImage { Enabled: true, RaycastTarget: true }: target = true; break;
+                case UiText { Enabled: true, RaycastTarget: true }: target = true; break;
+            }
         }
-        return target && rect is not null && rect.Contains(screen);
+        var kids = node.ChildList;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var hit = HitInTree(kids[i], screen, isCanvasRoot: false);
+            if (hit is not null) return hit;
+        }
+        return target && rect is not null && rect.Contains(screen) ? node : null;
     }
 
     internal void ProcessInput()

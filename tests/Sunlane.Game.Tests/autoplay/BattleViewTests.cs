@@ -4,9 +4,9 @@ namespace Sunlane.Game.Tests;
 
 public sealed class BattleViewTests
 {
-    // A view kept for the whole battle remembers what it found on the cells and in the tray; a view made new
-    // each time reads everything afresh. Plants are dug up behind the kept view's back and tray cards renamed,
-    // and the two must still agree on every frame.
+    // A view kept for the whole battle remembers what it found on the cells, in the tray and on the zombie list;
+    // a view made new each time reads everything afresh. Plants are dug up behind the kept view's back, tray
+    // cards renamed, zombies moved on their list and pooled objects among their siblings, and the two must still agree on every frame.
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
@@ -20,7 +20,8 @@ public sealed class BattleViewTests
         var bot = new BasicBot();
         var kept = new BattleView();
         var random = new Random(level + 1);
-        int compared = 0, dug = 0, swapped = 0, renamed = 0;
+        var points = new Random(level + 2);
+        int compared = 0, dug = 0, swapped = 0, renamed = 0, zombies = 0, reordered = 0, poolMoves = 0, suns = 0;
         for (int frame = 0; frame < 60 * 150; frame++)
         {
             bot.BeforeFrame(engine);
@@ -38,6 +39,33 @@ public sealed class BattleViewTests
             for (int i = 0; i < fresh.TrayCount; i++)
                 if (fresh.TrayCard(i) is { } card)
                     Assert.Equal(BattleView.KindOf(card.GameObject), kept.TrayKind(i));
+            for (int r = 0; r < BattleView.Rows; r++)
+            {
+                Assert.Equal(fresh.ZombiesIn(r), kept.ZombiesIn(r));
+                Assert.Equal(fresh.FrontX(r), kept.FrontX(r));
+                Assert.Equal(fresh.RowHealth(r), kept.RowHealth(r));
+                zombies += fresh.ZombiesIn(r);
+            }
+            var from = new System.Numerics.Vector2(points.Next(800), points.Next(480));
+            Assert.Equal(fresh.NearestSun(from, out var freshSun), kept.NearestSun(from, out var keptSun));
+            Assert.Equal(freshSun, keptSun);
+
+            if (frame % 200 == 100 && BattleContext.Of(engine)!.Zombies!.GetListZombie() is { Count: > 1 } list)
+            {
+                // The zombies change places on the list: each place now holds another zombie.
+                (list[0], list[^1]) = (list[^1], list[0]);
+                reordered++;
+            }
+            if (frame % 200 == 50 && BattleContext.Of(engine)!.Projectiles!.parentPool is { ChildCount: > 1 } pool)
+            {
+                // The pool's first object goes to the end: every other one moves up a place.
+                var moved = pool.GetChild(0);
+                moved.SetParent(null);
+                moved.SetParent(pool);
+                Assert.Same(moved, pool.GetChild(pool.ChildCount - 1));
+                poolMoves++;
+            }
+            if (fresh.NearestSun(from, out _)) suns++;
 
             if (frame % 1500 == 1499 && FirstPlant(fresh, out int r1, out int c1) is { } victim)
             {
@@ -68,6 +96,8 @@ public sealed class BattleViewTests
         Assert.True(dug >= 3, "plants dug up " + dug);
         Assert.True(swapped >= 3, $"plants swapped {swapped} dug {dug} compared {compared}");
         Assert.True(renamed >= 3, "cards renamed " + renamed);
+        Assert.True(zombies > 500 && reordered >= 3, $"zombies compared {zombies} reordered {reordered}");
+        Assert.True(suns >= 20 && poolMoves >= 3, $"frames with a sun {suns}, pool reordered {poolMoves}");
     }
 
     private static GeneralHelp? FirstPlant(BattleView view, out int row, out int col)

@@ -118,12 +118,15 @@ public class AnimatorShortcutTests
             float speed = (float)random.NextDouble() * 2;
             bool dead = value && random.Next(4) == 0;
             string reset = pick(Triggers);
+            // Now and then the subject is given a copy of the name: a parameter is found by its text, not by
+            // the string it was last asked with.
+            string copy = random.Next(3) == 0 ? new string(name.AsSpan()) : name;
             foreach (var a in both)
                 switch (op)
                 {
-                    case < 3: a.Animator.SetBool(name, value); break;
-                    case < 6: a.Animator.SetTrigger(name); break;
-                    case 6: a.Animator.SetBool(name, dead); break;
+                    case < 3: a.Animator.SetBool(a == subject ? copy : name, value); break;
+                    case < 6: a.Animator.SetTrigger(a == subject ? copy : name); break;
+                    case 6: a.Animator.SetBool(a == subject ? copy : name, dead); break;
                     case 7: a.Animator.ResetTrigger(reset); break;
                     case 8: a.Animator.ResetParameters(); break;
                     case 9: a.Animator.Play(play, normalized); break;

@@ -126,4 +126,37 @@ public class GameObjectTests
         Assert.Same(a1, root.GetComponentInChildren<Probe>(includeInactive: true));
         Assert.Same(b, b.GameObject.GetComponentInParent<Component>());
     }
+
+    private class Open : Component;
+    private sealed class Closed : Open;
+    private sealed class Other : Component, IUpdatable
+    {
+        public void Update() { }
+    }
+
+    // A sealed type is matched by its exact type, any other by a cast: both find the first live component that
+    // is one, past destroyed ones and components of other types, and a subclass counts for its base.
+    [Fact]
+    public void GetComponent_FindsTheFirstLiveComponentOfTheTypeWhetherSealedOrNot()
+    {
+        var go = engine.Create("go");
+        var other = go.AddComponent<Other>();
+        var closedGone = go.AddComponent<Closed>();
+        var open = go.AddComponent<Open>();
+        var closed = go.AddComponent<Closed>();
+        var probe = go.AddComponent<Probe>();
+
+        Assert.Same(closedGone, go.GetComponent<Closed>());
+        Assert.Same(closedGone, go.GetComponent<Open>());
+        engine.Destroy(closedGone);
+        Assert.Same(closed, go.GetComponent<Closed>());
+        Assert.Same(open, go.GetComponent<Open>());
+        Assert.Same(probe, go.GetComponent<Probe>());
+        Assert.Same(other, go.GetComponent<IUpdatable>());
+        Assert.Same(other, go.GetComponent<Component>());
+        Assert.Null(go.GetComponent<Animator>());
+        engine.Destroy(closed);
+        Assert.Null(go.GetComponent<Closed>());
+        Assert.Same(open, go.GetComponent<Open>());
+    }
 }
