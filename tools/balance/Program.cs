@@ -86,14 +86,14 @@ public static class Program
         public bool Endless = true;
     }
 
-    /// <summary>Writes Level0.json to Level49.json from the curve, every level with its own press or, to try one,
-    /// with <paramref name="press"/>.</summary>
+    /// <summary>Writes Level0.json to Level49.json from the curve, every level with its own press and lift or, to
+    /// try one, with <paramref name="press"/> and no lift.</summary>
     public static int WriteLevels(string dir, int? press = null)
     {
         Directory.CreateDirectory(dir);
         for (int i = 0; i < LevelCurve.Levels; i++)
             File.WriteAllText(Path.Combine(dir, SettingsKeys.LevelFile(i) + ".json"),
-                LevelJson(LevelCurve.Make(i, press ?? LevelCurve.Press(i))));
+                LevelJson(LevelCurve.Make(i, press ?? LevelCurve.Press(i), press is null ? LevelCurve.Lift(i) : 0)));
         Console.Out.WriteLine("wrote " + LevelCurve.Levels + " level files to " + dir);
         return 0;
     }

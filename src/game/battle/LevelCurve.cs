@@ -192,8 +192,8 @@ public static class LevelCurve
                                         // single, or the row vehicles alone sweep it now and then
         3, 0, 5, 6, 3, 0, 2, 2, 0, 0, // 10-19: 10 and 18 limit the plants, so they press less
         1, 2, 0, 1, 1, 2, 1, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
-        0, 0, -1, -1, -1, -1, -1, -1, -1, -1, // 30-49: the strong kinds' share presses enough; 32-41 and 47-49 get
-        -1, -1, 0, 0, 0, 0, 0, -1, -1, -1,    // one more single zombie, without which the bot lost now and then
+        0, 0, -1, -1, -1, -1, -1, -1, -1, -2, // 30-49: the strong kinds' share presses enough, and without one or
+        -2, -2, -1, -1, -1, -1, -1, -1, -1, -2, // two more singles the bot lost now and then; the lift presses again
     ];
 
     /// <summary>The press of a level's waves (0 outside the fifty levels): each point takes one single-zombie wave
@@ -201,18 +201,36 @@ public static class LevelCurve
     /// waves.</summary>
     public static int Press(int level) => (uint)level < (uint)press.Length ? press[level] : 0;
 
-    /// <summary>Wave sizes for a number of zombies at a level, with the level's own press.</summary>
-    public static List<int> WaveSizes(int zombies, int level) => WaveSizes(zombies, level, Press(level));
+    // A finer step than a press for the last levels, where one single wave more or less moves the margin by half a
+    // column or more: the growing waves start this many zombies bigger while the singles stay, so the level ends
+    // sooner and fuller. Chosen by playing, so the margin keeps falling after level 38 instead of rising with the
+    // extra singles.
+    private static readonly int[] lift =
+    [
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 6, // 39-41: four singles, then waves of eight and more
+        6, 6, 1, 2, 2, 2, 2, 1, 1, 4, // 42-49
+    ];
+
+    /// <summary>How many zombies bigger a level's growing waves start, past what its press gives (0 outside the
+    /// fifty levels).</summary>
+    public static int Lift(int level) => (uint)level < (uint)lift.Length ? lift[level] : 0;
+
+    /// <summary>Wave sizes for a number of zombies at a level, with the level's own press and lift.</summary>
+    public static List<int> WaveSizes(int zombies, int level) => WaveSizes(zombies, level, Press(level), Lift(level));
 
     /// <summary>Wave sizes for a number of zombies at a level: first single zombies 21 s apart (six in the first
     /// levels, so that each row's second zombie comes after that row's vehicle has gone; fewer later, when the
     /// player's lawn is no longer empty at the start), then sizes growing by one every second wave (every wave
     /// from level 15) up to 6 + level / 10, at most <see cref="MaxWave"/>; a rest of one is joined to the last
-    /// wave. The press (see <see cref="Press"/>) moves the singles and the first growing wave.</summary>
-    public static List<int> WaveSizes(int zombies, int level, int press)
+    /// wave. The press (see <see cref="Press"/>) moves the singles and the first growing wave, and the lift (see
+    /// <see cref="Lift"/>) makes the first growing wave bigger still.</summary>
+    public static List<int> WaveSizes(int zombies, int level, int press, int lift = 0)
     {
         int singles = Math.Max(2, 6 - level / 8);
-        int first = 2 + Math.Max(0, press - (singles - 1));
+        int first = 2 + Math.Max(0, press - (singles - 1)) + lift;
         singles = Math.Max(1, singles - press);
         int step = level < 15 ? 2 : 1;
         int most = Math.Min(MaxWave, 6 + level / 10);
@@ -230,13 +248,13 @@ public static class LevelCurve
     }
 
     /// <summary>The level of an index on the curve.</summary>
-    public static Level Make(int level) => Make(level, Press(level));
+    public static Level Make(int level) => Make(level, Press(level), Lift(level));
 
-    /// <summary>The level of an index on the curve with another press of its waves (to try one).</summary>
-    public static Level Make(int level, int press)
+    /// <summary>The level of an index on the curve with another press and lift of its waves (to try one).</summary>
+    public static Level Make(int level, int press, int lift)
     {
         var zombies = ZombiesOf(level);
-        var sizes = WaveSizes(zombies.Count, level, press);
+        var sizes = WaveSizes(zombies.Count, level, press, lift);
         var waves = new List<Wave[]>(sizes.Count);
         int at = 0;
         foreach (int size in sizes)

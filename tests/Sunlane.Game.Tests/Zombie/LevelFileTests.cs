@@ -75,6 +75,25 @@ public class LevelFileTests
         Assert.Equal(sizes, LevelCurve.WaveSizes(zombies, level, press));
 
     [Theory]
+    // A lift keeps the singles and starts the growth bigger, on top of what the press gives.
+    [InlineData(20, 40, 0, 2, new[] { 1, 1, 4, 5, 6, 3 })]
+    [InlineData(20, 40, -2, 6, new[] { 1, 1, 1, 1, 8, 8 })]
+    [InlineData(20, 40, 3, 1, new[] { 1, 5, 6, 8 })]
+    // Never past the level's largest wave, and a rest of one still joins the last wave.
+    [InlineData(30, 40, 0, 20, new[] { 1, 1, 10, 10, 8 })]
+    [InlineData(13, 0, 0, 1, new[] { 1, 1, 1, 1, 1, 1, 3, 4 })]
+    public void A_lift_starts_the_growing_waves_bigger_and_keeps_the_singles(int zombies, int level, int press, int lift, int[] sizes) =>
+        Assert.Equal(sizes, LevelCurve.WaveSizes(zombies, level, press, lift));
+
+    [Fact]
+    public void The_levels_own_waves_use_its_press_and_lift()
+    {
+        Assert.Equal(LevelCurve.WaveSizes(100, 39, -2, 6), LevelCurve.WaveSizes(100, 39));
+        Assert.NotEqual(LevelCurve.WaveSizes(100, 39, -2), LevelCurve.WaveSizes(100, 39));
+        Assert.Equal(0, LevelCurve.Lift(LevelCurve.Levels));
+    }
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void No_more_than_two_waves_spawn_at_once(int index)
     {
