@@ -463,18 +463,11 @@ public sealed class Animator : Component, IUpdatable
         return keys[^1].Value;
     }
 
+    /// <summary>The value of sorted <paramref name="keys"/> at <paramref name="t"/>, searched from the first segment.</summary>
     internal static float Evaluate(Key[] keys, float t)
     {
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            var b = keys[i];
-            if (t > b.Time) continue;
-            var a = keys[i - 1];
-            float span = b.Time - a.Time;
-            return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
-        }
-        return keys[^1].Value;
+        int first = 1;
+        return Evaluate(keys, t, ref first);
     }
 
     // ----- events -----

@@ -701,17 +701,7 @@ public sealed class PhysicsWorld
         if (enterCount <= 32)
         {
             // A few: in place, without the count over every sweep place.
-            for (int k = 1; k < enterCount; k++)
-            {
-                var x = enters[k];
-                int j = k - 1;
-                while (j >= 0 && order.Compare(enters[j], x) > 0)
-                {
-                    enters[j + 1] = enters[j];
-                    j--;
-                }
-                enters[j + 1] = x;
-            }
+            StableSort.Sort(enters.AsSpan(0, enterCount), order);
             return;
         }
         int n = sweepCount;

@@ -45,23 +45,7 @@ public sealed class AtlasWindowTests
             r.Sprite = new Sprite("red", 0.5f, 0.5f);
             r.SortingOrder = 1;
         });
-        var game = new SunlaneGame(engine, new HostOptions { StartScene = 0, CaptureFrames = 3 }, new TwoColours());
-        FrameCapture? frame;
-        try
-        {
-            game.Run();
-            frame = game.Capture;
-        }
-        finally
-        {
-            game.Dispose();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
-        Assert.NotNull(frame);
-        var shot = Path.Combine(Path.GetTempPath(), "sunlane-atlas-edges.png");
-        frame.SavePng(shot);
-        output.WriteLine("frame saved to " + shot);
+        var frame = SceneShot.Capture(output, new SunlaneGame(engine, new HostOptions { StartScene = 0, CaptureFrames = 3 }, new TwoColours()), "atlas-edges");
 
         // Every pixel of the blue square, its rim included, is blue with no red in it; the red one is there.
         float ppu = 720 / 7.6f;

@@ -33,7 +33,13 @@ internal static class SceneShot
                 opener.open = open;
                 opener.at = openAt;
             };
-        var game = new SunlaneGame(engine, new HostOptions { StartScene = startScene, CaptureFrames = frames });
+        return Capture(output, new SunlaneGame(engine, new HostOptions { StartScene = startScene, CaptureFrames = frames }), name, afterRun);
+    }
+
+    /// <summary>Runs the window until it closes, lets <paramref name="afterRun"/> look at it before it is disposed, and
+    /// hands back its captured frame, saved as sunlane-<paramref name="name"/>.png in the temp folder.</summary>
+    public static FrameCapture Capture(ITestOutputHelper output, SunlaneGame game, string name, Action<SunlaneGame>? afterRun = null)
+    {
         FrameCapture? frame;
         try
         {

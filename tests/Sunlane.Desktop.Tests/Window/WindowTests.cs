@@ -61,25 +61,8 @@ public sealed class WindowTests
         text.FontSize = 72;
     }
 
-    private static (FrameCapture Frame, SunlaneGame Game) Run(Engine engine, HostOptions options, IArtSource? art, Action<SunlaneGame>? inspect = null)
-    {
-        var game = new SunlaneGame(engine, options, art);
-        FrameCapture? frame;
-        try
-        {
-            game.Run();
-            inspect?.Invoke(game);
-            frame = game.Capture;
-        }
-        finally
-        {
-            game.Dispose();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
-        Assert.NotNull(frame);
-        return (frame, game);
-    }
+    private FrameCapture Run(Engine engine, HostOptions options, IArtSource? art, string name, Action<SunlaneGame>? inspect = null) =>
+        SceneShot.Capture(output, new SunlaneGame(engine, options, art), name, inspect);
 
     [Theory]
     [InlineData(1280, 720)]
@@ -93,7 +76,7 @@ public sealed class WindowTests
         bool musicPlaying = false, audioOpen = false;
         long drawBytes = -1;
         int drawFrames = 0;
-        var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 20, WindowWidth = width, WindowHeight = height }, new FixtureArt(), g =>
+        var frame = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 20, WindowWidth = width, WindowHeight = height }, new FixtureArt(), $"fixture-{width}x{height}", g =>
         {
             audioOpen = g.Audio is not null;
             // The music asked for at the start plays once its clip is rendered (on a worker, while frames go on).
@@ -103,10 +86,6 @@ public sealed class WindowTests
             drawFrames = g.DrawAllocatedFrames;
         });
         foreach (var line in log.Lines) output.WriteLine(line);
-        // Kept for a look when an assertion below fails.
-        var shot = Path.Combine(Path.GetTempPath(), $"sunlane-fixture-{width}x{height}.png");
-        frame.SavePng(shot);
-        output.WriteLine("frame saved to " + shot);
 
         Assert.Equal(width, frame.Width);
         Assert.Equal(height, frame.Height);
@@ -166,10 +145,7 @@ public sealed class WindowTests
         if (display.SkipOrFail(output)) return;
         var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log() });
         engine.Scenes.Register("Fixture", BuildFixture);
-        var (frame, _) = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 1, WindowWidth = width, WindowHeight = height }, new FixtureArt());
-        var shot = Path.Combine(Path.GetTempPath(), $"sunlane-first-frame-{width}x{height}.png");
-        frame.SavePng(shot);
-        output.WriteLine("frame saved to " + shot);
+        var frame = Run(engine, new HostOptions { StartScene = 0, CaptureFrames = 1, WindowWidth = width, WindowHeight = height }, new FixtureArt(), $"first-frame-{width}x{height}");
 
         Assert.Equal(width, frame.Width);
         Assert.Equal(height, frame.Height);
@@ -188,7 +164,7 @@ public sealed class WindowTests
         var log = new Log();
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), log);
         int pictures = -1;
-        var (frame, _) = Run(engine, new HostOptions { StartScene = GameBoot.PlayScene, CaptureFrames = 3 }, null, g => pictures = g.PictureCount);
+        var frame = Run(engine, new HostOptions { StartScene = GameBoot.PlayScene, CaptureFrames = 3 }, null, "play-scene", g => pictures = g.PictureCount);
         foreach (var line in log.Lines) output.WriteLine(line);
 
         Assert.Equal(GameContent.ArtNames().Count, pictures);
