@@ -219,16 +219,14 @@ public static class Program
         int deaths = 0, far = 0, outside = 0;
         var log = File.Exists(events) ? File.ReadAllLines(events) : [];
         File.Delete(events);
+        foreach (var line in log)
         {
-            foreach (var line in log)
-            {
-                if (!line.Contains("\"zombie_die\"", StringComparison.Ordinal)) continue;
-                using var e = JsonDocument.Parse(line);
-                int col = e.RootElement.GetProperty("col").GetInt32();
-                deaths++;
-                if (col < 0 || col >= FarColumn) far++;
-                if (col < 0 || col >= OutColumn) outside++;
-            }
+            if (!line.Contains("\"zombie_die\"", StringComparison.Ordinal)) continue;
+            using var e = JsonDocument.Parse(line);
+            int col = e.RootElement.GetProperty("col").GetInt32();
+            deaths++;
+            if (col < 0 || col >= FarColumn) far++;
+            if (col < 0 || col >= OutColumn) outside++;
         }
         if (p.ExitCode != 0 || last.Length == 0) return null;
         using var doc = JsonDocument.Parse(last);
