@@ -68,3 +68,55 @@ public class BalanceTests
         for (int w = 0; w < made.lsWave.Count; w++) Assert.Equal(made.lsWave[w], level.lsWave[w]);
     }
 }
+
+public class InProcessSweepTests
+{
+    private static readonly string[][] Battles =
+    [
+        ["--level", "3", "--seed", "2", "--bot", "basic", "--unlocked", "progress"],
+        ["--level", "12", "--seed", "1", "--bot", "basic", "--unlocked", "progress"],
+        ["--level", "5", "--seed", "4", "--bot", "idle", "--unlocked", "progress"],
+        ["--level", "endless", "--seed", "3", "--bot", "basic", "--seconds", "200"],
+    ];
+
+    // Wall time and allocation are the run's, not the battle's.
+    private static string Battle(string summary) =>
+        System.Text.RegularExpressions.Regex.Replace(summary.Trim(), "\"(wallSeconds|speedup|allocatedBytesPerFrame)\":[^,}]*,?", "");
+
+    [Fact]
+    public void Battles_played_side_by_side_in_one_process_give_the_runners_summaries_and_event_logs()
+    {
+        var played = new (string summary, byte[] events)?[Battles.Length * 2];
+        // Each battle twice, all at once on their own threads.
+        Parallel.For(0, played.Length, new ParallelOptions { MaxDegreeOfParallelism = played.Length },
+            i => played[i] = BalanceTool.PlayInProcess(Battles[i % Battles.Length]));
+        for (int b = 0; b < Battles.Length; b++)
+        {
+            var path = Path.Combine(Path.GetTempPath(), "sunlane-inprocess-" + Guid.NewGuid().ToString("N") + ".jsonl");
+            try
+            {
+                var (code, stdout, _) = Sim.Run([.. Battles[b], "--events", path]);
+                Assert.Equal(0, code);
+                var expected = File.ReadAllBytes(path);
+                Assert.True(expected.Length > 1000, "a real log for " + string.Join(" ", Battles[b]));
+                foreach (var p in new[] { played[b], played[b + Battles.Length] })
+                {
+                    Assert.NotNull(p);
+                    Assert.Equal(Battle(stdout.TrimEnd().Split('\n')[^1]), Battle(p.Value.summary));
+                    Assert.Equal(expected, p.Value.events);
+                }
+            }
+            finally
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_run_the_runner_refuses_is_no_battle()
+    {
+        Assert.Null(BalanceTool.PlayInProcess(["--level", "x"]));
+        Assert.Null(BalanceTool.PlayInProcess(["--level-file", "/nonexistent/level.json"]));
+    }
+}

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -8,8 +7,8 @@ using Sunlane.Platform;
 namespace Sunlane.Balance;
 
 /// <summary>
-/// Plays every level on several seeds with the basic bot (plants open as by then) and the idle player, a battle
-/// per child process, many at once, and writes the difficulty table (markdown) and its picture. Also writes the
+/// Plays every level on several seeds with the basic bot (plants open as by then) and the idle player, as engines
+/// side by side in this process, one a core, and writes the difficulty table (markdown) and its picture. Also writes the
 /// level files from the curve (--write-levels).
 /// </summary>
 public static class Program
@@ -20,9 +19,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // A child process plays one battle through the runner.
-        if (args.Length > 0 && args[0] == "--battle") return Sunlane.Sim.Program.Main(args[1..]);
-
         var o = new Options();
         for (int i = 0; i < args.Length; i++)
         {
@@ -133,6 +129,9 @@ public static class Program
         {
             if (closest < 0) break;
             if (line.Length == 0) continue;
+            // Only these three events matter; most lines are others, and are not parsed.
+            if (!line.Contains("\"ev\":\"eat\"", StringComparison.Ordinal) && !line.Contains("\"ev\":\"zombie_die\"", StringComparison.Ordinal)
+                && !line.Contains("\"ev\":\"game_over\"", StringComparison.Ordinal)) continue;
             using var e = JsonDocument.Parse(line);
             var ev = e.RootElement.GetProperty("ev").GetString();
             if (ev == "game_over") return -1;
@@ -185,40 +184,29 @@ public static class Program
         return new Report(levels, endless) { SeedFrom = o.SeedFrom, SeedTo = o.SeedTo };
     }
 
-    private static string DotnetHost()
-    {
-        var process = Environment.ProcessPath;
-        if (process is not null && Path.GetFileNameWithoutExtension(process) == "dotnet") return process;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-    }
-
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // Each worker thread keeps one event buffer, big enough for a long battle, so a battle's log never grows it.
+    [ThreadStatic] private static MemoryStream? eventBuffer;
+
+    /// <summary>Plays one battle through the runner in this process (many threads may at once): its summary line and
+    /// event log, byte for byte what the runner prints and writes with the same options and <c>--events</c>; null
+    /// for a run the runner refuses.</summary>
+    internal static (string summary, byte[] events)? PlayInProcess(IReadOnlyList<string> args)
+    {
+        var buffer = eventBuffer ??= new MemoryStream(1 << 22);
+        buffer.SetLength(0);
+        var summary = Sunlane.Sim.Program.Play(args, buffer, null, out _);
+        return summary is null ? null : (summary, buffer.ToArray());
+    }
 
     private static Battle? Play(params string[] args)
     {
-        var self = typeof(Program).Assembly.Location;
-        // The tool's own app host runs it directly; from anywhere else (the dotnet host, a test run) it is
-        // started as an assembly of the dotnet host.
-        var process = Environment.ProcessPath;
-        bool appHost = process is not null && Path.GetFileNameWithoutExtension(process) == "Sunlane.Balance";
-        var start = new ProcessStartInfo(appHost ? process! : DotnetHost())
-        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!appHost) start.ArgumentList.Add(self);
-        start.ArgumentList.Add("--battle");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        // The event log tells where each zombie died.
-        var events = Path.Combine(Path.GetTempPath(), "sunlane-balance-" + Guid.NewGuid().ToString("N") + ".jsonl");
-        start.ArgumentList.Add("--events");
-        start.ArgumentList.Add(events);
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        _ = errors.Result;
-        var last = output.TrimEnd().Split('\n')[^1];
+        var played = PlayInProcess(args);
+        if (played is null) return null;
+        var (last, bytes) = played.Value;
+        var log = Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         int deaths = 0, far = 0, outside = 0;
-        var log = File.Exists(events) ? File.ReadAllLines(events) : [];
-        File.Delete(events);
         foreach (var line in log)
         {
             if (!line.Contains("\"zombie_die\"", StringComparison.Ordinal)) continue;
@@ -228,7 +216,6 @@ public static class Program
             if (col < 0 || col >= FarColumn) far++;
             if (col < 0 || col >= OutColumn) outside++;
         }
-        if (p.ExitCode != 0 || last.Length == 0) return null;
         using var doc = JsonDocument.Parse(last);
         var r = doc.RootElement;
         int Int(string key) => r.TryGetProperty(key, out var v) ? v.GetInt32() : 0;

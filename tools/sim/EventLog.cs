@@ -13,9 +13,12 @@ internal sealed class EventLog : IDisposable
     private readonly Utf8JsonWriter writer;
     private static readonly byte[] newline = "\n"u8.ToArray();
 
-    public EventLog(Stream stream)
+    private readonly bool leaveOpen;
+
+    public EventLog(Stream stream, bool leaveOpen = false)
     {
         this.stream = stream;
+        this.leaveOpen = leaveOpen;
         writer = new Utf8JsonWriter(line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
@@ -45,6 +48,6 @@ internal sealed class EventLog : IDisposable
     public void Dispose()
     {
         writer.Dispose();
-        stream.Dispose();
+        if (!leaveOpen) stream.Dispose();
     }
 }

@@ -24,6 +24,17 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Plays one battle in this process as <see cref="Main"/> would, with the event log written to
+    /// <paramref name="events"/> (when given) and the game's log lines kept in <paramref name="log"/>: the summary
+    /// line, or null with the reason for exit code 2. Safe to call from many threads at once.</summary>
+    public static string? Play(IReadOnlyList<string> args, Stream? events, List<string>? log, out string? error)
+    {
+        var options = SimOptions.Parse(args, out error);
+        if (options is null) return null;
+        var result = new SimRunner(options, events, log ?? new List<string>()).Run(out error);
+        return result is null ? null : Summary(result);
+    }
+
     internal static string Summary(SimResult r)
     {
         using var ms = new MemoryStream();

@@ -21,7 +21,21 @@ internal sealed class SimRunner
     private double sceneStart;
     private bool battleStarted;
 
+    // Set when the battle runs inside another tool: the event log goes to this stream instead of --events, and
+    // the game's log lines to this list instead of standard error.
+    private readonly Stream? eventSink;
+    private readonly List<string>? logSink;
+
     public SimRunner(SimOptions options) => this.options = options;
+
+    /// <summary>A runner that writes the event log to <paramref name="eventSink"/> (left open) and keeps the game's
+    /// log lines in <paramref name="logSink"/>, for many battles played side by side in one process.</summary>
+    public SimRunner(SimOptions options, Stream? eventSink, List<string>? logSink)
+    {
+        this.options = options;
+        this.eventSink = eventSink;
+        this.logSink = logSink;
+    }
 
     /// <summary>Runs the battle; returns null with a reason when the level cannot be played.</summary>
     public SimResult? Run(out string? error)
@@ -93,8 +107,8 @@ internal sealed class SimRunner
         engine.Input.Tap = (IInputTap?)player ?? recorder;
 
         // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
-        using var eventStream = options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
-        events = eventStream is null ? null : new EventLog(eventStream);
+        using var eventStream = eventSink is not null || options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        events = eventSink is not null ? new EventLog(eventSink, leaveOpen: true) : eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
         // A replay's frames come from the file; no bot writes the pointer.
@@ -111,7 +125,8 @@ internal sealed class SimRunner
         }
         finally
         {
-            foreach (var line in logLines) Console.Error.WriteLine(line);
+            if (logSink is not null) logSink.AddRange(logLines);
+            else foreach (var line in logLines) Console.Error.WriteLine(line);
         }
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
