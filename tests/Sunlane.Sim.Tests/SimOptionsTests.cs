@@ -9,7 +9,7 @@ public class SimOptionsTests
     {
         var d = SimOptions.Parse([], out var e0)!;
         Assert.Null(e0);
-        Assert.Equal((0, 1, "idle", "progress", 600.0, (string?)null), (d.Level, d.Seed, d.Bot, d.Unlocked, d.Seconds, d.EventsPath));
+        Assert.Equal((0, 1, "idle", "progress", 3600.0, (string?)null), (d.Level, d.Seed, d.Bot, d.Unlocked, d.Seconds, d.EventsPath));
 
         var o = SimOptions.Parse(["--level", "12", "--seed", "-4", "--bot", "basic", "--unlocked", "all", "--seconds", "90.5", "--events", "/tmp/e.jsonl"], out var e1)!;
         Assert.Null(e1);
@@ -19,6 +19,11 @@ public class SimOptionsTests
         Assert.Null(e2);
         Assert.Equal(("script", "/tmp/a b.jsonl", "/tmp/s.json", false), (s.Bot, s.ScriptPath, s.SettingsPath, s.LevelGiven));
         Assert.True(SimOptions.Parse(["--level", "0"], out _)!.LevelGiven);
+
+        Assert.Same(Sunlane.Game.TrayStyle.Default, d.Tray);
+        var m = SimOptions.Parse(["--bot", "basic:novice", "--tray", "fire"], out var e3)!;
+        Assert.Null(e3);
+        Assert.Equal(("basic:novice", "fire"), (m.Bot, m.Tray.Name));
     }
 
     [Theory]
@@ -26,6 +31,9 @@ public class SimOptionsTests
     [InlineData("--level", "two")]
     [InlineData("--seed", "1.5")]
     [InlineData("--bot", "clever")]
+    [InlineData("--bot", "basic:expert")]
+    [InlineData("--bot", "basic:")]
+    [InlineData("--tray", "roses")]
     [InlineData("--unlocked", "some")]
     [InlineData("--seconds", "0")]
     [InlineData("--seconds", "NaN")]

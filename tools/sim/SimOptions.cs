@@ -13,8 +13,13 @@ internal sealed class SimOptions
     public string? LevelFile { get; private set; }
     public int Seed { get; private set; } = 1;
     public string Bot { get; private set; } = "idle";
+    /// <summary>The tray style of <c>--tray NAME</c> for the basic bot and its models.</summary>
+    public Sunlane.Game.TrayStyle Tray { get; private set; } = Sunlane.Game.TrayStyle.Default;
     public string Unlocked { get; private set; } = "progress";
-    public double Seconds { get; private set; } = 600;
+    /// <summary>The most game seconds a battle may last; by default it plays until it ends, for at most an hour.</summary>
+    public double Seconds { get; private set; } = DefaultSeconds;
+
+    public const double DefaultSeconds = 3600;
     public string? EventsPath { get; private set; }
     /// <summary>The script of <c>--bot script:PATH</c>, or null.</summary>
     public string? ScriptPath { get; private set; }
@@ -26,7 +31,7 @@ internal sealed class SimOptions
     public string? ReplayPath { get; private set; }
 
     public const string Usage =
-        "usage: sim [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
+        "usage: sim [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|basic:good|basic:average|basic:novice|blind|script:PATH] [--tray NAME] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,8 +72,14 @@ internal sealed class SimOptions
                         o.ScriptPath = value["script:".Length..];
                         break;
                     }
-                    if (value is not ("idle" or "basic")) { error = $"--bot takes idle, basic or script:PATH, not '{value}'"; return null; }
+                    if (Sunlane.Game.Bots.Create(value) is null)
+                    { error = $"--bot takes {string.Join(", ", Sunlane.Game.Bots.Names)} or script:PATH, not '{value}'"; return null; }
                     o.Bot = value;
+                    break;
+                case "--tray":
+                    if (Sunlane.Game.TrayStyle.Named(value) is not { } tray)
+                    { error = $"--tray takes {string.Join(", ", Sunlane.Game.TrayStyle.All.Select(t => t.Name))}, not '{value}'"; return null; }
+                    o.Tray = tray;
                     break;
                 case "--unlocked":
                     if (value is not ("none" or "progress" or "all")) { error = $"--unlocked takes none, progress or all, not '{value}'"; return null; }

@@ -112,7 +112,7 @@ internal sealed class SimRunner
         Listen(GameEvents.Of(engine));
 
         // A replay's frames come from the file; no bot writes the pointer.
-        IBot bot = player is not null ? new NoBot() : script is not null ? new ScriptBot(script) : Bots.Create(options.Bot) ?? new IdleBot();
+        IBot bot = player is not null ? new NoBot() : script is not null ? new ScriptBot(script) : Bots.Create(options.Bot, options.Tray, seed) ?? new IdleBot();
         var wall = Stopwatch.StartNew();
         engine.Scenes.Load(GameBoot.PlayScene);
         sceneStart = engine.Time.GameTime;

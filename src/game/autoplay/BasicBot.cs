@@ -28,15 +28,50 @@ public sealed class BasicBot : IBot
     private readonly PointerHand hand = new();
     // Chosen once the battle scene shows whether the level counts places.
     private SelectionPlayer? selection;
-    private readonly SunCollector suns = new();
-    private readonly PlantingPlanner planner = new();
+    private readonly SunSight suns;
+    private readonly PlantingPlanner planner;
+    private readonly PlayerModel model;
+    private readonly TrayStyle tray;
+    // The hand's own draws, apart from the battle's: a slower hand changes when things are planted, not which
+    // zombies come.
+    private readonly GameRandom random;
+
+    /// <summary>The perfect player with its own tray.</summary>
+    public BasicBot() : this(PlayerModel.PerfectPlayer, TrayStyle.Default, 0) { }
+
+    /// <summary>The planner behind the hand of <paramref name="model"/>, building its tray as
+    /// <paramref name="tray"/> says; the model's draws come from <paramref name="seed"/> (the battle's).</summary>
+    public BasicBot(PlayerModel model, TrayStyle tray, int seed)
+    {
+        this.model = model;
+        this.tray = tray;
+        random = new GameRandom(seed ^ HandSeed);
+        suns = new SunSight(model, random);
+        planner = new PlantingPlanner { Style = tray };
+    }
+
+    private const int HandSeed = 0x5EED;
+
+    /// <summary>Frames of a delay of mean <paramref name="seconds"/>, drawn from half to one and a half times it;
+    /// 0 (and no draw) for none.</summary>
+    public static int Frames(double seconds, GameRandom random) =>
+        seconds <= 0 ? 0 : (int)Math.Round(seconds * 60 * (0.5 + random.Value));
+
+    // Frames since the bot first looked, frames it does nothing more (busy after an action), the planting it is
+    // about to make once its reaction has passed, and the look away of this stretch.
+    private long frame;
+    private int busyFrames;
+    private int reactionFrames = -1;
+    private int pendingCard, pendingRow, pendingCol;
+    private long stretchStart = -1, awayFrom, awayTo;
 
     public void BeforeFrame(Engine engine)
     {
+        frame++;
         if (hand.Step(engine.Input)) return;
         view.Look(engine);
         if (selection is null && view.Controller is not null)
-            selection = new SelectionPlayer(view.PlacementsLeft >= 0 ? LimitedTrayPreference : TrayPreference);
+            selection = new SelectionPlayer(tray.Preference(view.PlacementsLeft >= 0));
         if (selection is not null && selection.Act(view, hand) || Play())
         {
             hand.Step(engine.Input);
@@ -50,12 +85,66 @@ public sealed class BasicBot : IBot
     {
         if (PowerUp()) return true;
         if (!view.Fighting) return false;
-        if (suns.Act(view, hand)) return true;
+        if (Held()) return false;
+        if (reactionFrames >= 0) return Planting();
+        if (suns.Act(view, hand, frame))
+        {
+            busyFrames = Frames(model.BusyAfterSunSeconds, random);
+            return true;
+        }
         if (!planner.Plan(view)) return false;
-        var card = view.TrayCard(planner.Card);
+        pendingCard = planner.Card;
+        pendingRow = planner.Row;
+        pendingCol = planner.Col;
+        if (model.WrongRowShare > 0 && random.Value < model.WrongRowShare)
+        {
+            int row = pendingRow + (random.Value < 0.5f ? -1 : 1);
+            if (row < 0 || row >= BattleView.Rows) row = 2 * pendingRow - row;
+            if (!view.Occupied(row, pendingCol)) pendingRow = row;
+        }
+        reactionFrames = Frames(model.ReactionSeconds, random);
+        return Planting();
+    }
+
+    // The planting decided on, once the reaction has passed: dropped if the card or the cell is no longer free,
+    // as a person would look again.
+    private bool Planting()
+    {
+        if (reactionFrames > 0)
+        {
+            reactionFrames--;
+            return false;
+        }
+        reactionFrames = -1;
+        var card = view.TrayCard(pendingCard);
         if (card is null) return false;
-        hand.Drag(BattleView.ScreenOf(card.GameObject), view.SlotScreen(planner.Row, planner.Col));
+        if (!BattleView.Ready(card) || card.scoreBuy > view.Balance || view.Occupied(pendingRow, pendingCol)) return false;
+        hand.Drag(BattleView.ScreenOf(card.GameObject), view.SlotScreen(pendingRow, pendingCol));
+        busyFrames = Frames(model.BusyAfterPlantSeconds, random);
         return true;
+    }
+
+    // Whether the hand rests this frame: busy after its last action, or looking away for a moment of this stretch.
+    private bool Held()
+    {
+        if (model.LookAwayShare > 0)
+        {
+            int stretch = (int)(model.StretchSeconds * 60);
+            if (stretchStart < 0 || frame - stretchStart >= stretch)
+            {
+                stretchStart = frame;
+                int away = (int)(stretch * model.LookAwayShare);
+                awayFrom = frame + random.Range(0, stretch - away + 1);
+                awayTo = awayFrom + away;
+            }
+            if (frame >= awayFrom && frame < awayTo) return true;
+        }
+        if (busyFrames > 0)
+        {
+            busyFrames--;
+            return true;
+        }
+        return false;
     }
 
     // Frames between two looks at the power-ups, so the panel's pop has settled before the next tap.

@@ -265,6 +265,22 @@ public sealed class BattleView
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>Places of the sun pool, some empty: see <see cref="SunAt"/>.</summary>
+    public int SunPlaces => pool?.parentPool is { ActiveInHierarchy: true } parent && Camera is not null ? parent.ChildCount : 0;
+
+    /// <summary>Whether the pool place holds a sun on the screen not yet picked up, and where on the screen, by the
+    /// same test as <see cref="NearestSun"/>.</summary>
+    public bool SunAt(int place, out Vector2 screen)
+    {
+        screen = default;
+        var go = pool!.parentPool!.GetChild(place);
+        if (!go.ActiveInHierarchy) return false;
+        var star = StarOf(go, place);
+        if (star is null || star.IsCalled) return false;
+        screen = Camera!.WorldToScreen(go.Position);
+        return !(screen.X < 8 || screen.X > InputState.ScreenWidth - 8 || screen.Y < 8 || screen.Y > InputState.ScreenHeight - 8);
+    }
+
     /// <summary>The screen point over a cell's centre.</summary>
     public Vector2 SlotScreen(int row, int col) => Camera?.WorldToScreen(WorldLayout.SlotCenter(row, col)) ?? Vector2.Zero;
 

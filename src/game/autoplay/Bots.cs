@@ -4,13 +4,19 @@ namespace Sunlane.Game;
 public static class Bots
 {
     /// <summary>The names <see cref="Create"/> knows.</summary>
-    public static readonly string[] Names = ["idle", "basic"];
+    public static readonly string[] Names = ["idle", "basic", "basic:good", "basic:average", "basic:novice", "blind"];
 
-    /// <summary>A fresh bot of that name, or null for a name it does not know.</summary>
-    public static IBot? Create(string name) => name switch
+    /// <summary>A fresh bot of that name (<c>basic:MODEL</c> is the basic bot behind a <see cref="PlayerModel"/>),
+    /// building its tray as <paramref name="tray"/> says and drawing its hand's delays from
+    /// <paramref name="seed"/>; null for a name it does not know.</summary>
+    public static IBot? Create(string name, TrayStyle? tray = null, int seed = 0)
     {
-        "idle" => new IdleBot(),
-        "basic" => new BasicBot(),
-        _ => null,
-    };
+        tray ??= TrayStyle.Default;
+        if (name == "idle") return new IdleBot();
+        if (name == "blind") return new BlindBot(tray);
+        if (name == "basic") return new BasicBot(PlayerModel.PerfectPlayer, tray, seed);
+        if (name.StartsWith("basic:", StringComparison.Ordinal) && PlayerModel.Named(name["basic:".Length..]) is { } model)
+            return new BasicBot(model, tray, seed);
+        return null;
+    }
 }

@@ -29,6 +29,10 @@ public sealed class PlantingPlanner
     private readonly LawnCensus census = new();
     private readonly bool shortcut;
 
+    /// <summary>The plants the planner may put down (a tray style other than the default leaves the rest of the
+    /// tray unused).</summary>
+    public TrayStyle Style { get; init; } = TrayStyle.Default;
+
     public PlantingPlanner() : this(shortcut: true) { }
 
     /// <summary>Without the <paramref name="shortcut"/>s every need is weighed and every column looked for afresh
@@ -251,7 +255,7 @@ public sealed class PlantingPlanner
             var card = view.TrayCard(i);
             if (card is null) continue;
             var kind = view.TrayKind(i);
-            if (LawnCensus.FirepowerOf(kind) == 0 || card.isTimeCountDown) continue;
+            if (LawnCensus.FirepowerOf(kind) == 0 || card.isTimeCountDown || !Style.Allows(kind)) continue;
             int col = ColumnFor(view, kind, row);
             if (col < 0) continue;
             if (urgent && card.scoreBuy > view.Balance)
@@ -351,8 +355,9 @@ public sealed class PlantingPlanner
         return Outcome.Plant;
     }
 
-    private static int FindCard(BattleView view, TypeHelp kind)
+    private int FindCard(BattleView view, TypeHelp kind)
     {
+        if (!Style.Allows(kind)) return -1;
         for (int i = 0; i < view.TrayCount; i++)
             if (view.TrayCard(i) is not null && view.TrayKind(i) == kind) return i;
         return -1;
