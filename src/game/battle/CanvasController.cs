@@ -12,6 +12,10 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>Sun added for each collected sun.</summary>
     public const int VALUE_SUN_FLOWER = 25;
 
+    /// <summary>The most sun the counter holds (its four digits); a sun picked up at the top is lost. Without a top a
+    /// long endless battle's balance outgrew the counter's made texts and built a new one for every sun.</summary>
+    public const int MostSun = 9999;
+
     /// <summary>Seconds of play between two tips.</summary>
     public const float TIME_SHOW_TIP = 60f;
 
@@ -92,10 +96,10 @@ public sealed class CanvasController : Component, IUpdatable
         }
     }
 
-    /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>
+    /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>, up to <see cref="MostSun"/>.</summary>
     public void AddSunflower()
     {
-        sunflower += VALUE_SUN_FLOWER;
+        sunflower = Math.Min(sunflower + VALUE_SUN_FLOWER, MostSun);
         ShowSunflower();
         ItemHelp();
     }

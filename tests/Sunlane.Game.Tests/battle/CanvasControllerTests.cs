@@ -358,4 +358,16 @@ public class CanvasControllerTests
         Assert.Equal(unlockKeys.OrderBy(k => k, StringComparer.Ordinal), battle.Settings.Stored.Keys.OrderBy(k => k, StringComparer.Ordinal));
         Assert.All(battle.Settings.Stored.Values, v => Assert.Equal(1, v));
     }
+
+    [Fact]
+    public void The_sun_balance_stops_at_the_top_of_its_counter_and_shows_a_made_text()
+    {
+        var controller = Battle.Load().Controller;
+        controller.sunflower = CanvasController.MostSun - 10;
+        controller.AddSunflower();
+        Assert.Equal(CanvasController.MostSun, controller.sunflower);
+        controller.AddSunflower();
+        Assert.Equal(CanvasController.MostSun, controller.sunflower);
+        Assert.Same(NumberText.Of(CanvasController.MostSun), controller.txtSunflower!.Text);
+    }
 }
