@@ -21,8 +21,9 @@ public sealed class ManagerZombie : Component
     private const int PRE_WARM_ZOMBIES = 48;
 
     // The endless battle builds the zombies of its first waves as it loads (as many as a level would of each
-    // kind), more than the runner's 600 s battles reach; a longer battle builds the rest as they come.
-    private const int PRE_WARM_ENDLESS_WAVES = 30;
+    // kind): with 120 waves every kind is built to the full crowd, so an hour's battle builds no zombie mid-battle
+    // (with 30 a battle past 700 s built one every minute or so, 3 B a frame on average). It costs the load 20 ms.
+    private const int PRE_WARM_ENDLESS_WAVES = 120;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
     internal GameObject[] posSpawn = [];
