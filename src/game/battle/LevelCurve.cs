@@ -281,6 +281,18 @@ public static class LevelCurve
         return wave;
     }
 
+    /// <summary>How many times its kind's life each zombie of endless wave <paramref name="wave"/> has: 1 up to
+    /// <see cref="EndlessToughFrom"/>, then <see cref="EndlessToughStep"/> more each wave, with no cap. The waves'
+    /// pace and mix level off (more zombies at once would only crowd the lawn); their zombies keep getting tougher, so
+    /// every lawn falls in the end.</summary>
+    public static double EndlessToughness(int wave) => wave <= EndlessToughFrom ? 1 : Math.Pow(1 + EndlessToughStep, wave - EndlessToughFrom);
+
+    /// <summary>The last endless wave of zombies with their kind's own life.</summary>
+    public const int EndlessToughFrom = 20;
+
+    /// <summary>The growth of the endless zombies' life each wave after <see cref="EndlessToughFrom"/>.</summary>
+    public const double EndlessToughStep = 0.02;
+
     /// <summary>Zombie health of endless wave <paramref name="wave"/> (1 for the first): the first is a wave of
     /// the tenth level, and each further wave grows by the curve's share.</summary>
     public static double EndlessWaveHealth(int wave) => 60 * Math.Pow(1 + Growth, wave - 1);

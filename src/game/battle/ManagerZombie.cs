@@ -25,6 +25,11 @@ public sealed class ManagerZombie : Component
     // (with 30 a battle past 700 s built one every minute or so, 3 B a frame on average). It costs the load 20 ms.
     private const int PRE_WARM_ENDLESS_WAVES = 120;
 
+    // An endless lawn falls to a crowd of over a hundred: up to this many of one kind are built as it loads, and
+    // the list of zombies has room for this many in all.
+    private const int PRE_WARM_ENDLESS_ZOMBIES = 96;
+    private const int ENDLESS_CROWD = 512;
+
     /// <summary>One spawn point per row, 0 to 4.</summary>
     internal GameObject[] posSpawn = [];
 
@@ -157,8 +162,10 @@ public sealed class ManagerZombie : Component
             for (int k = 0; k < counts.Length; k++) sums[k] += counts[k];
         }
         var warm = new Wave[LevelCurve.Kinds];
-        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, (int)Math.Min(sums[k], PRE_WARM_ZOMBIES));
-        PreWarm(new Level([], [warm], -1));
+        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, (int)Math.Min(sums[k], PRE_WARM_ENDLESS_ZOMBIES));
+        PreWarm(new Level([], [warm], -1), PRE_WARM_ENDLESS_ZOMBIES);
+        // The lawn that falls holds well over a hundred zombies: room for them all from the start.
+        lsZombies.Capacity = Math.Max(lsZombies.Capacity, ENDLESS_CROWD);
         waveRoutine = EndlessRoutine();
         GameEvents.Of(Engine).GameOver += KeepEndlessBest;
     }
@@ -171,10 +178,13 @@ public sealed class ManagerZombie : Component
     // Endless waves in flight at once: a wave of N begins N + 20 s after the one before and sends for about
     // 6.5 N s, so a few overlap; a wave that would need a slot still in use waits for it.
     private const int ENDLESS_SLOTS = 16;
+    private const double ENDLESS_CALM = 3;
+    private const double ENDLESS_LOOK = 1;
     private readonly long[][] endlessCounts = new long[ENDLESS_SLOTS][];
     private readonly double[] endlessNext = new double[ENDLESS_SLOTS];
     private readonly long[] endlessLeft = new long[ENDLESS_SLOTS];
     private readonly float[] endlessPace = new float[ENDLESS_SLOTS];
+    private readonly float[] endlessToughness = new float[ENDLESS_SLOTS];
 
     /// <summary>The share of the usual times (5 to 8 s between two zombies of a wave, N + 20 s to the next wave)
     /// for endless wave <paramref name="wave"/>: 2% less each wave, down to a fifth. Waves that only grew longer
@@ -201,6 +211,9 @@ public sealed class ManagerZombie : Component
         long sent = 0;
         while (true)
         {
+            // A lawn that has killed every zombie sent so far meets the next wave a moment later: the waves reached
+            // are a lawn's score, not the clock's.
+            if (zombiesKilled >= sent && nextWave > now + ENDLESS_CALM) nextWave = now + ENDLESS_CALM;
             if (nextWave <= now)
             {
                 int slot = waveCurrent % ENDLESS_SLOTS;
@@ -212,6 +225,7 @@ public sealed class ManagerZombie : Component
                     for (int k = 0; k < counts.Length; k++) size += counts[k];
                     endlessLeft[slot] = size;
                     endlessPace[slot] = EndlessPace(waveCurrent + 1);
+                    endlessToughness[slot] = (float)LevelCurve.EndlessToughness(waveCurrent + 1);
                     endlessNext[slot] = now;
                     if (waveCurrent >= endlessSentBy.Length) Array.Resize(ref endlessSentBy, endlessSentBy.Length * 2);
                     sent += size;
@@ -229,7 +243,7 @@ public sealed class ManagerZombie : Component
                 long index = Engine.Random.Range(0, (int)endlessLeft[i]);
                 int kind = 0;
                 for (long sum = counts[0]; index >= sum; sum += counts[kind]) kind++;
-                Spawn(kind);
+                Spawn(kind, endlessToughness[i]);
                 counts[kind]--;
                 endlessLeft[i]--;
                 endlessNext[i] = now + Engine.Random.Range(TIME_SPAWN_MIN, TIME_SPAWN_MAX) * endlessPace[i];
@@ -237,14 +251,15 @@ public sealed class ManagerZombie : Component
             double soonest = nextWave;
             for (int i = 0; i < ENDLESS_SLOTS; i++)
                 if (endlessLeft[i] > 0 && endlessNext[i] < soonest) soonest = endlessNext[i];
-            float wait = (float)Math.Max(soonest - now, 0.001);
+            // Awake at least each second, to see the lawn cleared.
+            float wait = (float)Math.Clamp(soonest - now, 0.001, ENDLESS_LOOK);
             yield return Wait.Seconds(wait);
             now += wait;
         }
     }
 
 
-    private void PreWarm(Level level)
+    private void PreWarm(Level level, int most = PRE_WARM_ZOMBIES)
     {
         var counts = new long[Math.Min(pools.Length, preZombie.Length)];
         for (int w = 0; w < level.lsWave.Count; w++)
@@ -258,7 +273,7 @@ public sealed class ManagerZombie : Component
         }
         for (int kind = 0; kind < counts.Length; kind++)
         {
-            long n = Math.Min(counts[kind], PRE_WARM_ZOMBIES);
+            long n = Math.Min(counts[kind], most);
             for (int i = 0; i < n; i++)
             {
                 var zombie = Engine.Instantiate(preZombie[kind]);
@@ -402,7 +417,7 @@ public sealed class ManagerZombie : Component
         }
     }
 
-    private void Spawn(int kind)
+    private void Spawn(int kind, float toughness = 1)
     {
         if (countRandomRowStand == 4)
         {
@@ -430,6 +445,7 @@ public sealed class ManagerZombie : Component
         zombie.LocalRotation = 0;
         lsZombies.Add(zombie);
         general?.SetModeZombie(ModeZombie.Play);
+        if (general is not null) general.Toughness = toughness;
 
         int k = indexOrder[r];
         int order = r * 30 + k * 2 + 20;

@@ -75,6 +75,7 @@ public class EndlessTests
         Assert.Equal(1f, ManagerZombie.EndlessPace(1));
         Assert.Equal(0.98f, ManagerZombie.EndlessPace(2), 4);
         Assert.Equal(0.2f, ManagerZombie.EndlessPace(200));
+        // The pace stops at a fifth; the zombies' toughness keeps the pressure growing past it.
         var counts = new long[LevelCurve.Kinds];
         double before = 0;
         foreach (int wave in new[] { 5, 20, 40, 60, 80 })
@@ -88,16 +89,16 @@ public class EndlessTests
         }
     }
 
-    // The zombies of the first thirty waves (up to 48 of a kind, as a level builds) are made while the battle
-    // loads and sleep in the pool, so a battle of the runner's ten minutes builds none in its frames.
+    // Every kind's full crowd (up to 96 of a kind, what the first 120 waves send) is made while the battle loads and
+    // sleeps in the pool, so a battle of an hour builds none in its frames.
     [Fact]
-    public void An_endless_battle_builds_the_zombies_of_its_first_thirty_waves_as_it_loads()
+    public void An_endless_battle_builds_the_zombies_of_its_first_hundred_and_twenty_waves_as_it_loads()
     {
         var battle = Battle.Load(Endless);
         var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
         var sent = new long[LevelCurve.Kinds];
         var counts = new long[LevelCurve.Kinds];
-        for (int wave = 1; wave <= 30; wave++)
+        for (int wave = 1; wave <= 120; wave++)
         {
             LevelCurve.EndlessWave(wave, counts);
             for (int k = 0; k < counts.Length; k++) sent[k] += counts[k];
@@ -107,9 +108,65 @@ public class EndlessTests
         {
             string name = spawner.preZombie[kind].Name;
             int asleep = battle.Engine.Roots.Count(o => !o.ActiveSelf && o.Name == name && o.GetComponent<GeneralZombie>() is not null);
-            Assert.True(asleep >= Math.Min(sent[kind], 48), $"kind {kind}: {asleep} built, the first waves send {sent[kind]}");
+            Assert.True(asleep >= Math.Min(sent[kind], 96), $"kind {kind}: {asleep} built, the first waves send {sent[kind]}");
         }
-        Assert.True(sent.Sum() > 150, sent.Sum() + " zombies in thirty waves");
+        Assert.True(spawner.GetListZombie().Capacity >= 512);
+    }
+
+    [Fact]
+    public void After_wave_twenty_each_endless_wave_brings_tougher_zombies_with_no_cap()
+    {
+        for (int wave = 1; wave <= 20; wave++) Assert.Equal(1, LevelCurve.EndlessToughness(wave));
+        for (int wave = 21; wave <= 400; wave++) Assert.True(LevelCurve.EndlessToughness(wave) > LevelCurve.EndlessToughness(wave - 1));
+        Assert.True(LevelCurve.EndlessToughness(400) > 1000);
+
+        // The spawner gives each zombie its wave's toughness.
+        var battle = Battle.Load(Endless);
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var hub = GameEvents.Of(battle.Engine);
+        var tough = new List<(int wave, float toughness)>();
+        hub.Spawn += (_, _, _) =>
+        {
+            var z = spawner.GetListZombie()[^1].GetComponent<GeneralZombie>()!;
+            tough.Add((spawner.WaveCurrent, z.Toughness));
+            z.BulletFinal();
+        };
+        spawner.StartSpawnZombie();
+        battle.Run(900);
+        Assert.Contains(tough, t => t.wave > 22);
+        // A zombie's wave is the newest at its spawn or one still sending: never tougher than the newest wave's.
+        Assert.All(tough, t => Assert.InRange(t.toughness, 1f, (float)LevelCurve.EndlessToughness(t.wave) + 1e-4f));
+        Assert.Contains(tough, t => t.toughness > 1);
+    }
+
+    [Fact]
+    public void A_lawn_that_has_killed_every_zombie_sent_meets_the_next_wave_within_seconds_not_at_the_clocks_time()
+    {
+        var battle = Battle.Load(Endless);
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        GameEvents.Of(battle.Engine).Spawn += (_, _, _) => spawner.GetListZombie()[^1].GetComponent<GeneralZombie>()!.BulletFinal();
+        spawner.StartSpawnZombie();
+        double clearedAt = -1, longestWait = 0;
+        int clearings = 0;
+        for (int frame = 0; frame < 60 * 900; frame++)
+        {
+            battle.Engine.Tick(Battle.Frame);
+            double now = battle.Engine.Time.GameTime;
+            bool cleared = spawner.WaveCurrent > 0 && spawner.WavesCleared == spawner.WaveCurrent;
+            if (cleared && clearedAt < 0)
+            {
+                clearedAt = now;
+                clearings++;
+            }
+            else if (!cleared && clearedAt >= 0)
+            {
+                longestWait = Math.Max(longestWait, now - clearedAt);
+                clearedAt = -1;
+            }
+        }
+        Assert.True(clearings >= 2, clearings + " clear lawns");
+        // Three seconds' calm, looked at once a second.
+        Assert.InRange(longestWait, 2.9, 4.1);
     }
 
     [Fact]

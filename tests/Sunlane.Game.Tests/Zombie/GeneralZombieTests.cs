@@ -230,4 +230,24 @@ public class GeneralZombieTests
         Assert.Null(go.GetComponent<Body>());
         Assert.Equal(ZombieTemplates.ShowPosition(4), at);
     }
+
+    [Theory]
+    // The plain walker dies at 12 points: tougher ones need that many more hits, fractions adding up over them.
+    [InlineData(1f, 1, 12)]
+    [InlineData(2f, 1, 24)]
+    [InlineData(2.5f, 2, 15)]
+    [InlineData(0.5f, 1, 12)]
+    public void A_tough_zombie_counts_a_share_of_each_hit_and_dies_after_that_many_more(float toughness, int hit, int hits)
+    {
+        var lab = new ZombieLab();
+        var zombie = lab.Place(0, 2, 6f);
+        zombie.Toughness = toughness;
+        for (int i = 1; i < hits; i++)
+        {
+            zombie.SetLife(hit);
+            Assert.True(zombie.IsLive(), "dead after " + i + " hits");
+        }
+        zombie.SetLife(hit);
+        Assert.False(zombie.IsLive());
+    }
 }

@@ -510,7 +510,32 @@ public abstract class GeneralZombie : Component, IUpdatable, ITriggerEnterHandle
     protected abstract ZombieStages Stages { get; }
 
     /// <summary>Takes <paramref name="lifeDie"/> points of damage, counted one at a time up to the death count.</summary>
-    public void SetLife(int lifeDie) => CountLife(lifeDie, Stages.Death);
+    public void SetLife(int lifeDie)
+    {
+        if (toughness > 1 && lifeDie > 0)
+        {
+            // A tougher zombie counts a share of each hit; the fractions add up over the hits.
+            owed += lifeDie / toughness;
+            lifeDie = (int)Math.Min(owed, int.MaxValue);
+            owed -= lifeDie;
+        }
+        CountLife(lifeDie, Stages.Death);
+    }
+
+    private float toughness = 1;
+    private float owed;
+
+    /// <summary>How many times the kind's life this zombie has (1 but in the endless mode's later waves): each hit
+    /// counts as that many times smaller. Set when it is sent, before any hit.</summary>
+    public float Toughness
+    {
+        get => toughness;
+        set
+        {
+            toughness = Math.Max(1, value);
+            owed = 0;
+        }
+    }
 
     /// <summary>Counts <paramref name="lifeDie"/> points one at a time, calling
     /// <see cref="OnLifeCount"/> at each new count until the death count; later points only add up.</summary>
