@@ -6,28 +6,39 @@ namespace Sunlane.Sim.Tests;
 public class BalanceTests
 {
     [Fact]
-    public void A_sample_of_levels_is_won_by_the_bot_lost_by_the_idle_player_and_written_as_table_and_picture()
+    public void A_sample_of_levels_is_played_by_every_model_and_tray_and_written_as_table_goals_and_picture()
     {
         var dir = Path.Combine(Path.GetTempPath(), "sunlane-balance-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var options = new BalanceTool.Options { LevelFrom = 1, LevelTo = 3, SeedFrom = 1, SeedTo = 2, Endless = false, Out = dir };
+            var options = new BalanceTool.Options { LevelFrom = 1, LevelTo = 2, SeedFrom = 3, SeedTo = 4, FitFrom = 1, FitTo = 1, Endless = false, Out = dir };
             var report = BalanceTool.Run(options);
-            Assert.Equal([1, 2, 3], report.Levels.Select(l => l.Level));
+            Assert.Equal([1, 2], report.Levels.Select(l => l.Level));
             foreach (var l in report.Levels)
             {
-                Assert.Equal(2, l.Bot.Count);
-                Assert.Equal(2, l.BotWins);
-                Assert.Equal(0, l.IdleWins);
+                // Levels 1 and 2 open the sunflower and the pea shooter: the default tray and the peas.
+                Assert.Equal(["default", "peas"], l.Trays);
+                foreach (var bot in BalanceTool.Models.Append("blind").Append("idle"))
+                {
+                    Assert.Equal(2, l.Of(bot).Count);
+                    Assert.Single(l.Of(bot, onReport: false));
+                }
+                foreach (var bot in BalanceTool.TrayModels) Assert.Equal(2, l.Of(new Player(bot, "peas")).Count);
+                Assert.Equal(1, l.Wins("basic"));
+                Assert.Equal(0, l.Wins("idle"));
                 Assert.True(l.IdealRatio > 1.3, "level " + l.Level + " ratio " + l.IdealRatio);
-                Assert.True(l.Health > 0 && l.Zombies > 0);
+                Assert.True(l.Health > 0 && l.Zombies > 0 && l.LastWave > 0);
             }
+            var goals = report.Goals(onReport: true);
+            Assert.Contains(goals, g => g.Name.StartsWith("the perfect bot wins every level", StringComparison.Ordinal) && g.Met);
+            Assert.Contains(goals, g => g.Name.StartsWith("the idle player", StringComparison.Ordinal) && g.Met);
             BalanceTool.Write(report, dir);
             var table = File.ReadAllText(Path.Combine(dir, "difficulty.md"));
             Assert.Contains("| 2 | ", table);
-            Assert.Contains("| 2/2 |", table);
-            Assert.Contains("| Closest call |", table);
-            Assert.Contains("Seeds 1-2 ", table);
+            Assert.Contains("| Perfect | Good | Average | Novice | Blind | Idle |", table);
+            Assert.Contains("Seeds 3-4 ", table);
+            Assert.Contains("Goals on the report seeds:", table);
+            Assert.Contains("The same goals on the fit seeds 1-1:", table);
             var png = File.ReadAllBytes(Path.Combine(dir, "difficulty.png"));
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         }
@@ -36,6 +47,27 @@ public class BalanceTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_goal_missed_on_the_report_seeds_is_reported_with_its_numbers_and_fails_the_sweep()
+    {
+        var row = LevelRow.Of(12);
+        for (int s = 0; s < 4; s++)
+        {
+            foreach (var bot in BalanceTool.Models) row.Of(bot).Add(Won(s < 3 || bot == "basic"));
+            row.Of("blind").Add(Won(s == 0));
+            row.Of("idle").Add(Won(false));
+        }
+        var report = new Report([row], []);
+        var goals = report.Goals(onReport: true);
+        Assert.False(report.GoalsMet);
+        Assert.Contains(goals, g => g is { Met: false, Name: "the blind player wins no level past 9", Detail: "won: 12 25%" });
+        Assert.Contains(goals, g => g is { Met: false, Detail: "below: 12 75%" } && g.Name.StartsWith("the good model wins at least 90%", StringComparison.Ordinal));
+        Assert.Contains(goals, g => g is { Met: true } && g.Name.StartsWith("the perfect bot", StringComparison.Ordinal));
+        Assert.Empty(report.Goals(onReport: false));
+    }
+
+    private static BalanceTool.Battle Won(bool won) => new(won ? "won" : "lost", 10, won ? 10 : 5, 5, 0, 0.5, 0.5, won ? 4 : -1);
 
     private const string Die = "{\"t\":9.5,\"ev\":\"zombie_die\",\"kind\":0,\"row\":1,\"col\":";
     private const string Eat = "{\"t\":8.2,\"ev\":\"eat\",\"kind\":3,\"row\":2,\"col\":";

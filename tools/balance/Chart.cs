@@ -3,13 +3,23 @@ using SkiaSharp;
 
 namespace Sunlane.Balance;
 
-/// <summary>Draws the difficulty picture: each level's zombie health as a bar (log scale, left), the ideal
-/// player's ratio, the bot's vehicles left, closest call and far kills as lines (right), and a mark under each level for the bot's and the
-/// idle player's results.</summary>
+/// <summary>Draws the difficulty picture: above, each player model's win share per level, with the spread of the
+/// average model over the trays as a band; below, the perfect bot's closest call and the most room any tray
+/// leaves the good model.</summary>
 internal static class Chart
 {
-    private const int Width = 1400, Height = 720;
-    private const float Left = 80, Right = 80, Top = 60, Bottom = 130;
+    private const int Width = 1400, Height = 820;
+    private const float Left = 80, Right = 80, Top = 60;
+    private const float WinsHeight = 400, Gap = 70, CloseHeight = 190;
+
+    private static readonly (string bot, string name, SKColor color)[] Lines =
+    [
+        ("basic", "perfect", new SKColor(40, 150, 60)),
+        ("basic:good", "good", new SKColor(40, 110, 200)),
+        ("basic:average", "average", new SKColor(230, 130, 30)),
+        ("basic:novice", "novice", new SKColor(200, 50, 50)),
+        ("blind", "blind", new SKColor(120, 120, 120)),
+    ];
 
     public static void Draw(Report report, string path)
     {
@@ -24,82 +34,63 @@ internal static class Chart
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         using var grid = new SKPaint { Color = new SKColor(220, 220, 220), StrokeWidth = 1 };
 
-        float plotW = Width - Left - Right, plotH = Height - Top - Bottom;
+        float plotW = Width - Left - Right;
         int n = Math.Max(1, levels.Count);
         float slot = plotW / n;
-        double maxHealth = Math.Max(10, levels.Count == 0 ? 10 : levels.Max(l => l.Health));
-        double logMin = Math.Log10(50), logMax = Math.Log10(maxHealth * 1.2);
-        float HealthY(double h) => Top + plotH - (float)((Math.Log10(Math.Max(h, 50)) - logMin) / (logMax - logMin)) * plotH;
-        const double rightMin = -1, rightMax = 5;
-        float RightY(double v) => Top + plotH - (float)((Math.Clamp(v, rightMin, rightMax) - rightMin) / (rightMax - rightMin)) * plotH;
+        float X(int i) => Left + i * slot + slot / 2;
+        float WinY(double share) => Top + WinsHeight - (float)Math.Clamp(share, 0, 1) * WinsHeight;
+        float closeTop = Top + WinsHeight + Gap;
+        const double closeMin = -1, closeMax = 8;
+        float CloseY(double v) => closeTop + CloseHeight - (float)((Math.Clamp(v, closeMin, closeMax) - closeMin) / (closeMax - closeMin)) * CloseHeight;
 
-        Text(canvas, "Zombie health per level (bars, log scale); ideal-player ratio, bot's vehicles left, closest call and far kills (lines, right)", Left, 30, font, ink);
-        foreach (double h in new[] { 100, 200, 500, 1000, 2000, 5000, 10000 })
+        Text(canvas, string.Create(CultureInfo.InvariantCulture, $"Win share per level and player model (seeds {report.SeedFrom}-{report.SeedTo}); band: the average model's best to worst tray"), Left, 30, font, ink);
+        for (int p = 0; p <= 100; p += 20)
         {
-            if (h > maxHealth * 1.2) break;
-            float y = HealthY(h);
-            canvas.DrawLine(Left, y, Left + plotW, y, grid);
-            Text(canvas, h.ToString(CultureInfo.InvariantCulture), 10, y + 4, small, ink);
+            canvas.DrawLine(Left, WinY(p / 100.0), Left + plotW, WinY(p / 100.0), grid);
+            Text(canvas, p + "%", 30, WinY(p / 100.0) + 4, small, ink);
         }
-        for (int v = (int)rightMin; v <= (int)rightMax; v++)
-            Text(canvas, v.ToString(CultureInfo.InvariantCulture), Left + plotW + 10, RightY(v) + 4, small, ink);
-
-        using var bar = new SKPaint { Color = new SKColor(150, 190, 230) };
         for (int i = 0; i < levels.Count; i++)
-        {
-            var l = levels[i];
-            float x = Left + i * slot;
-            canvas.DrawRect(x + slot * 0.15f, HealthY(l.Health), slot * 0.7f, Top + plotH - HealthY(l.Health), bar);
             if (i % 5 == 0 || levels.Count <= 20)
-                Text(canvas, l.Level.ToString(CultureInfo.InvariantCulture), x + slot * 0.2f, Top + plotH + 16, small, ink);
-        }
+                Text(canvas, levels[i].Level.ToString(CultureInfo.InvariantCulture), X(i) - 6, Top + WinsHeight + 16, small, ink);
 
-        // The ratio 1.3 the levels must stay above.
-        using var target = new SKPaint { Color = new SKColor(230, 120, 40), StrokeWidth = 1, PathEffect = SKPathEffect.CreateDash([6, 4], 0) };
-        canvas.DrawLine(Left, RightY(1.3), Left + plotW, RightY(1.3), target);
-        Line(canvas, levels, slot, l => RightY(l.IdealRatio), new SKColor(230, 120, 40));
-        Line(canvas, levels, slot, l => RightY(l.VehiclesLeft), new SKColor(40, 150, 60));
-        Line(canvas, levels, slot, l => RightY(l.Closest), new SKColor(200, 50, 120));
-        Line(canvas, levels, slot, l => RightY(l.FarKills * rightMax), new SKColor(120, 60, 170));
-
-        // Results under the axis: a green square per bot win, a red one per idle win, grey otherwise.
-        using var win = new SKPaint { Color = new SKColor(40, 150, 60) };
-        using var loss = new SKPaint { Color = new SKColor(200, 200, 200) };
-        using var idleWin = new SKPaint { Color = new SKColor(210, 50, 50) };
+        // The average model's tray band.
+        using var band = new SKPaint { Color = new SKColor(230, 130, 30, 60), Style = SKPaintStyle.Fill };
         for (int i = 0; i < levels.Count; i++)
         {
-            var l = levels[i];
-            float x = Left + i * slot + slot * 0.15f;
-            float s = Math.Min(slot * 0.7f / Math.Max(1, l.Bot.Count), 6);
-            // Many seeds leave no room for a gap between the marks.
-            float w = s >= 3 ? s - 1 : s;
-            for (int b = 0; b < l.Bot.Count; b++)
-                canvas.DrawRect(x + b * s, Top + plotH + 26, w, 10, l.Bot[b].Result == "won" ? win : loss);
-            for (int b = 0; b < l.Idle.Count; b++)
-                canvas.DrawRect(x + b * s, Top + plotH + 40, w, 10, l.Idle[b].Result == "won" ? idleWin : loss);
+            var trays = levels[i].TrayResults("basic:average").ToList();
+            if (trays.Count < 2) continue;
+            float top = WinY(trays.Max(t => t.wins)), bottom = WinY(trays.Min(t => t.wins));
+            canvas.DrawRect(X(i) - slot / 2, top, slot, Math.Max(1, bottom - top), band);
         }
-        Text(canvas, "bot", 30, Top + plotH + 36, small, ink);
-        Text(canvas, "idle", 30, Top + plotH + 50, small, ink);
+        foreach (var (bot, _, color) in Lines)
+            Line(canvas, levels.Count, i => X(i), i => WinY(levels[i].Wins(bot)), color);
 
-        float ly = Height - 40;
-        canvas.DrawRect(Left, ly - 10, 14, 10, bar);
-        Text(canvas, "total zombie health", Left + 20, ly, font, ink);
-        using var ratioKey = new SKPaint { Color = new SKColor(230, 120, 40), StrokeWidth = 3 };
-        canvas.DrawLine(Left + 200, ly - 5, Left + 230, ly - 5, ratioKey);
-        Text(canvas, "ideal-player ratio (dashed: 1.3)", Left + 236, ly, font, ink);
-        using var vehicleKey = new SKPaint { Color = new SKColor(40, 150, 60), StrokeWidth = 3 };
-        canvas.DrawLine(Left + 490, ly - 5, Left + 520, ly - 5, vehicleKey);
-        Text(canvas, "bot's vehicles left (of 5)", Left + 526, ly, font, ink);
-        using var farKey = new SKPaint { Color = new SKColor(120, 60, 170), StrokeWidth = 3 };
-        canvas.DrawLine(Left + 720, ly - 5, Left + 750, ly - 5, farKey);
-        Text(canvas, "bot's far kills (0-100% as 0-5)", Left + 756, ly, font, ink);
-        using var closeKey = new SKPaint { Color = new SKColor(200, 50, 120), StrokeWidth = 3 };
-        canvas.DrawLine(Left + 200, ly + 17, Left + 230, ly + 17, closeKey);
-        Text(canvas, "bot's closest call (column nearest the house a zombie reached, -1: the house line)", Left + 236, ly + 22, font, ink);
-        canvas.DrawRect(Left + 1000, ly - 10, 10, 10, win);
-        Text(canvas, "bot win", Left + 1016, ly, font, ink);
-        canvas.DrawRect(Left + 1090, ly - 10, 10, 10, idleWin);
-        Text(canvas, "idle win", Left + 1106, ly, font, ink);
+        Text(canvas, "Closest call (column nearest the house a zombie reached, -1: the house line): perfect bot; dashed: the good model's most room over the trays", Left, closeTop - 14, font, ink);
+        for (int v = -1; v <= 8; v += 3)
+        {
+            canvas.DrawLine(Left, CloseY(v), Left + plotW, CloseY(v), grid);
+            Text(canvas, v.ToString(CultureInfo.InvariantCulture), 40, CloseY(v) + 4, small, ink);
+        }
+        using var limit = new SKPaint { Color = new SKColor(40, 110, 200), StrokeWidth = 1, PathEffect = SKPathEffect.CreateDash([2, 4], 0) };
+        canvas.DrawLine(Left, CloseY(3.5), Left + plotW, CloseY(3.5), limit);
+        Line(canvas, levels.Count, i => X(i), i => CloseY(LevelRow.Closest(levels[i].Of("basic"))), new SKColor(40, 150, 60));
+        Line(canvas, levels.Count, i => X(i), i =>
+        {
+            var t = levels[i].TrayResults("basic:good").ToList();
+            return CloseY(t.Count == 0 ? LevelRow.Closest(levels[i].Of("basic:good")) : t.Max(x => x.closest));
+        }, new SKColor(40, 110, 200), dashed: true);
+
+        float ly = Height - 30;
+        float lx = Left;
+        foreach (var (_, name, color) in Lines)
+        {
+            using var key = new SKPaint { Color = color, StrokeWidth = 3 };
+            canvas.DrawLine(lx, ly - 5, lx + 30, ly - 5, key);
+            Text(canvas, name, lx + 36, ly, font, ink);
+            lx += 130;
+        }
+        canvas.DrawRect(lx, ly - 12, 30, 12, band);
+        Text(canvas, "average model, tray spread", lx + 36, ly, font, ink);
 
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
@@ -110,13 +101,10 @@ internal static class Chart
     private static void Text(SKCanvas canvas, string text, float x, float y, SKFont font, SKPaint paint) =>
         canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
 
-    private static void Line(SKCanvas canvas, List<LevelRow> levels, float slot, Func<LevelRow, float> y, SKColor color)
+    private static void Line(SKCanvas canvas, int count, Func<int, float> x, Func<int, float> y, SKColor color, bool dashed = false)
     {
         using var paint = new SKPaint { Color = color, StrokeWidth = 2.5f, IsAntialias = true, Style = SKPaintStyle.Stroke };
-        for (int i = 1; i < levels.Count; i++)
-        {
-            float x = Left + i * slot + slot / 2;
-            canvas.DrawLine(x - slot, y(levels[i - 1]), x, y(levels[i]), paint);
-        }
+        if (dashed) paint.PathEffect = SKPathEffect.CreateDash([8, 5], 0);
+        for (int i = 1; i < count; i++) canvas.DrawLine(x(i - 1), y(i - 1), x(i), y(i), paint);
     }
 }

@@ -14,7 +14,7 @@ namespace Sunlane.Balance;
 public static class Program
 {
     public const string Usage =
-        "usage: balance [--levels A-B] [--seeds A-B] [--jobs N] [--out DIR] [--no-endless]\n" +
+        "usage: balance [--levels A-B] [--seeds A-B] [--fit-seeds A-B | --no-fit] [--jobs N] [--out DIR] [--no-endless] [--no-trays]\n" +
         "       balance --write-levels DIR [--press P]";
 
     public static int Main(string[] args)
@@ -25,12 +25,15 @@ public static class Program
             string name = args[i];
             if (name is "-h" or "--help") { Console.Out.WriteLine(Usage); return 0; }
             if (name == "--no-endless") { o.Endless = false; continue; }
+            if (name == "--no-fit") { o.Fit = false; continue; }
+            if (name == "--no-trays") { o.Trays = false; continue; }
             if (i + 1 >= args.Length) return Fail("option " + name + " needs a value");
             string value = args[++i];
             switch (name)
             {
                 case "--levels" when Range(value, out o.LevelFrom, out o.LevelTo): break;
                 case "--seeds" when Range(value, out o.SeedFrom, out o.SeedTo): break;
+                case "--fit-seeds" when Range(value, out o.FitFrom, out o.FitTo): break;
                 case "--jobs" when int.TryParse(value, CultureInfo.InvariantCulture, out o.Jobs) && o.Jobs > 0: break;
                 case "--out": o.Out = value; break;
                 case "--write-levels":
@@ -44,7 +47,10 @@ public static class Program
                 default: return Fail("bad option " + name + " " + value);
             }
         }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var report = Run(o);
+        report.SweepSeconds = clock.Elapsed.TotalSeconds;
+        report.Cores = o.Jobs;
         Write(report, o.Out);
         Console.Out.WriteLine(report.Markdown());
         return report.GoalsMet ? 0 : 1;
@@ -76,10 +82,11 @@ public static class Program
 
     internal sealed class Options
     {
-        public int LevelFrom, LevelTo = LevelCurve.Levels - 1, SeedFrom = 1, SeedTo = 5;
+        /// <summary>The report seeds (the table's) and the fit seeds (the curve was chosen on these).</summary>
+        public int LevelFrom, LevelTo = LevelCurve.Levels - 1, SeedFrom = 21, SeedTo = 60, FitFrom = 1, FitTo = 20;
         public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
         public string Out = "docs";
-        public bool Endless = true;
+        public bool Endless = true, Fit = true, Trays = true;
     }
 
     /// <summary>Writes Level0.json to Level49.json from the curve, every level with its own press and lift or, to
@@ -151,37 +158,58 @@ public static class Program
     /// <summary>A zombie that dies in this column or beyond was stopped before the last three columns.</summary>
     public const int OutColumn = 3;
 
+    /// <summary>The player models, the perfect bot first.</summary>
+    public static readonly string[] Models = ["basic", "basic:good", "basic:average", "basic:novice"];
+
+    /// <summary>The models that also play every tray style a level allows.</summary>
+    public static readonly string[] TrayModels = ["basic", "basic:good", "basic:average"];
+
+    /// <summary>The models that play the endless mode.</summary>
+    public static readonly string[] EndlessModels = ["basic", "basic:good", "basic:average"];
+
     internal static Report Run(Options o)
     {
         var levels = new List<LevelRow>();
         for (int l = o.LevelFrom; l <= o.LevelTo; l++) levels.Add(LevelRow.Of(l));
-        var jobs = new List<(LevelRow row, string bot, int seed)>();
-        foreach (var row in levels)
-            for (int s = o.SeedFrom; s <= o.SeedTo; s++)
-            {
-                jobs.Add((row, "basic", s));
-                jobs.Add((row, "idle", s));
-            }
-        var endless = new List<Battle>();
+        var jobs = new List<(LevelRow? row, Player player, int seed, bool report)>();
+        void Seeds(int from, int to, bool report)
+        {
+            foreach (var row in levels)
+                for (int s = from; s <= to; s++)
+                {
+                    foreach (var m in Models) jobs.Add((row, new Player(m, "default"), s, report));
+                    jobs.Add((row, new Player("blind", "default"), s, report));
+                    jobs.Add((row, new Player("idle", "default"), s, report));
+                    if (!o.Trays) continue;
+                    foreach (var tray in row.Trays)
+                        if (tray != "default")
+                            foreach (var m in TrayModels) jobs.Add((row, new Player(m, tray), s, report));
+                }
+        }
+        Seeds(o.SeedFrom, o.SeedTo, report: true);
+        if (o.Fit) Seeds(o.FitFrom, o.FitTo, report: false);
         if (o.Endless)
-            for (int s = o.SeedFrom; s <= o.SeedTo; s++) jobs.Add((null!, "endless", s));
+            foreach (var m in EndlessModels)
+                for (int s = o.SeedFrom; s <= o.SeedTo; s++) jobs.Add((null, new Player(m, "default"), s, true));
         var results = new Battle?[jobs.Count];
         // The long battles first, so the last ones to finish are short.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].row?.Level ?? 100).ToArray();
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = o.Jobs }, i =>
         {
-            var (row, bot, seed) = jobs[i];
-            results[i] = bot == "endless"
-                ? Play("--level", "endless", "--seed", Text(seed), "--bot", "basic", "--seconds", Text(EndlessSeconds))
-                : Play("--level", Text(row.Level), "--seed", Text(seed), "--bot", bot, "--unlocked", "progress", "--seconds", "1500");
+            var (row, player, seed, _) = jobs[i];
+            var args = new List<string> { "--seed", Text(seed), "--bot", player.Bot, "--tray", player.Tray };
+            args.AddRange(row is null ? ["--level", "endless"] : ["--level", Text(row.Level), "--unlocked", "progress"]);
+            results[i] = Play([.. args]);
         });
+        var endless = new Dictionary<string, List<Battle>>();
         for (int i = 0; i < jobs.Count; i++)
         {
             var r = results[i] ?? new Battle("error", 0, 0, 0, 0, 0, 0, -1);
-            if (jobs[i].bot == "endless") endless.Add(r);
-            else (jobs[i].bot == "basic" ? jobs[i].row.Bot : jobs[i].row.Idle).Add(r);
+            var (row, player, _, report) = jobs[i];
+            if (row is null) (endless.TryGetValue(player.Bot, out var list) ? list : endless[player.Bot] = new()).Add(r);
+            else row.Of(player, report).Add(r);
         }
-        return new Report(levels, endless) { SeedFrom = o.SeedFrom, SeedTo = o.SeedTo };
+        return new Report(levels, endless) { SeedFrom = o.SeedFrom, SeedTo = o.SeedTo, FitFrom = o.Fit ? o.FitFrom : 0, FitTo = o.Fit ? o.FitTo : -1 };
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -225,141 +253,3 @@ public static class Program
     }
 }
 
-/// <summary>One level's content and the battles played on it.</summary>
-internal sealed class LevelRow
-{
-    public int Level;
-    public int Zombies;
-    public int Health;
-    public int Limit;
-    public int Waves;
-    public string Kinds = "";
-    public double IdealRatio;
-    public readonly List<Program.Battle> Bot = new();
-    public readonly List<Program.Battle> Idle = new();
-
-    public static LevelRow Of(int index)
-    {
-        var level = ReadJsonLevel.Read(new TextResources(GameContent.LoadText), index);
-        var row = new LevelRow { Level = index, Limit = level.numPlantCanDrag, Waves = level.lsWave.Count };
-        var kinds = new SortedSet<int>();
-        foreach (var wave in level.lsWave)
-            foreach (var e in wave)
-            {
-                if (e.numZombie <= 0) continue;
-                row.Zombies += e.numZombie;
-                row.Health += e.numZombie * LevelCurve.HealthOf(e.typeZombie);
-                kinds.Add(e.typeZombie);
-            }
-        row.Kinds = string.Join(" ", kinds);
-        row.IdealRatio = Sunlane.Balance.Ideal.Ratio(level, OpenAt(index));
-        return row;
-    }
-
-    /// <summary>The plants open when a level is reached by winning every one before it.</summary>
-    public static List<TypeHelp> OpenAt(int level)
-    {
-        var open = new List<TypeHelp> { TypeHelp.Sunflower, TypeHelp.OneShooter };
-        for (int l = 0; l < level; l++)
-            if (CanvasController.UnlockKeyOf(l) is { } key)
-                foreach (var kind in PlantCatalog.CardKinds)
-                    if (PlantCatalog.UnlockKeyOf(kind) == key) open.Add(kind);
-        return open;
-    }
-
-    public int BotWins => Bot.Count(b => b.Result == "won");
-    public int IdleWins => Idle.Count(b => b.Result == "won");
-    public double VehiclesLeft => Bot.Count == 0 ? 0 : Bot.Average(b => b.VehiclesLeft);
-    public double Closest => Bot.Count == 0 ? 0 : Bot.Average(b => b.Closest);
-    public double FarKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.FarKills);
-    public double OutKills => Bot.Count == 0 ? 0 : Bot.Average(b => b.OutKills);
-    public double KilledShare => Bot.Count == 0 ? 0 : Bot.Average(b => b.Spawned == 0 ? 0 : (double)b.Killed / Math.Max(b.Spawned, Zombies));
-}
-
-internal sealed class Report
-{
-    public readonly List<LevelRow> Levels;
-    public readonly List<Program.Battle> Endless;
-    public int SeedFrom, SeedTo;
-
-    public Report(List<LevelRow> levels, List<Program.Battle> endless)
-    {
-        Levels = levels;
-        Endless = endless;
-    }
-
-    /// <summary>The largest change in the closest call between neighbouring levels, and the later level of the
-    /// pair (-1 with fewer than two).</summary>
-    public (double step, int at) LargestStep()
-    {
-        (double step, int at) most = (0, -1);
-        for (int i = 1; i < Levels.Count; i++)
-        {
-            if (Levels[i].Level != Levels[i - 1].Level + 1) continue;
-            double d = Math.Abs(Levels[i].Closest - Levels[i - 1].Closest);
-            if (most.at < 0 || d > most.step) most = (d, Levels[i].Level);
-        }
-        return most;
-    }
-
-    public bool GoalsMet =>
-        Levels.All(l => l.BotWins == l.Bot.Count && (l.Level == 0 || l.IdleWins == 0) && l.IdealRatio > 1.3)
-        && Endless.All(e => e.WavesCleared >= 15);
-
-    /// <summary>The total health of the endless waves up to the furthest cleared, and how much each grows over
-    /// the one before.</summary>
-    internal static string EndlessHealth(int waves)
-    {
-        var c = CultureInfo.InvariantCulture;
-        var counts = new long[LevelCurve.Kinds];
-        var health = new List<long>();
-        for (int w = 1; w <= Math.Max(2, waves); w++)
-        {
-            LevelCurve.EndlessWave(w, counts);
-            long total = 0;
-            for (int k = 0; k < counts.Length; k++) total += counts[k] * LevelCurve.HealthOf(k);
-            health.Add(total);
-        }
-        double least = double.MaxValue, most = 0;
-        for (int i = 1; i < health.Count; i++)
-        {
-            double g = (double)health[i] / health[i - 1] - 1;
-            least = Math.Min(least, g);
-            most = Math.Max(most, g);
-        }
-        var shown = new[] { 1, 5, 10, 15, 20, 30, 40, 50, 60, health.Count }.Where(w => w <= health.Count).Distinct();
-        return string.Create(c, $"Wave health (zombie health each endless wave sends) {string.Join(", ", shown.Select(w => "wave " + w + ": " + health[w - 1]))}; each wave {least:+0.0%} to {most:+0.0%} over the one before.");
-    }
-
-    public string Markdown()
-    {
-        var c = CultureInfo.InvariantCulture;
-        var sb = new StringBuilder();
-        int seeds = Levels.Count > 0 ? Levels[0].Bot.Count : 0;
-        sb.Append("| Level | Zombies | Waves | Health | Growth | Kinds | Limit | Bot wins | Vehicles left | Closest call | Killed | Far kills | Before col 3 | Idle wins | Ideal ratio |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
-        LevelRow? before = null;
-        foreach (var l in Levels)
-        {
-            string growth = before is null || before.Level != l.Level - 1 ? "" : ((double)l.Health / before.Health - 1).ToString("+0%;-0%", c);
-            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {growth} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} | {l.BotWins}/{l.Bot.Count} | {l.VehiclesLeft:0.0} | {l.Closest:0.0} | {l.KilledShare:0%} | {l.FarKills:0%} | {l.OutKills:0%} | {l.IdleWins}/{l.Idle.Count} | {l.IdealRatio:0.00} |\n");
-            before = l;
-        }
-        if (Endless.Count > 0)
-        {
-            sb.Append(c, $"\nEndless mode, basic bot, at most {Program.EndlessSeconds} game seconds a run: waves cleared by seed ");
-            sb.AppendJoin(", ", Endless.Select(e => e.WavesCleared.ToString(c)));
-            sb.Append(c, $"; lost {Endless.Count(e => e.Result == "lost")} of {Endless.Count} runs. ");
-            sb.Append(EndlessHealth(Endless.Max(e => e.WavesCleared))).Append('\n');
-        }
-        sb.Append(c, $"\nSeeds {SeedFrom}-{SeedTo} ({seeds} a level); the bot plays with the plants open by then (`--unlocked progress`). ");
-        sb.Append("Vehicles left, Closest call (the column nearest the house, 0 to 8, where a zombie began eating or died; ");
-        sb.Append("-1 once one reached the house line), Killed (zombies killed over zombies of the level), Far kills (zombies that died in column ");
-        sb.Append(Program.FarColumn.ToString(c)).Append(" or beyond, never near the house) and Before col 3 (zombies that died in column ");
-        sb.Append(Program.OutColumn.ToString(c)).Append(" or beyond) are the bot's means.");
-        var (step, at) = LargestStep();
-        if (at >= 0) sb.Append(c, $" The closest call changes by at most {step:0.0} columns between neighbouring levels (levels {at - 1} and {at}).");
-        sb.Append('\n');
-        return sb.ToString();
-    }
-}
