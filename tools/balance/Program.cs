@@ -14,7 +14,7 @@ namespace Sunlane.Balance;
 public static class Program
 {
     public const string Usage =
-        "usage: balance [--levels A-B] [--seeds A-B] [--fit-seeds A-B | --no-fit] [--jobs N] [--out DIR] [--no-endless] [--no-trays]\n" +
+        "usage: balance [--levels A-B] [--seeds A-B] [--fit-seeds A-B | --no-fit] [--jobs N] [--out DIR] [--no-endless] [--no-trays] [--players A,B]\n" +
         "       balance --write-levels DIR [--press P]";
 
     public static int Main(string[] args)
@@ -36,6 +36,7 @@ public static class Program
                 case "--fit-seeds" when Range(value, out o.FitFrom, out o.FitTo): break;
                 case "--jobs" when int.TryParse(value, CultureInfo.InvariantCulture, out o.Jobs) && o.Jobs > 0: break;
                 case "--out": o.Out = value; break;
+                case "--players": o.Players = value.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(); break;
                 case "--write-levels":
                     int? tried = null;
                     if (i + 2 < args.Length && args[i + 1] == "--press")
@@ -87,6 +88,10 @@ public static class Program
         public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
         public string Out = "docs";
         public bool Endless = true, Fit = true, Trays = true;
+
+        /// <summary>Only these bots play (to try a change quickly; goals about the others then read as missed), or
+        /// null for every one.</summary>
+        public HashSet<string>? Players;
     }
 
     /// <summary>Writes Level0.json to Level49.json from the curve, every level with its own press and lift or, to
@@ -191,6 +196,7 @@ public static class Program
         if (o.Endless)
             foreach (var m in EndlessModels)
                 for (int s = o.SeedFrom; s <= o.SeedTo; s++) jobs.Add((null, new Player(m, "default"), s, true));
+        if (o.Players is { } only) jobs.RemoveAll(j => !only.Contains(j.player.Bot));
         var results = new Battle?[jobs.Count];
         // The long battles first, so the last ones to finish are short.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].row?.Level ?? 100).ToArray();

@@ -203,7 +203,7 @@ internal sealed class Report
             var mid = rows.Where(l => l.Level >= 20).ToList();
             var easy = mid.SelectMany(l => l.TrayResults("basic:good", onReport).Where(t => t.closest > 3.5).Select(t => string.Create(C, $"{l.Level} {t.tray} {t.closest:0.0}"))).ToList();
             goals.Add(new Goal("on levels 20-49 no tray lets the good model keep a closest call above 3.5", easy.Count == 0,
-                easy.Count == 0 ? "highest " + Worst(mid, l => l.TrayResults("basic:good", onReport).Max(t => t.closest), least: false) : "above: " + string.Join(", ", easy.Take(15)) + (easy.Count > 15 ? $" and {easy.Count - 15} more" : "")));
+                easy.Count == 0 ? "highest " + Worst(mid, l => l.TrayResults("basic:good", onReport).Select(t => t.closest).DefaultIfEmpty().Max(), least: false) : "above: " + string.Join(", ", easy.Take(15)) + (easy.Count > 15 ? $" and {easy.Count - 15} more" : "")));
             double Spread(LevelRow l)
             {
                 var r = l.TrayResults("basic:average", onReport).ToList();

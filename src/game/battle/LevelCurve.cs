@@ -244,6 +244,28 @@ public static class LevelCurve
             sizes.Add(n);
             left -= n;
         }
+        return EndOnTheLargest(sizes, singles);
+    }
+
+    // A level ends on its largest wave or within a fifth of it: a short last wave takes one zombie from each growing
+    // wave before it, latest first, until it is, so the level ends full instead of on a few stragglers.
+    private static List<int> EndOnTheLargest(List<int> sizes, int singles)
+    {
+        int last = sizes.Count - 1;
+        if (last <= singles) return sizes;
+        for (int guard = 0; guard < 1000; guard++)
+        {
+            int largest = 0;
+            for (int i = 0; i < last; i++) largest = Math.Max(largest, sizes[i]);
+            if (sizes[last] * 5 >= largest * 4) break;
+            // The largest growing wave before the last gives one (the latest of equals), keeping the sizes growing.
+            int from = -1;
+            for (int i = last - 1; i >= singles; i--)
+                if (sizes[i] > 1 && (from < 0 || sizes[i] > sizes[from])) from = i;
+            if (from < 0) break;
+            sizes[from]--;
+            sizes[last]++;
+        }
         return sizes;
     }
 

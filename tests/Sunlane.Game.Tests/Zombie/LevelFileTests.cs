@@ -70,13 +70,14 @@ public class LevelFileTests
     [InlineData(10, 0, -1, new[] { 1, 1, 1, 1, 1, 1, 1, 3 })]
     // From level 15 the waves grow every wave; from level 32 two singles open.
     [InlineData(20, 40, 0, new[] { 1, 1, 2, 3, 4, 5, 4 })]
-    [InlineData(20, 40, 3, new[] { 1, 4, 5, 6, 4 })]
+    // A short last wave takes a zombie from the largest before it, so the level ends on its largest or near it.
+    [InlineData(20, 40, 3, new[] { 1, 4, 5, 5, 5 })]
     public void A_press_takes_single_waves_off_and_then_starts_the_growth_bigger(int zombies, int level, int press, int[] sizes) =>
         Assert.Equal(sizes, LevelCurve.WaveSizes(zombies, level, press));
 
     [Theory]
     // A lift keeps the singles and starts the growth bigger, on top of what the press gives.
-    [InlineData(20, 40, 0, 2, new[] { 1, 1, 4, 5, 6, 3 })]
+    [InlineData(20, 40, 0, 2, new[] { 1, 1, 4, 5, 5, 4 })]
     [InlineData(20, 40, -2, 6, new[] { 1, 1, 1, 1, 8, 8 })]
     [InlineData(20, 40, 3, 1, new[] { 1, 5, 6, 8 })]
     // Never past the level's largest wave, and a rest of one still joins the last wave.
@@ -84,6 +85,21 @@ public class LevelFileTests
     [InlineData(13, 0, 0, 1, new[] { 1, 1, 1, 1, 1, 1, 3, 4 })]
     public void A_lift_starts_the_growing_waves_bigger_and_keeps_the_singles(int zombies, int level, int press, int lift, int[] sizes) =>
         Assert.Equal(sizes, LevelCurve.WaveSizes(zombies, level, press, lift));
+
+    [Fact]
+    public void Every_level_ends_on_its_largest_wave_or_within_a_fifth_of_it_with_every_zombie_kept()
+    {
+        for (int level = 0; level < LevelCurve.Levels; level++)
+            for (int press = -2; press <= 9; press++)
+            {
+                int zombies = LevelCurve.ZombiesOf(level).Count;
+                var sizes = LevelCurve.WaveSizes(zombies, level, press, LevelCurve.Lift(level));
+                Assert.Equal(zombies, sizes.Sum());
+                // A rest of one joins the last wave, one past the largest wave.
+                Assert.All(sizes, n => Assert.InRange(n, 1, LevelCurve.MaxWave + 1));
+                Assert.True(sizes[^1] * 5 >= sizes.Max() * 4, $"level {level} press {press}: {string.Join(" ", sizes)}");
+            }
+    }
 
     [Fact]
     public void The_levels_own_waves_use_its_press_and_lift()
