@@ -7,8 +7,8 @@ using Sunlane.Platform;
 namespace Sunlane.Balance;
 
 /// <summary>
-/// Plays every level on several seeds with the basic bot (plants open as by then) and the idle player, as engines
-/// side by side in this process, one a core, and writes the difficulty table (markdown) and its picture. Also writes the
+/// Plays every level on several seeds with every player model, tray style, the blind and the idle player (plants
+/// open as by then), as engines side by side in this process, one a core, and writes the difficulty table (markdown) and its picture. Also writes the
 /// level files from the curve (--write-levels).
 /// </summary>
 public static class Program
@@ -153,9 +153,6 @@ public static class Program
         }
         return closest;
     }
-
-    /// <summary>Game seconds an endless run may last.</summary>
-    public const int EndlessSeconds = 2400;
 
     /// <summary>A zombie that dies in this column or beyond never got near the house.</summary>
     public const int FarColumn = 5;
