@@ -182,18 +182,20 @@ public static class LevelCurve
         return [.. list.Take(Openers), .. rest];
     }
 
-    // How hard each level's waves press, from playing every level with the basic bot: a level that leaves far more
-    // room than its neighbours (the early ones after the first three, a weak kind that comes alone) gets fewer
+    // How hard each level's waves press, from playing every level with the player models on seeds 1-20 (the
+    // perfect bot must win every one; the good, average and novice players' wins should fall smoothly): a level
+    // that leaves far more room than its neighbours (the early ones after the first three, a weak kind that comes alone) gets fewer
     // single zombies and waves that start bigger, so the margin falls gently from level to level; a level that
     // would leave the row vehicles alone a win gets one more single zombie.
     private static readonly int[] press =
     [
         0, 0, 0, -1, 0, 4, 6, 6, 0, 5, // 0-9: the first three stay gentle for a new player; 3 needs one more
                                         // single, or the row vehicles alone sweep it now and then
-        3, 0, 5, 6, 3, 0, 2, 2, 0, 0, // 10-19: 10 and 18 limit the plants, so they press less
-        1, 2, 0, 1, 1, 2, 1, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
-        0, 0, -1, -1, -1, -1, -1, -1, -1, -2, // 30-49: the strong kinds' share presses enough, and without one or
-        -2, -2, -1, -1, -1, -1, -1, -1, -1, -2, // two more singles the bot lost now and then; the lift presses again
+        3, 5, 3, 6, 3, 6, 0, 1, 0, -3, // 10-19: 10 and 18 limit the plants, so they press less; 11 and 15 bring
+                                        // a weak kind alone and press more, 19 a strong one and gets singles
+        -2, 2, 0, 1, 1, 4, 0, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
+        0, 0, -1, -1, -1, -1, -1, -1, -1, -1, // 30-49: the strong kinds' share presses enough; one or two more
+        -1, -1, -2, -2, -2, -2, -2, -2, -2, -2, // singles keep the good player's wins from falling off a cliff
     ];
 
     /// <summary>The press of a level's waves (0 outside the fifty levels): each point takes one single-zombie wave
@@ -203,15 +205,15 @@ public static class LevelCurve
 
     // A finer step than a press for the last levels, where one single wave more or less moves the margin by half a
     // column or more: the growing waves start this many zombies bigger while the singles stay, so the level ends
-    // sooner and fuller. Chosen by playing, so the margin keeps falling after level 38 instead of rising with the
-    // extra singles.
+    // sooner and fuller. It kept the perfect bot's margin falling after level 38, but for people it was a cliff;
+    // the knob stays, at zero, to try a level with one.
     private static readonly int[] lift =
     [
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
-        0, 0, 0, 0, 0, 0, 0, 0, 0, 6, // 39-41: four singles, then waves of eight and more
-        6, 6, 1, 2, 2, 2, 2, 1, 1, 4, // 42-49
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, // none any more: a lift of 6 on 39-41 (waves of eight and more after four
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, // singles) cut the good player's wins from 95% to 60-70%
     ];
 
     /// <summary>How many zombies bigger a level's growing waves start, past what its press gives (0 outside the

@@ -104,8 +104,9 @@ public class LevelFileTests
     [Fact]
     public void The_levels_own_waves_use_its_press_and_lift()
     {
-        Assert.Equal(LevelCurve.WaveSizes(100, 39, -2, 6), LevelCurve.WaveSizes(100, 39));
-        Assert.NotEqual(LevelCurve.WaveSizes(100, 39, -2), LevelCurve.WaveSizes(100, 39));
+        Assert.Equal(LevelCurve.WaveSizes(100, 45, -2, 0), LevelCurve.WaveSizes(100, 45));
+        Assert.NotEqual(LevelCurve.WaveSizes(100, 45, 0), LevelCurve.WaveSizes(100, 45));
+        Assert.Equal(-2, LevelCurve.Press(45));
         Assert.Equal(0, LevelCurve.Lift(LevelCurve.Levels));
     }
 
