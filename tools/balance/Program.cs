@@ -109,14 +109,14 @@ public static class Program
     internal static string LevelJson(Level level)
     {
         var sb = new StringBuilder();
-        sb.Append("{\n  \"type_zombie\": [").AppendJoin(", ", level.typeZombies).Append("],\n  \"waves\": [\n");
-        for (int w = 0; w < level.lsWave.Count; w++)
+        sb.Append("{\n  \"type_zombie\": [").AppendJoin(", ", level.ShownKinds).Append("],\n  \"waves\": [\n");
+        for (int w = 0; w < level.Waves.Count; w++)
         {
             sb.Append("    { \"zombies\": [ ");
-            sb.AppendJoin(", ", level.lsWave[w].Select(e => "{ \"zombie\": " + e.typeZombie + ", \"numb\": " + e.numZombie + " }"));
-            sb.Append(" ] }").Append(w + 1 < level.lsWave.Count ? ",\n" : "\n");
+            sb.AppendJoin(", ", level.Waves[w].Select(e => "{ \"zombie\": " + e.Kind + ", \"numb\": " + e.Count + " }"));
+            sb.Append(" ] }").Append(w + 1 < level.Waves.Count ? ",\n" : "\n");
         }
-        sb.Append("  ],\n  \"num_help\": ").Append(level.numPlantCanDrag).Append("\n}\n");
+        sb.Append("  ],\n  \"num_help\": ").Append(level.PlacementLimit).Append("\n}\n");
         return sb.ToString();
     }
 

@@ -44,19 +44,19 @@ internal sealed class LevelRow
 
     public static LevelRow Of(int index)
     {
-        var level = ReadJsonLevel.Read(new TextResources(GameContent.LoadText), index);
-        var row = new LevelRow { Level = index, Limit = level.numPlantCanDrag, Waves = level.lsWave.Count };
+        var level = LevelReader.Read(new TextResources(GameContent.LoadText), index);
+        var row = new LevelRow { Level = index, Limit = level.PlacementLimit, Waves = level.Waves.Count };
         var kinds = new SortedSet<int>();
-        foreach (var wave in level.lsWave)
+        foreach (var wave in level.Waves)
         {
             int size = 0;
             foreach (var e in wave)
             {
-                if (e.numZombie <= 0) continue;
-                row.Zombies += e.numZombie;
-                size += e.numZombie;
-                row.Health += e.numZombie * LevelCurve.HealthOf(e.typeZombie);
-                kinds.Add(e.typeZombie);
+                if (e.Count <= 0) continue;
+                row.Zombies += e.Count;
+                size += e.Count;
+                row.Health += e.Count * LevelCurve.HealthOf(e.Kind);
+                kinds.Add(e.Kind);
             }
             row.LargestWave = Math.Max(row.LargestWave, size);
             row.LastWave = size;
@@ -69,11 +69,11 @@ internal sealed class LevelRow
     }
 
     /// <summary>The plants open when a level is reached by winning every one before it.</summary>
-    public static List<TypeHelp> OpenAt(int level)
+    public static List<PlantKind> OpenAt(int level)
     {
-        var open = new List<TypeHelp> { TypeHelp.Sunflower, TypeHelp.OneShooter };
+        var open = new List<PlantKind> { PlantKind.Sunflower, PlantKind.PeaShooter };
         for (int l = 0; l < level; l++)
-            if (CanvasController.UnlockKeyOf(l) is { } key)
+            if (BattleController.UnlockKeyOf(l) is { } key)
                 foreach (var kind in PlantCatalog.CardKinds)
                     if (PlantCatalog.UnlockKeyOf(kind) == key) open.Add(kind);
         return open;

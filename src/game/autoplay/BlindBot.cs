@@ -47,14 +47,14 @@ public sealed class BlindBot : IBot
             if (!view.Occupied(row, col)) break;
             planted++;
         }
-        int card = planted < Sunflowers ? Find(TypeHelp.Sunflower) : Strongest();
-        if (card < 0 || view.TrayCard(card) is not { } c || !BattleView.Ready(c) || c.scoreBuy > view.Balance) return false;
+        int card = planted < Sunflowers ? Find(PlantKind.Sunflower) : Strongest();
+        if (card < 0 || view.TrayCard(card) is not { } c || !BattleView.Ready(c) || c.price > view.Balance) return false;
         hand.Drag(BattleView.ScreenOf(c.GameObject), view.SlotScreen(row, col));
         planted++;
         return true;
     }
 
-    private int Find(TypeHelp kind)
+    private int Find(PlantKind kind)
     {
         for (int i = 0; i < view.TrayCount; i++)
             if (view.TrayCard(i) is not null && view.TrayKind(i) == kind) return i;
@@ -72,7 +72,7 @@ public sealed class BlindBot : IBot
             int power = LawnCensus.FirepowerOf(kind);
             if (power == 0 || !tray.Allows(kind)) continue;
             if (best < 0 || power > LawnCensus.FirepowerOf(view.TrayKind(best))
-                || power == LawnCensus.FirepowerOf(view.TrayKind(best)) && c.scoreBuy < view.TrayCard(best)!.scoreBuy) best = i;
+                || power == LawnCensus.FirepowerOf(view.TrayKind(best)) && c.price < view.TrayCard(best)!.price) best = i;
         }
         return best;
     }

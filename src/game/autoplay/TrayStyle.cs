@@ -7,16 +7,16 @@ public sealed class TrayStyle
     public string Name { get; }
 
     /// <summary>The card the style is built around: it is open to a level only once this plant is.</summary>
-    public TypeHelp Key { get; }
+    public PlantKind Key { get; }
 
-    private readonly TypeHelp[] open;
-    private readonly TypeHelp[] limited;
+    private readonly PlantKind[] open;
+    private readonly PlantKind[] limited;
     private readonly bool restricted;
     private readonly bool[] allowed = new bool[PlantKinds];
 
-    private const int PlantKinds = (int)TypeHelp.BoomAround + 1;
+    private const int PlantKinds = (int)PlantKind.ClockBomb + 1;
 
-    private TrayStyle(string name, TypeHelp key, TypeHelp[] open, TypeHelp[] limited, bool restricted)
+    private TrayStyle(string name, PlantKind key, PlantKind[] open, PlantKind[] limited, bool restricted)
     {
         Name = name;
         Key = key;
@@ -28,37 +28,37 @@ public sealed class TrayStyle
     }
 
     /// <summary>The cards to choose first, on an open lawn or where places are counted.</summary>
-    public TypeHelp[] Preference(bool limitedLawn) => limitedLawn ? limited : open;
+    public PlantKind[] Preference(bool limitedLawn) => limitedLawn ? limited : open;
 
     /// <summary>Whether the bot may put this plant down.</summary>
-    public bool Allows(TypeHelp kind) => !restricted || (uint)kind < PlantKinds && allowed[(int)kind];
+    public bool Allows(PlantKind kind) => !restricted || (uint)kind < PlantKinds && allowed[(int)kind];
 
     /// <summary>Whether the style can be played with these open plants (its key plant is among them).</summary>
-    public bool OpenWith(IEnumerable<TypeHelp> openPlants) => openPlants.Contains(Key);
+    public bool OpenWith(IEnumerable<PlantKind> openPlants) => openPlants.Contains(Key);
 
-    private static TrayStyle Around(string name, TypeHelp shooter, params TypeHelp[] extra)
+    private static TrayStyle Around(string name, PlantKind shooter, params PlantKind[] extra)
     {
-        TypeHelp[] open = [TypeHelp.Sunflower, shooter, .. extra, TypeHelp.PotatoMine, TypeHelp.Stone, TypeHelp.TwinSunflower];
-        TypeHelp[] limited = [TypeHelp.TwinSunflower, TypeHelp.Sunflower, shooter, .. extra, TypeHelp.PotatoMine, TypeHelp.Stone];
+        PlantKind[] open = [PlantKind.Sunflower, shooter, .. extra, PlantKind.PotatoMine, PlantKind.Wall, PlantKind.TwinSunflower];
+        PlantKind[] limited = [PlantKind.TwinSunflower, PlantKind.Sunflower, shooter, .. extra, PlantKind.PotatoMine, PlantKind.Wall];
         return new TrayStyle(name, shooter, open, limited, restricted: true);
     }
 
     /// <summary>The bot's own choice: sun, the shooters with the most damage per sun (per place under a limit),
     /// the mine and the wall, then the rest; any plant may go down.</summary>
     public static readonly TrayStyle Default =
-        new("default", TypeHelp.OneShooter, BasicBot.TrayPreference, BasicBot.LimitedTrayPreference, restricted: false);
+        new("default", PlantKind.PeaShooter, BasicBot.TrayPreference, BasicBot.LimitedTrayPreference, restricted: false);
 
     public static readonly TrayStyle[] All =
     [
         Default,
-        Around("peas", TypeHelp.OneShooter, TypeHelp.ThreeShooter, TypeHelp.TwoShooter),
-        Around("fire", TypeHelp.FireShooter),
-        Around("cannon", TypeHelp.Gun),
-        Around("lightning", TypeHelp.Lightning),
-        Around("kernel", TypeHelp.KernelPult),
-        Around("sky", TypeHelp.ShootSky),
+        Around("peas", PlantKind.PeaShooter, PlantKind.ThreeHeadShooter, PlantKind.TwoPeaShooter),
+        Around("fire", PlantKind.FirePlant),
+        Around("cannon", PlantKind.Cannon),
+        Around("lightning", PlantKind.LightningPlant),
+        Around("kernel", PlantKind.KernelPult),
+        Around("sky", PlantKind.SkyLauncher),
         // The bombs do the work, with plain shooters to hold the rows between them.
-        Around("bombs", TypeHelp.Boom, TypeHelp.BoomAround, TypeHelp.OneShooter),
+        Around("bombs", PlantKind.RowBomb, PlantKind.ClockBomb, PlantKind.PeaShooter),
     ];
 
     /// <summary>The style of that name, or null.</summary>

@@ -10,7 +10,7 @@ public sealed class PlayerModelTests
     {
         var s = new Dictionary<string, int> { ["Level"] = level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
         for (int l = 0; l < level; l++)
-            if (CanvasController.UnlockKeyOf(l) is { } key) s[key] = 1;
+            if (BattleController.UnlockKeyOf(l) is { } key) s[key] = 1;
         return s;
     }
 
@@ -95,14 +95,14 @@ public sealed class PlayerModelTests
         var played = Play(30, new BasicBot(PlayerModel.PerfectPlayer, fire, 1), 120);
         var kinds = played.Plants.Select(p => p[..p.IndexOf('@')]).Distinct().ToList();
         Assert.Contains("FireShooter", kinds);
-        Assert.All(kinds, k => Assert.True(fire.Allows(Enum.Parse<TypeHelp>(k)), k + " planted"));
-        Assert.True(TrayStyle.Default.Allows(TypeHelp.Gun));
+        Assert.All(kinds, k => Assert.True(fire.Allows(Enum.Parse<PlantKind>(k)), k + " planted"));
+        Assert.True(TrayStyle.Default.Allows(PlantKind.Cannon));
         Assert.False(fire.OpenWith(LevelOpen(3)));
         Assert.True(TrayStyle.Named("peas")!.OpenWith(LevelOpen(0)));
     }
 
-    private static List<TypeHelp> LevelOpen(int level) =>
-        [TypeHelp.Sunflower, TypeHelp.OneShooter, .. PlantCatalog.CardKinds.Where(k => PlantCatalog.UnlockKeyOf(k) is { } key && Reached(level).ContainsKey(key))];
+    private static List<PlantKind> LevelOpen(int level) =>
+        [PlantKind.Sunflower, PlantKind.PeaShooter, .. PlantCatalog.CardKinds.Where(k => PlantCatalog.UnlockKeyOf(k) is { } key && Reached(level).ContainsKey(key))];
 
     [Fact]
     public void The_blind_player_plants_five_sunflowers_down_the_first_column_then_shooters_row_by_row()
