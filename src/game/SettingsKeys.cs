@@ -37,6 +37,9 @@ public static class SettingsKeys
     /// <summary>The language: 0 Chinese, the default; 1 English.</summary>
     public const string Language = "language";
 
+    /// <summary>Tips in battle on (1, the default) or off (0).</summary>
+    public const string Tips = "tips";
+
     /// <summary>The effects' volume, 0 to 100.</summary>
     public const string SoundVolume = "soundVolume";
 

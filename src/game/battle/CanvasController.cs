@@ -5,14 +5,14 @@ namespace Sunlane.Game;
 
 /// <summary>
 /// The controller of one battle, on the HUD canvas: the sun balance, the level index, the placement
-/// allowance, the tray cards' affordability, pause, win, loss and the tip panel every 60 s of play.
+/// allowance, the tray cards' affordability, pause, win, loss and the tip panel after 60 s of play.
 /// </summary>
 public sealed class CanvasController : Component, IUpdatable
 {
     /// <summary>Sun added for each collected sun.</summary>
     public const int VALUE_SUN_FLOWER = 25;
 
-    /// <summary>Seconds of play between two tips.</summary>
+    /// <summary>Seconds of play before the tip.</summary>
     public const float TIME_SHOW_TIP = 60f;
 
     /// <summary>True while the win or the game-over panel is up; the back key does not pause then.
@@ -20,6 +20,9 @@ public sealed class CanvasController : Component, IUpdatable
     internal bool isGameOverOrNext;
 
     internal UiText? txtSunflower;
+
+    /// <summary>Flashes the sun counter when a card the sun cannot pay for is pressed.</summary>
+    internal SunShortNotice? sunShort;
     internal int sunflower;
     internal UiText? txtLevel;
     private int levelCurrent;
@@ -107,6 +110,9 @@ public sealed class CanvasController : Component, IUpdatable
         ShowSunflower();
         ItemHelp();
     }
+
+    /// <summary>A card the sun cannot pay for was pressed or picked: the counter says so.</summary>
+    public void ShortOfSun() => sunShort?.Show();
 
     /// <summary>Sets up the placement allowance; -1 means no limit and leaves the counter hidden.</summary>
     public void SetUpNumbCanDrag(int _numb)
@@ -257,11 +263,22 @@ public sealed class CanvasController : Component, IUpdatable
         if (pause is not null && !pause.IsClosing) pause.Continue();
     }
 
-    /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
+    /// <summary>The battle has begun: the tip comes after 60 s of play.</summary>
     public void LetGo()
     {
         Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
+
+    /// <summary>Whether the tip has been shown in this battle.</summary>
+    public bool TipShown => tipShown;
+
+    private bool tipShown;
+
+    /// <summary>Whether the player wants tips (the settings switch; on until switched off).</summary>
+    public static bool TipsOn(Engine engine) => engine.Settings.GetInt(SettingsKeys.Tips, 1) != 0;
+
+    /// <summary>Flips the tips switch and keeps the choice.</summary>
+    public static void SwitchTips(Engine engine) => engine.Settings.SetInt(SettingsKeys.Tips, TipsOn(engine) ? 0 : 1);
 
     /// <summary>Debug shortcut: clears the store, opens every plant, jumps to level index 14 with 5000 sun.</summary>
     public void Test()
@@ -318,11 +335,13 @@ public sealed class CanvasController : Component, IUpdatable
         }
     }
 
+    // Once a battle: a tip that stops the battle again and again only gets in the way.
     private void ShowTip()
     {
+        if (tipShown || !TipsOn(Engine)) return;
+        tipShown = true;
         tip?.SetActive(true);
         panels.Open(tip, closeTip);
-        Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
 
     private void CloseTip()

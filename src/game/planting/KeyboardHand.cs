@@ -52,7 +52,12 @@ public sealed class KeyboardHand : Component, IUpdatable
         if (panel is null || place >= panel.NumbTargetSpawn || place >= panel.pnFruitSpawn.Length) return;
         var card = panel.pnFruitSpawn[place];
         // A card the balance cannot pay for, or one cooling down, blocks the pointer; the keys obey the same rule.
-        if (card is null || !card.IsActiveAndEnabled || card.isTimeCountDown || card.GetComponent<UiGroup>() is { BlocksRaycasts: false }) return;
+        if (card is null || !card.IsActiveAndEnabled || card.isTimeCountDown) return;
+        if (card.GetComponent<UiGroup>() is { BlocksRaycasts: false })
+        {
+            BattleContext.Of(Engine)?.Controller.ShortOfSun();
+            return;
+        }
         Pick(card);
         if (card.Dragged is null) carried = null; // the lawn's placement limit is reached
     }

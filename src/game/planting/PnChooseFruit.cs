@@ -113,6 +113,19 @@ public sealed class PnChooseFruit : Component, IEventReceiver
         pnFruitSpawn = new DragHelp?[pnFruiStart.Length];
         wasChose = new bool[pnFruiStart.Length];
         numbTargetSpawn = 0;
+        ShowStart();
+    }
+
+    /// <summary>How many plants are still to choose before the battle can start.</summary>
+    public int StillToChoose => Math.Max(0, Math.Min(numFruitOpen, NUMB_TRAY) - numbTargetSpawn);
+
+    // Until the tray is full the start button is grey and counts the plants still to choose, so it never looks
+    // pressable while it is not.
+    private void ShowStart()
+    {
+        int left = StillToChoose;
+        if (btnLetPlay?.GameObject.GetComponent<UiImage>() is { } image) image.Picture = left > 0 ? "button_grey" : "button";
+        if (txtLetPlay is not null) txtLetPlay.Text = left > 0 ? GameText.Format(Engine, "choose.more", left) : GameText.Get(Engine, "choose.start");
     }
 
     private bool[] locked = [];
@@ -215,6 +228,7 @@ public sealed class PnChooseFruit : Component, IEventReceiver
         pnFruitSpawn[numbTargetSpawn] = copy.GetComponent<DragHelp>();
         dicOrderHelpTargetSpawn[order] = numbTargetSpawn;
         numbTargetSpawn++;
+        ShowStart();
 
         SetFade(start, COLOR_FADE_IN);
 
@@ -339,6 +353,7 @@ public sealed class PnChooseFruit : Component, IEventReceiver
         wasChose[order] = false;
         SetClickTarget(start, true);
         numbTargetSpawn--;
+        ShowStart();
     }
 
     private readonly List<int> keys = new();

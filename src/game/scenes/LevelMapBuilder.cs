@@ -54,6 +54,9 @@ public static class LevelMapBuilder
 
         map.btnPrevious = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
         map.btnNext = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
+        var locked = UiFactory.Centered(engine, "txtLocked", levels, new Vector2(0, -134), new Vector2(700, 34));
+        map.txtLocked = UiFactory.Text(locked, "", 24, new Rgba(0.75f, 0.15f, 0.1f));
+        map.lockShake = go.AddComponent<Shake>();
         var page = UiFactory.Centered(engine, "txtPage", levels, new Vector2(-170, -178), new Vector2(120, 44));
         map.txtPage = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), map.Close, new Vector2(170, 52));

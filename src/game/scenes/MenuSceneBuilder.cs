@@ -161,16 +161,21 @@ public static class MenuSceneBuilder
         setting.musicOff = "music_off";
         // Below the title, so the game's name stays in sight while the panel is up.
         go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
-        PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 62), 34, ink);
-        setting.btnSound = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 62), setting.Sound);
-        setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 62), 210, setting.SoundVolume);
-        PanelBuilder.Label(engine, go, "txtMusic", GameText.Get(engine, "settings.music"), new Vector2(-175, -4), 34, ink);
-        setting.btnMusic = PanelBuilder.Switch(engine, go, "btnMusic", new Vector2(-80, -4), setting.Music);
-        setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, -4), 210, setting.MusicVolume);
-        PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
-        PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
-            new Vector2(200, 52));
-        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
+        // Four rows down the paper: sound, music, tips, language; the close button under them.
+        PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 74), 34, ink);
+        setting.btnSound = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 74), setting.Sound);
+        setting.btnSound.GetComponent<UiRect>()!.SizeDelta = new Vector2(50, 50);
+        setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 74), 210, setting.SoundVolume);
+        PanelBuilder.Label(engine, go, "txtMusic", GameText.Get(engine, "settings.music"), new Vector2(-175, 22), 34, ink);
+        setting.btnMusic = PanelBuilder.Switch(engine, go, "btnMusic", new Vector2(-80, 22), setting.Music);
+        setting.btnMusic.GetComponent<UiRect>()!.SizeDelta = new Vector2(50, 50);
+        setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, 22), 210, setting.MusicVolume);
+        PanelBuilder.Label(engine, go, "txtTips", GameText.Get(engine, "settings.tips"), new Vector2(-150, -30), 34, ink);
+        PanelBuilder.TipsSwitch(engine, go, new Vector2(80, -30), new Vector2(200, 46), "tips.state", 28, click);
+        PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -80), 34, ink);
+        PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -80), setting.Language,
+            new Vector2(200, 46));
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -126), setting.Close, new Vector2(150, 40));
         return go;
     }
 

@@ -46,16 +46,17 @@ public static class PanelBuilder
         var pause = go.AddComponent<Pause>();
         pause.audioClick = controller.audioClick;
         pause.fade = controller.pnFade;
-        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
+        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 60), pause.Continue, new Vector2(220, 64));
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
-        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
-        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 50);
+        TipsSwitch(engine, go, new Vector2(0, 6), new Vector2(200, 38), "pause.tips", 22, controller.audioClick);
+        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -40), 17, ink);
+        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 44);
         var switches = go.AddComponent<SoundSwitches>();
         switches.audioClick = controller.audioClick;
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
-        switches.btnSound = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
-        switches.btnMusic = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
+        switches.btnSound = Switch(engine, go, "btnSound", new Vector2(-185, 60), switches.Sound);
+        switches.btnMusic = Switch(engine, go, "btnMusic", new Vector2(185, 60), switches.Music);
         return go;
     }
 
@@ -118,6 +119,19 @@ public static class PanelBuilder
         var caption = UiFactory.Stretched(engine, "Text", go);
         UiFactory.Text(caption, label, captionSize, Rgba.White, outline: true);
         return button;
+    }
+
+    /// <summary>The button that switches tips on and off, its caption <paramref name="captionKey"/> with the state.</summary>
+    public static TipsSwitch TipsSwitch(Engine engine, GameObject panel, Vector2 at, Vector2 size, string captionKey, float captionSize,
+        SoundSource? click)
+    {
+        var go = UiFactory.Centered(engine, "btnTips", panel, at, size);
+        var tips = go.AddComponent<TipsSwitch>();
+        tips.captionKey = captionKey;
+        tips.audioClick = click;
+        tips.button = Button(engine, go, "Switch", "", Vector2.Zero, tips.Flip, size, captionSize: captionSize);
+        tips.caption = tips.button.GameObject.Find("Text")!.GetComponent<UiText>();
+        return tips;
     }
 
     /// <summary>A horizontal slider from 0 to 100: a dark track, a golden fill and a round knob at its end.</summary>

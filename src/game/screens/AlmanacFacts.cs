@@ -21,7 +21,7 @@ public static class AlmanacFacts
 
     // Indexed by TypeZombie value: the balloon kinds carry a walker (small balloons) or a big walker (big ones).
     private static readonly int[] health = [12, 23, 30, 25, 30, 8, 22, 55, 12, 12, 12, 25, 25, 25];
-    private static readonly int[] armour = [0, 12, 18, 0, 15, 0, 40, 0, 0, 0, 0, 0, 0, 0];
+    private static readonly int[] armour = [0, 12, 18, 0, 15, 0, 40, 0, 0, 0, 0, 0, 40, 0];
 
     public const int KindCount = 14;
 

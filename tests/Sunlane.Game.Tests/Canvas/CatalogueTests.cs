@@ -35,18 +35,18 @@ public class CatalogueTests
     {
         { 0, TypeHelp.Sunflower, "给你额外的阳光" },
         { 1, TypeHelp.OneShooter, "向敌人发射豌豆" },
-        { 2, TypeHelp.Stone, "阻止松虫并保护你的其他植物" },
+        { 2, TypeHelp.Stone, "阻止僵尸并保护你的其他植物" },
         { 3, TypeHelp.FireShooter, "在它前面的区域喷火" },
         { 4, TypeHelp.PotatoMine, "接触时爆炸，但需要时间来武装自己" },
         { 5, TypeHelp.TwinSunflower, "提供的阳光是向日葵的两倍" },
         { 6, TypeHelp.TwoShooter, "向敌人射出两颗豌豆" },
         { 7, TypeHelp.Lightning, "用闪电攻击僵尸" },
         { 8, TypeHelp.ThreeShooter, "向敌人射出三颗豌豆" },
-        { 9, TypeHelp.KernelPult, "向僵尸扔玉米粒和黄油" },
-        { 10, TypeHelp.Gun, "点击大炮发射爆炸椰子" },
-        { 11, TypeHelp.Boom, "炸毁中等区域内的所有僵尸" },
-        { 12, TypeHelp.ShootSky, "向僵尸投掷子弹" },
-        { 13, TypeHelp.BoomAround, "炸毁中等区域内的所有僵尸" },
+        { 9, TypeHelp.KernelPult, "越过盾牌，向本行最近的僵尸投掷玉米粒" },
+        { 10, TypeHelp.Gun, "自动沿本行发射沉重的旋转炮弹" },
+        { 11, TypeHelp.Boom, "种下一秒后，从所在列起横扫本行直到尽头" },
+        { 12, TypeHelp.ShootSky, "向僵尸发射火箭" },
+        { 13, TypeHelp.BoomAround, "时钟走完后，炸毁周围 3 x 3 格内的所有僵尸" },
     };
 
     // Positions follow the kinds in order with Boom5Direction left out; the selection panel lays its cards out so.
@@ -57,5 +57,25 @@ public class CatalogueTests
         Assert.Equal(14, PlantCatalog.CardKinds.Length);
         Assert.Equal(text, GameText.Get(0, "desc." + PlantCatalog.NameOf(PlantCatalog.CardKinds[position])));
         Assert.Equal(kind, PlantCards.All[position].Kind);
+    }
+
+    // What each of these plants does, in both languages: the wall stops zombies, the pult lobs kernels only, the
+    // cannon fires by itself, one bomb sweeps its row and the other the block around it.
+    [Theory]
+    [InlineData("Stone", "僵尸", "zombies")]
+    [InlineData("KernelPult", "玉米粒", "kernels")]
+    [InlineData("Gun", "自动", "on its own")]
+    [InlineData("Boom", "本行", "row")]
+    [InlineData("BoomAround", "3 x 3", "3 x 3")]
+    public void A_card_text_says_what_its_plant_does(string plant, string chinese, string english)
+    {
+        string zh = GameText.Get(0, "desc." + plant), en = GameText.Get(1, "desc." + plant);
+        Assert.Contains(chinese, zh);
+        Assert.Contains(english, en);
+        foreach (var untrue in new[] { "黄油", "butter", "松虫", "点击", "Click", "中等区域", "medium area" })
+        {
+            Assert.DoesNotContain(untrue, zh);
+            Assert.DoesNotContain(untrue, en);
+        }
     }
 }
