@@ -29,10 +29,20 @@ public sealed class ReplayViewer
     private string timeText = "";
     private int shownSecond = -1;
 
-    public ReplayViewer(ReplayFile file, Log log)
+    private readonly string pauseLabel, playLabel, leaveLabel, clockText;
+
+    /// <summary>The words on the strip: pause, play, leave and the clock's.</summary>
+    internal IReadOnlyList<string> Words => [pauseLabel, playLabel, leaveLabel, clockText];
+
+    /// <summary>The strip speaks <paramref name="language"/> (the player's, not the one the battle was recorded in).</summary>
+    public ReplayViewer(ReplayFile file, Log log, int language = 0)
     {
         this.file = file;
         this.log = log;
+        pauseLabel = GameText.Get(language, "replay.pause");
+        playLabel = GameText.Get(language, "replay.play");
+        leaveLabel = GameText.Get(language, "replay.leave");
+        clockText = GameText.Get(language, "replay.clock");
         totalSeconds = RecordedSeconds(file);
         Restart();
     }
@@ -127,19 +137,20 @@ public sealed class ReplayViewer
         var scale = new Vector2(18f / px);
         for (int i = 0; i < Speeds.Length; i++)
             Button(batch, white, font, scale, SpeedButton(i), speedLabels[i], i == Speed);
-        Button(batch, white, font, scale, PauseButton, Paused ? "play" : "pause", Paused);
+        Button(batch, white, font, scale, PauseButton, Paused ? playLabel : pauseLabel, Paused);
 
         int second = (int)Engine.Time.RealTime;
         if (second != shownSecond)
         {
             shownSecond = second;
-            timeText = "replay " + Clock(Engine.Time.RealTime) + " / " + Clock(totalSeconds);
+            timeText = clockText.Replace("{0}", Clock(Engine.Time.RealTime) + " / " + Clock(totalSeconds), StringComparison.Ordinal);
         }
         batch.DrawString(font, timeText, new Vector2(428, 688), Color.White, scale: scale);
         batch.Draw(white.Texture, bar, white.Source, new Color(70, 70, 70));
         float done = file.Frames > 0 ? player.Played / (float)file.Frames : 1;
         batch.Draw(white.Texture, new Rectangle(bar.X, bar.Y, (int)(bar.Width * done), bar.Height), white.Source, new Color(255, 205, 50));
-        batch.DrawString(font, "Esc", new Vector2(1180, 688), new Color(200, 200, 200), scale: scale);
+        var leave = font.MeasureString(leaveLabel, scale);
+        batch.DrawString(font, leaveLabel, new Vector2(1270 - leave.X, 688), new Color(200, 200, 200), scale: scale);
     }
 
     private static void Button(SpriteBatch batch, TextureRegion white, DynamicSpriteFont font, Vector2 scale, Rectangle r, string label, bool on)

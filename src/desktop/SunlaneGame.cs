@@ -196,7 +196,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (viewer is not null) return;
         engine.Audio.Output = null;
         audio?.StopAll();
-        viewer = new ReplayViewer(file, engine.Log);
+        viewer = new ReplayViewer(file, engine.Log, GameText.Language(engine));
         viewer.Engine.Audio.Output = audio;
         viewer.EngineChanged += (old, now) =>
         {

@@ -11,9 +11,9 @@ public sealed class BattleReportTests
         double start = -1, end = -1;
         int balance = -1, alive = 0, maxAlive = 0;
         var eaten = new Dictionary<(int, int), int>();
-        events.BattleStart += () => start = battle.Engine.Time.GameTime;
-        events.Win += () => end = battle.Engine.Time.GameTime;
-        events.GameOver += () => end = battle.Engine.Time.GameTime;
+        events.BattleStart += () => start = battle.Engine.Time.RealTime;
+        events.Win += () => end = battle.Engine.Time.RealTime;
+        events.GameOver += () => end = battle.Engine.Time.RealTime;
         // The report closes at the win or loss; a sun picked up later in that frame is not in it.
         events.SunCredit += b => { if (end < 0) balance = b; };
         events.Plant += (_, _, _, price) => { if (end < 0) balance -= price; };
@@ -33,7 +33,9 @@ public sealed class BattleReportTests
         Assert.NotEmpty(eaten);
 
         var report = battle.Engine.FindComponent<BattleReport>()!;
-        Assert.Equal((int)(end - start) + 1, report.Seconds);
+        // Real seconds from the scene's opening, the replay's clock: at 2x a battle is not twice as long.
+        Assert.InRange(start, 1, end);
+        Assert.Equal((int)end + 1, report.Seconds);
         Assert.Equal(balance, report.SunAt(report.Seconds - 1));
         int most = 0;
         for (int s = 0; s < report.Seconds; s++) most = Math.Max(most, report.AliveAt(s));
