@@ -69,6 +69,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Sunlane";
         Window.AllowUserResizing = true;
+        WindowPlacement.KeepMinimumSize(Window);
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
@@ -376,10 +377,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (resizing || graphics.IsFullScreen) return;
         var client = Window.ClientBounds;
         if (client.Width <= 0 || client.Height <= 0) return;
-        if (client.Width == graphics.PreferredBackBufferWidth && client.Height == graphics.PreferredBackBufferHeight) return;
+        // Where the window system ignores the minimum, the window is sized back up to it.
+        var size = WindowPlacement.AtLeastMinimum(client.Size);
+        if (size.X == graphics.PreferredBackBufferWidth && size.Y == graphics.PreferredBackBufferHeight && size == client.Size) return;
         resizing = true;
-        graphics.PreferredBackBufferWidth = client.Width;
-        graphics.PreferredBackBufferHeight = client.Height;
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
         graphics.ApplyChanges();
         resizing = false;
         RememberWindow();

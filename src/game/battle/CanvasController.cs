@@ -90,9 +90,23 @@ public sealed class CanvasController : Component, IUpdatable
         // nothing later in the frame acts on it too.
         if (Engine.Input.BackPressed && !KeyboardHand.IsCarrying(Engine))
         {
-            panels.Back(pauseGame);
+            // During a pointer drag it puts the card or the shovel back, as with a keyboard pick, and only that.
+            if (!CancelPointerDrag()) panels.Back(pauseGame);
             Engine.Input.UseBack();
         }
+    }
+
+    /// <summary>The shovel button, whose drag the back key can put away.</summary>
+    internal DragShovel? shovel;
+
+    private bool CancelPointerDrag()
+    {
+        if (shovel is not null && shovel.CancelDrag()) return true;
+        if (pnChooseFruit is null) return false;
+        var cards = pnChooseFruit.pnFruitSpawn;
+        for (int i = 0; i < cards.Length; i++)
+            if (cards[i] is { } card && card.CancelDrag()) return true;
+        return false;
     }
 
     /// <summary>A collected sun: adds <see cref="VALUE_SUN_FLOWER"/>.</summary>

@@ -50,6 +50,7 @@ public static class PlantingBuilder
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         tray.AddComponent<BlockedCardPress>().panel = panel;
         var shovel = BuildShovel(engine, canvas, canvasController, manager);
+        canvasController.shovel = shovel;
         BuildTooltip(engine, canvas, panel);
         var hand = canvas.AddComponent<KeyboardHand>();
         hand.panel = panel;
