@@ -27,6 +27,7 @@ public static class AlmanacBuilder
         almanac.entries = new UiButton[AlmanacFacts.KindCount];
         almanac.entryPictures = new UiImage[AlmanacFacts.KindCount];
         almanac.entryWears = new UiImage[AlmanacFacts.KindCount];
+        almanac.entryBehinds = new UiImage[AlmanacFacts.KindCount];
         almanac.entryLocks = new GameObject[AlmanacFacts.KindCount];
         for (int i = 0; i < almanac.entries.Length; i++)
         {
@@ -37,6 +38,10 @@ public static class AlmanacBuilder
             var button = cell.AddComponent<UiButton>();
             button.AddListener(() => almanac.Pick(entry));
             almanac.entries[i] = button;
+            // Made before the picture, so a balloon is drawn behind the head.
+            var behind = UiFactory.Centered(engine, "Behind", cell, Vector2.Zero, new Vector2(58, 58));
+            almanac.entryBehinds[i] = UiFactory.Image(behind, null, raycastTarget: false);
+            behind.SetActive(false);
             var picture = UiFactory.Centered(engine, "Picture", cell, Vector2.Zero, new Vector2(58, 58));
             almanac.entryPictures[i] = UiFactory.Image(picture, null, raycastTarget: false);
             almanac.entryPictures[i].PreserveAspect = true;
@@ -50,24 +55,29 @@ public static class AlmanacBuilder
         // The detail on the right half of the paper.
         // The detail's picture box; the head and its headwear are laid out inside it.
         var detail = UiFactory.Centered(engine, "Detail", go, new Vector2(120, 40), new Vector2(Almanac.DetailSize, Almanac.DetailSize));
+        var behind2 = UiFactory.Centered(engine, "imgBehind", detail, Vector2.Zero, new Vector2(Almanac.DetailSize, Almanac.DetailSize));
+        almanac.imgBehind = UiFactory.Image(behind2, null, raycastTarget: false);
+        behind2.SetActive(false);
         var picture2 = UiFactory.Centered(engine, "imgPicture", detail, Vector2.Zero, new Vector2(Almanac.DetailSize, Almanac.DetailSize));
         almanac.imgPicture = UiFactory.Image(picture2, null, raycastTarget: false);
         almanac.imgPicture.PreserveAspect = true;
         var wear2 = UiFactory.Centered(engine, "imgWear", detail, Vector2.Zero, new Vector2(Almanac.DetailSize, Almanac.DetailSize));
         almanac.imgWear = UiFactory.Image(wear2, null, raycastTarget: false);
-        almanac.txtName = Line(engine, go, "txtName", new Vector2(360, 110), 34, new Rgba(0.55f, 0.25f, 0.05f));
+        // Inside the paper, clear of the wooden frame on the right.
+        almanac.txtName = Line(engine, go, "txtName", new Vector2(335, 110), 34, new Rgba(0.55f, 0.25f, 0.05f), 250);
         almanac.txtNumbers = new UiText?[3];
-        for (int i = 0; i < 3; i++) almanac.txtNumbers[i] = Line(engine, go, "txtNumber" + i, new Vector2(360, 62 - 36 * i), 24, ink);
-        almanac.txtLine = Line(engine, go, "txtLine", new Vector2(270, -80), 24, ink, 460);
+        for (int i = 0; i < 3; i++) almanac.txtNumbers[i] = Line(engine, go, "txtNumber" + i, new Vector2(335, 62 - 36 * i), 24, ink, 250);
+        almanac.txtLine = Line(engine, go, "txtLine", new Vector2(255, -88), 24, ink, 400, 64);
 
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), almanac.Close, new Vector2(170, 52));
         go.SetActive(false);
         return go;
     }
 
-    private static UiText Line(Engine engine, GameObject panel, string name, Vector2 centre, float size, Rgba color, float width = 280)
+    private static UiText Line(Engine engine, GameObject panel, string name, Vector2 centre, float size, Rgba color, float width = 280,
+        float height = 40)
     {
-        var go = UiFactory.Centered(engine, name, panel, centre, new Vector2(width, 40));
+        var go = UiFactory.Centered(engine, name, panel, centre, new Vector2(width, height));
         return UiFactory.Text(go, "", size, color);
     }
 }

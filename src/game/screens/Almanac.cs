@@ -12,11 +12,15 @@ public sealed class Almanac : MenuPanel
     // Each entry's picture, what a zombie wears over it, and its lock sign, handed over by the builder.
     internal UiImage[] entryPictures = [];
     internal UiImage[] entryWears = [];
+    internal UiImage[] entryBehinds = [];
     internal GameObject[] entryLocks = [];
     internal UiImage? imgPicture;
 
     /// <summary>What a zombie wears on its head, drawn over the detail's picture.</summary>
     internal UiImage? imgWear;
+
+    /// <summary>What hangs behind a zombie's head (a balloon), drawn under the detail's picture.</summary>
+    internal UiImage? imgBehind;
     internal UiText? txtName;
     internal UiText?[] txtNumbers = [];
     internal UiText? txtLine;
@@ -61,12 +65,14 @@ public sealed class Almanac : MenuPanel
         {
             var image = entryPictures[i];
             var wear = entryWears[i];
+            var behind = i < entryBehinds.Length ? entryBehinds[i] : null;
             bool open = zombies || IsOpen(i);
-            if (zombies) ShowFace(i, image, wear, 58);
+            if (zombies) ShowFace(i, image, wear, behind, 58);
             else
             {
                 Fit(image, PlantArt.For((int)PlantCards.All[i].Kind)?.Card, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(58, 58));
                 wear.GameObject.SetActive(false);
+                behind?.GameObject.SetActive(false);
             }
             image.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
             entryLocks[i].SetActive(!open);
@@ -78,19 +84,23 @@ public sealed class Almanac : MenuPanel
     public static string? ZombiePicture(int kind) =>
         ZombieArt.Part(kind, "head")?.Picture ?? ZombieArt.Part(kind, "balloon")?.Picture;
 
-    // A zombie's head with what it wears on it, filling a square box.
-    private static void ShowFace(int kind, UiImage head, UiImage wear, float box)
+    // A zombie's head with what it wears on it and what hangs behind it, filling a square box.
+    private static void ShowFace(int kind, UiImage head, UiImage wear, UiImage? behind, float box)
     {
         var face = ZombieFace.Layout(kind, box);
         if (face is not { } f)
         {
             Fit(head, ZombiePicture(kind), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(box, box));
             wear.GameObject.SetActive(false);
+            behind?.GameObject.SetActive(false);
             return;
         }
         Fit(head, f.Head.Picture, f.Head.Centre, f.Head.Size);
         wear.GameObject.SetActive(f.Wear is not null);
         if (f.Wear is { } w) Fit(wear, w.Picture, w.Centre, w.Size);
+        if (behind is null) return;
+        behind.GameObject.SetActive(f.Behind is not null);
+        if (f.Behind is { } b) Fit(behind, b.Picture, b.Centre, b.Size);
     }
 
     private static void Fit(UiImage image, string? picture, System.Numerics.Vector2 centre, System.Numerics.Vector2 size)
@@ -126,6 +136,7 @@ public sealed class Almanac : MenuPanel
             imgPicture.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
         }
         imgWear?.GameObject.SetActive(false);
+        imgBehind?.GameObject.SetActive(false);
         Set(txtName, GameText.Get(Engine, "name." + name));
         int damage = AlmanacFacts.DamageOf(c.Kind);
         Set(Number(0), GameText.Format(Engine, "tip.price", c.Price));
@@ -138,7 +149,7 @@ public sealed class Almanac : MenuPanel
     {
         if (imgPicture is not null && imgWear is not null)
         {
-            ShowFace(kind, imgPicture, imgWear, DetailSize);
+            ShowFace(kind, imgPicture, imgWear, imgBehind, DetailSize);
             imgPicture.Color = Rgba.White;
         }
         string k = kind.ToString(CultureInfo.InvariantCulture);

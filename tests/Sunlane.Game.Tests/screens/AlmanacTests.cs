@@ -68,4 +68,34 @@ public class AlmanacTests
         }
         Assert.Equal(AlmanacFacts.HealthOf(kind), points);
     }
+
+    // Each balloon kind floats under its own balloon, above its head and behind it; the walkers have no balloon.
+    [Theory]
+    [InlineData(8, "z8_balloon", null)]
+    [InlineData(10, "z10_balloon", null)]
+    [InlineData(11, "z11_balloon", null)]
+    [InlineData(12, "z12_balloon", null)]
+    [InlineData(13, "z13_balloon", null)]
+    [InlineData(0, null, null)]
+    public void A_balloon_kind_is_drawn_with_its_balloon(int kind, string? balloon, string? wear)
+    {
+        var app = new App().Open(GameBoot.MenuScene);
+        var almanac = Open(app);
+        almanac.Zombies();
+        almanac.Pick(kind);
+        var behind = almanac.imgBehind!;
+        Assert.Equal(balloon is not null, behind.GameObject.ActiveSelf);
+        Assert.Equal(wear is not null || ZombieFace.Headwear(kind) is not null, almanac.imgWear!.GameObject.ActiveSelf);
+        if (wear is not null) Assert.Equal(wear, almanac.imgWear.Picture);
+        Assert.Equal(balloon is not null, almanac.entryBehinds[kind].GameObject.ActiveSelf);
+        if (balloon is null) return;
+        Assert.Equal(balloon, behind.Picture);
+        var b = behind.GetComponent<UiRect>()!;
+        var head = almanac.imgPicture!.GetComponent<UiRect>()!;
+        Assert.True(b.AnchoredPosition.Y > head.AnchoredPosition.Y, "the balloon floats above the head");
+        Assert.InRange(b.AnchoredPosition.Y + b.SizeDelta.Y / 2, 0, Almanac.DetailSize / 2 + 0.01f);
+        // Behind the head: drawn first.
+        Assert.Same(behind.GameObject.Parent, head.GameObject.Parent);
+        Assert.True(behind.GameObject.SiblingIndex < head.GameObject.SiblingIndex);
+    }
 }
