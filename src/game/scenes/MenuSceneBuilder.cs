@@ -138,12 +138,15 @@ public static class MenuSceneBuilder
     private static void BuildProgress(Engine engine, GameObject canvas)
     {
         var board = UiFactory.Node(engine, "Progress", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(300, 92));
-        UiFactory.Image(board, null, new Rgba(0.25f, 0.15f, 0.06f, 0.75f), raycastTarget: false);
+        // The wooden board of the battle's labels, so the menu's numbers sit on the game's own art.
+        UiFactory.Image(board, "label_board", raycastTarget: false);
         int reached = LevelMap.Reached(engine);
-        var level = UiFactory.Node(engine, "txtReached", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -8), new Vector2(270, 40));
-        UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, align: TextAlign.Left);
-        var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -46), new Vector2(270, 40));
-        UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt(SettingsKeys.Coin, 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
+        var level = UiFactory.Node(engine, "txtReached", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -8), new Vector2(262, 38));
+        UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, outline: true, align: TextAlign.Left);
+        var coin = UiFactory.Node(engine, "CoinIcon", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -48), new Vector2(32, 32));
+        UiFactory.Image(coin, "coin", raycastTarget: false);
+        var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, -46), new Vector2(224, 38));
+        UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt(SettingsKeys.Coin, 0)), 28, new Rgba(1f, 0.85f, 0.3f), outline: true, align: TextAlign.Left);
     }
 
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,

@@ -42,7 +42,8 @@ public static class PlantingBuilder
         {
             var place = UiFactory.Node(engine, "Place" + i, tray, topLeft, new Vector2(0.5f, 0.5f),
                 new Vector2(TrayStep / 2 + TrayStep * i, -46), CardTemplate.Size);
-            UiFactory.Image(place, null, new Rgba(0f, 0f, 0f, 0.25f), raycastTarget: false);
+            // An empty place is a recess in the wood, marked for a card to come.
+            UiFactory.Image(place, "tray_slot", raycastTarget: false);
             place.SetActive(false);
             places[i] = place;
         }

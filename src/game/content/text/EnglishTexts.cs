@@ -140,9 +140,9 @@ public static class EnglishTexts
         ["replay.play"] = "Play",
         ["replay.leave"] = "Esc: leave",
         ["replay.clock"] = "Replay {0}",
-        ["report.sun"] = "sun (max {0})",
-        ["report.alive"] = "zombies alive (max {0})",
-        ["report.lost"] = "plants lost: {0}",
+        ["report.sun"] = "Sun (max {0})",
+        ["report.alive"] = "Zombies alive (max {0})",
+        ["report.lost"] = "Plants lost: {0}",
         ["menu.endless"] = "Endless",
         ["menu.endlessBest"] = "Best: wave {0}",
     };
