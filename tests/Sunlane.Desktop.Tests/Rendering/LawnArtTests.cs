@@ -37,11 +37,15 @@ public sealed partial class LawnArtTests
             float x = float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
             float y = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
             var world = new Vector2(left + x * unitsPerArt, lawn.Position.Y + sprite.Height / 2 - y * unitsPerArt);
-            var screen = camera.WorldToScreen(world);
-            foreach (var r in covers)
-                // A flower is about 20 art units across: kept that far off each side of the widget.
-                Assert.False(screen.X > r.X - 12 && screen.X < r.X + r.Width + 12 && screen.Y < r.Y + r.Height + 12,
-                    $"a flower of {art} at art x {x} lies under a widget at screen {r.X:0}..{r.X + r.Width:0}");
+            // With the camera at home and looking down the street while the plants are chosen: the HUD stays put.
+            foreach (var look in new[] { Vector2.Zero, new Vector2(SeeZombie.DISTANCE_SHOW, 0) })
+            {
+                var screen = camera.WorldToScreen(world - look);
+                foreach (var r in covers)
+                    // A flower is about 20 art units across: kept that far off each side of the widget.
+                    Assert.False(screen.X > r.X - 12 && screen.X < r.X + r.Width + 12 && screen.Y < r.Y + r.Height + 12,
+                        $"a flower of {art} at art x {x} lies under a widget at screen {r.X:0}..{r.X + r.Width:0} (look {look.X})");
+            }
         }
     }
 
