@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public static class ReportBuilder
 {
     private const int Bars = 48;
-    private const float BoxWidth = 340, BoxHeight = 160, PlotHeight = 110;
+    private const float BoxWidth = 320, BoxHeight = 160, PlotHeight = 110;
     private static readonly Rgba box = new(0.08f, 0.1f, 0.08f, 0.85f);
     private static readonly Rgba sunColor = new(1f, 0.82f, 0.2f);
     private static readonly Rgba zombieColor = new(0.6f, 0.75f, 0.55f);
@@ -15,10 +15,12 @@ public static class ReportBuilder
     /// <summary>Adds the two buttons to an end panel and the chart they open; the chart reads <paramref name="report"/>.</summary>
     public static void Build(Engine engine, GameObject panel, BattleReport report)
     {
-        var chart = Chart(engine, panel, report);
         var size = new Vector2(130, 46);
         PanelBuilder.Button(engine, panel, "btnWatch", GameText.Get(engine, "end.watch"), new Vector2(-75, -28), () => engine.Host.Call(BattleChoice.WatchCall), size);
-        PanelBuilder.Button(engine, panel, "btnReport", GameText.Get(engine, "end.report"), new Vector2(75, -28), chart.Toggle, size);
+        ReportChart? chart = null;
+        PanelBuilder.Button(engine, panel, "btnReport", GameText.Get(engine, "end.report"), new Vector2(75, -28), () => chart?.Toggle(), size);
+        // Made after the panel's buttons, so it is drawn over them and takes the pointer first.
+        chart = Chart(engine, panel, report);
     }
 
     // The report is a panel of its own over the end panel: the title on the wooden band, three framed charts on the
@@ -35,11 +37,11 @@ public static class ReportBuilder
         var chart = strip.AddComponent<ReportChart>();
         chart.report = report;
         chart.barHeight = PlotHeight;
-        chart.sunTitle = Box(engine, strip, "Sun", -BoxWidth - 30, out var sunPlot, out chart.sunTop, out chart.sunEnd);
+        chart.sunTitle = Box(engine, strip, "Sun", -BoxWidth - 20, out var sunPlot, out chart.sunTop, out chart.sunEnd);
         chart.sunBars = BarsIn(engine, sunPlot, sunColor);
         chart.aliveTitle = Box(engine, strip, "Zombies", 0, out var alivePlot, out chart.aliveTop, out chart.aliveEnd);
         chart.aliveBars = BarsIn(engine, alivePlot, zombieColor);
-        chart.lostTitle = Box(engine, strip, "Lost", BoxWidth + 30, out var lawn, out _, out _, axes: false);
+        chart.lostTitle = Box(engine, strip, "Lost", BoxWidth + 20, out var lawn, out _, out _, axes: false);
         chart.cells = Cells(engine, lawn);
         PanelBuilder.Button(engine, strip, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -152), chart.Toggle, new Vector2(160, 46));
         strip.SetActive(false);

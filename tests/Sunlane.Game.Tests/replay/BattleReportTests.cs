@@ -1,3 +1,5 @@
+using Sunlane.Platform;
+
 namespace Sunlane.Game.Tests;
 
 public sealed class BattleReportTests
@@ -54,7 +56,12 @@ public sealed class BattleReportTests
         var (row, col) = eaten.Keys.First();
         Assert.True(chart.cells[row * BattleReport.Columns + col].Color.R > 0.8f);
         Assert.StartsWith("失去的植物：", chart.lostTitle!.Text);
-        App.Click(panel, "btnReport");
+        // A panel of its own over the end panel: after every button of it, so drawn over them and hit first.
+        for (int i = 0; i < panel.ChildCount; i++)
+            if (panel.GetChild(i).GetComponent<UiButton>() is not null) Assert.True(panel.GetChild(i).SiblingIndex < chart.GameObject.SiblingIndex);
+        Assert.Equal("0", chart.sunTop is null ? null : chart.GameObject.Find("Sun/txtZero")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(NumberText.Of(most), chart.aliveTop!.Text);
+        App.Click(chart.GameObject, "btnClose");
         Assert.False(chart.GameObject.ActiveSelf);
     }
 }
