@@ -226,12 +226,16 @@ public static class PlantingBuilder
     }
 
     // The lawn picture's four looks and a fence along the top of the lawn in the matching colour.
+    /// <summary>How far the fence's middle stands above the first row's upper edge.</summary>
+    public const float FenceLift = 0.4f;
+
     private static void BuildBackground(Engine engine, GameObject lawn)
     {
         var art = lawn.GetComponent<SpriteRenderer>()?.Sprite;
         if (art is null) return;
         var fence = engine.Create("Fence");
-        fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + 0.12f);
+        // High enough that the heads of the first row's plants reach its lower rail at most, not up its pickets.
+        fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + FenceLift);
         var fenceSprite = fence.AddComponent<SpriteRenderer>();
         fenceSprite.SortingLayer = SortingLayers.Background;
         fenceSprite.SortingOrder = 1;
