@@ -38,10 +38,10 @@ public sealed class ComfortWindowTests
             [SettingsKeys.SoundVolume] = 100, [SettingsKeys.MusicVolume] = 30, [SettingsKeys.Language] = language,
         });
         var frame = SceneShot.Take(output, GameBoot.MenuScene, 45, name, e => e.FindComponent<Menu>()!.Setting(), settings);
-        // Panel centre 360 + 60 down; the sliders span x 640 + 95 +- 105, the effects row at y 420 - 62, music at 420 + 4.
-        Assert.True(Gold(At(frame, 820, 358)), "full effects slider " + At(frame, 820, 358));
-        Assert.True(Gold(At(frame, 660, 424)), "music slider start " + At(frame, 660, 424));
-        Assert.False(Gold(At(frame, 800, 424)), "music slider past 30% " + At(frame, 800, 424));
+        // Panel centre 360 + 60 down; the sliders span x 640 + 95 +- 105, the effects row at y 420 - 74, music at 420 - 22.
+        Assert.True(Gold(At(frame, 820, 346)), "full effects slider " + At(frame, 820, 346));
+        Assert.True(Gold(At(frame, 660, 398)), "music slider start " + At(frame, 660, 398));
+        Assert.False(Gold(At(frame, 800, 398)), "music slider past 30% " + At(frame, 800, 398));
     }
 
     // Calls steps at given frames of the menu scene.
@@ -215,8 +215,8 @@ public sealed class ComfortWindowTests
 
         var pause = SceneShot.Take(output, GameBoot.PlayScene, 45, "pause-panel", e => e.FindComponent<CanvasController>()!.PauseGame());
         // Inside each round switch, clear of its white sign.
-        Assert.True(Green(At(pause, 640 - 185 + 22, 310 + 12)), "sound switch " + At(pause, 640 - 185 + 22, 310 + 12));
-        Assert.True(Green(At(pause, 640 + 185 + 22, 310 + 12)), "music switch " + At(pause, 640 + 185 + 22, 310 + 12));
+        Assert.True(Green(At(pause, 640 - 185 + 22, 300 + 12)), "sound switch " + At(pause, 640 - 185 + 22, 300 + 12));
+        Assert.True(Green(At(pause, 640 + 185 + 22, 300 + 12)), "music switch " + At(pause, 640 + 185 + 22, 300 + 12));
     }
 
     [Fact]
