@@ -176,7 +176,11 @@ public sealed class UiRenderer
     {
         var scale = rect.LossyScale;
         var screen = rect.ScreenRect;
-        return (scale.X > 0 ? screen.Width / scale.X : 0, scale.Y > 0 ? screen.Height / scale.Y : 0);
+        // Rounded to a tenth of a pixel: a popping panel's scale would otherwise leave a different last digit each
+        // frame, and each text would be laid out (and allocate) anew every frame of the pop.
+        float w = scale.X > 0 ? MathF.Round(screen.Width / scale.X * 10) / 10 : 0;
+        float h = scale.Y > 0 ? MathF.Round(screen.Height / scale.Y * 10) / 10 : 0;
+        return (w, h);
     }
 
     private void DrawText(SpriteBatch batch, UiText text, UiRect rect, Rect r, System.Numerics.Vector2 rectScale, float alpha)

@@ -47,6 +47,25 @@ public sealed class TextFitTests
         Assert.Equal(20 * TextFit.MinScale, fit.FontSize, 3);
     }
 
+    [Fact]
+    public void A_texts_box_stays_the_same_through_every_frame_of_its_panels_pop()
+    {
+        // The box the text is laid out in is the one of the panel at rest, so a pop lays nothing out anew (and a
+        // frame of it allocates nothing).
+        var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(), new Log());
+        var canvas = engine.Create("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        var panel = UiFactory.Centered(engine, "Panel", canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520, 360));
+        var label = UiFactory.Centered(engine, "Label", panel, new System.Numerics.Vector2(0, 30), new System.Numerics.Vector2(437, 121));
+        var rect = label.GetComponent<UiRect>()!;
+        var rest = UiRenderer.BoxOf(rect);
+        for (int frame = 1; frame < 1000; frame++)
+        {
+            panel.LocalScale = new System.Numerics.Vector2(frame / 1000f, frame / 1000f);
+            Assert.Equal(rest, UiRenderer.BoxOf(rect));
+        }
+    }
+
     private static readonly Lazy<FontStore> font = new(() => new FontStore(GameContent.FontPath));
 
     // Lays every text of every panel, label and button out in its box with the game font, in both languages; the
