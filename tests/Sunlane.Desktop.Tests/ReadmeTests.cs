@@ -21,8 +21,8 @@ public sealed class ReadmeTests
     public void The_readme_and_the_pause_panel_name_the_same_card_keys()
     {
         // The tray holds six cards, so six keys pick them.
-        Assert.StartsWith($"1-{PnChooseFruit.NUMB_TRAY} ", GameText.Get(1, "pause.keys"));
-        Assert.StartsWith($"1-{PnChooseFruit.NUMB_TRAY} ", GameText.Get(0, "pause.keys"));
-        Assert.Contains($"| 1 - {PnChooseFruit.NUMB_TRAY} | picks up the tray card", Readme());
+        Assert.StartsWith($"1-{SelectionPanel.TraySize} ", GameText.Get(1, "pause.keys"));
+        Assert.StartsWith($"1-{SelectionPanel.TraySize} ", GameText.Get(0, "pause.keys"));
+        Assert.Contains($"| 1 - {SelectionPanel.TraySize} | picks up the tray card", Readme());
     }
 }

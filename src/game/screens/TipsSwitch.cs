@@ -17,14 +17,14 @@ public sealed class TipsSwitch : Component
 
     public void Flip()
     {
-        CanvasController.SwitchTips(Engine);
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+        BattleController.SwitchTips(Engine);
+        if (new SoundSettings(Engine.Settings).GetSound()) audioClick?.Play();
         Show();
     }
 
     private void Show()
     {
-        bool on = CanvasController.TipsOn(Engine);
+        bool on = BattleController.TipsOn(Engine);
         if (caption is not null) caption.Text = GameText.Format(Engine, captionKey, GameText.Get(Engine, on ? "tips.on" : "tips.off"));
         if (button?.GetComponent<UiImage>() is { } image) image.Picture = on ? "button" : "button_grey";
     }

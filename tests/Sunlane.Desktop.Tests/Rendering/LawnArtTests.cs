@@ -38,7 +38,7 @@ public sealed partial class LawnArtTests
             float y = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
             var world = new Vector2(left + x * unitsPerArt, lawn.Position.Y + sprite.Height / 2 - y * unitsPerArt);
             // With the camera at home and looking down the street while the plants are chosen: the HUD stays put.
-            foreach (var look in new[] { Vector2.Zero, new Vector2(SeeZombie.DISTANCE_SHOW, 0) })
+            foreach (var look in new[] { Vector2.Zero, new Vector2(StreetPreview.ShowDistance, 0) })
             {
                 var screen = camera.WorldToScreen(world - look);
                 foreach (var r in covers)

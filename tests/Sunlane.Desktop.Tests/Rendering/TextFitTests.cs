@@ -78,7 +78,7 @@ public sealed class TextFitTests
         var overflow = new StringBuilder();
         var menu = Open(language, GameBoot.MenuScene);
         CheckAll(menu, overflow);
-        var almanac = Find<Almanac>(menu);
+        var almanac = Find<FieldGuide>(menu);
         almanac.GameObject.SetActive(true);
         menu.Tick(1f / 60);
         foreach (bool zombies in new[] { false, true })
@@ -88,7 +88,7 @@ public sealed class TextFitTests
             for (int i = 0; i < almanac.entries.Length; i++)
             {
                 almanac.Choose(i);
-                foreach (var t in new[] { almanac.txtName, almanac.txtLine }.Concat(almanac.txtNumbers)) Check(t!, overflow);
+                foreach (var t in new[] { almanac.nameLabel, almanac.lineLabel }.Concat(almanac.numbersLabel)) Check(t!, overflow);
             }
         }
         var map = Find<LevelMap>(menu);
@@ -98,22 +98,22 @@ public sealed class TextFitTests
 
         var battle = Open(language, GameBoot.PlayScene);
         CheckAll(battle, overflow);
-        var panel = Find<PnChooseFruit>(battle);
+        var panel = Find<SelectionPanel>(battle);
         var tooltip = Find<CardTooltip>(battle);
         for (int card = 0; card < PlantCards.All.Count; card++)
         {
             string name = GameText.Get(battle, "name." + PlantCatalog.NameOf(PlantCards.All[card].Kind));
-            foreach (var uses in new[] { InforItemHelp.Description(battle, card), CardTooltip.LockHint(battle, PlantCards.All[card].Key) })
+            foreach (var uses in new[] { PlantDamage.Description(battle, card), CardTooltip.LockHint(battle, PlantCards.All[card].Key) })
             {
-                CheckWith(panel.txtUses!, uses, overflow);
-                CheckWith(tooltip.txtUses!, uses, overflow);
+                CheckWith(panel.usesLabel!, uses, overflow);
+                CheckWith(tooltip.usesLabel!, uses, overflow);
             }
-            CheckWith(tooltip.txtName!, name, overflow);
+            CheckWith(tooltip.nameLabel!, name, overflow);
             CheckWith(Text(battle, "txtUnlocked"), GameText.Format(battle, "win.unlocked", name), overflow);
         }
-        CheckWith(panel.txtLimit!, GameText.Format(battle, "choose.limit", 10), overflow);
-        CheckWith(panel.txtLetPlay!, GameText.Format(battle, "choose.more", 6), overflow);
-        CheckWith(Find<CanvasController>(battle).txtLevel!, CanvasController.LevelText(battle, 49), overflow);
+        CheckWith(panel.limitLabel!, GameText.Format(battle, "choose.limit", 10), overflow);
+        CheckWith(panel.startLabel!, GameText.Format(battle, "choose.more", 6), overflow);
+        CheckWith(Find<BattleController>(battle).levelLabel!, BattleController.LevelText(battle, 49), overflow);
         Assert.True(overflow.Length == 0, "Texts that run out of their box:\n" + overflow);
     }
 

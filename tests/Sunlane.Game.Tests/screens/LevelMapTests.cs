@@ -40,7 +40,7 @@ public class LevelMapTests
         map.Play(1);
         Assert.True(app.RunUntil(() => app.Engine.Scenes.ActiveIndex == GameBoot.PlayScene, 3f));
         app.Run(0.1f);
-        var controller = app.Find<CanvasController>();
+        var controller = app.Find<BattleController>();
         Assert.Equal(1, controller.GetLevel());
         Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
         // Winning the old level moves its battle on to the next one, and the play button still starts level 4.
@@ -48,7 +48,7 @@ public class LevelMapTests
         Assert.Equal(2, controller.GetLevel());
         Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
         Assert.Equal(4, LevelMap.Reached(app.Engine));
-        Assert.Equal(4, CanvasController.TakeLevelToPlay(app.Engine));
+        Assert.Equal(4, BattleController.TakeLevelToPlay(app.Engine));
     }
 
     [Fact]
