@@ -26,10 +26,10 @@ public class LevelMapTests
     {
         var (app, map) = Open(new() { ["Level"] = 2, [SettingsKeys.LevelReached] = 4 });
         Assert.Equal(50, map.LevelCount);
-        Assert.True(map.tiles[LevelMap.PerPage - 1].GameObject.ActiveSelf);
-        Assert.Equal([true, true, true, true, false, false], map.tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
-        Assert.Equal("3", map.tiles[2].GameObject.FindChild("Text")!.GetComponent<UiText>()!.Text);
-        Assert.True(map.tiles[5].GameObject.FindChild("Lock")!.ActiveSelf);
+        Assert.True(map.Tiles[LevelMap.PerPage - 1].GameObject.ActiveSelf);
+        Assert.Equal([true, true, true, true, false, false], map.Tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
+        Assert.Equal("3", map.Tiles[2].GameObject.FindChild("Text")!.GetComponent<UiText>()!.Text);
+        Assert.True(map.Tiles[5].GameObject.FindChild("Lock")!.ActiveSelf);
         _ = app;
     }
 
@@ -55,7 +55,7 @@ public class LevelMapTests
     public void A_locked_level_does_not_open_but_shakes_its_lock_and_names_the_win_that_opens_it()
     {
         var (app, map) = Open(new() { ["Level"] = 4 });
-        var lockRect = map.tiles[7].GameObject.FindChild("Lock")!.GetComponent<UiRect>()!;
+        var lockRect = map.Tiles[7].GameObject.FindChild("Lock")!.GetComponent<UiRect>()!;
         var home = lockRect.AnchoredPosition;
         map.Play(7);
         app.Run(0.1f);
