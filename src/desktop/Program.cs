@@ -6,7 +6,7 @@ var parsed = HostOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine("Sunlane: " + error);
-    Console.Error.WriteLine("usage: Sunlane [--seed S] [--autoplay basic|idle] [--screenshot PATH [--frames N]] [--replay PATH | --level-file PATH]");
+    Console.Error.WriteLine("usage: Sunlane [--seed S] [--autoplay basic|idle [--level N|endless]] [--screenshot PATH [--frames N]] [--replay PATH | --level-file PATH]");
     return 2;
 }
 
@@ -35,7 +35,9 @@ var log = new Log();
 log.Written += Console.Error.WriteLine;
 // A bot's game starts fresh and is not saved over the player's own progress, nor among the player's replays.
 string settingsPath = FileSettingsBackend.DefaultPath();
-ISettingsBackend settings = parsed.Autoplay is null ? new FileSettingsBackend(settingsPath) : new MemorySettingsBackend();
+ISettingsBackend settings = parsed.Autoplay is null ? new FileSettingsBackend(settingsPath)
+    : parsed.StartLevel is { } level ? new MemorySettingsBackend(StartingProgress.For(level, parsed.Endless, level))
+    : new MemorySettingsBackend();
 var options = new HostOptions
 {
     Seed = parsed.Seed,

@@ -18,6 +18,14 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly IArtSource art;
     private readonly InputBridge input;
+    private readonly SdlWindow? sdlWindow;
+    private readonly FramePacer pacer = new();
+    // A screenshot run steps a fixed frame as fast as it can and draws every frame it counts.
+    private readonly bool paced;
+    // Real seconds since the engine last ran: a resting window lets them add up.
+    private double pendingSeconds;
+    private bool exposed = true;
+    private bool wasActive;
     private IBot? bot;
     private readonly Battles battles;
     private ReplayViewer? viewer;
@@ -47,6 +55,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         bot = options.Autoplay is null ? null : Bots.Create(options.Autoplay);
         // The base constructor has started SDL, which the pointer reads from.
         input = new InputBridge(engine.Log);
+        sdlWindow = SdlWindow.Open(engine.Log);
+        paced = options.CaptureFrames == 0;
         battles = new Battles(this, options);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -66,6 +76,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowed.Height;
         }
         IsFixedTimeStep = false;
+        // The pacer decides how long an unfocused window waits, not MonoGame's fixed sleep.
+        InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.Title = "Sunlane";
         Window.AllowUserResizing = true;
@@ -83,6 +95,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The path of the last battle saved to the replays folder, if any.</summary>
     public string? LastReplayPath => battles.LastSaved;
+
+    /// <summary>How the window paces its frames (the display's rate, whether it rests).</summary>
+    public FramePacer Pacer => pacer;
+
+    /// <summary>How many frames were drawn so far.</summary>
+    public int FramesDrawn => framesDrawn;
 
     /// <summary>The frame read back after <see cref="HostOptions.CaptureFrames"/> frames, if any.</summary>
     public FrameCapture? Capture { get; private set; }
@@ -106,6 +124,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         FitRememberedWindow();
+        pacer.DisplayRate = sdlWindow?.RefreshRate(Window.Handle) ?? 0;
         // Mesa's software GL sizes the window's drawable at a swap: without one before the first frame, that frame
         // fills only the default back buffer's corner. One black swap makes the drawable the window's size.
         GraphicsDevice.Clear(Color.Black);
@@ -249,6 +268,20 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         }
         // Sounds rendered on the worker since the last frame become playable.
         audio?.Update();
+        pendingSeconds += gameTime.ElapsedGameTime.TotalSeconds;
+        bool woke = sdlWindow?.TakeInput() ?? true;
+        if (sdlWindow is not null && sdlWindow.TakeWindowEvent())
+        {
+            woke = exposed = true;
+            pacer.DisplayRate = sdlWindow.RefreshRate(Window.Handle);
+        }
+        NoteFocus();
+        if (paced && viewer is null && !pacer.ShouldTick(Now, woke, LongestTick(engine)))
+        {
+            Rest();
+            base.Update(gameTime);
+            return;
+        }
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var client = Window.ClientBounds;
@@ -256,7 +289,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (input.Update(viewer is null ? engine.Input : viewerInput, box, IsActive, Window.Handle, client.Width, client.Height)) ToggleFullScreen();
         // Screenshot runs step a fixed frame so the picture does not depend on the machine's speed; the window's
         // frame times go in whole tenths of a millisecond, which a recording keeps in a byte.
-        float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : Battles.Quantize(gameTime.ElapsedGameTime.TotalSeconds);
+        float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : Battles.Quantize(pendingSeconds);
+        pendingSeconds = 0;
         if (viewer is not null)
         {
             UpdateViewer(dt);
@@ -271,7 +305,51 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         // worth at a time.
         if (firstFrameDrawn) textures?.UploadSome(TimeSpan.FromMilliseconds(4));
         if (engine.QuitRequested) Exit();
+        else if (paced && !FrameChanged()) Rest();
         base.Update(gameTime);
+    }
+
+    private static double Now => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    // The longest real time one run of the engine simulates without dropping any: its cap on a frame, and the
+    // physics steps it runs at most at the game's speed.
+    private static double LongestTick(Engine e)
+    {
+        var t = e.Time;
+        double longest = t.MaximumDeltaTime;
+        if (t.TimeScale > 0) longest = Math.Min(longest, t.MaxStepsPerFrame * GameClock.FixedStep / t.TimeScale);
+        return longest;
+    }
+
+    // The battle pauses as the window loses the focus, as the player set it (the battle's own keys decide, so a
+    // replay pauses at the same frame); a bot plays on.
+    private void NoteFocus()
+    {
+        bool active = IsActive;
+        if (wasActive && !active && bot is null && viewer is null) engine.Input.PressKey(InputKey.FocusLost);
+        wasActive = active;
+    }
+
+    private bool FrameChanged()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        ulong signature = FrameSignature.Of(engine.Render, engine.Ui.Hovered, engine.Ui.Pressed, pp.BackBufferWidth, pp.BackBufferHeight, battles.ArrivalShade);
+        bool draw = pacer.ShouldDraw(signature, sdlWindow?.Visible(Window.Handle) ?? true, exposed);
+        exposed = false;
+        return draw;
+    }
+
+    // Nothing to draw: the frame ends here, after the wait that keeps the window to its rate.
+    private void Rest()
+    {
+        SuppressDraw();
+        Wait();
+    }
+
+    private void Wait()
+    {
+        double seconds = pacer.Delay(Now, IsActive);
+        if (seconds > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     protected override void Draw(GameTime gameTime)
@@ -311,12 +389,15 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (startupReported) return;
-        startupReported = true;
-        // After the swap: the first frame is on the screen now. Measured from the process's start, so the runtime's
-        // own start-up counts too.
-        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
-        engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame shown {seconds:F2} s after the process started"));
+        if (!startupReported)
+        {
+            startupReported = true;
+            // After the swap: the first frame is on the screen now. Measured from the process's start, so the runtime's
+            // own start-up counts too.
+            double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame shown {seconds:F2} s after the process started"));
+        }
+        if (paced) Wait();
     }
 
     private bool startupReported;
@@ -392,6 +473,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             battles.End();
             if (engine.Audio.Output == audio) engine.Audio.Output = null;
             input.Dispose();
+            sdlWindow?.Dispose();
             audio?.Dispose();
             fonts?.Dispose();
             textures?.Dispose();

@@ -194,15 +194,8 @@ internal sealed class SimRunner
             if (options.Endless) values[SettingsKeys.Endless] = 1;
             return values;
         }
-        var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
-        if (options.Endless) s[SettingsKeys.Endless] = 1;
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
-        for (int level = 0; level < below && level <= 1000; level++)
-        {
-            var key = CanvasController.UnlockKeyOf(level);
-            if (key is not null) s[key] = 1;
-        }
-        return s;
+        return StartingProgress.For(options.Level, options.Endless, below);
     }
 
     private static BotScript? ReadScript(string path, out string? error)

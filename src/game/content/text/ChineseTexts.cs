@@ -21,6 +21,8 @@ public static class ChineseTexts
         ["exit.no"] = "再玩会儿",
         ["pause.title"] = "暂停",
         ["pause.continue"] = "继续",
+        ["pause.focusOn"] = "离开游戏时暂停：开",
+        ["pause.focusOff"] = "离开游戏时暂停：关",
         ["replay"] = "重玩",
         ["menu"] = "菜单",
         ["gameover.title"] = "游戏结束",

@@ -21,6 +21,8 @@ public static class EnglishTexts
         ["exit.no"] = "Stay",
         ["pause.title"] = "Paused",
         ["pause.continue"] = "Resume",
+        ["pause.focusOn"] = "Pause when the window is left: on",
+        ["pause.focusOff"] = "Pause when the window is left: off",
         ["replay"] = "Replay",
         ["menu"] = "Menu",
         ["gameover.title"] = "Game over",
