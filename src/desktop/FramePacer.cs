@@ -68,14 +68,15 @@ public sealed class FramePacer
     }
 
     /// <summary>How long to wait, at the end of a frame, before the next may start. Frames keep to a grid of the
-    /// frame time, so a late wake-up is made up by the next wait; a frame later than a whole frame time starts the
-    /// grid anew instead of bringing a burst of quick frames.</summary>
+    /// frame time, so a late wake-up is made up by the next wait; after a frame longer than two frame times the next
+    /// starts at once and the grid starts anew from it, instead of a burst of quick frames to catch up.</summary>
     public double Delay(double now, bool focused)
     {
         double interval = IntervalFor(DisplayRate);
         if (!focused) interval = Math.Max(interval, 1.0 / UnfocusedRate);
-        if (double.IsNaN(next) || now - next > interval) next = now;
+        if (double.IsNaN(next)) next = now;
         next += interval;
+        if (next < now - interval) next = now;
         return Math.Max(0, next - now);
     }
 }
