@@ -26,6 +26,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private double pendingSeconds;
     private bool exposed = true;
     private bool wasActive;
+    private bool drawPending;
     private IBot? bot;
     private readonly Battles battles;
     private ReplayViewer? viewer;
@@ -266,6 +267,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        drawPending = true;
         // Sounds rendered on the worker since the last frame become playable.
         audio?.Update();
         pendingSeconds += gameTime.ElapsedGameTime.TotalSeconds;
@@ -293,6 +295,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         pendingSeconds = 0;
         if (viewer is not null)
         {
+            // A replay draws every frame; the first frame after it is drawn whatever it shows.
+            exposed = true;
             UpdateViewer(dt);
             base.Update(gameTime);
             return;
@@ -339,12 +343,15 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         return draw;
     }
 
-    // Nothing to draw: the frame ends here, after the wait that keeps the window to its rate.
+    // Nothing to draw: the frame ends here, after the wait that keeps the window to its rate. (Not SuppressDraw:
+    // MonoGame runs one update before its loop, and a suppression there would swallow the first frame to draw.)
     private void Rest()
     {
-        SuppressDraw();
+        drawPending = false;
         Wait();
     }
+
+    protected override bool BeginDraw() => drawPending && base.BeginDraw();
 
     private void Wait()
     {
