@@ -97,9 +97,6 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     /// <summary>The path of the last battle saved to the replays folder, if any.</summary>
     public string? LastReplayPath => battles.LastSaved;
 
-    /// <summary>How the window paces its frames (the display's rate, whether it rests).</summary>
-    public FramePacer Pacer => pacer;
-
     /// <summary>How many frames were drawn so far.</summary>
     public int FramesDrawn => framesDrawn;
 
