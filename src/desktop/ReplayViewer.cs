@@ -119,6 +119,15 @@ public sealed class ReplayViewer
     private static Rectangle PauseButton => new(330, 682, 84, 32);
 
     /// <summary>Draws the strip over the replay, into a batch begun with the letterbox transform.</summary>
+    /// <summary>A frame's digest with what the strip shows (speed, pause, time, progress): a paused replay is
+    /// drawn once.</summary>
+    public ulong Strip(ulong signature)
+    {
+        signature = FrameSignature.With(signature, Speed * 2 + (Paused ? 1 : 0));
+        signature = FrameSignature.With(signature, (int)Engine.Time.RealTime);
+        return FrameSignature.With(signature, player.Played);
+    }
+
     public void Draw(SpriteBatch batch, TextureRegion white, FontStore fonts, float letterboxScale)
     {
         batch.Draw(white.Texture, new Rectangle(0, (int)StripTop, (int)InputState.ScreenWidth, (int)StripHeight), white.Source, new Color(0, 0, 0, 200));

@@ -214,6 +214,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         engine.Audio.Output = null;
         audio?.StopAll();
         viewer = new ReplayViewer(file, engine.Log);
+        exposed = true;
         viewer.Engine.Audio.Output = audio;
         viewer.EngineChanged += (old, now) =>
         {
@@ -230,6 +231,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         viewer.Engine.Audio.Output = null;
         audio?.StopAll();
         viewer = null;
+        // The battle's frame may match the one shown before the replay, but the screen holds the replay's.
+        exposed = true;
         battles.Resume();
         engine.Audio.Output = audio;
     }
@@ -292,9 +295,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         pendingSeconds = 0;
         if (viewer is not null)
         {
-            // A replay draws every frame; the first frame after it is drawn whatever it shows.
-            exposed = true;
             UpdateViewer(dt);
+            if (paced && viewer is { } shown && !FrameChanged(shown.Engine, shown)) Rest();
             base.Update(gameTime);
             return;
         }
@@ -306,7 +308,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         // worth at a time.
         if (firstFrameDrawn) textures?.UploadSome(TimeSpan.FromMilliseconds(4));
         if (engine.QuitRequested) Exit();
-        else if (paced && !FrameChanged()) Rest();
+        else if (paced && !FrameChanged(engine, null)) Rest();
         base.Update(gameTime);
     }
 
@@ -331,10 +333,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         wasActive = active;
     }
 
-    private bool FrameChanged()
+    // Whether the frame of engine <paramref name="e"/>, under the replay strip when one plays, differs from the one shown.
+    private bool FrameChanged(Engine e, ReplayViewer? shown)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        ulong signature = FrameSignature.Of(engine.Render, engine.Ui.Hovered, engine.Ui.Pressed, pp.BackBufferWidth, pp.BackBufferHeight, battles.ArrivalShade);
+        ulong signature = FrameSignature.Of(e.Render, e.Ui.Hovered, e.Ui.Pressed, pp.BackBufferWidth, pp.BackBufferHeight, battles.ArrivalShade);
+        if (shown is not null) signature = shown.Strip(signature);
         bool draw = pacer.ShouldDraw(signature, sdlWindow?.Visible(Window.Handle) ?? true, exposed);
         exposed = false;
         return draw;

@@ -48,6 +48,13 @@ public static class FrameSignature
         return h;
     }
 
+    /// <summary>The digest <paramref name="signature"/> with one more number the frame shows.</summary>
+    public static ulong With(ulong signature, long value)
+    {
+        Mix(ref signature, value);
+        return signature;
+    }
+
     // Only the window's thread draws.
     private static long flicker;
 
