@@ -27,6 +27,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private bool exposed = true;
     private bool wasActive;
     private bool drawPending;
+    private int waitsSkipped;
     private IBot? bot;
     private readonly Battles battles;
     private ReplayViewer? viewer;
@@ -356,6 +357,9 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
 
     private void Wait()
     {
+        // The first frame is shown as soon as it can be (MonoGame's update before its loop comes before the window
+        // shows); a window that stays hidden from the start still waits after a few frames.
+        if (framesDrawn == 0 && ++waitsSkipped <= 3) return;
         double seconds = pacer.Delay(Now, IsActive);
         if (seconds > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
