@@ -61,8 +61,9 @@ public sealed class PacingWindowTests
         var (ticks, drawn) = Run(moving: true);
         // All but the frames before the window is shown and the one that quits.
         Assert.InRange(drawn, ticks - 3, ticks);
-        // Xvfb reports no refresh rate, so 60 Hz; a slow machine makes fewer, never more.
-        Assert.True(ticks <= RunSeconds * FramePacer.UnknownRate + 2, ticks + " frames in " + RunSeconds + " s");
+        // Xvfb reports no refresh rate, so 60 Hz, and a few frames before the first one shown; a slow machine makes
+        // fewer, never more (unpaced, this window makes hundreds).
+        Assert.True(ticks <= RunSeconds * FramePacer.UnknownRate + 4, ticks + " frames in " + RunSeconds + " s");
     }
 
     [Fact]
