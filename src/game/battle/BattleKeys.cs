@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 /// the focus, unless the player turned that off. The back key is the panel stack's.</summary>
 public sealed class BattleKeys : Component, IUpdatable
 {
-    internal CanvasController? controller;
+    internal BattleController? controller;
 
     public void Update()
     {
@@ -15,7 +15,7 @@ public sealed class BattleKeys : Component, IUpdatable
         if (controller is null) return;
         if (input.KeyPressed(InputKey.Space) || input.KeyPressed(InputKey.P)) TogglePause();
         if (input.KeyPressed(InputKey.Enter)) PressMain();
-        if (input.KeyPressed(InputKey.FocusLost) && FocusPauseSwitch.IsOn(Engine.Settings) && controller.pnChooseFruit is { isPlaying: true })
+        if (input.KeyPressed(InputKey.FocusLost) && FocusPauseSwitch.IsOn(Engine.Settings) && controller.selection is { started: true })
             controller.PauseGame();
     }
 
@@ -24,30 +24,30 @@ public sealed class BattleKeys : Component, IUpdatable
     private void TogglePause()
     {
         var c = controller!;
-        if (Up(c.pnPause)) c.pnPause!.GetComponent<Pause>()!.Continue();
-        else if (c.pnChooseFruit is { isPlaying: true }) c.PauseButton();
+        if (Up(c.pausePanel)) c.pausePanel!.GetComponent<PausePanel>()!.Continue();
+        else if (c.selection is { started: true }) c.PauseButton();
     }
 
     private void PressMain()
     {
         var c = controller!;
-        if (Up(c.pnNextLevel))
+        if (Up(c.winPanel))
         {
-            var next = c.pnNextLevel!.GetComponent<NextLevel>()!;
+            var next = c.winPanel!.GetComponent<WinPanel>()!;
             if (next.Function == 0) next.Next();
         }
-        else if (Up(c.pnGamOver))
+        else if (Up(c.gameOverPanel))
         {
-            var over = c.pnGamOver!.GetComponent<GameOver>()!;
+            var over = c.gameOverPanel!.GetComponent<GameOverPanel>()!;
             if (over.Function == 0) over.Retry();
         }
-        else if (Up(c.pnPause))
+        else if (Up(c.pausePanel))
         {
-            var pause = c.pnPause!.GetComponent<Pause>()!;
+            var pause = c.pausePanel!.GetComponent<PausePanel>()!;
             if (pause.Function == 0) pause.Continue();
         }
         else if (Up(c.tip)) c.tip!.GetComponent<TipPanel>()?.Close?.Click();
-        else if (c.pnChooseFruit is { isPlaying: false } panel && panel.btnLetPlay is { } start
+        else if (c.selection is { started: false } panel && panel.startButton is { } start
             && start.GameObject.ActiveInHierarchy && start.GetComponent<UiImage>() is { RaycastTarget: true })
             start.Click();
     }

@@ -12,7 +12,7 @@ public static class StartingProgress
         if (endless) s[SettingsKeys.Endless] = 1;
         for (int past = 0; past < unlockedBelow && past <= 1000; past++)
         {
-            var key = CanvasController.UnlockKeyOf(past);
+            var key = BattleController.UnlockKeyOf(past);
             if (key is not null) s[key] = 1;
         }
         return s;
@@ -20,5 +20,5 @@ public static class StartingProgress
 
     /// <summary>The level <c>--level endless</c> stands for: the endless battle, with the progress of a player who
     /// has just opened it.</summary>
-    public const int EndlessLevel = ManagerZombie.LEVEL_OPENS_ENDLESS + 1;
+    public const int EndlessLevel = ZombieWaves.LevelOpensEndless + 1;
 }

@@ -17,7 +17,7 @@ public sealed class FocusPauseSwitch : Component
     public void Flip()
     {
         Engine.Settings.SetInt(SettingsKeys.PauseOnFocusLoss, IsOn(Engine.Settings) ? 0 : 1);
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+        if (new SoundSettings(Engine.Settings).GetSound()) audioClick?.Play();
         Show();
     }
 

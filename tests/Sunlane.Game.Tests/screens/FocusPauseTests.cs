@@ -19,11 +19,11 @@ public sealed class FocusPauseTests
         var settings = stored is { } v ? new Dictionary<string, int> { [SettingsKeys.PauseOnFocusLoss] = v } : null;
         var s = Selection.Playing(Battle.Load(settings));
         LoseFocus(s.Engine);
-        Assert.Equal(pauses, s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.Equal(pauses, s.Battle.Controller.pausePanel!.ActiveSelf);
         Assert.Equal(pauses, s.Engine.Time.TimeScale == 0);
         // A second loss while paused leaves the pause as it is.
         LoseFocus(s.Engine);
-        Assert.Equal(pauses, s.Battle.Controller.pnPause.ActiveSelf);
+        Assert.Equal(pauses, s.Battle.Controller.pausePanel.ActiveSelf);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class FocusPauseTests
     {
         var s = new Selection(Battle.Load()).WaitForPanel();
         LoseFocus(s.Engine);
-        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel!.ActiveSelf);
         Assert.False(s.Battle.Controller.Panels.AnyUp);
     }
 
@@ -41,16 +41,16 @@ public sealed class FocusPauseTests
         var s = Selection.Playing(Battle.Load());
         s.Battle.Controller.PauseGame();
         s.Engine.Tick(Battle.Frame);
-        var focus = s.Battle.Controller.pnPause!.GetComponent<FocusPauseSwitch>()!;
+        var focus = s.Battle.Controller.pausePanel!.GetComponent<FocusPauseSwitch>()!;
         var button = s.Battle.Object("btnFocusPause").GetComponent<UiButton>()!;
         Assert.Equal(GameText.Get(s.Engine, "pause.focusOn"), focus.caption!.Text);
         button.Click();
         Assert.Equal(GameText.Get(s.Engine, "pause.focusOff"), focus.caption.Text);
         Assert.Equal(0, s.Engine.Settings.GetInt(SettingsKeys.PauseOnFocusLoss, 1));
-        s.Battle.Controller.pnPause.GetComponent<Pause>()!.Continue();
+        s.Battle.Controller.pausePanel.GetComponent<PausePanel>()!.Continue();
         for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
-        Assert.False(s.Battle.Controller.pnPause.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel.ActiveSelf);
         LoseFocus(s.Engine);
-        Assert.False(s.Battle.Controller.pnPause.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel.ActiveSelf);
     }
 }
