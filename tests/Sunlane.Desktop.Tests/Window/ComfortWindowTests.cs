@@ -96,6 +96,70 @@ public sealed class ComfortWindowTests
         Assert.Equal(100, backend.Stored["windowX"]);
     }
 
+    // Runs the window as the program runs a player's game from the settings at path; at frame 10 of its first scene
+    // does act, then quits as the menu's exit does.
+    private static Microsoft.Xna.Framework.Rectangle PlayersRun(string settingsPath, Action<SunlaneGame> act)
+    {
+        var options = Launch.ForRun(HostOptions.Parse([], out _), settingsPath);
+        var engine = GameBoot.CreateEngine(1, options.Settings!, new Log());
+        var game = new SunlaneGame(engine, options);
+        Microsoft.Xna.Framework.Rectangle opened = default;
+        bool first = true;
+        engine.Scenes.Loaded += _ =>
+        {
+            if (!first) return;
+            first = false;
+            var at = engine.Create("Steps").AddComponent<AtFrames>();
+            at.steps[10] = () => { opened = game.WindowedBounds; act(game); };
+            at.steps[30] = engine.Quit;
+        };
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return opened;
+    }
+
+    [Fact]
+    public void A_players_window_resized_and_moved_opens_so_at_the_next_start()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        string folder = Path.Combine(Path.GetTempPath(), "sunlane-window-" + Guid.NewGuid().ToString("N"));
+        string settingsPath = Path.Combine(folder, "settings.json");
+        try
+        {
+            var before = PlayersRun(settingsPath, game =>
+            {
+                // As a window manager would, from outside the game.
+                string id = Sdl2X11Window(game);
+                Xdotool.Run("windowsize", id, "900", "520", "sleep", "0.3", "windowmove", id, "150", "90", "sleep", "0.3");
+            });
+            var after = PlayersRun(settingsPath, _ => { });
+            output.WriteLine($"first start {before}, next start {after}");
+            // The first start opens at the default size, fitted onto the 1280 x 720 test screen.
+            Assert.NotEqual(new Microsoft.Xna.Framework.Point(900, 520), before.Size);
+            Assert.Equal(new Microsoft.Xna.Framework.Rectangle(150, 90, 900, 520), after);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    // The X window id under the SDL window, as xdotool names it: the newest window with the game's title.
+    private static string Sdl2X11Window(SunlaneGame game)
+    {
+        var ids = Xdotool.Output("search", "--name", "^" + game.Window.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(ids);
+        return ids[^1];
+    }
+
     [Fact]
     public void A_remembered_window_larger_than_the_screen_comes_back_on_it()
     {
