@@ -28,6 +28,7 @@ public static class MenuSceneBuilder
 
     public static void Build(Engine engine)
     {
+        GameObject keysAbout;
         var camera = engine.Create("Main Camera");
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = WorldLayout.CameraSize;
@@ -81,6 +82,9 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
         PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), almanacPosition, menu.Almanac);
         BuildProgress(engine, canvas);
+        // Which build this is, small in the bottom right corner, for a player's report.
+        var version = UiFactory.Node(engine, "txtVersion", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 6), new Vector2(300, 26));
+        UiFactory.Text(version, GameVersion.Shown, 18, Rgba.White, outline: true, align: TextAlign.Right);
         // The endless mode and its best wave; the menu shows them once the level that opens it is won.
         menu.btnEndless = PanelBuilder.Button(engine, canvas, "btnEndless", GameText.Get(engine, "menu.endless"), endlessPosition,
             menu.PlayEndless, new Vector2(230, 60)).GameObject;
@@ -89,6 +93,7 @@ public static class MenuSceneBuilder
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.pnFade = fade;
         menu.pnSetting = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
+        keysAbout = CreateAbout(engine, canvas, menu.pnSetting.GetComponent<PnSetting>()!, menuObject.GetComponent<SoundSource>()!);
         var exit = CreateExit(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain);
         menu.pnLevelMap = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
         menu.pnAlmanac = AlmanacBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
@@ -96,6 +101,7 @@ public static class MenuSceneBuilder
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.menu = menu;
         keys.pnExit = exit;
+        keys.pnAbout = keysAbout;
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);
@@ -170,7 +176,24 @@ public static class MenuSceneBuilder
         PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
         PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
             new Vector2(200, 52));
-        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
+        PanelBuilder.Button(engine, go, "btnAbout", GameText.Get(engine, "settings.about"), new Vector2(-95, -122), setting.About, new Vector2(150, 48));
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(95, -122), setting.Close, new Vector2(150, 48));
+        // The version on the frame's lower edge, under the paper.
+        var version = UiFactory.Centered(engine, "txtVersion", go, new Vector2(150, -164), new Vector2(200, 22));
+        UiFactory.Text(version, GameVersion.Shown, 16, Rgba.White, outline: true, align: TextAlign.Right);
+        return go;
+    }
+
+    // The panel "About" opens over the settings panel.
+    private static GameObject CreateAbout(Engine engine, GameObject canvas, PnSetting setting, SoundSource click)
+    {
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnAbout", GameText.Get(engine, "about.title"), nameof(AboutPanel.AfterClose));
+        var about = go.AddComponent<AboutPanel>();
+        about.audioClick = click;
+        setting.pnAbout = about;
+        var body = PanelBuilder.Label(engine, go, "txtBody", GameText.Format(engine, "about.body", GameVersion.Shown), new Vector2(0, -8), 19, ink);
+        body.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 210);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -128), about.Close, new Vector2(150, 44));
         return go;
     }
 

@@ -8,11 +8,12 @@ public sealed class MenuKeys : Component, IUpdatable
 {
     internal Menu? menu;
     internal GameObject? pnExit;
+    internal GameObject? pnAbout;
 
     public void Update()
     {
         if (menu is null) return;
-        if (Engine.Input.BackPressed && (Up(pnExit) || Up(menu.pnSetting) || Up(menu.pnLevelMap) || Up(menu.pnAlmanac)))
+        if (Engine.Input.BackPressed && (Up(pnExit) || Up(pnAbout) || Up(menu.pnSetting) || Up(menu.pnLevelMap) || Up(menu.pnAlmanac)))
         {
             CloseTop();
             return;
@@ -25,6 +26,7 @@ public sealed class MenuKeys : Component, IUpdatable
     {
         var menu = this.menu!;
         if (Up(pnExit)) pnExit!.GetComponent<PnExit>()!.No();
+        else if (Up(pnAbout)) pnAbout!.GetComponent<AboutPanel>()!.Close();
         else if (Up(menu.pnSetting)) menu.pnSetting!.GetComponent<PnSetting>()!.Close();
         else if (Up(menu.pnLevelMap)) menu.pnLevelMap!.GetComponent<LevelMap>()!.Close();
         else if (Up(menu.pnAlmanac)) menu.pnAlmanac!.GetComponent<Almanac>()!.Close();

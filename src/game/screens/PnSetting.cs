@@ -21,6 +21,7 @@ public sealed class PnSetting : Component, IEventReceiver
     internal SoundSource? audioBGMenu;
     internal UiSlider? sliderSound;
     internal UiSlider? sliderMusic;
+    internal AboutPanel? pnAbout;
 
     protected override void Start()
     {
@@ -89,6 +90,9 @@ public sealed class PnSetting : Component, IEventReceiver
         Menu.ReopenSettingsOnce(Engine);
         Engine.Scenes.Load(GameBoot.MenuScene);
     }
+
+    /// <summary>Opens the version and licences over this panel.</summary>
+    public void About() => pnAbout?.Open();
 
     public void Close()
     {

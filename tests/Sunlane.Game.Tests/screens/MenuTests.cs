@@ -79,6 +79,32 @@ public class MenuTests
         Assert.Equal(["click", "music_menu"], app.Audio.Played);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void About_opens_over_the_settings_with_the_version_and_the_back_key_closes_it_first(int language)
+    {
+        var app = new App(new Dictionary<string, int> { ["language"] = language }).Open(GameBoot.MenuScene);
+        var setting = OpenSetting(app);
+        var versionShown = App.Search(setting.GameObject, "txtVersion")!.GetComponent<UiText>()!.Text;
+        Assert.Equal(GameVersion.Shown, versionShown);
+        App.Click(setting.GameObject, "btnAbout");
+        app.Run(0.4f);
+        var about = app.Object("pnAbout");
+        Assert.True(about.ActiveSelf);
+        string body = App.Search(about, "txtBody")!.GetComponent<UiText>()!.Text;
+        Assert.Contains("Sunlane " + GameVersion.Shown, body);
+        Assert.Contains(AboutPanel.NoticesFile, body);
+
+        app.Engine.Input.PressBack();
+        app.Run(0.4f);
+        Assert.False(about.ActiveSelf);
+        Assert.True(setting.GameObject.ActiveSelf);
+        app.Engine.Input.PressBack();
+        app.Run(0.4f);
+        Assert.False(setting.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Closing_the_settings_hides_panel_and_fade_after_the_animation()
     {
