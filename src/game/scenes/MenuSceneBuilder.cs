@@ -179,7 +179,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, go, "btnAbout", GameText.Get(engine, "settings.about"), new Vector2(-95, -122), setting.About, new Vector2(150, 48));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(95, -122), setting.Close, new Vector2(150, 48));
         // The version on the frame's lower edge, under the paper.
-        var version = UiFactory.Centered(engine, "txtVersion", go, new Vector2(150, -164), new Vector2(200, 22));
+        var version = UiFactory.Centered(engine, "txtVersion", go, new Vector2(120, -164), new Vector2(200, 22));
         UiFactory.Text(version, GameVersion.Shown, 16, Rgba.White, outline: true, align: TextAlign.Right);
         return go;
     }
@@ -191,6 +191,8 @@ public static class MenuSceneBuilder
         var about = go.AddComponent<AboutPanel>();
         about.audioClick = click;
         setting.pnAbout = about;
+        // Right over the settings panel, which it hides while it is up.
+        go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
         var body = PanelBuilder.Label(engine, go, "txtBody", GameText.Format(engine, "about.body", GameVersion.Shown), new Vector2(0, -8), 19, ink);
         body.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 210);
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -128), about.Close, new Vector2(150, 44));

@@ -44,6 +44,39 @@ public sealed class ComfortWindowTests
         Assert.False(Gold(At(frame, 800, 424)), "music slider past 30% " + At(frame, 800, 424));
     }
 
+    private static int Pixels(FrameCapture f, int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(f.At(x, y))) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(0, "about")]
+    [InlineData(1, "about-english")]
+    public void About_shows_the_version_and_licences_over_the_settings_and_the_menu_corner_shows_the_version(int language, string name)
+    {
+        if (display.SkipOrFail(output)) return;
+        var settings = new MemorySettingsBackend(new Dictionary<string, int> { [SettingsKeys.Language] = language });
+        var menu = SceneShot.Take(output, GameBoot.MenuScene, 30, "menu-version", settings: settings);
+        var about = SceneShot.Take(output, GameBoot.MenuScene, 50, name, e =>
+        {
+            e.FindComponent<Menu>()!.Setting();
+            e.FindComponent<PnSetting>()!.About();
+        }, settings);
+        // The version in white at the bottom right corner of the menu.
+        Assert.True(Pixels(menu, 1100, 688, 1272, 716, c => c.R > 230 && c.G > 230 && c.B > 230) > 40, "version in the corner");
+        // The About text in the panel's ink, line after line down the paper.
+        static bool Ink(Color c) => c.R < 140 && c.G < 100 && c.B < 60 && c.R > c.B;
+        for (int line = 0; line < 6; line++)
+        {
+            int y = 310 + line * 30;
+            Assert.True(Pixels(about, 400, y, 880, y + 30, Ink) > 60, "a line of text near y " + y);
+        }
+    }
+
     // Calls steps at given frames of the menu scene.
     private sealed class AtFrames : Component, IUpdatable
     {
