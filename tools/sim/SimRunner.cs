@@ -20,6 +20,10 @@ internal sealed class SimRunner
     private Engine engine = null!;
     private double sceneStart;
     private bool battleStarted;
+    // Whether the battle's scene was left before it ended, and what it had on its last frame.
+    private bool battleLeft;
+    private int parkedBeforeLeaving;
+    private ManagerZombie? waves;
 
     public SimRunner(SimOptions options) => this.options = options;
 
@@ -115,9 +119,10 @@ internal sealed class SimRunner
         }
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
-        result.VehiclesLeft = engine.FindComponent<RowVehicles>()?.Parked ?? 0;
+        // A battle left for the menu is summed up as it stood on its last frame, before its lawn went.
+        result.VehiclesLeft = battleLeft ? parkedBeforeLeaving : engine.FindComponent<RowVehicles>()?.Parked ?? 0;
         result.Endless = endless;
-        if (endless) result.WavesCleared = engine.FindComponent<ManagerZombie>()?.WavesCleared ?? 0;
+        if (endless) result.WavesCleared = (battleLeft ? waves : engine.FindComponent<ManagerZombie>())?.WavesCleared ?? 0;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
         if (recorder is not null && options.RecordPath is not null)
@@ -141,14 +146,24 @@ internal sealed class SimRunner
         int battleFrames = -1;
         int frozenFrames = 0;
         // A replay runs for as many frames as were recorded, whatever the time limit is now.
+        int battleScene = engine.Scenes.ActiveIndex;
+        RowVehicles? vehicles = null;
         while (result.Result == "timeout" && (player is null ? engine.Time.GameTime - sceneStart < options.Seconds : !player.Finished))
         {
             long beforeFrame = GC.GetAllocatedBytesForCurrentThread();
+            if (battleStarted)
+            {
+                vehicles ??= engine.FindComponent<RowVehicles>();
+                waves ??= engine.FindComponent<ManagerZombie>();
+                parkedBeforeLeaving = vehicles?.Parked ?? 0;
+            }
             bot.BeforeFrame(engine);
             engine.Tick(Frame);
             result.Frames++;
-            // The frame that ends the battle opens its panel: it is no battle frame, and is not counted.
-            if (result.Result != "timeout") return counted > 0 ? beforeFrame - allocStart : 0;
+            // The frame that ends the battle opens its panel, and the one that leaves it (the pause panel's menu
+            // button in a replay) loads the menu: neither is a battle frame, and neither is counted.
+            battleLeft = engine.Scenes.ActiveIndex != battleScene;
+            if (result.Result != "timeout" || battleLeft) return counted > 0 ? beforeFrame - allocStart : 0;
             if (battleFrames < 0 && battleStarted) battleFrames = 0;
             if (battleFrames >= 0 && ++battleFrames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             else if (battleFrames > WarmUpFrames) counted++;
