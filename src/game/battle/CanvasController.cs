@@ -216,7 +216,8 @@ public sealed class CanvasController : Component, IUpdatable
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>
     public void FinishGame()
     {
-        powerManager?.IncreaseCoin();
+        // A level file of the player's own pays nothing into the game.
+        if (BattleChoice.Of(Engine).PlayingName is null) powerManager?.IncreaseCoin();
         RecordWin();
         isGameOverOrNext = true;
         panels.Open(pnNextLevel);

@@ -34,6 +34,8 @@ public sealed class NextLevel : BattlePanel
         txtAllClear?.SetActive(!more && BattleChoice.Of(Engine).PlayingName is null);
         ShowUnlocked();
         if (txtBody is not null) txtBody.AnchoredPosition = pnUnlocked is { ActiveSelf: true } ? BodyOverUnlock : BodyAlone;
+        // Nor does it pay coins, so the coins line says nothing.
+        txtBody?.GameObject.SetActive(BattleChoice.Of(Engine).PlayingName is null);
     }
 
     // The panel opens before the win stores its unlock, so a plant not yet in the store is new now.
