@@ -12,9 +12,12 @@ internal static unsafe class SdlShell
     {
         string name = SdlMouse.LibraryNameFor(OperatingSystem.IsWindows() ? OSPlatform.Windows
             : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux);
-        // As MonoGame probes: its package's native folder first, then the system.
+        // As MonoGame probes: beside the program (a published build), its package's native folder (a build run from
+        // the source tree), then the system. Once the window is up, each finds the copy already loaded.
         var monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
-        if (NativeLibrary.TryLoad(name, monoGame, null, out var library) || NativeLibrary.TryLoad(name, out library)) return library;
+        string packaged = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
+        if (NativeLibrary.TryLoad(name, monoGame, null, out var library) || NativeLibrary.TryLoad(packaged, out library)
+            || NativeLibrary.TryLoad(name, out library)) return library;
         return IntPtr.Zero;
     }
 
