@@ -5,9 +5,11 @@ namespace Sunlane.Release.Tests;
 /// <summary>The Linux package's scripts run with /bin/sh in a home folder of their own.</summary>
 public sealed class InstallScriptTests
 {
-    private static (int code, string output) Sh(string script, string home)
+    private static (int code, string output) Sh(string script, string home) => Run("/bin/sh", [script], home);
+
+    private static (int code, string output) Run(string program, string[] args, string home)
     {
-        var start = new ProcessStartInfo("/bin/sh", [script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["HOME"] = home;
         start.Environment.Remove("XDG_DATA_HOME");
         using var p = Process.Start(start)!;
@@ -37,6 +39,12 @@ public sealed class InstallScriptTests
         Assert.Equal(game, new FileInfo(Path.Combine(home, ".local", "bin", "sunlane")).LinkTarget);
         string entry = File.ReadAllText(Path.Combine(share, "applications", "sunlane.desktop"));
         Assert.Contains("\nExec=\"" + game + "\"\n", entry);
+        // Where the desktop's own checker is installed (Debian: desktop-file-utils), the entry passes it.
+        if (File.Exists("/usr/bin/desktop-file-validate"))
+        {
+            var (valid, said) = Run("/usr/bin/desktop-file-validate", [Path.Combine(share, "applications", "sunlane.desktop")], home);
+            Assert.True(valid == 0 && said.Length == 0, said);
+        }
         Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", "256x256", "apps", "sunlane.png")));
         Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", "scalable", "apps", "sunlane.svg")));
 

@@ -65,6 +65,14 @@ public sealed class PackingTests
     }
 
     [Fact]
+    public void The_icon_built_into_Sunlane_exe_is_the_one_the_svg_draws_now()
+    {
+        // After a change to the SVG: dotnet run --project tools/release -- --icon-only
+        string ico = Path.Combine(Path.GetDirectoryName(FakeRelease.Svg)!, "sunlane.ico");
+        Assert.True(Icons.Ico(FakeRelease.Svg).AsSpan().SequenceEqual(File.ReadAllBytes(ico)), ico + " is not drawn from the SVG as it stands");
+    }
+
+    [Fact]
     public void The_mac_icon_set_is_a_chain_of_tagged_pngs_as_long_as_the_file()
     {
         byte[] icns = Icons.Icns(FakeRelease.Svg);

@@ -102,7 +102,7 @@ public static class Layout
     public static string DesktopEntry(string version) =>
         "[Desktop Entry]\n" +
         "Type=Application\n" +
-        "Version=1.5\n" +
+        "Version=1.4\n" +
         "Name=Sunlane\n" +
         "GenericName=Lane-defence game\n" +
         "Comment=Plant on the lawn, collect sun and hold off the zombies (" + version + ")\n" +
