@@ -183,7 +183,7 @@ public sealed class ReplayTests : IDisposable
             bot.BeforeFrame(engine);
             engine.Tick(1f / 60);
         }
-        int parked = engine.FindComponent<RowVehicles>()!.Parked;
+        int parked = engine.FindComponent<Mowers>()!.Parked;
         engine.Input.PressBack();
         for (int i = 0; i < 30; i++) engine.Tick(1f / 60);
         var at = BattleView.ScreenOf(engine.Find("pnPause")!.FindChild("btnMenu")!);

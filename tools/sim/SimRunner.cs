@@ -23,7 +23,7 @@ internal sealed class SimRunner
     // Whether the battle's scene was left before it ended, and what it had on its last frame.
     private bool battleLeft;
     private int parkedBeforeLeaving;
-    private ManagerZombie? waves;
+    private ZombieWaves? waves;
 
     public SimRunner(SimOptions options) => this.options = options;
 
@@ -73,8 +73,8 @@ internal sealed class SimRunner
         // naming the file that was given. An endless battle makes its own waves.
         try
         {
-            if (replay is null && options.LevelFile is not null) ReadJsonLevel.Parse(options.LevelFile, levelText!);
-            else if (!endless) ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex);
+            if (replay is null && options.LevelFile is not null) LevelReader.Parse(options.LevelFile, levelText!);
+            else if (!endless) LevelReader.Read(new TextResources(spec.Texts()), levelIndex);
         }
         catch (LevelReadException e)
         {
@@ -120,9 +120,9 @@ internal sealed class SimRunner
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
         // A battle left for the menu is summed up as it stood on its last frame, before its lawn went.
-        result.VehiclesLeft = battleLeft ? parkedBeforeLeaving : engine.FindComponent<RowVehicles>()?.Parked ?? 0;
+        result.VehiclesLeft = battleLeft ? parkedBeforeLeaving : engine.FindComponent<Mowers>()?.Parked ?? 0;
         result.Endless = endless;
-        if (endless) result.WavesCleared = (battleLeft ? waves : engine.FindComponent<ManagerZombie>())?.WavesCleared ?? 0;
+        if (endless) result.WavesCleared = (battleLeft ? waves : engine.FindComponent<ZombieWaves>())?.WavesCleared ?? 0;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
         if (recorder is not null && options.RecordPath is not null)
@@ -147,14 +147,14 @@ internal sealed class SimRunner
         int frozenFrames = 0;
         // A replay runs for as many frames as were recorded, whatever the time limit is now.
         int battleScene = engine.Scenes.ActiveIndex;
-        RowVehicles? vehicles = null;
+        Mowers? vehicles = null;
         while (result.Result == "timeout" && (player is null ? engine.Time.GameTime - sceneStart < options.Seconds : !player.Finished))
         {
             long beforeFrame = GC.GetAllocatedBytesForCurrentThread();
             if (battleStarted)
             {
-                vehicles ??= engine.FindComponent<RowVehicles>();
-                waves ??= engine.FindComponent<ManagerZombie>();
+                vehicles ??= engine.FindComponent<Mowers>();
+                waves ??= engine.FindComponent<ZombieWaves>();
                 parkedBeforeLeaving = vehicles?.Parked ?? 0;
             }
             bot.BeforeFrame(engine);
@@ -214,7 +214,7 @@ internal sealed class SimRunner
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
         {
-            var key = CanvasController.UnlockKeyOf(level);
+            var key = BattleController.UnlockKeyOf(level);
             if (key is not null) s[key] = 1;
         }
         return s;

@@ -18,12 +18,12 @@ public sealed class AboutPanel : Component, IEventReceiver
     public void Open()
     {
         GameObject.SetActive(true);
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+        if (new SoundSettings(Engine.Settings).GetSound()) audioClick?.Play();
     }
 
     public void Close()
     {
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+        if (new SoundSettings(Engine.Settings).GetSound()) audioClick?.Play();
         if (anim is null) GameObject.SetActive(false);
         else anim.Play("Out");
     }
