@@ -192,7 +192,7 @@ public class BattlePanelTests
         var panel = Open(app, "win");
         app.Engine.Tick(App.Frame);
         Assert.True(panel.FindChild("txtBody")!.ActiveSelf);
-        Assert.Equal(7 + PowerManager.COIN_WIN, app.Engine.Settings.GetInt("Coin", 0));
+        Assert.Equal(7 + PowerManager.CoinWin, app.Engine.Settings.GetInt("Coin", 0));
     }
 
     [Theory]
