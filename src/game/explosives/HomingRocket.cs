@@ -33,10 +33,10 @@ public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
     /// <summary>Its target.</summary>
     public Zombie? Target => zombieToRotate;
 
-    /// <summary>Readies a flight at <paramref name="zombie"/> of <paramref name="_row"/>; called before activation.</summary>
-    public void SetUpStart(int _row, GameObject zombie)
+    /// <summary>Readies a flight at <paramref name="zombie"/> of <paramref name="row"/>; called before activation.</summary>
+    public void SetUpStart(int row, GameObject zombie)
     {
-        row = _row;
+        this.row = row;
         zombieToRotate = zombie.GetComponent<Zombie>();
         if (effects is null)
             effects = BattleContext.Of(Engine)?.Effects;

@@ -26,7 +26,7 @@ public sealed class CannonShell : Component, IUpdatable, ITriggerEnterHandler
         sound = new SoundSettings(Engine.Settings);
     }
 
-    public void SetRow(int _row) => row = _row;
+    public void SetRow(int row) => this.row = row;
 
     public int GetRow() => row;
 

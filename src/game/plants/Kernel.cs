@@ -12,7 +12,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
 
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 handScale => new(0.78f, 0.78f);
+    private static Vector2 HandScale => new(0.78f, 0.78f);
 
     // Below the look-out point by this much is the ground of the row: a kernel down there missed.
     private const float GROUND_BELOW_RAY = 1.0f;
@@ -66,12 +66,12 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
     /// back to the pool, and another plant may have taken it since.</summary>
     public bool IsInHandOf(GameObject tranParent) => GameObject.ActiveSelf && hand == tranParent;
 
-    /// <summary>Puts the kernel in the hand (<paramref name="tranParent"/>) of the plant of <paramref name="_row"/>,
-    /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="_rayZombie"/>.</summary>
-    public void SetInit(int _row, int order, GameObject tranParent, GameObject _rayZombie)
+    /// <summary>Puts the kernel in the hand (<paramref name="tranParent"/>) of the plant of <paramref name="row"/>,
+    /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="rayFrom"/>.</summary>
+    public void SetInit(int row, int order, GameObject tranParent, GameObject rayFrom)
     {
-        row = _row;
-        rayZombie = _rayZombie;
+        this.row = row;
+        rayZombie = rayFrom;
         if (kernelObject is null)
         {
             kernelObject = GameObject;
@@ -79,7 +79,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
             sprite = GetComponent<SpriteRenderer>();
         }
         kernelObject.LocalRotation = 0f;
-        kernelObject.LocalScale = handScale;
+        kernelObject.LocalScale = HandScale;
         hand = tranParent;
         FollowHand();
         if (body is not null)

@@ -24,7 +24,7 @@ public sealed class Pea : Component, ITriggerEnterHandler
         sound = new SoundSettings(Engine.Settings);
     }
 
-    public void SetUpStart(int _row) => row = _row;
+    public void SetUpStart(int row) => this.row = row;
 
     public int GetRow() => row;
 

@@ -119,11 +119,11 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
     internal void WakeKept() => rest?.Wake();
 
     /// <summary>Plants the plant on a cell: its row, column and sorting order, then its planted behaviour.</summary>
-    public void Land(int _row, int _col, int _orderLayout)
+    public void Land(int row, int col, int orderLayout)
     {
-        row = _row;
-        col = _col;
-        orderLayout = _orderLayout;
+        this.row = row;
+        this.col = col;
+        this.orderLayout = orderLayout;
         planted = true;
         OnPlanted();
     }
@@ -203,11 +203,11 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
 
     /// <summary>Sets the plant on fire: the effect moves onto the plant and burns it every 0.3 s while the zombie
     /// that lit it lives.</summary>
-    public void FireBurn(GameObject _fireBurn, Zombie _zombieBurnFire)
+    public void FireBurn(GameObject fireBurn, Zombie zombie)
     {
-        fireBurn = _fireBurn;
-        burningZombie = _zombieBurnFire;
-        if (burnSpot is not null) fireBurn.Position = burnSpot.Position;
+        this.fireBurn = fireBurn;
+        burningZombie = zombie;
+        if (burnSpot is not null) this.fireBurn.Position = burnSpot.Position;
         if (countDownFire.IsRunning) StopRoutine(countDownFire);
         countDownFire = StartRoutine(CountDownFire());
     }

@@ -100,7 +100,7 @@ public sealed class BotBattleTests
         var vehicle = battle.Engine.FindComponent<Mowers>()!.mowers.Single(v => v.row == 2);
         battle.Engine.Destroy(vehicle.GameObject);
         var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
-        var go = battle.Engine.Instantiate(spawner.zombieTemplates[0], null,
+        var go = battle.Engine.Instantiate(spawner.ZombieTemplates[0], null,
             new System.Numerics.Vector2(WorldLayout.ColumnX(1), WorldLayout.RowY(2) - SpawnerBuilder.FeetBelowRowCentre));
         var zombie = go.GetComponent<Zombie>()!;
         zombie.SetMode(ZombieMode.Play);
