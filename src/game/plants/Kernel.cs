@@ -141,7 +141,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
         if (target.Tag != Tags.Zombie) return;
         var zombie = target.GetComponent<Zombie>();
         if (zombie is null || zombie.GetRow() != row) return;
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Kernel);
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.KernelPult));
         var at = GameObject.Position;
         ProjectileHit.Burst(hitEffect, dynamicRoot, at, sound);
         ProjectileHit.Burst(pieceEffect, dynamicRoot, at, null);

@@ -7,7 +7,6 @@ namespace Sunlane.Game;
 public abstract class Plant : Component, IEdiblePlant, IEventReceiver
 {
     /// <summary>Seconds of being eaten the plant withstands.</summary>
-    public const float EndureSeconds = PlantDamage.PlantEndureSeconds;
 
     protected int row;
     protected int col;
@@ -140,7 +139,7 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
     /// <summary>True from a shot until its cool-down ends.</summary>
     public bool IsShooting => isShooting;
 
-    /// <summary>The standard eating: the plant goes once it has been eaten strictly longer than <see cref="EndureSeconds"/>.</summary>
+    /// <summary>The standard eating: the plant goes once it has been eaten strictly longer than the kind's <see cref="PlantKindInfo.Endurance"/>.</summary>
     protected void EatAndRemove(float dentaTime, float limit)
     {
         eatenSeconds += dentaTime;

@@ -48,7 +48,7 @@ public class PlaySceneTests
         Assert.NotNull(manager.GetComponent<ZombieWaves>());
         Assert.NotNull(manager.GetComponent<PowerManager>());
 
-        var hud = Tagged("CanvasController");
+        var hud = Tagged("BattleController");
         Assert.NotNull(hud.GetComponent<UiCanvas>());
         Assert.NotNull(hud.GetComponent<BattleController>());
 
@@ -116,7 +116,7 @@ public class PlaySceneTests
         Assert.False(hit.ActiveSelf);
         Assert.NotNull(hit.GetComponent<ParticleEffect>());
 
-        var houseLine = battle.Object("CollGameover");
+        var houseLine = battle.Object("HouseLine");
         Assert.False(houseLine.ActiveSelf);
         Assert.Same(controller, houseLine.GetComponent<HouseLine>()!.battle);
         Assert.True(houseLine.Position.X < -4.2f);
