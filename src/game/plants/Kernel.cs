@@ -8,17 +8,17 @@ namespace Sunlane.Game;
 /// gone, or once it has fallen to the ground.</summary>
 public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnterHandler
 {
-    public const int LIFE_DOWN = 3;
+    public const int LifeDown = 3;
 
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
     private static Vector2 HandScale => new(0.78f, 0.78f);
 
     // Below the look-out point by this much is the ground of the row: a kernel down there missed.
-    private const float GROUND_BELOW_RAY = 1.0f;
+    private const float GroundBelowRay = 1.0f;
 
     // A slow turn in flight, for the look only.
-    private const float SPIN_DEGREES_PER_SECOND = -240f;
+    private const float SpinDegreesPerSecond = -240f;
 
     /// <summary>The pieces shown when the kernel hits or is lost.</summary>
     internal GameObject? pieceExplosion;
@@ -100,7 +100,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
         if (body is null) return;
         body.IsKinematic = false;
         body.AddForce(ThrowForce(distanceZombieVsKe), ForceMode.Force);
-        body.AngularVelocity = SPIN_DEGREES_PER_SECOND;
+        body.AngularVelocity = SpinDegreesPerSecond;
     }
 
     /// <summary>The push of a throw at a zombie <paramref name="distance"/> units ahead.</summary>
@@ -118,7 +118,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
     {
         if (rayZombie is null) return;
         if (rayZombie.IsDestroyed || raycastZombie!.NearestZombie(rayZombie.Position, row) is null
-            || (hand is null && GameObject.Position.Y < rayZombie.Position.Y - GROUND_BELOW_RAY))
+            || (hand is null && GameObject.Position.Y < rayZombie.Position.Y - GroundBelowRay))
             Burst();
     }
 

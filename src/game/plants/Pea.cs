@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// "_Dynamic" and goes back to the pool.</summary>
 public sealed class Pea : Component, ITriggerEnterHandler
 {
-    public const int LIFE_DOWN = 1;
+    public const int LifeDown = 1;
 
     /// <summary>The hit splash, a child of the pea until its first hit.</summary>
     internal GameObject? effect;

@@ -21,7 +21,7 @@ public static class ExplosiveTemplates
 
     // With the launch push of 350 for one step this mass gives 4.7 units per second up: a climb of about 1.1
     // units, so a rocket from the top row still bursts on screen.
-    private const float ROCKET_MASS = 1.5f;
+    private const float RocketMass = 1.5f;
 
     // The launcher's sensing point: at the height where its rays meet zombies of its row.
     private static readonly Vector2 rayPoint = new(0f, 0.6f);
@@ -217,7 +217,7 @@ public static class ExplosiveTemplates
         sprite.Sprite = rocketSprite;
         sprite.SortingLayer = SortingLayers.Fruit;
         var body = go.AddComponent<Body>();
-        body.Mass = ROCKET_MASS;
+        body.Mass = RocketMass;
         body.IsKinematic = true;
         var rocket = go.AddComponent<Rocket>();
 

@@ -8,18 +8,18 @@ public static class MowerBuilder
 {
     /// <summary>Where each vehicle waits: its front a third of a unit ahead of the house line, so a zombie leaning
     /// forward cannot reach the line before it meets the vehicle.</summary>
-    public const float START_X = -4.45f;
+    public const float StartX = -4.45f;
 
     public static Mowers Build(Engine engine)
     {
-        var root = engine.Create("Vehicles");
+        var root = engine.Create("Mowers");
         var rows = root.AddComponent<Mowers>();
         rows.mowers = new Mower[SlotManager.Rows];
-        var art = PlantArt.Vehicle;
+        var art = PlantArt.Mower;
         for (int r = 0; r < SlotManager.Rows; r++)
         {
-            var go = engine.Create("Vehicle" + r, root);
-            go.LocalPosition = new Vector2(START_X, WorldLayout.RowY(r) - 0.45f);
+            var go = engine.Create("Mower" + r, root);
+            go.LocalPosition = new Vector2(StartX, WorldLayout.RowY(r) - 0.45f);
             // A body of its own makes its contacts count whatever the zombies carry.
             go.AddComponent<Body>().IsKinematic = true;
             var box = go.AddComponent<BoxCollider>();

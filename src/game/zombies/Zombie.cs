@@ -13,7 +13,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     internal readonly float walkSpeed = -ZombieCatalog.WalkSpeed;
 
     private const float BiteSeconds = 0.3f;
-    private const float TIME_REMOVE = 6f;
+    private const float TimeRemove = 6f;
 
     protected bool canGo;
     protected Body? walkBody;
@@ -325,8 +325,8 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
             if (pool is not null) shadow.SetActive(false);
             else Engine.Destroy(shadow);
         }
-        if (pool is not null) Invoke(nameof(Reclaim), reclaim!, TIME_REMOVE);
-        else Engine.Destroy(GameObject, TIME_REMOVE);
+        if (pool is not null) Invoke(nameof(Reclaim), reclaim!, TimeRemove);
+        else Engine.Destroy(GameObject, TimeRemove);
         GameEvents.Of(Engine).RaiseZombieDie((int)Kind, row, col);
     }
 

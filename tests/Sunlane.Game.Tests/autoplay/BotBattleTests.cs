@@ -108,7 +108,7 @@ public sealed class BotBattleTests
         spawner.Zombies().Add(go);
 
         Play(3);
-        Assert.Equal(buys ? coins - PowerManager.COIN_POWER : coins, battle.Engine.Settings.GetInt("Coin", -1));
+        Assert.Equal(buys ? coins - PowerManager.CoinPower : coins, battle.Engine.Settings.GetInt("Coin", -1));
         Assert.Equal(buys, !zombie.IsLive());
         Assert.Equal(1f, battle.Engine.Time.TimeScale);
     }
