@@ -62,13 +62,13 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
     /// <summary>Whether the kernel is still in the hand.</summary>
     public bool InHand => hand is not null;
 
-    /// <summary>Whether the kernel is active and rides in <paramref name="tranParent"/>: a kernel that burst went
+    /// <summary>Whether the kernel is active and rides in <paramref name="holder"/>: a kernel that burst went
     /// back to the pool, and another plant may have taken it since.</summary>
-    public bool IsInHandOf(GameObject tranParent) => GameObject.ActiveSelf && hand == tranParent;
+    public bool IsInHandOf(GameObject holder) => GameObject.ActiveSelf && hand == holder;
 
-    /// <summary>Puts the kernel in the hand (<paramref name="tranParent"/>) of the plant of <paramref name="row"/>,
+    /// <summary>Puts the kernel in the hand (<paramref name="holder"/>) of the plant of <paramref name="row"/>,
     /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="rayFrom"/>.</summary>
-    public void SetInit(int row, int order, GameObject tranParent, GameObject rayFrom)
+    public void SetInit(int row, int order, GameObject holder, GameObject rayFrom)
     {
         this.row = row;
         rayZombie = rayFrom;
@@ -80,7 +80,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
         }
         kernelObject.LocalRotation = 0f;
         kernelObject.LocalScale = HandScale;
-        hand = tranParent;
+        hand = holder;
         FollowHand();
         if (body is not null)
         {

@@ -245,16 +245,16 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
         Engine.Destroy(goFalling);
     }
 
-    /// <summary>Collects the sprite-bearing leaves below <paramref name="tranCheck"/> into <see cref="body"/>.</summary>
-    protected void GetBody(GameObject tranCheck)
+    /// <summary>Collects the sprite-bearing leaves below <paramref name="node"/> into <see cref="body"/>.</summary>
+    protected void GetBody(GameObject node)
     {
-        int n = tranCheck.ChildCount;
+        int n = node.ChildCount;
         if (n > 0)
         {
-            for (int i = 0; i < n; i++) GetBody(tranCheck.GetChild(i));
+            for (int i = 0; i < n; i++) GetBody(node.GetChild(i));
             return;
         }
-        if (tranCheck.GetComponent<SpriteRenderer>() is not null) body.Add(tranCheck);
+        if (node.GetComponent<SpriteRenderer>() is not null) body.Add(node);
     }
 
     /// <summary>Whether sound effects are on.</summary>

@@ -330,15 +330,15 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
         GameEvents.Of(Engine).RaiseZombieDie((int)Kind, row, col);
     }
 
-    protected void GetBody(GameObject tranCheck)
+    protected void GetBody(GameObject node)
     {
-        int n = tranCheck.ChildCount;
+        int n = node.ChildCount;
         if (n == 0)
         {
-            if (tranCheck.GetComponent<SpriteRenderer>() is not null) body.Add(tranCheck);
+            if (node.GetComponent<SpriteRenderer>() is not null) body.Add(node);
             return;
         }
-        for (int i = 0; i < n; i++) GetBody(tranCheck.GetChild(i));
+        for (int i = 0; i < n; i++) GetBody(node.GetChild(i));
     }
 
     /// <summary>Detaches a part of the body (it keeps its place on screen) and lets it fall; nothing for a part
