@@ -28,7 +28,7 @@ public static class MenuSceneBuilder
 
     public static void Build(Engine engine)
     {
-        GameObject keysAbout;
+        GameObject aboutPanel;
         var camera = engine.Create("Main Camera");
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = WorldLayout.CameraSize;
@@ -80,7 +80,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
         PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
-        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), fieldGuidePosition, menu.FieldGuide);
+        PanelBuilder.Button(engine, canvas, "FieldGuideButton", GameText.Get(engine, "menu.fieldGuide"), fieldGuidePosition, menu.FieldGuide);
         BuildProgress(engine, canvas);
         // Which build this is, small in the bottom right corner, for a player's report.
         var version = UiFactory.Node(engine, "txtVersion", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 6), new Vector2(300, 26));
@@ -93,7 +93,7 @@ public static class MenuSceneBuilder
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.fadePanel = fade;
         menu.settingsPanel = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
-        keysAbout = CreateAbout(engine, canvas, menu.settingsPanel.GetComponent<SettingsPanel>()!, menuObject.GetComponent<SoundSource>()!);
+        aboutPanel = CreateAbout(engine, canvas, menu.settingsPanel.GetComponent<SettingsPanel>()!, menuObject.GetComponent<SoundSource>()!);
         var exit = CreateExit(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain);
         menu.levelMapPanel = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
         menu.fieldGuidePanel = FieldGuideBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
@@ -101,7 +101,7 @@ public static class MenuSceneBuilder
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.menu = menu;
         keys.exitPanel = exit;
-        keys.pnAbout = keysAbout;
+        keys.aboutPanel = aboutPanel;
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);
@@ -187,10 +187,10 @@ public static class MenuSceneBuilder
     // The panel "About" opens over the settings panel.
     private static GameObject CreateAbout(Engine engine, GameObject canvas, SettingsPanel setting, SoundSource click)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnAbout", GameText.Get(engine, "about.title"), nameof(AboutPanel.AfterClose));
+        var go = PanelBuilder.CreatePanel(engine, canvas, "aboutPanel", GameText.Get(engine, "about.title"), nameof(AboutPanel.AfterClose));
         var about = go.AddComponent<AboutPanel>();
         about.audioClick = click;
-        setting.pnAbout = about;
+        setting.aboutPanel = about;
         // Right over the settings panel, which it hides while it is up.
         go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
         var body = PanelBuilder.Label(engine, go, "txtBody", GameText.Format(engine, "about.body", GameVersion.Shown), new Vector2(0, -8), 19, ink);

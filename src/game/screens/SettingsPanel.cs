@@ -21,7 +21,7 @@ public sealed class SettingsPanel : Component, IEventReceiver
     internal SoundSource? audioBGMenu;
     internal UiSlider? sliderSound;
     internal UiSlider? sliderMusic;
-    internal AboutPanel? pnAbout;
+    internal AboutPanel? aboutPanel;
 
     protected override void Start()
     {
@@ -92,7 +92,7 @@ public sealed class SettingsPanel : Component, IEventReceiver
     }
 
     /// <summary>Opens the version and licences over this panel.</summary>
-    public void About() => pnAbout?.Open();
+    public void About() => aboutPanel?.Open();
 
     public void Close()
     {

@@ -90,7 +90,7 @@ public class MenuTests
         Assert.Equal(GameVersion.Shown, versionShown);
         App.Click(setting.GameObject, "btnAbout");
         app.Run(0.4f);
-        var about = app.Object("pnAbout");
+        var about = app.Object("aboutPanel");
         Assert.True(about.ActiveSelf);
         string body = App.Search(about, "txtBody")!.GetComponent<UiText>()!.Text;
         Assert.Contains("Sunlane " + GameVersion.Shown, body);
