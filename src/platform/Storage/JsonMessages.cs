@@ -19,4 +19,17 @@ public static class JsonMessages
         return message + " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", column "
             + (column + 1).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Characters of a rejected value an error quotes; a longer one is cut, with its length.</summary>
+    public const int EchoChars = 80;
+
+    /// <summary>A rejected value as an error quotes it: whole when short, else its start and its length, so a
+    /// 900 KB number still makes a line a person can read.</summary>
+    public static string Echo(string text)
+    {
+        if (text.Length <= EchoChars) return text;
+        int cut = EchoChars - 16;
+        if (char.IsHighSurrogate(text[cut - 1])) cut--;
+        return text[..cut] + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+    }
 }

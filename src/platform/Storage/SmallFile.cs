@@ -147,7 +147,7 @@ public static class SmallFile
 
     // The BCL tells a directory from a file but not a pipe or a device from a regular file; the runtime's own
     // native shim does (its file status puts the POSIX file type in the mode's S_IFMT bits).
-    private static string? NotRegularKind(string path)
+    internal static string? NotRegularKind(string path)
     {
         if (OperatingSystem.IsWindows()) return null;
         int mode;

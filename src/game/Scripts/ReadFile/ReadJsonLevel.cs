@@ -147,10 +147,10 @@ public static class ReadJsonLevel
             if (WholeNumber.TryParse(isString ? value.GetString()! : value.GetRawText(), isString, out int n, out bool clamped))
             {
                 if (!clamped) return n;
-                throw new LevelReadException(resource, name + " is " + value.GetRawText() + ", beyond the range of a 32-bit integer");
+                throw new LevelReadException(resource, name + " is " + JsonMessages.Echo(value.GetRawText()) + ", beyond the range of a 32-bit integer");
             }
         }
-        throw new LevelReadException(resource, name + " is not an integer: " + value.GetRawText());
+        throw new LevelReadException(resource, name + " is not an integer: " + JsonMessages.Echo(value.GetRawText()));
     }
 
     private static string Describe(JsonElement value) => value.ValueKind switch
