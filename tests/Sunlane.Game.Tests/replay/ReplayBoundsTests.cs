@@ -1,47 +1,12 @@
 using System.IO.Compression;
-using System.Text;
 using Sunlane.Platform;
+using Sunlane.Tests;
 
 namespace Sunlane.Game.Tests;
 
 /// <summary>A replay file claims its own sizes; each claim is checked before anything is allocated or played.</summary>
 public sealed class ReplayBoundsTests
 {
-    /// <summary>A replay's bytes as the game lays them out, with every length and count open to a lie.</summary>
-    internal static byte[] Craft(int frames = 60, int settings = 0, int? nameLength = null, int? packedLength = null, byte[]? input = null,
-        byte[]? packed = null, string? version = null)
-    {
-        input ??= new byte[] { 0x80 | 60 };
-        if (packed is null)
-        {
-            using var ms = new MemoryStream();
-            using (var d = new DeflateStream(ms, CompressionLevel.SmallestSize, leaveOpen: true)) d.Write(input);
-            packed = ms.ToArray();
-        }
-        using var file = new MemoryStream();
-        using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write("SLRP"u8);
-            w.Write((byte)1);
-            w.Write(version ?? GameVersion.Current);
-            w.Write(0);
-            w.Write(1);
-            if (nameLength is { } n) w.Write7BitEncodedInt(n);
-            else w.Write("");
-            w.Write(false);
-            w.Write(settings);
-            for (int i = 0; i < Math.Min(settings, 3); i++)
-            {
-                w.Write("k" + i);
-                w.Write(i);
-            }
-            w.Write(frames);
-            w.Write(packedLength ?? packed.Length);
-            w.Write(packed);
-        }
-        return file.ToArray();
-    }
-
     private static byte[] Zeros(int frames, long zeros)
     {
         using var ms = new MemoryStream();
@@ -50,18 +15,18 @@ public sealed class ReplayBoundsTests
             var chunk = new byte[1 << 20];
             for (long left = zeros; left > 0; left -= chunk.Length) d.Write(chunk, 0, (int)Math.Min(chunk.Length, left));
         }
-        return Craft(frames, packed: ms.ToArray());
+        return ReplayBytes.Craft(frames, packed: ms.ToArray());
     }
 
     public static TheoryData<string, byte[], string> Lies => new()
     {
-        { "packed length", Craft(packedLength: 2_147_483_592), "2147483592 bytes of packed input, more than the 134217728" },
-        { "packed length past the end", Craft(packedLength: 5000), "the input ends early" },
-        { "frames", Craft(frames: int.MaxValue), "2147483647 frames, more than the 20736000" },
-        { "negative frames", Craft(frames: -1), "-1 frames" },
-        { "settings", Craft(settings: 500_000_000), "500000000 settings" },
-        { "name", Craft(nameLength: int.MaxValue), "the level name claims 2147483647 bytes" },
-        { "name past the end", Craft(nameLength: 4000), "the level name ends early" },
+        { "packed length", ReplayBytes.Craft(packedLength: 2_147_483_592), "2147483592 bytes of packed input, more than the 134217728" },
+        { "packed length past the end", ReplayBytes.Craft(packedLength: 5000), "the input ends early" },
+        { "frames", ReplayBytes.Craft(frames: int.MaxValue), "2147483647 frames, more than the 20736000" },
+        { "negative frames", ReplayBytes.Craft(frames: -1), "-1 frames" },
+        { "settings", ReplayBytes.Craft(settings: 500_000_000), "500000000 settings" },
+        { "name", ReplayBytes.Craft(nameLength: int.MaxValue), "the level name claims 2147483647 bytes" },
+        { "name past the end", ReplayBytes.Craft(nameLength: 4000), "the level name ends early" },
         // A short battle whose few bytes inflate far past what its frames can take.
         { "inflates past its frames", Zeros(60, 10 << 20), "inflates past 1260 bytes" },
     };
@@ -89,7 +54,7 @@ public sealed class ReplayBoundsTests
     {
         // 17 bytes of runs claiming many more frames than they hold: the player ends where the bytes do.
         var input = Enumerable.Repeat((byte)(0x80 | 0x7F), 17).ToArray();
-        var file = ReplayFile.Read(Craft(frames: 1_000_000, input: input), "runs");
+        var file = ReplayFile.Read(ReplayBytes.Craft(frames: 1_000_000, input: input), "runs");
         Assert.Equal(1_000_000, file.Frames);
         var player = file.Player();
         var state = new InputState();
