@@ -190,7 +190,7 @@ internal sealed class Battles
     private void BeginRecording(Engine e, BattleSetup spec)
     {
         // Room for a long battle of busy pointer moves, so the buffer does not grow mid-battle.
-        recorder = new InputRecorder(256 * 1024);
+        recorder = new InputRecorder(256 * 1024, ReplayFile.MaxFrames, ReplayFile.MaxInputBytes);
         recordedSpec = spec;
         recorded = e;
         started = false;

@@ -89,7 +89,7 @@ internal sealed class SimRunner
         result.Level = levelIndex;
         result.Seed = seed;
         var player = replay?.Player();
-        var recorder = options.RecordPath is null ? null : new InputRecorder(256 * 1024);
+        var recorder = options.RecordPath is null ? null : new InputRecorder(256 * 1024, ReplayFile.MaxFrames, ReplayFile.MaxInputBytes);
         engine.Input.Tap = (IInputTap?)player ?? recorder;
 
         // Where the run writes is checked before it plays, so a bad path costs no battle: a missing folder is not
@@ -149,6 +149,13 @@ internal sealed class SimRunner
         }
         if (recorder is not null && options.RecordPath is not null)
         {
+            // A replay cut short would not play the same battle: the run says so instead of saving one.
+            if (recorder.Full)
+            {
+                error = "cannot write replay " + options.RecordPath + ": the battle is longer than a replay holds ("
+                    + ReplayFile.MaxFrames.ToString(CultureInfo.InvariantCulture) + " frames)";
+                return null;
+            }
             var file = new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
             try { file.Save(options.RecordPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
