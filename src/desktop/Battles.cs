@@ -14,6 +14,7 @@ internal sealed class Battles
     private readonly SunlaneGame game;
     private readonly HostOptions options;
     private ReplayStore? store;
+    private CustomFolder? listing;
     // The player's own settings as they were when a custom level began (when the window keeps them in memory).
     private Dictionary<string, int>? heldValues;
     private Engine current = null!;
@@ -89,6 +90,7 @@ internal sealed class Battles
         e.Scenes.TakeOver = index => TakeOver(e, index);
         e.Host = new WindowHost(this, e, e.Host);
         BattleChoice.Of(e).LevelsFolder = options.LevelsFolder;
+        if (options.LevelsFolder is not null) BattleChoice.Of(e).Listing = listing ??= new CustomFolder(options.LevelsFolder);
     }
 
     // A battle asked for after the engine has run is played in a new one; so is any scene after a custom level.
