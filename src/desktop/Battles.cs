@@ -90,6 +90,7 @@ internal sealed class Battles
         e.Scenes.TakeOver = index => TakeOver(e, index);
         e.Host = new WindowHost(this, e, e.Host);
         BattleChoice.Of(e).LevelsFolder = options.LevelsFolder;
+        ProgressOwner.Of(e).Elsewhere = options.ProgressElsewhere;
         if (options.LevelsFolder is not null) BattleChoice.Of(e).Listing = listing ??= new CustomFolder(options.LevelsFolder);
     }
 

@@ -35,7 +35,8 @@ var log = new Log();
 log.Written += Console.Error.WriteLine;
 // A bot's game starts fresh and is not saved over the player's own progress, nor among the player's replays.
 string settingsPath = FileSettingsBackend.DefaultPath();
-ISettingsBackend settings = parsed.Autoplay is null ? new FileSettingsBackend(settingsPath) : new MemorySettingsBackend();
+using var progress = ProgressStore.Open(settingsPath, parsed.Autoplay is not null, log);
+ISettingsBackend settings = progress.Backend;
 var options = new HostOptions
 {
     Seed = parsed.Seed,
@@ -48,6 +49,7 @@ var options = new HostOptions
     Settings = settings,
     ReplayFolder = parsed.Autoplay is null ? ReplayStore.FolderBeside(settingsPath) : null,
     LevelsFolder = CustomLevel.FolderBeside(settingsPath),
+    ProgressElsewhere = progress.Elsewhere,
 };
 var engine = GameBoot.CreateEngine(options.Seed, settings, log);
 using var game = new SunlaneGame(engine, options);

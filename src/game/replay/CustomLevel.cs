@@ -13,6 +13,9 @@ public sealed record CustomLevel(string Name, string Path, string? Content, stri
     /// <summary>The index a level file is played as, as the runner plays one by default.</summary>
     public const int PlayedAs = 0;
 
+    /// <summary>What a file listing puts in a name for each byte that is not UTF-8.</summary>
+    public const char NotUtf8Stand = (char)0xFFFD;
+
     /// <summary>Why the file cannot be played, for the custom list; null when it can.</summary>
     public LevelFault? Fault { get; init; }
 
@@ -39,7 +42,7 @@ public sealed record CustomLevel(string Name, string Path, string? Content, stri
     private static LevelFault FileFault(string path, SmallFileProblem problem, string reason)
     {
         if (problem == SmallFileProblem.Missing)
-            return new LevelFault(System.IO.Path.GetFileName(path).Contains('\uFFFD', StringComparison.Ordinal) ? "name" : "missing");
+            return new LevelFault(System.IO.Path.GetFileName(path).Contains(NotUtf8Stand, StringComparison.Ordinal) ? "name" : "missing");
         if (Directory.Exists(path)) return new LevelFault("directory");
         if (SmallFile.NotRegularKind(path) is not null) return new LevelFault("special");
         try

@@ -234,7 +234,7 @@ public sealed class PnCustom : Component, IUpdatable
     public static string[] ShortNames(IReadOnlyList<string> names, int chars)
     {
         var shown = new string[names.Count];
-        for (int i = 0; i < names.Count; i++) shown[i] = Cut(names[i].Replace('\uFFFD', '?'), chars);
+        for (int i = 0; i < names.Count; i++) shown[i] = Cut(names[i].Replace(CustomLevel.NotUtf8Stand, '?'), chars);
         var groups = Enumerable.Range(0, names.Count).GroupBy(i => shown[i], StringComparer.Ordinal).ToList();
         var taken = new HashSet<string>(groups.Where(g => g.Count() == 1).Select(g => g.Key), StringComparer.Ordinal);
         foreach (var group in groups.Where(g => g.Count() > 1))
@@ -242,9 +242,9 @@ public sealed class PnCustom : Component, IUpdatable
             var members = group.ToList();
             foreach (int i in members)
             {
-                string full = names[i].Replace('\uFFFD', '?');
+                string full = names[i].Replace(CustomLevel.NotUtf8Stand, '?');
                 // Where this name parts from the others of its group, at the latest.
-                int at = members.Where(j => j != i).Max(j => Differ(full, names[j].Replace('\uFFFD', '?')));
+                int at = members.Where(j => j != i).Max(j => Differ(full, names[j].Replace(CustomLevel.NotUtf8Stand, '?')));
                 string candidate = Around(full, at, chars);
                 for (int n = 2; !taken.Add(candidate); n++)
                 {

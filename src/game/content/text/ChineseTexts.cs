@@ -147,6 +147,7 @@ public static class ChineseTexts
         ["custom.page"] = "{0} / {1}",
         ["custom.part"] = "{0}（只列出前 {1} 个文件）",
         ["custom.reading"] = "读取中…",
+        ["menu.progressElsewhere"] = "另一个窗口正在用你的进度：\n这个窗口玩的一切都不会保存",
         ["end.watch"] = "回看",
         ["end.report"] = "战报",
         ["report.sun"] = "阳光（最多 {0}）",

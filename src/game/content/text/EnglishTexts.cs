@@ -147,6 +147,7 @@ public static class EnglishTexts
         ["custom.page"] = "{0} / {1}",
         ["custom.part"] = "{0} (only the first {1} files are listed)",
         ["custom.reading"] = "reading…",
+        ["menu.progressElsewhere"] = "Another window has your progress:\nnothing played in this one is saved",
         ["end.watch"] = "Watch",
         ["end.report"] = "Report",
         ["report.sun"] = "sun (max {0})",
