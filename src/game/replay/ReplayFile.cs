@@ -109,6 +109,7 @@ public sealed class ReplayFile
     /// <summary>Reads a replay from its bytes; <paramref name="path"/> names it in errors.</summary>
     public static ReplayFile Read(byte[] bytes, string path)
     {
+        ReplayFile file;
         if (bytes.Length < 5 || !bytes.AsSpan(0, 4).SequenceEqual(Magic)) throw new ReplayReadException(path, "not a replay file");
         if (bytes[4] != Format) throw new ReplayReadException(path, "replay format " + bytes[4] + " is not known to this version of the game");
         try
@@ -135,7 +136,7 @@ public sealed class ReplayFile
             // than its frames can take.
             int inflatedLimit = (int)Math.Min(MaxInputBytes, (long)frames * MaxFrameBytes);
             var input = Inflate(bytes, 5 + (int)at, packedLength, inflatedLimit);
-            return new ReplayFile
+            file = new ReplayFile
             {
                 Version = version,
                 Battle = new BattleSetup { Level = level, Seed = seed, LevelName = name.Length == 0 ? null : name, LevelText = text, Settings = settings },
@@ -147,6 +148,20 @@ public sealed class ReplayFile
         {
             throw new ReplayReadException(path, "broken (" + e.Message + ")", e);
         }
+        // A battle with no level would have no waves to play: the level must be one of the game's (an endless battle
+        // makes its own waves), or the level file it carries must read.
+        var battle = file.Battle;
+        if (battle.LevelText is { } levelText)
+        {
+            try { ReadJsonLevel.Parse(path, levelText); }
+            catch (LevelReadException e) { throw new ReplayReadException(path, "its level file does not read (" + e.Reason + ")", e); }
+        }
+        else if (!(battle.Settings.TryGetValue(SettingsKeys.Endless, out int endless) && endless == 1)
+            && (battle.Level < 0 || GameContent.LoadText(SettingsKeys.LevelFile(battle.Level)) is null))
+        {
+            throw new ReplayReadException(path, "level index " + battle.Level.ToString(CultureInfo.InvariantCulture) + " is no level of this game");
+        }
+        return file;
     }
 
     private static void Bound(int value, int max, string what)
