@@ -178,38 +178,59 @@ public sealed class PnCustom : Component, IUpdatable
     public const int NameChars = 18;
 
     /// <summary>Characters of a reason's line: what the row's 700 pixels hold at the reason's size.</summary>
-    public const int ReasonLineChars = 125;
+    public const int ReasonLineChars = 100;
 
     /// <summary>Lines a reason may take in its row.</summary>
     public const int ReasonLines = 3;
 
     /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="lineChars"/> characters at
     /// spaces (a longer word is cut), at most <paramref name="maxLines"/> of them, the last ending in "…" when
-    /// the text goes on: a reason quotes a path and the reader's words and would run past the panel.</summary>
+    /// the text goes on: a reason quotes a path and the reader's words and would run past the panel. A Chinese
+    /// character is as wide as two others and counts as two.</summary>
     public static string Wrap(string text, int lineChars, int maxLines)
     {
         var lines = new List<string>();
         var line = new System.Text.StringBuilder();
+        int width = 0;
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             for (int at = 0; at < word.Length;)
             {
-                if (line.Length > 0 && line.Length + 1 + Math.Min(word.Length - at, lineChars) > lineChars)
+                int rest = Width(word.AsSpan(at));
+                if (width > 0 && width + 1 + Math.Min(rest, lineChars) > lineChars)
                 {
                     lines.Add(line.ToString());
                     line.Clear();
+                    width = 0;
                 }
-                if (line.Length > 0) line.Append(' ');
-                int take = Math.Min(word.Length - at, lineChars - line.Length);
+                if (width > 0)
+                {
+                    line.Append(' ');
+                    width++;
+                }
+                int take = 0, taken = 0;
+                while (at + take < word.Length && width + taken + Width(word[at + take]) <= lineChars) taken += Width(word[at + take++]);
+                if (take == 0) take = 1;
                 line.Append(word, at, take);
+                width += Width(word.AsSpan(at, take));
                 at += take;
             }
         }
         if (line.Length > 0) lines.Add(line.ToString());
         if (lines.Count <= maxLines) return string.Join('\n', lines);
         string last = lines[maxLines - 1];
-        lines[maxLines - 1] = (last.Length >= lineChars ? last[..(lineChars - 1)] : last) + "…";
+        while (last.Length > 0 && Width(last) + 1 > lineChars) last = last[..^1];
+        lines[maxLines - 1] = last + "…";
         return string.Join('\n', lines.Take(maxLines));
+    }
+
+    private static int Width(char c) => c >= 0x2E80 ? 2 : 1;
+
+    private static int Width(ReadOnlySpan<char> text)
+    {
+        int w = 0;
+        foreach (char c in text) w += Width(c);
+        return w;
     }
 
     /// <summary>Plays a listed level, read again as it is now: the host that runs battles picks the choice up when

@@ -25,11 +25,13 @@ public static class JsonMessages
 
     /// <summary>A rejected value as an error quotes it: whole when short, else its start and its length, so a
     /// 900 KB number still makes a line a person can read.</summary>
-    public static string Echo(string text)
+    /// <param name="sayLength">Whether the length follows the cut, in English; a text shown in another language
+    /// ends in "…" alone.</param>
+    public static string Echo(string text, bool sayLength = true)
     {
         if (text.Length <= EchoChars) return text;
-        int cut = EchoChars - 16;
+        int cut = sayLength ? EchoChars - 16 : EchoChars / 2;
         if (char.IsHighSurrogate(text[cut - 1])) cut--;
-        return text[..cut] + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+        return text[..cut] + "…" + (sayLength ? " (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)" : "");
     }
 }

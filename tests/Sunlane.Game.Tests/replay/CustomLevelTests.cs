@@ -230,6 +230,9 @@ public sealed class CustomLevelTests : IDisposable
     [InlineData("aaaa bbbb cccc dddd", "aaaa bbbb\ncccc dddd")]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "aaaaaaaaaa\naaaaaaaaaa\naaaaaaaaa…")]
     [InlineData("aa bb cc dd ee ff gg hh ii jj kk ll mm nn", "aa bb cc\ndd ee ff\ngg hh ii…")]
+    // A Chinese character takes the room of two.
+    [InlineData("缺少键缺少键缺少键", "缺少键缺少\n键缺少键")]
+    [InlineData("\"num\" 是 12345678", "\"num\" 是\n12345678")]
     public void A_reason_breaks_into_lines_of_the_row_and_ends_in_an_ellipsis_past_the_last(string reason, string shown) =>
         Assert.Equal(shown, PnCustom.Wrap(reason, 10, 3));
 

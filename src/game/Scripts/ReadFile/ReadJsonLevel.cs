@@ -151,11 +151,11 @@ public static class ReadJsonLevel
             {
                 if (!clamped) return n;
                 throw new LevelReadException(resource, name + " is " + JsonMessages.Echo(value.GetRawText()) + ", beyond the range of a 32-bit integer",
-                    new LevelFault("range", name, JsonMessages.Echo(value.GetRawText())));
+                    new LevelFault("range", name, JsonMessages.Echo(value.GetRawText(), sayLength: false)));
             }
         }
         throw new LevelReadException(resource, name + " is not an integer: " + JsonMessages.Echo(value.GetRawText()),
-            new LevelFault("integer", name, JsonMessages.Echo(value.GetRawText())));
+            new LevelFault("integer", name, JsonMessages.Echo(value.GetRawText(), sayLength: false)));
     }
 
     private static string Describe(JsonElement value) => value.ValueKind switch
