@@ -26,6 +26,7 @@ internal sealed class Battles
     private bool started;
     private bool ended;
     private string? savedPath;
+    private bool saidFull;
     private int pending = -1;
     private bool watchAsked;
     private float shade;
@@ -199,6 +200,7 @@ internal sealed class Battles
         started = false;
         ended = false;
         savedPath = null;
+        saidFull = false;
         e.Input.Tap = recorder;
         var hub = GameEvents.Of(e);
         hub.BattleStart += () =>
@@ -227,6 +229,11 @@ internal sealed class Battles
     private void Save()
     {
         if (!started || store is null || recorder is null || recordedSpec is null || recorded is null) return;
+        if (recorder.Full && !saidFull)
+        {
+            saidFull = true;
+            recorded.Log.Write("replay: the battle outlasts what a replay holds; its replay keeps the first " + recorder.FrameCount + " frames");
+        }
         var file = new ReplayFile { Battle = recordedSpec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
         var saved = store.Save(file, DateTime.Now, savedPath);
         if (saved is null) return;

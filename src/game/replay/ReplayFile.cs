@@ -136,6 +136,12 @@ public sealed class ReplayFile
             // than its frames can take.
             int inflatedLimit = (int)Math.Min(MaxInputBytes, (long)frames * MaxFrameBytes);
             var input = Inflate(bytes, 5 + (int)at, packedLength, inflatedLimit);
+            // The frames it claims are the frames its input holds, so it plays for as long as it says.
+            long held = InputPlayer.CountFrames(input);
+            if (held < 0) throw new InvalidDataException("its input breaks off in the middle of a frame");
+            if (held != frames)
+                throw new InvalidDataException("its input holds " + held.ToString(CultureInfo.InvariantCulture) + " frames, not the "
+                    + frames.ToString(CultureInfo.InvariantCulture) + " it claims");
             file = new ReplayFile
             {
                 Version = version,

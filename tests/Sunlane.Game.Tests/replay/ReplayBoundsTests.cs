@@ -49,18 +49,41 @@ public sealed class ReplayBoundsTests
         Assert.Contains("inflates past 134217728 bytes", e.Message);
     }
 
-    [Fact]
-    public void A_replay_within_its_bounds_reads_its_frames_and_stops_at_the_end_of_its_input()
+    [Theory]
+    // 17 run bytes of 127 frames each.
+    [InlineData(1_000_000, "its input holds 2159 frames, not the 1000000 it claims")]
+    [InlineData(2159, null)]
+    [InlineData(2158, "its input holds 2159 frames, not the 2158 it claims")]
+    public void A_replay_plays_for_as_many_frames_as_its_input_holds(int claimed, string? reason)
     {
-        // 17 bytes of runs claiming many more frames than they hold: the player ends where the bytes do.
-        var input = Enumerable.Repeat((byte)(0x80 | 0x7F), 17).ToArray();
-        var file = ReplayFile.Read(ReplayBytes.Craft(frames: 1_000_000, input: input), "runs");
-        Assert.Equal(1_000_000, file.Frames);
-        var player = file.Player();
+        var bytes = ReplayBytes.Craft(frames: claimed, input: Enumerable.Repeat((byte)(0x80 | 0x7F), 17).ToArray());
+        if (reason is not null)
+        {
+            Assert.Contains(reason, Assert.Throws<ReplayReadException>(() => ReplayFile.Read(bytes, "runs")).Message);
+            return;
+        }
+        var player = ReplayFile.Read(bytes, "runs").Player();
         var state = new InputState();
         int played = 0;
         for (float dt = 0; !player.Finished; played++) player.Frame(ref dt, state);
-        Assert.Equal(17 * 0x7F + 1, played);
+        Assert.Equal(2159, played);
+    }
+
+    [Fact]
+    public void Every_frame_a_recorder_writes_is_counted_as_a_player_reads_it()
+    {
+        var recorder = new InputRecorder();
+        var random = new Random(5);
+        for (int i = 0; i < 5000; i++)
+        {
+            bool still = random.Next(3) == 0;
+            recorder.Add(still ? 1f / 60 : (float)random.NextDouble() / 10, random.Next(5) > 0, random.Next(2) == 0,
+                still ? new System.Numerics.Vector2(10, 10) : new System.Numerics.Vector2(random.Next(-50, 2000), random.Next(-50, 1200)),
+                random.Next(40) == 0, random.Next(30) == 0 ? (uint)random.Next(1, 1 << 20) : 0, random.Next(50) == 0);
+        }
+        Assert.Equal(5000, InputPlayer.CountFrames(recorder.ToArray()));
+        // A frame that says a time, a move and keys follow, and ends there.
+        Assert.Equal(-1, InputPlayer.CountFrames([.. recorder.ToArray(), 0x29]));
     }
 
     [Fact]
