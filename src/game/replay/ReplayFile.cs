@@ -172,7 +172,8 @@ public sealed class ReplayFile
 
     private static void Bound(int value, int max, string what)
     {
-        if (value < 0 || value > max)
+        if (value < 0) throw new InvalidDataException("it claims " + value.ToString(CultureInfo.InvariantCulture) + " " + what + ", fewer than none");
+        if (value > max)
             throw new InvalidDataException("it claims " + value.ToString(CultureInfo.InvariantCulture) + " " + what + ", more than the "
                 + max.ToString(CultureInfo.InvariantCulture) + " a replay may hold");
     }
