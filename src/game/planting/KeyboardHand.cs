@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 /// It also keeps each tray card's key shown on the card.</summary>
 public sealed class KeyboardHand : Component, IUpdatable
 {
-    internal PnChooseFruit? panel;
+    internal SelectionPanel? panel;
     internal DragShovel? shovel;
 
     private Component? carried;
@@ -40,7 +40,7 @@ public sealed class KeyboardHand : Component, IUpdatable
             return;
         }
         ShowKeys();
-        if (panel is null || !panel.isPlaying || Engine.Time.TimeScale == 0) return;
+        if (panel is null || !panel.started || Engine.Time.TimeScale == 0) return;
         for (int k = 0; k < 9; k++)
             if (input.KeyPressed(InputKey.Digit1 + k)) PickCard(k);
         if (input.KeyPressed(InputKey.S) && shovel is not null && shovel.IsActiveAndEnabled) Pick(shovel);
@@ -49,10 +49,10 @@ public sealed class KeyboardHand : Component, IUpdatable
     /// <summary>Picks up the tray card at a place (0 is the first), if it can be planted now.</summary>
     public void PickCard(int place)
     {
-        if (panel is null || place >= panel.NumbTargetSpawn || place >= panel.pnFruitSpawn.Length) return;
-        var card = panel.pnFruitSpawn[place];
+        if (panel is null || place >= panel.TrayFilled || place >= panel.trayCards.Length) return;
+        var card = panel.trayCards[place];
         // A card the balance cannot pay for, or one cooling down, blocks the pointer; the keys obey the same rule.
-        if (card is null || !card.IsActiveAndEnabled || card.isTimeCountDown || card.GetComponent<UiGroup>() is { BlocksRaycasts: false }) return;
+        if (card is null || !card.IsActiveAndEnabled || card.coolingDown || card.GetComponent<UiGroup>() is { BlocksRaycasts: false }) return;
         Pick(card);
         if (card.Dragged is null) carried = null; // the lawn's placement limit is reached
     }
@@ -82,10 +82,10 @@ public sealed class KeyboardHand : Component, IUpdatable
     private void ShowKeys()
     {
         if (panel is null) return;
-        int n = Math.Min(panel.NumbTargetSpawn, shownLabels.Length);
-        for (int i = 0; i < n && i < panel.pnFruitSpawn.Length; i++)
+        int n = Math.Min(panel.TrayFilled, shownLabels.Length);
+        for (int i = 0; i < n && i < panel.trayCards.Length; i++)
         {
-            var label = panel.pnFruitSpawn[i]?.GetComponent<PlantCardId>()?.keyLabel;
+            var label = panel.trayCards[i]?.GetComponent<PlantCardId>()?.keyLabel;
             if (label is null || label == shownLabels[i] && label.GameObject.ActiveInHierarchy) continue;
             label.Text = NumberText.Of(i + 1);
             // The label sits on its own dark badge.

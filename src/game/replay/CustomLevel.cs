@@ -32,7 +32,7 @@ public sealed record CustomLevel(string Name, string Path, string? Content, stri
             return new CustomLevel(name, path, null, "level file " + path + " " + reason) { Fault = FileFault(path, problem, reason) };
         if (!SmallFile.TryDecode(bytes, out string content, out reason))
             return new CustomLevel(name, path, null, "level file " + path + " " + reason) { Fault = TextFault(bytes) };
-        try { ReadJsonLevel.Parse(path, content); }
+        try { LevelReader.Parse(path, content); }
         catch (LevelReadException e) { return new CustomLevel(name, path, null, e.Message) { Fault = e.Fault ?? new LevelFault("unreadable", e.Reason) }; }
         return new CustomLevel(name, path, content, null);
     }

@@ -159,7 +159,7 @@ public sealed class ReplayFile
         var battle = file.Battle;
         if (battle.LevelText is { } levelText)
         {
-            try { ReadJsonLevel.Parse(path, levelText); }
+            try { LevelReader.Parse(path, levelText); }
             catch (LevelReadException e) { throw new ReplayReadException(path, "its level file does not read (" + e.Reason + ")", e); }
         }
         else if (!(battle.Settings.TryGetValue(SettingsKeys.Endless, out int endless) && endless == 1)

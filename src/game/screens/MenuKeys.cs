@@ -7,12 +7,12 @@ namespace Sunlane.Game;
 public sealed class MenuKeys : Component, IUpdatable
 {
     internal Menu? menu;
-    internal GameObject? pnExit;
+    internal GameObject? exitPanel;
 
     public void Update()
     {
         if (menu is null) return;
-        if (Engine.Input.BackPressed && (Up(pnExit) || Up(menu.pnSetting) || Up(menu.pnLevelMap) || Up(menu.pnAlmanac)))
+        if (Engine.Input.BackPressed && (Up(exitPanel) || Up(menu.settingsPanel) || Up(menu.levelMapPanel) || Up(menu.fieldGuidePanel)))
         {
             CloseTop();
             return;
@@ -24,10 +24,10 @@ public sealed class MenuKeys : Component, IUpdatable
     private void CloseTop()
     {
         var menu = this.menu!;
-        if (Up(pnExit)) pnExit!.GetComponent<PnExit>()!.No();
-        else if (Up(menu.pnSetting)) menu.pnSetting!.GetComponent<PnSetting>()!.Close();
-        else if (Up(menu.pnLevelMap)) menu.pnLevelMap!.GetComponent<LevelMap>()!.Close();
-        else if (Up(menu.pnAlmanac)) menu.pnAlmanac!.GetComponent<Almanac>()!.Close();
+        if (Up(exitPanel)) exitPanel!.GetComponent<ExitPanel>()!.No();
+        else if (Up(menu.settingsPanel)) menu.settingsPanel!.GetComponent<SettingsPanel>()!.Close();
+        else if (Up(menu.levelMapPanel)) menu.levelMapPanel!.GetComponent<LevelMap>()!.Close();
+        else if (Up(menu.fieldGuidePanel)) menu.fieldGuidePanel!.GetComponent<FieldGuide>()!.Close();
         else menu.Play();
     }
 

@@ -34,11 +34,11 @@ public sealed class CustomLevelTests : IDisposable
         Assert.False(map.ShowingCustom);
         App.Click(map.GameObject, "btnCustom");
         app.Run(0.1f);
-        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<PnCustom>()!;
+        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<CustomLevelList>()!;
         Settle(app, list);
         Assert.True(map.ShowingCustom);
         Assert.False(map.tiles[0].GameObject.ActiveInHierarchy);
-        Assert.Equal("自定义", map.txtTitle!.Text);
+        Assert.Equal("自定义", map.titleLabel!.Text);
         Assert.Equal(["a-good", "b-no-help", "c-prose", "e-a-level-file-with-a-very-long-name-indeed"], list.Levels.Select(l => l.Name));
         Assert.Null(list.Levels[0].Error);
         Assert.Contains("missing key \"num_help\"", list.Levels[1].Error);
@@ -48,13 +48,13 @@ public sealed class CustomLevelTests : IDisposable
         // The reasons are on the screen, in lines that stay inside the row.
         var shown = app.Object("error c-prose").GetComponent<Sunlane.Platform.UiText>()!.Text;
         Assert.Equal("不是 JSON（第 1 行第 1 列）", shown.Replace('\n', ' '));
-        Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, PnCustom.ReasonLineChars));
-        Assert.InRange(shown.Split('\n').Length, 1, PnCustom.ReasonLines);
+        Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, CustomLevelList.ReasonLineChars));
+        Assert.InRange(shown.Split('\n').Length, 1, CustomLevelList.ReasonLines);
         // A long name is cut to its place; every row stays on the panel's paper (inside its wooden rim) and clear
         // of the bottom buttons.
         var longName = app.Object("name e-a-level-file-with-a-very-long-name-indeed").GetComponent<Sunlane.Platform.UiText>()!.Text;
         Assert.Contains("…", longName);
-        Assert.InRange(longName.Length, 1, PnCustom.NameChars);
+        Assert.InRange(longName.Length, 1, CustomLevelList.NameChars);
         var panel = map.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
         var close = App.Search(map.GameObject, "btnClose")!.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
         for (int i = 0; i < list.list!.ChildCount; i++)
@@ -80,20 +80,20 @@ public sealed class CustomLevelTests : IDisposable
     }
 
     // The worker reads the page's files; the rows show them at the next frame.
-    private static void Settle(App app, PnCustom list)
+    private static void Settle(App app, CustomLevelList list)
     {
         list.Folder!.WaitIdle();
         app.Engine.Tick(App.Frame);
     }
 
-    private static PnCustom OpenCustomTab(App app, string folder)
+    private static CustomLevelList OpenCustomTab(App app, string folder)
     {
         BattleChoice.Of(app.Engine).LevelsFolder = folder;
         App.Click(app.Object("MenuCanvas"), "btnLevelMap");
         app.Run(0.2f);
         var map = app.Object("pnLevelMap").GetComponent<LevelMap>()!;
         App.Click(map.GameObject, "btnCustom");
-        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<PnCustom>()!;
+        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<CustomLevelList>()!;
         Settle(app, list);
         return list;
     }
@@ -218,11 +218,11 @@ public sealed class CustomLevelTests : IDisposable
     [MemberData(nameof(Alike))]
     public void Long_names_are_cut_so_that_no_two_look_the_same(string[] names)
     {
-        var shown = PnCustom.ShortNames(names, PnCustom.NameChars);
+        var shown = CustomLevelList.ShortNames(names, CustomLevelList.NameChars);
         Assert.Equal(names.Length, shown.Distinct().Count());
-        Assert.All(shown, s => Assert.InRange(s.Length, 1, PnCustom.NameChars));
+        Assert.All(shown, s => Assert.InRange(s.Length, 1, CustomLevelList.NameChars));
         // A name that fits is shown whole.
-        Assert.Equal("short", PnCustom.ShortNames(["short", "other"], PnCustom.NameChars)[0]);
+        Assert.Equal("short", CustomLevelList.ShortNames(["short", "other"], CustomLevelList.NameChars)[0]);
     }
 
     [Theory]
@@ -234,7 +234,7 @@ public sealed class CustomLevelTests : IDisposable
     [InlineData("缺少键缺少键缺少键", "缺少键缺少\n键缺少键")]
     [InlineData("\"num\" 是 12345678", "\"num\" 是\n12345678")]
     public void A_reason_breaks_into_lines_of_the_row_and_ends_in_an_ellipsis_past_the_last(string reason, string shown) =>
-        Assert.Equal(shown, PnCustom.Wrap(reason, 10, 3));
+        Assert.Equal(shown, CustomLevelList.Wrap(reason, 10, 3));
 
     [Fact]
     public void A_missing_folder_lists_nothing_and_an_unreadable_file_gives_its_reason()
