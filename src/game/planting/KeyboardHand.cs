@@ -17,7 +17,7 @@ public sealed class KeyboardHand : Component, IUpdatable
     // Far outside the lawn: a drop there is refused and the card flies home.
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 away => new(-100000, -100000);
+    private static Vector2 Away => new(-100000, -100000);
 
     /// <summary>Whether a card or the shovel is being carried by the keyboard.</summary>
     public bool Carrying => carried is not null;
@@ -33,7 +33,7 @@ public sealed class KeyboardHand : Component, IUpdatable
             if (input.BackPressed || input.SecondaryPressed)
             {
                 input.UseBack();
-                End(away);
+                End(Away);
             }
             else if (input.PointerPressed) End(input.PointerPosition);
             else Follow(input.PointerPosition);

@@ -14,9 +14,9 @@ public sealed class CustomLevelList : Component, IUpdatable
     private const float RowHeight = 42;
     private const float FirstRow = 84;
 
-    public LevelMap? map;
-    public GameObject? list;
-    public UiText? note;
+    public LevelMap? Map;
+    public GameObject? List;
+    public UiText? Note;
     public GameObject? btnPrevious;
     public GameObject? btnNext;
     public UiText? txtPage;
@@ -58,8 +58,8 @@ public sealed class CustomLevelList : Component, IUpdatable
         names = paths.Select(p => Path.GetFileNameWithoutExtension(p)).ToList();
         shown = ShortNames(names, NameChars);
         page = Math.Clamp(page, 0, PageCount - 1);
-        if (note is not null)
-            note.Text = folder is null ? "" : paths.Count == 0 ? GameText.Format(Engine, "custom.none", folder)
+        if (Note is not null)
+            Note.Text = folder is null ? "" : paths.Count == 0 ? GameText.Format(Engine, "custom.none", folder)
                 : Folder!.Partial ? GameText.Format(Engine, "custom.part", folder).Replace("{1}", NumberText.Of(CustomFolder.MaxListed), StringComparison.Ordinal) : folder;
         ShowPage();
     }
@@ -68,7 +68,7 @@ public sealed class CustomLevelList : Component, IUpdatable
     {
         if (page + 1 >= PageCount) return;
         page++;
-        map?.ClickSound();
+        Map?.ClickSound();
         ShowPage();
     }
 
@@ -76,7 +76,7 @@ public sealed class CustomLevelList : Component, IUpdatable
     {
         if (page == 0) return;
         page--;
-        map?.ClickSound();
+        Map?.ClickSound();
         ShowPage();
     }
 
@@ -84,8 +84,8 @@ public sealed class CustomLevelList : Component, IUpdatable
     {
         Levels.Clear();
         waiting.Clear();
-        if (list is null) return;
-        for (int i = list.ChildCount - 1; i >= 0; i--) Engine.DestroyNow(list.GetChild(i));
+        if (List is null) return;
+        for (int i = List.ChildCount - 1; i >= 0; i--) Engine.DestroyNow(List.GetChild(i));
         var paths = Folder?.Paths ?? [];
         for (int i = 0; i < MaxRows && page * MaxRows + i < paths.Count; i++)
         {
@@ -117,7 +117,7 @@ public sealed class CustomLevelList : Component, IUpdatable
             if (index >= Folder.Paths.Count || Folder.Ready(Folder.Paths[index]) is not { } level) continue;
             waiting.RemoveAt(w);
             foreach (var prefix in RowParts)
-                if (list!.FindChild(prefix + names[index]) is { } old) Engine.DestroyNow(old);
+                if (List!.FindChild(prefix + names[index]) is { } old) Engine.DestroyNow(old);
             AddRow(i, level);
         }
         if (waiting.Count == 0) OrderLevels();
@@ -138,7 +138,7 @@ public sealed class CustomLevelList : Component, IUpdatable
     {
         float y = FirstRow - i * RowHeight;
         string name = shown[page * MaxRows + i], id = names[page * MaxRows + i];
-        PanelBuilder.Label(Engine, list!, "name " + id, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
+        PanelBuilder.Label(Engine, List!, "name " + id, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
             .GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(NameWidth, 40);
         Line("wait " + id, GameText.Get(Engine, "custom.reading"), y, 20, new Rgba(0.45f, 0.3f, 0.2f));
     }
@@ -151,11 +151,11 @@ public sealed class CustomLevelList : Component, IUpdatable
         string name = shown[page * MaxRows + i], id = names[page * MaxRows + i];
         if (level.Error is null)
         {
-            PanelBuilder.Button(Engine, list!, "level " + id, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40), captionSize: 22);
+            PanelBuilder.Button(Engine, List!, "level " + id, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40), captionSize: 22);
             Line("ok " + id, GameText.Get(Engine, "custom.ready"), y, 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
-        PanelBuilder.Label(Engine, list!, "name " + id, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
+        PanelBuilder.Label(Engine, List!, "name " + id, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
             .GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(NameWidth, 40);
         Line("error " + id, Wrap(Reason(level), ReasonLineChars, ReasonLines), y, 12, new Rgba(0.75f, 0.1f, 0.05f));
     }
@@ -166,7 +166,7 @@ public sealed class CustomLevelList : Component, IUpdatable
     // The row's text right of its name, from the same left edge whatever it says.
     private void Line(string name, string text, float y, float size, Rgba color)
     {
-        var go = UiFactory.Centered(Engine, name, list!, new Vector2(125, y), new Vector2(700, 40));
+        var go = UiFactory.Centered(Engine, name, List!, new Vector2(125, y), new Vector2(700, 40));
         UiFactory.Text(go, text, size, color, align: TextAlign.Left);
     }
 
@@ -245,7 +245,7 @@ public sealed class CustomLevelList : Component, IUpdatable
             return;
         }
         BattleChoice.Of(Engine).Custom = now;
-        map?.Close();
+        Map?.Close();
         Singleton<ScreenFader>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 

@@ -30,7 +30,7 @@ public sealed class InputFuzzTests : IDisposable
 
     // Pieces a person or a broken disk might leave in a file: lone surrogates, bytes that are not UTF-8, numbers
     // in every form and beyond 32 bits, the files' own keys, and structure that does not close.
-    private static readonly byte[][] Tokens =
+    private static readonly byte[][] tokens =
     [
         .. new[]
         {
@@ -45,7 +45,7 @@ public sealed class InputFuzzTests : IDisposable
 
     // What a number of the file may become: the same value in another form, the edges of the ranges, and
     // values that are no number.
-    private static readonly byte[][] Numbers =
+    private static readonly byte[][] numbers =
     [
         .. new[]
         {
@@ -90,7 +90,7 @@ public sealed class InputFuzzTests : IDisposable
     // length prefix, and the edges of 32-bit integers.
     private static readonly byte[][] BinaryTokens =
     [
-        .. Tokens,
+        .. tokens,
         [0xFF, 0xFF, 0xFF, 0x7F], [0xF8, 0xFF, 0xFF, 0x7F], [0x00, 0x00, 0x00, 0x80], [0xFF, 0xFF, 0xFF, 0xFF], [0x00, 0x00, 0x00, 0x00],
         [0x00, 0x10, 0x3C, 0x01], [0xFF], [0x80 | 0x7F], [0x80 | 0x7F, 0x80 | 0x7F, 0x80 | 0x7F], [0xFF, 0xFF, 0xFF, 0xFF, 0x07],
         [0x3F], [0x01, 0x01], [0x2F, 0x01, 0x10, 0x20],
@@ -99,7 +99,7 @@ public sealed class InputFuzzTests : IDisposable
     /// <summary>One to four edits of one seed file, each edit one integer, so a failing input shrinks.</summary>
     private static Gen<(int seed, int[] edits)> Mutations(int seeds) => Gen.Select(Gen.Int[0, seeds - 1], Gen.Int[0, int.MaxValue].Array[1, 4]);
 
-    internal static byte[] Mutate(byte[] seed, int[] edits) => Mutate(seed, edits, Tokens);
+    internal static byte[] Mutate(byte[] seed, int[] edits) => Mutate(seed, edits, tokens);
 
     internal static byte[] Mutate(byte[] seed, int[] edits, byte[][] tokens)
     {
@@ -126,7 +126,7 @@ public sealed class InputFuzzTests : IDisposable
                     int end = start;
                     while (end < b.Count && (char)b[end] is >= '0' and <= '9' or '.' or 'e' or 'E' or '-' or '+') end++;
                     b.RemoveRange(start, end - start);
-                    b.InsertRange(start, Numbers[arg % Numbers.Length]);
+                    b.InsertRange(start, numbers[arg % numbers.Length]);
                     break;
             }
         }
