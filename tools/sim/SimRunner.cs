@@ -233,7 +233,7 @@ internal sealed class SimRunner
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
         {
-            var key = BattleController.UnlockKeyOf(level);
+            var key = PlantCatalog.UnlockKeyAt(level);
             if (key is not null) s[key] = 1;
         }
         return s;

@@ -5,7 +5,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>One recorded battle: the game version that made it, the battle's spec and the input of every frame
+/// <summary>One recorded battle: the game version that made it, the battle's setup and the input of every frame
 /// (<see cref="InputRecorder"/>'s bytes, deflated). Written to a temporary file renamed into place.</summary>
 public sealed class ReplayFile
 {

@@ -79,7 +79,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
         PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
-        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), fieldGuidePosition, menu.FieldGuide);
+        PanelBuilder.Button(engine, canvas, "FieldGuideButton", GameText.Get(engine, "menu.fieldGuide"), fieldGuidePosition, menu.FieldGuide);
         BuildProgress(engine, canvas);
         // The endless mode and its best wave; the menu shows them once the level that opens it is won.
         menu.endlessButton = PanelBuilder.Button(engine, canvas, "btnEndless", GameText.Get(engine, "menu.endless"), endlessPosition,

@@ -46,7 +46,7 @@ public sealed class WinPanel : BattlePanel
             unlockedPanel.SetActive(false);
             return;
         }
-        var key = battle is null ? null : BattleController.UnlockKeyOf(battle.GetLevel());
+        var key = battle is null ? null : PlantCatalog.UnlockKeyAt(battle.GetLevel());
         var card = key is null || Engine.Settings.GetInt(key, 0) != 0 ? null : FindCard(key);
         unlockedPanel.SetActive(card is not null);
         if (card is null) return;

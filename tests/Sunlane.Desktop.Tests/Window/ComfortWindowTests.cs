@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Sunlane.Desktop.Tests;
 
 /// <summary>The comforts around the game as the window draws them: the settings panel with its sliders, the
-/// level map, the almanac, tooltips, the speed button and the window's own memory.</summary>
+/// level map, the field guide, tooltips, the speed button and the window's own memory.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ComfortWindowTests
 {
@@ -167,7 +167,7 @@ public sealed class ComfortWindowTests
     }
 
     [Fact]
-    public void The_level_map_marks_won_current_and_locked_levels_and_the_almanac_shows_a_zombie()
+    public void The_level_map_marks_won_current_and_locked_levels_and_the_field_guide_shows_a_zombie()
     {
         if (display.SkipOrFail(output)) return;
         var progress = new Dictionary<string, int> { ["Level"] = 3, [SettingsKeys.LevelReached] = 5, ["Coin"] = 140, ["Stone"] = 1 };
@@ -178,16 +178,16 @@ public sealed class ComfortWindowTests
         Assert.True(Tile(0).G > Tile(0).R + 30, "won tile " + Tile(0));
         Assert.True(Tile(3).R > 180 && Tile(3).R > Tile(3).B + 60, "current tile " + Tile(3));
         Assert.True(Math.Abs(Tile(6).R - Tile(6).G) < 30, "locked tile " + Tile(6));
-        var almanac = SceneShot.Take(output, GameBoot.MenuScene, 45, "almanac", e =>
+        var guide = SceneShot.Take(output, GameBoot.MenuScene, 45, "field-guide", e =>
         {
             e.FindComponent<Menu>()!.FieldGuide();
         }, new MemorySettingsBackend(progress));
-        var zombies = SceneShot.Take(output, GameBoot.MenuScene, 50, "almanac-zombies", e =>
+        var zombies = SceneShot.Take(output, GameBoot.MenuScene, 50, "field-guide-zombies", e =>
         {
             e.FindComponent<Menu>()!.FieldGuide();
-            e.Find("MenuCanvas")!.FindChild("pnAlmanac")!.GetComponent<FieldGuide>()!.Zombies();
+            e.Find("MenuCanvas")!.FindChild("FieldGuide")!.GetComponent<FieldGuide>()!.Zombies();
         }, new MemorySettingsBackend(progress));
-        Assert.NotEqual(At(almanac, 760, 412), At(zombies, 760, 412));
+        Assert.NotEqual(At(guide, 760, 412), At(zombies, 760, 412));
     }
 
     private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 40;

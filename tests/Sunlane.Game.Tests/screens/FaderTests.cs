@@ -60,7 +60,7 @@ public class FaderTests
         var app = new App().Open(GameBoot.MenuScene);
         var fader = Singleton<ScreenFader>.Instance(app.Engine)!;
         Assert.Same(fader, Singleton<ScreenFader>.Instance(app.Engine));
-        Assert.Equal("(singleton) ScreenFaderSingleton", fader.GameObject.Name);
+        Assert.Equal("(singleton) ScreenFader", fader.GameObject.Name);
         var overlay = FaderReferenceSetup.OurFaderReference(app.Engine)!;
         Assert.NotNull(overlay.faderRawImage);
         Assert.Same(overlay.faderRawImage, fader.screenFadeTexture);
