@@ -35,9 +35,9 @@ public static class Launch
     /// <summary>The run the command line asks for, with the player's settings at <paramref name="settingsPath"/>, the
     /// replays and level files beside them, and the window kept between starts. A bot's game starts fresh and is not
     /// saved over the player's own progress, nor among the player's replays.</summary>
-    public static HostOptions ForRun(HostOptions parsed, string settingsPath)
+    public static HostOptions ForRun(HostOptions parsed, string settingsPath, ISettingsBackend? progress = null, bool progressElsewhere = false)
     {
-        ISettingsBackend settings = parsed.Autoplay is null ? new FileSettingsBackend(settingsPath) : new MemorySettingsBackend();
+        ISettingsBackend settings = progress ?? (parsed.Autoplay is null ? new FileSettingsBackend(settingsPath) : new MemorySettingsBackend());
         return new HostOptions
         {
             Seed = parsed.Seed,
@@ -51,6 +51,7 @@ public static class Launch
             Settings = settings,
             ReplayFolder = parsed.Autoplay is null ? ReplayStore.FolderBeside(settingsPath) : null,
             LevelsFolder = CustomLevel.FolderBeside(settingsPath),
+            ProgressElsewhere = progressElsewhere,
         };
     }
 

@@ -46,7 +46,10 @@ if (logProblem is not null) log.Write("log: " + logProblem);
 // A fault on another thread ends the process at once; its stack still reaches the log first.
 AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("fault on thread " + Environment.CurrentManagedThreadId + ": " + e.ExceptionObject);
 
-var options = Launch.ForRun(parsed, FileSettingsBackend.DefaultPath());
+// A bot's game starts fresh and is not saved over the player's own progress, nor among the player's replays.
+string settingsPath = FileSettingsBackend.DefaultPath();
+using var progress = ProgressStore.Open(settingsPath, parsed.Autoplay is not null, log);
+var options = Launch.ForRun(parsed, settingsPath, progress.Backend, progress.Elsewhere);
 return Launch.Guarded(() =>
 {
     var engine = GameBoot.CreateEngine(options.Seed, options.Settings!, log);

@@ -150,6 +150,11 @@ public static class MenuSceneBuilder
         UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, align: TextAlign.Left);
         var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -46), new Vector2(270, 40));
         UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt(SettingsKeys.Coin, 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
+        if (!ProgressOwner.Of(engine).Elsewhere) return;
+        var note = UiFactory.Node(engine, "txtProgressElsewhere", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -112), new Vector2(420, 56));
+        UiFactory.Image(note, null, new Rgba(0.45f, 0.1f, 0.05f, 0.8f), raycastTarget: false);
+        var text = UiFactory.Node(engine, "Text", note, new Vector2(0, 1), new Vector2(0, 1), new Vector2(12, -4), new Vector2(400, 48));
+        UiFactory.Text(text, GameText.Get(engine, "menu.progressElsewhere"), 18, Rgba.White, align: TextAlign.Left);
     }
 
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,

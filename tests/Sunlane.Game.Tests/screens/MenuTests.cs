@@ -18,6 +18,19 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_says_so_when_another_window_owns_the_progress(bool elsewhere)
+    {
+        var app = new App();
+        ProgressOwner.Of(app.Engine).Elsewhere = elsewhere;
+        app.Open(GameBoot.MenuScene);
+        var note = App.Search(app.Object("MenuCanvas"), "txtProgressElsewhere");
+        Assert.Equal(elsewhere, note is not null);
+        if (elsewhere) Assert.Contains("不会保存", note!.FindChild("Text")!.GetComponent<Sunlane.Platform.UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     public void The_menu_music_plays_when_the_music_switch_is_on(int music, bool heard)
