@@ -187,11 +187,11 @@ public sealed class ReplayFile
                 + maxBytes.ToString(CultureInfo.InvariantCulture) + " a replay may hold");
         if (length > r.BaseStream.Length - r.BaseStream.Position) throw new EndOfStreamException(what + " ends early");
         var raw = r.ReadBytes(length);
-        try { return Utf8Strict.GetString(raw); }
+        try { return utf8Strict.GetString(raw); }
         catch (DecoderFallbackException) { throw new InvalidDataException(what + " is not UTF-8 text"); }
     }
 
-    private static readonly UTF8Encoding Utf8Strict = new(false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding utf8Strict = new(false, throwOnInvalidBytes: true);
 
     private static byte[] Inflate(byte[] bytes, int offset, int length, int limit)
     {

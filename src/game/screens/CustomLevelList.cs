@@ -17,9 +17,9 @@ public sealed class CustomLevelList : Component, IUpdatable
     public LevelMap? Map;
     public GameObject? List;
     public UiText? Note;
-    public GameObject? btnPrevious;
-    public GameObject? btnNext;
-    public UiText? txtPage;
+    public GameObject? PreviousButton;
+    public GameObject? NextButton;
+    public UiText? PageLabel;
 
     private int page;
     private string[] shown = [];
@@ -99,10 +99,10 @@ public sealed class CustomLevelList : Component, IUpdatable
             Levels.Add(level);
             AddRow(i, level);
         }
-        btnPrevious?.SetActive(page > 0);
-        btnNext?.SetActive(page + 1 < PageCount);
-        if (txtPage is not null)
-            txtPage.Text = PageCount > 1 ? GameText.Get(Engine, "custom.page").Replace("{0}", NumberText.Of(page + 1), StringComparison.Ordinal)
+        PreviousButton?.SetActive(page > 0);
+        NextButton?.SetActive(page + 1 < PageCount);
+        if (PageLabel is not null)
+            PageLabel.Text = PageCount > 1 ? GameText.Get(Engine, "custom.page").Replace("{0}", NumberText.Of(page + 1), StringComparison.Ordinal)
                 .Replace("{1}", NumberText.Of(PageCount), StringComparison.Ordinal) : "";
     }
 
@@ -116,14 +116,14 @@ public sealed class CustomLevelList : Component, IUpdatable
             int index = page * MaxRows + i;
             if (index >= Folder.Paths.Count || Folder.Ready(Folder.Paths[index]) is not { } level) continue;
             waiting.RemoveAt(w);
-            foreach (var prefix in RowParts)
+            foreach (var prefix in rowParts)
                 if (List!.FindChild(prefix + names[index]) is { } old) Engine.DestroyNow(old);
             AddRow(i, level);
         }
         if (waiting.Count == 0) OrderLevels();
     }
 
-    private static readonly string[] RowParts = ["name ", "wait "];
+    private static readonly string[] rowParts = ["name ", "wait "];
 
     // The page's levels in the order of their rows.
     private void OrderLevels()

@@ -88,7 +88,7 @@ public sealed class InputFuzzTests : IDisposable
 
     // What a replay's binary fields may become: lengths and counts at and past their bounds, run bytes, a lone
     // length prefix, and the edges of 32-bit integers.
-    private static readonly byte[][] BinaryTokens =
+    private static readonly byte[][] binaryTokens =
     [
         .. tokens,
         [0xFF, 0xFF, 0xFF, 0x7F], [0xF8, 0xFF, 0xFF, 0x7F], [0x00, 0x00, 0x00, 0x80], [0xFF, 0xFF, 0xFF, 0xFF], [0x00, 0x00, 0x00, 0x00],
@@ -225,8 +225,8 @@ public sealed class InputFuzzTests : IDisposable
         {
             string s = new PCG(2, seed * 1_000_003 + (ulong)i).ToString();
             if (i % 2 == 0)
-                replayGen.Sample(m => ReplayInput(Mutate(replays[m.seed], m.edits, BinaryTokens), tally), seed: s, iter: 1, threads: 1,
-                    print: m => Print(WithVersion(Mutate(replays[m.seed], m.edits, BinaryTokens), GameVersion.Current, FixtureVersion), ".replay"));
+                replayGen.Sample(m => ReplayInput(Mutate(replays[m.seed], m.edits, binaryTokens), tally), seed: s, iter: 1, threads: 1,
+                    print: m => Print(WithVersion(Mutate(replays[m.seed], m.edits, binaryTokens), GameVersion.Current, FixtureVersion), ".replay"));
             else scriptGen.Sample(m => ScriptInput(Mutate(scripts[m.seed], m.edits), tally), seed: s, iter: 1, threads: 1, print: m => Print(Mutate(scripts[m.seed], m.edits), ".jsonl"));
         }
         output.WriteLine($"inputs: {inputs} (seed {seed}) in {watch.Elapsed.TotalSeconds:0.0} s; crashes: 0; " +

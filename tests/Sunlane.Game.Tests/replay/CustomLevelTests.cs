@@ -111,8 +111,8 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Equal(17, list.Folder!.Paths.Count);
         Assert.Equal(6, list.Folder.Reads);
         Assert.Equal(["level-00", "level-01", "level-02", "level-03", "level-04", "level-05"], list.Levels.Select(l => l.Name));
-        Assert.Equal("1 / 3", list.txtPage!.Text);
-        Assert.False(list.btnPrevious!.ActiveSelf);
+        Assert.Equal("1 / 3", list.PageLabel!.Text);
+        Assert.False(list.PreviousButton!.ActiveSelf);
 
         var seen = new List<string>(list.Levels.Select(l => l.Name));
         for (int p = 1; p < 3; p++)
@@ -122,8 +122,8 @@ public sealed class CustomLevelTests : IDisposable
             seen.AddRange(list.Levels.Select(l => l.Name));
         }
         Assert.Equal(Enumerable.Range(0, 17).Select(i => $"level-{i:00}"), seen);
-        Assert.False(list.btnNext!.ActiveSelf);
-        Assert.Equal("3 / 3", list.txtPage.Text);
+        Assert.False(list.NextButton!.ActiveSelf);
+        Assert.Equal("3 / 3", list.PageLabel.Text);
         Assert.Equal(17, list.Folder.Reads);
 
         // Reopened, the tab reads only the file that changed.
