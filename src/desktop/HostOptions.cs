@@ -41,6 +41,9 @@ public sealed class HostOptions
     /// <summary>Where the player's own level files are; null: the Custom list is empty.</summary>
     public string? LevelsFolder { get; init; }
 
+    /// <summary>Whether another window owns the saved progress, so this one plays on a copy in memory.</summary>
+    public bool ProgressElsewhere { get; init; }
+
     /// <summary>The settings every battle and menu of the window reads and writes; null: a copy in memory of the
     /// first engine's.</summary>
     public Sunlane.Platform.ISettingsBackend? Settings { get; init; }

@@ -122,12 +122,26 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        SetIcon();
         FitRememberedWindow();
         pacer.DisplayRate = sdlWindow?.RefreshRate(Window.Handle) ?? 0;
         // Mesa's software GL sizes the window's drawable at a swap: without one before the first frame, that frame
         // fills only the default back buffer's corner. One black swap makes the drawable the window's size.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
+    }
+
+    private void SetIcon()
+    {
+        try
+        {
+            var (w, h, rgba) = WindowIcon.Pixels();
+            if (!SdlShell.SetWindowIcon(Window.Handle, w, h, rgba)) engine.Log.Write("window: SDL could not set the icon");
+        }
+        catch (InvalidOperationException e)
+        {
+            engine.Log.Write("window: no icon (" + e.Message + ")");
+        }
     }
 
     private void FitRememberedWindow()

@@ -50,10 +50,10 @@ public sealed class HostOptionsTests
         var at12 = Sunlane.Game.StartingProgress.For(12, false, 12);
         Assert.Equal(12, at12[Sunlane.Game.SettingsKeys.Level]);
         for (int past = 0; past < 12; past++)
-            if (Sunlane.Game.BattleController.UnlockKeyOf(past) is { } key) Assert.Equal(1, at12[key]);
+            if (Sunlane.Game.PlantCatalog.UnlockKeyAt(past) is { } key) Assert.Equal(1, at12[key]);
         int later = 12;
-        while (Sunlane.Game.BattleController.UnlockKeyOf(later) is null) later++;
-        Assert.False(at12.ContainsKey(Sunlane.Game.BattleController.UnlockKeyOf(later)!)); // not won yet
+        while (Sunlane.Game.PlantCatalog.UnlockKeyAt(later) is null) later++;
+        Assert.False(at12.ContainsKey(Sunlane.Game.PlantCatalog.UnlockKeyAt(later)!)); // not won yet
         Assert.False(at12.ContainsKey(Sunlane.Game.SettingsKeys.Endless));
         var endless = Sunlane.Game.StartingProgress.For(Sunlane.Game.StartingProgress.EndlessLevel, true, Sunlane.Game.StartingProgress.EndlessLevel);
         Assert.Equal(1, endless[Sunlane.Game.SettingsKeys.Endless]);

@@ -12,7 +12,7 @@ public static class StartingProgress
         if (endless) s[SettingsKeys.Endless] = 1;
         for (int past = 0; past < unlockedBelow && past <= 1000; past++)
         {
-            var key = BattleController.UnlockKeyOf(past);
+            var key = PlantCatalog.UnlockKeyAt(past);
             if (key is not null) s[key] = 1;
         }
         return s;

@@ -69,7 +69,7 @@ public static class PanelBuilder
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, BattleController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "GameOverPanel", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
         var lose = go.AddComponent<SoundSource>();
         lose.Clip = "lose";
         lose.Music = true;
