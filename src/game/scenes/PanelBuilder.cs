@@ -39,7 +39,10 @@ public static class PanelBuilder
         return go;
     }
 
-    /// <summary>The pause panel: continue, replay, menu.</summary>
+    // The pause panel's rows sit a little wider apart than the other panels' to make room for the focus switch.
+    private const float PauseButtonRow = -110;
+
+    /// <summary>The pause panel: continue, replay, menu, and whether losing the window's focus pauses.</summary>
     public static GameObject CreatePause(Engine engine, GameObject canvas, BattleController controller)
     {
         var go = CreatePanel(engine, canvas, "pnPause", GameText.Get(engine, "pause.title"), nameof(BattlePanel.AfterAnimation));
@@ -47,23 +50,27 @@ public static class PanelBuilder
         pause.audioClick = controller.audioClick;
         pause.fade = controller.fadePanel;
         Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 60), pause.Continue, new Vector2(220, 64));
-        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
-        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
-        TipsSwitch(engine, go, new Vector2(0, 6), new Vector2(200, 38), "pause.tips", 22, controller.audioClick);
-        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -40), 17, ink);
-        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 44);
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, PauseButtonRow), pause.Replay);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, PauseButtonRow), pause.Menu);
+        TipsSwitch(engine, go, new Vector2(0, 12), new Vector2(200, 34), "pause.tips", 22, controller.audioClick);
+        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
+        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 40);
         var switches = go.AddComponent<SoundSwitches>();
         switches.audioClick = controller.audioClick;
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
         switches.soundButton = Switch(engine, go, "btnSound", new Vector2(-185, 60), switches.Sound);
         switches.musicButton = Switch(engine, go, "btnMusic", new Vector2(185, 60), switches.Music);
+        var focus = go.AddComponent<FocusPauseSwitch>();
+        focus.audioClick = controller.audioClick;
+        focus.caption = Button(engine, go, "btnFocusPause", "", new Vector2(0, -66), focus.Flip, new Vector2(340, 30), captionSize: 19)
+            .GameObject.GetComponentInChildren<UiText>(includeInactive: true);
         return go;
     }
 
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, BattleController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "GameOverPanel", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
         var lose = go.AddComponent<SoundSource>();
         lose.Clip = "lose";
         lose.Music = true;

@@ -27,7 +27,7 @@ public sealed class LevelMap : MenuPanel
     public UiText? TitleLabel;
 
     /// <summary>The line under the tiles that says why a locked tile does not open.</summary>
-    internal UiText? txtLocked;
+    internal UiText? lockedLabel;
 
     /// <summary>Shakes the lock of a refused tile.</summary>
     internal Shake? lockShake;
@@ -94,6 +94,9 @@ public sealed class LevelMap : MenuPanel
         if (TitleLabel is not null) TitleLabel.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
     }
 
+    /// <summary>The click sound, for the custom list's own buttons.</summary>
+    internal void ClickSound() => Click();
+
     public void NextPage()
     {
         if ((page + 1) * PerPage >= LevelCount) return;
@@ -115,7 +118,7 @@ public sealed class LevelMap : MenuPanel
     private void Refuse(int tile, int level)
     {
         lockShake?.Begin(tileLocks[tile].GetComponent<UiRect>());
-        if (txtLocked is not null) txtLocked.Text = LockedHint(Engine, level);
+        if (lockedLabel is not null) lockedLabel.Text = LockedHint(Engine, level);
     }
 
     /// <summary>Why a locked level does not open: the win that opens it.</summary>
@@ -125,7 +128,7 @@ public sealed class LevelMap : MenuPanel
 
     private void Show()
     {
-        if (txtLocked is not null) txtLocked.Text = "";
+        if (lockedLabel is not null) lockedLabel.Text = "";
         int reached = Reached(Engine), current = Math.Max(0, Engine.Settings.GetInt(SettingsKeys.Level, 0));
         for (int i = 0; i < Tiles.Length; i++)
         {

@@ -21,6 +21,7 @@ public sealed class SettingsPanel : Component, IEventReceiver
     internal SoundSource? audioBGMenu;
     internal UiSlider? sliderSound;
     internal UiSlider? sliderMusic;
+    internal AboutPanel? aboutPanel;
 
     protected override void Start()
     {
@@ -89,6 +90,9 @@ public sealed class SettingsPanel : Component, IEventReceiver
         Menu.ReopenSettingsOnce(Engine);
         Engine.Scenes.Load(GameBoot.MenuScene);
     }
+
+    /// <summary>Opens the version and licences over this panel.</summary>
+    public void About() => aboutPanel?.Open();
 
     public void Close()
     {

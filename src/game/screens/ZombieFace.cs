@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Sunlane.Game;
 
-/// <summary>A zombie kind's face for the almanac: its head and what it wears on it (hat, mask or cone), laid out
+/// <summary>A zombie kind's face for the field guide: its head and what it wears on it (hat, mask or cone), laid out
 /// as pictures inside a square box, scaled together to fill it. A balloon kind shows its balloon behind and above
 /// the head as in battle, in its own colour, so the balloon kinds are told apart.</summary>
 public static class ZombieFace

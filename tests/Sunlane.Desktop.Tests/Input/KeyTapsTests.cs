@@ -9,7 +9,8 @@ public sealed class KeyTapsTests
     [Fact]
     public void Every_key_the_game_reads_is_on_the_table_and_other_keys_are_not()
     {
-        foreach (var key in Enum.GetValues<InputKey>().Where(k => k != InputKey.None))
+        // The loss of focus comes from the window, not from a key.
+        foreach (var key in Enum.GetValues<InputKey>().Where(k => k is not (InputKey.None or InputKey.FocusLost)))
             Assert.Contains(KeyTaps.Table, row => row.Game == key);
         Assert.False(KeyTaps.TryMap('q', out _));
     }

@@ -78,21 +78,21 @@ public sealed class TextFitTests
         var overflow = new StringBuilder();
         var menu = Open(language, GameBoot.MenuScene);
         CheckAll(menu, overflow);
-        var almanac = Find<FieldGuide>(menu);
-        almanac.GameObject.SetActive(true);
+        var guide = Find<FieldGuide>(menu);
+        guide.GameObject.SetActive(true);
         menu.Tick(1f / 60);
         foreach (bool zombies in new[] { false, true })
         {
-            if (zombies) almanac.Zombies();
-            else almanac.Plants();
-            for (int i = 0; i < almanac.entries.Length; i++)
+            if (zombies) guide.Zombies();
+            else guide.Plants();
+            for (int i = 0; i < guide.entries.Length; i++)
             {
-                almanac.Choose(i);
-                foreach (var t in new[] { almanac.nameLabel, almanac.lineLabel }.Concat(almanac.numbersLabel)) Check(t!, overflow);
+                guide.Choose(i);
+                foreach (var t in new[] { guide.nameLabel, guide.lineLabel }.Concat(guide.numbersLabel)) Check(t!, overflow);
             }
         }
         var map = Find<LevelMap>(menu);
-        CheckWith(map.txtLocked!, LevelMap.LockedHint(menu, 49), overflow);
+        CheckWith(map.lockedLabel!, LevelMap.LockedHint(menu, 49), overflow);
         CheckWith(Text(menu, "txtReached"), GameText.Format(menu, "menu.reached", 50), overflow);
         CheckWith(Text(menu, "txtCoins"), GameText.Format(menu, "menu.coins", 99999), overflow);
 
@@ -103,7 +103,7 @@ public sealed class TextFitTests
         for (int card = 0; card < PlantCards.All.Count; card++)
         {
             string name = GameText.Get(battle, "name." + PlantCatalog.NameOf(PlantCards.All[card].Kind));
-            foreach (var uses in new[] { PlantDamage.Description(battle, card), CardTooltip.LockHint(battle, PlantCards.All[card].Key) })
+            foreach (var uses in new[] { PlantCatalog.Description(battle, card), CardTooltip.LockHint(battle, PlantCards.All[card].Key) })
             {
                 CheckWith(panel.usesLabel!, uses, overflow);
                 CheckWith(tooltip.usesLabel!, uses, overflow);

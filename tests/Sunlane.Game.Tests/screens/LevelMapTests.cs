@@ -61,7 +61,7 @@ public class LevelMapTests
         app.Run(0.1f);
         Assert.Equal(GameBoot.MenuScene, app.Engine.Scenes.ActiveIndex);
         Assert.NotEqual(home, lockRect.AnchoredPosition);
-        Assert.Equal("赢下第 7 关开启第 8 关", map.txtLocked!.Text);
+        Assert.Equal("赢下第 7 关开启第 8 关", map.lockedLabel!.Text);
         app.Run(Shake.Seconds);
         Assert.Equal(home, lockRect.AnchoredPosition);
         Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
