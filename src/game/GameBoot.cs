@@ -29,6 +29,7 @@ public static class GameBoot
         });
         RegisterScenes(engine);
         new ManagerMusic(engine.Settings).ApplyVolumes(engine.Audio);
+        engine.Input.Controls.Load(engine.Settings);
         return engine;
     }
 

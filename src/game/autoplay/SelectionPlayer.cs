@@ -57,7 +57,7 @@ public sealed class SelectionPlayer
         wait = TapGap;
     }
 
-    private int NextChoice(PnChooseFruit panel)
+    internal int NextChoice(PnChooseFruit panel)
     {
         for (int p = 0; p < preference.Length; p++)
             for (int i = 0; i < panel.pnFruiStart.Length && i < panel.kinds.Length; i++)

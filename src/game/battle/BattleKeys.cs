@@ -7,13 +7,15 @@ namespace Sunlane.Game;
 public sealed class BattleKeys : Component, IUpdatable
 {
     internal CanvasController? controller;
+    internal FocusNavigator? focus;
 
     public void Update()
     {
         var input = Engine.Input;
         if (controller is null) return;
         if (input.KeyPressed(InputKey.Space) || input.KeyPressed(InputKey.P)) TogglePause();
-        if (input.KeyPressed(InputKey.Enter)) PressMain();
+        // With a focus shown, Enter presses the focused button instead.
+        if (input.KeyPressed(InputKey.Enter) && focus is not { Shown: true }) PressMain();
     }
 
     private static bool Up(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

@@ -10,6 +10,11 @@ public sealed class KeyboardHand : Component, IUpdatable
 {
     internal PnChooseFruit? panel;
     internal DragShovel? shovel;
+    internal LawnCursor? cursor;
+    internal FocusNavigator? focus;
+
+    // The tray place picked last by key, where the shoulder buttons step on from.
+    private int lastPlace = -1;
 
     private Component? carried;
     private readonly UiText?[] shownLabels = new UiText?[9];
@@ -18,6 +23,9 @@ public sealed class KeyboardHand : Component, IUpdatable
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
     private static Vector2 away => new(-100000, -100000);
+
+    /// <summary>The tray place of the card the keys carry, or -1 (nothing, or the shovel).</summary>
+    public int CarriedPlace => carried is DragHelp ? lastPlace : -1;
 
     /// <summary>Whether a card or the shovel is being carried by the keyboard.</summary>
     public bool Carrying => carried is not null;
@@ -36,31 +44,74 @@ public sealed class KeyboardHand : Component, IUpdatable
                 End(away);
             }
             else if (input.PointerPressed) End(input.PointerPosition);
-            else Follow(input.PointerPosition);
+            else if (OnCursor && input.KeyPressed(InputKey.Enter) && focus is not { Shown: true })
+            {
+                input.UseKey(InputKey.Enter);
+                End(cursor!.Screen);
+            }
+            else if (Stepped(input) is int way && carried != shovel)
+            {
+                // The shoulder buttons trade the carried card for the next one that can be planted.
+                End(away);
+                StepCard(way);
+            }
+            else Follow(OnCursor ? cursor!.Screen : input.PointerPosition);
             return;
         }
         ShowKeys();
         if (panel is null || !panel.isPlaying || Engine.Time.TimeScale == 0) return;
         for (int k = 0; k < 9; k++)
             if (input.KeyPressed(InputKey.Digit1 + k)) PickCard(k);
-        if (input.KeyPressed(InputKey.S) && shovel is not null && shovel.IsActiveAndEnabled) Pick(shovel);
+        if (!Carrying && Stepped(input) is int step) StepCard(step);
+        if (!Carrying && input.KeyPressed(InputKey.S) && shovel is not null && shovel.IsActiveAndEnabled) Pick(shovel);
+    }
+
+    // Whether what is carried follows the lawn cursor rather than the pointer.
+    private bool OnCursor => cursor is { Shown: true } && Engine.Input.LastDevice != InputDevice.Pointer;
+
+    private static int? Stepped(InputState input) =>
+        input.KeyPressed(InputKey.CardNext) ? 1 : input.KeyPressed(InputKey.CardPrevious) ? -1 : null;
+
+    /// <summary>Picks up the next tray card that can be planted now, from the one picked last, one way or the other
+    /// (<paramref name="way"/> 1 or -1), round the tray.</summary>
+    public void StepCard(int way)
+    {
+        if (panel is null) return;
+        int n = Math.Min(panel.NumbTargetSpawn, panel.pnFruitSpawn.Length);
+        if (n <= 0) return;
+        int start = lastPlace < 0 ? (way > 0 ? -1 : n) : lastPlace;
+        for (int i = 1; i <= n; i++)
+        {
+            int place = ((start + way * i) % n + n) % n;
+            if (!CanPick(place)) continue;
+            PickCard(place);
+            return;
+        }
     }
 
     /// <summary>Picks up the tray card at a place (0 is the first), if it can be planted now.</summary>
     public void PickCard(int place)
     {
         if (panel is null || place >= panel.NumbTargetSpawn || place >= panel.pnFruitSpawn.Length) return;
-        var card = panel.pnFruitSpawn[place];
-        // A card the balance cannot pay for, or one cooling down, blocks the pointer; the keys obey the same rule.
-        if (card is null || !card.IsActiveAndEnabled || card.isTimeCountDown || card.GetComponent<UiGroup>() is { BlocksRaycasts: false }) return;
+        if (!CanPick(place)) return;
+        var card = panel.pnFruitSpawn[place]!;
+        lastPlace = place;
         Pick(card);
         if (card.Dragged is null) carried = null; // the lawn's placement limit is reached
     }
 
+    // A card the balance cannot pay for, or one cooling down, blocks the pointer; the keys obey the same rule.
+    private bool CanPick(int place)
+    {
+        var card = panel!.pnFruitSpawn[place];
+        return card is not null && card.IsActiveAndEnabled && !card.isTimeCountDown && card.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
+    }
+
     private void Pick(Component what)
     {
+        if (Engine.Input.LastDevice != InputDevice.Pointer) cursor?.Show();
         carried = what;
-        var e = Event(Engine.Input.PointerPosition);
+        var e = Event(OnCursor ? cursor!.Screen : Engine.Input.PointerPosition);
         ((IBeginDragHandler)what).OnBeginDrag(e);
         ((IDragHandler)what).OnDrag(e);
     }

@@ -96,6 +96,7 @@ public static class MenuSceneBuilder
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.menu = menu;
         keys.pnExit = exit;
+        keys.focus = FocusBuilder.Build(engine, out _);
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);

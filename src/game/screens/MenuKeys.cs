@@ -8,6 +8,7 @@ public sealed class MenuKeys : Component, IUpdatable
 {
     internal Menu? menu;
     internal GameObject? pnExit;
+    internal FocusNavigator? focus;
 
     public void Update()
     {
@@ -17,7 +18,7 @@ public sealed class MenuKeys : Component, IUpdatable
             CloseTop();
             return;
         }
-        if (!Engine.Input.KeyPressed(InputKey.Enter)) return;
+        if (!Engine.Input.KeyPressed(InputKey.Enter) || focus is { Shown: true }) return;
         CloseTop();
     }
 
