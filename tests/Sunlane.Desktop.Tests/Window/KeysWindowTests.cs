@@ -1,0 +1,79 @@
+using Sunlane.Game;
+using Sunlane.Platform;
+using Xunit.Abstractions;
+
+namespace Sunlane.Desktop.Tests;
+
+/// <summary>A whole battle won in the window with the keys alone, and with the pad alone: the bots press what a player
+/// presses (physical keys, pad buttons) into the window's input, and never touch the pointer.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeysWindowTests
+{
+    private readonly DisplayFixture display;
+    private readonly ITestOutputHelper output;
+
+    public KeysWindowTests(DisplayFixture display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    // Closes the window at the end of the battle, or when it takes far too long; notes what the pointer did.
+    private sealed class Watch : Component, IUpdatable
+    {
+        public SunlaneGame? game;
+        public bool pointerPressed;
+        public InputDevice device;
+
+        public void Update()
+        {
+            pointerPressed |= Engine.Input.PointerPressed;
+            device = Engine.Input.LastDevice;
+            if (Time.GameTime > 600) game?.Exit();
+        }
+    }
+
+    [Theory]
+    [InlineData("keys", InputDevice.Keyboard)]
+    [InlineData("pad", InputDevice.Pad)]
+    public void Level_5_is_won_in_the_window_without_the_pointer(string bot, InputDevice device)
+    {
+        if (display.SkipOrFail(output)) return;
+        // Level 5 with the plants its earlier wins open; the battle runs at the 3x the player may keep.
+        var settings = new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, [SettingsKeys.Speed] = 3 };
+        for (int level = 0; level < 5; level++)
+            if (CanvasController.UnlockKeyOf(level) is { } key) settings[key] = 1;
+        var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(settings), new Log());
+        string? result = null;
+        int plants = 0;
+        var hub = GameEvents.Of(engine);
+        var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.PlayScene, Autoplay = bot });
+        hub.Plant += (_, _, _, _) => plants++;
+        hub.Win += () => result ??= "won";
+        hub.GameOver += () => result ??= "lost";
+        Watch? watch = null;
+        engine.Scenes.Loaded += _ =>
+        {
+            watch = engine.Create("Watch").AddComponent<Watch>();
+            watch.game = game;
+        };
+        hub.Win += () => game.Exit();
+        hub.GameOver += () => game.Exit();
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        output.WriteLine($"{bot}: {result ?? "unfinished"} at {engine.Time.GameTime:F1} s, {plants} plants");
+        Assert.Equal("won", result);
+        Assert.True(plants > 5);
+        Assert.NotNull(watch);
+        Assert.False(watch.pointerPressed);
+        Assert.Equal(device, watch.device);
+    }
+}
