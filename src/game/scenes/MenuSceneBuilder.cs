@@ -172,7 +172,51 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
             new Vector2(200, 52));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
+        var controls = CreateControls(engine, canvas, click);
+        setting.pnControls = controls.GameObject;
+        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(170, -122), controls.Open,
+            new Vector2(150, 48), captionSize: 26);
         return go;
+    }
+
+    private static readonly Vector2 controlsSize = new(760, 680);
+
+    // The controls page: a row per action with its key and pad button, a note line, and the defaults and close buttons.
+    private static ControlsPanel CreateControls(Engine engine, GameObject canvas, SoundSource click)
+    {
+        var go = UiFactory.Centered(engine, "pnControls", canvas, Vector2.Zero, controlsSize);
+        UiFactory.Image(go, "panel");
+        var panel = go.AddComponent<ControlsPanel>();
+        panel.audioClick = click;
+        var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 268), new Vector2(600, 60));
+        UiFactory.Text(title, GameText.Get(engine, "controls.title"), 40, Rgba.White, outline: true);
+        PanelBuilder.Label(engine, go, "txtKeyColumn", GameText.Get(engine, "controls.key"), new Vector2(90, 196), 24, ink);
+        PanelBuilder.Label(engine, go, "txtPadColumn", GameText.Get(engine, "controls.pad"), new Vector2(260, 196), 24, ink);
+        int n = ControlMap.ActionCount;
+        panel.keyCaptions = new UiText?[n];
+        panel.padCaptions = new UiText?[n];
+        for (int i = 0; i < n; i++)
+        {
+            var action = (ControlAction)i;
+            float y = 164 - 28 * i;
+            var label = PanelBuilder.Label(engine, go, "txtAction" + i, ControlNames.Action(engine, action), new Vector2(-170, y), 21, ink);
+            label.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(300, 28);
+            label.Align = TextAlign.Right;
+            var key = PanelBuilder.Button(engine, go, "btnKey" + i, "", new Vector2(90, y), () => panel.Choose(action, pad: false),
+                new Vector2(150, 26), captionSize: 19);
+            panel.keyCaptions[i] = key.GameObject.GetComponentInChildren<UiText>();
+            var pad = PanelBuilder.Button(engine, go, "btnPad" + i, "", new Vector2(260, y), () => panel.Choose(action, pad: true),
+                new Vector2(150, 26), captionSize: 19);
+            panel.padCaptions[i] = pad.GameObject.GetComponentInChildren<UiText>();
+        }
+        panel.note = PanelBuilder.Label(engine, go, "txtNote", "", new Vector2(0, -180), 20, new Rgba(0.6f, 0.1f, 0.05f));
+        panel.note.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(680, 30);
+        PanelBuilder.Button(engine, go, "btnDefaults", GameText.Get(engine, "controls.defaults"), new Vector2(-100, -228), panel.Defaults,
+            new Vector2(170, 46), captionSize: 24);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(100, -228), panel.Close,
+            new Vector2(150, 46), captionSize: 24);
+        go.SetActive(false);
+        return panel;
     }
 
     private static GameObject CreateExit(Engine engine, GameObject canvas, GameObject fade, SoundSource click, SoundSource chain)

@@ -196,7 +196,9 @@ public static class PlantingBuilder
         go.AddComponent<SoundSource>().Clip = "shovel";
         var key = UiFactory.Node(engine, "Key", go, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(12, -12), new Vector2(24, 24));
         UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
-        UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
+        var hint = key.AddComponent<DeviceHint>();
+        hint.text = UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
+        hint.action = ControlAction.Shovel;
         var shovel = go.AddComponent<DragShovel>();
         shovel.preShovel = ShovelImage;
         shovel.showPosition = manager.GetComponent<ShowPosition>();

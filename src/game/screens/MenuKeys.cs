@@ -13,6 +13,11 @@ public sealed class MenuKeys : Component, IUpdatable
     public void Update()
     {
         if (menu is null) return;
+        if (Engine.Input.BackPressed && menu.pnSetting?.GetComponent<PnSetting>()?.pnControls is { ActiveInHierarchy: true } controls)
+        {
+            controls.GetComponent<ControlsPanel>()!.Close();
+            return;
+        }
         if (Engine.Input.BackPressed && (Up(pnExit) || Up(menu.pnSetting) || Up(menu.pnLevelMap) || Up(menu.pnAlmanac)))
         {
             CloseTop();

@@ -21,6 +21,7 @@ public sealed class PnSetting : Component, IEventReceiver
     internal SoundSource? audioBGMenu;
     internal UiSlider? sliderSound;
     internal UiSlider? sliderMusic;
+    internal GameObject? pnControls;
 
     protected override void Start()
     {

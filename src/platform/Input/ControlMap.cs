@@ -24,6 +24,9 @@ public sealed class ControlMap
     private readonly int[] keys = (int[])defaultKeys.Clone();
     private readonly PadButton[] pad = (PadButton[])defaultPad.Clone();
 
+    /// <summary>Grows with every change, so what shows the keys knows when to show them again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The key of an action.</summary>
     public int KeyOf(ControlAction action) => keys[(int)action];
 
@@ -63,6 +66,7 @@ public sealed class ControlMap
             return false;
         }
         keys[(int)action] = code;
+        Version++;
         return true;
     }
 
@@ -78,6 +82,7 @@ public sealed class ControlMap
             return false;
         }
         pad[(int)action] = button;
+        Version++;
         return true;
     }
 
@@ -86,6 +91,7 @@ public sealed class ControlMap
     {
         defaultKeys.CopyTo(keys, 0);
         defaultPad.CopyTo(pad, 0);
+        Version++;
     }
 
     private static string KeySetting(int action) => "control_key_" + action;
