@@ -128,6 +128,10 @@ public sealed class InputBridge : IDisposable
             PadButton.DPadDown => pad.DPad.Down == ButtonState.Pressed || leaning == PadButton.DPadDown,
             PadButton.DPadLeft => pad.DPad.Left == ButtonState.Pressed || leaning == PadButton.DPadLeft,
             PadButton.DPadRight => pad.DPad.Right == ButtonState.Pressed || leaning == PadButton.DPadRight,
+            PadButton.LeftTrigger => pad.Triggers.Left > PadRepeat.StickThreshold,
+            PadButton.RightTrigger => pad.Triggers.Right > PadRepeat.StickThreshold,
+            PadButton.LeftStick => pad.Buttons.LeftStick == ButtonState.Pressed,
+            PadButton.RightStick => pad.Buttons.RightStick == ButtonState.Pressed,
             _ => false,
         };
     }

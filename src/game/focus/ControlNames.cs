@@ -20,6 +20,10 @@ public static class ControlNames
         PadButton.DPadDown => "D-pad Down",
         PadButton.DPadLeft => "D-pad Left",
         PadButton.DPadRight => "D-pad Right",
+        PadButton.LeftTrigger => "LT",
+        PadButton.RightTrigger => "RT",
+        PadButton.LeftStick => "LS",
+        PadButton.RightStick => "RS",
         _ => "?",
     };
 

@@ -55,7 +55,8 @@ public sealed class FocusNavigator : Component, IUpdatable
         {
             Gather();
             if (reachable.Count == 0) return;
-            Focus(reachable[0]);
+            // The first press lands on the panel's main button, not yet moving from it.
+            Focus(Middlemost());
             input.UseKey(InputKey.Tab);
             UseArrows(input);
         }
@@ -147,9 +148,11 @@ public sealed class FocusNavigator : Component, IUpdatable
         if (best is not null) Focus(best);
     }
 
-    // A panel's main button sits in its middle, more or less.
+    // The panel's marked main button, else the one nearest the middle of the screen.
     private GameObject Middlemost()
     {
+        foreach (var target in reachable)
+            if (target.GetComponent<MainButton>() is not null) return target;
         var middle = Rect.Screen.Center;
         var best = reachable[0];
         foreach (var target in reachable)

@@ -229,7 +229,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Label(engine, go, "txtAsk", GameText.Get(engine, "exit.ask"), new Vector2(0, 30), 36, ink);
         PanelBuilder.Button(engine, go, "btnYes", GameText.Get(engine, "exit.yes"), new Vector2(-115, -100), exit.Yes,
             picture: "button_red");
-        PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No);
+        PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No).GameObject.AddComponent<MainButton>();
         return go;
     }
 }

@@ -46,7 +46,8 @@ public static class PanelBuilder
         var pause = go.AddComponent<Pause>();
         pause.audioClick = controller.audioClick;
         pause.fade = controller.pnFade;
-        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
+        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64))
+            .GameObject.AddComponent<MainButton>();
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
         var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
@@ -72,7 +73,7 @@ public static class PanelBuilder
         gameOver.fade = controller.pnFade;
         Label(engine, go, "txtBody", GameText.Get(engine, "gameover.body"), new Vector2(0, 35), 34, ink);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-115, ButtonRow), gameOver.Menu);
-        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry);
+        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry).GameObject.AddComponent<MainButton>();
         return go;
     }
 
@@ -103,6 +104,7 @@ public static class PanelBuilder
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-150, ButtonRow), next.Menu, narrow);
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(0, ButtonRow), next.RePlay, narrow);
         next.btnNext = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.btnNext.AddComponent<MainButton>();
         next.txtAllClear = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
         next.txtAllClear.SetActive(false);
         return go;

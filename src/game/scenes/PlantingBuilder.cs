@@ -156,6 +156,7 @@ public static class PlantingBuilder
         var button = UiFactory.Centered(engine, "btnLetPlay", go, new Vector2(130, -190), new Vector2(220, 70));
         UiFactory.Image(button, "button", raycastTarget: false);
         panel.btnLetPlay = button.AddComponent<UiButton>();
+        button.AddComponent<MainButton>();
         panel.btnLetPlay.AddListener(panel.LetsGo);
         var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
         panel.txtLetPlay = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);

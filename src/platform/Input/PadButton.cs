@@ -9,4 +9,6 @@ public enum PadButton
     LeftShoulder, RightShoulder,
     Start, Back,
     DPadUp, DPadDown, DPadLeft, DPadRight,
+    // Free at first, for the player's own choices.
+    LeftTrigger, RightTrigger, LeftStick, RightStick,
 }

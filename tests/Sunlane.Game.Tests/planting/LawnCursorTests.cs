@@ -1,0 +1,87 @@
+using Sunlane.Platform;
+
+namespace Sunlane.Game.Tests;
+
+public sealed class LawnCursorTests
+{
+    private static Selection Playing()
+    {
+        var s = Selection.Playing(Battle.Load());
+        for (int i = 0; i < 4; i++) s.Battle.Controller.AddSunflower();
+        s.Engine.Tick(Battle.Frame);
+        return s;
+    }
+
+    private static void Keys(Engine engine, params int[] codes)
+    {
+        foreach (var code in codes)
+        {
+            engine.Input.PressKeyCode(code);
+            engine.Tick(Battle.Frame);
+        }
+    }
+
+    private static void Pad(Engine engine, params PadButton[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            engine.Input.PressPad(b);
+            engine.Tick(Battle.Frame);
+        }
+    }
+
+    [Fact]
+    public void The_arrows_move_the_cursor_a_slot_at_a_time_and_Enter_plants_the_picked_card_there()
+    {
+        var s = Playing();
+        var cursor = s.Engine.FindComponent<LawnCursor>()!;
+        // The first arrow shows the cursor where it is; the next ones move it, kept on the lawn.
+        Keys(s.Engine, KeyCode.Up, KeyCode.Up, KeyCode.Up, KeyCode.Up, KeyCode.Right);
+        Assert.Equal((0, 3), (cursor.Row, cursor.Col));
+        Keys(s.Engine, KeyCode.Digit0 + 2);
+        Assert.NotNull(s.Panel.pnFruitSpawn[1]!.Dragged);
+        Keys(s.Engine, KeyCode.Down, KeyCode.Enter);
+        Assert.NotNull(s.Battle.Slots.Occupant(1, 3));
+        Assert.Equal(1, s.Battle.Slots.OccupiedCount);
+        Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
+    }
+
+    [Fact]
+    public void The_pad_picks_cards_with_the_shoulders_plants_with_A_and_digs_with_the_shovel()
+    {
+        var s = Playing();
+        var hand = s.Engine.FindComponent<KeyboardHand>()!;
+        Pad(s.Engine, PadButton.RightShoulder, PadButton.RightShoulder);
+        Assert.Equal(1, hand.CarriedPlace);
+        Pad(s.Engine, PadButton.LeftShoulder);
+        Assert.Equal(0, hand.CarriedPlace);
+        Pad(s.Engine, PadButton.DPadLeft, PadButton.A);
+        Assert.NotNull(s.Battle.Slots.Occupant(2, 1));
+        Pad(s.Engine, PadButton.X, PadButton.A);
+        s.Battle.Run(0.5f);
+        Assert.Equal(0, s.Battle.Slots.OccupiedCount);
+    }
+
+    [Fact]
+    public void With_a_panel_up_the_arrows_move_the_focus_and_Enter_presses_the_focused_button()
+    {
+        var s = Playing();
+        var focus = s.Engine.FindComponent<FocusNavigator>()!;
+        Keys(s.Engine, 'P');
+        s.Battle.Run(0.5f);
+        Assert.True(s.Battle.Controller.pnPause!.ActiveSelf);
+        Keys(s.Engine, KeyCode.Down);
+        Assert.Equal("btnContinue", focus.Focused?.Name);
+        // Left of continue lies the sound switch.
+        Keys(s.Engine, KeyCode.Left);
+        Assert.Equal("btnSound", focus.Focused?.Name);
+        Keys(s.Engine, KeyCode.Right, KeyCode.Enter);
+        s.Battle.Run(0.5f);
+        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.NotEqual(0, s.Engine.Time.TimeScale);
+        // The pointer moving takes the focus away.
+        s.Engine.Input.SetPointer(new System.Numerics.Vector2(300, 300), false);
+        s.Engine.Tick(Battle.Frame);
+        Assert.False(focus.Shown);
+    }
+}
