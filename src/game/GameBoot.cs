@@ -30,6 +30,7 @@ public static class GameBoot
         RegisterScenes(engine);
         new ManagerMusic(engine.Settings).ApplyVolumes(engine.Audio);
         engine.Input.Controls.Load(engine.Settings);
+        UiScale.Apply(engine);
         return engine;
     }
 

@@ -174,8 +174,10 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
         var controls = CreateControls(engine, canvas, click);
         setting.pnControls = controls.GameObject;
-        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(170, -122), controls.Open,
-            new Vector2(150, 48), captionSize: 26);
+        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(165, -122), controls.Open,
+            new Vector2(140, 48), captionSize: 26);
+        setting.txtUiScale = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-165, -122), setting.StepUiScale,
+            new Vector2(140, 48), captionSize: 24).GameObject.GetComponentInChildren<UiText>();
         return go;
     }
 
@@ -185,6 +187,7 @@ public static class MenuSceneBuilder
     private static ControlsPanel CreateControls(Engine engine, GameObject canvas, SoundSource click)
     {
         var go = UiFactory.Centered(engine, "pnControls", canvas, Vector2.Zero, controlsSize);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         var panel = go.AddComponent<ControlsPanel>();
         panel.audioClick = click;

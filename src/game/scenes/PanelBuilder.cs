@@ -31,6 +31,7 @@ public static class PanelBuilder
     public static GameObject CreatePanel(Engine engine, GameObject canvas, string name, string title, string? afterOut = null)
     {
         var go = UiFactory.Centered(engine, name, canvas, Vector2.Zero, PanelSize);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         UiFactory.PopAnimator(go, afterOut);
         var caption = UiFactory.Centered(engine, "Title", go, titlePosition, new Vector2(460, 60));

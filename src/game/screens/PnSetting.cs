@@ -22,6 +22,15 @@ public sealed class PnSetting : Component, IEventReceiver
     internal UiSlider? sliderSound;
     internal UiSlider? sliderMusic;
     internal GameObject? pnControls;
+    internal UiText? txtUiScale;
+
+    /// <summary>Steps the UI scale of the panels and their texts 100%, 125%, 150% and round; kept, and seen at once.</summary>
+    public void StepUiScale()
+    {
+        if (managerMusic?.GetSound() == true) audioClick?.Play();
+        UiScale.Step(Engine);
+        if (txtUiScale is not null) txtUiScale.Text = UiScale.Caption(Engine);
+    }
 
     protected override void Start()
     {

@@ -158,5 +158,6 @@ public static class ChineseTexts
         ["control.11"] = "下一张卡片",
         ["hint.keys"] = "{card} 拿起卡片  {S} 铲子  空格/{P} 暂停\n{F} 速度  {Esc} 返回  {Enter} 种下、确定  方向键 移动",
         ["hint.pad"] = "{LB}/{RB} 拿起卡片  {S} 铲子  {P} 暂停\n{F} 速度  {Esc} 返回  {Enter} 种下、确定  十字键 移动",
+        ["settings.uiScale"] = "界面 {0}%",
     };
 }

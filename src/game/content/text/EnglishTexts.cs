@@ -158,5 +158,6 @@ public static class EnglishTexts
         ["control.11"] = "Next card",
         ["hint.keys"] = "{card} pick a card  {S} shovel  Space/{P} pause\n{F} speed  {Esc} back  {Enter} plant, OK  arrows move",
         ["hint.pad"] = "{LB}/{RB} pick a card  {S} shovel  {P} pause\n{F} speed  {Esc} back  {Enter} plant, OK  d-pad moves",
+        ["settings.uiScale"] = "UI {0}%",
     };
 }
