@@ -11,11 +11,15 @@ public sealed class ShowPosition : Component
     /// <summary>One highlight per row, 0 to 4.</summary>
     internal GameObject[] showV = [];
 
+    /// <summary>The brackets on the highlighted slot itself.</summary>
+    internal GameObject? target;
+
     /// <summary>Hides every highlight.</summary>
     public void DeleteShow()
     {
         for (int i = 0; i < showH.Length; i++) showH[i].SetActive(false);
         for (int i = 0; i < showV.Length; i++) showV[i].SetActive(false);
+        target?.SetActive(false);
     }
 
     /// <summary>Shows the highlight of that row and of that column; hides nothing.</summary>
@@ -23,5 +27,8 @@ public sealed class ShowPosition : Component
     {
         showV[row].SetActive(true);
         showH[col].SetActive(true);
+        if (target is null) return;
+        target.LocalPosition = WorldLayout.SlotCenter(row, col);
+        target.SetActive(true);
     }
 }

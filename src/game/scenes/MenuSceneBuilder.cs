@@ -177,7 +177,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(165, -122), controls.Open,
             new Vector2(140, 48), captionSize: 26);
         setting.txtUiScale = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-165, -122), setting.StepUiScale,
-            new Vector2(140, 48), captionSize: 24).GameObject.GetComponentInChildren<UiText>();
+            new Vector2(140, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>();
         return go;
     }
 
