@@ -177,7 +177,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(165, -122), controls.Open,
             new Vector2(140, 48), captionSize: 26);
         setting.txtUiScale = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-165, -122), setting.StepUiScale,
-            new Vector2(140, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>();
+            new Vector2(140, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>(includeInactive: true);
         return go;
     }
 
@@ -207,10 +207,10 @@ public static class MenuSceneBuilder
             label.Align = TextAlign.Right;
             var key = PanelBuilder.Button(engine, go, "btnKey" + i, "", new Vector2(90, y), () => panel.Choose(action, pad: false),
                 new Vector2(150, 26), captionSize: 19);
-            panel.keyCaptions[i] = key.GameObject.GetComponentInChildren<UiText>();
+            panel.keyCaptions[i] = key.GameObject.GetComponentInChildren<UiText>(includeInactive: true);
             var pad = PanelBuilder.Button(engine, go, "btnPad" + i, "", new Vector2(260, y), () => panel.Choose(action, pad: true),
                 new Vector2(150, 26), captionSize: 19);
-            panel.padCaptions[i] = pad.GameObject.GetComponentInChildren<UiText>();
+            panel.padCaptions[i] = pad.GameObject.GetComponentInChildren<UiText>(includeInactive: true);
         }
         panel.note = PanelBuilder.Label(engine, go, "txtNote", "", new Vector2(0, -180), 20, new Rgba(0.6f, 0.1f, 0.05f));
         panel.note.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(680, 30);

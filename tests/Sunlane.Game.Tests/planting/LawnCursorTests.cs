@@ -84,4 +84,25 @@ public sealed class LawnCursorTests
         s.Engine.Tick(Battle.Frame);
         Assert.False(focus.Shown);
     }
+
+    [Fact]
+    public void A_cooling_card_shows_an_hourglass_and_one_the_balance_cannot_pay_shows_stripes()
+    {
+        var s = Playing();
+        var cooling = s.TrayCard(0).FindChild("Cooling")!;
+        var stripes = s.TrayCard(1).FindChild("Stripes")!;
+        Assert.False(cooling.ActiveSelf);
+        Assert.False(stripes.ActiveSelf);
+        Keys(s.Engine, KeyCode.Digit0 + 1, KeyCode.Up, KeyCode.Enter);
+        s.Battle.Controller.MinusSunflower(s.Battle.Controller.sunflower);
+        s.Battle.Run(0.5f);
+        Assert.True(cooling.ActiveSelf);
+        Assert.False(s.TrayCard(0).FindChild("Stripes")!.ActiveSelf);
+        Assert.True(stripes.ActiveSelf);
+        Assert.False(s.TrayCard(1).FindChild("Cooling")!.ActiveSelf);
+        for (int i = 0; i < 8; i++) s.Battle.Controller.AddSunflower();
+        s.Battle.Run(8f);
+        Assert.False(cooling.ActiveSelf);
+        Assert.False(stripes.ActiveSelf);
+    }
 }
