@@ -6,8 +6,9 @@ namespace Sunlane.Game;
 /// <summary>Plays a battle with the keys alone, or with the pad alone, pressing what a player would and no pointer
 /// at all: Tab (the pad's Back) and Enter (A) over the selection panel and the tip, then the lawn cursor moved a
 /// slot at a time onto each sun and onto each slot <see cref="PlantingPlanner"/> chooses, a card picked by its
-/// number key (by the shoulder buttons on the pad) and planted with Enter (A).</summary>
-public sealed class KeysBot(bool pad) : IBot
+/// number key (by the shoulder buttons on the pad) and planted with Enter (A). <paramref name="padPress"/>, when
+/// given, presses the pad's buttons instead of the input (a test holding down the buttons of a virtual controller).</summary>
+public sealed class KeysBot(bool pad, Action<PadButton>? padPress = null) : IBot
 {
     // Frames between two presses: a quick player's pace, and time for a panel's pop to settle.
     private const int KeyGap = 4;
@@ -112,7 +113,8 @@ public sealed class KeysBot(bool pad) : IBot
 
     private void Press(InputState input, ControlAction action)
     {
-        if (pad) input.PressPad(input.Controls.PadOf(action));
-        else input.PressKeyCode(input.Controls.KeyOf(action));
+        if (!pad) input.PressKeyCode(input.Controls.KeyOf(action));
+        else if (padPress is not null) padPress(input.Controls.PadOf(action));
+        else input.PressPad(input.Controls.PadOf(action));
     }
 }

@@ -76,4 +76,68 @@ public sealed class KeysWindowTests
         Assert.False(watch.pointerPressed);
         Assert.Equal(device, watch.device);
     }
+
+    // Plays the battle with the pad bot, whose presses go to the virtual controller's buttons.
+    private sealed class PadPlayer : Component, IUpdatable
+    {
+        public VirtualPad? pad;
+        public KeysBot? bot;
+        public SunlaneGame? game;
+        public bool pointerPressed;
+        public InputDevice device;
+
+        public void Update()
+        {
+            pad!.Frame();
+            bot!.BeforeFrame(Engine);
+            pointerPressed |= Engine.Input.PointerPressed;
+            device = Engine.Input.LastDevice;
+            if (Time.GameTime > 600) game?.Exit();
+        }
+    }
+
+    [Fact]
+    public void Level_5_is_won_with_a_virtual_controller_through_SDLs_mapping()
+    {
+        if (display.SkipOrFail(output)) return;
+        var settings = new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, [SettingsKeys.Speed] = 3 };
+        for (int level = 0; level < 5; level++)
+            if (CanvasController.UnlockKeyOf(level) is { } key) settings[key] = 1;
+        var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(settings), new Log());
+        var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.PlayScene });
+        var pad = VirtualPad.Attach(out var why);
+        if (pad is null)
+        {
+            // SDL here cannot attach a virtual joystick: the pad is then tested through the input layer only.
+            output.WriteLine("no virtual controller: " + why);
+            game.Dispose();
+            return;
+        }
+        string? result = null;
+        var hub = GameEvents.Of(engine);
+        hub.Win += () => { result ??= "won"; game.Exit(); };
+        hub.GameOver += () => { result ??= "lost"; game.Exit(); };
+        PadPlayer? player = null;
+        engine.Scenes.Loaded += _ =>
+        {
+            player = engine.Create("PadPlayer").AddComponent<PadPlayer>();
+            (player.pad, player.game, player.bot) = (pad, game, new KeysBot(pad: true, pad.Press));
+        };
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            // Let go of the controller while SDL still runs.
+            pad.Dispose();
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        output.WriteLine($"virtual pad: {result ?? "unfinished"} at {engine.Time.GameTime:F1} s");
+        Assert.Equal("won", result);
+        Assert.False(player!.pointerPressed);
+        Assert.Equal(InputDevice.Pad, player.device);
+    }
 }
