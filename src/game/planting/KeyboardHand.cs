@@ -36,6 +36,7 @@ public sealed class KeyboardHand : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
+        ShowPadKeys();
         if (carried is not null)
         {
             if (input.BackPressed || input.SecondaryPressed)
@@ -76,16 +77,53 @@ public sealed class KeyboardHand : Component, IUpdatable
     /// (<paramref name="way"/> 1 or -1), round the tray.</summary>
     public void StepCard(int way)
     {
-        if (panel is null) return;
+        int place = NextPlace(way);
+        if (place >= 0) PickCard(place);
+    }
+
+    // The place a step that way would pick up, or -1 when no card can be planted now.
+    private int NextPlace(int way)
+    {
+        if (panel is null) return -1;
         int n = Math.Min(panel.NumbTargetSpawn, panel.pnFruitSpawn.Length);
-        if (n <= 0) return;
+        if (n <= 0) return -1;
         int start = lastPlace < 0 ? (way > 0 ? -1 : n) : lastPlace;
         for (int i = 1; i <= n; i++)
         {
             int place = ((start + way * i) % n + n) % n;
-            if (!CanPick(place)) continue;
-            PickCard(place);
+            if (CanPick(place)) return place;
+        }
+        return -1;
+    }
+
+    private bool padShown;
+
+    // With the pad in use, the badges name the shoulder buttons instead of the number keys: the card each would
+    // pick up next carries its button, the other badges hide. Back on the keyboard the numbers return.
+    private void ShowPadKeys()
+    {
+        if (panel is null) return;
+        var input = Engine.Input;
+        if (input.LastDevice != InputDevice.Pad)
+        {
+            if (!padShown) return;
+            padShown = false;
+            Array.Clear(shownLabels); // the numbers are put back by the next look
             return;
+        }
+        padShown = true;
+        int next = NextPlace(1), previous = NextPlace(-1);
+        string nextName = ControlNames.Pad(input.Controls.PadOf(ControlAction.CardNext));
+        string previousName = ControlNames.Pad(input.Controls.PadOf(ControlAction.CardPrevious));
+        int n = Math.Min(panel.NumbTargetSpawn, shownLabels.Length);
+        for (int i = 0; i < n && i < panel.pnFruitSpawn.Length; i++)
+        {
+            var label = panel.pnFruitSpawn[i]?.GetComponent<PlantCardId>()?.keyLabel;
+            if (label is null) continue;
+            string? text = i == next ? nextName : i == previous ? previousName : null;
+            var badge = label.GameObject.Parent;
+            if (text is not null && !ReferenceEquals(label.Text, text)) label.Text = text;
+            if (badge is not null && badge.ActiveSelf != (text is not null)) badge.SetActive(text is not null);
         }
     }
 
@@ -132,7 +170,7 @@ public sealed class KeyboardHand : Component, IUpdatable
     // The key of each tray place on its card: "1" on the first, and so on.
     private void ShowKeys()
     {
-        if (panel is null) return;
+        if (panel is null || padShown) return;
         int n = Math.Min(panel.NumbTargetSpawn, shownLabels.Length);
         for (int i = 0; i < n && i < panel.pnFruitSpawn.Length; i++)
         {

@@ -51,12 +51,18 @@ public sealed class LawnCursorTests
     {
         var s = Playing();
         var hand = s.Engine.FindComponent<KeyboardHand>()!;
+        string Badge(int place) => s.TrayCard(place).GetComponent<PlantCardId>()!.keyLabel!.Text;
+        // With the pad in use the cards' badges name the shoulder button that picks each up next.
+        Pad(s.Engine, PadButton.DPadUp);
+        Assert.Equal(("RB", "LB"), (Badge(0), Badge(1)));
+        Keys(s.Engine, KeyCode.Down);
+        Assert.Equal(("1", "2"), (Badge(0), Badge(1)));
         Pad(s.Engine, PadButton.RightShoulder, PadButton.RightShoulder);
         Assert.Equal(1, hand.CarriedPlace);
         Pad(s.Engine, PadButton.LeftShoulder);
         Assert.Equal(0, hand.CarriedPlace);
         Pad(s.Engine, PadButton.DPadLeft, PadButton.A);
-        Assert.NotNull(s.Battle.Slots.Occupant(2, 1));
+        Assert.NotNull(s.Battle.Slots.Occupant(3, 1));
         Pad(s.Engine, PadButton.X, PadButton.A);
         s.Battle.Run(0.5f);
         Assert.Equal(0, s.Battle.Slots.OccupiedCount);
