@@ -140,4 +140,28 @@ public sealed class KeysWindowTests
         Assert.False(player!.pointerPressed);
         Assert.Equal(InputDevice.Pad, player.device);
     }
+
+    private static Microsoft.Xna.Framework.Color At(FrameCapture f, float x, float y) => f.At((int)x, (int)(720 - y));
+
+    [Fact]
+    public void The_pause_panel_names_the_pads_buttons_once_the_pad_is_used_and_panels_grow_with_the_ui_scale()
+    {
+        if (display.SkipOrFail(output)) return;
+        string? hint = null;
+        var paused = SceneShot.Take(output, GameBoot.PlayScene, 40, "pause-pad", e =>
+        {
+            e.Input.PressPad(PadButton.DPadUp);
+            e.FindComponent<CanvasController>()!.PauseButton();
+        }, settings: new MemorySettingsBackend(new Dictionary<string, int> { [SettingsKeys.UiScale] = 125 }), afterRun: g =>
+            hint = g.Engine.FindComponent<CanvasController>()!.pnPause!.FindChild("txtKeys")!.GetComponent<UiText>()!.Text);
+        output.WriteLine(hint);
+        Assert.Contains("Start", hint);
+        Assert.Contains("LB/RB", hint);
+        // At 125% the 520 pixel wide panel reaches 325 pixels either side of the middle: its wooden rim is there.
+        var rim = At(paused, 640 - 318, 360);
+        var outside = At(paused, 640 - 340, 360);
+        output.WriteLine($"rim {rim}, outside {outside}");
+        Assert.True(rim.R > rim.B + 40 && rim.R < 200, "wooden rim at 125% " + rim);
+        Assert.False(outside.R > outside.B + 40 && outside.R < 200 && outside.G < 120, "the panel stops there " + outside);
+    }
 }

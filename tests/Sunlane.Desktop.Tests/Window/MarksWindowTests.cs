@@ -23,8 +23,8 @@ public sealed class MarksWindowTests
     private sealed class WaitForCarry : Component, IUpdatable
     {
         public SunlaneGame? game;
-        public Rect slot, coolingCard;
-        public bool seen;
+        public Rect slot, coolingCard, poorCard;
+        public bool seen, stripesWanted;
         public int carried, frames;
 
         public void Update()
@@ -33,11 +33,30 @@ public sealed class MarksWindowTests
             if (seen) return;
             if (Engine.FindComponent<KeyboardHand>() is { Carrying: true }) carried++;
             // Sun to spare, so the bot plants one card while the other still cools.
-            if (frames % 30 == 0) Engine.FindComponent<CanvasController>()?.AddSunflower();
+            if (!stripesWanted && frames % 30 == 0) Engine.FindComponent<CanvasController>()?.AddSunflower();
             var hand = Engine.FindComponent<KeyboardHand>();
             var cursor = Engine.FindComponent<LawnCursor>();
             var panel = Engine.FindComponent<CanvasController>()?.pnChooseFruit;
-            if (hand is not { Carrying: true } || cursor is not { Shown: true } || panel is null || hand.CarriedPlace < 0) return;
+            if (panel is null) return;
+            if (stripesWanted)
+            {
+                // A card cooling beside one the balance cannot pay for.
+                DragHelp? cools = null, poor = null;
+                for (int i = 0; i < panel.NumbTargetSpawn; i++)
+                {
+                    var card = panel.pnFruitSpawn[i];
+                    if (card is null || !card.Enabled) continue;
+                    if (card.isTimeCountDown) cools = card;
+                    else if (card.GetComponent<UiGroup>() is { BlocksRaycasts: false }) poor = card;
+                }
+                if (cools is null || poor is null) return;
+                coolingCard = cools.GetComponent<UiRect>()!.ScreenRect;
+                poorCard = poor.GetComponent<UiRect>()!.ScreenRect;
+                seen = true;
+                game?.CaptureNextFrame();
+                return;
+            }
+            if (hand is not { Carrying: true } || cursor is not { Shown: true } || hand.CarriedPlace < 0) return;
             for (int i = 0; i < panel.NumbTargetSpawn; i++)
             {
                 var card = panel.pnFruitSpawn[i];
@@ -134,6 +153,45 @@ public sealed class MarksWindowTests
             Assert.True(marked >= 6, kind + ": the eaten cell's cross");
             Assert.True(differ >= 6, kind + ": the cross and the star differ in shape");
             Assert.DoesNotContain(true, quietMask);
+        }
+    }
+
+    [Fact]
+    public void A_cooling_card_and_one_the_balance_cannot_pay_for_differ_in_shape_through_a_colour_blind_view()
+    {
+        if (display.SkipOrFail(output)) return;
+        var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 0 }), new Log());
+        var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.PlayScene, Autoplay = "keys", CaptureFrames = 60 * 120 });
+        WaitForCarry? wait = null;
+        engine.Scenes.Loaded += _ =>
+        {
+            wait = engine.Create("Wait").AddComponent<WaitForCarry>();
+            (wait.game, wait.stripesWanted) = (game, true);
+        };
+        var frame = SceneShot.Capture(output, game, "marks-cards");
+        Assert.True(wait!.seen, "no card cooled beside one that could not be paid for");
+        foreach (var kind in kinds)
+        {
+            var seen = ColourBlindView.Simulate(frame, kind);
+            seen.SavePng(DocsShot("cards-" + kind));
+            // Light pixels along the card's diagonal: the stripes cross it several times, the hourglass card's dark
+            // overlay has none there but the hourglass itself.
+            int Crossings(Rect card)
+            {
+                int crossings = 0;
+                bool wasLight = false;
+                for (int t = 4; t < 60; t++)
+                {
+                    var c = At(seen, card.X + card.Width * t / 64, card.Y + card.Height * (64 - t) / 64 * 0.45f);
+                    bool light = c.R + c.G + c.B > 330;
+                    if (light && !wasLight) crossings++;
+                    wasLight = light;
+                }
+                return crossings;
+            }
+            int poor = Crossings(wait.poorCard), cooling = Crossings(wait.coolingCard);
+            output.WriteLine($"{kind}: stripe crossings {poor} on the unpaid card, {cooling} on the cooling one");
+            Assert.True(poor >= 2 && poor > cooling, kind + $": stripes {poor} against {cooling}");
         }
     }
 
