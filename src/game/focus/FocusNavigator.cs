@@ -29,7 +29,7 @@ public sealed class FocusNavigator : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
-        if (input.LastDevice == InputDevice.Pointer && focused is not null)
+        if (input.LastDevice == InputDevice.Pointer && (focused is not null || refocus))
         {
             Drop();
             return;
