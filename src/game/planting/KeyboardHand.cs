@@ -147,7 +147,8 @@ public sealed class KeyboardHand : Component, IUpdatable
 
     private void Pick(Component what)
     {
-        if (Engine.Input.LastDevice != InputDevice.Pointer) cursor?.Show();
+        // A pad has no pointer to follow; a number key's card follows the pointer unless the cursor is in use.
+        if (Engine.Input.LastDevice == InputDevice.Pad) cursor?.Show();
         carried = what;
         var e = Event(OnCursor ? cursor!.Screen : Engine.Input.PointerPosition);
         ((IBeginDragHandler)what).OnBeginDrag(e);

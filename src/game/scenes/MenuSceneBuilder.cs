@@ -174,10 +174,10 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
         var controls = CreateControls(engine, canvas, click);
         setting.pnControls = controls.GameObject;
-        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(165, -122), controls.Open,
-            new Vector2(140, 48), captionSize: 26);
-        setting.txtUiScale = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-165, -122), setting.StepUiScale,
-            new Vector2(140, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(160, -122), controls.Open,
+            new Vector2(130, 48), captionSize: 26);
+        setting.txtUiScale = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-160, -122), setting.StepUiScale,
+            new Vector2(130, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>(includeInactive: true);
         return go;
     }
 
