@@ -27,6 +27,12 @@ public sealed class MarksWindowTests
         public bool seen, stripesWanted;
         public int carried, frames;
 
+        // Under a loaded machine the window's back buffer can lag its size for a moment; a frame read then holds only a
+        // corner of the picture, so the moment waits for the full size.
+        private bool FullSize() =>
+            game?.GraphicsDevice?.PresentationParameters is { BackBufferWidth: 1280, BackBufferHeight: 720 }
+            && game.Window.ClientBounds is { Width: 1280, Height: 720 };
+
         public void Update()
         {
             frames++;
@@ -37,7 +43,7 @@ public sealed class MarksWindowTests
             var hand = Engine.FindComponent<KeyboardHand>();
             var cursor = Engine.FindComponent<LawnCursor>();
             var panel = Engine.FindComponent<CanvasController>()?.pnChooseFruit;
-            if (panel is null) return;
+            if (panel is null || !FullSize()) return;
             if (stripesWanted)
             {
                 // A card cooling beside one the balance cannot pay for.
