@@ -179,16 +179,6 @@ public sealed class BattleView
     /// the hits they have taken.</summary>
     public int RowHealth(int row) => rowHealth[row];
 
-    public int ZombiesOnScreen
-    {
-        get
-        {
-            int n = 0;
-            for (int r = 0; r < Rows; r++) n += zombieCount[r];
-            return n;
-        }
-    }
-
     private void CountZombies()
     {
         for (int r = 0; r < Rows; r++)

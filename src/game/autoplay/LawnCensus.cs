@@ -14,7 +14,6 @@ public sealed class LawnCensus
 
     public int Firepower(int row) => firepower[row];
     public int Walls(int row) => walls[row];
-    public int SunMakersIn(int row) => sunMakers[row];
 
     public void Count(BattleView view)
     {

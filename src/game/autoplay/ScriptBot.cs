@@ -34,9 +34,6 @@ public sealed class ScriptBot : IBot
         selection = new SelectionPlayer(script.Tray is { } tray ? [.. tray] : []);
     }
 
-    /// <summary>Steps played so far.</summary>
-    public int Done => next;
-
     /// <summary>Game seconds since the battle started, or NaN before it has.</summary>
     public double BattleSeconds => hooked is null || double.IsNaN(startedAt) ? double.NaN : hooked.Time.GameTime - startedAt;
 

@@ -263,16 +263,6 @@ public sealed class CanvasController : Component, IUpdatable
         Invoke(nameof(ShowTip), showTip, TIME_SHOW_TIP);
     }
 
-    /// <summary>Debug shortcut: clears the store, opens every plant, jumps to level index 14 with 5000 sun.</summary>
-    public void Test()
-    {
-        Engine.Settings.DeleteAll();
-        levelCurrent = 14;
-        for (int i = 0; i < unlockKeys.Length; i++) Engine.Settings.SetInt(unlockKeys[i], 1);
-        sunflower = 5000;
-        ShowSunflower();
-    }
-
     /// <summary>The unlock key earned by winning a level index, or null when that level unlocks nothing.</summary>
     public static string? UnlockKeyOf(int levelPast)
     {

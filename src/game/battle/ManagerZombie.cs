@@ -484,6 +484,4 @@ public sealed class ManagerZombie : Component
         canvasController?.FinishGame();
     }
 
-    /// <summary>Whether the bar routine started last is still running.</summary>
-    internal bool BarRunning => lineZombie.IsRunning;
 }

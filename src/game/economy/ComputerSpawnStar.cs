@@ -22,9 +22,6 @@ public sealed class ComputerSpawnStar : Component
         startY = GameObject.Position.Y;
     }
 
-    /// <summary>Starts the sky sun routine; it never ends by itself.</summary>
-    public void StartSpawnSun() => StartRoutine(SpawnSun());
-
     /// <summary>The sky sun routine.</summary>
     public IEnumerator<Wait> SpawnSun() => SkySun();
 

@@ -20,9 +20,6 @@ public sealed class PowerManager : Component
     public const float TIME_EXPLOSION_MIN = 0.5f;
     public const float TIME_EXPLOSION_MAX = 0.7f;
 
-    /// <summary>The coins <see cref="Test"/> shows.</summary>
-    public const int COIN_TEST = 180;
-
     internal GameObject? pnShowPower;
     internal GameObject? btnShowPower;
 
@@ -113,9 +110,6 @@ public sealed class PowerManager : Component
         groupShowPower.Alpha = live ? 1f : ALPHA_BUTTON_WAITING;
     }
 
-    /// <summary>Whether the battle has begun (power-ups are bought only then).</summary>
-    public bool IsBattleStarted => battleStarted;
-
     /// <summary>Opens the power-up panel; the battle stands still while it is up. Nothing before the battle has
     /// begun or over another panel.</summary>
     public void ShowPower()
@@ -192,13 +186,6 @@ public sealed class PowerManager : Component
         }
         audioLightning?.Play();
         ExitPower();
-    }
-
-    /// <summary>Debug: shows 180 coins without storing them; the next purchase or win reads the store again.</summary>
-    public void Test()
-    {
-        coin = COIN_TEST;
-        ShowCoin();
     }
 
     /// <summary>The kill of the meteor storm: whoever is in play when it lands.</summary>

@@ -41,14 +41,8 @@ public sealed class Star : Component, IUpdatable, IFixedUpdatable, IPointerEnter
     /// <summary>Whether a touch has been taken in this life.</summary>
     public bool IsCalled => isCalled;
 
-    /// <summary>Whether the sun is on its way to the counter.</summary>
-    public bool IsTouched => isTouched;
-
     /// <summary>Where collected suns fly: the world point under the sun counter.</summary>
     public Vector2 PosFinish => posFinish;
-
-    /// <summary>The kind of the current life.</summary>
-    public TypeStar Kind => typeStar;
 
     protected override void Awake()
     {

@@ -7,15 +7,11 @@ namespace Sunlane.Game;
 public sealed class ShowAD : Component
 {
     internal bool isEnableShow;
-    internal bool isAddTodesk;
-    internal bool playGo;
 
     protected override void OnEnable()
     {
         if (isEnableShow) ADSS.Ins(Engine).ShowCustomAd();
     }
-
-    public void ShowYS() => ADSS.Ins(Engine).ShowCustomAd();
 
     /// <summary>A rewarded advertisement that pays coins when the host reports it watched.</summary>
     public void Show_JL()

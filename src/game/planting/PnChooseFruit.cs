@@ -155,21 +155,6 @@ public sealed class PnChooseFruit : Component, IEventReceiver
 
     public int GetNumFruitOpen() => numFruitOpen;
 
-    public void Sunflower() => Chose(0);
-    public void OneShooter() => Chose(1);
-    public void Stone() => Chose(2);
-    public void FireShooter() => Chose(3);
-    public void PotatoMine() => Chose(4);
-    public void TwinSunflower() => Chose(5);
-    public void TwoShooter() => Chose(6);
-    public void InfiNut() => Chose(7);
-    public void ThreeShooter() => Chose(8);
-    public void KernelPult() => Chose(9);
-    public void Gun() => Chose(10);
-    public void Boom() => Chose(11);
-    public void ShootSky() => Chose(12);
-    public void BoomAround() => Chose(13);
-
     /// <summary>The click of the card of that order (a start card or its copy in the tray).</summary>
     public void Chose(int order)
     {

@@ -99,9 +99,6 @@ public static class PlantTemplates
         throw new InvalidOperationException("No plant part '" + name + "'.");
     }
 
-    /// <summary>The picture of a kind's card (48 x 48 px of the whole plant), or null.</summary>
-    public static string? CardPicture(TypeHelp kind) => PlantArt.For((int)kind)?.Card;
-
     private static GameObject Build(Engine engine, TypeHelp kind)
     {
         var art = PlantArt.For((int)kind)!;

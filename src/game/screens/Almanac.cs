@@ -27,12 +27,6 @@ public sealed class Almanac : MenuPanel
     public const float DetailSize = 150;
     private int chosen;
 
-    /// <summary>Whether the zombie page is up (else the plant page).</summary>
-    public bool ZombiePage => zombies;
-
-    /// <summary>The entry the detail shows.</summary>
-    public int Chosen => chosen;
-
     /// <summary>Whether the plant at a card position is open to the player (the two first ones always are).</summary>
     public bool IsOpen(int card)
     {

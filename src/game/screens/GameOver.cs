@@ -7,9 +7,6 @@ public sealed class GameOver : BattlePanel
 {
     private sealed class Turn : AdTurn;
 
-    /// <summary>Whether the next retry asks for the video advertisement.</summary>
-    public static bool isVideo(Engine engine) => PerEngine<Turn>.Of(engine).isVideo;
-
     protected override void Start()
     {
         if (managerMusic.GetMusic()) GetComponent<SoundSource>()?.Play();

@@ -33,9 +33,6 @@ public sealed class PanelStack : Component
     /// <summary>The panel opened last of those still up, or null.</summary>
     public GameObject? Top => open.Count > 0 ? open[^1] : null;
 
-    /// <summary>Whether <paramref name="panel"/> is up.</summary>
-    public bool IsUp(GameObject? panel) => panel is not null && open.Contains(panel);
-
     /// <summary>The stack of the battle scene <paramref name="engine"/> runs, if any.</summary>
     public static PanelStack? Of(Engine engine) => BattleContext.Of(engine)?.Controller.Panels;
 

@@ -7,9 +7,6 @@ public sealed class Pause : BattlePanel
 {
     private sealed class Turn : AdTurn;
 
-    /// <summary>Whether the next replay asks for the video advertisement.</summary>
-    public static bool isVideo(Engine engine) => PerEngine<Turn>.Of(engine).isVideo;
-
     public void Continue() => Choose(1);
 
     public void Replay()

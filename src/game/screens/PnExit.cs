@@ -13,9 +13,6 @@ public sealed class PnExit : Component, IEventReceiver
     internal SoundSource? audioChain;
     private ManagerMusic managerMusic = null!;
 
-    /// <summary>The pending choice: 1 quit, 2 stay, 0 none yet.</summary>
-    public int TypeSelect => typeSelect;
-
     protected override void Start()
     {
         managerMusic = new ManagerMusic(Engine.Settings);

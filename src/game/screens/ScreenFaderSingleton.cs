@@ -22,9 +22,6 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     private Routine tween;
     private bool changing;
 
-    /// <summary>Whether a fade-and-load is under way (from its request until its fade back has begun).</summary>
-    public bool IsChanging => changing;
-
     protected override void Awake()
     {
         fadeIn = FadeIn;

@@ -343,19 +343,4 @@ public class CanvasControllerTests
         battle.Run(0.6f);
         Assert.True(controller.tip.ActiveSelf);
     }
-
-    [Fact]
-    public void Test_shortcut_opens_everything_in_memory()
-    {
-        var battle = Battle.Load(new Dictionary<string, int> { ["Coin"] = 7, ["Level"] = 3 }.AsReadOnly());
-        var controller = battle.Controller;
-        controller.Test();
-        battle.Engine.Tick(Battle.Frame);
-        Assert.Equal(14, controller.GetLevel());
-        Assert.Equal("第 4 关", controller.txtLevel!.Text);
-        Assert.Equal(5000, controller.sunflower);
-        Assert.Equal("5000", controller.txtSunflower!.Text);
-        Assert.Equal(unlockKeys.OrderBy(k => k, StringComparer.Ordinal), battle.Settings.Stored.Keys.OrderBy(k => k, StringComparer.Ordinal));
-        Assert.All(battle.Settings.Stored.Values, v => Assert.Equal(1, v));
-    }
 }

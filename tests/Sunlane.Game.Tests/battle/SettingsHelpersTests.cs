@@ -38,24 +38,6 @@ public class SettingsHelpersTests
     }
 
     [Fact]
-    public void The_shared_plant_store_opens_the_first_two_and_reads_by_kind_name()
-    {
-        var engine = new Engine();
-        engine.Settings.SetInt("KernelPult", 3);
-        var fruit = ManagerShowFruit.GetInstance(engine.Settings);
-        Assert.Same(fruit, ManagerShowFruit.GetInstance(engine.Settings));
-        Assert.Equal(1, engine.Settings.GetInt("Sunflower"));
-        Assert.Equal(1, engine.Settings.GetInt("OneShooter"));
-        Assert.True(fruit.CheckFruitOpen(TypeHelp.KernelPult));
-        Assert.False(fruit.CheckFruitOpen(TypeHelp.Gun));
-        fruit.OpenFruit(TypeHelp.ShootSky);
-        // The rocket launcher's card key has a blank; the kind's name has none.
-        Assert.Equal(1, engine.Settings.GetInt("ShootSky"));
-        Assert.False(engine.Settings.HasKey("Shoot Sky"));
-        Assert.NotSame(fruit, ManagerShowFruit.GetInstance(new Engine().Settings));
-    }
-
-    [Fact]
     public void Each_engine_has_its_own_event_hub()
     {
         var a = new Engine();

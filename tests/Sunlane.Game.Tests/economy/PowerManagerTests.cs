@@ -315,28 +315,6 @@ public class PowerManagerTests
         Assert.Equal(20, lab.Stored);
     }
 
-    [Fact]
-    public void Test_shows_180_without_storing_and_the_next_change_works_from_the_store()
-    {
-        var lab = new Lab();
-        lab.SetStored(10);
-        lab.Power.Test();
-        Assert.Equal("180", lab.Shown);
-        Assert.Equal(10, lab.Stored);
-
-        // The shown coins buy nothing.
-        lab.Power.PowerLightning();
-        Assert.Equal(10, lab.Stored);
-        Assert.Equal("180", lab.Shown);
-
-        lab.Power.IncreaseCoin();
-        Assert.Equal(30, lab.Stored);
-        Assert.Equal("30", lab.Shown);
-        lab.Power.PowerMeteorite();
-        Assert.Equal(10, lab.Stored);
-        Assert.Equal("10", lab.Shown);
-    }
-
     [Theory]
     [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(int.MaxValue - 5, int.MaxValue)]

@@ -12,8 +12,6 @@ public sealed class InforItemHelp
     /// <summary>Seconds of being eaten a plant withstands (each plant keeps its own copy).</summary>
     public const float TIME_EAT = 10f;
 
-    public const float TIME_CONTINUE_LAUCH = 3f;
-
     public const int MLZ_LIGHTNING = 3;
 
     /// <summary>Damage of the clock bomb's blast to each zombie it reaches.</summary>
