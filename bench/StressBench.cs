@@ -46,7 +46,7 @@ public static class StressBench
     private sealed class Stage
     {
         private readonly Engine engine;
-        private readonly RaycastZombie[] eyes = new RaycastZombie[45];
+        private readonly RowScan[] eyes = new RowScan[45];
         private readonly Vector2[] slots = new Vector2[45];
 
         public Stage(int zombies, int projectiles)
@@ -54,17 +54,17 @@ public static class StressBench
             engine = GameBoot.CreateEngine(5, new MemorySettingsBackend());
             engine.Scenes.Load(GameBoot.PlayScene);
             engine.Tick(1f / 60);
-            var manager = engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+            var manager = engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
             var dynamic = engine.FindWithTag("_Dynamic");
             var random = new GameRandom(11);
             for (int i = 0; i < zombies; i++)
             {
                 int row = i % 5;
                 var at = new Vector2(random.Range(-3f, 8.5f), 1.9f - 1.1f * row - 0.45f);
-                var zombie = engine.Instantiate(manager.preZombie[i % 14], null, at);
+                var zombie = engine.Instantiate(manager.zombieTemplates[i % 14], null, at);
                 zombie.AddComponent<ZombieWrap>();
-                var general = zombie.GetComponent<GeneralZombie>()!;
-                general.SetModeZombie(ModeZombie.Play);
+                var general = zombie.GetComponent<Zombie>()!;
+                general.SetMode(ZombieMode.Play);
                 general.SetRow(row);
                 if (dynamic is not null) zombie.SetParent(dynamic);
                 zombie.GetComponent<Animator>()?.Play("Go");
@@ -74,14 +74,14 @@ public static class StressBench
                 int row = i % 5;
                 var pea = engine.Instantiate(ProjectileTemplates.Pea, dynamic,
                     new Vector2(random.Range(-4f, 8f), 1.9f - 1.1f * row + 0.2f));
-                pea.GetComponent<BulletRubber>()!.SetUpStart(-1);
+                pea.GetComponent<Pea>()!.SetUpStart(-1);
                 pea.GetComponent<Body>()!.Velocity = new Vector2(6f, 0);
                 pea.AddComponent<PeaWrap>();
             }
             for (int r = 0; r < 5; r++)
                 for (int c = 0; c < 9; c++)
                 {
-                    eyes[r * 9 + c] = new RaycastZombie(engine);
+                    eyes[r * 9 + c] = new RowScan(engine);
                     slots[r * 9 + c] = new Vector2(-3.6f + 1.2f * c, 1.9f - 1.1f * r);
                 }
         }
@@ -91,7 +91,7 @@ public static class StressBench
             engine.Tick(1f / 60);
             int seen = 0;
             for (int i = 0; i < 45; i++)
-                if (eyes[i].GetZombieNearest(slots[i], i / 9) is not null) seen++;
+                if (eyes[i].NearestZombie(slots[i], i / 9) is not null) seen++;
             return seen;
         }
     }

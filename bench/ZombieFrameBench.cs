@@ -11,7 +11,7 @@ namespace Sunlane.Bench;
 public class ZombieFrameBench
 {
     private Engine engine = null!;
-    private readonly RaycastZombie[] eyes = new RaycastZombie[45];
+    private readonly RowScan[] eyes = new RowScan[45];
     private readonly Vector2[] slots = new Vector2[45];
 
     [GlobalSetup]
@@ -20,15 +20,15 @@ public class ZombieFrameBench
         engine = GameBoot.CreateEngine(5, new MemorySettingsBackend());
         engine.Scenes.Load(GameBoot.PlayScene);
         engine.Tick(1f / 60);
-        var manager = engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var manager = engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
         var dynamic = engine.FindWithTag("_Dynamic");
         for (int i = 0; i < 500; i++)
         {
             int row = i % 5;
-            var zombie = engine.Instantiate(manager.preZombie[i % 14], null, new Vector2(-3f + (i / 5) * 0.115f, 1.9f - 1.1f * row - 0.45f));
+            var zombie = engine.Instantiate(manager.zombieTemplates[i % 14], null, new Vector2(-3f + (i / 5) * 0.115f, 1.9f - 1.1f * row - 0.45f));
             zombie.AddComponent<ZombieWrap>();
-            var general = zombie.GetComponent<GeneralZombie>()!;
-            general.SetModeZombie(ModeZombie.Play);
+            var general = zombie.GetComponent<Zombie>()!;
+            general.SetMode(ZombieMode.Play);
             general.SetRow(row);
             if (dynamic is not null) zombie.SetParent(dynamic);
             zombie.GetComponent<Animator>()?.Play("Go");
@@ -36,7 +36,7 @@ public class ZombieFrameBench
         for (int r = 0; r < 5; r++)
             for (int c = 0; c < 9; c++)
             {
-                eyes[r * 9 + c] = new RaycastZombie(engine);
+                eyes[r * 9 + c] = new RowScan(engine);
                 slots[r * 9 + c] = new Vector2(-3.6f + 1.2f * c, 1.9f - 1.1f * r);
             }
         for (int i = 0; i < 240; i++) Frame(); // warm up: every zombie enters its slots, buffers reach their size
@@ -48,7 +48,7 @@ public class ZombieFrameBench
         engine.Tick(1f / 60);
         int seen = 0;
         for (int i = 0; i < 45; i++)
-            if (eyes[i].CheckHaveZombie(slots[i], i / 9)) seen++;
+            if (eyes[i].AnyZombie(slots[i], i / 9)) seen++;
         return seen;
     }
 }

@@ -150,7 +150,7 @@ internal sealed class Battles
             old.Log.Write("custom level: " + reason);
         }
         // A replay or retry of a won level plays that level, not the later one stored.
-        int level = text is null ? CanvasController.TakeLevelToPlay(old) : CustomLevel.PlayedAs;
+        int level = text is null ? BattleController.TakeLevelToPlay(old) : CustomLevel.PlayedAs;
         var next = new BattleSetup { Level = level, LevelText = text, LevelName = name, Seed = seed }.CreateEngine(old.Log, settings);
         var spec = new BattleSetup
         {

@@ -28,7 +28,7 @@ public static class GameBoot
             Log = log,
         });
         RegisterScenes(engine);
-        new ManagerMusic(engine.Settings).ApplyVolumes(engine.Audio);
+        new SoundSettings(engine.Settings).ApplyVolumes(engine.Audio);
         engine.Input.Controls.Load(engine.Settings);
         UiScale.Apply(engine);
         return engine;

@@ -49,8 +49,8 @@ public sealed class GameEvents
     /// <summary>A zombie died: its kind, its row and its column (-1 off the lawn).</summary>
     public event Action<int, int, int>? ZombieDie;
 
-    /// <summary>A plant was planted: its kind (the <see cref="TypeHelp"/> name), row, column and the price paid.
-    /// Raised by the card drop, which knows the price; <see cref="GeneralHelp.InitWhenHitGround"/> does not raise it.</summary>
+    /// <summary>A plant was planted: its kind (the <see cref="PlantKind"/> name), row, column and the price paid.
+    /// Raised by the card drop, which knows the price; <see cref="Plant.Land"/> does not raise it.</summary>
     public event Action<string, int, int, int>? Plant;
 
     /// <summary>A plant left the lawn: kind, row, column and cause ("eaten", "shovel" or "exploded").
@@ -77,7 +77,7 @@ public sealed class GameEvents
     public const string RefusedCoins = "coins";
     public const string RefusedOffLawn = "off_lawn";
 
-    /// <summary>A card drop or a purchase was refused: the card (the <see cref="TypeHelp"/> name, or the power-up's
+    /// <summary>A card drop or a purchase was refused: the card (the <see cref="PlantKind"/> name, or the power-up's
     /// name) and the reason (one of the Refused constants).</summary>
     public event Action<string, string>? Refused;
 

@@ -10,10 +10,10 @@ public static class Tags
     public const string Shield = "Shield";
 
     /// <summary>A projectile.</summary>
-    public const string Bullet = "Bullet";
+    public const string Projectile = "Bullet";
 
     /// <summary>A plant standing on the lawn.</summary>
-    public const string Fruit = "Fruit";
+    public const string Plant = "Fruit";
 
     /// <summary>A slot of the lawn.</summary>
     public const string Slot = "Slot";

@@ -34,7 +34,7 @@ internal sealed class Battle
 
     public BattleContext Context => BattleContext.Of(Engine)!;
 
-    public CanvasController Controller => Context.Controller;
+    public BattleController Controller => Context.Controller;
 
     /// <summary>The lawn's slots and who stands on them.</summary>
     public SlotManager Slots => Context.Slots;

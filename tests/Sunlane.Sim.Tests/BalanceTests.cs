@@ -61,10 +61,10 @@ public class BalanceTests
     public void The_level_files_are_written_as_the_game_reads_them()
     {
         var text = BalanceTool.LevelJson(Sunlane.Game.LevelCurve.Make(30));
-        var level = Sunlane.Game.ReadJsonLevel.Read(new Sunlane.Platform.TextResources(n => n == "Level30" ? text : null), 30);
+        var level = Sunlane.Game.LevelReader.Read(new Sunlane.Platform.TextResources(n => n == "Level30" ? text : null), 30);
         var made = Sunlane.Game.LevelCurve.Make(30);
-        Assert.Equal(made.typeZombies, level.typeZombies);
-        Assert.Equal(made.lsWave.Count, level.lsWave.Count);
-        for (int w = 0; w < made.lsWave.Count; w++) Assert.Equal(made.lsWave[w], level.lsWave[w]);
+        Assert.Equal(made.ShownKinds, level.ShownKinds);
+        Assert.Equal(made.Waves.Count, level.Waves.Count);
+        for (int w = 0; w < made.Waves.Count; w++) Assert.Equal(made.Waves[w], level.Waves[w]);
     }
 }

@@ -17,12 +17,12 @@ internal static class Ideal
     private const double SunflowerEvery = 11.24;
 
     // Damage per second of each shooter with every shot a hit: one shot each 2 s; the three-way one in 3 rows.
-    private static double DamagePerSecond(TypeHelp kind) => kind switch
+    private static double DamagePerSecond(PlantKind kind) => kind switch
     {
-        TypeHelp.OneShooter => 0.5,
-        TypeHelp.TwoShooter => 1,
-        TypeHelp.ThreeShooter => 1.5,
-        TypeHelp.Gun => 2,
+        PlantKind.PeaShooter => 0.5,
+        PlantKind.TwoPeaShooter => 1,
+        PlantKind.ThreeHeadShooter => 1.5,
+        PlantKind.Cannon => 2,
         _ => 0,
     };
 
@@ -32,26 +32,26 @@ internal static class Ideal
     {
         var list = new List<(double, int)>();
         double begin = 30;
-        foreach (var wave in level.lsWave)
+        foreach (var wave in level.Waves)
         {
             int n = 0;
             foreach (var e in wave)
-                for (int i = 0; i < e.numZombie; i++) list.Add((begin + Spacing * n++, e.typeZombie));
+                for (int i = 0; i < e.Count; i++) list.Add((begin + Spacing * n++, e.Kind));
             begin += n + 20;
         }
         list.Sort((a, b) => a.Item1.CompareTo(b.Item1));
         return list;
     }
 
-    public static double Ratio(Level level, IReadOnlyCollection<TypeHelp> open)
+    public static double Ratio(Level level, IReadOnlyCollection<PlantKind> open)
     {
         var spawns = Spawns(level);
         if (spawns.Count == 0) return double.PositiveInfinity;
-        var best = TypeHelp.OneShooter;
+        var best = PlantKind.PeaShooter;
         foreach (var k in open)
             if (DamagePerSecond(k) / PlantCatalog.PriceOf(k) > DamagePerSecond(best) / PlantCatalog.PriceOf(best)) best = k;
-        int places = level.numPlantCanDrag < 0 ? 45 : level.numPlantCanDrag;
-        int sunflowersWanted = level.numPlantCanDrag < 0 ? 10 : places / 3;
+        int places = level.PlacementLimit < 0 ? 45 : level.PlacementLimit;
+        int sunflowersWanted = level.PlacementLimit < 0 ? 10 : places / 3;
         double price = PlantCatalog.PriceOf(best), dps = DamagePerSecond(best);
 
         double end = spawns[^1].t + Dead;

@@ -101,14 +101,14 @@ public static class Program
     internal static string LevelJson(Level level)
     {
         var sb = new StringBuilder();
-        sb.Append("{\n  \"type_zombie\": [").AppendJoin(", ", level.typeZombies).Append("],\n  \"waves\": [\n");
-        for (int w = 0; w < level.lsWave.Count; w++)
+        sb.Append("{\n  \"type_zombie\": [").AppendJoin(", ", level.ShownKinds).Append("],\n  \"waves\": [\n");
+        for (int w = 0; w < level.Waves.Count; w++)
         {
             sb.Append("    { \"zombies\": [ ");
-            sb.AppendJoin(", ", level.lsWave[w].Select(e => "{ \"zombie\": " + e.typeZombie + ", \"numb\": " + e.numZombie + " }"));
-            sb.Append(" ] }").Append(w + 1 < level.lsWave.Count ? ",\n" : "\n");
+            sb.AppendJoin(", ", level.Waves[w].Select(e => "{ \"zombie\": " + e.Kind + ", \"numb\": " + e.Count + " }"));
+            sb.Append(" ] }").Append(w + 1 < level.Waves.Count ? ",\n" : "\n");
         }
-        sb.Append("  ],\n  \"num_help\": ").Append(level.numPlantCanDrag).Append("\n}\n");
+        sb.Append("  ],\n  \"num_help\": ").Append(level.PlacementLimit).Append("\n}\n");
         return sb.ToString();
     }
 
@@ -253,16 +253,16 @@ internal sealed class LevelRow
 
     public static LevelRow Of(int index)
     {
-        var level = ReadJsonLevel.Read(new TextResources(GameContent.LoadText), index);
-        var row = new LevelRow { Level = index, Limit = level.numPlantCanDrag, Waves = level.lsWave.Count };
+        var level = LevelReader.Read(new TextResources(GameContent.LoadText), index);
+        var row = new LevelRow { Level = index, Limit = level.PlacementLimit, Waves = level.Waves.Count };
         var kinds = new SortedSet<int>();
-        foreach (var wave in level.lsWave)
+        foreach (var wave in level.Waves)
             foreach (var e in wave)
             {
-                if (e.numZombie <= 0) continue;
-                row.Zombies += e.numZombie;
-                row.Health += e.numZombie * LevelCurve.HealthOf(e.typeZombie);
-                kinds.Add(e.typeZombie);
+                if (e.Count <= 0) continue;
+                row.Zombies += e.Count;
+                row.Health += e.Count * LevelCurve.HealthOf(e.Kind);
+                kinds.Add(e.Kind);
             }
         row.Kinds = string.Join(" ", kinds);
         row.IdealRatio = Sunlane.Balance.Ideal.Ratio(level, OpenAt(index));
@@ -270,11 +270,11 @@ internal sealed class LevelRow
     }
 
     /// <summary>The plants open when a level is reached by winning every one before it.</summary>
-    public static List<TypeHelp> OpenAt(int level)
+    public static List<PlantKind> OpenAt(int level)
     {
-        var open = new List<TypeHelp> { TypeHelp.Sunflower, TypeHelp.OneShooter };
+        var open = new List<PlantKind> { PlantKind.Sunflower, PlantKind.PeaShooter };
         for (int l = 0; l < level; l++)
-            if (CanvasController.UnlockKeyOf(l) is { } key)
+            if (BattleController.UnlockKeyOf(l) is { } key)
                 foreach (var kind in PlantCatalog.CardKinds)
                     if (PlantCatalog.UnlockKeyOf(kind) == key) open.Add(kind);
         return open;

@@ -43,7 +43,7 @@ internal sealed class SimOptions
             {
                 case "--level" when value == "endless":
                     o.Endless = true;
-                    o.Level = Sunlane.Game.ManagerZombie.LEVEL_OPENS_ENDLESS + 1;
+                    o.Level = Sunlane.Game.ZombieWaves.LevelOpensEndless + 1;
                     o.LevelGiven = true;
                     break;
                 case "--level":

@@ -69,8 +69,8 @@ internal sealed class SimRunner
         // naming the file that was given. An endless battle makes its own waves.
         try
         {
-            if (replay is null && options.LevelFile is not null) ReadJsonLevel.Parse(options.LevelFile, levelText!);
-            else if (!endless) ReadJsonLevel.Read(new TextResources(spec.Texts()), levelIndex);
+            if (replay is null && options.LevelFile is not null) LevelReader.Parse(options.LevelFile, levelText!);
+            else if (!endless) LevelReader.Read(new TextResources(spec.Texts()), levelIndex);
         }
         catch (LevelReadException e)
         {
@@ -115,9 +115,9 @@ internal sealed class SimRunner
         }
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
-        result.VehiclesLeft = engine.FindComponent<RowVehicles>()?.Parked ?? 0;
+        result.VehiclesLeft = engine.FindComponent<Mowers>()?.Parked ?? 0;
         result.Endless = endless;
-        if (endless) result.WavesCleared = engine.FindComponent<ManagerZombie>()?.WavesCleared ?? 0;
+        if (endless) result.WavesCleared = engine.FindComponent<ZombieWaves>()?.WavesCleared ?? 0;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
         if (recorder is not null && options.RecordPath is not null)
@@ -199,7 +199,7 @@ internal sealed class SimRunner
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
         for (int level = 0; level < below && level <= 1000; level++)
         {
-            var key = CanvasController.UnlockKeyOf(level);
+            var key = BattleController.UnlockKeyOf(level);
             if (key is not null) s[key] = 1;
         }
         return s;

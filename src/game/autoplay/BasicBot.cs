@@ -9,19 +9,19 @@ public sealed class BasicBot : IBot
 {
     /// <summary>The tray's preferred cards on an open lawn, first choices first: sun, the shooters with the most
     /// damage per sun, the mine and the wall, then the rest.</summary>
-    public static readonly TypeHelp[] TrayPreference =
+    public static readonly PlantKind[] TrayPreference =
     [
-        TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone,
-        TypeHelp.TwinSunflower, TypeHelp.TwoShooter, TypeHelp.OneShooter, TypeHelp.FireShooter, TypeHelp.Boom,
-        TypeHelp.KernelPult,
+        PlantKind.Sunflower, PlantKind.Cannon, PlantKind.ThreeHeadShooter, PlantKind.PotatoMine, PlantKind.Wall,
+        PlantKind.TwinSunflower, PlantKind.TwoPeaShooter, PlantKind.PeaShooter, PlantKind.FirePlant, PlantKind.RowBomb,
+        PlantKind.KernelPult,
     ];
 
     /// <summary>The preferred cards where places are counted: the twin sunflower, the plants that hit hardest
     /// from one place, and those that give their place back.</summary>
-    public static readonly TypeHelp[] LimitedTrayPreference =
+    public static readonly PlantKind[] LimitedTrayPreference =
     [
-        TypeHelp.TwinSunflower, TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine,
-        TypeHelp.Stone, TypeHelp.TwoShooter, TypeHelp.BoomAround, TypeHelp.FireShooter, TypeHelp.OneShooter,
+        PlantKind.TwinSunflower, PlantKind.Sunflower, PlantKind.Cannon, PlantKind.ThreeHeadShooter, PlantKind.PotatoMine,
+        PlantKind.Wall, PlantKind.TwoPeaShooter, PlantKind.ClockBomb, PlantKind.FirePlant, PlantKind.PeaShooter,
     ];
 
     private readonly BattleView view = new();
@@ -74,17 +74,17 @@ public sealed class BasicBot : IBot
         }
         var power = view.Power;
         if (power is null || power.Coin < PowerManager.COIN_POWER) return false;
-        if (power.pnShowPower is { ActiveInHierarchy: true } panel && power.btnShowPower is { ActiveSelf: false })
+        if (power.panel is { ActiveInHierarchy: true } panel && power.openButton is { ActiveSelf: false })
         {
-            if (power.btnMeteor is not { } meteor) return false;
+            if (power.meteorButton is not { } meteor) return false;
             hand.Tap(BattleView.ScreenOf(meteor));
             // The storm lands 2 s later: the zombie still standing meanwhile is no reason to buy again.
             powerWait = StormFrames;
             return true;
         }
-        if (!view.Fighting || power.btnShowPower is not { ActiveInHierarchy: true } open) return false;
+        if (!view.Fighting || power.openButton is not { ActiveInHierarchy: true } open) return false;
         for (int r = 0; r < BattleView.Rows; r++)
-            if (view.FrontX(r) < WorldLayout.ColumnX(1) && !view.VehicleParked(r))
+            if (view.FrontX(r) < WorldLayout.ColumnX(1) && !view.MowerParked(r))
             {
                 hand.Tap(BattleView.ScreenOf(open));
                 powerWait = PowerGap;

@@ -11,17 +11,17 @@ public sealed class BattleView
     /// <summary>Zombies further right than this are still off the screen.</summary>
     public const float VisibleRight = 8.1f;
 
-    public const int Rows = SlotManager.NUMB_ROW;
-    public const int Columns = SlotManager.NUMB_COL;
+    public const int Rows = SlotManager.Rows;
+    public const int Columns = SlotManager.Columns;
 
     private Engine engine = null!;
-    private CanvasController? controller;
-    private ManagerZombie? zombies;
-    private ManagerBullet? pool;
+    private BattleController? battle;
+    private ZombieWaves? zombies;
+    private ProjectilePool? pool;
     private PowerManager? power;
     private SlotManager? slots;
     private GameObject? shovel;
-    private RowVehicles? vehicles;
+    private Mowers? mowers;
 
     // The level curve's tables (the zombies' health) are made on its first use: made with the bot, not at the
     // first zombie it counts in the middle of the battle.
@@ -31,8 +31,8 @@ public sealed class BattleView
     private readonly float[] frontX = new float[Rows];
     private readonly int[] rowHealth = new int[Rows];
 
-    public CanvasController? Controller => controller;
-    public PnChooseFruit? Panel => controller?.pnChooseFruit;
+    public BattleController? Controller => battle;
+    public SelectionPanel? Panel => battle?.selection;
     public Camera? Camera => engine.Render.Camera;
 
     /// <summary>Refreshes the scene objects after a load or a destroy.</summary>
@@ -40,7 +40,7 @@ public sealed class BattleView
     {
         this.engine = engine;
         // The battle is looked up (a table keyed by engine) only when something it holds has gone.
-        if (controller is null || controller.IsDestroyed) controller = BattleContext.Of(engine)?.Controller;
+        if (battle is null || battle.IsDestroyed) battle = BattleContext.Of(engine)?.Controller;
         if (zombies is null || zombies.IsDestroyed)
         {
             var battle = BattleContext.Of(engine);
@@ -48,7 +48,7 @@ public sealed class BattleView
             pool = battle?.Projectiles;
             power = battle?.Power;
             slots = battle?.Slots;
-            vehicles = engine.FindComponent<RowVehicles>();
+            mowers = engine.FindComponent<Mowers>();
         }
         if (shovel is null || shovel.IsDestroyed) shovel = engine.FindComponent<DragShovel>()?.GameObject;
         CountZombies();
@@ -58,34 +58,34 @@ public sealed class BattleView
     public GameObject? Shovel => shovel;
 
     /// <summary>The button that opens the power-up panel while it shows, else null.</summary>
-    public GameObject? PowerButton => power?.btnShowPower is { ActiveInHierarchy: true } b ? b : null;
+    public GameObject? PowerButton => power?.openButton is { ActiveInHierarchy: true } b ? b : null;
 
     /// <summary>Whether the power-up panel is up and takes taps (it stays drawn a moment while it plays out).</summary>
     public bool PowerPanelUp =>
-        power?.pnShowPower is { ActiveInHierarchy: true } p && p.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
+        power?.panel is { ActiveInHierarchy: true } p && p.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
 
     /// <summary>The power-ups: the coin counter, the button that opens their panel and the panel.</summary>
     public PowerManager? Power => power;
 
     /// <summary>Whether the row's vehicle still stands at the house end.</summary>
-    public bool VehicleParked(int row)
+    public bool MowerParked(int row)
     {
-        var list = vehicles?.vehicles;
+        var list = mowers?.mowers;
         if (list is null) return false;
         for (int i = 0; i < list.Length; i++)
-            if (list[i] is { } v && !v.IsDestroyed && v.rowStandVehicle == row) return !v.IsDriving;
+            if (list[i] is { } v && !v.IsDestroyed && v.row == row) return !v.IsDriving;
         return false;
     }
 
     /// <summary>The tip panel's button while the tip is up, else null.</summary>
     public GameObject? TipButton()
     {
-        var button = controller?.tip?.GetComponent<TipPanel>()?.Close?.GameObject;
+        var button = battle?.tip?.GetComponent<TipPanel>()?.Close?.GameObject;
         return button is not null && button.ActiveInHierarchy ? button : null;
     }
 
     /// <summary>Whether the selection panel is up and taking choices.</summary>
-    public bool Choosing => Panel is { } p && p.GameObject.ActiveInHierarchy && !p.isPlaying;
+    public bool Choosing => Panel is { } p && p.GameObject.ActiveInHierarchy && !p.started;
 
     /// <summary>Whether the battle runs: the count-down is over and the panels are gone.</summary>
     public bool Fighting
@@ -93,34 +93,34 @@ public sealed class BattleView
         get
         {
             var p = Panel;
-            if (p is null || !p.isPlaying || p.GameObject.ActiveInHierarchy) return false;
-            if (controller!.isGameOverOrNext) return false;
+            if (p is null || !p.started || p.GameObject.ActiveInHierarchy) return false;
+            if (battle!.isOver) return false;
             return engine.Time.TimeScale > 0;
         }
     }
 
-    public int Balance => controller?.sunflower ?? 0;
+    public int Balance => battle?.sun ?? 0;
 
     /// <summary>Placements left as the counter shows them, or -1 when the level sets no limit.</summary>
-    public int PlacementsLeft => controller?.GetNumCanDrag() ?? -1;
+    public int PlacementsLeft => battle?.PlacementsLeft() ?? -1;
 
-    public int TrayCount => Panel?.NumbTargetSpawn ?? 0;
+    public int TrayCount => Panel?.TrayFilled ?? 0;
 
-    public DragHelp? TrayCard(int i) => Panel is { } p && i < p.pnFruitSpawn.Length ? p.pnFruitSpawn[i] : null;
+    public TrayCard? TrayCard(int i) => Panel is { } p && i < p.trayCards.Length ? p.trayCards[i] : null;
 
     // The kind of each tray place as last read, with the card object and name it was read from: the name is
     // looked up among the cards again only when the place holds another card or the card was renamed.
     private GameObject?[] trayObjects = [];
     private string?[] trayNames = [];
-    private TypeHelp[] trayKinds = [];
+    private PlantKind[] trayKinds = [];
 
     /// <summary>The plant the tray card at place <paramref name="i"/> shows (see <see cref="KindOf"/>); the place must hold a card.</summary>
-    public TypeHelp TrayKind(int i)
+    public PlantKind TrayKind(int i)
     {
         var go = TrayCard(i)!.GameObject;
         if (i >= trayKinds.Length)
         {
-            int size = Math.Max(i + 1, Panel!.pnFruitSpawn.Length);
+            int size = Math.Max(i + 1, Panel!.trayCards.Length);
             Array.Resize(ref trayObjects, size);
             Array.Resize(ref trayNames, size);
             Array.Resize(ref trayKinds, size);
@@ -135,37 +135,37 @@ public sealed class BattleView
     }
 
     /// <summary>The plant a tray card shows; a card is named after its settings key.</summary>
-    public static TypeHelp KindOf(GameObject card)
+    public static PlantKind KindOf(GameObject card)
     {
         var cards = PlantCards.All;
         for (int i = 0; i < cards.Count; i++)
             if (cards[i].Key == card.Name) return cards[i].Kind;
-        return TypeHelp.Sunflower;
+        return PlantKind.Sunflower;
     }
 
     /// <summary>A tray card that shows no blocked overlay: its cool-down is over and the balance pays for it.</summary>
-    public static bool Ready(DragHelp card)
+    public static bool Ready(TrayCard card)
     {
-        if (!card.Enabled || !card.GameObject.ActiveInHierarchy || card.isTimeCountDown) return false;
-        var overlay = card.pnCanDrag?.GetComponent<UiImage>();
+        if (!card.Enabled || !card.GameObject.ActiveInHierarchy || card.coolingDown) return false;
+        var overlay = card.readyOverlay?.GetComponent<UiImage>();
         return overlay is null || !overlay.Enabled;
     }
 
     /// <summary>The plant standing on a cell, or null.</summary>
-    public GeneralHelp? PlantAt(int row, int col)
+    public Plant? PlantAt(int row, int col)
     {
         if (slots?.Occupant(row, col) is not { IsDestroyed: false } go) return null;
         // The plant found on the cell last time stands while the same object holds the cell.
         int cell = row * Columns + col;
         if (ReferenceEquals(cellObjects[cell], go) && cellPlants[cell] is { IsDestroyed: false } known) return known;
-        var plant = go.GetComponent<GeneralHelp>();
+        var plant = go.GetComponent<Plant>();
         cellObjects[cell] = go;
         cellPlants[cell] = plant;
         return plant;
     }
 
     private readonly GameObject?[] cellObjects = new GameObject?[Rows * Columns];
-    private readonly GeneralHelp?[] cellPlants = new GeneralHelp?[Rows * Columns];
+    private readonly Plant?[] cellPlants = new Plant?[Rows * Columns];
 
     public bool Occupied(int row, int col) => slots?.Occupant(row, col) is not null;
 
@@ -187,7 +187,7 @@ public sealed class BattleView
             frontX[r] = float.PositiveInfinity;
         }
         if (zombies is null) return;
-        var list = zombies.GetListZombie();
+        var list = zombies.Zombies();
         for (int i = 0; i < list.Count; i++)
         {
             var go = list[i];
@@ -198,7 +198,7 @@ public sealed class BattleView
             int r = z.GetRow();
             if ((uint)r >= Rows || x > VisibleRight) continue;
             zombieCount[r]++;
-            rowHealth[r] += LevelCurve.HealthOf((int)z.typeZombie);
+            rowHealth[r] += LevelCurve.HealthOf((int)z.kind);
             if (x < frontX[r]) frontX[r] = x;
         }
     }
@@ -207,15 +207,15 @@ public sealed class BattleView
     // for the zombies that leave it, so a place mostly holds the same zombie frame after frame. Places past the
     // end of these are looked up each time, so a crowded lawn never makes them grow mid-battle.
     private readonly GameObject?[] zombieObjects = new GameObject?[128];
-    private readonly GeneralZombie?[] zombieParts = new GeneralZombie?[128];
+    private readonly Zombie?[] zombieParts = new Zombie?[128];
 
-    private GeneralZombie? ZombieOf(GameObject go, int place) => Kept(zombieObjects, zombieParts, go, place);
+    private Zombie? ZombieOf(GameObject go, int place) => Kept(zombieObjects, zombieParts, go, place);
 
     // The same for the pool's children, which keep their places: the sun found at each.
     private readonly GameObject?[] poolObjects = new GameObject?[256];
-    private readonly Star?[] poolStars = new Star?[256];
+    private readonly Sun?[] poolSuns = new Sun?[256];
 
-    private Star? StarOf(GameObject go, int place) => Kept(poolObjects, poolStars, go, place);
+    private Sun? SunOf(GameObject go, int place) => Kept(poolObjects, poolSuns, go, place);
 
     // The component T on go, as found at that place last time while the same object is there and the component
     // is not destroyed. Components are only ever added after the ones there: a live one found first stays first.
@@ -241,7 +241,7 @@ public sealed class BattleView
         {
             var go = parent.GetChild(i);
             if (!go.ActiveInHierarchy) continue;
-            var star = StarOf(go, i);
+            var star = SunOf(go, i);
             if (star is null || star.IsCalled) continue;
             var at = camera.WorldToScreen(go.Position);
             if (at.X < 8 || at.X > InputState.ScreenWidth - 8 || at.Y < 8 || at.Y > InputState.ScreenHeight - 8) continue;

@@ -12,11 +12,11 @@ public sealed class BotScript
 
     /// <summary>One timed step: <see cref="Card"/> for a plant, <see cref="Row"/> and <see cref="Col"/> for a plant or
     /// the shovel, <see cref="Name"/> for a power-up, <see cref="On"/> for a collect switch.</summary>
-    public sealed record Step(int Line, double T, Verb Do, TypeHelp Card = default, int Row = -1, int Col = -1,
+    public sealed record Step(int Line, double T, Verb Do, PlantKind Card = default, int Row = -1, int Col = -1,
         string? Name = null, bool On = false);
 
     /// <summary>The cards to take first, in order; null for the idle player's tray (every open card in card order).</summary>
-    public IReadOnlyList<TypeHelp>? Tray { get; private set; }
+    public IReadOnlyList<PlantKind>? Tray { get; private set; }
 
     /// <summary>Whether suns are picked up from the start.</summary>
     public bool Collect { get; private set; } = true;
@@ -156,13 +156,13 @@ public sealed class BotScript
             return n;
         }
 
-        public TypeHelp Card(string name)
+        public PlantKind Card(string name)
         {
             if (!o.TryGetProperty(name, out var v)) throw new BotScriptException(line, $"no \"{name}\"");
             return CardOf(v);
         }
 
-        private TypeHelp CardOf(JsonElement v)
+        private PlantKind CardOf(JsonElement v)
         {
             if (v.ValueKind == JsonValueKind.String)
             {
@@ -174,14 +174,14 @@ public sealed class BotScript
             throw new BotScriptException(line, $"unknown card {v.GetRawText()} (cards are named as in plant events, e.g. \"Sunflower\")");
         }
 
-        public TypeHelp[] Cards()
+        public PlantKind[] Cards()
         {
             if (!o.TryGetProperty("cards", out var v)) throw new BotScriptException(line, "no \"cards\"");
             if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0)
                 throw new BotScriptException(line, "\"cards\" must be a list of card names");
-            if (v.GetArrayLength() > PnChooseFruit.NUMB_TRAY)
-                throw new BotScriptException(line, $"\"cards\" holds {v.GetArrayLength()} cards; the tray has {PnChooseFruit.NUMB_TRAY} places");
-            var cards = new TypeHelp[v.GetArrayLength()];
+            if (v.GetArrayLength() > SelectionPanel.TraySize)
+                throw new BotScriptException(line, $"\"cards\" holds {v.GetArrayLength()} cards; the tray has {SelectionPanel.TraySize} places");
+            var cards = new PlantKind[v.GetArrayLength()];
             int n = 0;
             foreach (var item in v.EnumerateArray())
             {

@@ -52,11 +52,11 @@ public sealed class KeysBot(bool pad, Action<PadButton>? padPress = null) : IBot
         if (view.TipButton() is { } tip) return PressOn(input, tip, KeyGap);
         if (view.Choosing && view.Panel is { } panel && selection is not null)
         {
-            if (++panelFrames < SlideFrames || panel.IsPanelGoing) return 0;
-            var start = panel.btnLetPlay?.GameObject;
+            if (++panelFrames < SlideFrames || panel.IsFlying) return 0;
+            var start = panel.startButton?.GameObject;
             if (start is not null && start.GetComponent<UiImage>() is { RaycastTarget: true }) return PressOn(input, start, ChooseGap);
             int order = selection.NextChoice(panel);
-            return order < 0 ? 0 : PressOn(input, panel.pnFruiStart[order], ChooseGap);
+            return order < 0 ? 0 : PressOn(input, panel.startCards[order], ChooseGap);
         }
         panelFrames = 0;
         if (!view.Fighting) return 0;

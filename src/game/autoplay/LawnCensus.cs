@@ -25,26 +25,26 @@ public sealed class LawnCensus
                 var plant = view.PlantAt(r, c);
                 if (plant is null) continue;
                 Plants++;
-                switch (plant.typeHelp)
+                switch (plant.kind)
                 {
-                    case TypeHelp.Sunflower:
+                    case PlantKind.Sunflower:
                         SunMakers++;
                         sunMakers[r]++;
                         break;
-                    case TypeHelp.TwinSunflower:
+                    case PlantKind.TwinSunflower:
                         SunMakers += 2;
                         sunMakers[r] += 2;
                         break;
-                    case TypeHelp.Stone:
+                    case PlantKind.Wall:
                         walls[r]++;
                         break;
-                    case TypeHelp.ShootSky:
+                    case PlantKind.SkyLauncher:
                         // Its rockets look along its own row and the two beside it.
                         for (int d = -1; d <= 1; d++)
-                            if ((uint)(r + d) < BattleView.Rows) firepower[r + d] += FirepowerOf(plant.typeHelp);
+                            if ((uint)(r + d) < BattleView.Rows) firepower[r + d] += FirepowerOf(plant.kind);
                         break;
                     default:
-                        firepower[r] += FirepowerOf(plant.typeHelp);
+                        firepower[r] += FirepowerOf(plant.kind);
                         break;
                 }
             }
@@ -55,16 +55,16 @@ public sealed class LawnCensus
     /// four peas; the fire plant burns everything within its reach, worth about two against crowds.</summary>
     // Inlined: the census asks it for every plant on every frame.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public static int FirepowerOf(TypeHelp kind) => kind switch
+    public static int FirepowerOf(PlantKind kind) => kind switch
     {
-        TypeHelp.OneShooter => 1,
-        TypeHelp.TwoShooter => 2,
-        TypeHelp.ThreeShooter => 3,
-        TypeHelp.Gun => 4,
-        TypeHelp.FireShooter => 2,
-        TypeHelp.KernelPult => 1,
-        TypeHelp.Lightning => 1,
-        TypeHelp.ShootSky => 1,
+        PlantKind.PeaShooter => 1,
+        PlantKind.TwoPeaShooter => 2,
+        PlantKind.ThreeHeadShooter => 3,
+        PlantKind.Cannon => 4,
+        PlantKind.FirePlant => 2,
+        PlantKind.KernelPult => 1,
+        PlantKind.LightningPlant => 1,
+        PlantKind.SkyLauncher => 1,
         _ => 0,
     };
 }

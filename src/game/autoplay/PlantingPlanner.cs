@@ -175,7 +175,7 @@ public sealed class PlantingPlanner
 
     private Outcome Mine(BattleView view, int row, int front)
     {
-        int card = FindCard(view, TypeHelp.PotatoMine);
+        int card = FindCard(view, PlantKind.PotatoMine);
         if (card < 0) return Outcome.Pass;
         for (int c = Math.Min(front, BattleView.Columns - 1); c >= 0; c--)
             if (!view.Occupied(row, c) && WorldLayout.ColumnX(c) < view.FrontX(row))
@@ -188,7 +188,7 @@ public sealed class PlantingPlanner
     {
         // It keeps its place for good: not where places are scarce.
         if (Scarce) return Outcome.Pass;
-        int card = FindCard(view, TypeHelp.Boom);
+        int card = FindCard(view, PlantKind.RowBomb);
         if (card < 0) return Outcome.Pass;
         for (int c = 0; c <= front; c++)
             if (!view.Occupied(row, c)) return Use(view, card, row, c);
@@ -198,7 +198,7 @@ public sealed class PlantingPlanner
     // The clock bomb hits the 3 x 3 block around it: on the front zombie's cell or beside it.
     private Outcome ClockBomb(BattleView view, int row, int front)
     {
-        int card = FindCard(view, TypeHelp.BoomAround);
+        int card = FindCard(view, PlantKind.ClockBomb);
         if (card < 0) return Outcome.Pass;
         for (int dc = 0; dc <= 1; dc++)
             for (int dr = 0; dr <= 2; dr++)
@@ -212,8 +212,8 @@ public sealed class PlantingPlanner
 
     private Outcome SunMaker(BattleView view)
     {
-        int twin = FindCard(view, TypeHelp.TwinSunflower);
-        int single = FindCard(view, TypeHelp.Sunflower);
+        int twin = FindCard(view, PlantKind.TwinSunflower);
+        int single = FindCard(view, PlantKind.Sunflower);
         // The twin where places are scarce, or when it is ready and paid for; else the single one.
         int card = twin >= 0 && (Scarce || Payable(view, twin)) ? twin : single >= 0 ? single : twin;
         if (card < 0) return Outcome.Pass;
@@ -229,13 +229,13 @@ public sealed class PlantingPlanner
     }
 
     private static bool Payable(BattleView view, int card) =>
-        view.TrayCard(card) is { } c && !c.isTimeCountDown && c.scoreBuy <= view.Balance;
+        view.TrayCard(card) is { } c && !c.coolingDown && c.price <= view.Balance;
 
     // How much a card's firepower is worth here: per sun on an open lawn, per place under a limit; the sky
     // launcher covers three rows.
-    private double Worth(TypeHelp kind, int price)
+    private double Worth(PlantKind kind, int price)
     {
-        double power = LawnCensus.FirepowerOf(kind) * (kind == TypeHelp.ShootSky ? 3 : 1);
+        double power = LawnCensus.FirepowerOf(kind) * (kind == PlantKind.SkyLauncher ? 3 : 1);
         return Scarce ? power + power / price : power / price;
     }
 
@@ -251,15 +251,15 @@ public sealed class PlantingPlanner
             var card = view.TrayCard(i);
             if (card is null) continue;
             var kind = view.TrayKind(i);
-            if (LawnCensus.FirepowerOf(kind) == 0 || card.isTimeCountDown) continue;
+            if (LawnCensus.FirepowerOf(kind) == 0 || card.coolingDown) continue;
             int col = ColumnFor(view, kind, row);
             if (col < 0) continue;
-            if (urgent && card.scoreBuy > view.Balance)
+            if (urgent && card.price > view.Balance)
             {
                 waitingForSun = true;
                 continue;
             }
-            double score = urgent ? LawnCensus.FirepowerOf(kind) + Worth(kind, card.scoreBuy) * 1e-3 : Worth(kind, card.scoreBuy);
+            double score = urgent ? LawnCensus.FirepowerOf(kind) + Worth(kind, card.price) * 1e-3 : Worth(kind, card.price);
             if (score > bestScore)
             {
                 best = i;
@@ -270,7 +270,7 @@ public sealed class PlantingPlanner
         if (best < 0) return waitingForSun ? Outcome.Save : Outcome.Pass;
         var chosen = view.TrayKind(best);
         // The sky launcher on an edge row wastes one of its three rows: one row in, if there is room.
-        if (chosen == TypeHelp.ShootSky && (row == 0 || row == BattleView.Rows - 1))
+        if (chosen == PlantKind.SkyLauncher && (row == 0 || row == BattleView.Rows - 1))
         {
             int inner = row == 0 ? 1 : BattleView.Rows - 2;
             int innerCol = ColumnFor(view, chosen, inner);
@@ -285,9 +285,9 @@ public sealed class PlantingPlanner
     private readonly int[] shooterColumns = new int[BattleView.Rows];
     private readonly int[] fireColumns = new int[BattleView.Rows];
 
-    private int ColumnFor(BattleView view, TypeHelp kind, int row)
+    private int ColumnFor(BattleView view, PlantKind kind, int row)
     {
-        bool fire = kind == TypeHelp.FireShooter;
+        bool fire = kind == PlantKind.FirePlant;
         if (!shortcut) return FreeColumn(view, row, fire ? FireColumns : ShooterColumns);
         var known = fire ? fireColumns : shooterColumns;
         if (known[row] == Unknown) known[row] = FreeColumn(view, row, fire ? FireColumns : ShooterColumns);
@@ -311,7 +311,7 @@ public sealed class PlantingPlanner
     // A wall in front of the busiest row that has shooters to hold it, while the zombies are still beyond it.
     private Outcome Walls(BattleView view)
     {
-        int card = FindCard(view, TypeHelp.Stone);
+        int card = FindCard(view, PlantKind.Wall);
         if (card < 0) return Outcome.Pass;
         int busiest = -1;
         for (int r = 0; r < BattleView.Rows; r++)
@@ -336,22 +336,22 @@ public sealed class PlantingPlanner
     {
         int balance = view.Balance;
         for (int i = 0; i < view.TrayCount; i++)
-            if (view.TrayCard(i) is { isTimeCountDown: false } c && c.scoreBuy <= balance && BattleView.Ready(c)) return true;
+            if (view.TrayCard(i) is { coolingDown: false } c && c.price <= balance && BattleView.Ready(c)) return true;
         return false;
     }
 
     private Outcome Use(BattleView view, int card, int row, int col)
     {
         var c = view.TrayCard(card)!;
-        if (c.isTimeCountDown) return Outcome.Pass;
-        if (c.scoreBuy > view.Balance || !BattleView.Ready(c)) return Outcome.Save;
+        if (c.coolingDown) return Outcome.Pass;
+        if (c.price > view.Balance || !BattleView.Ready(c)) return Outcome.Save;
         Card = card;
         Row = row;
         Col = col;
         return Outcome.Plant;
     }
 
-    private static int FindCard(BattleView view, TypeHelp kind)
+    private static int FindCard(BattleView view, PlantKind kind)
     {
         for (int i = 0; i < view.TrayCount; i++)
             if (view.TrayCard(i) is not null && view.TrayKind(i) == kind) return i;

@@ -131,7 +131,7 @@ public sealed class ScriptBot : IBot
         if (stage == PowerStage.Opened)
         {
             stage = PowerStage.Chosen;
-            var choice = step.Name == GameEvents.PowerMeteor ? view.Power?.btnMeteor : view.Power?.btnLightning;
+            var choice = step.Name == GameEvents.PowerMeteor ? view.Power?.meteorButton : view.Power?.lightningButton;
             if (choice is not null && view.PowerPanelUp)
             {
                 hand.Tap(BattleView.ScreenOf(choice));
@@ -142,7 +142,7 @@ public sealed class ScriptBot : IBot
         }
         stage = PowerStage.None;
         next++;
-        if (view.PowerPanelUp && view.Power?.btnClose is { } close)
+        if (view.PowerPanelUp && view.Power?.closeButton is { } close)
         {
             hand.Tap(BattleView.ScreenOf(close));
             return true;

@@ -9,12 +9,12 @@ public sealed class SelectionPlayer
     // Frames the panel takes to slide in before its cards are where they are drawn.
     private const int SlideFrames = 30;
 
-    private readonly TypeHelp[] preference;
+    private readonly PlantKind[] preference;
     private int wait;
     private int panelFrames;
 
     /// <param name="preference">Kinds to choose first; open cards of other kinds follow in card order.</param>
-    public SelectionPlayer(TypeHelp[] preference) => this.preference = preference;
+    public SelectionPlayer(PlantKind[] preference) => this.preference = preference;
 
     /// <summary>Starts a tap when the tip or the panel wants one; false when there is nothing to press.</summary>
     public bool Act(BattleView view, PointerHand hand)
@@ -37,9 +37,9 @@ public sealed class SelectionPlayer
             panelFrames = 0;
             return false;
         }
-        if (++panelFrames < SlideFrames || panel.IsPanelGoing) return false;
+        if (++panelFrames < SlideFrames || panel.IsFlying) return false;
 
-        var button = panel.btnLetPlay?.GameObject;
+        var button = panel.startButton?.GameObject;
         if (button is not null && button.GetComponent<Sunlane.Platform.UiImage>() is { RaycastTarget: true })
         {
             Tap(hand, BattleView.ScreenOf(button));
@@ -47,7 +47,7 @@ public sealed class SelectionPlayer
         }
         int order = NextChoice(panel);
         if (order < 0) return false;
-        Tap(hand, BattleView.ScreenOf(panel.pnFruiStart[order]));
+        Tap(hand, BattleView.ScreenOf(panel.startCards[order]));
         return true;
     }
 
@@ -57,18 +57,18 @@ public sealed class SelectionPlayer
         wait = TapGap;
     }
 
-    internal int NextChoice(PnChooseFruit panel)
+    internal int NextChoice(SelectionPanel panel)
     {
         for (int p = 0; p < preference.Length; p++)
-            for (int i = 0; i < panel.pnFruiStart.Length && i < panel.kinds.Length; i++)
+            for (int i = 0; i < panel.startCards.Length && i < panel.kinds.Length; i++)
                 if (panel.kinds[i] == preference[p] && Open(panel, i)) return i;
-        for (int i = 0; i < panel.pnFruiStart.Length; i++)
+        for (int i = 0; i < panel.startCards.Length; i++)
             if (Open(panel, i)) return i;
         return -1;
     }
 
     // An open card not yet chosen shows no lock and no fade and takes taps (a locked one takes taps only to tell
     // how it is unlocked).
-    private static bool Open(PnChooseFruit panel, int order) =>
-        !panel.IsLocked(order) && panel.pnFruiStart[order].GetComponent<Sunlane.Platform.UiImage>() is { RaycastTarget: true };
+    private static bool Open(SelectionPanel panel, int order) =>
+        !panel.IsLocked(order) && panel.startCards[order].GetComponent<Sunlane.Platform.UiImage>() is { RaycastTarget: true };
 }

@@ -12,18 +12,18 @@ public sealed class BattleContext
         public BattleContext? battle;
     }
 
-    internal BattleContext(GameObject manager, CanvasController controller, GameObject dynamic, GameObject dragDrop,
+    internal BattleContext(GameObject manager, BattleController controller, GameObject dynamic, GameObject dragDrop,
         GameObject checkpointGround, GameObject finish)
     {
         Manager = manager;
         Controller = controller;
         Slots = manager.GetComponent<SlotManager>()!;
-        Highlights = manager.GetComponent<ShowPosition>()!;
-        Zombies = manager.GetComponent<ManagerZombie>()!;
+        Highlights = manager.GetComponent<SlotHighlight>()!;
+        Zombies = manager.GetComponent<ZombieWaves>()!;
         Power = manager.GetComponent<PowerManager>()!;
         Plants = manager.GetComponent<PlantPool>()!;
-        Projectiles = manager.GetComponent<ManagerBullet>()!;
-        Effects = manager.GetComponent<PoolEffectManager>()!;
+        Projectiles = manager.GetComponent<ProjectilePool>()!;
+        Effects = manager.GetComponent<RocketEffectPool>()!;
         Dynamic = dynamic;
         DragDrop = dragDrop;
         CheckpointGround = checkpointGround;
@@ -34,15 +34,15 @@ public sealed class BattleContext
     public GameObject Manager { get; }
 
     /// <summary>The HUD controller: sun balance, placements, level, the end of the battle.</summary>
-    public CanvasController Controller { get; }
+    public BattleController Controller { get; }
 
     /// <summary>The lawn's slots and who stands on them.</summary>
     public SlotManager Slots { get; }
 
     /// <summary>The highlights of the slot under a dragged card.</summary>
-    public ShowPosition Highlights { get; }
+    public SlotHighlight Highlights { get; }
 
-    public ManagerZombie Zombies { get; }
+    public ZombieWaves Zombies { get; }
 
     public PowerManager Power { get; }
 
@@ -50,10 +50,10 @@ public sealed class BattleContext
     public PlantPool Plants { get; }
 
     /// <summary>The pool of projectiles and blasts.</summary>
-    public ManagerBullet Projectiles { get; }
+    public ProjectilePool Projectiles { get; }
 
     /// <summary>The pool of the child rockets' effects.</summary>
-    public PoolEffectManager Effects { get; }
+    public RocketEffectPool Effects { get; }
 
     /// <summary>Where zombies, plants and hit effects are created.</summary>
     public GameObject Dynamic { get; }

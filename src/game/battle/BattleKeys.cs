@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// panel on top (or starts the battle from the selection panel). The back key is the panel stack's.</summary>
 public sealed class BattleKeys : Component, IUpdatable
 {
-    internal CanvasController? controller;
+    internal BattleController? controller;
     internal FocusNavigator? focus;
 
     public void Update()
@@ -23,30 +23,30 @@ public sealed class BattleKeys : Component, IUpdatable
     private void TogglePause()
     {
         var c = controller!;
-        if (Up(c.pnPause)) c.pnPause!.GetComponent<Pause>()!.Continue();
-        else if (c.pnChooseFruit is { isPlaying: true }) c.PauseButton();
+        if (Up(c.pausePanel)) c.pausePanel!.GetComponent<PausePanel>()!.Continue();
+        else if (c.selection is { started: true }) c.PauseButton();
     }
 
     private void PressMain()
     {
         var c = controller!;
-        if (Up(c.pnNextLevel))
+        if (Up(c.winPanel))
         {
-            var next = c.pnNextLevel!.GetComponent<NextLevel>()!;
+            var next = c.winPanel!.GetComponent<WinPanel>()!;
             if (next.Function == 0) next.Next();
         }
-        else if (Up(c.pnGamOver))
+        else if (Up(c.gameOverPanel))
         {
-            var over = c.pnGamOver!.GetComponent<GameOver>()!;
+            var over = c.gameOverPanel!.GetComponent<GameOverPanel>()!;
             if (over.Function == 0) over.Retry();
         }
-        else if (Up(c.pnPause))
+        else if (Up(c.pausePanel))
         {
-            var pause = c.pnPause!.GetComponent<Pause>()!;
+            var pause = c.pausePanel!.GetComponent<PausePanel>()!;
             if (pause.Function == 0) pause.Continue();
         }
         else if (Up(c.tip)) c.tip!.GetComponent<TipPanel>()?.Close?.Click();
-        else if (c.pnChooseFruit is { isPlaying: false } panel && panel.btnLetPlay is { } start
+        else if (c.selection is { started: false } panel && panel.startButton is { } start
             && start.GameObject.ActiveInHierarchy && start.GetComponent<UiImage>() is { RaycastTarget: true })
             start.Click();
     }

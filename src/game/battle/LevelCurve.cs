@@ -27,7 +27,7 @@ public static class LevelCurve
     /// <summary>Number of zombie kinds.</summary>
     public const int Kinds = 14;
 
-    // Life points of each kind, index = TypeZombie value: the death count, plus 50 for a shield.
+    // Life points of each kind, index = ZombieKind value: the death count, plus 50 for a shield.
     private static readonly int[] health = [12, 23, 30, 25, 30, 8, 72, 55, 12, 12, 12, 25, 75, 25];
 
     /// <summary>Life points a zombie of the kind must lose to die, its shield included.</summary>

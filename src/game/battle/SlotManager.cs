@@ -6,8 +6,8 @@ namespace Sunlane.Game;
 /// a plant lands.</summary>
 public sealed class SlotManager : Component
 {
-    public const int NUMB_ROW = 5;
-    public const int NUMB_COL = 9;
+    public const int Rows = 5;
+    public const int Columns = 9;
 
     internal GameObject[] row0 = [];
     internal GameObject[] row1 = [];
@@ -17,7 +17,7 @@ public sealed class SlotManager : Component
     internal GameObject? hitGround;
 
     // The plant standing on each cell, by slot key; one battle's lawn, gone with the scene.
-    private readonly GameObject?[] occupants = new GameObject?[NUMB_ROW * NUMB_COL];
+    private readonly GameObject?[] occupants = new GameObject?[Rows * Columns];
     private int occupiedCount;
 
     /// <summary>The plant standing on a cell, or null for a free cell or one off the lawn.</summary>
@@ -46,7 +46,7 @@ public sealed class SlotManager : Component
     /// <summary>How many cells have a plant standing on them.</summary>
     public int OccupiedCount => occupiedCount;
 
-    private static bool OnLawn(int row, int col) => row is >= 0 and < NUMB_ROW && col is >= 0 and < NUMB_COL;
+    private static bool OnLawn(int row, int col) => row is >= 0 and < Rows && col is >= 0 and < Columns;
 
     /// <summary>The slots of one row in column order, or null for a row outside 0 to 4.</summary>
     public GameObject[]? GetRow(int row) => row switch
@@ -60,15 +60,15 @@ public sealed class SlotManager : Component
     };
 
     /// <summary>The slot of a cell, or null for a row outside 0 to 4; the column must be 0 to 8.</summary>
-    public GameObject? Get_GO_Slot(int row, int col) => GetRow(row)?[col];
+    public GameObject? SlotAt(int row, int col) => GetRow(row)?[col];
 
     public GameObject? GetHitGround() => hitGround;
 
     /// <summary>Each row's column-0 slot, row 0 first.</summary>
     public GameObject[] GetSlotLayout()
     {
-        var layout = new GameObject[NUMB_ROW];
-        for (int r = 0; r < NUMB_ROW; r++) layout[r] = GetRow(r)![0];
+        var layout = new GameObject[Rows];
+        for (int r = 0; r < Rows; r++) layout[r] = GetRow(r)![0];
         return layout;
     }
 
@@ -79,7 +79,7 @@ public sealed class SlotManager : Component
     public static int ColOfSlot(string slotName) => DigitAt(slotName, 2);
 
     /// <summary>The one integer per cell used by the occupancy table: row + column x 5.</summary>
-    public static int SlotKey(int row, int col) => row + col * NUMB_ROW;
+    public static int SlotKey(int row, int col) => row + col * Rows;
 
     /// <summary>The name of the slot object of a cell ("S" + row digit + column digit).</summary>
     public static string SlotName(int row, int col) => "S" + (char)('0' + row) + (char)('0' + col);

@@ -26,7 +26,7 @@ public sealed class SpeedButton : Component, IUpdatable
     /// <summary>The button's click.</summary>
     public void Step()
     {
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+        if (new SoundSettings(Engine.Settings).GetSound()) audioClick?.Play();
         GameSpeed.Next(Engine);
         Show();
     }

@@ -20,23 +20,23 @@ public sealed class PowerManager : Component
     public const float TIME_EXPLOSION_MIN = 0.5f;
     public const float TIME_EXPLOSION_MAX = 0.7f;
 
-    internal GameObject? pnShowPower;
-    internal GameObject? btnShowPower;
+    internal GameObject? panel;
+    internal GameObject? openButton;
 
     // The power-up panel's buttons, handed over by the builder.
-    internal GameObject? btnMeteor;
-    internal GameObject? btnLightning;
-    internal GameObject? btnClose;
-    internal GameObject? pnFade;
-    private ManagerZombie? managerZombie;
+    internal GameObject? meteorButton;
+    internal GameObject? lightningButton;
+    internal GameObject? closeButton;
+    internal GameObject? fadePanel;
+    private ZombieWaves? waves;
     internal GameObject? posStartLightning;
-    internal Template? preLightning;
-    internal GameObject? tranMeteorStorm;
+    internal Template? lightningTemplate;
+    internal GameObject? meteorStorm;
     private int coin;
-    internal UiText? txtCoin;
+    internal UiText? coinLabel;
 
     /// <summary>The note on the panel that a power-up was refused for lack of coins; hidden until then.</summary>
-    internal GameObject? txtNoCoin;
+    internal GameObject? noCoinLabel;
 
     private bool battleStarted;
     private PanelStack? panels;
@@ -60,21 +60,21 @@ public sealed class PowerManager : Component
     {
         panels = PanelStack.Of(Engine);
         // Power-ups are for the battle: the button stays dim and takes no click until the count-down is over.
-        if (btnShowPower is not null) groupShowPower = btnShowPower.GetComponent<UiGroup>() ?? btnShowPower.AddComponent<UiGroup>();
+        if (openButton is not null) groupShowPower = openButton.GetComponent<UiGroup>() ?? openButton.AddComponent<UiGroup>();
         ShowButtonLive(battleStarted);
-        txtNoCoin?.SetActive(false);
-        managerZombie = GameObject.GetComponent<ManagerZombie>();
+        noCoinLabel?.SetActive(false);
+        waves = GameObject.GetComponent<ZombieWaves>();
         audioLightning = GameObject.GetComponent<SoundSource>();
-        animPower = pnShowPower?.GetComponent<Animator>();
-        groupPower = pnShowPower?.GetComponent<UiGroup>();
-        if (tranMeteorStorm is not null)
+        animPower = panel?.GetComponent<Animator>();
+        groupPower = panel?.GetComponent<UiGroup>();
+        if (meteorStorm is not null)
         {
-            int n = tranMeteorStorm.ChildCount;
+            int n = meteorStorm.ChildCount;
             meteorEffects = new ParticleEffect?[n];
             meteorSounds = new SoundSource?[n];
             for (int i = 0; i < n; i++)
             {
-                var child = tranMeteorStorm.GetChild(i);
+                var child = meteorStorm.GetChild(i);
                 meteorEffects[i] = child.GetComponentInChildren<ParticleEffect>(includeInactive: true);
                 meteorSounds[i] = child.GetComponent<SoundSource>();
             }
@@ -116,30 +116,30 @@ public sealed class PowerManager : Component
     {
         panels ??= PanelStack.Of(Engine);
         if (!battleStarted || (panels is not null && panels.AnyUp)) return;
-        txtNoCoin?.SetActive(false);
-        pnFade?.SetActive(true);
-        pnShowPower?.SetActive(true);
+        noCoinLabel?.SetActive(false);
+        fadePanel?.SetActive(true);
+        panel?.SetActive(true);
         if (groupPower is not null) groupPower.BlocksRaycasts = true;
         animPower?.Play("In");
-        btnShowPower?.SetActive(false);
-        panels?.Open(pnShowPower, exitPower);
+        openButton?.SetActive(false);
+        panels?.Open(panel, exitPower);
     }
 
     /// <summary>Closes the power-up panel and lets the battle go on.</summary>
     public void ExitPower()
     {
         panels ??= PanelStack.Of(Engine);
-        panels?.Close(pnShowPower);
-        pnFade?.SetActive(false);
+        panels?.Close(panel);
+        fadePanel?.SetActive(false);
         animPower?.Play("Out");
         // The panel stays up while it plays out; a second click on it in that time must not buy again.
         if (groupPower is not null) groupPower.BlocksRaycasts = false;
-        btnShowPower?.SetActive(true);
+        openButton?.SetActive(true);
     }
 
     /// <summary>Buys the meteor storm: meteors fall at once and every zombie in play 2 s later dies. Short of
     /// coins, the panel stays up and says so.</summary>
-    public void PowerMeteorite()
+    public void PowerMeteor()
     {
         if (!battleStarted) return;
         if (!Buy())
@@ -178,10 +178,10 @@ public sealed class PowerManager : Component
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 if (i >= list.Count) continue;
-                var general = list[i].GetComponent<GeneralZombie>();
+                var general = list[i].GetComponent<Zombie>();
                 if (general is null) continue;
                 Strike(general, points);
-                general.BulletFinal();
+                general.Die();
             }
         }
         audioLightning?.Play();
@@ -197,7 +197,7 @@ public sealed class PowerManager : Component
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (i >= list.Count) continue;
-            list[i].GetComponent<GeneralZombie>()?.BulletFinal();
+            list[i].GetComponent<Zombie>()?.Die();
         }
     }
 
@@ -214,7 +214,7 @@ public sealed class PowerManager : Component
     private void Refuse(string power)
     {
         GameEvents.Of(Engine).RaiseRefused(power, GameEvents.RefusedCoins);
-        txtNoCoin?.SetActive(true);
+        noCoinLabel?.SetActive(true);
     }
 
     // Every purchase reads the stored balance: a balance only shown (Test) buys nothing.
@@ -228,10 +228,10 @@ public sealed class PowerManager : Component
         return true;
     }
 
-    private void Strike(GeneralZombie zombie, Span<Vector2> points)
+    private void Strike(Zombie zombie, Span<Vector2> points)
     {
-        if (preLightning is null) return;
-        var copy = Engine.Instantiate(preLightning);
+        if (lightningTemplate is null) return;
+        var copy = Engine.Instantiate(lightningTemplate);
         var arc = copy.GetComponent<LightningArc>();
         if (arc is null) return;
         points[0] = posStartLightning?.Position ?? GameObject.Position;
@@ -241,8 +241,8 @@ public sealed class PowerManager : Component
 
     private List<GameObject>? ZombiesInPlay()
     {
-        managerZombie ??= GameObject.GetComponent<ManagerZombie>();
-        return managerZombie?.GetListZombie();
+        waves ??= GameObject.GetComponent<ZombieWaves>();
+        return waves?.Zombies();
     }
 
     private void StoreCoin()
@@ -254,6 +254,6 @@ public sealed class PowerManager : Component
 
     private void ShowCoin()
     {
-        if (txtCoin is not null) txtCoin.Text = NumberText.Of(coin);
+        if (coinLabel is not null) coinLabel.Text = NumberText.Of(coin);
     }
 }

@@ -40,7 +40,7 @@ public static class ControlNames
         bool pad = device == InputDevice.Pad;
         string Of(ControlAction a) => pad ? Pad(map.PadOf(a)) : Key(map.KeyOf(a));
         return GameText.Get(engine, pad ? "hint.pad" : "hint.keys")
-            .Replace("{card}", "1-" + PnChooseFruit.NUMB_TRAY, StringComparison.Ordinal)
+            .Replace("{card}", "1-" + SelectionPanel.TraySize, StringComparison.Ordinal)
             .Replace("{LB}", Of(ControlAction.CardPrevious), StringComparison.Ordinal)
             .Replace("{RB}", Of(ControlAction.CardNext), StringComparison.Ordinal)
             .Replace("{S}", Of(ControlAction.Shovel), StringComparison.Ordinal)

@@ -9,13 +9,13 @@ namespace Sunlane.Game;
 /// arrow or key pick and hides once the pointer moves.</summary>
 public sealed class LawnCursor : Component, IUpdatable
 {
-    internal PnChooseFruit? panel;
+    internal SelectionPanel? panel;
     internal FocusFrame? frame;
 
     private readonly Collider[] touching = new Collider[16];
 
     /// <summary>The slot's row (0 on top).</summary>
-    public int Row { get; private set; } = SlotManager.NUMB_ROW / 2;
+    public int Row { get; private set; } = SlotManager.Rows / 2;
 
     /// <summary>The slot's column (0 by the house).</summary>
     public int Col { get; private set; } = 2;
@@ -25,7 +25,7 @@ public sealed class LawnCursor : Component, IUpdatable
 
     /// <summary>Whether the arrows move the cursor now: the battle runs and no panel is up.</summary>
     public bool TakesArrows =>
-        panel is { isPlaying: true } && Engine.Time.TimeScale != 0 && PanelStack.Of(Engine) is not { AnyUp: true };
+        panel is { started: true } && Engine.Time.TimeScale != 0 && PanelStack.Of(Engine) is not { AnyUp: true };
 
     /// <summary>The middle of the cursor's slot on the screen.</summary>
     public Vector2 Screen => Engine.Render.Camera?.WorldToScreen(WorldLayout.SlotCenter(Row, Col)) ?? Vector2.Zero;
@@ -36,8 +36,8 @@ public sealed class LawnCursor : Component, IUpdatable
     /// <summary>Puts the cursor on a slot, kept on the lawn.</summary>
     public void MoveTo(int row, int col)
     {
-        Row = Math.Clamp(row, 0, SlotManager.NUMB_ROW - 1);
-        Col = Math.Clamp(col, 0, SlotManager.NUMB_COL - 1);
+        Row = Math.Clamp(row, 0, SlotManager.Rows - 1);
+        Col = Math.Clamp(col, 0, SlotManager.Columns - 1);
     }
 
     public void Update()
@@ -79,7 +79,7 @@ public sealed class LawnCursor : Component, IUpdatable
         int n = Engine.Physics.OverlapBox(WorldLayout.SlotCenter(Row, Col), size, Layers.All, touching);
         for (int i = 0; i < n; i++)
         {
-            if (touching[i].GameObject.GetComponent<Star>() is { IsActiveAndEnabled: true } sun) sun.OnPointerEnter();
+            if (touching[i].GameObject.GetComponent<Sun>() is { IsActiveAndEnabled: true } sun) sun.OnPointerEnter();
             touching[i] = null!;
         }
     }

@@ -7,9 +7,9 @@ namespace Sunlane.Game;
 public sealed class BlockedCardPress : Component, IUpdatable
 {
     /// <summary>The selection panel, which holds the tray's cards.</summary>
-    internal PnChooseFruit? panel;
+    internal SelectionPanel? panel;
 
-    private CanvasController? controller;
+    private BattleController? controller;
 
     protected override void Start() => controller = BattleContext.Of(Engine)?.Controller;
 
@@ -17,15 +17,15 @@ public sealed class BlockedCardPress : Component, IUpdatable
     {
         var input = Engine.Input;
         // A panel over the battle takes the press; it stands the battle still.
-        if (!input.PointerPressed || panel is null || Time.TimeScale == 0 || (controller?.isGameOverOrNext ?? false)) return;
-        var cards = panel.pnFruitSpawn;
+        if (!input.PointerPressed || panel is null || Time.TimeScale == 0 || (controller?.isOver ?? false)) return;
+        var cards = panel.trayCards;
         for (int i = 0; i < cards.Length; i++)
         {
             var card = cards[i];
             if (card is null || !card.Enabled || !card.GameObject.ActiveInHierarchy) continue;
             if (card.GameObject.GetComponent<UiGroup>() is not { BlocksRaycasts: false }) continue;
             if (card.GameObject.GetComponent<UiRect>() is not { } rect || !rect.Contains(input.PointerPosition)) continue;
-            string reason = card.isTimeCountDown ? GameEvents.RefusedCooldown : GameEvents.RefusedSun;
+            string reason = card.coolingDown ? GameEvents.RefusedCooldown : GameEvents.RefusedSun;
             GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(card.GameObject.Name), reason);
             return;
         }

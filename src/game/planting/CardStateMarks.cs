@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 /// card they cover.</summary>
 public sealed class CardStateMarks : Component, IUpdatable
 {
-    internal DragHelp? card;
+    internal TrayCard? card;
     internal UiImage? blocked;
     internal GameObject? cooling;
     internal GameObject? stripes;
@@ -15,7 +15,7 @@ public sealed class CardStateMarks : Component, IUpdatable
     public void Update()
     {
         if (card is null) return;
-        bool cools = card.Enabled && card.isTimeCountDown;
+        bool cools = card.Enabled && card.coolingDown;
         bool poor = !cools && blocked is { Enabled: true } && card.Enabled;
         if (cooling is not null && cooling.ActiveSelf != cools) cooling.SetActive(cools);
         if (stripes is not null && stripes.ActiveSelf != poor) stripes.SetActive(poor);

@@ -9,11 +9,11 @@ namespace Sunlane.Game;
 public sealed class CardTooltip : Component, IUpdatable
 {
     internal GameObject? box;
-    internal UiText? txtName;
-    internal UiText? txtNumbers;
-    internal UiText? txtUses;
-    internal UiText? txtLock;
-    internal PnChooseFruit? panel;
+    internal UiText? nameLabel;
+    internal UiText? numbersLabel;
+    internal UiText? usesLabel;
+    internal UiText? lockLabel;
+    internal SelectionPanel? panel;
 
     private string[] names = [];
     private string[] numbers = [];
@@ -28,7 +28,7 @@ public sealed class CardTooltip : Component, IUpdatable
     /// <summary>What a locked card says about its unlocking.</summary>
     public static string LockHint(Engine engine, string key)
     {
-        int level = CanvasController.UnlockLevelOf(key);
+        int level = BattleController.UnlockLevelOf(key);
         return level < 0 ? GameText.Get(engine, "tip.locked") : GameText.Format(engine, "tip.unlock", level + 1);
     }
 
@@ -44,7 +44,7 @@ public sealed class CardTooltip : Component, IUpdatable
             var card = cards[i];
             names[i] = GameText.Get(Engine, "name." + PlantCatalog.NameOf(card.Kind));
             numbers[i] = GameText.Format(Engine, "tip.price", card.Price) + "    " + GameText.Format(Engine, "tip.cooldown", card.CoolDown);
-            uses[i] = InforItemHelp.Description(Engine, i);
+            uses[i] = PlantDamage.Description(Engine, i);
             locks[i] = LockHint(Engine, card.Key);
         }
         box?.SetActive(false);
@@ -73,10 +73,10 @@ public sealed class CardTooltip : Component, IUpdatable
             box.SetActive(false);
             return;
         }
-        if (txtName is not null) txtName.Text = names[order];
-        if (txtNumbers is not null) txtNumbers.Text = numbers[order];
-        if (txtUses is not null) txtUses.Text = uses[order];
-        if (txtLock is not null) txtLock.Text = isLocked ? locks[order] : "";
+        if (nameLabel is not null) nameLabel.Text = names[order];
+        if (numbersLabel is not null) numbersLabel.Text = numbers[order];
+        if (usesLabel is not null) usesLabel.Text = uses[order];
+        if (lockLabel is not null) lockLabel.Text = isLocked ? locks[order] : "";
         Place(card.GetComponent<UiRect>()!.ScreenRect);
         box.SetActive(true);
     }

@@ -6,13 +6,13 @@ namespace Sunlane.Game;
 public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The shovel image that follows the pointer.</summary>
-    internal Template? preShovel;
+    internal Template? shovelTemplate;
 
     private GameObject? shovel;
-    private GameObject? tranShovel;
-    internal ShowPosition? showPosition;
-    internal CanvasController? canvasController;
-    private ManagerMusic managerMusic = null!;
+    private GameObject? shovelObject;
+    internal SlotHighlight? highlight;
+    internal BattleController? battle;
+    private SoundSettings sound = null!;
     private SoundSource? audioPlantOut;
     private PlantPool? plantPool;
     private PanelStack? panels;
@@ -25,7 +25,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void Start()
     {
-        managerMusic = new ManagerMusic(Engine.Settings);
+        sound = new SoundSettings(Engine.Settings);
         audioPlantOut = GameObject.GetComponent<SoundSource>();
         var battle = BattleContext.Of(Engine);
         plantPool = battle?.Plants;
@@ -48,7 +48,7 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (!dragging) return;
         dragging = false;
-        showPosition?.DeleteShow();
+        highlight?.Hide();
         shovel?.SetActive(false);
     }
 
@@ -62,38 +62,38 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
             shovel.Position = ButtonWorldPosition();
             return;
         }
-        if (preShovel is null) return;
-        shovel = Engine.Instantiate(preShovel);
-        tranShovel = shovel;
+        if (shovelTemplate is null) return;
+        shovel = Engine.Instantiate(shovelTemplate);
+        shovelObject = shovel;
     }
 
     public void OnDrag(in PointerEvent e)
     {
-        if (tranShovel is null || !dragging) return;
+        if (shovelObject is null || !dragging) return;
         // Moved first, so the highlight marks the slot a drop here would take.
         var camera = Engine.Render.Camera;
-        if (camera is not null) tranShovel.Position = camera.ScreenToWorld(e.Position);
-        showPosition?.DeleteShow();
-        if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _)) showPosition?.ShowPos(row, col);
+        if (camera is not null) shovelObject.Position = camera.ScreenToWorld(e.Position);
+        highlight?.Hide();
+        if (TrayCard.FindSlot(Engine, shovelObject.Position, out int row, out int col, out _)) highlight?.Show(row, col);
     }
 
     public void OnEndDrag(in PointerEvent e)
     {
-        if (tranShovel is null || !dragging) return;
+        if (shovelObject is null || !dragging) return;
         dragging = false;
-        if (DragHelp.FindSlot(Engine, tranShovel.Position, out int row, out int col, out _))
+        if (TrayCard.FindSlot(Engine, shovelObject.Position, out int row, out int col, out _))
         {
             if (slotManager?.Occupant(row, col) is { } plant)
             {
-                if (managerMusic.GetSound()) audioPlantOut?.Play();
-                canvasController?.ChangeNumbCanDrag(1);
+                if (sound.GetSound()) audioPlantOut?.Play();
+                battle?.ChangePlacements(1);
                 slotManager.Vacate(row, col);
-                var kind = plant.GetComponent<GeneralHelp>()?.typeHelp ?? TypeHelp.Sunflower;
+                var kind = plant.GetComponent<Plant>()?.kind ?? PlantKind.Sunflower;
                 PlantPool.Retire(Engine, plantPool, plant);
                 GameEvents.Of(Engine).RaisePlantGone(PlantCatalog.NameOf(kind), row, col, "shovel");
             }
         }
-        showPosition?.DeleteShow();
+        highlight?.Hide();
         shovel?.SetActive(false);
     }
 

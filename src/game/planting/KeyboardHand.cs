@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 /// It also keeps each tray card's key shown on the card.</summary>
 public sealed class KeyboardHand : Component, IUpdatable
 {
-    internal PnChooseFruit? panel;
+    internal SelectionPanel? panel;
     internal DragShovel? shovel;
     internal LawnCursor? cursor;
     internal FocusNavigator? focus;
@@ -25,7 +25,7 @@ public sealed class KeyboardHand : Component, IUpdatable
     private static Vector2 away => new(-100000, -100000);
 
     /// <summary>The tray place of the card the keys carry, or -1 (nothing, or the shovel).</summary>
-    public int CarriedPlace => carried is DragHelp ? lastPlace : -1;
+    public int CarriedPlace => carried is TrayCard ? lastPlace : -1;
 
     /// <summary>Whether a card or the shovel is being carried by the keyboard.</summary>
     public bool Carrying => carried is not null;
@@ -60,7 +60,7 @@ public sealed class KeyboardHand : Component, IUpdatable
             return;
         }
         ShowKeys();
-        if (panel is null || !panel.isPlaying || Engine.Time.TimeScale == 0) return;
+        if (panel is null || !panel.started || Engine.Time.TimeScale == 0) return;
         for (int k = 0; k < 9; k++)
             if (input.KeyPressed(InputKey.Digit1 + k)) PickCard(k);
         if (!Carrying && Stepped(input) is int step) StepCard(step);
@@ -85,7 +85,7 @@ public sealed class KeyboardHand : Component, IUpdatable
     private int NextPlace(int way)
     {
         if (panel is null) return -1;
-        int n = Math.Min(panel.NumbTargetSpawn, panel.pnFruitSpawn.Length);
+        int n = Math.Min(panel.TrayFilled, panel.trayCards.Length);
         if (n <= 0) return -1;
         int start = lastPlace < 0 ? (way > 0 ? -1 : n) : lastPlace;
         for (int i = 1; i <= n; i++)
@@ -115,10 +115,10 @@ public sealed class KeyboardHand : Component, IUpdatable
         int next = NextPlace(1), previous = NextPlace(-1);
         string nextName = ControlNames.Pad(input.Controls.PadOf(ControlAction.CardNext));
         string previousName = ControlNames.Pad(input.Controls.PadOf(ControlAction.CardPrevious));
-        int n = Math.Min(panel.NumbTargetSpawn, shownLabels.Length);
-        for (int i = 0; i < n && i < panel.pnFruitSpawn.Length; i++)
+        int n = Math.Min(panel.TrayFilled, shownLabels.Length);
+        for (int i = 0; i < n && i < panel.trayCards.Length; i++)
         {
-            var label = panel.pnFruitSpawn[i]?.GetComponent<PlantCardId>()?.keyLabel;
+            var label = panel.trayCards[i]?.GetComponent<PlantCardId>()?.keyLabel;
             if (label is null) continue;
             string? text = i == next ? nextName : i == previous ? previousName : null;
             var badge = label.GameObject.Parent;
@@ -130,9 +130,9 @@ public sealed class KeyboardHand : Component, IUpdatable
     /// <summary>Picks up the tray card at a place (0 is the first), if it can be planted now.</summary>
     public void PickCard(int place)
     {
-        if (panel is null || place >= panel.NumbTargetSpawn || place >= panel.pnFruitSpawn.Length) return;
+        if (panel is null || place >= panel.TrayFilled || place >= panel.trayCards.Length) return;
         if (!CanPick(place)) return;
-        var card = panel.pnFruitSpawn[place]!;
+        var card = panel.trayCards[place]!;
         lastPlace = place;
         Pick(card);
         if (card.Dragged is null) carried = null; // the lawn's placement limit is reached
@@ -141,8 +141,8 @@ public sealed class KeyboardHand : Component, IUpdatable
     // A card the balance cannot pay for, or one cooling down, blocks the pointer; the keys obey the same rule.
     private bool CanPick(int place)
     {
-        var card = panel!.pnFruitSpawn[place];
-        return card is not null && card.IsActiveAndEnabled && !card.isTimeCountDown && card.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
+        var card = panel!.trayCards[place];
+        return card is not null && card.IsActiveAndEnabled && !card.coolingDown && card.GetComponent<UiGroup>() is not { BlocksRaycasts: false };
     }
 
     private void Pick(Component what)
@@ -172,10 +172,10 @@ public sealed class KeyboardHand : Component, IUpdatable
     private void ShowKeys()
     {
         if (panel is null || padShown) return;
-        int n = Math.Min(panel.NumbTargetSpawn, shownLabels.Length);
-        for (int i = 0; i < n && i < panel.pnFruitSpawn.Length; i++)
+        int n = Math.Min(panel.TrayFilled, shownLabels.Length);
+        for (int i = 0; i < n && i < panel.trayCards.Length; i++)
         {
-            var label = panel.pnFruitSpawn[i]?.GetComponent<PlantCardId>()?.keyLabel;
+            var label = panel.trayCards[i]?.GetComponent<PlantCardId>()?.keyLabel;
             if (label is null || label == shownLabels[i] && label.GameObject.ActiveInHierarchy) continue;
             label.Text = NumberText.Of(i + 1);
             // The label sits on its own dark badge.

@@ -4,26 +4,26 @@ namespace Sunlane.Game;
 
 /// <summary>The kernel pult: its throwing animation puts a kernel in its hand, then lobs it at the nearest zombie
 /// of its row with a force chosen from the distance, at most once per cool-down.</summary>
-public sealed class KernelPult : GeneralHelp, IUpdatable
+public sealed class KernelPult : Plant, IUpdatable
 {
-    private GameObject? tranHelpShootSky;
+    private GameObject? kernelHold;
 
     /// <summary>The point from which the plant looks for zombies.</summary>
-    internal GameObject? tranRayZombie;
+    internal GameObject? rayStart;
 
     private GameObject? bullet;
 
     protected override void Awake()
     {
         Init();
-        tranHelpShootSky = GameObject;
+        kernelHold = GameObject;
     }
 
     public void Update()
     {
-        bool can = isLive && startShoot && !isShooting && tranRayZombie is not null && raycastZombie is not null
-            && raycastZombie.CheckHaveZombie(tranRayZombie.Position, row);
-        animHelpShooter?.SetBool("CanShoot", can);
+        bool can = isAlive && planted && !isShooting && rayStart is not null && rowScan is not null
+            && rowScan.AnyZombie(rayStart.Position, row);
+        animator?.SetBool("CanShoot", can);
     }
 
     /// <summary>The kernel in the hand, if any.</summary>
@@ -34,13 +34,13 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
     private bool HoldsOwnKernel()
     {
         if (bullet is null) return false;
-        if (heldKernel is not null && tranStartShoot.Length > 0 && heldKernel.IsInHandOf(tranStartShoot[0])) return true;
+        if (heldKernel is not null && muzzles.Length > 0 && heldKernel.IsInHandOf(muzzles[0])) return true;
         bullet = null;
         heldKernel = null;
         return false;
     }
 
-    private BulletKenel? heldKernel;
+    private Kernel? heldKernel;
 
     public override Action? EventCall(string method) => method switch
     {
@@ -54,14 +54,14 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
     {
         // A kernel that burst in the hand (its row emptied) is gone; the hand takes a fresh one.
         if (HoldsOwnKernel()) return;
-        if (managerBullet is null || tranStartShoot.Length == 0 || tranRayZombie is null) return;
-        var kernel = managerBullet.GetBullet(typeHelp);
-        var held = kernel.GetComponent<BulletKenel>();
+        if (projectiles is null || muzzles.Length == 0 || rayStart is null) return;
+        var kernel = projectiles.Take(kind);
+        var held = kernel.GetComponent<Kernel>();
         if (held is null) return;
         bullet = kernel;
         heldKernel = held;
         kernel.SetActive(true);
-        held.SetInit(row, orderLayout, tranStartShoot[0], tranRayZombie);
+        held.SetInit(row, orderLayout, muzzles[0], rayStart);
     }
 
     /// <summary>Key frame of the throw.</summary>
@@ -70,16 +70,16 @@ public sealed class KernelPult : GeneralHelp, IUpdatable
     public override void Shoot()
     {
         if (!BeginShot()) return;
-        if (tranRayZombie is null || raycastZombie is null || tranHelpShootSky is null) return;
-        var zombie = raycastZombie.GetZombieNearest(tranRayZombie.Position, row);
+        if (rayStart is null || rowScan is null || kernelHold is null) return;
+        var zombie = rowScan.NearestZombie(rayStart.Position, row);
         // No target: the kernel stays in the hand (and bursts there once the row is empty).
         if (zombie is null || !HoldsOwnKernel()) return;
-        heldKernel!.Shoot(zombie.Position.X - tranHelpShootSky.Position.X);
+        heldKernel!.Shoot(zombie.Position.X - kernelHold.Position.X);
         bullet = null;
         heldKernel = null;
     }
 
-    public override void Shoot2() { }
+    public override void OnPlanted() { }
 
-    public override void SetTimeEat(float dentaTime) => EatAndRemove(dentaTime, TIME_EAT);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
 }

@@ -7,15 +7,15 @@ namespace Sunlane.Game;
 public static class PlantCatalog
 {
     /// <summary>The 14 card kinds in card order (the kinds in value order without
-    /// <see cref="TypeHelp.Boom5Direction"/>); card i shows <see cref="InforItemHelp.Description"/> of i.</summary>
-    public static readonly TypeHelp[] CardKinds =
+    /// <see cref="PlantKind.FiveWayBomb"/>); card i shows <see cref="PlantDamage.Description"/> of i.</summary>
+    public static readonly PlantKind[] CardKinds =
     [
-        TypeHelp.Sunflower, TypeHelp.OneShooter, TypeHelp.Stone, TypeHelp.FireShooter, TypeHelp.PotatoMine,
-        TypeHelp.TwinSunflower, TypeHelp.TwoShooter, TypeHelp.Lightning, TypeHelp.ThreeShooter,
-        TypeHelp.KernelPult, TypeHelp.Gun, TypeHelp.Boom, TypeHelp.ShootSky, TypeHelp.BoomAround,
+        PlantKind.Sunflower, PlantKind.PeaShooter, PlantKind.Wall, PlantKind.FirePlant, PlantKind.PotatoMine,
+        PlantKind.TwinSunflower, PlantKind.TwoPeaShooter, PlantKind.LightningPlant, PlantKind.ThreeHeadShooter,
+        PlantKind.KernelPult, PlantKind.Cannon, PlantKind.RowBomb, PlantKind.SkyLauncher, PlantKind.ClockBomb,
     ];
 
-    // Indexed by the TypeHelp value. A sunflower pays for itself after two suns (about 22 s); the twin costs less
+    // Indexed by the PlantKind value. A sunflower pays for itself after two suns (about 22 s); the twin costs less
     // than two sunflowers but needs a slot only once. Shooter prices rise a little faster than their damage, since
     // one slot with more peas is worth more on a crowded lawn. The wall is cheap but slow to come back.
     private static readonly Entry[] entries =
@@ -38,26 +38,26 @@ public static class PlantCatalog
     ];
 
     /// <summary>Price in sun of a kind's card.</summary>
-    public static int PriceOf(TypeHelp kind) => Get(kind).Price;
+    public static int PriceOf(PlantKind kind) => Get(kind).Price;
 
     /// <summary>Seconds a card cools down after each planting.</summary>
-    public static int CoolDownOf(TypeHelp kind) => Get(kind).CoolDown;
+    public static int CoolDownOf(PlantKind kind) => Get(kind).CoolDown;
 
     /// <summary>Whether the kind's behaviour exists; a card of a kind that is not built stays locked.</summary>
-    public static bool IsBuilt(TypeHelp kind) => Get(kind).Built;
+    public static bool IsBuilt(PlantKind kind) => Get(kind).Built;
 
     /// <summary>The settings key that unlocks the kind's card, or null for the two open kinds (and the kind
     /// without a card). The sky launcher's key has a space: "Shoot Sky".</summary>
-    public static string? UnlockKeyOf(TypeHelp kind) => Get(kind).UnlockKey;
+    public static string? UnlockKeyOf(PlantKind kind) => Get(kind).UnlockKey;
 
     /// <summary>Whether the player can plant the kind: it is built and its card is unlocked (or needs no key).</summary>
-    public static bool IsOpen(TypeHelp kind, SettingsStore settings) =>
+    public static bool IsOpen(PlantKind kind, SettingsStore settings) =>
         IsBuilt(kind) && (UnlockKeyOf(kind) is not { } key || settings.GetInt(key, 0) != 0);
 
-    /// <summary>The kind's name as events and logs carry it (the <see cref="TypeHelp"/> name), without allocating.</summary>
-    public static string NameOf(TypeHelp kind) => (uint)kind < (uint)entries.Length ? entries[(int)kind].Name : "Unknown";
+    /// <summary>The kind's name as events and logs carry it (the <see cref="PlantKind"/> name), without allocating.</summary>
+    public static string NameOf(PlantKind kind) => (uint)kind < (uint)entries.Length ? entries[(int)kind].Name : "Unknown";
 
-    private static Entry Get(TypeHelp kind)
+    private static Entry Get(PlantKind kind)
     {
         if ((uint)kind >= (uint)entries.Length) throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such plant kind");
         return entries[(int)kind];

@@ -19,31 +19,31 @@ public sealed class PlantPool : Component
     private const int PRE_WARM_TOTAL = 192;
     private const int PRE_WARM_FRESH = 12;
 
-    /// <summary>The card kinds, index for index with <see cref="preHelp"/>.</summary>
-    internal TypeHelp[] kinds = [];
+    /// <summary>The card kinds, index for index with <see cref="templates"/>.</summary>
+    internal PlantKind[] kinds = [];
 
     /// <summary>Element i is the plant template of <see cref="kinds"/>[i].</summary>
-    internal Template?[] preHelp = [];
+    internal Template?[] templates = [];
 
     private readonly Dictionary<Template, List<Kept>> free = new();
 
     // Never-used copies of the kinds that cannot be put back.
     private readonly Dictionary<Template, List<GameObject>> fresh = new();
 
-    private readonly record struct Kept(GeneralHelp Help, double Since);
+    private readonly record struct Kept(Plant Help, double Since);
 
     // The open kinds are the ones the tray can hold: the two that are always open and those the store unlocks.
     // A first copy of each tells whether the kind can be kept at all; the share is split among those that can.
     protected override void Start()
     {
         int keepable = 0;
-        for (int i = 0; i < kinds.Length && i < preHelp.Length; i++)
-            if (preHelp[i] is { } template && IsOpen(kinds[i]) && BuildKept(template)) keepable++;
+        for (int i = 0; i < kinds.Length && i < templates.Length; i++)
+            if (templates[i] is { } template && IsOpen(kinds[i]) && BuildKept(template)) keepable++;
         if (keepable == 0) return;
         int each = Math.Min(PRE_WARM_PER_KIND, PRE_WARM_TOTAL / keepable);
-        for (int i = 0; i < kinds.Length && i < preHelp.Length; i++)
+        for (int i = 0; i < kinds.Length && i < templates.Length; i++)
         {
-            if (preHelp[i] is not { } template || !free.TryGetValue(template, out var list)) continue;
+            if (templates[i] is not { } template || !free.TryGetValue(template, out var list)) continue;
             while (list.Count < each && BuildKept(template)) { }
         }
     }
@@ -52,7 +52,7 @@ public sealed class PlantPool : Component
     private bool BuildKept(Template template)
     {
         var copy = Engine.Instantiate(template, GameObject);
-        var help = copy.GetComponent<GeneralHelp>();
+        var help = copy.GetComponent<Plant>();
         help?.KeepForReuse(template);
         copy.SetActive(false);
         if (help?.KeptTemplate is null)
@@ -71,7 +71,7 @@ public sealed class PlantPool : Component
         return true;
     }
 
-    private bool IsOpen(TypeHelp kind) => PlantCatalog.IsOpen(kind, Engine.Settings);
+    private bool IsOpen(PlantKind kind) => PlantCatalog.IsOpen(kind, Engine.Settings);
 
     private List<Kept> ListOf(Template template)
     {
@@ -117,14 +117,14 @@ public sealed class PlantPool : Component
             }
         }
         var copy = Engine.Instantiate(template, parent);
-        copy.GetComponent<GeneralHelp>()?.KeepForReuse(template);
+        copy.GetComponent<Plant>()?.KeepForReuse(template);
         return copy;
     }
 
     /// <summary>Takes a plant off the scene: kept for reuse when it can be put back, else destroyed.</summary>
     public void Release(GameObject plant)
     {
-        var help = plant.GetComponent<GeneralHelp>();
+        var help = plant.GetComponent<Plant>();
         if (help is null || help.KeptTemplate is not { } template || !help.CanPutBack)
         {
             Engine.Destroy(plant);

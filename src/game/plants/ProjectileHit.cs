@@ -12,7 +12,7 @@ public static class ProjectileHit
         row = -1;
         if (target.Tag == Tags.Zombie)
         {
-            var zombie = target.GetComponent<GeneralZombie>();
+            var zombie = target.GetComponent<Zombie>();
             if (zombie is null) return false;
             row = zombie.GetRow();
             return true;
@@ -29,7 +29,7 @@ public static class ProjectileHit
 
     /// <summary>Moves the effect under the container (the scene's top level when there is none), shows it at the
     /// point and plays its particles and sound. The effect stays there and is moved again at the next hit.</summary>
-    public static void Burst(GameObject? effect, GameObject? container, Vector2 at, ManagerMusic? music)
+    public static void Burst(GameObject? effect, GameObject? container, Vector2 at, SoundSettings? music)
     {
         if (effect is null) return;
         effect.SetParent(container);

@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 
 /// <summary>The sunflowers: the heads brighten slowly, then the sun animation throws one sun per head at its key
 /// frame, and the cycle starts over. The twin has two heads, so twice the sun.</summary>
-public sealed class Sunflower : GeneralHelp
+public sealed class Sunflower : Plant
 {
     /// <summary>The tint of a head that has just thrown its sun.</summary>
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
@@ -15,7 +15,7 @@ public sealed class Sunflower : GeneralHelp
     public const int TIME_SPAWN_SUN = 10;
 
     private GameObject? sun;
-    private GameObject? tranFlower;
+    private GameObject? flower;
 
     /// <summary>The heads, one on a sunflower, two on a twin.</summary>
     internal SpriteRenderer[] headSunflower = [];
@@ -25,7 +25,7 @@ public sealed class Sunflower : GeneralHelp
 
     protected override void Awake()
     {
-        tranFlower = GameObject;
+        flower = GameObject;
         animSunflower = GetComponent<Animator>();
         sunCycle = new KeptRoutine(SunCycle);
         Init();
@@ -38,15 +38,15 @@ public sealed class Sunflower : GeneralHelp
 
     protected override void ResetKind() => sun = null;
 
-    public override void Shoot2()
+    public override void OnPlanted()
     {
         for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = COLOR_DARK;
         StartRoutine(sunCycle.Restart());
     }
 
-    public override void SetTimeEat(float dentaTime)
+    public override void BeEaten(float dentaTime)
     {
-        EatAndRemove(dentaTime, TIME_EAT);
+        EatAndRemove(dentaTime, EndureSeconds);
     }
 
     public override Action? EventCall(string method) => method switch
@@ -58,13 +58,13 @@ public sealed class Sunflower : GeneralHelp
     /// <summary>The sun animation's key frame: one sun per head, from the flower's position.</summary>
     public void EndSpawnSun()
     {
-        if (managerBullet is null || tranFlower is null) return;
+        if (projectiles is null || flower is null) return;
         for (int i = 0; i < headSunflower.Length; i++)
         {
-            sun = managerBullet.GetBullet(typeHelp);
+            sun = projectiles.Take(kind);
             sun.SetActive(true);
-            sun.GetComponent<Star>()?.SpawnSun(row * 10, TypeStar.Sunflower);
-            sun.Position = tranFlower.Position;
+            sun.GetComponent<Sun>()?.SpawnSun(row * 10, SunSource.Sunflower);
+            sun.Position = flower.Position;
             headSunflower[i].Color = COLOR_DARK;
         }
         if (SoundOn) audioSpawnSun?.Play();

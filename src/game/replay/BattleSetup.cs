@@ -41,7 +41,7 @@ public sealed class BattleSetup
         var engine = GameBoot.CreateEngine(Seed, settings ?? new MemorySettingsBackend(Settings), log, Texts());
         BattleChoice.Of(engine).PlayingName = LevelName;
         // The level stored in the settings may be a later one (a won level is recorded at once): play this one.
-        CanvasController.PlayLevelNext(engine, Level);
+        BattleController.PlayLevelNext(engine, Level);
         return engine;
     }
 }

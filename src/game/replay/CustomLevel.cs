@@ -20,7 +20,7 @@ public sealed record CustomLevel(string Name, string Path, string? Content, stri
         if (SmallFile.TryRead(path, out var bytes, out string problem) != SmallFileProblem.None
             || !SmallFile.TryDecode(bytes, out string content, out problem))
             return new CustomLevel(name, path, null, "level file " + path + " " + problem);
-        try { ReadJsonLevel.Parse(path, content); }
+        try { LevelReader.Parse(path, content); }
         catch (LevelReadException e) { return new CustomLevel(name, path, null, e.Message); }
         return new CustomLevel(name, path, content, null);
     }

@@ -12,20 +12,20 @@ public static class CardTemplate
     private static readonly Vector2 topLeft = new(0, 1);
     private static readonly Rgba ink = new(0.2f, 0.12f, 0.05f);
 
-    public static Template Create(int order, PnChooseFruit panel, Func<TypeHelp, Template> plantTemplate)
+    public static Template Create(int order, SelectionPanel panel, Func<PlantKind, Template> plantTemplate)
     {
         var card = PlantCards.All[order];
         return new Template(card.Key, engine => Build(engine, order, card, panel, plantTemplate(card.Kind)));
     }
 
-    private static GameObject Build(Engine engine, int order, PlantCards.Card card, PnChooseFruit panel, Template plant)
+    private static GameObject Build(Engine engine, int order, PlantCards.Card card, SelectionPanel panel, Template plant)
     {
         var root = engine.Create(card.Key);
         var rect = root.AddComponent<UiRect>();
         rect.SizeDelta = Size;
         UiFactory.Image(root, PlantArt.CardFrame.Picture);
         root.AddComponent<UiGroup>();
-        root.AddComponent<UiButton>().AddListener(() => panel.Chose(order));
+        root.AddComponent<UiButton>().AddListener(() => panel.Choose(order));
         var id = root.AddComponent<PlantCardId>();
         id.order = order;
 
@@ -40,7 +40,7 @@ public static class CardTemplate
 
         var fade = UiFactory.Stretched(engine, "fade", root);
         fade.Tag = "Fade";
-        var fadeImage = UiFactory.Image(fade, null, PnChooseFruit.COLOR_FADE_OUT, raycastTarget: false);
+        var fadeImage = UiFactory.Image(fade, null, SelectionPanel.FadeOutColor, raycastTarget: false);
 
         var lockSign = UiFactory.Centered(engine, "Lock", root, new Vector2(0, 4), new Vector2(PlantArt.Lock.Width, PlantArt.Lock.Height) * PlantArt.PixelsPerUnit);
         lockSign.Tag = "Lock";
@@ -70,13 +70,13 @@ public static class CardTemplate
         id.keyLabel = UiFactory.Text(keyText, "", 18, Rgba.White);
         key.SetActive(false);
 
-        var drag = root.AddComponent<DragHelp>();
-        drag.preHepl = plant;
-        drag.scoreBuy = card.Price;
+        var drag = root.AddComponent<TrayCard>();
+        drag.plantTemplate = plant;
+        drag.price = card.Price;
         drag.timeDrag = card.CoolDown;
-        drag.canDragStart = card.CanDragStart;
-        drag.pnCountDown = countDown;
-        drag.pnCanDrag = canDrag;
+        drag.canDrag = card.CanDragStart;
+        drag.coolDownOverlay = countDown;
+        drag.readyOverlay = canDrag;
         drag.Enabled = false;
         var marks = root.AddComponent<CardStateMarks>();
         (marks.card, marks.blocked, marks.cooling, marks.stripes) = (drag, canDragImage, cooling, stripes);

@@ -35,47 +35,47 @@ public static class ExplosiveTemplates
     private const string LauncherPath = "stem/launcher";
     private static readonly AnimationClip launcherShoot = new AnimationClip("Shoot", 0.7f, loop: true)
         .Track(LauncherPath, AnimProperty.ScaleY, new Key(0f, 1f), new Key(0.15f, 0.9f), new Key(0.5f, 0.86f), new Key(0.58f, 1.08f), new Key(0.7f, 1f))
-        .Event(0.15f, nameof(HelpShootSky.ActiveRocket))
-        .Event(0.55f, nameof(HelpShootSky.ShootBullet));
+        .Event(0.15f, nameof(SkyLauncher.ActiveRocket))
+        .Event(0.55f, nameof(SkyLauncher.ShootBullet));
 
     /// <summary>Adds the kind's plant class and what it needs to a fresh plant root; <paramref name="parts"/> are the
     /// art parts in art order.</summary>
-    public static GeneralHelp AddPlant(Engine engine, GameObject root, TypeHelp kind, GameObject[] parts, AnimationClip idle)
+    public static Plant AddPlant(Engine engine, GameObject root, PlantKind kind, GameObject[] parts, AnimationClip idle)
     {
         switch (kind)
         {
-            case TypeHelp.PotatoMine:
+            case PlantKind.PotatoMine:
             {
-                var mine = root.AddComponent<Potato>();
+                var mine = root.AddComponent<PotatoMine>();
                 var tick = root.AddComponent<SoundSource>();
                 tick.Clip = "tick";
                 tick.Volume = 0.7f;
                 root.AddComponent(IdleOnly(idle));
                 return mine;
             }
-            case TypeHelp.Boom:
+            case PlantKind.RowBomb:
             {
-                var bomb = root.AddComponent<ExplosionBoomRow>();
-                bomb.spriteBoom = parts[1];
+                var bomb = root.AddComponent<RowBomb>();
+                bomb.blastSprite = parts[1];
                 root.AddComponent(IdleOnly(idle));
                 return bomb;
             }
-            case TypeHelp.BoomAround:
+            case PlantKind.ClockBomb:
             {
-                var bomb = root.AddComponent<BoomArround>();
+                var bomb = root.AddComponent<ClockBomb>();
                 bomb.clock = parts[1];
                 engine.Create("Sound", root).AddComponent<SoundSource>().Clip = "explosion";
                 root.AddComponent(IdleOnly(idle));
                 return bomb;
             }
-            case TypeHelp.ShootSky:
+            case PlantKind.SkyLauncher:
             {
-                var sky = root.AddComponent<HelpShootSky>();
+                var sky = root.AddComponent<SkyLauncher>();
                 var ray = engine.Create("RayZombie", root);
                 ray.LocalPosition = RAY_POINT;
-                sky.tranRayZombie = ray;
-                var muzzle = PlantArt.For((int)TypeHelp.ShootSky)!.Muzzles[0].Offset;
-                sky.lauchRocket = LaunchPuff(engine, root, muzzle);
+                sky.rayStart = ray;
+                var muzzle = PlantArt.For((int)PlantKind.SkyLauncher)!.Muzzles[0].Offset;
+                sky.launchRocket = LaunchPuff(engine, root, muzzle);
                 var fly = root.AddComponent<SoundSource>();
                 fly.Clip = "rocket";
                 fly.Volume = 0.6f;
@@ -94,15 +94,15 @@ public static class ExplosiveTemplates
 
     /// <summary>Gives the projectile pool the explosives' objects and puts the child rockets' effect pool on
     /// "Manager".</summary>
-    public static void AddToPool(GameObject manager, ManagerBullet pool)
+    public static void AddToPool(GameObject manager, ProjectilePool pool)
     {
-        pool.typeHelp = [.. pool.typeHelp, TypeHelp.PotatoMine, TypeHelp.Boom, TypeHelp.BoomAround, TypeHelp.ShootSky];
-        pool.preBullet = [.. pool.preBullet, Blast, Blast, Blast, Rocket];
+        pool.kinds = [.. pool.kinds, PlantKind.PotatoMine, PlantKind.RowBomb, PlantKind.ClockBomb, PlantKind.SkyLauncher];
+        pool.templates = [.. pool.templates, Blast, Blast, Blast, Rocket];
         pool.preWarm = [.. pool.preWarm, 4, 2, 2, 2];
-        var effects = manager.AddComponent<PoolEffectManager>();
-        effects.preRocketTrail = RocketTrail;
-        effects.preRocketExplo = RocketExplo;
-        effects.preRocketFragment = RocketFragment;
+        var effects = manager.AddComponent<RocketEffectPool>();
+        effects.trailTemplate = RocketTrail;
+        effects.explosionTemplate = RocketExplo;
+        effects.fragmentTemplate = RocketFragment;
     }
 
     private static Sprite ItemSprite(PlantArt.Item item) => new(item.Picture, item.Width, item.Height, item.Pivot);
@@ -137,7 +137,7 @@ public static class ExplosiveTemplates
         var go = engine.Create("LaunchRocket", root);
         go.LocalPosition = at;
         launchPuff.AddTo(go);
-        go.AddComponent<AutoDisableParticleSystem>();
+        go.AddComponent<EffectEnd>();
         go.SetActive(false);
         return go;
     }
@@ -166,7 +166,7 @@ public static class ExplosiveTemplates
     {
         var go = engine.Create("Blast");
         blastSparks.AddTo(go);
-        go.AddComponent<AutoDisableParticleSystem>();
+        go.AddComponent<EffectEnd>();
         go.AddComponent<SoundSource>().Clip = "explosion";
         Flash(engine, go, 1.5f, 0.7f, 0.35f);
         return go;
@@ -219,7 +219,7 @@ public static class ExplosiveTemplates
         var body = go.AddComponent<Body>();
         body.Mass = ROCKET_MASS;
         body.IsKinematic = true;
-        var rocket = go.AddComponent<RocketParent>();
+        var rocket = go.AddComponent<Rocket>();
 
         var smoke = engine.Create("Smoke", go);
         smoke.LocalPosition = new Vector2(0f, -PlantArt.Rocket.Height * 0.45f);
@@ -243,11 +243,11 @@ public static class ExplosiveTemplates
             childPicture.SortingLayer = SortingLayers.Fruit;
             childPicture.SortingOrder = 60;
             child.AddComponent<CircleCollider>().Radius = 0.12f;
-            child.AddComponent<RocketChild>();
+            child.AddComponent<HomingRocket>();
             child.SetActive(false);
             childs[i] = child;
         }
-        rocket.rocketChilds = childs;
+        rocket.homingRockets = childs;
         return go;
     }
 
@@ -298,7 +298,7 @@ public static class ExplosiveTemplates
     {
         var go = engine.Create("RocketExplo");
         rocketExploSparks.AddTo(go);
-        go.AddComponent<AutoDisableParticleSystem>();
+        go.AddComponent<EffectEnd>();
         Flash(engine, go, 0.7f, 0.3f, 0.25f);
         return go;
     }
@@ -326,7 +326,7 @@ public static class ExplosiveTemplates
     {
         var go = engine.Create(name);
         rocketScraps.AddTo(go);
-        go.AddComponent<AutoDisableParticleSystem>();
+        go.AddComponent<EffectEnd>();
         return go;
     }
 }

@@ -34,7 +34,7 @@ public static class FirePlantTemplates
         new AnimationClip("Shoot", 1.0f, loop: true)
             .Track("stem/head", AnimProperty.ScaleX, new Key(0f, 1f), new Key(0.25f, 0.9f), new Key(0.35f, 1.12f), new Key(0.7f, 1f), new Key(1f, 1f))
             .Track("stem/head", AnimProperty.Rotation, new Key(0f, 0f), new Key(0.25f, 6f), new Key(0.35f, -4f), new Key(0.7f, 0f), new Key(1f, 0f))
-            .Event(0.35f, nameof(FireShooter.ShootInTriggerAnim));
+            .Event(0.35f, nameof(FirePlant.ShootInTriggerAnim));
 
     private static readonly AnimationClip pultIdle =
         new AnimationClip("Idle", 1.6f, loop: true)
@@ -56,34 +56,34 @@ public static class FirePlantTemplates
     private static readonly AnimationClip lightningShoot =
         new AnimationClip("Shoot", 0.6f)
             .Track("stem/head", AnimProperty.Scale, new Key(0f, 1f), new Key(0.3f, 1.12f), new Key(0.6f, 1f))
-            .Event(0.3f, nameof(Lightning.ShootLightning))
+            .Event(0.3f, nameof(LightningPlant.ShootLightning))
             .Then("Idle");
 
     /// <summary>Puts the plant class of <paramref name="kind"/> (one of the three) on the template's root, with
     /// its sound and animation, and returns it.</summary>
-    public static GeneralHelp Equip(Engine engine, GameObject root, TypeHelp kind)
+    public static Plant Equip(Engine engine, GameObject root, PlantKind kind)
     {
         switch (kind)
         {
-            case TypeHelp.FireShooter:
+            case PlantKind.FirePlant:
             {
-                var fire = root.AddComponent<FireShooter>();
+                var fire = root.AddComponent<FirePlant>();
                 root.AddComponent<SoundSource>().Clip = "flame";
                 root.AddComponent(PlantTemplates.ShooterAnimator(fireIdle, fireShoot));
                 return fire;
             }
-            case TypeHelp.KernelPult:
+            case PlantKind.KernelPult:
             {
                 var pult = root.AddComponent<KernelPult>();
-                pult.tranRayZombie = RayPoint(engine, root);
+                pult.rayStart = RayPoint(engine, root);
                 root.AddComponent(OneShotShooter(pultIdle, pultShoot));
                 return pult;
             }
-            case TypeHelp.Lightning:
+            case PlantKind.LightningPlant:
             {
-                var lightning = root.AddComponent<Lightning>();
-                lightning.tranRayZombie = RayPoint(engine, root);
-                lightning.prelightning = LightningArc;
+                var lightning = root.AddComponent<LightningPlant>();
+                lightning.rayStart = RayPoint(engine, root);
+                lightning.strikeTemplate = LightningArc;
                 var sound = root.AddComponent<SoundSource>();
                 sound.Clip = "zap";
                 sound.Volume = 0.7f;
@@ -152,7 +152,7 @@ public static class FirePlantTemplates
     private static GameObject BuildKernel(Engine engine)
     {
         var go = engine.Create("Kernel");
-        go.Tag = Tags.Bullet;
+        go.Tag = Tags.Projectile;
         var art = PlantArt.Kernel;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
@@ -161,7 +161,7 @@ public static class FirePlantTemplates
         var body = go.AddComponent<Body>();
         body.GravityScale = KERNEL_GRAVITY_SCALE;
         body.IsKinematic = true;
-        var kernel = go.AddComponent<BulletKenel>();
+        var kernel = go.AddComponent<Kernel>();
         kernel.effect = Burst(engine, go, "Effect", new Rgba(1f, 0.9f, 0.45f, 1f), null, 0.12f, 0f);
         kernel.effect.AddComponent<SoundSource>().Clip = "hit";
         kernel.pieceExplosion = Burst(engine, go, "Pieces", new Rgba(1f, 0.95f, 0.7f, 1f), art.Picture, 0.16f, 6f);
@@ -185,14 +185,14 @@ public static class FirePlantTemplates
     private static GameObject BuildFirePea(Engine engine)
     {
         var go = engine.Create("FirePea");
-        go.Tag = Tags.Bullet;
+        go.Tag = Tags.Projectile;
         var art = PlantArt.FirePea;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
         sprite.SortingLayer = SortingLayers.Fruit;
         go.AddComponent<CircleCollider>().Radius = 0.14f;
         go.AddComponent<Body>().GravityScale = 0f;
-        var fire = go.AddComponent<BulletFire>();
+        var fire = go.AddComponent<FirePea>();
         fire.effect = Burst(engine, go, "Effect", new Rgba(1f, 0.55f, 0.15f, 1f), PlantArt.Flame.Picture, 0.3f, 0f);
         fire.effect.AddComponent<SoundSource>().Clip = "hit";
         return go;

@@ -23,7 +23,7 @@ public static class FocusBuilder
     }
 
     /// <summary>The battle's focus and lawn cursor, wired to the keys that use them.</summary>
-    public static void BuildBattle(Engine engine, CanvasController controller, PnChooseFruit panel, KeyboardHand? hand)
+    public static void BuildBattle(Engine engine, BattleController controller, SelectionPanel panel, KeyboardHand? hand)
     {
         var focus = Build(engine, out var canvas);
         var cursor = canvas.AddComponent<LawnCursor>();

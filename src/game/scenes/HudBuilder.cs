@@ -13,7 +13,7 @@ public static class HudBuilder
     private static readonly Rgba ink = new(0.33f, 0.2f, 0.08f);
 
     /// <summary>Builds the HUD; <paramref name="finish"/> is the counter's sun, where collected suns fly.</summary>
-    public static CanvasController Build(Engine engine, out GameObject finish)
+    public static BattleController Build(Engine engine, out GameObject finish)
     {
         var canvas = engine.Create("CanvasController");
         canvas.Tag = "CanvasController";
@@ -21,7 +21,7 @@ public static class HudBuilder
         // The controller's own sound, played when the battle scene opens; its clip is authored with the sounds.
         canvas.AddComponent<SoundSource>();
         canvas.AddComponent<PanelStack>();
-        var controller = canvas.AddComponent<CanvasController>();
+        var controller = canvas.AddComponent<BattleController>();
 
         // Sun counter: a board with the sun (the target of collected suns) and the balance.
         var board = UiFactory.Node(engine, "SunCounter", canvas, topLeft, topLeft, new Vector2(10, -12), new Vector2(200, 96));
@@ -31,18 +31,18 @@ public static class HudBuilder
         finish = sun;
         UiFactory.Image(sun, "sun", raycastTarget: false);
         var balance = UiFactory.Node(engine, "txtSunflower", board, middleLeft, new Vector2(0.5f, 0.5f), new Vector2(136, -2), new Vector2(96, 48));
-        controller.txtSunflower = UiFactory.Text(balance, "100", 34, ink);
+        controller.sunLabel = UiFactory.Text(balance, "100", 34, ink);
 
         var label = UiFactory.Node(engine, "LevelLabel", canvas, topRight, topRight, new Vector2(-16, -14), new Vector2(220, 60));
         UiFactory.Image(label, "label_board");
         var levelText = UiFactory.Stretched(engine, "txtLevel", label);
-        controller.txtLevel = UiFactory.Text(levelText, CanvasController.LevelText(engine, 0), 32, Rgba.White, outline: true);
+        controller.levelLabel = UiFactory.Text(levelText, BattleController.LevelText(engine, 0), 32, Rgba.White, outline: true);
 
         // Placement counter, shown only when the level limits the plants on the lawn.
         var limit = UiFactory.Node(engine, "iNumbCanDrag", canvas, topLeft, topLeft, new Vector2(224, -26), new Vector2(56, 56));
-        controller.iNumbCanDrag = UiFactory.Image(limit, "icon_plant_limit");
+        controller.limitBox = UiFactory.Image(limit, "icon_plant_limit");
         var limitText = UiFactory.Node(engine, "txtNumbCanDrag", limit, new Vector2(1, 0.5f), middleLeft, new Vector2(4, 0), new Vector2(70, 48));
-        controller.txtNumbCanDrag = UiFactory.Text(limitText, "0", 34, Rgba.White, outline: true, align: TextAlign.Left);
+        controller.limitLabel = UiFactory.Text(limitText, "0", 34, Rgba.White, outline: true, align: TextAlign.Left);
         limit.SetActive(false);
 
         // The pause button, left of the level label; the back key (Escape) does the same.
@@ -77,15 +77,15 @@ public static class HudBuilder
         canvas.AddComponent<WaveBanner>().banner = banner;
         banner.SetActive(false);
 
-        controller.pnFade = PanelBuilder.CreateFade(engine, canvas);
-        controller.pnPause = PanelBuilder.CreatePause(engine, canvas, controller);
-        controller.pnGamOver = PanelBuilder.CreateGameOver(engine, canvas, controller);
-        controller.pnNextLevel = PanelBuilder.CreateNextLevel(engine, canvas, controller);
+        controller.fadePanel = PanelBuilder.CreateFade(engine, canvas);
+        controller.pausePanel = PanelBuilder.CreatePause(engine, canvas, controller);
+        controller.gameOverPanel = PanelBuilder.CreateGameOver(engine, canvas, controller);
+        controller.winPanel = PanelBuilder.CreateNextLevel(engine, canvas, controller);
         var report = controller.GameObject.AddComponent<BattleReport>();
         report.controller = controller;
-        ReportBuilder.Build(engine, controller.pnGamOver, report);
-        ReportBuilder.Build(engine, controller.pnNextLevel, report);
-        controller.preTip = TipTemplate.Template;
+        ReportBuilder.Build(engine, controller.gameOverPanel, report);
+        ReportBuilder.Build(engine, controller.winPanel, report);
+        controller.tipTemplate = TipTemplate.Template;
         canvas.AddComponent<BattleKeys>().controller = controller;
         return controller;
     }

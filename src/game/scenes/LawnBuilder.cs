@@ -39,10 +39,10 @@ public static class LawnBuilder
     {
         var parent = engine.Create("Slots");
         int layer = Layers.Get(Tags.Slot);
-        for (int r = 0; r < SlotManager.NUMB_ROW; r++)
+        for (int r = 0; r < SlotManager.Rows; r++)
         {
-            var row = new GameObject[SlotManager.NUMB_COL];
-            for (int c = 0; c < SlotManager.NUMB_COL; c++)
+            var row = new GameObject[SlotManager.Columns];
+            for (int c = 0; c < SlotManager.Columns; c++)
             {
                 var slot = engine.Create(SlotManager.SlotName(r, c), parent);
                 slot.Tag = Tags.Slot;
@@ -63,19 +63,19 @@ public static class LawnBuilder
     }
 
     /// <summary>Translucent column and row bands drawn just over the grass, hidden until a drag.</summary>
-    public static void CreateHighlights(Engine engine, ShowPosition showPosition)
+    public static void CreateHighlights(Engine engine, SlotHighlight showPosition)
     {
         var parent = engine.Create("Highlights");
-        float lawnHeight = WorldLayout.RowHeight * SlotManager.NUMB_ROW;
-        float lawnWidth = WorldLayout.ColumnWidth * SlotManager.NUMB_COL;
+        float lawnHeight = WorldLayout.RowHeight * SlotManager.Rows;
+        float lawnWidth = WorldLayout.ColumnWidth * SlotManager.Columns;
         float lawnMiddleX = (WorldLayout.LawnLeft + WorldLayout.LawnRight) / 2;
-        showPosition.showH = new GameObject[SlotManager.NUMB_COL];
-        for (int c = 0; c < SlotManager.NUMB_COL; c++)
-            showPosition.showH[c] = Band(engine, parent, "ShowH" + c, "highlight_col",
+        showPosition.horizontal = new GameObject[SlotManager.Columns];
+        for (int c = 0; c < SlotManager.Columns; c++)
+            showPosition.horizontal[c] = Band(engine, parent, "ShowH" + c, "highlight_col",
                 new Vector2(WorldLayout.ColumnX(c), WorldLayout.LawnMiddleY), WorldLayout.ColumnWidth, lawnHeight);
-        showPosition.showV = new GameObject[SlotManager.NUMB_ROW];
-        for (int r = 0; r < SlotManager.NUMB_ROW; r++)
-            showPosition.showV[r] = Band(engine, parent, "ShowV" + r, "highlight_row",
+        showPosition.vertical = new GameObject[SlotManager.Rows];
+        for (int r = 0; r < SlotManager.Rows; r++)
+            showPosition.vertical[r] = Band(engine, parent, "ShowV" + r, "highlight_row",
                 new Vector2(lawnMiddleX, WorldLayout.RowY(r)), lawnWidth, WorldLayout.RowHeight);
         // Brackets on the very slot, above the bands: where they cross is marked by shape, not by brightness alone.
         showPosition.target = Band(engine, parent, "ShowTarget", "highlight_target", Vector2.Zero, WorldLayout.ColumnWidth, WorldLayout.RowHeight);
@@ -129,7 +129,7 @@ public static class LawnBuilder
     {
         var go = engine.Create("CheckpointGround");
         go.Tag = "CheckpointGround";
-        for (int r = 0; r < SlotManager.NUMB_ROW; r++)
+        for (int r = 0; r < SlotManager.Rows; r++)
             engine.Create("Ground" + r, go).LocalPosition = new Vector2(WorldLayout.CameraHome.X, WorldLayout.RowY(r) - 0.45f);
         return go;
     }
@@ -144,12 +144,12 @@ public static class LawnBuilder
     }
 
     /// <summary>The house line, left of column 0; off until the battle starts.</summary>
-    public static GameObject CreateHouseLine(Engine engine, CanvasController canvasController)
+    public static GameObject CreateHouseLine(Engine engine, BattleController canvasController)
     {
         var go = engine.Create("CollGameover");
         go.LocalPosition = new Vector2(-4.5f, WorldLayout.LawnMiddleY);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 6.4f);
-        go.AddComponent<CollGameover>().canvasController = canvasController;
+        go.AddComponent<HouseLine>().battle = canvasController;
         go.SetActive(false);
         return go;
     }
@@ -160,7 +160,7 @@ public static class LawnBuilder
         var go = engine.Create("DestroyGoOut");
         go.LocalPosition = new Vector2(9.5f, WorldLayout.LawnMiddleY);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 8f);
-        go.AddComponent<DestroyGoOut>();
+        go.AddComponent<FarEdge>();
         return go;
     }
 

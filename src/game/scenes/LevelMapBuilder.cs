@@ -26,7 +26,7 @@ public static class LevelMapBuilder
         map.fade = fade;
         map.audioClick = click;
         var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 206), new Vector2(600, 60));
-        map.txtTitle = UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
+        map.titleLabel = UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
         var levels = UiFactory.Stretched(engine, "Levels", go);
         map.levels = levels;
 
@@ -53,15 +53,15 @@ public static class LevelMapBuilder
             map.tileLocks[i] = lockSign;
         }
 
-        map.btnPrevious = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
-        map.btnNext = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
+        map.previousButton = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
+        map.nextButton = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
         var page = UiFactory.Centered(engine, "txtPage", levels, new Vector2(-170, -178), new Vector2(120, 44));
-        map.txtPage = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
+        map.pageLabel = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), map.Close, new Vector2(170, 52));
         map.custom = BuildCustom(engine, go, map);
         // The tabs sit at the title's right, clear of the tiles and the bottom row.
-        map.btnCustom = PanelBuilder.Button(engine, go, "btnCustom", GameText.Get(engine, "menu.custom"), TabPosition, map.ShowCustom, TabSize).GameObject;
-        map.btnLevels = PanelBuilder.Button(engine, go, "btnLevels", GameText.Get(engine, "map.levels"), TabPosition, map.ShowLevels, TabSize).GameObject;
+        map.customTab = PanelBuilder.Button(engine, go, "btnCustom", GameText.Get(engine, "menu.custom"), TabPosition, map.ShowCustom, TabSize).GameObject;
+        map.levelsTab = PanelBuilder.Button(engine, go, "btnLevels", GameText.Get(engine, "map.levels"), TabPosition, map.ShowLevels, TabSize).GameObject;
         go.SetActive(false);
         return go;
     }
@@ -73,7 +73,7 @@ public static class LevelMapBuilder
     private static GameObject BuildCustom(Engine engine, GameObject panel, LevelMap map)
     {
         var go = UiFactory.Stretched(engine, "pnCustom", panel);
-        var custom = go.AddComponent<PnCustom>();
+        var custom = go.AddComponent<CustomLevelList>();
         custom.map = map;
         custom.list = UiFactory.Stretched(engine, "List", go);
         var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 124), new Vector2(900, 30));

@@ -17,7 +17,7 @@ public static class MenuSceneBuilder
 
     // One row of buttons under the play button.
     private static readonly Vector2 mapPosition = new(-330, -210);
-    private static readonly Vector2 almanacPosition = new(-110, -210);
+    private static readonly Vector2 fieldGuidePosition = new(-110, -210);
     private static readonly Vector2 settingPosition = new(110, -210);
     private static readonly Vector2 exitPosition = new(330, -210);
     private static readonly Vector2 endlessPosition = new(0, -290);
@@ -48,9 +48,9 @@ public static class MenuSceneBuilder
         var playSprite = play.AddComponent<SpriteRenderer>();
         playSprite.Sprite = new Sprite("btn_play", playSize.X / PixelsPerUnit, playSize.Y / PixelsPerUnit);
         playSprite.SortingOrder = 2;
-        var quake = play.AddComponent<Earthquake>();
+        var quake = play.AddComponent<ButtonShake>();
         quake.shakeAmount = ShakeAmount;
-        quake.tranShadow = shadow;
+        quake.shadow = shadow;
 
         var menuObject = engine.Create("Menu");
         menuObject.AddComponent<SoundSource>().Clip = "click";
@@ -79,23 +79,23 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
         PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
-        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), almanacPosition, menu.Almanac);
+        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), fieldGuidePosition, menu.FieldGuide);
         BuildProgress(engine, canvas);
         // The endless mode and its best wave; the menu shows them once the level that opens it is won.
-        menu.btnEndless = PanelBuilder.Button(engine, canvas, "btnEndless", GameText.Get(engine, "menu.endless"), endlessPosition,
+        menu.endlessButton = PanelBuilder.Button(engine, canvas, "btnEndless", GameText.Get(engine, "menu.endless"), endlessPosition,
             menu.PlayEndless, new Vector2(230, 60)).GameObject;
-        menu.txtEndlessBest = PanelBuilder.Label(engine, canvas, "txtEndlessBest", "", endlessPosition + new Vector2(300, 0), 28, Rgba.White, outline: true);
+        menu.endlessBestLabel = PanelBuilder.Label(engine, canvas, "txtEndlessBest", "", endlessPosition + new Vector2(300, 0), 28, Rgba.White, outline: true);
 
         var fade = PanelBuilder.CreateFade(engine, canvas);
-        menu.pnFade = fade;
-        menu.pnSetting = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
+        menu.fadePanel = fade;
+        menu.settingsPanel = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
         var exit = CreateExit(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain);
-        menu.pnLevelMap = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
-        menu.pnAlmanac = AlmanacBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
+        menu.levelMapPanel = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
+        menu.fieldGuidePanel = FieldGuideBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
 
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.menu = menu;
-        keys.pnExit = exit;
+        keys.exitPanel = exit;
         keys.focus = FocusBuilder.Build(engine, out _);
         exitButton.AddListener(() =>
         {
@@ -119,7 +119,7 @@ public static class MenuSceneBuilder
             var sway = cloud.AddComponent<MenuSway>();
             sway.drift = speed;
         }
-        foreach (var (kind, x, y) in new[] { (TypeHelp.Sunflower, -6.0f, -1.7f), (TypeHelp.OneShooter, -5.0f, -1.9f), (TypeHelp.Stone, -3.9f, -1.75f) })
+        foreach (var (kind, x, y) in new[] { (PlantKind.Sunflower, -6.0f, -1.7f), (PlantKind.PeaShooter, -5.0f, -1.9f), (PlantKind.Wall, -3.9f, -1.75f) })
         {
             var plant = PlantFigure.Build(engine, kind, "Menu" + kind);
             plant.LocalPosition = new Vector2(x, y);
@@ -130,7 +130,7 @@ public static class MenuSceneBuilder
         {
             var zombie = engine.Instantiate(zombies[kind]);
             zombie.LocalPosition = new Vector2(x, y);
-            if (zombie.GetComponent<GeneralZombie>() is { } general) general.modeZombie = ModeZombie.Show;
+            if (zombie.GetComponent<Zombie>() is { } general) general.mode = ZombieMode.Show;
             zombie.AddComponent<MenuSway>().breathe = 0.02f;
         }
     }
@@ -150,8 +150,8 @@ public static class MenuSceneBuilder
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,
         SoundSource chain, SoundSource music)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnSetting", GameText.Get(engine, "settings.title"), nameof(PnSetting.TriggerAnimSetting));
-        var setting = go.AddComponent<PnSetting>();
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnSetting", GameText.Get(engine, "settings.title"), nameof(SettingsPanel.TriggerAnimSetting));
+        var setting = go.AddComponent<SettingsPanel>();
         setting.fade = fade;
         setting.audioClick = click;
         setting.audioChain = chain;
@@ -163,10 +163,10 @@ public static class MenuSceneBuilder
         // Below the title, so the game's name stays in sight while the panel is up.
         go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
         PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 62), 34, ink);
-        setting.btnSound = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 62), setting.Sound);
+        setting.soundButton = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 62), setting.Sound);
         setting.sliderSound = PanelBuilder.Slider(engine, go, "sliderSound", new Vector2(95, 62), 210, setting.SoundVolume);
         PanelBuilder.Label(engine, go, "txtMusic", GameText.Get(engine, "settings.music"), new Vector2(-175, -4), 34, ink);
-        setting.btnMusic = PanelBuilder.Switch(engine, go, "btnMusic", new Vector2(-80, -4), setting.Music);
+        setting.musicButton = PanelBuilder.Switch(engine, go, "btnMusic", new Vector2(-80, -4), setting.Music);
         setting.sliderMusic = PanelBuilder.Slider(engine, go, "sliderMusic", new Vector2(95, -4), 210, setting.MusicVolume);
         PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
         PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
@@ -224,8 +224,8 @@ public static class MenuSceneBuilder
 
     private static GameObject CreateExit(Engine engine, GameObject canvas, GameObject fade, SoundSource click, SoundSource chain)
     {
-        var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", GameText.Get(engine, "exit.title"), nameof(PnExit.TriggerAnimExit));
-        var exit = go.AddComponent<PnExit>();
+        var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", GameText.Get(engine, "exit.title"), nameof(ExitPanel.TriggerAnimExit));
+        var exit = go.AddComponent<ExitPanel>();
         exit.fade = fade;
         exit.audioClick = click;
         exit.audioChain = chain;

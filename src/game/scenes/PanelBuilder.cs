@@ -41,12 +41,12 @@ public static class PanelBuilder
     }
 
     /// <summary>The pause panel: continue, replay, menu.</summary>
-    public static GameObject CreatePause(Engine engine, GameObject canvas, CanvasController controller)
+    public static GameObject CreatePause(Engine engine, GameObject canvas, BattleController controller)
     {
         var go = CreatePanel(engine, canvas, "pnPause", GameText.Get(engine, "pause.title"), nameof(BattlePanel.AfterAnimation));
-        var pause = go.AddComponent<Pause>();
+        var pause = go.AddComponent<PausePanel>();
         pause.audioClick = controller.audioClick;
-        pause.fade = controller.pnFade;
+        pause.fade = controller.fadePanel;
         Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64))
             .GameObject.AddComponent<MainButton>();
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
@@ -57,21 +57,21 @@ public static class PanelBuilder
         var switches = go.AddComponent<SoundSwitches>();
         switches.audioClick = controller.audioClick;
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
-        switches.btnSound = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
-        switches.btnMusic = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
+        switches.soundButton = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
+        switches.musicButton = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
         return go;
     }
 
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
-    public static GameObject CreateGameOver(Engine engine, GameObject canvas, CanvasController controller)
+    public static GameObject CreateGameOver(Engine engine, GameObject canvas, BattleController controller)
     {
         var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
         var lose = go.AddComponent<SoundSource>();
         lose.Clip = "lose";
         lose.Music = true;
-        var gameOver = go.AddComponent<GameOver>();
+        var gameOver = go.AddComponent<GameOverPanel>();
         gameOver.audioClick = controller.audioClick;
-        gameOver.fade = controller.pnFade;
+        gameOver.fade = controller.fadePanel;
         Label(engine, go, "txtBody", GameText.Get(engine, "gameover.body"), new Vector2(0, 35), 34, ink);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-115, ButtonRow), gameOver.Menu);
         Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry).GameObject.AddComponent<MainButton>();
@@ -79,35 +79,35 @@ public static class PanelBuilder
     }
 
     /// <summary>The level-complete panel: menu, replay, next level (after the last level a note instead).</summary>
-    public static GameObject CreateNextLevel(Engine engine, GameObject canvas, CanvasController controller)
+    public static GameObject CreateNextLevel(Engine engine, GameObject canvas, BattleController controller)
     {
         var go = CreatePanel(engine, canvas, "pnNextLevel", GameText.Get(engine, "win.title"), nameof(BattlePanel.AfterAnimation));
         var win = go.AddComponent<SoundSource>();
         win.Clip = "win";
         win.Music = true;
-        var next = go.AddComponent<NextLevel>();
-        next.canvasController = controller;
+        var next = go.AddComponent<WinPanel>();
+        next.battle = controller;
         next.audioClick = controller.audioClick;
-        next.fade = controller.pnFade;
+        next.fade = controller.fadePanel;
         // The coins, the unlock row and the watch and report buttons stack down the paper without touching.
-        next.txtBody = Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), NextLevel.BodyOverUnlock, 34, ink)
+        next.bodyLabel = Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), WinPanel.BodyOverUnlock, 34, ink)
             .GameObject.GetComponent<UiRect>();
         var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 26), new Vector2(440, 52));
         var picture = UiFactory.Node(engine, "imgUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(50, 50));
-        next.imgUnlocked = UiFactory.Image(picture, null, raycastTarget: false);
-        next.imgUnlocked.PreserveAspect = true;
+        next.unlockedImage = UiFactory.Image(picture, null, raycastTarget: false);
+        next.unlockedImage.PreserveAspect = true;
         var line = UiFactory.Node(engine, "txtUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(74, 0), new Vector2(360, 48));
-        next.txtUnlocked = UiFactory.Text(line, "", 28, new Rgba(0.2f, 0.5f, 0.1f), align: TextAlign.Left);
-        next.pnUnlocked = unlocked;
+        next.unlockedLabel = UiFactory.Text(line, "", 28, new Rgba(0.2f, 0.5f, 0.1f), align: TextAlign.Left);
+        next.unlockedPanel = unlocked;
         unlocked.SetActive(false);
         // Three buttons share the paper's width.
         var narrow = new Vector2(140, 60);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-150, ButtonRow), next.Menu, narrow);
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(0, ButtonRow), next.RePlay, narrow);
-        next.btnNext = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
-        next.btnNext.AddComponent<MainButton>();
-        next.txtAllClear = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
-        next.txtAllClear.SetActive(false);
+        next.nextButton = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.nextButton.AddComponent<MainButton>();
+        next.allClearLabel = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
+        next.allClearLabel.SetActive(false);
         return go;
     }
 

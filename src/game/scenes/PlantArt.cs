@@ -14,7 +14,7 @@ namespace Sunlane.Game;
 //   bottom left, as in Sprite. OrderOffset is added to the plant's sorting order, so the bigger one draws in front.
 //   Parts are listed parents first.
 // - Heads pivot at the neck, so a bob (scale or turn) keeps them on the stem; the gun barrel pivots at its breech,
-//   so a recoil is a small move along -x; the clock of BoomAround pivots at its centre, so it turns in place.
+//   so a recoil is a small move along -x; the clock of ClockBomb pivots at its centre, so it turns in place.
 // - Muzzle: Offset is the point from the plant's origin (unscaled, unturned) where a shot leaves, a kernel sits in
 //   the hand or a sun leaves a head; Part names the part it rides on, so a template can parent the muzzle point
 //   under it at Offset - OffsetOf(kind, Part). Shooters list one muzzle per barrel, top one first;
@@ -71,7 +71,7 @@ public static class PlantArt
         Vehicle, Shovel, ShovelSlot, CardFrame, Lock, SunPanel, SunIcon, Coin, Dust, Fragment,
     ];
 
-    // Indexed by the TypeHelp value.
+    // Indexed by the PlantKind value.
     private static readonly Kind?[] kinds =
     [
         // 0 Sunflower
@@ -81,7 +81,7 @@ public static class PlantArt
                 new("head", "p0_head", "stem", new(0f, 0.463f), 0.758f, 0.758f, new(0.5f, 0.195f), 1),
             ],
             [new("head", new(0f, 0.694f))]),
-        // 1 OneShooter
+        // 1 PeaShooter
         new(1, "p1_card",
             [
                 new("stem", "p1_stem", null, Vector2.Zero, 0.8f, 0.589f, new(0.5f, 0.071f), 0),
@@ -94,7 +94,7 @@ public static class PlantArt
                 new("body", "p2_stone_0", null, Vector2.Zero, 0.989f, 1.053f, new(0.5f, 0.04f), 0),
             ],
             []),
-        // 3 FireShooter
+        // 3 FirePlant
         new(3, "p3_card",
             [
                 new("stem", "p3_stem", null, Vector2.Zero, 0.8f, 0.526f, new(0.5f, 0.08f), 0),
@@ -115,7 +115,7 @@ public static class PlantArt
                 new("head1", "p5_head", "stem", new(0.221f, 0.463f), 0.632f, 0.632f, new(0.5f, 0.195f), 2),
             ],
             [new("head0", new(-0.221f, 0.593f)), new("head1", new(0.221f, 0.656f))]),
-        // 6 TwoShooter
+        // 6 TwoPeaShooter
         new(6, "p6_card",
             [
                 new("stem", "p6_stem", null, Vector2.Zero, 0.8f, 0.505f, new(0.5f, 0.083f), 0),
@@ -129,7 +129,7 @@ public static class PlantArt
                 new("head", "p7_head", "stem", new(0f, 0.484f), 0.968f, 0.695f, new(0.435f, 0.076f), 1),
             ],
             [new("head", new(0.421f, 0.989f))]),
-        // 8 ThreeShooter
+        // 8 ThreeHeadShooter
         new(8, "p8_card",
             [
                 new("stem", "p8_stem", null, Vector2.Zero, 0.884f, 0.758f, new(0.5f, 0.056f), 0),
@@ -159,7 +159,7 @@ public static class PlantArt
                 new("bomb", "p11_bomb", "leaves", new(0f, 0.084f), 0.947f, 0.863f, new(0.5f, 0.024f), 1),
             ],
             []),
-        // 12 ShootSky
+        // 12 SkyLauncher
         new(12, "p12_card",
             [
                 new("stem", "p12_stem", null, Vector2.Zero, 0.8f, 0.4f, new(0.5f, 0.105f), 0),
@@ -167,7 +167,7 @@ public static class PlantArt
             ],
             [new("launcher", new(0.032f, 0.968f))]),
         null, // 13 has no plant
-        // 14 BoomAround
+        // 14 ClockBomb
         new(14, "p14_card",
             [
                 new("body", "p14_body", null, Vector2.Zero, 0.884f, 0.968f, new(0.5f, 0.033f), 0),

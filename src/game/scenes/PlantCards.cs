@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 /// (the one-shot plants do, so a battle cannot open with a bomb).</summary>
 public static class PlantCards
 {
-    public sealed record Card(string Key, TypeHelp Kind, int Price, int CoolDown, bool CanDragStart);
+    public sealed record Card(string Key, PlantKind Kind, int Price, int CoolDown, bool CanDragStart);
 
     public static readonly IReadOnlyList<Card> All = Make();
 
@@ -16,14 +16,14 @@ public static class PlantCards
         for (int i = 0; i < kinds.Length; i++)
         {
             var k = kinds[i];
-            bool oneShot = k is TypeHelp.PotatoMine or TypeHelp.Boom or TypeHelp.BoomAround;
+            bool oneShot = k is PlantKind.PotatoMine or PlantKind.RowBomb or PlantKind.ClockBomb;
             cards[i] = new Card(PlantCatalog.UnlockKeyOf(k) ?? PlantCatalog.NameOf(k), k, PlantCatalog.PriceOf(k),
                 PlantCatalog.CoolDownOf(k), !oneShot);
         }
         return cards;
     }
 
-    /// <summary>The kind's name (the <see cref="TypeHelp"/> name) of the card with that settings key; the key
+    /// <summary>The kind's name (the <see cref="PlantKind"/> name) of the card with that settings key; the key
     /// itself when no card has it.</summary>
     public static string NameOfKey(string key)
     {

@@ -6,14 +6,14 @@ namespace Sunlane.Game;
 public static class PlantFigure
 {
     // One per kind, made up front: a template only names its build, and every engine of the process shares it.
-    private static readonly Template[] previews = Array.ConvertAll(Enum.GetValues<TypeHelp>(),
+    private static readonly Template[] previews = Array.ConvertAll(Enum.GetValues<PlantKind>(),
         kind => new Template("Show" + kind, e => Build(e, kind, "Show" + kind)));
 
     /// <summary>The preview figure of a kind (sprites only, no behaviour).</summary>
-    public static Template Preview(TypeHelp kind) => previews[(int)kind];
+    public static Template Preview(PlantKind kind) => previews[(int)kind];
 
     /// <summary>Builds the sprites of a kind under a new root object named <paramref name="name"/>.</summary>
-    public static GameObject Build(Engine engine, TypeHelp kind, string name)
+    public static GameObject Build(Engine engine, PlantKind kind, string name)
     {
         var root = engine.Create(name);
         var art = PlantArt.For((int)kind);

@@ -29,13 +29,13 @@ public static class PlantTemplates
 
     private static KindShared?[] MakeShared()
     {
-        var all = new KindShared?[Enum.GetValues<TypeHelp>().Length];
+        var all = new KindShared?[Enum.GetValues<PlantKind>().Length];
         for (int i = 0; i < all.Length; i++)
-            if (PlantArt.For(i) is { } art) all[i] = CreateShared((TypeHelp)i, art);
+            if (PlantArt.For(i) is { } art) all[i] = CreateShared((PlantKind)i, art);
         return all;
     }
 
-    private static KindShared CreateShared(TypeHelp kind, PlantArt.Kind art)
+    private static KindShared CreateShared(PlantKind kind, PlantArt.Kind art)
     {
         var sprites = new Sprite[art.Parts.Count];
         for (int i = 0; i < sprites.Length; i++)
@@ -68,13 +68,13 @@ public static class PlantTemplates
             StoneStages = stages,
             Idle = Idle(basePart),
             // The gun's shot calls its own key-frame method.
-            Shoot = ShootClip(basePart, kind == TypeHelp.Gun ? nameof(GunShooter.ShootInTrigger) : nameof(GeneralHelp.Shoot)),
+            Shoot = ShootClip(basePart, kind == PlantKind.Cannon ? nameof(Cannon.ShootInTrigger) : nameof(Plant.Shoot)),
             SpawnSun = SpawnSunClip(basePart),
         };
     }
 
-    /// <summary>The template of a card kind (null for <see cref="TypeHelp.Boom5Direction"/>, which has none).</summary>
-    public static Template? Of(TypeHelp kind)
+    /// <summary>The template of a card kind (null for <see cref="PlantKind.FiveWayBomb"/>, which has none).</summary>
+    public static Template? Of(PlantKind kind)
     {
         int i = (int)kind;
         return (uint)i < (uint)templates.Length ? templates[i] : null;
@@ -82,10 +82,10 @@ public static class PlantTemplates
 
     private static Template?[] MakeTemplates()
     {
-        var all = new Template?[Enum.GetValues<TypeHelp>().Length];
+        var all = new Template?[Enum.GetValues<PlantKind>().Length];
         for (int i = 0; i < all.Length; i++)
         {
-            var kind = (TypeHelp)i;
+            var kind = (PlantKind)i;
             if (PlantArt.For(i) is not null) all[i] = new Template(PlantCatalog.NameOf(kind), e => Build(e, kind));
         }
         return all;
@@ -99,12 +99,12 @@ public static class PlantTemplates
         throw new InvalidOperationException("No plant part '" + name + "'.");
     }
 
-    private static GameObject Build(Engine engine, TypeHelp kind)
+    private static GameObject Build(Engine engine, PlantKind kind)
     {
         var art = PlantArt.For((int)kind)!;
         var kindShared = shared[(int)kind]!;
         var root = engine.Create(PlantCatalog.NameOf(kind));
-        root.Tag = Tags.Fruit;
+        root.Tag = Tags.Plant;
         var artParts = art.Parts;
         var parts = new GameObject[artParts.Count];
         var renderers = new SpriteRenderer[artParts.Count];
@@ -139,23 +139,23 @@ public static class PlantTemplates
         eaten.Offset = new Vector2(0f, 0.45f);
         eaten.Enabled = false;
 
-        GeneralHelp help;
+        Plant help;
         switch (kind)
         {
-            case TypeHelp.OneShooter:
-            case TypeHelp.TwoShooter:
-            case TypeHelp.ThreeShooter:
-                help = root.AddComponent<HelpShooter>();
+            case PlantKind.PeaShooter:
+            case PlantKind.TwoPeaShooter:
+            case PlantKind.ThreeHeadShooter:
+                help = root.AddComponent<PeaShooter>();
                 root.AddComponent<SoundSource>().Clip = "shoot";
                 root.AddComponent(ShooterAnimator(kindShared.Idle, kindShared.Shoot));
                 break;
-            case TypeHelp.Gun:
-                help = root.AddComponent<GunShooter>();
+            case PlantKind.Cannon:
+                help = root.AddComponent<Cannon>();
                 root.AddComponent<SoundSource>().Clip = "shoot";
                 root.AddComponent(ShooterAnimator(kindShared.Idle, kindShared.Shoot));
                 break;
-            case TypeHelp.Sunflower:
-            case TypeHelp.TwinSunflower:
+            case PlantKind.Sunflower:
+            case PlantKind.TwinSunflower:
                 var flower = root.AddComponent<Sunflower>();
                 var heads = new SpriteRenderer[kindShared.Heads.Length];
                 for (int h = 0; h < heads.Length; h++) heads[h] = renderers[kindShared.Heads[h]];
@@ -166,31 +166,31 @@ public static class PlantTemplates
                 root.AddComponent(SunflowerAnimator(kindShared.Idle, kindShared.SpawnSun));
                 help = flower;
                 break;
-            case TypeHelp.Stone:
-                var stone = root.AddComponent<Stone>();
-                stone.spriteStone = renderers[0];
-                stone.spriteStones = kindShared.StoneStages;
+            case PlantKind.Wall:
+                var stone = root.AddComponent<Wall>();
+                stone.sprite = renderers[0];
+                stone.stageSprites = kindShared.StoneStages;
                 help = stone;
                 break;
-            case TypeHelp.PotatoMine:
-            case TypeHelp.Boom:
-            case TypeHelp.BoomAround:
-            case TypeHelp.ShootSky:
+            case PlantKind.PotatoMine:
+            case PlantKind.RowBomb:
+            case PlantKind.ClockBomb:
+            case PlantKind.SkyLauncher:
                 help = ExplosiveTemplates.AddPlant(engine, root, kind, parts, kindShared.Idle);
                 break;
-            case TypeHelp.FireShooter:
-            case TypeHelp.KernelPult:
-            case TypeHelp.Lightning:
+            case PlantKind.FirePlant:
+            case PlantKind.KernelPult:
+            case PlantKind.LightningPlant:
                 help = FirePlantTemplates.Equip(engine, root, kind);
                 break;
             default:
-                help = root.AddComponent<DormantHelp>();
+                help = root.AddComponent<StillPlant>();
                 root.AddComponent(IdleAnimator(kindShared.Idle));
                 break;
         }
-        help.typeHelp = kind;
-        help.tranStartShoot = muzzles;
-        help.tranPosBurn = burn;
+        help.kind = kind;
+        help.muzzles = muzzles;
+        help.burnSpot = burn;
         return root;
     }
 

@@ -23,21 +23,21 @@ public static class PlantingBuilder
     /// <summary>The lawn's objects the planting part wires to: the camera, the lawn picture, the landing dust, the
     /// house line, the cards' sounds and the row vehicles.</summary>
     public sealed record Lawn(GameObject Camera, GameObject Picture, GameObject HitGround, GameObject HouseLine,
-        GameObject DragDrop, RowVehicles Vehicles);
+        GameObject DragDrop, Mowers Vehicles);
 
     /// <summary>Builds it all and wires it to the scene's existing objects.</summary>
-    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager, Lawn lawn) =>
+    public static SelectionPanel Build(Engine engine, BattleController canvasController, GameObject manager, Lawn lawn) =>
         Build(engine, canvasController, manager, lawn, kind => PlantTemplates.Of(kind)!);
 
-    public static PnChooseFruit Build(Engine engine, CanvasController canvasController, GameObject manager, Lawn lawn,
-        Func<TypeHelp, Template> plantTemplate)
+    public static SelectionPanel Build(Engine engine, BattleController canvasController, GameObject manager, Lawn lawn,
+        Func<PlantKind, Template> plantTemplate)
     {
         var canvas = engine.Create("CanvasPlanting");
         // Below the HUD canvas, so its dialogs and the tip cover the panel and the tray.
         canvas.AddComponent<UiCanvas>().SortOrder = -1;
 
         var tray = UiFactory.Node(engine, "Tray", canvas, topLeft, topLeft, TrayAt, new Vector2(6 * TrayStep, 92));
-        var places = new GameObject[PnChooseFruit.NUMB_TRAY];
+        var places = new GameObject[SelectionPanel.TraySize];
         for (int i = 0; i < places.Length; i++)
         {
             var place = UiFactory.Node(engine, "Place" + i, tray, topLeft, new Vector2(0.5f, 0.5f),
@@ -56,55 +56,55 @@ public static class PlantingBuilder
         hand.shovel = shovel;
 
         var countDown = UiFactory.Centered(engine, "txtCountDownStart", canvas, new Vector2(0, 40), new Vector2(600, 140));
-        panel.txtCountDownStart = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
+        panel.countDownLabel = UiFactory.Text(countDown, "3", 96, new Rgba(1f, 0.3f, 0.2f), outline: true);
         countDown.SetActive(false);
 
-        canvasController.pnChooseFruit = panel;
-        panel.collGameOver = lawn.HouseLine;
+        canvasController.selection = panel;
+        panel.houseLine = lawn.HouseLine;
 
         manager.LocalPosition = new Vector2(manager.LocalPosition.X, SkySunY);
-        UseSunTemplate(manager.GetComponent<ManagerBullet>());
+        UseSunTemplate(manager.GetComponent<ProjectilePool>());
         if (manager.GetComponent<PlantPool>() is { } plantPool)
         {
             plantPool.kinds = PlantCatalog.CardKinds;
-            plantPool.preHelp = new Template?[PlantCatalog.CardKinds.Length];
-            for (int i = 0; i < plantPool.kinds.Length; i++) plantPool.preHelp[i] = plantTemplate(plantPool.kinds[i]);
+            plantPool.templates = new Template?[PlantCatalog.CardKinds.Length];
+            for (int i = 0; i < plantPool.kinds.Length; i++) plantPool.templates[i] = plantTemplate(plantPool.kinds[i]);
         }
-        panel.vehicles = Vehicles(lawn.Vehicles);
-        manager.AddComponent<ComputerSpawnStar>();
+        panel.mowers = Vehicles(lawn.Vehicles);
+        manager.AddComponent<SkySuns>();
 
         SetDragDropSounds(lawn.DragDrop);
-        lawn.HitGround.AddComponent<AutoDisableParticleSystem>();
+        lawn.HitGround.AddComponent<EffectEnd>();
 
-        var see = lawn.Camera.AddComponent<SeeZombie>();
-        see.pnChooseFruit = panel.GameObject;
-        panel.seeZombie = see;
+        var see = lawn.Camera.AddComponent<StreetPreview>();
+        see.selection = panel.GameObject;
+        panel.streetPreview = see;
         BuildBackground(engine, lawn.Picture);
         return panel;
     }
 
     // The pool's sun copies are the pickup with its body and behaviour.
-    private static void UseSunTemplate(ManagerBullet? pool)
+    private static void UseSunTemplate(ProjectilePool? pool)
     {
         if (pool is null) return;
-        for (int i = 0; i < pool.typeHelp.Length && i < pool.preBullet.Length; i++)
-            if (pool.typeHelp[i] is TypeHelp.Sunflower or TypeHelp.TwinSunflower) pool.preBullet[i] = SunTemplate.Template;
+        for (int i = 0; i < pool.kinds.Length && i < pool.templates.Length; i++)
+            if (pool.kinds[i] is PlantKind.Sunflower or PlantKind.TwinSunflower) pool.templates[i] = SunTemplate.Template;
     }
 
-    private static GameObject[] Vehicles(RowVehicles rows)
+    private static GameObject[] Vehicles(Mowers rows)
     {
-        var list = new GameObject[rows.vehicles.Length];
-        for (int i = 0; i < list.Length; i++) list[i] = rows.vehicles[i].GameObject;
+        var list = new GameObject[rows.mowers.Length];
+        for (int i = 0; i < list.Length; i++) list[i] = rows.mowers[i].GameObject;
         return list;
     }
 
 
-    private static PnChooseFruit BuildPanel(Engine engine, GameObject canvas, CanvasController canvasController,
-        GameObject[] places, Func<TypeHelp, Template> plantTemplate)
+    private static SelectionPanel BuildPanel(Engine engine, GameObject canvas, BattleController canvasController,
+        GameObject[] places, Func<PlantKind, Template> plantTemplate)
     {
         var go = UiFactory.Node(engine, "pnChooseFruit", canvas, new Vector2(0, 0.5f), new Vector2(0, 0.5f), panelAt, PanelSize);
         UiFactory.Image(go, "panel");
-        var panel = go.AddComponent<PnChooseFruit>();
+        var panel = go.AddComponent<SelectionPanel>();
         var click = go.AddComponent<SoundSource>();
         click.Clip = "click";
         panel.audioClick = click;
@@ -116,67 +116,67 @@ public static class PlantingBuilder
             .Track("", AnimProperty.PositionX, new Key(0f, hidden), new Key(0.35f, shown)));
         animator.AddState(new AnimationClip("Out", 0.4f)
             .Track("", AnimProperty.PositionX, new Key(0f, shown), new Key(0.4f, hidden))
-            .Event(0.4f, nameof(PnChooseFruit.AnimOut)));
+            .Event(0.4f, nameof(SelectionPanel.AnimOut)));
 
         var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 236), new Vector2(520, 50));
         UiFactory.Text(title, GameText.Get(engine, "choose.title"), 36, Rgba.White, outline: true);
 
         int n = PlantCards.All.Count;
-        panel.pnFruiStart = new GameObject[n];
-        panel.preCards = new Template[n];
-        panel.fruitShow = new Template[n];
-        panel.kinds = new TypeHelp[n];
+        panel.startCards = new GameObject[n];
+        panel.cardTemplates = new Template[n];
+        panel.previews = new Template[n];
+        panel.kinds = new PlantKind[n];
         for (int i = 0; i < n; i++)
         {
             var kind = PlantCards.All[i].Kind;
             panel.kinds[i] = kind;
-            panel.preCards[i] = CardTemplate.Create(i, panel, plantTemplate);
-            panel.fruitShow[i] = PlantFigure.Preview(kind);
-            var card = engine.Instantiate(panel.preCards[i], go);
+            panel.cardTemplates[i] = CardTemplate.Create(i, panel, plantTemplate);
+            panel.previews[i] = PlantFigure.Preview(kind);
+            var card = engine.Instantiate(panel.cardTemplates[i], go);
             var rect = card.GetComponent<UiRect>()!;
             rect.AnchoredPosition = new Vector2(-3 * CardStepX + CardStepX * (i % 7), 160 - CardStepY * (i / 7));
-            panel.pnFruiStart[i] = card;
+            panel.startCards[i] = card;
         }
-        panel.pnFruitFinish = places;
+        panel.trayPlaces = places;
 
         var uses = UiFactory.Centered(engine, "txtUses", go, new Vector2(0, -30), new Vector2(560, 40));
-        panel.txtUses = UiFactory.Text(uses, "", 22, ink);
+        panel.usesLabel = UiFactory.Text(uses, "", 22, ink);
         var limit = UiFactory.Centered(engine, "txtLimit", go, new Vector2(0, -64), new Vector2(560, 34));
-        panel.txtLimit = UiFactory.Text(limit, "", 22, new Rgba(0.75f, 0.15f, 0.1f));
+        panel.limitLabel = UiFactory.Text(limit, "", 22, new Rgba(0.75f, 0.15f, 0.1f));
         limit.SetActive(false);
 
         // The preview stands on the panel's lower left, seen with the camera at the zombies.
         var shownSpot = engine.Create("goShown", go);
         float unitsPerPixel = WorldLayout.CameraSize * 2 / InputState.ScreenHeight;
         var spotScreen = new Vector2(panelAt.X + 150, InputState.ScreenHeight / 2 + panelAt.Y - 120);
-        var cameraAt = WorldLayout.CameraHome + new Vector2(SeeZombie.DISTANCE_SHOW, 0f);
+        var cameraAt = WorldLayout.CameraHome + new Vector2(StreetPreview.ShowDistance, 0f);
         shownSpot.LocalPosition = cameraAt + (spotScreen - new Vector2(InputState.ScreenWidth, InputState.ScreenHeight) / 2) * unitsPerPixel;
-        panel.goShown = shownSpot;
+        panel.previewSpot = shownSpot;
 
         var button = UiFactory.Centered(engine, "btnLetPlay", go, new Vector2(130, -190), new Vector2(220, 70));
         UiFactory.Image(button, "button", raycastTarget: false);
-        panel.btnLetPlay = button.AddComponent<UiButton>();
+        panel.startButton = button.AddComponent<UiButton>();
         button.AddComponent<MainButton>();
-        panel.btnLetPlay.AddListener(panel.LetsGo);
+        panel.startButton.AddListener(panel.PressStart);
         var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
-        panel.txtLetPlay = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);
+        panel.startLabel = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);
 
         _ = canvasController;
         go.SetActive(false);
         return panel;
     }
 
-    private static void BuildTooltip(Engine engine, GameObject canvas, PnChooseFruit panel)
+    private static void BuildTooltip(Engine engine, GameObject canvas, SelectionPanel panel)
     {
         var tooltip = canvas.AddComponent<CardTooltip>();
         tooltip.panel = panel;
         var box = UiFactory.Node(engine, "Tooltip", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero, CardTooltip.Size);
         UiFactory.Image(box, null, new Rgba(0.2f, 0.12f, 0.05f, 0.92f), raycastTarget: false);
         tooltip.box = box;
-        tooltip.txtName = Line(engine, box, "txtName", -6, 34, 28, new Rgba(1f, 0.85f, 0.3f), outline: true);
-        tooltip.txtNumbers = Line(engine, box, "txtNumbers", -40, 26, 21, Rgba.White);
-        tooltip.txtUses = Line(engine, box, "txtUses", -68, 26, 20, new Rgba(0.95f, 0.92f, 0.8f));
-        tooltip.txtLock = Line(engine, box, "txtLock", -96, 26, 21, new Rgba(1f, 0.55f, 0.45f));
+        tooltip.nameLabel = Line(engine, box, "txtName", -6, 34, 28, new Rgba(1f, 0.85f, 0.3f), outline: true);
+        tooltip.numbersLabel = Line(engine, box, "txtNumbers", -40, 26, 21, Rgba.White);
+        tooltip.usesLabel = Line(engine, box, "txtUses", -68, 26, 20, new Rgba(0.95f, 0.92f, 0.8f));
+        tooltip.lockLabel = Line(engine, box, "txtLock", -96, 26, 21, new Rgba(1f, 0.55f, 0.45f));
         box.SetActive(false);
     }
 
@@ -186,7 +186,7 @@ public static class PlantingBuilder
         return UiFactory.Text(go, "", size, color, outline, TextAlign.Left);
     }
 
-    private static DragShovel BuildShovel(Engine engine, GameObject canvas, CanvasController canvasController, GameObject manager)
+    private static DragShovel BuildShovel(Engine engine, GameObject canvas, BattleController canvasController, GameObject manager)
     {
         var size = new Vector2(PlantArt.ShovelSlot.Width, PlantArt.ShovelSlot.Height) * PlantArt.PixelsPerUnit;
         var go = UiFactory.Node(engine, "Shovel", canvas, topLeft, topLeft, ShovelAt, size);
@@ -201,9 +201,9 @@ public static class PlantingBuilder
         hint.text = UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
         hint.action = ControlAction.Shovel;
         var shovel = go.AddComponent<DragShovel>();
-        shovel.preShovel = ShovelImage;
-        shovel.showPosition = manager.GetComponent<ShowPosition>();
-        shovel.canvasController = canvasController;
+        shovel.shovelTemplate = ShovelImage;
+        shovel.highlight = manager.GetComponent<SlotHighlight>();
+        shovel.battle = canvasController;
         return shovel;
     }
 

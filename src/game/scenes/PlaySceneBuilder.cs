@@ -13,7 +13,7 @@ public static class PlaySceneBuilder
         engine.Physics.IgnoreLayerCollision(zombieLayer, zombieLayer);
         // A shield counts for its own zombie (the bites, the slots) and for projectiles, never for other zombies;
         // projectiles only ever react to zombies, shields and the far edge.
-        int shieldLayer = Layers.Get(Tags.Shield), bulletLayer = Layers.Get(Tags.Bullet);
+        int shieldLayer = Layers.Get(Tags.Shield), bulletLayer = Layers.Get(Tags.Projectile);
         engine.Physics.IgnoreLayerCollision(shieldLayer, zombieLayer);
         engine.Physics.IgnoreLayerCollision(shieldLayer, shieldLayer);
         engine.Physics.IgnoreLayerCollision(bulletLayer, bulletLayer);
@@ -28,8 +28,8 @@ public static class PlaySceneBuilder
         var manager = engine.Create("Manager");
         manager.Tag = "Manager";
         var slotManager = manager.AddComponent<SlotManager>();
-        var showPosition = manager.AddComponent<ShowPosition>();
-        var managerZombie = manager.AddComponent<ManagerZombie>();
+        var showPosition = manager.AddComponent<SlotHighlight>();
+        var managerZombie = manager.AddComponent<ZombieWaves>();
         var powerManager = manager.AddComponent<PowerManager>();
         PowerBuilder.Build(engine, powerManager);
         manager.AddComponent<PlantPool>();
@@ -45,10 +45,10 @@ public static class PlaySceneBuilder
         LawnBuilder.CreateFarEdge(engine);
         DefenceBuilder.Build(engine, manager, out var vehicles);
 
-        managerZombie.canvasController = canvasController;
-        managerZombie._Dynamic = dynamic;
+        managerZombie.battle = canvasController;
+        managerZombie.dynamicRoot = dynamic;
         SpawnerBuilder.Build(engine, managerZombie);
-        canvasController.managerZombie = managerZombie;
+        canvasController.waves = managerZombie;
         canvasController.powerManager = powerManager;
         var panel = PlantingBuilder.Build(engine, canvasController, manager,
             new PlantingBuilder.Lawn(camera, lawn, hitGround, houseLine, dragDrop, vehicles));
@@ -57,10 +57,10 @@ public static class PlaySceneBuilder
         BattleContext.Set(engine, new BattleContext(manager, canvasController, dynamic, dragDrop, checkpointGround, finish));
 
         // Built hidden and shown mid-battle: their components wake while the scene loads, not when first shown.
-        WakeHidden(engine, canvasController.pnPause, canvasController.pnGamOver, canvasController.pnNextLevel,
-            canvasController.pnFade, powerManager.pnShowPower, powerManager.pnFade, panel.collGameOver,
-            panel.txtCountDownStart?.GameObject);
-        for (int i = 0; i < panel.vehicles.Length; i++) engine.WakeInactive(panel.vehicles[i]);
+        WakeHidden(engine, canvasController.pausePanel, canvasController.gameOverPanel, canvasController.winPanel,
+            canvasController.fadePanel, powerManager.panel, powerManager.fadePanel, panel.houseLine,
+            panel.countDownLabel?.GameObject);
+        for (int i = 0; i < panel.mowers.Length; i++) engine.WakeInactive(panel.mowers[i]);
     }
 
     private static void WakeHidden(Engine engine, params GameObject?[] hidden)

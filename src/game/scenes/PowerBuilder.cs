@@ -33,22 +33,22 @@ public static class PowerBuilder
         // Below the HUD canvas, so its dialogs, overlay and tip cover the counter and the button.
         var hud = engine.Create("CanvasCoin");
         hud.AddComponent<UiCanvas>().SortOrder = -1;
-        powerManager.txtCoin = BuildCounter(engine, hud);
-        powerManager.btnShowPower = BuildOpenButton(engine, hud, powerManager);
+        powerManager.coinLabel = BuildCounter(engine, hud);
+        powerManager.openButton = BuildOpenButton(engine, hud, powerManager);
 
         // Above everything else: while the panel is up nothing else may be touched.
         var canvas = engine.Create("CanvasPower");
         canvas.AddComponent<UiCanvas>().SortOrder = 1;
         var fade = PanelBuilder.CreateFade(engine, canvas);
         fade.Name = "pnFadePower";
-        powerManager.pnFade = fade;
-        powerManager.pnShowPower = BuildPanel(engine, canvas, powerManager);
+        powerManager.fadePanel = fade;
+        powerManager.panel = BuildPanel(engine, canvas, powerManager);
 
         var start = engine.Create("posStartLightning");
         start.Position = LightningStart;
         powerManager.posStartLightning = start;
-        powerManager.preLightning = Lightning;
-        powerManager.tranMeteorStorm = BuildMeteorStorm(engine);
+        powerManager.lightningTemplate = Lightning;
+        powerManager.meteorStorm = BuildMeteorStorm(engine);
     }
 
     private static UiText BuildCounter(Engine engine, GameObject canvas)
@@ -75,17 +75,17 @@ public static class PowerBuilder
     private static GameObject BuildPanel(Engine engine, GameObject canvas, PowerManager powerManager)
     {
         var panel = PanelBuilder.CreatePanel(engine, canvas, "pnShowPower", GameText.Get(engine, "power.title"));
-        powerManager.btnMeteor = BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", GameText.Get(engine, "power.meteor"), powerManager.PowerMeteorite);
-        powerManager.btnLightning = BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", GameText.Get(engine, "power.lightning"), powerManager.PowerLightning);
+        powerManager.meteorButton = BuildChoice(engine, panel, "btnMeteor", new Vector2(-112, -18), "meteor", GameText.Get(engine, "power.meteor"), powerManager.PowerMeteor);
+        powerManager.lightningButton = BuildChoice(engine, panel, "btnLightning", new Vector2(112, -18), "icon_lightning", GameText.Get(engine, "power.lightning"), powerManager.PowerLightning);
 
-        powerManager.txtNoCoin = PanelBuilder.Label(engine, panel, "txtNoCoin", GameText.Get(engine, "power.noCoin"), new Vector2(0, -131), 24,
+        powerManager.noCoinLabel = PanelBuilder.Label(engine, panel, "txtNoCoin", GameText.Get(engine, "power.noCoin"), new Vector2(0, -131), 24,
             new Rgba(0.75f, 0.1f, 0.05f)).GameObject;
-        powerManager.txtNoCoin.SetActive(false);
+        powerManager.noCoinLabel.SetActive(false);
 
         var close = UiFactory.Centered(engine, "btnClose", panel, new Vector2(228, 148), new Vector2(60, 60));
         UiFactory.Image(close, "btn_close");
         close.AddComponent<UiButton>().AddListener(powerManager.ExitPower);
-        powerManager.btnClose = close;
+        powerManager.closeButton = close;
         return panel;
     }
 
@@ -160,7 +160,7 @@ public static class PowerBuilder
 
             var fall = engine.Create("Fall", meteor);
             meteorFall.AddTo(fall);
-            fall.AddComponent<AutoDisableMeteroStorm>();
+            fall.AddComponent<MeteorStormEnd>();
             fall.SetActive(false);
         }
         return storm;

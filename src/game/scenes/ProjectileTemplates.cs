@@ -15,10 +15,10 @@ public static class ProjectileTemplates
 
     /// <summary>Pool kinds, index for index with <see cref="PoolTemplates"/>. The pea comes first, so a kind
     /// without a template of its own gets peas.</summary>
-    public static TypeHelp[] PoolKinds() =>
+    public static PlantKind[] PoolKinds() =>
     [
-        TypeHelp.OneShooter, TypeHelp.TwoShooter, TypeHelp.ThreeShooter, TypeHelp.Gun,
-        TypeHelp.Sunflower, TypeHelp.TwinSunflower, TypeHelp.FireShooter, TypeHelp.KernelPult,
+        PlantKind.PeaShooter, PlantKind.TwoPeaShooter, PlantKind.ThreeHeadShooter, PlantKind.Cannon,
+        PlantKind.Sunflower, PlantKind.TwinSunflower, PlantKind.FirePlant, PlantKind.KernelPult,
     ];
 
     /// <summary>Copies of each pool kind made as the battle loads, index for index with <see cref="PoolKinds"/>:
@@ -37,8 +37,8 @@ public static class ProjectileTemplates
     private static GameObject Projectile(Engine engine, string name, PlantArt.Item art, float radius)
     {
         var go = engine.Create(name);
-        go.Tag = Tags.Bullet;
-        go.Layer = Layers.Get(Tags.Bullet);
+        go.Tag = Tags.Projectile;
+        go.Layer = Layers.Get(Tags.Projectile);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
         sprite.SortingLayer = SortingLayers.Fruit;
@@ -50,7 +50,7 @@ public static class ProjectileTemplates
     private static GameObject BuildPea(Engine engine)
     {
         var pea = Projectile(engine, "Pea", PlantArt.Pea, 0.13f);
-        var bullet = pea.AddComponent<BulletRubber>();
+        var bullet = pea.AddComponent<Pea>();
         bullet.effect = Splash(engine, pea, new Rgba(0.55f, 0.85f, 0.3f, 1f), null);
         return pea;
     }
@@ -58,7 +58,7 @@ public static class ProjectileTemplates
     private static GameObject BuildShell(Engine engine)
     {
         var shell = Projectile(engine, "Shell", PlantArt.GunShell, 0.2f);
-        var boom = shell.AddComponent<Boom>();
+        var boom = shell.AddComponent<CannonShell>();
         boom.effect = Splash(engine, shell, new Rgba(1f, 0.75f, 0.3f, 1f), PlantArt.Spark.Picture);
         return shell;
     }

@@ -12,9 +12,9 @@ public static class SpawnerBuilder
     /// <summary>A zombie's origin is at its feet, so it enters standing on its row's ground line.</summary>
     public const float FeetBelowRowCentre = 0.45f;
 
-    public static void Build(Engine engine, ManagerZombie managerZombie)
+    public static void Build(Engine engine, ZombieWaves managerZombie)
     {
-        managerZombie.preZombie = ZombieTemplates.CreateAll();
+        managerZombie.zombieTemplates = ZombieTemplates.CreateAll();
         managerZombie.posSpawn = CreateSpawnPoints(engine);
         managerZombie.lineWent = CreateWaveBar(engine);
     }
@@ -22,7 +22,7 @@ public static class SpawnerBuilder
     public static GameObject[] CreateSpawnPoints(Engine engine)
     {
         var parent = engine.Create("PosSpawn");
-        var points = new GameObject[SlotManager.NUMB_ROW];
+        var points = new GameObject[SlotManager.Rows];
         for (int r = 0; r < points.Length; r++)
         {
             points[r] = engine.Create("Spawn" + r, parent);

@@ -22,6 +22,6 @@ public static class SplashSceneBuilder
         // The fader is made in the splash's first frame, so its start-up sequence brings the menu at 3 s.
         var splash = engine.Create("Splash");
         splash.AddComponent<FaderCaller>();
-        splash.AddComponent<Lod>();
+        splash.AddComponent<Splash>();
     }
 }

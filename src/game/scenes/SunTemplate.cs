@@ -26,7 +26,7 @@ public static class SunTemplate
         body.GravityScale = 0f;
         go.AddComponent<CircleCollider>().Radius = 0.32f;
         go.AddComponent<SoundSource>().Clip = "sun";
-        go.AddComponent<Star>();
+        go.AddComponent<Sun>();
         return go;
     }
 }

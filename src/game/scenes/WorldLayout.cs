@@ -24,8 +24,8 @@ public static class WorldLayout
     public static float LawnLeft => ColumnX(0) - ColumnWidth / 2;
 
     /// <summary>Right edge of the last column.</summary>
-    public static float LawnRight => ColumnX(SlotManager.NUMB_COL - 1) + ColumnWidth / 2;
+    public static float LawnRight => ColumnX(SlotManager.Columns - 1) + ColumnWidth / 2;
 
     /// <summary>Middle height of the five rows.</summary>
-    public static float LawnMiddleY => (RowY(0) + RowY(SlotManager.NUMB_ROW - 1)) / 2;
+    public static float LawnMiddleY => (RowY(0) + RowY(SlotManager.Rows - 1)) / 2;
 }

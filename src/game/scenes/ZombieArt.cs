@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Sunlane.Game;
 
 /// <summary>
-/// The authored look of the 14 zombie kinds (index = <c>TypeZombie</c> value): the body tree of parts, hit boxes,
+/// The authored look of the 14 zombie kinds (index = <c>ZombieKind</c> value): the body tree of parts, hit boxes,
 /// the lightning end point, armour pictures and suggested walk and eat swings. Data only; template builders loop
 /// over <see cref="Parts"/>.
 /// </summary>

@@ -78,22 +78,22 @@ public static class ZombieTemplates
             HatStages = Stages(ZombieArt.Part(kind, "hat"), ZombieArt.HatStages(kind)),
             MaskStages = Stages(ZombieArt.Part(kind, "mask"), ZombieArt.MaskStages(kind)),
             ShieldStages = Stages(ZombieArt.Part(kind, "shield"), ZombieArt.ShieldStages),
-            StompDust = kind == (int)TypeZombie.Zombie4_1
+            StompDust = kind == (int)ZombieKind.Giant
                 ? new Sprite(ZombieArt.ShadowPicture, shadowSize.X * 1.3f, shadowSize.Y * 1.4f, new Vector2(0.5f, 0.5f))
                 : null,
             BodyClips = BodyClips(kind, parts, AnimatedPaths(parts, swingNames)),
-            StompClips = kind == (int)TypeZombie.Zombie4_1 ? StompClips(kind) : null,
+            StompClips = kind == (int)ZombieKind.Giant ? StompClips(kind) : null,
         };
     }
 
-    /// <summary>One template per kind, indexed by <see cref="TypeZombie"/> value.</summary>
+    /// <summary>One template per kind, indexed by <see cref="ZombieKind"/> value.</summary>
     public static Template[] CreateAll()
     {
         var templates = new Template[KindCount];
         for (int k = 0; k < KindCount; k++)
         {
             int kind = k;
-            templates[k] = new Template(((TypeZombie)kind).ToString(), engine => Build(engine, kind));
+            templates[k] = new Template(((ZombieKind)kind).ToString(), engine => Build(engine, kind));
         }
         return templates;
     }
@@ -108,7 +108,7 @@ public static class ZombieTemplates
     {
         int order = ShowOrder(kind);
         var kindShared = shared[kind];
-        var zombie = engine.Create(((TypeZombie)kind).ToString());
+        var zombie = engine.Create(((ZombieKind)kind).ToString());
         zombie.Tag = Tags.Zombie;
         zombie.Layer = Layers.Get(Tags.Zombie);
         zombie.LocalPosition = showPositions[kind];
@@ -116,7 +116,7 @@ public static class ZombieTemplates
         // Sprites of one order draw in the order they were made, so the pieces below the body come first.
         var shadow = engine.Create("shadow");
         AddSprite(shadow, kindShared.Shadow, order - 1);
-        GameObject? stomp = kind == (int)TypeZombie.Zombie4_1 ? CreateStomp(engine, kind, order, kindShared) : null;
+        GameObject? stomp = kind == (int)ZombieKind.Giant ? CreateStomp(engine, kind, order, kindShared) : null;
 
         var root = engine.Create("root", zombie);
         var made = new GameObject?[ZombieArt.Parts(kind).Count];
@@ -151,11 +151,11 @@ public static class ZombieTemplates
         general.shadow = shadow;
         general.stompAnimator = stomp?.GetComponent<Animator>();
         general.cone = Renderer(made, parts, kindShared, ZombieArt.ConePart);
-        general.typeZombie = (TypeZombie)kind;
+        general.kind = (ZombieKind)kind;
 
         AddAnimator(zombie, kindShared);
         zombie.AddComponent<SoundSource>().Clip = "zombie_die";
-        if (kind >= (int)TypeZombie.zombie_balloon1_blue) zombie.AddComponent<ZombieBalloon>();
+        if (kind >= (int)ZombieKind.BlueBalloon) zombie.AddComponent<Balloon>();
         return zombie;
     }
 
@@ -279,34 +279,34 @@ public static class ZombieTemplates
         return i >= 0 ? made[i] : null;
     }
 
-    private static GeneralZombie AddVariant(GameObject zombie, int kind, GameObject?[] made,
+    private static Zombie AddVariant(GameObject zombie, int kind, GameObject?[] made,
         IReadOnlyList<ZombiePart> parts, KindShared kindShared)
     {
-        GeneralZombie general = (TypeZombie)kind switch
+        Zombie general = (ZombieKind)kind switch
         {
-            TypeZombie.Zombie1_2 => zombie.AddComponent<Zombie1_2>(),
-            TypeZombie.Zombie1_3 => zombie.AddComponent<Zombie1_3>(),
-            TypeZombie.Zombie2_1 => zombie.AddComponent<Zombie2_1>(),
-            TypeZombie.Zombie2_2 => zombie.AddComponent<Zombie2_2>(),
-            TypeZombie.Zombie3_1 => zombie.AddComponent<Zombie3_1>(),
-            TypeZombie.Zombie3_2 => zombie.AddComponent<Zombie3_2>(),
-            TypeZombie.Zombie4_1 => zombie.AddComponent<Zombie4>(),
+            ZombieKind.HatWalker => zombie.AddComponent<HatWalker>(),
+            ZombieKind.MaskWalker => zombie.AddComponent<MaskWalker>(),
+            ZombieKind.BigWalker => zombie.AddComponent<BigWalker>(),
+            ZombieKind.HelmetBigWalker => zombie.AddComponent<HelmetBigWalker>(),
+            ZombieKind.Runner => zombie.AddComponent<Runner>(),
+            ZombieKind.ShieldRunner => zombie.AddComponent<ShieldRunner>(),
+            ZombieKind.Giant => zombie.AddComponent<Giant>(),
             // The big-balloon kinds hang on as long as the big walker.
-            >= TypeZombie.zombie_balloon2_green => zombie.AddComponent<Zombie2_1>(),
-            _ => zombie.AddComponent<Zombie1_1>(),
+            >= ZombieKind.GreenBigBalloon => zombie.AddComponent<BigWalker>(),
+            _ => zombie.AddComponent<Walker>(),
         };
         // The giant keeps every part to the end.
-        if (kind != (int)TypeZombie.Zombie4_1)
+        if (kind != (int)ZombieKind.Giant)
         {
             general.head = Made(made, parts, "head");
             general.arm = Made(made, parts, "arm");
         }
-        if (kind == (int)TypeZombie.Zombie1_3)
+        if (kind == (int)ZombieKind.MaskWalker)
         {
             general.armour = Renderer(made, parts, kindShared, "mask");
             general.armourStages = kindShared.MaskStages;
         }
-        else if (kind is (int)TypeZombie.Zombie1_2 or (int)TypeZombie.Zombie2_2)
+        else if (kind is (int)ZombieKind.HatWalker or (int)ZombieKind.HelmetBigWalker)
         {
             general.armour = Renderer(made, parts, kindShared, "hat");
             general.armourStages = kindShared.HatStages;

@@ -10,15 +10,15 @@ public sealed class BattleMusic : Component, IUpdatable
     public const float Loudness = 0.4f;
 
     private SoundSource? source;
-    private CanvasController? controller;
+    private BattleController? controller;
 
-    private bool Ended => controller is { isGameOverOrNext: true };
+    private bool Ended => controller is { isOver: true };
 
     protected override void Start()
     {
         source = GetComponent<SoundSource>();
         controller = BattleContext.Of(Engine)?.Controller;
-        if (new ManagerMusic(Engine.Settings).GetMusic() && !Ended) source?.Play();
+        if (new SoundSettings(Engine.Settings).GetMusic() && !Ended) source?.Play();
     }
 
     public void Update()

@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public abstract class BattlePanel : Component, IEventReceiver
 {
     internal SoundSource? audioClick;
-    protected ManagerMusic managerMusic = null!;
+    protected SoundSettings sound = null!;
     internal GameObject? fade;
     protected int function;
 
@@ -19,7 +19,7 @@ public abstract class BattlePanel : Component, IEventReceiver
 
     private bool closing;
 
-    protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);
+    protected override void Awake() => sound = new SoundSettings(Engine.Settings);
 
     protected override void OnEnable() => closing = false;
 
@@ -44,7 +44,7 @@ public abstract class BattlePanel : Component, IEventReceiver
 
     protected void Choose(int choice)
     {
-        if (managerMusic.GetSound()) audioClick?.Play();
+        if (sound.GetSound()) audioClick?.Play();
         function = choice;
         closing = true;
         fade?.GetComponent<Animator>()?.Play("Out");
@@ -62,22 +62,22 @@ public abstract class BattlePanel : Component, IEventReceiver
     /// <summary>Asks for an advertisement, one kind after the other: the first request is a plain one.</summary>
     protected void RequestAd(AdTurn turn)
     {
-        var bridge = ADSS.Ins(Engine);
-        if (!turn.isVideo)
+        var bridge = HostBridge.Of(Engine);
+        if (!turn.adShown)
         {
-            turn.isVideo = true;
+            turn.adShown = true;
             bridge.ShowCustomAd();
         }
         else
         {
-            turn.isVideo = false;
-            bridge.ShowAD_Video();
+            turn.adShown = false;
+            bridge.ShowVideoAd();
         }
     }
 
     /// <summary>Which advertisement kind a panel asks for next; each panel kind keeps its own for the whole application.</summary>
     public class AdTurn
     {
-        public bool isVideo;
+        public bool adShown;
     }
 }

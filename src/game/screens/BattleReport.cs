@@ -10,8 +10,8 @@ public sealed class BattleReport : Component, IUpdatable
     /// <summary>Seconds the report holds; a longer battle keeps its first half hour.</summary>
     public const int Capacity = 1800;
 
-    public const int Rows = SlotManager.NUMB_ROW;
-    public const int Columns = SlotManager.NUMB_COL;
+    public const int Rows = SlotManager.Rows;
+    public const int Columns = SlotManager.Columns;
 
     private readonly int[] sun = new int[Capacity];
     private readonly int[] alive = new int[Capacity];
@@ -27,7 +27,7 @@ public sealed class BattleReport : Component, IUpdatable
     private bool running;
     private int balance, zombies;
 
-    internal CanvasController? controller;
+    internal BattleController? controller;
 
     /// <summary>Seconds recorded so far.</summary>
     public int Seconds { get; private set; }
@@ -79,7 +79,7 @@ public sealed class BattleReport : Component, IUpdatable
         if (running || Seconds > 0) return;
         running = true;
         start = Time.GameTime;
-        balance = controller?.sunflower ?? 0;
+        balance = controller?.sun ?? 0;
     }
 
     private void OnEnd()

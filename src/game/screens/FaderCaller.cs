@@ -8,7 +8,7 @@ public sealed class FaderCaller : Component
 {
     protected override void Start()
     {
-        Singleton<ScreenFaderSingleton>.Instance(Engine);
+        Singleton<ScreenFader>.Instance(Engine);
         var settings = Engine.Settings;
         if (settings.GetInt(SettingsKeys.FirstRun, 0) != 0) return;
         settings.SetInt(SettingsKeys.FirstRun, 1);

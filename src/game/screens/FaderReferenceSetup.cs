@@ -9,7 +9,7 @@ public sealed class FaderReferenceSetup : Component
     private sealed class State
     {
         public FaderReferenceSetup? ourFaderReference;
-        public bool applicationIsQuiting;
+        public bool applicationIsQuitting;
     }
 
     internal UiImage? faderRawImage;
@@ -19,7 +19,7 @@ public sealed class FaderReferenceSetup : Component
     public static FaderReferenceSetup? OurFaderReference(Engine engine) => PerEngine<State>.Of(engine).ourFaderReference;
 
     /// <summary>Whether an overlay has been destroyed (the application is going away).</summary>
-    public static bool ApplicationIsQuiting(Engine engine) => PerEngine<State>.Of(engine).applicationIsQuiting;
+    public static bool ApplicationIsQuitting(Engine engine) => PerEngine<State>.Of(engine).applicationIsQuitting;
 
     protected override void Awake()
     {
@@ -33,5 +33,5 @@ public sealed class FaderReferenceSetup : Component
         faderRawImage = GetComponent<UiImage>();
     }
 
-    protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuiting = true;
+    protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuitting = true;
 }

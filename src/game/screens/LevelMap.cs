@@ -17,14 +17,14 @@ public sealed class LevelMap : MenuPanel
     internal UiText[] tileTexts = [];
     internal GameObject[] tileSuns = [];
     internal GameObject[] tileLocks = [];
-    public UiText? txtPage;
-    public GameObject? btnPrevious;
-    public GameObject? btnNext;
+    public UiText? pageLabel;
+    public GameObject? previousButton;
+    public GameObject? nextButton;
     public GameObject? levels;
     public GameObject? custom;
-    public GameObject? btnCustom;
-    public GameObject? btnLevels;
-    public UiText? txtTitle;
+    public GameObject? customTab;
+    public GameObject? levelsTab;
+    public UiText? titleLabel;
 
     private int levelCount = -1;
     private int page;
@@ -83,9 +83,9 @@ public sealed class LevelMap : MenuPanel
     {
         levels?.SetActive(!showCustom);
         custom?.SetActive(showCustom);
-        btnCustom?.SetActive(!showCustom);
-        btnLevels?.SetActive(showCustom);
-        if (txtTitle is not null) txtTitle.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
+        customTab?.SetActive(!showCustom);
+        levelsTab?.SetActive(showCustom);
+        if (titleLabel is not null) titleLabel.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
     }
 
     public void NextPage()
@@ -118,10 +118,10 @@ public sealed class LevelMap : MenuPanel
             tileSuns[i].SetActive(level < reached);
             tileLocks[i].SetActive(level > reached);
         }
-        btnPrevious?.SetActive(page > 0);
-        btnNext?.SetActive((page + 1) * PerPage < LevelCount);
-        if (txtPage is not null)
-            txtPage.Text = LevelCount > PerPage ? NumberText.Of(page + 1) + " / " + NumberText.Of((LevelCount + PerPage - 1) / PerPage) : "";
+        previousButton?.SetActive(page > 0);
+        nextButton?.SetActive((page + 1) * PerPage < LevelCount);
+        if (pageLabel is not null)
+            pageLabel.Text = LevelCount > PerPage ? NumberText.Of(page + 1) + " / " + NumberText.Of((LevelCount + PerPage - 1) / PerPage) : "";
     }
 
     /// <summary>A tile's click: a reached level becomes the current one and its battle opens.</summary>
@@ -133,7 +133,7 @@ public sealed class LevelMap : MenuPanel
         Engine.Settings.SetInt(SettingsKeys.LevelReached, Reached(Engine));
         Engine.Settings.SetInt(SettingsKeys.Level, level);
         Engine.Settings.SetInt(SettingsKeys.Endless, 0);
-        var fader = Singleton<ScreenFaderSingleton>.Instance(Engine);
+        var fader = Singleton<ScreenFader>.Instance(Engine);
         if (fader is not null) fader.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
         else Engine.Scenes.Load(GameBoot.PlayScene);
     }

@@ -5,11 +5,11 @@ namespace Sunlane.Game;
 /// <summary>The menu: its music, and the play, endless, settings and exit buttons.</summary>
 public sealed class Menu : Component
 {
-    internal GameObject? pnFade;
-    internal GameObject? pnSetting;
-    internal GameObject? pnLevelMap;
-    internal GameObject? pnAlmanac;
-    private ManagerMusic managerMusic = null!;
+    internal GameObject? fadePanel;
+    internal GameObject? settingsPanel;
+    internal GameObject? levelMapPanel;
+    internal GameObject? fieldGuidePanel;
+    private SoundSettings sound = null!;
     private SoundSource? audioClick;
     internal SoundSource? audioChain;
     internal SoundSource? audioBg;
@@ -23,30 +23,30 @@ public sealed class Menu : Component
     public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
 
     /// <summary>The endless mode's button, shown once the level that opens it is won.</summary>
-    internal GameObject? btnEndless;
+    internal GameObject? endlessButton;
 
     /// <summary>The best endless wave reached, shown beside the button once there is one.</summary>
-    internal UiText? txtEndlessBest;
+    internal UiText? endlessBestLabel;
 
     protected override void Start()
     {
-        managerMusic = new ManagerMusic(Engine.Settings);
+        sound = new SoundSettings(Engine.Settings);
         audioClick = GetComponent<SoundSource>();
-        if (managerMusic.GetMusic()) audioBg?.Play();
+        if (sound.GetMusic()) audioBg?.Play();
         bool open = EndlessOpen(Engine.Settings);
-        btnEndless?.SetActive(open);
+        endlessButton?.SetActive(open);
         int best = Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0);
-        if (txtEndlessBest is not null) txtEndlessBest.Text = open && best > 0 ? BestText(Engine, best) : "";
+        if (endlessBestLabel is not null) endlessBestLabel.Text = open && best > 0 ? BestText(Engine, best) : "";
         var reopen = PerEngine<Reopen>.Of(Engine);
         if (!reopen.settings) return;
         reopen.settings = false;
-        pnFade?.SetActive(true);
-        pnSetting?.SetActive(true);
+        fadePanel?.SetActive(true);
+        settingsPanel?.SetActive(true);
     }
 
     /// <summary>Whether the endless mode is open: the level that opens it has been won.</summary>
     public static bool EndlessOpen(SettingsStore settings) =>
-        Math.Max(settings.GetInt(SettingsKeys.Level, 0), settings.GetInt(SettingsKeys.LevelReached, 0)) > ManagerZombie.LEVEL_OPENS_ENDLESS || settings.GetInt(SettingsKeys.EndlessBest, 0) > 0;
+        Math.Max(settings.GetInt(SettingsKeys.Level, 0), settings.GetInt(SettingsKeys.LevelReached, 0)) > ZombieWaves.LevelOpensEndless || settings.GetInt(SettingsKeys.EndlessBest, 0) > 0;
 
     /// <summary>The menu's line for the best endless wave.</summary>
     public static string BestText(Engine engine, int wave) => GameText.Format(engine, "menu.endlessBest", wave);
@@ -58,39 +58,39 @@ public sealed class Menu : Component
 
     private void Open(bool endless)
     {
-        if (managerMusic.GetSound()) audioClick?.Play();
+        if (sound.GetSound()) audioClick?.Play();
         Engine.Settings.SetInt(SettingsKeys.Endless, endless ? 1 : 0);
-        Singleton<ScreenFaderSingleton>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
+        Singleton<ScreenFader>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 
     public void Setting()
     {
-        if (managerMusic.GetSound())
+        if (sound.GetSound())
         {
             audioClick?.Play();
             audioChain?.Play();
         }
-        pnFade?.SetActive(true);
-        pnSetting?.SetActive(true);
+        fadePanel?.SetActive(true);
+        settingsPanel?.SetActive(true);
     }
 
     /// <summary>Opens the level map.</summary>
-    public void LevelMap() => Open(pnLevelMap);
+    public void LevelMap() => Open(levelMapPanel);
 
     /// <summary>Opens the almanac.</summary>
-    public void Almanac() => Open(pnAlmanac);
+    public void FieldGuide() => Open(fieldGuidePanel);
 
     private void Open(GameObject? panel)
     {
-        if (managerMusic.GetSound()) audioClick?.Play();
-        pnFade?.SetActive(true);
+        if (sound.GetSound()) audioClick?.Play();
+        fadePanel?.SetActive(true);
         panel?.SetActive(true);
     }
 
     // The exit panel itself is opened by the exit button's own binding in the scene.
     public void ExitGame()
     {
-        if (!managerMusic.GetSound()) return;
+        if (!sound.GetSound()) return;
         audioClick?.Play();
         audioChain?.Play();
     }

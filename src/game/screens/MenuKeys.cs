@@ -7,18 +7,18 @@ namespace Sunlane.Game;
 public sealed class MenuKeys : Component, IUpdatable
 {
     internal Menu? menu;
-    internal GameObject? pnExit;
+    internal GameObject? exitPanel;
     internal FocusNavigator? focus;
 
     public void Update()
     {
         if (menu is null) return;
-        if (Engine.Input.BackPressed && menu.pnSetting?.GetComponent<PnSetting>()?.pnControls is { ActiveInHierarchy: true } controls)
+        if (Engine.Input.BackPressed && menu.settingsPanel?.GetComponent<SettingsPanel>()?.pnControls is { ActiveInHierarchy: true } controls)
         {
             controls.GetComponent<ControlsPanel>()!.Close();
             return;
         }
-        if (Engine.Input.BackPressed && (Up(pnExit) || Up(menu.pnSetting) || Up(menu.pnLevelMap) || Up(menu.pnAlmanac)))
+        if (Engine.Input.BackPressed && (Up(exitPanel) || Up(menu.settingsPanel) || Up(menu.levelMapPanel) || Up(menu.fieldGuidePanel)))
         {
             CloseTop();
             return;
@@ -30,10 +30,10 @@ public sealed class MenuKeys : Component, IUpdatable
     private void CloseTop()
     {
         var menu = this.menu!;
-        if (Up(pnExit)) pnExit!.GetComponent<PnExit>()!.No();
-        else if (Up(menu.pnSetting)) menu.pnSetting!.GetComponent<PnSetting>()!.Close();
-        else if (Up(menu.pnLevelMap)) menu.pnLevelMap!.GetComponent<LevelMap>()!.Close();
-        else if (Up(menu.pnAlmanac)) menu.pnAlmanac!.GetComponent<Almanac>()!.Close();
+        if (Up(exitPanel)) exitPanel!.GetComponent<ExitPanel>()!.No();
+        else if (Up(menu.settingsPanel)) menu.settingsPanel!.GetComponent<SettingsPanel>()!.Close();
+        else if (Up(menu.levelMapPanel)) menu.levelMapPanel!.GetComponent<LevelMap>()!.Close();
+        else if (Up(menu.fieldGuidePanel)) menu.fieldGuidePanel!.GetComponent<FieldGuide>()!.Close();
         else menu.Play();
     }
 

@@ -18,6 +18,6 @@ public abstract class MenuPanel : Component
     /// <summary>The click sound, when sound effects are on.</summary>
     protected void Click()
     {
-        if (new ManagerMusic(Engine.Settings).GetSound()) audioClick?.Play();
+        if (new SoundSettings(Engine.Settings).GetSound()) audioClick?.Play();
     }
 }

@@ -6,35 +6,35 @@ namespace Sunlane.Game;
 /// starts or stops the battle's tune at once.</summary>
 public sealed class SoundSwitches : Component
 {
-    internal UiButton? btnSound;
-    internal UiButton? btnMusic;
+    internal UiButton? soundButton;
+    internal UiButton? musicButton;
     internal BattleMusic? music;
     internal SoundSource? audioClick;
-    private ManagerMusic managerMusic = null!;
+    private SoundSettings sound = null!;
 
-    protected override void Awake() => managerMusic = new ManagerMusic(Engine.Settings);
+    protected override void Awake() => sound = new SoundSettings(Engine.Settings);
 
     protected override void OnEnable() => Show();
 
     public void Sound()
     {
-        managerMusic.SetSound(!managerMusic.GetSound());
-        if (managerMusic.GetSound()) audioClick?.Play();
+        sound.SetSound(!sound.GetSound());
+        if (sound.GetSound()) audioClick?.Play();
         Show();
     }
 
     public void Music()
     {
-        managerMusic.SetMusic();
-        if (managerMusic.GetSound()) audioClick?.Play();
-        music?.Switch(managerMusic.GetMusic());
+        sound.SetMusic();
+        if (sound.GetSound()) audioClick?.Play();
+        music?.Switch(sound.GetMusic());
         Show();
     }
 
     private void Show()
     {
-        Picture(btnSound, managerMusic.GetSound() ? "sound_on" : "sound_off");
-        Picture(btnMusic, managerMusic.GetMusic() ? "music_on" : "music_off");
+        Picture(soundButton, sound.GetSound() ? "sound_on" : "sound_off");
+        Picture(musicButton, sound.GetMusic() ? "music_on" : "music_off");
     }
 
     private static void Picture(UiButton? button, string picture)

@@ -25,7 +25,7 @@ public sealed class WaveBanner : Component, IUpdatable
 
     private void Show(int wave)
     {
-        left = ManagerZombie.BIG_WAVE_WARNING;
+        left = ZombieWaves.BigWaveWarning;
         banner?.SetActive(true);
     }
 

@@ -134,11 +134,11 @@ public sealed class ComfortWindowTests
         CardTooltip? shown = null;
         var frame = SceneShot.Take(output, GameBoot.PlayScene, 330, "tooltip", e =>
         {
-            var panel = e.FindComponent<PnChooseFruit>()!;
+            var panel = e.FindComponent<SelectionPanel>()!;
             // The window is 1280 x 720, so a virtual pixel is a window pixel (y down in the window).
-            var at = panel.pnFruiStart[3].GetComponent<UiRect>()!.ScreenPosition;
+            var at = panel.startCards[3].GetComponent<UiRect>()!.ScreenPosition;
             Microsoft.Xna.Framework.Input.Mouse.SetPosition((int)at.X, (int)(720 - at.Y));
-            Assert.True(panel.txtLimit!.GameObject.ActiveSelf);
+            Assert.True(panel.limitLabel!.GameObject.ActiveSelf);
             shown = e.Find("CanvasPlanting")!.GetComponent<CardTooltip>();
         }, settings, openAt: 320);
         output.WriteLine("tooltip shows card " + shown!.Shown);
@@ -152,7 +152,7 @@ public sealed class ComfortWindowTests
     {
         if (display.SkipOrFail(output)) return;
         var settings = new MemorySettingsBackend(new Dictionary<string, int> { ["Level"] = 1 });
-        var win = SceneShot.Take(output, GameBoot.PlayScene, 45, "win-unlock", e => e.FindComponent<CanvasController>()!.FinishGame(), settings);
+        var win = SceneShot.Take(output, GameBoot.PlayScene, 45, "win-unlock", e => e.FindComponent<BattleController>()!.FinishGame(), settings);
         // The picture of the stone wall at the left of the unlock row: grey, not the panel's paper.
         var stone = At(win, 640 - 220 + 35, 360 - 26 + 10); // below its eyes
         Assert.True(Math.Abs(stone.R - stone.B) < 40 && stone.R < 200, "stone picture " + stone);
@@ -180,12 +180,12 @@ public sealed class ComfortWindowTests
         Assert.True(Math.Abs(Tile(6).R - Tile(6).G) < 30, "locked tile " + Tile(6));
         var almanac = SceneShot.Take(output, GameBoot.MenuScene, 45, "almanac", e =>
         {
-            e.FindComponent<Menu>()!.Almanac();
+            e.FindComponent<Menu>()!.FieldGuide();
         }, new MemorySettingsBackend(progress));
         var zombies = SceneShot.Take(output, GameBoot.MenuScene, 50, "almanac-zombies", e =>
         {
-            e.FindComponent<Menu>()!.Almanac();
-            e.Find("MenuCanvas")!.FindChild("pnAlmanac")!.GetComponent<Almanac>()!.Zombies();
+            e.FindComponent<Menu>()!.FieldGuide();
+            e.Find("MenuCanvas")!.FindChild("pnAlmanac")!.GetComponent<FieldGuide>()!.Zombies();
         }, new MemorySettingsBackend(progress));
         Assert.NotEqual(At(almanac, 760, 412), At(zombies, 760, 412));
     }
@@ -213,7 +213,7 @@ public sealed class ComfortWindowTests
         Assert.True(leave.R > leave.G + 60, "the leave button is red " + leave);
         Assert.True(Green(At(exit, 640 + 115 + 72, 460)), "the stay button is green " + At(exit, 640 + 115 + 72, 460));
 
-        var pause = SceneShot.Take(output, GameBoot.PlayScene, 45, "pause-panel", e => e.FindComponent<CanvasController>()!.PauseGame());
+        var pause = SceneShot.Take(output, GameBoot.PlayScene, 45, "pause-panel", e => e.FindComponent<BattleController>()!.PauseGame());
         // Inside each round switch, clear of its white sign.
         Assert.True(Green(At(pause, 640 - 185 + 22, 310 + 12)), "sound switch " + At(pause, 640 - 185 + 22, 310 + 12));
         Assert.True(Green(At(pause, 640 + 185 + 22, 310 + 12)), "music switch " + At(pause, 640 + 185 + 22, 310 + 12));
@@ -225,9 +225,9 @@ public sealed class ComfortWindowTests
         if (display.SkipOrFail(output)) return;
         var frame = SceneShot.Take(output, GameBoot.PlayScene, 380, "tray-keys", e =>
         {
-            var panel = e.FindComponent<PnChooseFruit>()!;
-            panel.Chose(0);
-            panel.Chose(1);
+            var panel = e.FindComponent<SelectionPanel>()!;
+            panel.Choose(0);
+            panel.Choose(1);
             // Over the second tray place (the tray starts at x 300, 74 apart, 46 below the top).
             Microsoft.Xna.Framework.Input.Mouse.SetPosition((int)(300 + 74 * 1.5f), 52);
         }, openAt: 320);

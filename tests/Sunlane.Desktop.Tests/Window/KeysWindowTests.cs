@@ -42,7 +42,7 @@ public sealed class KeysWindowTests
         // Level 5 with the plants its earlier wins open; the battle runs at the 3x the player may keep.
         var settings = new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, [SettingsKeys.Speed] = 3 };
         for (int level = 0; level < 5; level++)
-            if (CanvasController.UnlockKeyOf(level) is { } key) settings[key] = 1;
+            if (BattleController.UnlockKeyOf(level) is { } key) settings[key] = 1;
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(settings), new Log());
         string? result = null;
         int plants = 0;
@@ -102,7 +102,7 @@ public sealed class KeysWindowTests
         if (display.SkipOrFail(output)) return;
         var settings = new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, [SettingsKeys.Speed] = 3 };
         for (int level = 0; level < 5; level++)
-            if (CanvasController.UnlockKeyOf(level) is { } key) settings[key] = 1;
+            if (BattleController.UnlockKeyOf(level) is { } key) settings[key] = 1;
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(settings), new Log());
         var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.PlayScene });
         var pad = VirtualPad.Attach(out var why);
@@ -151,9 +151,9 @@ public sealed class KeysWindowTests
         var paused = SceneShot.Take(output, GameBoot.PlayScene, 40, "pause-pad", e =>
         {
             e.Input.PressPad(PadButton.DPadUp);
-            e.FindComponent<CanvasController>()!.PauseButton();
+            e.FindComponent<BattleController>()!.PauseButton();
         }, settings: new MemorySettingsBackend(new Dictionary<string, int> { [SettingsKeys.UiScale] = 125 }), afterRun: g =>
-            hint = g.Engine.FindComponent<CanvasController>()!.pnPause!.FindChild("txtKeys")!.GetComponent<UiText>()!.Text);
+            hint = g.Engine.FindComponent<BattleController>()!.pausePanel!.FindChild("txtKeys")!.GetComponent<UiText>()!.Text);
         output.WriteLine(hint);
         Assert.Contains("Start", hint);
         Assert.Contains("LB/RB", hint);

@@ -39,20 +39,20 @@ public sealed class MarksWindowTests
             if (seen) return;
             if (Engine.FindComponent<KeyboardHand>() is { Carrying: true }) carried++;
             // Sun to spare, so the bot plants one card while the other still cools.
-            if (!stripesWanted && frames % 30 == 0) Engine.FindComponent<CanvasController>()?.AddSunflower();
+            if (!stripesWanted && frames % 30 == 0) Engine.FindComponent<BattleController>()?.AddSun();
             var hand = Engine.FindComponent<KeyboardHand>();
             var cursor = Engine.FindComponent<LawnCursor>();
-            var panel = Engine.FindComponent<CanvasController>()?.pnChooseFruit;
+            var panel = Engine.FindComponent<BattleController>()?.selection;
             if (panel is null || !FullSize()) return;
             if (stripesWanted)
             {
                 // A card cooling beside one the balance cannot pay for.
-                DragHelp? cools = null, poor = null;
-                for (int i = 0; i < panel.NumbTargetSpawn; i++)
+                TrayCard? cools = null, poor = null;
+                for (int i = 0; i < panel.TrayFilled; i++)
                 {
-                    var card = panel.pnFruitSpawn[i];
+                    var card = panel.trayCards[i];
                     if (card is null || !card.Enabled) continue;
-                    if (card.isTimeCountDown) cools = card;
+                    if (card.coolingDown) cools = card;
                     else if (card.GetComponent<UiGroup>() is { BlocksRaycasts: false }) poor = card;
                 }
                 if (cools is null || poor is null) return;
@@ -63,10 +63,10 @@ public sealed class MarksWindowTests
                 return;
             }
             if (hand is not { Carrying: true } || cursor is not { Shown: true } || hand.CarriedPlace < 0) return;
-            for (int i = 0; i < panel.NumbTargetSpawn; i++)
+            for (int i = 0; i < panel.TrayFilled; i++)
             {
-                var card = panel.pnFruitSpawn[i];
-                if (card is null || i == hand.CarriedPlace || !card.isTimeCountDown) continue;
+                var card = panel.trayCards[i];
+                if (card is null || i == hand.CarriedPlace || !card.coolingDown) continue;
                 var camera = Engine.Render.Camera!;
                 var center = WorldLayout.SlotCenter(cursor.Row, cursor.Col);
                 var half = new System.Numerics.Vector2(WorldLayout.ColumnWidth, WorldLayout.RowHeight) / 2;
@@ -133,9 +133,9 @@ public sealed class MarksWindowTests
             hub.RaiseBattleStart();
             hub.RaisePlantGone("Sunflower", 0, 0, "eaten");
             hub.RaisePlantGone("Sunflower", 0, 1, "exploded");
-            var controller = e.FindComponent<CanvasController>()!;
+            var controller = e.FindComponent<BattleController>()!;
             controller.FinishGame();
-            var chart = controller.pnNextLevel!.GetComponentInChildren<ReportChart>(includeInactive: true)!;
+            var chart = controller.winPanel!.GetComponentInChildren<ReportChart>(includeInactive: true)!;
             chart.Toggle();
             eaten = chart.cells[0].GetComponent<UiRect>()!.ScreenRect;
             exploded = chart.cells[1].GetComponent<UiRect>()!.ScreenRect;

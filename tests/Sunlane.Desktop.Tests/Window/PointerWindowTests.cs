@@ -122,18 +122,18 @@ public sealed class PointerWindowTests
             return null;
         }
 
-        public PnChooseFruit Panel => Engine.FindComponent<CanvasController>()!.pnChooseFruit!;
+        public SelectionPanel Panel => Engine.FindComponent<BattleController>()!.selection!;
 
         // The selection panel has slid in (it waits off the screen until the intro pan is over).
         public bool PanelReady() =>
             Panel.GameObject.ActiveInHierarchy && Panel.GameObject.GetComponent<Animator>() is { CurrentState: "In", IsFinished: true }
-            && !Panel.IsPanelGoing;
+            && !Panel.IsFlying;
 
         // The slot the lawn's row and column highlights mark, (-1, -1) for none.
         public (int Row, int Col) Highlighted()
         {
-            var show = Engine.Find("Manager")!.GetComponent<ShowPosition>()!;
-            return (Array.FindIndex(show.showV, g => g.ActiveSelf), Array.FindIndex(show.showH, g => g.ActiveSelf));
+            var show = Engine.Find("Manager")!.GetComponent<SlotHighlight>()!;
+            return (Array.FindIndex(show.vertical, g => g.ActiveSelf), Array.FindIndex(show.horizontal, g => g.ActiveSelf));
         }
 
         public Vector2 Screen(GameObject ui) => ui.GetComponent<UiRect>()!.ScreenPosition;
@@ -193,21 +193,21 @@ public sealed class PointerWindowTests
                 int card = order;
                 d.Steps.Add(("choose card " + card, () =>
                 {
-                    var (x, y) = d.ScreenPixel(b.Screen(b.Panel.pnFruiStart[card]));
+                    var (x, y) = d.ScreenPixel(b.Screen(b.Panel.startCards[card]));
                     return Xdotool.Start(["mousemove", N(x), N(y), "click", "1"]);
-                }, () => (b.Panel.WasChose(card) && !b.Panel.IsPanelGoing) || d.StepSeconds > GiveUpSeconds));
+                }, () => (b.Panel.WasChosen(card) && !b.Panel.IsFlying) || d.StepSeconds > GiveUpSeconds));
             }
             d.Steps.Add(("press start", () =>
             {
-                b.Panel.btnLetPlay!.AddListener(() => b.StartPresses++);
-                var (x, y) = d.ScreenPixel(b.Screen(b.Panel.btnLetPlay.GameObject));
+                b.Panel.startButton!.AddListener(() => b.StartPresses++);
+                var (x, y) = d.ScreenPixel(b.Screen(b.Panel.startButton.GameObject));
                 return Xdotool.Start(["mousemove", N(x), N(y), "click", "1"]);
             }, () => b.StartPresses > 0 || d.StepSeconds > GiveUpSeconds));
         });
         Report(driver, battle);
-        Assert.True(battle.Panel.WasChose(0) && battle.Panel.WasChose(1), "a card was not chosen");
+        Assert.True(battle.Panel.WasChosen(0) && battle.Panel.WasChosen(1), "a card was not chosen");
         Assert.Equal(1, battle.StartPresses);
-        Assert.True(battle.Panel.isPlaying, "start was pressed but the battle is not going");
+        Assert.True(battle.Panel.started, "start was pressed but the battle is not going");
     }
 
     [Fact]
@@ -244,13 +244,13 @@ public sealed class PointerWindowTests
         var driver = battle.Play((b, d) =>
         {
             d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
-            d.Steps.Add(("choose sunflower", () => { b.Panel.Chose(0); return null; }, () => !b.Panel.IsPanelGoing));
-            d.Steps.Add(("choose pea shooter", () => { b.Panel.Chose(1); return null; }, () => !b.Panel.IsPanelGoing));
-            d.Steps.Add(("start", () => { b.Panel.btnLetPlay!.Click(); return null; }, () => b.BattleStarts > 0));
+            d.Steps.Add(("choose sunflower", () => { b.Panel.Choose(0); return null; }, () => !b.Panel.IsFlying));
+            d.Steps.Add(("choose pea shooter", () => { b.Panel.Choose(1); return null; }, () => !b.Panel.IsFlying));
+            d.Steps.Add(("start", () => { b.Panel.startButton!.Click(); return null; }, () => b.BattleStarts > 0));
             d.Steps.Add(("sun and pointer over the lawn", () =>
             {
                 b.Engine.Time.TimeScale = 1;
-                for (int i = 0; i < 4; i++) b.Engine.FindComponent<CanvasController>()!.AddSunflower();
+                for (int i = 0; i < 4; i++) b.Engine.FindComponent<BattleController>()!.AddSun();
                 b.Engine.Create("DigitCounter").AddComponent<FrameHook>().OnUpdate = e =>
                 {
                     if (e.Input.KeyPressed(InputKey.Digit1)) digitPresses++;
@@ -346,13 +346,13 @@ public sealed class PointerWindowTests
         {
             // The tray is chosen and the battle started by the game's own calls; only the drag is the pointer's.
             d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
-            d.Steps.Add(("choose sunflower", () => { b.Panel.Chose(0); return null; }, () => !b.Panel.IsPanelGoing));
-            d.Steps.Add(("choose pea shooter", () => { b.Panel.Chose(1); return null; }, () => !b.Panel.IsPanelGoing));
-            d.Steps.Add(("start", () => { b.Panel.btnLetPlay!.Click(); return null; }, () => b.BattleStarts > 0));
+            d.Steps.Add(("choose sunflower", () => { b.Panel.Choose(0); return null; }, () => !b.Panel.IsFlying));
+            d.Steps.Add(("choose pea shooter", () => { b.Panel.Choose(1); return null; }, () => !b.Panel.IsFlying));
+            d.Steps.Add(("start", () => { b.Panel.startButton!.Click(); return null; }, () => b.BattleStarts > 0));
             d.Steps.Add(("drag", () =>
             {
                 b.Engine.Time.TimeScale = 1;
-                var (x0, y0) = d.ScreenPixel(b.Screen(b.Panel.pnFruitSpawn[0]!.GameObject));
+                var (x0, y0) = d.ScreenPixel(b.Screen(b.Panel.trayCards[0]!.GameObject));
                 var (x1, y1) = d.ScreenPixel(b.SlotScreen(row, col));
                 var args = new List<string> { "mousemove", N(x0), N(y0), "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
                 const int steps = 6;

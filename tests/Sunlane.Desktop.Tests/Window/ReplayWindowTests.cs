@@ -130,11 +130,11 @@ public sealed class ReplayWindowTests : IDisposable
                 {
                     steps.steps.Add((5, en =>
                     {
-                        label = en.FindComponent<CanvasController>()!.txtLevel?.Text;
-                        en.FindComponent<CanvasController>()!.FinishGame();
+                        label = en.FindComponent<BattleController>()!.levelLabel?.Text;
+                        en.FindComponent<BattleController>()!.FinishGame();
                     }));
                     steps.steps.Add((10, en => customCoins = en.Settings.GetInt("Coin")));
-                    steps.steps.Add((30, en => en.FindComponent<NextLevel>()!.Menu()));
+                    steps.steps.Add((30, en => en.FindComponent<WinPanel>()!.Menu()));
                 }
                 else steps.steps.Add((5, _ => game.Exit()));
             };

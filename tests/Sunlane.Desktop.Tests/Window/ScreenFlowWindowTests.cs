@@ -37,7 +37,7 @@ public sealed class ScreenFlowWindowTests
         var frame = Capture(scene, 45, "panel-" + panel, engine =>
         {
             var menuCanvas = engine.Find("MenuCanvas");
-            var controller = engine.FindComponent<CanvasController>();
+            var controller = engine.FindComponent<BattleController>();
             switch (panel)
             {
                 case "settings": engine.FindComponent<Menu>()!.Setting(); break;

@@ -173,7 +173,7 @@ public sealed class InputFuzzTests : IDisposable
     private static void LevelInput(byte[] bytes, Tally tally)
     {
         if (!SmallFile.TryDecode(bytes, out string text, out _)) return;
-        try { ReadJsonLevel.Parse("fuzz.json", text); }
+        try { LevelReader.Parse("fuzz.json", text); }
         catch (LevelReadException) { return; }
         Interlocked.Increment(ref tally.LevelsPlayed);
         var battle = Battle.WithLevel(text);
@@ -214,8 +214,8 @@ public sealed class InputFuzzTests : IDisposable
     private static void Play(Battle battle)
     {
         battle.Run(PlaySeconds / 2);
-        var spawner = battle.Engine.FindWithTag("Manager")?.GetComponent<ManagerZombie>();
-        spawner?.StartSpawnZombie();
+        var spawner = battle.Engine.FindWithTag("Manager")?.GetComponent<ZombieWaves>();
+        spawner?.StartSpawning();
         battle.Run(PlaySeconds / 2);
     }
 

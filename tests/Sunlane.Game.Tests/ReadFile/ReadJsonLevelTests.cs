@@ -6,7 +6,7 @@ public class ReadJsonLevelTests
 {
     private static Engine EngineWith(Func<string, string?> text) => new(new EngineOptions { TextProvider = text });
 
-    private static Level ReadOne(string json) => ReadJsonLevel.Read(EngineWith(n => n == "Level0" ? json : null).Text, 0);
+    private static Level ReadOne(string json) => LevelReader.Read(EngineWith(n => n == "Level0" ? json : null).Text, 0);
 
     [Fact]
     public void Reads_every_field_in_file_order()
@@ -20,13 +20,13 @@ public class ReadJsonLevelTests
               "num_help": 5, "ignored": { "any": true } }
             """);
         // Each kind is shown once, in the order the file first lists it.
-        Assert.Equal([2, 0], level.typeZombies);
-        Assert.Equal(3, level.lsWave.Count);
-        Assert.Equal([new Wave(0, 3), new Wave(1, 2), new Wave(0, 1)], level.lsWave[0]);
-        Assert.Empty(level.lsWave[1]);
+        Assert.Equal([2, 0], level.ShownKinds);
+        Assert.Equal(3, level.Waves.Count);
+        Assert.Equal([new Wave(0, 3), new Wave(1, 2), new Wave(0, 1)], level.Waves[0]);
+        Assert.Empty(level.Waves[1]);
         // Ranges are not the reader's business: a negative count is passed on as it is.
-        Assert.Equal([new Wave(13, -4)], level.lsWave[2]);
-        Assert.Equal(5, level.numPlantCanDrag);
+        Assert.Equal([new Wave(13, -4)], level.Waves[2]);
+        Assert.Equal(5, level.PlacementLimit);
     }
 
     [Theory]
@@ -48,18 +48,18 @@ public class ReadJsonLevelTests
         string kind = isKind ? value : "0";
         var level = ReadOne("{ \"type_zombie\": [" + kind + "], \"waves\": [ { \"zombies\": [ { \"zombie\": " + kind
             + ", \"numb\": " + value + " } ] } ], \"num_help\": " + value + " }");
-        Assert.Equal(isKind ? expected : 0, level.typeZombies[0]);
-        Assert.Equal(new Wave(isKind ? expected : 0, expected), level.lsWave[0][0]);
-        Assert.Equal(expected, level.numPlantCanDrag);
+        Assert.Equal(isKind ? expected : 0, level.ShownKinds[0]);
+        Assert.Equal(new Wave(isKind ? expected : 0, expected), level.Waves[0][0]);
+        Assert.Equal(expected, level.PlacementLimit);
     }
 
     [Fact]
     public void Empty_lists_read_as_empty()
     {
         var level = ReadOne("""{ "type_zombie": [], "waves": [], "num_help": -1 }""");
-        Assert.Empty(level.typeZombies);
-        Assert.Empty(level.lsWave);
-        Assert.Equal(-1, level.numPlantCanDrag);
+        Assert.Empty(level.ShownKinds);
+        Assert.Empty(level.Waves);
+        Assert.Equal(-1, level.PlacementLimit);
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -116,7 +116,7 @@ public class ReadJsonLevelTests
     {
         var asked = new List<string>();
         var engine = EngineWith(n => { asked.Add(n); return null; });
-        var e = Assert.Throws<LevelReadException>(() => ReadJsonLevel.Read(engine.Text, index));
+        var e = Assert.Throws<LevelReadException>(() => LevelReader.Read(engine.Text, index));
         Assert.Equal([expected], asked);
         Assert.Contains("no text resource", e.Message);
     }
@@ -124,8 +124,8 @@ public class ReadJsonLevelTests
     [Fact]
     public void The_shipped_first_level_reads()
     {
-        var level = ReadJsonLevel.Read(new Engine(new EngineOptions { TextProvider = GameContent.LoadText }).Text, 0);
-        Assert.NotEmpty(level.lsWave);
-        Assert.All(level.lsWave, w => Assert.All(w, e => Assert.InRange(e.typeZombie, 0, 13)));
+        var level = LevelReader.Read(new Engine(new EngineOptions { TextProvider = GameContent.LoadText }).Text, 0);
+        Assert.NotEmpty(level.Waves);
+        Assert.All(level.Waves, w => Assert.All(w, e => Assert.InRange(e.Kind, 0, 13)));
     }
 }

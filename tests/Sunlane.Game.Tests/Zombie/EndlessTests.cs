@@ -14,22 +14,22 @@ public class EndlessTests
     public void Endless_waves_keep_coming_each_a_little_stronger_never_win_and_the_best_wave_is_kept_at_the_loss()
     {
         var battle = Battle.Load(Endless);
-        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
         var hub = GameEvents.Of(battle.Engine);
         var sizes = new List<int>();
         int wins = 0;
         hub.Wave += (i, n) => sizes.Add(n);
         hub.Win += () => wins++;
         Assert.True(spawner.Endless);
-        Assert.Equal("无尽模式", battle.Controller.txtLevel!.Text);
-        Assert.Equal(-1, battle.Controller.GetNumCanDrag());
+        Assert.Equal("无尽模式", battle.Controller.levelLabel!.Text);
+        Assert.Equal(-1, battle.Controller.PlacementsLeft());
 
-        spawner.StartSpawnZombie();
+        spawner.StartSpawning();
         // Every zombie dies as it comes, so each wave is cleared and the spawner's count follows.
         hub.Spawn += (_, _, _) =>
         {
-            var list = spawner.GetListZombie();
-            list[^1].GetComponent<GeneralZombie>()!.BulletFinal();
+            var list = spawner.Zombies();
+            list[^1].GetComponent<Zombie>()!.Die();
         };
         battle.Run(900);
 
@@ -72,9 +72,9 @@ public class EndlessTests
     [Fact]
     public void Later_endless_waves_come_faster_and_bring_stronger_zombies_so_the_health_a_second_keeps_growing()
     {
-        Assert.Equal(1f, ManagerZombie.EndlessPace(1));
-        Assert.Equal(0.98f, ManagerZombie.EndlessPace(2), 4);
-        Assert.Equal(0.2f, ManagerZombie.EndlessPace(200));
+        Assert.Equal(1f, ZombieWaves.EndlessPace(1));
+        Assert.Equal(0.98f, ZombieWaves.EndlessPace(2), 4);
+        Assert.Equal(0.2f, ZombieWaves.EndlessPace(200));
         var counts = new long[LevelCurve.Kinds];
         double before = 0;
         foreach (int wave in new[] { 5, 20, 40, 60, 80 })
@@ -82,7 +82,7 @@ public class EndlessTests
             LevelCurve.EndlessWave(wave, counts);
             double health = counts.Select((n, k) => n * LevelCurve.HealthOf(k)).Sum();
             // Health sent per second of the wave's turn: the wave's health over its N + 20 s, at its pace.
-            double perSecond = health / ((counts.Sum() + 20) * ManagerZombie.EndlessPace(wave));
+            double perSecond = health / ((counts.Sum() + 20) * ZombieWaves.EndlessPace(wave));
             Assert.True(perSecond > before * 1.2, "wave " + wave + ": " + perSecond + " after " + before);
             before = perSecond;
         }
@@ -94,7 +94,7 @@ public class EndlessTests
     public void An_endless_battle_builds_the_zombies_of_its_first_thirty_waves_as_it_loads()
     {
         var battle = Battle.Load(Endless);
-        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
         var sent = new long[LevelCurve.Kinds];
         var counts = new long[LevelCurve.Kinds];
         for (int wave = 1; wave <= 30; wave++)
@@ -105,8 +105,8 @@ public class EndlessTests
 
         for (int kind = 0; kind < LevelCurve.Kinds; kind++)
         {
-            string name = spawner.preZombie[kind].Name;
-            int asleep = battle.Engine.Roots.Count(o => !o.ActiveSelf && o.Name == name && o.GetComponent<GeneralZombie>() is not null);
+            string name = spawner.zombieTemplates[kind].Name;
+            int asleep = battle.Engine.Roots.Count(o => !o.ActiveSelf && o.Name == name && o.GetComponent<Zombie>() is not null);
             Assert.True(asleep >= Math.Min(sent[kind], 48), $"kind {kind}: {asleep} built, the first waves send {sent[kind]}");
         }
         Assert.True(sent.Sum() > 150, sent.Sum() + " zombies in thirty waves");
@@ -116,7 +116,7 @@ public class EndlessTests
     public void A_best_wave_is_not_lowered_by_a_shorter_run()
     {
         var battle = Battle.Load(new Dictionary<string, int>(Endless) { [SettingsKeys.EndlessBest] = 40 });
-        battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!.StartSpawnZombie();
+        battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!.StartSpawning();
         battle.Run(60);
         battle.Controller.GameOver();
         Assert.Equal(40, battle.Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0));
@@ -132,8 +132,8 @@ public class EndlessTests
         var app = new App(new Dictionary<string, int> { ["Level"] = level, [SettingsKeys.EndlessBest] = best }).Open(GameBoot.MenuScene);
         app.Run(0.2f);
         var menu = app.Find<Menu>();
-        Assert.Equal(open, menu.btnEndless!.ActiveSelf);
-        Assert.Equal(open && best > 0 ? "最高 第 " + best + " 波" : "", menu.txtEndlessBest!.Text);
+        Assert.Equal(open, menu.endlessButton!.ActiveSelf);
+        Assert.Equal(open && best > 0 ? "最高 第 " + best + " 波" : "", menu.endlessBestLabel!.Text);
         if (!open) return;
 
         menu.PlayEndless();

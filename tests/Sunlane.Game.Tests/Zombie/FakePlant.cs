@@ -4,7 +4,7 @@ using Sunlane.Platform;
 namespace Sunlane.Game.Tests;
 
 /// <summary>The smallest plant a zombie can eat: it adds up the bites and is destroyed past its eating time.</summary>
-internal sealed class FakePlant : Component, IEatableHelp
+internal sealed class FakePlant : Component, IEdiblePlant
 {
     public int row;
     public bool planted = true;
@@ -15,9 +15,9 @@ internal sealed class FakePlant : Component, IEatableHelp
 
     public int GetRow() => row;
 
-    public bool startShoot => planted;
+    public bool Planted => planted;
 
-    public void SetTimeEat(float dentaTime)
+    public void BeEaten(float dentaTime)
     {
         bites++;
         eaten += dentaTime;
@@ -28,7 +28,7 @@ internal sealed class FakePlant : Component, IEatableHelp
     public static FakePlant Place(Engine engine, int row, int col, bool planted = true)
     {
         var go = engine.Create("Plant" + row + col);
-        go.Tag = Tags.Fruit;
+        go.Tag = Tags.Plant;
         go.Position = WorldLayout.SlotCenter(row, col);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
         var plant = go.AddComponent<FakePlant>();

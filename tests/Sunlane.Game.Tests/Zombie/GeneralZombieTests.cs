@@ -50,13 +50,13 @@ public class GeneralZombieTests
         Assert.True(zombie.GameObject.Position.X < x - 0.2f);
     }
 
-    public static TheoryData<int, TypeHelp> KindsAndMeals()
+    public static TheoryData<int, PlantKind> KindsAndMeals()
     {
-        var data = new TheoryData<int, TypeHelp>();
+        var data = new TheoryData<int, PlantKind>();
         for (int kind = 0; kind < 14; kind++)
         {
-            data.Add(kind, TypeHelp.Sunflower);
-            data.Add(kind, TypeHelp.Stone);
+            data.Add(kind, PlantKind.Sunflower);
+            data.Add(kind, PlantKind.Wall);
         }
         return data;
     }
@@ -65,20 +65,20 @@ public class GeneralZombieTests
     // a sunflower lasts a little over 10 s, a wall a little over 100 s.
     [Theory]
     [MemberData(nameof(KindsAndMeals))]
-    public void Every_kind_eats_a_plant_at_one_rate(int kind, TypeHelp meal)
+    public void Every_kind_eats_a_plant_at_one_rate(int kind, PlantKind meal)
     {
         var plants = new PlantLab();
-        var plant = meal == TypeHelp.Stone
-            ? (GeneralHelp)plants.Plant<Stone>(meal, 2, 5)
+        var plant = meal == PlantKind.Wall
+            ? (Plant)plants.Plant<Wall>(meal, 2, 5)
             : plants.Plant<Sunflower>(meal, 2, 5);
         var zombie = plants.Zombie(kind, 2, WorldLayout.ColumnX(5) + 1.5f);
         double start = plants.RunUntil(() => !zombie.CanGo, 15);
         Assert.False(zombie.CanGo);
-        float limit = meal == TypeHelp.Stone ? Stone.TIME_EAT_STONE : GeneralHelp.TIME_EAT;
+        float limit = meal == PlantKind.Wall ? Wall.EndureSecondsWall : Plant.EndureSeconds;
 
         // Halfway through, the plant has been eaten for as long as the zombie has stood there.
         double half = plants.RunUntil(() => false, limit / 2);
-        Assert.InRange(plant.TimeEaten, half - start - 0.35, half - start + 0.01);
+        Assert.InRange(plant.EatenSeconds, half - start - 0.35, half - start + 0.01);
 
         double gone = plants.RunUntil(() => plant.GameObject.IsDestroyed || !plant.GameObject.ActiveSelf, limit);
         Assert.InRange(gone - start, limit, limit + 0.65);
@@ -122,7 +122,7 @@ public class GeneralZombieTests
         plant.eatTime = 100;
         var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
         lab.RunUntil(() => plant.bites >= 3, 20);
-        zombie.BulletFinal();
+        zombie.Die();
         int bites = plant.bites;
         lab.Run(5);
         Assert.Equal(bites, plant.bites);
@@ -172,11 +172,11 @@ public class GeneralZombieTests
         Assert.All(leaves, s => Assert.Equal(0, s.GameObject.ChildCount));
 
         double death = lab.Engine.Time.GameTime;
-        zombie.BulletFinal();
-        zombie.BulletFinal();
+        zombie.Die();
+        zombie.Die();
         Assert.Equal([(1, 3, 8)], died);
         Assert.False(zombie.IsLive());
-        Assert.DoesNotContain(go, lab.Spawner.GetListZombie());
+        Assert.DoesNotContain(go, lab.Spawner.Zombies());
         lab.Run(0.05f);
         Assert.Null(go.GetComponent<BoxCollider>());
         Assert.True(shadow.IsDestroyed);
@@ -207,7 +207,7 @@ public class GeneralZombieTests
         lab.Run(0.1f);
         var leaves = new List<SpriteRenderer>();
         zombie.root!.GetComponentsInChildren(leaves);
-        zombie.BulletFinal();
+        zombie.Die();
         lab.Run(0.1f);
         var parts = leaves.Select(l => l.GameObject).ToList();
         var before = parts.Select(p => (p.Position, p.Rotation, p.GetComponent<SpriteRenderer>()!.Color.A)).ToList();
@@ -222,8 +222,8 @@ public class GeneralZombieTests
     [Fact]
     public void A_zombie_on_show_never_moves_nor_gets_a_body()
     {
-        var go = lab.Engine.Instantiate(lab.Spawner.preZombie[4]);
-        go.GetComponent<GeneralZombie>()!.modeZombie = ModeZombie.Show;
+        var go = lab.Engine.Instantiate(lab.Spawner.zombieTemplates[4]);
+        go.GetComponent<Zombie>()!.mode = ZombieMode.Show;
         var at = go.Position;
         lab.Run(3);
         Assert.Equal(at, go.Position);

@@ -12,9 +12,9 @@ public class LevelFileTests
     }
 
     private static Level Shipped(int index) =>
-        ReadJsonLevel.Read(new Engine(new EngineOptions { TextProvider = GameContent.LoadText }).Text, index);
+        LevelReader.Read(new Engine(new EngineOptions { TextProvider = GameContent.LoadText }).Text, index);
 
-    private static int Health(Level level) => level.lsWave.Sum(w => w.Sum(e => e.numZombie * LevelCurve.HealthOf(e.typeZombie)));
+    private static int Health(Level level) => level.Waves.Sum(w => w.Sum(e => e.Count * LevelCurve.HealthOf(e.Kind)));
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -22,20 +22,20 @@ public class LevelFileTests
     {
         var level = Shipped(index);
         var made = LevelCurve.Make(index);
-        Assert.Equal(made.numPlantCanDrag, level.numPlantCanDrag);
-        Assert.Equal(made.lsWave.Count, level.lsWave.Count);
-        for (int w = 0; w < made.lsWave.Count; w++) Assert.Equal(made.lsWave[w], level.lsWave[w]);
+        Assert.Equal(made.PlacementLimit, level.PlacementLimit);
+        Assert.Equal(made.Waves.Count, level.Waves.Count);
+        for (int w = 0; w < made.Waves.Count; w++) Assert.Equal(made.Waves[w], level.Waves[w]);
 
         var sent = new SortedSet<int>();
-        foreach (var wave in level.lsWave)
+        foreach (var wave in level.Waves)
         {
-            Assert.All(wave, e => Assert.InRange(e.typeZombie, 0, 13));
-            Assert.InRange(wave.Sum(e => e.numZombie), 1, LevelCurve.MaxWave + 1);
+            Assert.All(wave, e => Assert.InRange(e.Kind, 0, 13));
+            Assert.InRange(wave.Sum(e => e.Count), 1, LevelCurve.MaxWave + 1);
             foreach (var e in wave)
-                if (e.numZombie > 0) sent.Add(e.typeZombie);
+                if (e.Count > 0) sent.Add(e.Kind);
         }
-        Assert.Equal(sent, level.typeZombies);
-        Assert.True(level.numPlantCanDrag == -1 || level.numPlantCanDrag >= 16);
+        Assert.Equal(sent, level.ShownKinds);
+        Assert.True(level.PlacementLimit == -1 || level.PlacementLimit >= 16);
         Assert.Null(GameContent.LoadText("Level" + LevelCurve.Levels));
     }
 
@@ -52,11 +52,11 @@ public class LevelFileTests
             if (i > 0) Assert.InRange((double)health / before, 1.0, 1.16);
             before = health;
 
-            var fresh = level.typeZombies.Where(k => !seen.Contains(k)).ToList();
+            var fresh = level.ShownKinds.Where(k => !seen.Contains(k)).ToList();
             Assert.True(fresh.Count <= 1, "level " + i + " brings " + fresh.Count + " new kinds");
             // A new kind comes with the plain walker only.
-            if (fresh.Count == 1) Assert.Equal([0, fresh[0]], level.typeZombies.OrderBy(k => k));
-            seen.UnionWith(level.typeZombies);
+            if (fresh.Count == 1) Assert.Equal([0, fresh[0]], level.ShownKinds.OrderBy(k => k));
+            seen.UnionWith(level.ShownKinds);
         }
         Assert.Equal(14, seen.Count);
     }
@@ -98,7 +98,7 @@ public class LevelFileTests
     public void No_more_than_two_waves_spawn_at_once(int index)
     {
         // A wave of N takes about 6.5 (N - 1) s to send; the one after next begins N + 20 + N' + 20 s after it.
-        var waves = Shipped(index).lsWave.Select(w => w.Sum(e => e.numZombie)).ToArray();
+        var waves = Shipped(index).Waves.Select(w => w.Sum(e => e.Count)).ToArray();
         for (int i = 0; i + 2 < waves.Length; i++)
             Assert.True(6.5 * (waves[i] - 1) <= waves[i] + 20 + waves[i + 1] + 20, "waves " + i + " to " + (i + 2) + " of level " + index);
     }
@@ -110,7 +110,7 @@ public class LevelFileTests
     public void A_kind_outside_0_to_13_is_refused_naming_the_value(string json, string reason)
     {
         var engine = new Engine(new EngineOptions { TextProvider = n => n == "Level0" ? json : null });
-        var e = Assert.Throws<LevelReadException>(() => ReadJsonLevel.Read(engine.Text, 0));
+        var e = Assert.Throws<LevelReadException>(() => LevelReader.Read(engine.Text, 0));
         Assert.Contains(reason, e.Message);
         Assert.Contains("not a zombie kind (0 to 13)", e.Message);
     }
@@ -120,9 +120,9 @@ public class LevelFileTests
     {
         var lab = new ZombieLab("{ \"type_zombie\": [20], \"waves\": [ { \"zombies\": [ { \"zombie\": 0, \"numb\": 2 } ] } ], \"num_help\": -1 }");
         Assert.Contains(lab.Battle.Log.Lines, l => l.Contains("is 20"));
-        lab.Spawner.StartSpawnZombie();
+        lab.Spawner.StartSpawning();
         lab.Run(40);
-        Assert.Empty(lab.Spawner.GetListZombie());
+        Assert.Empty(lab.Spawner.Zombies());
         Assert.Empty(lab.Spawner.ZombieDemo);
     }
 }

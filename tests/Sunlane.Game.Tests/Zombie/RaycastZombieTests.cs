@@ -6,21 +6,21 @@ namespace Sunlane.Game.Tests;
 public class RaycastZombieTests
 {
     private readonly ZombieLab lab = new();
-    private readonly RaycastZombie ray;
+    private readonly RowScan ray;
 
-    public RaycastZombieTests() => ray = new RaycastZombie(lab.Engine);
+    public RaycastZombieTests() => ray = new RowScan(lab.Engine);
 
     // The point a plant of column 0 looks from, at the height of its row.
     private static Vector2 From(int row) => WorldLayout.SlotCenter(row, 0);
 
     // A zombie standing still on the lawn at a distance from column 0, its column already tracked.
-    private GeneralZombie OnLawn(int row, float distance, int standsInRow = -1)
+    private Zombie OnLawn(int row, float distance, int standsInRow = -1)
     {
         var zombie = lab.Place(0, standsInRow < 0 ? row : standsInRow, WorldLayout.ColumnX(0) + distance);
         zombie.SetRow(row);
         lab.Engine.Tick(Battle.Frame);
         zombie.GameObject.GetComponent<Body>()!.Velocity = Vector2.Zero;
-        zombie.SetModeZombie(ModeZombie.Show);
+        zombie.SetMode(ZombieMode.Show);
         return zombie;
     }
 
@@ -36,19 +36,19 @@ public class RaycastZombieTests
         var zombie = OnLawn(2, 9.6f);
         Assert.NotEqual(-1, zombie.GetCol());
         var from = new Vector2(From(2).X - 0.4f, WorldLayout.RowY(Math.Clamp(row, 0, 4)));
-        Assert.Equal(seen, length == 15f ? ray.CheckHaveZombie(from, row) : ray.CheckHaveZombie(from, row, length));
-        Assert.Equal(seen ? zombie.GameObject : null, length == 15f ? ray.GetZombieNearest(from, row) : null);
+        Assert.Equal(seen, length == 15f ? ray.AnyZombie(from, row) : ray.AnyZombie(from, row, length));
+        Assert.Equal(seen ? zombie.GameObject : null, length == 15f ? ray.NearestZombie(from, row) : null);
     }
 
     [Fact]
     public void A_zombie_still_off_the_lawn_is_not_seen()
     {
         var zombie = lab.Place(0, 2, WorldLayout.LawnRight + 1f);
-        zombie.SetModeZombie(ModeZombie.Show);
+        zombie.SetMode(ZombieMode.Show);
         lab.Run(0.5f);
         Assert.Equal(-1, zombie.GetCol());
-        Assert.False(ray.CheckHaveZombie(From(2), 2));
-        Assert.Null(ray.GetZombieNearest(From(2), 2));
+        Assert.False(ray.AnyZombie(From(2), 2));
+        Assert.Null(ray.NearestZombie(From(2), 2));
     }
 
     [Fact]
@@ -56,8 +56,8 @@ public class RaycastZombieTests
     {
         OnLawn(3, 3f, standsInRow: 2);
         var behind = OnLawn(2, 6f);
-        Assert.Same(behind.GameObject, ray.GetZombieNearest(From(2), 2));
-        Assert.True(ray.CheckHaveZombie(From(2), 2));
+        Assert.Same(behind.GameObject, ray.NearestZombie(From(2), 2));
+        Assert.True(ray.AnyZombie(From(2), 2));
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public class RaycastZombieTests
     {
         var far = OnLawn(2, 7f);
         var near = OnLawn(2, 3f);
-        Assert.Same(near.GameObject, ray.GetZombieNearest(From(2), 2));
-        near.BulletFinal();
-        Assert.Same(far.GameObject, ray.GetZombieNearest(From(2), 2));
-        far.BulletFinal();
-        Assert.False(ray.CheckHaveZombie(From(2), 2));
+        Assert.Same(near.GameObject, ray.NearestZombie(From(2), 2));
+        near.Die();
+        Assert.Same(far.GameObject, ray.NearestZombie(From(2), 2));
+        far.Die();
+        Assert.False(ray.AnyZombie(From(2), 2));
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class RaycastZombieTests
         // Every shooter asks every frame: the stray is named once, however often it is met.
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(ray.CheckHaveZombie(From(2), 2));
-            Assert.Same(zombie.GameObject, ray.GetZombieNearest(From(2), 2));
+            Assert.True(ray.AnyZombie(From(2), 2));
+            Assert.Same(zombie.GameObject, ray.NearestZombie(From(2), 2));
         }
         Assert.Single(lab.Battle.Log.Lines, l => l.Contains("'Stray' carries no zombie", StringComparison.Ordinal));
     }
@@ -94,14 +94,14 @@ public class RaycastZombieTests
     public void Queries_allocate_nothing()
     {
         OnLawn(2, 5f);
-        ray.CheckHaveZombie(From(2), 2);
+        ray.AnyZombie(From(2), 2);
         Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
             for (int i = 0; i < 100; i++)
             {
-                ray.CheckHaveZombie(From(2), 2);
-                ray.CheckHaveZombie(From(2), 2, 4f);
-                ray.GetZombieNearest(From(2), 2);
+                ray.AnyZombie(From(2), 2);
+                ray.AnyZombie(From(2), 2, 4f);
+                ray.NearestZombie(From(2), 2);
             }
         }));
     }

@@ -7,7 +7,7 @@ public class ShieldTests
 {
     private readonly ZombieLab lab = new();
 
-    private Shield ShieldOf(GeneralZombie zombie) => zombie.GameObject.GetComponentInChildren<Shield>()!;
+    private Shield ShieldOf(Zombie zombie) => zombie.GameObject.GetComponentInChildren<Shield>()!;
 
     [Fact]
     public void Shells_of_four_points_show_the_four_pictures_and_break_the_shield_at_the_thirteenth()
@@ -21,7 +21,7 @@ public class ShieldTests
         while (!shield.GameObject.IsDestroyed && shell < 20)
         {
             shell++;
-            shield.SetLife(4);
+            shield.TakeDamage(4);
             lab.Engine.Tick(Battle.Frame);
             if (renderer.Sprite?.Picture == picture) continue;
             picture = renderer.Sprite?.Picture;
@@ -33,7 +33,7 @@ public class ShieldTests
         Assert.True(shield.GameObject.IsDestroyed);
         // The zombie goes on without it, untouched.
         Assert.True(zombie.IsLive());
-        Assert.Equal(0, zombie.LifeCurrent);
+        Assert.Equal(0, zombie.Damage);
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class ShieldTests
         plant.GameObject.Position = at;
         plant.GameObject.GetComponent<BoxCollider>()!.Size = new Vector2(0.01f, 0.01f);
         // The zombie stands still here: only the shield's swing could make and end contacts.
-        zombie.modeZombie = ModeZombie.Show;
+        zombie.mode = ZombieMode.Show;
         zombie.GameObject.GetComponent<Body>()!.Velocity = Vector2.Zero;
         lab.Run(3);
         Assert.Equal(-1, zombie.GetCol());
@@ -85,12 +85,12 @@ public class ShieldTests
     public void A_spawned_shield_carrier_gives_its_shield_its_row()
     {
         var spawnLab = new ZombieLab("{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [ { \"zombie\": 6, \"numb\": 5 } ] } ], \"num_help\": -1 }");
-        spawnLab.Spawner.StartSpawnZombie();
+        spawnLab.Spawner.StartSpawning();
         spawnLab.Run(30 + 5 * 8);
-        var list = spawnLab.Spawner.GetListZombie();
+        var list = spawnLab.Spawner.Zombies();
         Assert.Equal(5, list.Count);
         foreach (var go in list)
-            Assert.Equal(go.GetComponent<GeneralZombie>()!.GetRow(), go.GetComponentInChildren<Shield>()!.GetRow());
+            Assert.Equal(go.GetComponent<Zombie>()!.GetRow(), go.GetComponentInChildren<Shield>()!.GetRow());
         Assert.Equal(5, list.Select(go => go.GetComponentInChildren<Shield>()!.GetRow()).Distinct().Count());
     }
 }

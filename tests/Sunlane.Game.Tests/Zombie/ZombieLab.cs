@@ -15,20 +15,20 @@ internal sealed class ZombieLab
 
     public Engine Engine => Battle.Engine;
 
-    public ManagerZombie Spawner => Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
+    public ZombieWaves Spawner => Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
 
     /// <summary>The feet height of a row (its ground line).</summary>
     public static float Ground(int row) => WorldLayout.RowY(row) - SpawnerBuilder.FeetBelowRowCentre;
 
     /// <summary>A zombie of <paramref name="kind"/> in play at x on the ground of <paramref name="row"/>; one frame
     /// has run, so it has started.</summary>
-    public GeneralZombie Place(int kind, int row, float x, bool tick = true)
+    public Zombie Place(int kind, int row, float x, bool tick = true)
     {
-        var go = Engine.Instantiate(Spawner.preZombie[kind], null, new Vector2(x, Ground(row)));
-        var zombie = go.GetComponent<GeneralZombie>()!;
-        zombie.SetModeZombie(ModeZombie.Play);
+        var go = Engine.Instantiate(Spawner.zombieTemplates[kind], null, new Vector2(x, Ground(row)));
+        var zombie = go.GetComponent<Zombie>()!;
+        zombie.SetMode(ZombieMode.Play);
         zombie.SetRow(row);
-        Spawner.GetListZombie().Add(go);
+        Spawner.Zombies().Add(go);
         if (tick) Engine.Tick(Battle.Frame);
         return zombie;
     }

@@ -12,16 +12,16 @@ public class ZombiePoolTests
         string wave = "{ \"zombies\": [ { \"zombie\": " + kind + ", \"numb\": 1 } ] }";
         var lab = new ZombieLab("{ \"type_zombie\": [], \"waves\": [ " + wave + ", " + wave + ", " + wave +
             " ], \"num_help\": -1 }");
-        lab.Spawner.StartSpawnZombie();
+        lab.Spawner.StartSpawning();
         return lab;
     }
 
-    private static GeneralZombie NextSpawn(ZombieLab lab)
+    private static Zombie NextSpawn(ZombieLab lab)
     {
-        var list = lab.Spawner.GetListZombie();
+        var list = lab.Spawner.Zombies();
         lab.RunUntil(() => list.Count > 0, 60);
         Assert.Single(list);
-        return list[0].GetComponent<GeneralZombie>()!;
+        return list[0].GetComponent<Zombie>()!;
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class ZombiePoolTests
         var lab = Started(1);
         var zombie = NextSpawn(lab);
         var go = zombie.GameObject;
-        zombie.BulletFinal();
+        zombie.Die();
         lab.Run(5.9f);
         Assert.True(go.ActiveSelf);
         lab.Run(0.2f);
@@ -63,7 +63,7 @@ public class ZombiePoolTests
         var tagged = new List<GameObject>();
         lab.Engine.FindAllWithTag("Zombie", tagged);
         Assert.DoesNotContain(go, tagged);
-        Assert.Empty(lab.Spawner.GetListZombie());
+        Assert.Empty(lab.Spawner.Zombies());
         // Its parts are home again, every picture back on the body.
         var leaves = new List<SpriteRenderer>();
         zombie.root!.GetComponentsInChildren(leaves, includeInactive: true);
@@ -72,7 +72,7 @@ public class ZombiePoolTests
     }
 
     // Everything a life shows that does not depend on the row or the random draws, as text.
-    private static string Life(ZombieLab lab, GeneralZombie zombie)
+    private static string Life(ZombieLab lab, Zombie zombie)
     {
         var go = zombie.GameObject;
         var log = new StringBuilder();
@@ -102,16 +102,16 @@ public class ZombiePoolTests
         foreach (var shield in shields)
             for (int i = 0; i < 50; i++)
             {
-                shield.SetLife(1);
+                shield.TakeDamage(1);
                 lab.Engine.Tick(Battle.Frame);
-                log.Append("shield ").Append(shield.LifeCurrent).Append(' ').Append(Shape(go)).Append('\n');
+                log.Append("shield ").Append(shield.Damage).Append(' ').Append(Shape(go)).Append('\n');
             }
-        var life = (IlifeZombie)zombie;
+        var life = (IDamageable)zombie;
         for (int i = 0; i < 80 && zombie.IsLive(); i++)
         {
-            life.SetLife(1);
+            life.TakeDamage(1);
             lab.Engine.Tick(Battle.Frame);
-            log.Append(zombie.LifeCurrent).Append(' ').Append(zombie.IsLive() ? "alive " : "dead ").Append(Shape(go)).Append('\n');
+            log.Append(zombie.Damage).Append(' ').Append(zombie.IsLive() ? "alive " : "dead ").Append(Shape(go)).Append('\n');
         }
 
         // The body falls apart: every picture lands on the row's ground and fades away.

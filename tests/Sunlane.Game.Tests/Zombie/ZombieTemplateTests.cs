@@ -17,18 +17,18 @@ public class ZombieTemplateTests
     [MemberData(nameof(Kinds))]
     public void Each_kind_is_a_tagged_zombie_with_its_parts_boxes_animations_and_death_sound(int kind)
     {
-        Assert.Equal(14, lab.Spawner.preZombie.Length);
-        var go = lab.Engine.Instantiate(lab.Spawner.preZombie[kind]);
+        Assert.Equal(14, lab.Spawner.zombieTemplates.Length);
+        var go = lab.Engine.Instantiate(lab.Spawner.zombieTemplates[kind]);
         lab.Engine.Tick(Battle.Frame);
-        Assert.Equal(((TypeZombie)kind).ToString(), go.Name);
+        Assert.Equal(((ZombieKind)kind).ToString(), go.Name);
         Assert.Equal(("Zombie", Layers.Get(Tags.Zombie)), (go.Tag, go.Layer));
 
-        var zombie = go.GetComponent<GeneralZombie>()!;
-        Assert.Equal((TypeZombie)kind, zombie.typeZombie);
+        var zombie = go.GetComponent<Zombie>()!;
+        Assert.Equal((ZombieKind)kind, zombie.kind);
         Assert.Same(go.GetChild(0), zombie.root);
         Assert.Equal("shadow", go.GetChild(1).Name);
         Assert.NotNull(zombie.bone);
-        Assert.Equal(kind >= 8, go.GetComponent<ZombieBalloon>() is not null);
+        Assert.Equal(kind >= 8, go.GetComponent<Balloon>() is not null);
         Assert.Equal("zombie_die", go.GetComponent<SoundSource>()!.Clip);
 
         var boxes = new List<BoxCollider>();
@@ -63,7 +63,7 @@ public class ZombieTemplateTests
     [Fact]
     public void Walking_swings_the_legs_and_a_dropped_arm_is_left_to_fall()
     {
-        var zombie = (Zombie1_1)lab.Place(0, 2, 12f);
+        var zombie = (Walker)lab.Place(0, 2, 12f);
         zombie.GameObject.GetComponent<Animator>()!.Play("Go");
         var leg = zombie.GameObject.Find("root/legFront_swing")!;
         var angles = new HashSet<float>();
@@ -74,7 +74,7 @@ public class ZombieTemplateTests
         }
         Assert.True(angles.Count > 10);
 
-        zombie.SetLife(7);
+        zombie.TakeDamage(7);
         var arm = zombie.arm!;
         Assert.Null(arm.Parent);
         float before = arm.Rotation;

@@ -36,9 +36,9 @@ public class ZombieVariantTests
         var seen = new Counts(-1, -1, -1, -1);
         for (int count = 1; count <= 60; count++)
         {
-            ((IlifeZombie)zombie).SetLife(1);
+            ((IDamageable)zombie).TakeDamage(1);
             lab.Engine.Tick(Battle.Frame);
-            Assert.Equal(count, zombie.LifeCurrent);
+            Assert.Equal(count, zombie.Damage);
             if (seen.Arm < 0 && zombie.IsLive() && armPart is not null && !ZombieLab.Attached(armPart, go)) seen = seen with { Arm = count };
             if (seen.Head < 0 && zombie.IsLive() && headPart is not null && !ZombieLab.Attached(headPart, go)) seen = seen with { Head = count };
             if (seen.Box < 0 && zombie.IsLive() && CountBoxes(go) < 2) seen = seen with { Box = count };
@@ -50,16 +50,16 @@ public class ZombieVariantTests
     [Fact]
     public void One_big_hit_passes_every_count_in_order_and_later_points_change_nothing()
     {
-        var zombie = (Zombie1_1)lab.Place(0, 2, 12f);
+        var zombie = (Walker)lab.Place(0, 2, 12f);
         var died = 0;
         GameEvents.Of(lab.Engine).ZombieDie += (_, _, _) => died++;
-        zombie.SetLife(40);
+        zombie.TakeDamage(40);
         Assert.False(zombie.IsLive());
         Assert.False(ZombieLab.Attached(zombie.arm!, zombie.GameObject));
         Assert.False(ZombieLab.Attached(zombie.head!, zombie.GameObject));
-        Assert.Equal(40, zombie.LifeCurrent);
-        zombie.SetLife(int.MaxValue);
-        Assert.Equal(int.MaxValue, zombie.LifeCurrent);
+        Assert.Equal(40, zombie.Damage);
+        zombie.TakeDamage(int.MaxValue);
+        Assert.Equal(int.MaxValue, zombie.Damage);
         Assert.Equal(1, died);
     }
 
@@ -69,8 +69,8 @@ public class ZombieVariantTests
     public void No_damage_changes_nothing(int points)
     {
         var zombie = lab.Place(7, 2, 12f);
-        ((IlifeZombie)zombie).SetLife(points);
-        Assert.Equal(0, zombie.LifeCurrent);
+        ((IDamageable)zombie).TakeDamage(points);
+        Assert.Equal(0, zombie.Damage);
         Assert.True(zombie.IsLive());
     }
 
@@ -80,7 +80,7 @@ public class ZombieVariantTests
     public void The_giant_takes_two_explosions(int explosions, int points, bool alive)
     {
         var zombie = lab.Place(7, 2, 12f);
-        for (int i = 0; i < explosions; i++) ((IlifeZombie)zombie).SetLife(points);
+        for (int i = 0; i < explosions; i++) ((IDamageable)zombie).TakeDamage(points);
         Assert.Equal(alive, zombie.IsLive());
     }
 
@@ -101,7 +101,7 @@ public class ZombieVariantTests
         var changes = new List<(int Count, string? Picture)>();
         for (int count = 1; count <= 20; count++)
         {
-            ((IlifeZombie)zombie).SetLife(1);
+            ((IDamageable)zombie).TakeDamage(1);
             if (renderer.Sprite?.Picture == picture) continue;
             picture = renderer.Sprite?.Picture;
             changes.Add((count, picture));
@@ -119,13 +119,13 @@ public class ZombieVariantTests
         var shown = new List<string?>();
         for (int shell = 0; shell < 3; shell++)
         {
-            ((IlifeZombie)zombie).SetLife(4);
+            ((IDamageable)zombie).TakeDamage(4);
             shown.Add(renderer.Sprite?.Picture);
         }
         Assert.Equal([ZombieArt.HatStages(1)[0], ZombieArt.HatStages(1)[1], null], shown);
     }
 
-    private static SpriteRenderer Armour(GeneralZombie zombie) => zombie.armour!;
+    private static SpriteRenderer Armour(Zombie zombie) => zombie.armour!;
 
     [Fact]
     public void The_runner_still_stops_to_eat()

@@ -50,7 +50,7 @@ public sealed class BattleViewTests
             Assert.Equal(fresh.NearestSun(from, out var freshSun), kept.NearestSun(from, out var keptSun));
             Assert.Equal(freshSun, keptSun);
 
-            if (frame % 200 == 100 && BattleContext.Of(engine)!.Zombies!.GetListZombie() is { Count: > 1 } list)
+            if (frame % 200 == 100 && BattleContext.Of(engine)!.Zombies!.Zombies() is { Count: > 1 } list)
             {
                 // The zombies change places on the list: each place now holds another zombie.
                 (list[0], list[^1]) = (list[^1], list[0]);
@@ -88,7 +88,7 @@ public sealed class BattleViewTests
                 // The card now shows another plant's key: the kind follows the name.
                 var other = PlantCards.All[random.Next(PlantCards.All.Count)];
                 renamedCard.GameObject.Name = other.Key;
-                Assert.Equal(other.Kind, kept.TrayKind(Array.IndexOf(fresh.Panel!.pnFruitSpawn, renamedCard)));
+                Assert.Equal(other.Kind, kept.TrayKind(Array.IndexOf(fresh.Panel!.trayCards, renamedCard)));
                 renamed++;
             }
         }
@@ -100,7 +100,7 @@ public sealed class BattleViewTests
         Assert.True(suns >= 20 && poolMoves >= 3, $"frames with a sun {suns}, pool reordered {poolMoves}");
     }
 
-    private static GeneralHelp? FirstPlant(BattleView view, out int row, out int col)
+    private static Plant? FirstPlant(BattleView view, out int row, out int col)
     {
         for (row = 0; row < BattleView.Rows; row++)
             for (col = 0; col < BattleView.Columns; col++)
@@ -109,7 +109,7 @@ public sealed class BattleViewTests
         return null;
     }
 
-    private static GeneralHelp? LastPlant(BattleView view, out int row, out int col)
+    private static Plant? LastPlant(BattleView view, out int row, out int col)
     {
         for (row = BattleView.Rows - 1; row >= 0; row--)
             for (col = BattleView.Columns - 1; col >= 0; col--)

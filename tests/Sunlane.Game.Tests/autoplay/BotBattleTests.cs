@@ -47,17 +47,17 @@ public sealed class BotBattleTests
         Assert.True(outcome.SunCredits >= 5, "suns " + outcome.SunCredits);
     }
 
-    public static TheoryData<int, TypeHelp[]> Trays => new()
+    public static TheoryData<int, PlantKind[]> Trays => new()
     {
         // Every plant open, an open lawn: sun, the most damage per sun, the mine and the wall.
-        { 30, [TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone, TypeHelp.TwinSunflower] },
+        { 30, [PlantKind.Sunflower, PlantKind.Cannon, PlantKind.ThreeHeadShooter, PlantKind.PotatoMine, PlantKind.Wall, PlantKind.TwinSunflower] },
         // A placement limit (level 43 as shown): the twin first, the hardest hitters per place.
-        { 42, [TypeHelp.TwinSunflower, TypeHelp.Sunflower, TypeHelp.Gun, TypeHelp.ThreeShooter, TypeHelp.PotatoMine, TypeHelp.Stone] },
+        { 42, [PlantKind.TwinSunflower, PlantKind.Sunflower, PlantKind.Cannon, PlantKind.ThreeHeadShooter, PlantKind.PotatoMine, PlantKind.Wall] },
     };
 
     [Theory]
     [MemberData(nameof(Trays))]
-    public void The_basic_bot_chooses_its_tray_for_the_level(int level, TypeHelp[] tray)
+    public void The_basic_bot_chooses_its_tray_for_the_level(int level, PlantKind[] tray)
     {
         var keys = PlantCatalog.CardKinds.Select(PlantCatalog.UnlockKeyOf).OfType<string>().ToArray();
         var battle = Battle.Load(Store(level, keys));
@@ -97,15 +97,15 @@ public sealed class BotBattleTests
         }
         Assert.Equal(1, outcome.BattleStarts);
 
-        var vehicle = battle.Engine.FindComponent<RowVehicles>()!.vehicles.Single(v => v.rowStandVehicle == 2);
+        var vehicle = battle.Engine.FindComponent<Mowers>()!.mowers.Single(v => v.row == 2);
         battle.Engine.Destroy(vehicle.GameObject);
-        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!;
-        var go = battle.Engine.Instantiate(spawner.preZombie[0], null,
+        var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
+        var go = battle.Engine.Instantiate(spawner.zombieTemplates[0], null,
             new System.Numerics.Vector2(WorldLayout.ColumnX(1), WorldLayout.RowY(2) - SpawnerBuilder.FeetBelowRowCentre));
-        var zombie = go.GetComponent<GeneralZombie>()!;
-        zombie.SetModeZombie(ModeZombie.Play);
+        var zombie = go.GetComponent<Zombie>()!;
+        zombie.SetMode(ZombieMode.Play);
         zombie.SetRow(2);
-        spawner.GetListZombie().Add(go);
+        spawner.Zombies().Add(go);
 
         Play(3);
         Assert.Equal(buys ? coins - PowerManager.COIN_POWER : coins, battle.Engine.Settings.GetInt("Coin", -1));
@@ -130,25 +130,25 @@ public sealed class BotBattleTests
 
         var view = new BattleView();
         view.Look(battle.Engine);
-        var repeater = Card(view, TypeHelp.TwoShooter);
-        var sunflower = Card(view, TypeHelp.Sunflower);
-        Assert.True(repeater.scoreBuy > battle.Controller.sunflower);
+        var repeater = Card(view, PlantKind.TwoPeaShooter);
+        var sunflower = Card(view, PlantKind.Sunflower);
+        Assert.True(repeater.price > battle.Controller.sun);
         Assert.False(BattleView.Ready(repeater));
 
         var hand = new PointerHand();
         Play(battle, hand, () => hand.Drag(BattleView.ScreenOf(repeater.GameObject), view.SlotScreen(2, 3)));
-        Assert.Equal(100, battle.Controller.sunflower);
+        Assert.Equal(100, battle.Controller.sun);
         Assert.Equal(0, battle.Slots.OccupiedCount);
         Assert.Equal(0, outcome.Planted);
 
         // The same gesture with a card the balance pays for plants.
         Play(battle, hand, () => hand.Drag(BattleView.ScreenOf(sunflower.GameObject), view.SlotScreen(2, 3)));
-        Assert.Equal(50, battle.Controller.sunflower);
-        Assert.Equal(TypeHelp.Sunflower, view.PlantAt(2, 3)?.typeHelp);
+        Assert.Equal(50, battle.Controller.sun);
+        Assert.Equal(PlantKind.Sunflower, view.PlantAt(2, 3)?.kind);
         Assert.Equal(1, outcome.Planted);
     }
 
-    private static DragHelp Card(BattleView view, TypeHelp kind)
+    private static TrayCard Card(BattleView view, PlantKind kind)
     {
         for (int i = 0; i < view.TrayCount; i++)
             if (view.TrayCard(i) is { } card && BattleView.KindOf(card.GameObject) == kind) return card;

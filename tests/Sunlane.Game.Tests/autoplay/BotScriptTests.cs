@@ -15,11 +15,11 @@ public sealed class BotScriptTests
             "{\"t\": 61, \"do\": \"power\", \"name\": \"lightning\"}\n" +
             "{\"t\": 70, \"do\": \"back\"}\n");
 
-        Assert.Equal([TypeHelp.Stone, TypeHelp.Sunflower], script.Tray);
+        Assert.Equal([PlantKind.Wall, PlantKind.Sunflower], script.Tray);
         Assert.False(script.Collect);
         Assert.Equal(
         [
-            new BotScript.Step(4, 12, BotScript.Verb.Plant, TypeHelp.Stone, 2, 4),
+            new BotScript.Step(4, 12, BotScript.Verb.Plant, PlantKind.Wall, 2, 4),
             new BotScript.Step(5, 12, BotScript.Verb.Collect, On: true),
             new BotScript.Step(6, 40.5, BotScript.Verb.Shovel, Row: 0, Col: 8),
             new BotScript.Step(7, 61, BotScript.Verb.Power, Name: "lightning"),

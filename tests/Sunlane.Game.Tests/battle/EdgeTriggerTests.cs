@@ -19,10 +19,10 @@ public class EdgeTriggerTests
     public void The_house_line_loses_the_battle_only_for_zombies(string tag, bool lost)
     {
         var battle = Battle.Load();
-        var line = battle.Object("CollGameover").GetComponent<CollGameover>()!;
+        var line = battle.Object("CollGameover").GetComponent<HouseLine>()!;
         line.OnTriggerEnter(Shape(battle.Engine, tag));
-        Assert.Equal(lost, battle.Controller.pnGamOver!.ActiveSelf);
-        Assert.Equal(lost, battle.Controller.isGameOverOrNext);
+        Assert.Equal(lost, battle.Controller.gameOverPanel!.ActiveSelf);
+        Assert.Equal(lost, battle.Controller.isOver);
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class EdgeTriggerTests
     public void The_far_edge_puts_away_projectiles_only(string tag, bool staysActive)
     {
         var battle = Battle.Load();
-        var edge = battle.Object("DestroyGoOut").GetComponent<DestroyGoOut>()!;
+        var edge = battle.Object("DestroyGoOut").GetComponent<FarEdge>()!;
         var other = Shape(battle.Engine, tag);
         edge.OnTriggerEnter(other);
         Assert.Equal(staysActive, other.GameObject.ActiveSelf);
@@ -58,9 +58,9 @@ public class EdgeTriggerTests
         battle.Object("CollGameover").SetActive(true);
         WalkingZombie(battle.Engine, -3f);
         battle.Run(0.2f);
-        Assert.False(battle.Controller.pnGamOver!.ActiveSelf);
+        Assert.False(battle.Controller.gameOverPanel!.ActiveSelf);
         battle.Run(1f);
-        Assert.True(battle.Controller.pnGamOver.ActiveSelf);
+        Assert.True(battle.Controller.gameOverPanel.ActiveSelf);
         Assert.Equal(0, battle.Engine.Time.TimeScale);
     }
 
@@ -70,7 +70,7 @@ public class EdgeTriggerTests
         var battle = Battle.Load();
         WalkingZombie(battle.Engine, -3f);
         battle.Run(1.5f);
-        Assert.False(battle.Controller.pnGamOver!.ActiveSelf);
+        Assert.False(battle.Controller.gameOverPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class EdgeTriggerTests
     {
         var battle = Battle.Load();
         var pea = battle.Engine.Create("Pea");
-        pea.Tag = Tags.Bullet;
+        pea.Tag = Tags.Projectile;
         pea.LocalPosition = new Vector2(8.8f, WorldLayout.RowY(1));
         var body = pea.AddComponent<Body>();
         body.IsKinematic = true;

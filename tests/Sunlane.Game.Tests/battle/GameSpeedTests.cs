@@ -55,7 +55,7 @@ public sealed class GameSpeedTests
         Assert.Equal(0, s.Engine.Time.TimeScale);
         F(s.Engine);
         Assert.Equal(0, s.Engine.Time.TimeScale);
-        s.Battle.Controller.pnPause!.GetComponent<Pause>()!.Continue();
+        s.Battle.Controller.pausePanel!.GetComponent<PausePanel>()!.Continue();
         for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
         Assert.Equal(3, s.Engine.Time.TimeScale);
     }
@@ -66,7 +66,7 @@ public sealed class GameSpeedTests
         var s = Playing(3);
         s.Battle.Controller.PauseGame();
         s.Engine.Tick(Battle.Frame);
-        s.Battle.Controller.pnPause!.GetComponent<Pause>()!.Menu();
+        s.Battle.Controller.pausePanel!.GetComponent<PausePanel>()!.Menu();
         for (int i = 0; i < 60 && s.Engine.Scenes.ActiveIndex != GameBoot.MenuScene; i++) s.Engine.Tick(Battle.Frame);
         Assert.Equal(GameBoot.MenuScene, s.Engine.Scenes.ActiveIndex);
         Assert.Equal(1, s.Engine.Time.TimeScale);

@@ -24,13 +24,13 @@ public class GridTests
     public void Get_GO_Slot_finds_the_cell(int row, int col, string name)
     {
         var grid = Grid(new Engine());
-        Assert.Equal(name, grid.Get_GO_Slot(row, col)!.Name);
+        Assert.Equal(name, grid.SlotAt(row, col)!.Name);
     }
 
     [Theory]
     [InlineData(5, 0)]
     [InlineData(-1, 3)]
-    public void Get_GO_Slot_outside_the_rows_is_nothing(int row, int col) => Assert.Null(Grid(new Engine()).Get_GO_Slot(row, col));
+    public void Get_GO_Slot_outside_the_rows_is_nothing(int row, int col) => Assert.Null(Grid(new Engine()).SlotAt(row, col));
 
     [Fact]
     public void GetRow_and_the_slot_layout()
@@ -63,8 +63,8 @@ public class GridTests
     public void Every_cell_has_its_own_key()
     {
         var keys = new HashSet<int>();
-        for (int r = 0; r < SlotManager.NUMB_ROW; r++)
-            for (int c = 0; c < SlotManager.NUMB_COL; c++)
+        for (int r = 0; r < SlotManager.Rows; r++)
+            for (int c = 0; c < SlotManager.Columns; c++)
             {
                 string name = SlotManager.SlotName(r, c);
                 Assert.Equal(r, SlotManager.RowOfSlot(name));

@@ -17,7 +17,7 @@ public class SettingsHelpersTests
             engine.Settings.SetInt("sound", v);
             engine.Settings.SetInt("music", v);
         }
-        var music = new ManagerMusic(engine.Settings);
+        var music = new SoundSettings(engine.Settings);
         Assert.Equal(on, music.GetSound());
         Assert.Equal(on, music.GetMusic());
     }
@@ -26,7 +26,7 @@ public class SettingsHelpersTests
     public void SetSound_stores_and_SetMusic_flips()
     {
         var engine = new Engine();
-        var music = new ManagerMusic(engine.Settings);
+        var music = new SoundSettings(engine.Settings);
         music.SetSound(false);
         Assert.Equal(0, engine.Settings.GetInt("sound", 1));
         music.SetSound(true);

@@ -40,22 +40,22 @@ public class PowerManagerTests
         public Engine Engine => zombies.Engine;
         public PowerManager Power => Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
         public int Stored => Engine.Settings.GetInt("Coin", -1);
-        public string Shown => Power.txtCoin!.Text;
+        public string Shown => Power.coinLabel!.Text;
 
         public void SetStored(int coins) => Engine.Settings.SetInt("Coin", coins);
 
-        public GeneralZombie Place(int row, float x = 5f) => zombies.Place(0, row, x);
+        public Zombie Place(int row, float x = 5f) => zombies.Place(0, row, x);
 
         public void Buy(string power)
         {
-            if (power == "meteor") Power.PowerMeteorite();
+            if (power == "meteor") Power.PowerMeteor();
             else Power.PowerLightning();
         }
 
         public void Run(float seconds) => zombies.Run(seconds);
 
         public bool PanelClosed =>
-            Engine.Time.TimeScale == 1f && !Power.pnFade!.ActiveSelf && Power.btnShowPower!.ActiveSelf;
+            Engine.Time.TimeScale == 1f && !Power.fadePanel!.ActiveSelf && Power.openButton!.ActiveSelf;
     }
 
     private static Vector2 Centre(GameObject ui) => ui.GetComponent<UiRect>()!.ScreenRect.Center;
@@ -83,19 +83,19 @@ public class PowerManagerTests
         // The counter was last shown at the start, with nothing stored; a refused purchase shows nothing new.
         Assert.Equal(bought ? left.ToString() : "0", lab.Shown);
         // Refused, the panel stays up and says why; its close control then closes it.
-        Assert.Equal(!bought, lab.Power.txtNoCoin!.ActiveSelf);
+        Assert.Equal(!bought, lab.Power.noCoinLabel!.ActiveSelf);
         Assert.Equal(bought, lab.PanelClosed);
         if (!bought)
         {
             Assert.Equal(0f, lab.Engine.Time.TimeScale);
-            Assert.Equal("金币不足！", lab.Power.txtNoCoin.GetComponent<UiText>()!.Text);
+            Assert.Equal("金币不足！", lab.Power.noCoinLabel.GetComponent<UiText>()!.Text);
             lab.Power.ExitPower();
             Assert.True(lab.PanelClosed);
         }
 
         lab.Run(2.1f);
         Assert.All(zombies, z => Assert.Equal(!bought, z.IsLive()));
-        Assert.Equal(bought ? 0 : 2, lab.zombies.Spawner.GetListZombie().Count);
+        Assert.Equal(bought ? 0 : 2, lab.zombies.Spawner.Zombies().Count);
     }
 
     [Fact]
@@ -103,13 +103,13 @@ public class PowerManagerTests
     {
         var battle = Battle.Load(new Dictionary<string, int> { ["Coin"] = 40 }.AsReadOnly());
         var power = battle.Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
-        var button = power.btnShowPower!.GetComponent<UiButton>()!;
+        var button = power.openButton!.GetComponent<UiButton>()!;
         Assert.False(button.IsInteractable);
-        Pointer.Click(battle.Engine, Centre(power.btnShowPower!));
+        Pointer.Click(battle.Engine, Centre(power.openButton!));
         power.ShowPower();
-        Assert.False(power.pnShowPower!.ActiveSelf);
+        Assert.False(power.panel!.ActiveSelf);
         Assert.Equal(1f, battle.Engine.Time.TimeScale);
-        power.PowerMeteorite();
+        power.PowerMeteor();
         power.PowerLightning();
         Assert.Equal(40, battle.Engine.Settings.GetInt("Coin", 0));
 
@@ -117,8 +117,8 @@ public class PowerManagerTests
         Assert.True(button.IsInteractable);
         battle.Controller.PauseGame();
         power.ShowPower();
-        Assert.False(power.pnShowPower.ActiveSelf);
-        Assert.True(battle.Controller.pnPause!.ActiveSelf);
+        Assert.False(power.panel.ActiveSelf);
+        Assert.True(battle.Controller.pausePanel!.ActiveSelf);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class PowerManagerTests
             Assert.Single(lab.ear.Of("power_lightning"));
             return;
         }
-        var storm = lab.Power.tranMeteorStorm!;
+        var storm = lab.Power.meteorStorm!;
         var effects = new List<ParticleEffect>();
         storm.GetComponentsInChildren(effects);
         Assert.Equal(storm.ChildCount, effects.Count);
@@ -189,7 +189,7 @@ public class PowerManagerTests
         var lab = new Lab();
         var early = lab.Place(0);
         lab.SetStored(40);
-        lab.Power.PowerMeteorite();
+        lab.Power.PowerMeteor();
         lab.Run(1f);
         var during = lab.Place(2);
         lab.Run(0.7f);
@@ -212,13 +212,13 @@ public class PowerManagerTests
         var zombie = lab.Place(2);
         lab.SetStored(50);
         var power = lab.Power;
-        var panel = power.pnShowPower!;
+        var panel = power.panel!;
 
-        Pointer.Click(lab.Engine, Centre(power.btnShowPower!));
+        Pointer.Click(lab.Engine, Centre(power.openButton!));
         Assert.Equal(0f, lab.Engine.Time.TimeScale);
         Assert.True(panel.ActiveSelf);
-        Assert.True(power.pnFade!.ActiveSelf);
-        Assert.False(power.btnShowPower!.ActiveSelf);
+        Assert.True(power.fadePanel!.ActiveSelf);
+        Assert.False(power.openButton!.ActiveSelf);
 
         double gameTime = lab.Engine.Time.GameTime;
         float x = zombie.GameObject.Position.X;
@@ -252,15 +252,15 @@ public class PowerManagerTests
         var lab = new Lab();
         lab.SetStored(20);
         var power = lab.Power;
-        Pointer.Click(lab.Engine, Centre(power.btnShowPower!));
-        Pointer.Click(lab.Engine, Centre(power.pnShowPower!.FindChild("btnClose")!));
+        Pointer.Click(lab.Engine, Centre(power.openButton!));
+        Pointer.Click(lab.Engine, Centre(power.panel!.FindChild("btnClose")!));
         Assert.True(lab.PanelClosed);
         Assert.Equal(20, lab.Stored);
 
-        Pointer.Click(lab.Engine, Centre(power.btnShowPower!));
+        Pointer.Click(lab.Engine, Centre(power.openButton!));
         Assert.Equal(0f, lab.Engine.Time.TimeScale);
-        Assert.Equal("In", power.pnShowPower.GetComponent<Animator>()!.CurrentState);
-        Pointer.Click(lab.Engine, Centre(power.pnShowPower.FindChild("btnLightning")!));
+        Assert.Equal("In", power.panel.GetComponent<Animator>()!.CurrentState);
+        Pointer.Click(lab.Engine, Centre(power.panel.FindChild("btnLightning")!));
         Assert.Equal(0, lab.Stored);
         Assert.True(lab.PanelClosed);
     }
@@ -273,9 +273,9 @@ public class PowerManagerTests
         var lab = new Lab("{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [ { \"zombie\": 0, \"numb\": 1 } ] } ], \"num_help\": -1 }");
         int wins = 0;
         GameEvents.Of(lab.Engine).Win += () => wins++;
-        lab.zombies.Spawner.StartSpawnZombie();
+        lab.zombies.Spawner.StartSpawning();
         lab.Run(30.2f);
-        Assert.Single(lab.zombies.Spawner.GetListZombie());
+        Assert.Single(lab.zombies.Spawner.Zombies());
 
         lab.SetStored(20);
         lab.Buy(power);
@@ -294,12 +294,12 @@ public class PowerManagerTests
         int wins = 0, spawns = 0;
         GameEvents.Of(lab.Engine).Win += () => wins++;
         GameEvents.Of(lab.Engine).Spawn += (_, _, _) => spawns++;
-        lab.zombies.Spawner.StartSpawnZombie();
+        lab.zombies.Spawner.StartSpawning();
         lab.Run(30.2f);
         lab.SetStored(20);
         lab.Buy(power);
         lab.Run(4.5f);
-        Assert.Empty(lab.zombies.Spawner.GetListZombie());
+        Assert.Empty(lab.zombies.Spawner.Zombies());
         Assert.Equal(1, spawns);
         Assert.Equal(0, wins);
         Assert.Equal(0, lab.Stored);
@@ -308,8 +308,8 @@ public class PowerManagerTests
         lab.Run(16);
         Assert.Equal(3, spawns);
         Assert.Equal(0, wins);
-        var list = lab.zombies.Spawner.GetListZombie();
-        for (int i = list.Count - 1; i >= 0; i--) list[i].GetComponent<GeneralZombie>()!.BulletFinal();
+        var list = lab.zombies.Spawner.Zombies();
+        for (int i = list.Count - 1; i >= 0; i--) list[i].GetComponent<Zombie>()!.Die();
         lab.Run(2.5f);
         Assert.Equal(1, wins);
         Assert.Equal(20, lab.Stored);
@@ -332,7 +332,7 @@ public class PowerManagerTests
     {
         var battle = Battle.Load(new Dictionary<string, int> { ["Coin"] = 35 }.AsReadOnly());
         var power = battle.Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
-        Assert.Equal("35", power.txtCoin!.Text);
+        Assert.Equal("35", power.coinLabel!.Text);
 
         var camera = battle.Engine.Render.Camera!;
         // The bottom edge of the lowest row, where the camera rests.

@@ -16,24 +16,24 @@ public sealed class BombTests
         var cells = new List<(int kind, int row, int col)>();
         for (int r = row - 2; r <= row + 2; r++)
             for (int c = col - 2; c <= col + 2; c++)
-                if (r >= 0 && r < SlotManager.NUMB_ROW && c >= 0 && c < SlotManager.NUMB_COL) cells.Add((LawnWalk.Tough, r, c));
+                if (r >= 0 && r < SlotManager.Rows && c >= 0 && c < SlotManager.Columns) cells.Add((LawnWalk.Tough, r, c));
         var zombies = LawnWalk.Into(lab, cells.ToArray());
         var offLawn = LawnWalk.OffLawn(lab, row);
 
-        var bomb = lab.Plant<BoomArround>(TypeHelp.BoomAround, row, col);
-        lab.Controller.ChangeNumbCanDrag(-1);
+        var bomb = lab.Plant<ClockBomb>(PlantKind.ClockBomb, row, col);
+        lab.Controller.ChangePlacements(-1);
         lab.RunUntil(() => bomb.GameObject.IsDestroyed, 4f);
 
         Assert.True(bomb.GameObject.IsDestroyed);
         for (int i = 0; i < cells.Count; i++)
         {
             bool inBlock = Math.Abs(cells[i].row - row) <= 1 && Math.Abs(cells[i].col - col) <= 1;
-            Assert.True(zombies[i].LifeCurrent == (inBlock ? InforItemHelp.MLZ_BOOM_AROUND : 0),
-                "zombie at " + cells[i].row + "," + cells[i].col + " took " + zombies[i].LifeCurrent);
+            Assert.True(zombies[i].Damage == (inBlock ? PlantDamage.ClockBomb : 0),
+                "zombie at " + cells[i].row + "," + cells[i].col + " took " + zombies[i].Damage);
         }
-        Assert.Equal(0, offLawn.LifeCurrent);
-        Assert.Equal(explosions, lab.Pool.CountOf(TypeHelp.BoomAround));
-        Assert.Equal(3, lab.Controller.GetNumCanDrag());
+        Assert.Equal(0, offLawn.Damage);
+        Assert.Equal(explosions, lab.Pool.CountOf(PlantKind.ClockBomb));
+        Assert.Equal(3, lab.Controller.PlacementsLeft());
         Assert.False(lab.Slots.Occupant(row, col) is not null);
     }
 
@@ -41,7 +41,7 @@ public sealed class BombTests
     public void The_clock_turns_once_before_the_blast_and_a_zombie_arriving_during_the_ring_is_spared()
     {
         var lab = new PlantLab();
-        var bomb = lab.Plant<BoomArround>(TypeHelp.BoomAround, 2, 4);
+        var bomb = lab.Plant<ClockBomb>(PlantKind.ClockBomb, 2, 4);
         var picture = bomb.GameObject.GetComponentInChildren<SpriteRenderer>()!;
         double start = lab.Engine.Time.GameTime;
         double blast = lab.RunUntil(() => picture.Sprite is null, 4f);
@@ -53,7 +53,7 @@ public sealed class BombTests
         lab.RunUntil(() => bomb.GameObject.IsDestroyed, 1f);
         Assert.True(bomb.GameObject.IsDestroyed);
         Assert.Equal(4, late.GetCol());
-        Assert.Equal(0, late.LifeCurrent);
+        Assert.Equal(0, late.Damage);
     }
 
     [Theory]
@@ -65,23 +65,23 @@ public sealed class BombTests
         var lab = new PlantLab(numHelp: 3);
         var cells = new List<(int kind, int row, int col)> { (LawnWalk.Tough, 3, 8), (LawnWalk.Tough, 1, col) };
         foreach (int c in new[] { col - 1, col, col + 2, 8 })
-            if (c >= 0 && c < SlotManager.NUMB_COL && !cells.Contains((LawnWalk.Tough, 2, c))) cells.Add((LawnWalk.Tough, 2, c));
+            if (c >= 0 && c < SlotManager.Columns && !cells.Contains((LawnWalk.Tough, 2, c))) cells.Add((LawnWalk.Tough, 2, c));
         var zombies = LawnWalk.Into(lab, cells.ToArray());
 
-        var bomb = lab.Plant<ExplosionBoomRow>(TypeHelp.Boom, 2, col);
-        lab.Controller.ChangeNumbCanDrag(-1);
+        var bomb = lab.Plant<RowBomb>(PlantKind.RowBomb, 2, col);
+        lab.Controller.ChangePlacements(-1);
         lab.Run(0.95f);
-        Assert.All(zombies, z => Assert.Equal(0, z.LifeCurrent));
+        Assert.All(zombies, z => Assert.Equal(0, z.Damage));
         lab.RunUntil(() => bomb.GameObject.IsDestroyed, 1f);
 
         Assert.True(bomb.GameObject.IsDestroyed);
         for (int i = 0; i < cells.Count; i++)
         {
             bool swept = cells[i].row == 2 && cells[i].col >= col;
-            Assert.Equal(swept ? InforItemHelp.MLZ_BOOM_ROW : 0, zombies[i].LifeCurrent);
+            Assert.Equal(swept ? PlantDamage.RowBomb : 0, zombies[i].Damage);
         }
-        Assert.Equal(SlotManager.NUMB_COL - col, lab.Pool.CountOf(TypeHelp.Boom));
-        Assert.Equal(2, lab.Controller.GetNumCanDrag());
+        Assert.Equal(SlotManager.Columns - col, lab.Pool.CountOf(PlantKind.RowBomb));
+        Assert.Equal(2, lab.Controller.PlacementsLeft());
         Assert.False(lab.Slots.Occupant(2, col) is not null);
     }
 
@@ -89,9 +89,9 @@ public sealed class BombTests
     public void A_zombie_eats_at_the_row_bomb_until_it_goes_and_the_bomb_takes_no_harm()
     {
         var lab = new PlantLab();
-        var bomb = lab.Plant<ExplosionBoomRow>(TypeHelp.Boom, 2, 8);
+        var bomb = lab.Plant<RowBomb>(PlantKind.RowBomb, 2, 8);
         var eater = lab.Zombie(0, 2, WorldLayout.ColumnX(8) + 0.5f);
-        bomb.SetTimeEat(100f);
+        bomb.BeEaten(100f);
         lab.Run(0.5f);
         Assert.False(eater.CanGo);
         Assert.False(bomb.GameObject.IsDestroyed);
@@ -107,24 +107,24 @@ public sealed class BombTests
         // from the row below at the same moment; in the slot's column of the row below.
         var zombies = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 4), (LawnWalk.Tough, 2, 3), (LawnWalk.Tough, 3, 3), (LawnWalk.Tough, 3, 4));
         var (inSlot, toucher, belowToucher, below) = (zombies[0], zombies[1], zombies[2], zombies[3]);
-        var mine = lab.Plant<Potato>(TypeHelp.PotatoMine, 2, 4);
-        lab.Controller.ChangeNumbCanDrag(-1);
+        var mine = lab.Plant<PotatoMine>(PlantKind.PotatoMine, 2, 4);
+        lab.Controller.ChangePlacements(-1);
 
         lab.Run(0.6f);
         Assert.False(toucher.CanGo);
         Assert.False(mine.GameObject.IsDestroyed);
-        Assert.Equal(0, inSlot.LifeCurrent);
+        Assert.Equal(0, inSlot.Damage);
         lab.Run(0.15f);
 
         Assert.True(mine.GameObject.IsDestroyed);
-        Assert.Equal(InforItemHelp.MLZ_POTATO, inSlot.LifeCurrent);
-        Assert.Equal(0, toucher.LifeCurrent);
+        Assert.Equal(PlantDamage.PotatoMine, inSlot.Damage);
+        Assert.Equal(0, toucher.Damage);
         Assert.Equal(3, toucher.GetCol());
-        Assert.Equal(0, below.LifeCurrent);
-        Assert.Equal(0, belowToucher.LifeCurrent);
+        Assert.Equal(0, below.Damage);
+        Assert.Equal(0, belowToucher.Damage);
         // Both touches set it ticking; it blew once.
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.PotatoMine));
-        Assert.Equal(3, lab.Controller.GetNumCanDrag());
+        Assert.Equal(1, lab.Pool.CountOf(PlantKind.PotatoMine));
+        Assert.Equal(3, lab.Controller.PlacementsLeft());
         Assert.False(lab.Slots.Occupant(2, 4) is not null);
     }
 
@@ -132,37 +132,37 @@ public sealed class BombTests
     public void A_mine_waits_for_a_touch_however_long_zombies_stand_elsewhere_in_its_row()
     {
         var lab = new PlantLab();
-        var mine = lab.Plant<Potato>(TypeHelp.PotatoMine, 2, 1);
+        var mine = lab.Plant<PotatoMine>(PlantKind.PotatoMine, 2, 1);
         var far = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 6))[0];
         lab.Run(3f);
         Assert.False(mine.GameObject.IsDestroyed);
-        Assert.Equal(0, far.LifeCurrent);
-        Assert.Equal(0, lab.Pool.CountOf(TypeHelp.PotatoMine));
+        Assert.Equal(0, far.Damage);
+        Assert.Equal(0, lab.Pool.CountOf(PlantKind.PotatoMine));
     }
 
     [Theory]
-    [InlineData(TypeHelp.PotatoMine, true)]
-    [InlineData(TypeHelp.BoomAround, true)]
-    [InlineData(TypeHelp.ShootSky, true)]
-    [InlineData(TypeHelp.Boom, false)]
-    public void Eaten_for_over_ten_seconds_an_explosive_goes_without_a_blast_and_gives_its_placement_back(TypeHelp kind, bool eatenAway)
+    [InlineData(PlantKind.PotatoMine, true)]
+    [InlineData(PlantKind.ClockBomb, true)]
+    [InlineData(PlantKind.SkyLauncher, true)]
+    [InlineData(PlantKind.RowBomb, false)]
+    public void Eaten_for_over_ten_seconds_an_explosive_goes_without_a_blast_and_gives_its_placement_back(PlantKind kind, bool eatenAway)
     {
         var lab = new PlantLab(numHelp: 3);
         var neighbour = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 3))[0];
-        var plant = lab.Plant<GeneralHelp>(kind, 2, 2);
-        lab.Controller.ChangeNumbCanDrag(-1);
-        plant.SetTimeEat(10f);
+        var plant = lab.Plant<Plant>(kind, 2, 2);
+        lab.Controller.ChangePlacements(-1);
+        plant.BeEaten(10f);
         lab.Engine.Tick(Battle.Frame);
         Assert.False(plant.GameObject.IsDestroyed);
-        plant.SetTimeEat(0.1f);
+        plant.BeEaten(0.1f);
         lab.Engine.Tick(Battle.Frame);
 
         Assert.Equal(eatenAway, plant.GameObject.IsDestroyed);
-        Assert.Equal(eatenAway ? 3 : 2, lab.Controller.GetNumCanDrag());
+        Assert.Equal(eatenAway ? 3 : 2, lab.Controller.PlacementsLeft());
         Assert.Equal(!eatenAway, lab.Slots.Occupant(2, 2) is not null);
         if (!eatenAway) return;
         lab.Run(3f);
         Assert.Equal(0, lab.Pool.CountOf(kind));
-        Assert.Equal(0, neighbour.LifeCurrent);
+        Assert.Equal(0, neighbour.Damage);
     }
 }

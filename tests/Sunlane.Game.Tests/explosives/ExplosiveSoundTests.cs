@@ -10,7 +10,7 @@ public sealed class ExplosiveSoundTests
         var lab = new PlantLab();
         var sources = new List<SoundSource>();
         var found = new List<SoundSource>();
-        var kinds = new[] { TypeHelp.PotatoMine, TypeHelp.Boom, TypeHelp.BoomAround, TypeHelp.ShootSky };
+        var kinds = new[] { PlantKind.PotatoMine, PlantKind.RowBomb, PlantKind.ClockBomb, PlantKind.SkyLauncher };
         var templates = new List<Template>();
         foreach (var kind in kinds) templates.Add(PlantTemplates.Of(kind)!);
         templates.Add(ExplosiveTemplates.Blast);

@@ -6,11 +6,11 @@ namespace Sunlane.Game.Tests;
 /// within a few frames and it is recorded there for the next several seconds.</summary>
 internal static class LawnWalk
 {
-    public const int Tough = (int)TypeZombie.Zombie4_1; // takes 55 points, so a 40-point blast leaves it standing
+    public const int Tough = (int)ZombieKind.Giant; // takes 55 points, so a 40-point blast leaves it standing
 
-    public static GeneralZombie[] Into(PlantLab lab, params (int kind, int row, int col)[] where)
+    public static Zombie[] Into(PlantLab lab, params (int kind, int row, int col)[] where)
     {
-        var zombies = new GeneralZombie[where.Length];
+        var zombies = new Zombie[where.Length];
         for (int i = 0; i < where.Length; i++)
         {
             var (kind, row, col) = where[i];
@@ -21,7 +21,7 @@ internal static class LawnWalk
         return zombies;
     }
 
-    private static bool Arrived(GeneralZombie[] zombies, (int kind, int row, int col)[] where)
+    private static bool Arrived(Zombie[] zombies, (int kind, int row, int col)[] where)
     {
         for (int i = 0; i < zombies.Length; i++)
             if (zombies[i].GetCol() != where[i].col) return false;
@@ -37,5 +37,5 @@ internal static class LawnWalk
     }
 
     /// <summary>A tough zombie of the row far right, not yet on the lawn (column -1).</summary>
-    public static GeneralZombie OffLawn(PlantLab lab, int row) => lab.Zombies.Place(Tough, row, 8.5f);
+    public static Zombie OffLawn(PlantLab lab, int row) => lab.Zombies.Place(Tough, row, 8.5f);
 }

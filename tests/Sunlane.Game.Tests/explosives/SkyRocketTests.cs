@@ -7,11 +7,11 @@ public sealed class SkyRocketTests
 {
     private static GameObject RocketOf(PlantLab lab) => lab.Zombies.Battle.Object("Rocket");
 
-    private static RocketChild[] ChildrenOf(GameObject rocket)
+    private static HomingRocket[] ChildrenOf(GameObject rocket)
     {
-        var childs = rocket.GetComponent<RocketParent>()!.rocketChilds;
-        var found = new RocketChild[childs.Length];
-        for (int i = 0; i < childs.Length; i++) found[i] = childs[i].GetComponent<RocketChild>()!;
+        var childs = rocket.GetComponent<Rocket>()!.homingRockets;
+        var found = new HomingRocket[childs.Length];
+        for (int i = 0; i < childs.Length; i++) found[i] = childs[i].GetComponent<HomingRocket>()!;
         return found;
     }
 
@@ -28,14 +28,14 @@ public sealed class SkyRocketTests
         var where = new (int, int, int)[zombieRows.Length];
         for (int i = 0; i < where.Length; i++) where[i] = (LawnWalk.Tough, zombieRows[i], 6);
         var zombies = LawnWalk.Into(lab, where);
-        var launcher = lab.Plant<HelpShootSky>(TypeHelp.ShootSky, launcherRow, 1);
+        var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, launcherRow, 1);
 
         lab.RunUntil(() => launcher.IsShooting, 2f);
         Assert.Equal(hitRows.Length > 0, launcher.IsShooting);
         if (hitRows.Length == 0) return;
         var rocket = RocketOf(lab);
-        var spent = rocket.GetComponent<RocketParent>()!;
-        lab.RunUntil(() => spent.ChildrenInFlight > 0, 2f);
+        var spent = rocket.GetComponent<Rocket>()!;
+        lab.RunUntil(() => spent.HomingInFlight > 0, 2f);
         // Row above, own row, row below, each child after its own row's zombie.
         var children = ChildrenOf(rocket);
         for (int k = 0; k < 3; k++)
@@ -53,8 +53,8 @@ public sealed class SkyRocketTests
 
         Assert.False(rocket.ActiveSelf);
         for (int i = 0; i < zombies.Length; i++)
-            Assert.Equal(Array.IndexOf(hitRows, zombieRows[i]) >= 0 ? InforItemHelp.MLZ_SHOOT_SKY : 0, zombies[i].LifeCurrent);
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.ShootSky));
+            Assert.Equal(Array.IndexOf(hitRows, zombieRows[i]) >= 0 ? PlantDamage.Rocket : 0, zombies[i].Damage);
+        Assert.Equal(1, lab.Pool.CountOf(PlantKind.SkyLauncher));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class SkyRocketTests
     {
         var lab = new PlantLab();
         var target = LawnWalk.Into(lab, (LawnWalk.Tough, 2, 7))[0];
-        var launcher = lab.Plant<HelpShootSky>(TypeHelp.ShootSky, 2, 0);
+        var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, 2, 0);
         lab.RunUntil(() => launcher.IsShooting, 2f);
         var rocket = RocketOf(lab);
         float launchY = rocket.Position.Y;
@@ -74,8 +74,8 @@ public sealed class SkyRocketTests
         Assert.True(top.Y > launchY + 0.5f, "climbed to " + top.Y + " from " + launchY);
 
         var frames = 0;
-        var parent = rocket.GetComponent<RocketParent>()!;
-        while (parent.ChildrenInFlight == 0 && frames < 60)
+        var parent = rocket.GetComponent<Rocket>()!;
+        while (parent.HomingInFlight == 0 && frames < 60)
         {
             lab.Engine.Tick(Battle.Frame);
             frames++;
@@ -92,18 +92,18 @@ public sealed class SkyRocketTests
     {
         var lab = new PlantLab();
         var zombie = LawnWalk.Into(lab, (0, 2, 6))[0];
-        var launcher = lab.Plant<HelpShootSky>(TypeHelp.ShootSky, 2, 1);
+        var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, 2, 1);
         lab.RunUntil(() => launcher.IsShooting, 2f);
         var rocket = RocketOf(lab);
-        zombie.BulletFinal();
+        zombie.Die();
         lab.RunUntil(() => !rocket.ActiveSelf, 2f);
 
         Assert.False(rocket.ActiveSelf);
         Assert.All(ChildrenOf(rocket), c => Assert.False(c.GameObject.ActiveSelf));
-        var fragment = rocket.GetComponent<RocketParent>()!.fragment!;
+        var fragment = rocket.GetComponent<Rocket>()!.fragment!;
         Assert.Null(fragment.Parent);
         Assert.True(fragment.ActiveSelf);
-        Assert.True(fragment.Position.Y > launcher.tranStartShoot[0].Position.Y + 0.5f);
+        Assert.True(fragment.Position.Y > launcher.muzzles[0].Position.Y + 0.5f);
     }
 
     [Fact]
@@ -111,17 +111,17 @@ public sealed class SkyRocketTests
     {
         var lab = new PlantLab();
         var zombies = LawnWalk.Into(lab, (LawnWalk.Tough, 1, 8), (LawnWalk.Tough, 2, 8));
-        var launcher = lab.Plant<HelpShootSky>(TypeHelp.ShootSky, 2, 0);
+        var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, 2, 0);
         lab.RunUntil(() => launcher.IsShooting, 2f);
         var rocket = RocketOf(lab);
-        var parent = rocket.GetComponent<RocketParent>()!;
-        lab.RunUntil(() => parent.ChildrenInFlight == 2, 2f);
+        var parent = rocket.GetComponent<Rocket>()!;
+        lab.RunUntil(() => parent.HomingInFlight == 2, 2f);
         var children = ChildrenOf(rocket);
 
-        zombies[0].BulletFinal();
+        zombies[0].Die();
         lab.Engine.Tick(Battle.Frame);
         Assert.False(children[0].GameObject.ActiveSelf);
-        Assert.Equal(1, parent.ChildrenInFlight);
+        Assert.Equal(1, parent.HomingInFlight);
         Assert.True(rocket.ActiveSelf);
         var fragment = lab.Zombies.Battle.Object("RocketFragment");
         Assert.True(fragment.ActiveSelf);
@@ -129,8 +129,8 @@ public sealed class SkyRocketTests
 
         lab.RunUntil(() => !rocket.ActiveSelf, 2f);
         Assert.False(rocket.ActiveSelf);
-        Assert.Equal(InforItemHelp.MLZ_SHOOT_SKY, zombies[1].LifeCurrent);
-        Assert.Equal(0, zombies[0].LifeCurrent);
+        Assert.Equal(PlantDamage.Rocket, zombies[1].Damage);
+        Assert.Equal(0, zombies[0].Damage);
     }
 
     [Fact]
@@ -141,11 +141,11 @@ public sealed class SkyRocketTests
         // A row-4 zombie (no row the launcher watches) standing in row 1's lane, in front of the target.
         var stranger = lab.Zombie(LawnWalk.Tough, 4, 0f);
         stranger.GameObject.Position = target.GameObject.Position - new Vector2(0.3f, 0f);
-        var launcher = lab.Plant<HelpShootSky>(TypeHelp.ShootSky, 2, 0);
-        lab.RunUntil(() => target.LifeCurrent > 0, 4f);
+        var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, 2, 0);
+        lab.RunUntil(() => target.Damage > 0, 4f);
 
-        Assert.Equal(InforItemHelp.MLZ_SHOOT_SKY, target.LifeCurrent);
-        Assert.Equal(0, stranger.LifeCurrent);
+        Assert.Equal(PlantDamage.Rocket, target.Damage);
+        Assert.Equal(0, stranger.Damage);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class SkyRocketTests
     {
         var lab = new PlantLab();
         LawnWalk.Into(lab, (LawnWalk.Tough, 3, 7));
-        var launcher = lab.Plant<HelpShootSky>(TypeHelp.ShootSky, 2, 0);
+        var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, 2, 0);
         var shots = new List<double>();
         bool was = false;
         for (int i = 0; i < 60 * 9; i++)
@@ -165,24 +165,24 @@ public sealed class SkyRocketTests
         Assert.True(shots.Count >= 3, "shots: " + shots.Count);
         for (int i = 1; i < shots.Count; i++) Assert.InRange(shots[i] - shots[i - 1], 2.0, 2.8);
         // Each rocket is back in the pool before the next leaves.
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.ShootSky));
+        Assert.Equal(1, lab.Pool.CountOf(PlantKind.SkyLauncher));
     }
 
     [Fact]
     public void The_effect_pool_hands_out_its_first_free_effect_and_grows_only_when_all_are_in_use()
     {
         var lab = new PlantLab();
-        var effects = lab.Engine.FindWithTag("Manager")!.GetComponent<PoolEffectManager>()!;
-        var first = effects.GetRocketExplo()!;
+        var effects = lab.Engine.FindWithTag("Manager")!.GetComponent<RocketEffectPool>()!;
+        var first = effects.GetExplosion()!;
         Assert.False(first.ActiveSelf);
-        Assert.Same(first, effects.GetRocketExplo());
+        Assert.Same(first, effects.GetExplosion());
         first.SetActive(true);
-        var second = effects.GetRocketExplo()!;
+        var second = effects.GetExplosion()!;
         Assert.NotSame(first, second);
-        Assert.Equal(2, effects.CountOf(effects.preRocketExplo!));
+        Assert.Equal(2, effects.CountOf(effects.explosionTemplate!));
         // Shown, it plays and hides itself again, free for the next call.
         lab.Run(1f);
         Assert.False(first.ActiveSelf);
-        Assert.Same(first, effects.GetRocketExplo());
+        Assert.Same(first, effects.GetExplosion());
     }
 }

@@ -6,25 +6,25 @@ public class HostBridgeTests
 {
     public static TheoryData<string, string> Requests => new()
     {
-        { nameof(ADSS.ShowCustomAd), "ShowAD_YS" },
-        { nameof(ADSS.ShowAD_Video), "ShowAD_Video" },
-        { nameof(ADSS.ShowAD_JL), "ShowAD_JL" },
-        { nameof(ADSS.ShowRewardVideoAd), "ShowAD_JL" },
-        { nameof(ADSS.ShowJLVideo), "ShowJLVideo" },
-        { nameof(ADSS.CleanPackageData), "CleanPackageData" },
-        { nameof(ADSS.ShowAD_Panel), "ShowAD_Panel" },
-        { nameof(ADSS.GameExit), "GameExit" },
+        { nameof(HostBridge.ShowCustomAd), "ShowAD_YS" },
+        { nameof(HostBridge.ShowVideoAd), "ShowAD_Video" },
+        { nameof(HostBridge.ShowRewardedAd), "ShowAD_JL" },
+        { nameof(HostBridge.ShowRewardedVideoAd), "ShowAD_JL" },
+        { nameof(HostBridge.ShowRewardedVideo), "ShowJLVideo" },
+        { nameof(HostBridge.CleanPackageData), "CleanPackageData" },
+        { nameof(HostBridge.ShowAdPanel), "ShowAD_Panel" },
+        { nameof(HostBridge.GameExit), "GameExit" },
     };
 
-    private static void Request(ADSS bridge, string operation) =>
-        typeof(ADSS).GetMethod(operation, Type.EmptyTypes)!.Invoke(bridge, null);
+    private static void Request(HostBridge bridge, string operation) =>
+        typeof(HostBridge).GetMethod(operation, Type.EmptyTypes)!.Invoke(bridge, null);
 
     [Theory]
     [MemberData(nameof(Requests))]
     public void Each_request_calls_its_host_method_by_name(string operation, string hostMethod)
     {
         var app = new App().Open(GameBoot.MenuScene);
-        Request(ADSS.Ins(app.Engine), operation);
+        Request(HostBridge.Of(app.Engine), operation);
         Assert.Equal([hostMethod], app.Host.Calls);
     }
 
@@ -36,7 +36,7 @@ public class HostBridgeTests
         var app = new App().Open(GameBoot.MenuScene);
         if (hostThatThrows) app.Host.Throws = true;
         else app.Engine.Host = new NullHostActivity();
-        var bridge = ADSS.Ins(app.Engine);
+        var bridge = HostBridge.Of(app.Engine);
         foreach (var request in Requests) Request(bridge, (string)request[0]);
         app.Engine.Tick(App.Frame);
         Assert.Equal("Menu", app.Engine.Scenes.ActiveName);
@@ -48,11 +48,11 @@ public class HostBridgeTests
     public void The_bridge_is_one_kept_object_named_for_the_host()
     {
         var app = new App().Open(GameBoot.MenuScene);
-        var bridge = ADSS.Ins(app.Engine);
-        Assert.Same(bridge, ADSS.Ins(app.Engine));
+        var bridge = HostBridge.Of(app.Engine);
+        Assert.Same(bridge, HostBridge.Of(app.Engine));
         Assert.Equal("ADSS", bridge.GameObject.Name);
         app.Open(GameBoot.PlayScene);
-        Assert.Same(bridge, ADSS.Ins(app.Engine));
+        Assert.Same(bridge, HostBridge.Of(app.Engine));
         Assert.False(bridge.IsDestroyed);
     }
 
@@ -62,29 +62,29 @@ public class HostBridgeTests
         var app = new App(new Dictionary<string, int> { ["Coin"] = 15 }).Open(GameBoot.PlayScene);
         // The coin display of the battle's HUD, wherever it is drawn.
         var powerManager = app.Find<PowerManager>();
-        powerManager.txtCoin ??= app.Engine.Create("txtCoin").AddComponent<UiText>();
-        var box = app.Engine.Create("RewardButton").AddComponent<ShowAD>();
-        box.Show_JL();
+        powerManager.coinLabel ??= app.Engine.Create("txtCoin").AddComponent<UiText>();
+        var box = app.Engine.Create("RewardButton").AddComponent<AdRequest>();
+        box.ShowRewardedAd();
         Assert.Equal(["ShowAD_JL"], app.Host.Calls);
-        var bridge = app.Engine.Find("ADSS")!.GetComponent<ADSS>()!;
-        bridge.RVCallBack();
-        bridge.RVCallBack();
+        var bridge = app.Engine.Find("ADSS")!.GetComponent<HostBridge>()!;
+        bridge.RewardedAdFinished();
+        bridge.RewardedAdFinished();
         app.Engine.Tick(App.Frame);
         Assert.Equal(55, app.Settings.Stored["Coin"]);
-        Assert.Equal("55", powerManager.txtCoin.Text);
+        Assert.Equal("55", powerManager.coinLabel.Text);
     }
 
     [Fact]
     public void A_call_back_with_no_reward_set_or_outside_the_battle_only_stores()
     {
         var app = new App(new Dictionary<string, int> { ["Coin"] = 7 }).Open(GameBoot.MenuScene);
-        var bridge = ADSS.Ins(app.Engine);
-        bridge.RVCallBack();
+        var bridge = HostBridge.Of(app.Engine);
+        bridge.RewardedAdFinished();
         app.Engine.Tick(App.Frame);
         Assert.Equal(7, app.Settings.Stored["Coin"]);
 
-        app.Engine.Create("RewardButton").AddComponent<ShowAD>().Show_JL();
-        bridge.RVCallBack();
+        app.Engine.Create("RewardButton").AddComponent<AdRequest>().ShowRewardedAd();
+        bridge.RewardedAdFinished();
         app.Engine.Tick(App.Frame);
         Assert.Equal(27, app.Settings.Stored["Coin"]);
     }
@@ -93,9 +93,9 @@ public class HostBridgeTests
     public void A_reward_on_the_largest_balance_keeps_it()
     {
         var app = new App(new Dictionary<string, int> { ["Coin"] = int.MaxValue - 1 }).Open(GameBoot.MenuScene);
-        var bridge = ADSS.Ins(app.Engine);
-        app.Engine.Create("RewardButton").AddComponent<ShowAD>().Show_JL();
-        bridge.RVCallBack();
+        var bridge = HostBridge.Of(app.Engine);
+        app.Engine.Create("RewardButton").AddComponent<AdRequest>().ShowRewardedAd();
+        bridge.RewardedAdFinished();
         app.Engine.Tick(App.Frame);
         Assert.Equal(int.MaxValue, app.Settings.Stored["Coin"]);
     }
@@ -106,9 +106,9 @@ public class HostBridgeTests
         var app = new App().Open(GameBoot.MenuScene);
         var go = app.Engine.Create("Banner");
         go.SetActive(false);
-        go.AddComponent<ShowAD>().isEnableShow = true;
+        go.AddComponent<AdRequest>().showOnEnable = true;
         var quiet = app.Engine.Create("Quiet");
-        quiet.AddComponent<ShowAD>();
+        quiet.AddComponent<AdRequest>();
         go.SetActive(true);
         go.SetActive(false);
         go.SetActive(true);
@@ -123,8 +123,8 @@ public class HostBridgeTests
     {
         var app = new App(new Dictionary<string, int> { ["Level"] = level }).Open(GameBoot.MenuScene);
         if (exists) app.Engine.Scenes.Register(scene, e => e.Create("Level scene " + scene));
-        var button = app.Engine.Create("Start").AddComponent<homeSrc>();
-        button.开始游戏();
+        var button = app.Engine.Create("Start").AddComponent<LevelSceneButton>();
+        button.StartGame();
         app.Engine.Tick(App.Frame);
         Assert.Equal(exists ? scene : "Menu", app.Engine.Scenes.ActiveName);
     }
@@ -133,7 +133,7 @@ public class HostBridgeTests
     public void The_home_button_does_nothing_where_there_is_no_home_scene()
     {
         var app = new App().Open(GameBoot.MenuScene);
-        app.Engine.Create("Home").AddComponent<ShowAD>().首页();
+        app.Engine.Create("Home").AddComponent<AdRequest>().GoHome();
         app.Engine.Tick(App.Frame);
         Assert.Equal("Menu", app.Engine.Scenes.ActiveName);
     }

@@ -7,7 +7,7 @@ public class RewardBoxTests
     private sealed class Box
     {
         public readonly App App = new App().Open(GameBoot.MenuScene);
-        public readonly BaoXiangClick Click;
+        public readonly RewardBox Click;
         public readonly UiSlider Bar;
         public readonly List<string> Closed = new();
 
@@ -17,10 +17,10 @@ public class RewardBoxTests
             Bar = App.Engine.Create("Bar", go).AddComponent<UiSlider>();
             var art = App.Engine.Create("Art", go).AddComponent<Animator>();
             art.AddState(new AnimationClip("Shake", 0.3f));
-            Click = go.AddComponent<BaoXiangClick>();
-            Click.m_slider = Bar;
-            Click.ue += () => Closed.Add("ue");
-            Click.act = () => Closed.Add("act");
+            Click = go.AddComponent<RewardBox>();
+            Click.slider = Bar;
+            Click.Closed += () => Closed.Add("ue");
+            Click.onClose = () => Closed.Add("act");
             App.Engine.Tick(App.Frame);
         }
     }
@@ -29,15 +29,15 @@ public class RewardBoxTests
     public void Six_clicks_in_one_frame_close_the_box_on_the_sixth()
     {
         var box = new Box();
-        for (int i = 0; i < 5; i++) box.Click.BtnClick();
+        for (int i = 0; i < 5; i++) box.Click.Click();
         Assert.Empty(box.Closed);
         Assert.Equal(0.65f, box.Bar.Value, 3);
-        box.Click.BtnClick();
+        box.Click.Click();
         Assert.Equal(["ue", "act"], box.Closed);
         box.App.Engine.Tick(App.Frame);
         Assert.True(box.Click.IsDestroyed);
         // A click on the way out does not close it twice.
-        box.Click.BtnClick();
+        box.Click.Click();
         Assert.Equal(2, box.Closed.Count);
     }
 
@@ -48,7 +48,7 @@ public class RewardBoxTests
         for (int i = 0; i < 6; i++)
         {
             if (i > 0) box.App.Run(0.2f);
-            box.Click.BtnClick();
+            box.Click.Click();
         }
         Assert.Equal(0.28f, box.Bar.Value, 2);
         Assert.Empty(box.Closed);
@@ -67,7 +67,7 @@ public class RewardBoxTests
         var box = new Box();
         box.App.Run(4.9f);
         Assert.Empty(box.Closed);
-        box.Click.BtnClick();
+        box.Click.Click();
         box.App.Run(2.9f);
         Assert.Empty(box.Closed);
         box.App.Run(0.2f);

@@ -20,7 +20,7 @@ public sealed class DragPlantTests
     // Enough sun for every card of the tray.
     private static void Rich(Selection s)
     {
-        for (int i = 0; i < 8; i++) s.Battle.Controller.AddSunflower();
+        for (int i = 0; i < 8; i++) s.Battle.Controller.AddSun();
     }
 
     // Plants in play; those that left sleep in the plant pool under the same parent.
@@ -39,8 +39,8 @@ public sealed class DragPlantTests
     {
         var s = Playing();
         Rich(s);
-        int balance = s.Battle.Controller.sunflower;
-        var card = s.TrayCard(0).GetComponent<DragHelp>()!;
+        int balance = s.Battle.Controller.sun;
+        var card = s.TrayCard(0).GetComponent<TrayCard>()!;
         var from = Pointer.ScreenOf(s.TrayCard(0));
         var to = s.SlotScreen(2, 3);
         s.Engine.Input.SetPointer(from, true);
@@ -61,8 +61,8 @@ public sealed class DragPlantTests
         s.Engine.Tick(Battle.Frame);
         Assert.Empty(planted);
         Assert.Equal(0, s.Battle.Slots.OccupiedCount);
-        Assert.Equal(balance, s.Battle.Controller.sunflower);
-        Assert.False(card.isTimeCountDown);
+        Assert.Equal(balance, s.Battle.Controller.sun);
+        Assert.False(card.coolingDown);
 
         // Once the tip is closed the copy flies back to its card and is gone.
         Pointer.Click(s.Engine, tip.Find("Panel/Image")!);
@@ -81,7 +81,7 @@ public sealed class DragPlantTests
 
         s.Plant(0, 2, 3);
         var plant = s.Battle.Slots.Occupant(2, 3)!;
-        Assert.Equal(50, s.Battle.Controller.sunflower);
+        Assert.Equal(50, s.Battle.Controller.sun);
         Assert.Equal([("Sunflower", 2, 3, 50)], planted);
         Assert.Equal(WorldLayout.SlotCenter(2, 3) - new Vector2(0, 0.3f), plant.Position);
         var sprites = new List<SpriteRenderer>();
@@ -91,14 +91,14 @@ public sealed class DragPlantTests
         Assert.True(plant.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(s.Battle.Object("HitGround").ActiveSelf);
 
-        var card = s.TrayCard(0).GetComponent<DragHelp>()!;
-        var overlay = card.pnCountDown!.GetComponent<UiImage>()!;
-        Assert.True(card.isTimeCountDown);
+        var card = s.TrayCard(0).GetComponent<TrayCard>()!;
+        var overlay = card.coolDownOverlay!.GetComponent<UiImage>()!;
+        Assert.True(card.coolingDown);
         Assert.False(s.TrayCard(0).GetComponent<UiGroup>()!.BlocksRaycasts);
         s.Battle.Run(card.timeDrag / 2f);
         Assert.InRange(overlay.FillAmount, 0.45f, 0.55f);
         s.Battle.Run(card.timeDrag / 2f + 0.2f);
-        Assert.False(card.isTimeCountDown);
+        Assert.False(card.coolingDown);
         Assert.True(s.TrayCard(0).GetComponent<UiGroup>()!.BlocksRaycasts); // 50 sun left pays for another
     }
 
@@ -111,7 +111,7 @@ public sealed class DragPlantTests
         var s = Playing();
         Rich(s);
         if (where == "occupied slot") s.Plant(0, 1, 1);
-        int sun = s.Battle.Controller.sunflower;
+        int sun = s.Battle.Controller.sun;
         int marks = s.Battle.Slots.OccupiedCount;
         int copies = DynamicChildren(s);
 
@@ -120,9 +120,9 @@ public sealed class DragPlantTests
         Pointer.Drag(s.Engine, Pointer.ScreenOf(s.TrayCard(1)), to);
         s.Battle.Run(1f);
 
-        Assert.Equal(sun, s.Battle.Controller.sunflower);
+        Assert.Equal(sun, s.Battle.Controller.sun);
         Assert.Equal(marks, s.Battle.Slots.OccupiedCount);
-        Assert.False(s.TrayCard(1).GetComponent<DragHelp>()!.isTimeCountDown);
+        Assert.False(s.TrayCard(1).GetComponent<TrayCard>()!.coolingDown);
         Assert.Equal(copies, DynamicChildren(s));
         Assert.Equal(marks, planted.Count);
     }
@@ -130,8 +130,8 @@ public sealed class DragPlantTests
     // The row and column highlights that are up, as (row, col); (-1, -1) for none.
     private static (int, int) Highlighted(Selection s)
     {
-        var show = s.Battle.Object("Manager").GetComponent<ShowPosition>()!;
-        return (Array.FindIndex(show.showV, g => g.ActiveSelf), Array.FindIndex(show.showH, g => g.ActiveSelf));
+        var show = s.Battle.Object("Manager").GetComponent<SlotHighlight>()!;
+        return (Array.FindIndex(show.vertical, g => g.ActiveSelf), Array.FindIndex(show.horizontal, g => g.ActiveSelf));
     }
 
     [Theory]
@@ -169,25 +169,25 @@ public sealed class DragPlantTests
         var s = Playing(numHelp: 1);
         Rich(s);
         s.Plant(0, 0, 0);
-        Assert.Equal(0, s.Battle.Controller.GetNumCanDrag());
+        Assert.Equal(0, s.Battle.Controller.PlacementsLeft());
         int copies = DynamicChildren(s);
 
         // No placement left: the drag makes no copy and the drop plants nothing.
         s.Plant(1, 3, 3);
         Assert.Equal(copies, DynamicChildren(s));
         Assert.Equal(1, s.Battle.Slots.OccupiedCount);
-        Assert.Equal(250, s.Battle.Controller.sunflower);
+        Assert.Equal(250, s.Battle.Controller.sun);
 
         var shovel = s.Battle.Object("Shovel");
         Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(4, 8)); // empty slot: nothing happens
         Assert.Equal(1, s.Battle.Slots.OccupiedCount);
-        Assert.Equal(0, s.Battle.Controller.GetNumCanDrag());
+        Assert.Equal(0, s.Battle.Controller.PlacementsLeft());
 
         Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(0, 0));
         s.Engine.Tick(Battle.Frame);
         Assert.Equal(0, s.Battle.Slots.OccupiedCount);
-        Assert.Equal(1, s.Battle.Controller.GetNumCanDrag());
-        Assert.Equal(250, s.Battle.Controller.sunflower);
+        Assert.Equal(1, s.Battle.Controller.PlacementsLeft());
+        Assert.Equal(250, s.Battle.Controller.sun);
         Assert.Equal([(0, 0, "shovel")], gone);
         Assert.False(shovel.GetComponent<DragShovel>()!.Shovel!.ActiveSelf);
         Assert.Equal(copies - 1, DynamicChildren(s));

@@ -13,7 +13,7 @@ public sealed class KeyboardTests
     private static Selection Playing()
     {
         var s = Selection.Playing(Battle.Load());
-        for (int i = 0; i < 4; i++) s.Battle.Controller.AddSunflower();
+        for (int i = 0; i < 4; i++) s.Battle.Controller.AddSun();
         s.Engine.Tick(Battle.Frame);
         return s;
     }
@@ -28,16 +28,16 @@ public sealed class KeyboardTests
     public void A_number_key_picks_up_the_tray_card_it_follows_the_pointer_and_a_click_plants_it()
     {
         var s = Playing();
-        int sun = s.Battle.Controller.sunflower;
+        int sun = s.Battle.Controller.sun;
         PointAt(s, 2, 3);
         Key(s.Engine, InputKey.Digit2);
-        var card = s.Panel.pnFruitSpawn[1]!;
+        var card = s.Panel.trayCards[1]!;
         Assert.NotNull(card.Dragged);
         PointAt(s, 1, 4);
         Assert.Equal(WorldLayout.SlotCenter(1, 4).X, card.Dragged!.Position.X, 1);
         Pointer.Click(s.Engine, s.SlotScreen(1, 4));
         Assert.NotNull(s.Battle.Slots.Occupant(1, 4));
-        Assert.Equal(sun - s.Panel.pnFruitSpawn[1]!.scoreBuy, s.Battle.Controller.sunflower);
+        Assert.Equal(sun - s.Panel.trayCards[1]!.price, s.Battle.Controller.sun);
         Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
     }
 
@@ -55,7 +55,7 @@ public sealed class KeyboardTests
         s.Engine.Tick(Battle.Frame);
         s.Battle.Run(1f);
         Assert.Equal(0, s.Battle.Slots.OccupiedCount);
-        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel!.ActiveSelf);
         Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
     }
 
@@ -77,9 +77,9 @@ public sealed class KeyboardTests
     public void Tray_cards_show_their_keys()
     {
         var s = Playing();
-        Assert.Equal(["1", "2"], s.Panel.pnFruitSpawn.Take(2).Select(c => c!.GetComponent<PlantCardId>()!.keyLabel!.Text));
-        Assert.True(s.Panel.pnFruitSpawn[0]!.GetComponent<PlantCardId>()!.keyLabel!.GameObject.ActiveInHierarchy);
-        Assert.False(s.Panel.pnFruiStart[0].GetComponent<PlantCardId>()!.keyLabel!.GameObject.ActiveInHierarchy);
+        Assert.Equal(["1", "2"], s.Panel.trayCards.Take(2).Select(c => c!.GetComponent<PlantCardId>()!.keyLabel!.Text));
+        Assert.True(s.Panel.trayCards[0]!.GetComponent<PlantCardId>()!.keyLabel!.GameObject.ActiveInHierarchy);
+        Assert.False(s.Panel.startCards[0].GetComponent<PlantCardId>()!.keyLabel!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -89,12 +89,12 @@ public sealed class KeyboardTests
     {
         var s = Playing();
         Key(s.Engine, key);
-        Assert.True(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.True(s.Battle.Controller.pausePanel!.ActiveSelf);
         Assert.Equal(0, s.Engine.Time.TimeScale);
         s.Battle.Run(0.5f);
         Key(s.Engine, key);
         for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
-        Assert.False(s.Battle.Controller.pnPause.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel.ActiveSelf);
         Assert.True(s.Engine.Time.TimeScale > 0);
     }
 
@@ -104,11 +104,11 @@ public sealed class KeyboardTests
         var s = new Selection(Battle.Load()).WaitForPanel().Choose(0, 1);
         s.Engine.Tick(Battle.Frame);
         Key(s.Engine, InputKey.Enter);
-        Assert.True(s.Panel.isPlaying);
+        Assert.True(s.Panel.started);
         s.Battle.Controller.PauseGame();
         s.Engine.Tick(Battle.Frame);
         Key(s.Engine, InputKey.Enter);
-        Assert.Equal(1, s.Battle.Controller.pnPause!.GetComponent<Pause>()!.Function);
+        Assert.Equal(1, s.Battle.Controller.pausePanel!.GetComponent<PausePanel>()!.Function);
     }
 
     [Fact]
@@ -130,17 +130,17 @@ public sealed class KeyboardTests
         var s = Playing();
         s.Battle.Controller.PauseGame();
         s.Engine.Tick(Battle.Frame);
-        var switches = s.Battle.Controller.pnPause!.GetComponent<SoundSwitches>()!;
+        var switches = s.Battle.Controller.pausePanel!.GetComponent<SoundSwitches>()!;
         var tune = s.Battle.Object("AudioBattle").GetComponent<SoundSource>()!;
         Assert.True(tune.IsPlaying);
-        Assert.Equal("music_on", switches.btnMusic!.GetComponent<UiImage>()!.Picture);
-        switches.btnMusic.Click();
+        Assert.Equal("music_on", switches.musicButton!.GetComponent<UiImage>()!.Picture);
+        switches.musicButton.Click();
         Assert.False(tune.IsPlaying);
-        Assert.Equal("music_off", switches.btnMusic.GetComponent<UiImage>()!.Picture);
-        Assert.False(new ManagerMusic(s.Engine.Settings).GetMusic());
-        switches.btnSound!.Click();
-        Assert.False(new ManagerMusic(s.Engine.Settings).GetSound());
-        Assert.Equal("sound_off", switches.btnSound.GetComponent<UiImage>()!.Picture);
+        Assert.Equal("music_off", switches.musicButton.GetComponent<UiImage>()!.Picture);
+        Assert.False(new SoundSettings(s.Engine.Settings).GetMusic());
+        switches.soundButton!.Click();
+        Assert.False(new SoundSettings(s.Engine.Settings).GetSound());
+        Assert.Equal("sound_off", switches.soundButton.GetComponent<UiImage>()!.Picture);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class KeyboardTests
         s.Battle.Run(0.5f);
         s.Engine.Input.PressBack();
         for (int i = 0; i < 40; i++) s.Engine.Tick(Battle.Frame);
-        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel!.ActiveSelf);
         Assert.True(s.Engine.Time.TimeScale > 0);
 
         var app = new App().Open(GameBoot.MenuScene);

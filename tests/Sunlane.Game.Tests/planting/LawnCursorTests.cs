@@ -7,7 +7,7 @@ public sealed class LawnCursorTests
     private static Selection Playing()
     {
         var s = Selection.Playing(Battle.Load());
-        for (int i = 0; i < 4; i++) s.Battle.Controller.AddSunflower();
+        for (int i = 0; i < 4; i++) s.Battle.Controller.AddSun();
         s.Engine.Tick(Battle.Frame);
         return s;
     }
@@ -39,7 +39,7 @@ public sealed class LawnCursorTests
         Keys(s.Engine, KeyCode.Up, KeyCode.Up, KeyCode.Up, KeyCode.Up, KeyCode.Right);
         Assert.Equal((0, 3), (cursor.Row, cursor.Col));
         Keys(s.Engine, KeyCode.Digit0 + 2);
-        Assert.NotNull(s.Panel.pnFruitSpawn[1]!.Dragged);
+        Assert.NotNull(s.Panel.trayCards[1]!.Dragged);
         Keys(s.Engine, KeyCode.Down, KeyCode.Enter);
         Assert.NotNull(s.Battle.Slots.Occupant(1, 3));
         Assert.Equal(1, s.Battle.Slots.OccupiedCount);
@@ -75,7 +75,7 @@ public sealed class LawnCursorTests
         var focus = s.Engine.FindComponent<FocusNavigator>()!;
         Keys(s.Engine, 'P');
         s.Battle.Run(0.5f);
-        Assert.True(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.True(s.Battle.Controller.pausePanel!.ActiveSelf);
         Keys(s.Engine, KeyCode.Down);
         Assert.Equal("btnContinue", focus.Focused?.Name);
         // Left of continue lies the sound switch.
@@ -83,7 +83,7 @@ public sealed class LawnCursorTests
         Assert.Equal("btnSound", focus.Focused?.Name);
         Keys(s.Engine, KeyCode.Right, KeyCode.Enter);
         s.Battle.Run(0.5f);
-        Assert.False(s.Battle.Controller.pnPause!.ActiveSelf);
+        Assert.False(s.Battle.Controller.pausePanel!.ActiveSelf);
         Assert.NotEqual(0, s.Engine.Time.TimeScale);
         // The pointer moving takes the focus away.
         s.Engine.Input.SetPointer(new System.Numerics.Vector2(300, 300), false);
@@ -100,13 +100,13 @@ public sealed class LawnCursorTests
         Assert.False(cooling.ActiveSelf);
         Assert.False(stripes.ActiveSelf);
         Keys(s.Engine, KeyCode.Digit0 + 1, KeyCode.Up, KeyCode.Enter);
-        s.Battle.Controller.MinusSunflower(s.Battle.Controller.sunflower);
+        s.Battle.Controller.SpendSun(s.Battle.Controller.sun);
         s.Battle.Run(0.5f);
         Assert.True(cooling.ActiveSelf);
         Assert.False(s.TrayCard(0).FindChild("Stripes")!.ActiveSelf);
         Assert.True(stripes.ActiveSelf);
         Assert.False(s.TrayCard(1).FindChild("Cooling")!.ActiveSelf);
-        for (int i = 0; i < 8; i++) s.Battle.Controller.AddSunflower();
+        for (int i = 0; i < 8; i++) s.Battle.Controller.AddSun();
         s.Battle.Run(8f);
         Assert.False(cooling.ActiveSelf);
         Assert.False(stripes.ActiveSelf);

@@ -28,7 +28,7 @@ public sealed class PlantKnowledgeTests
         Assert.Equal(order, tooltip.Shown);
         Assert.Equal(name, Line(s.Engine, "txtName").Text);
         Assert.Equal(numbers, Line(s.Engine, "txtNumbers").Text);
-        Assert.Equal(InforItemHelp.Description(s.Engine, order), Line(s.Engine, "txtUses").Text);
+        Assert.Equal(PlantDamage.Description(s.Engine, order), Line(s.Engine, "txtUses").Text);
         Assert.Equal(unlock, Line(s.Engine, "txtLock").Text);
         Hover(s.Engine, null);
         Assert.Equal(-1, tooltip.Shown);
@@ -43,8 +43,8 @@ public sealed class PlantKnowledgeTests
         Assert.Equal(1, tooltip.Shown);
         Assert.Equal("", Line(s.Engine, "txtLock").Text);
         Pointer.Click(s.Engine, s.StartCard(4));
-        Assert.Equal("赢下第 14 关解锁", s.Panel.txtUses!.Text);
-        Assert.Equal(2, s.Panel.NumbTargetSpawn);
+        Assert.Equal("赢下第 14 关解锁", s.Panel.usesLabel!.Text);
+        Assert.Equal(2, s.Panel.TrayFilled);
     }
 
     [Theory]
@@ -60,11 +60,11 @@ public sealed class PlantKnowledgeTests
         battle.Engine.Tick(Battle.Frame);
         battle.Controller.FinishGame();
         battle.Engine.Tick(Battle.Frame);
-        var next = battle.Controller.pnNextLevel!.GetComponent<NextLevel>()!;
-        Assert.Equal(line is not null, next.pnUnlocked!.ActiveSelf);
+        var next = battle.Controller.winPanel!.GetComponent<WinPanel>()!;
+        Assert.Equal(line is not null, next.unlockedPanel!.ActiveSelf);
         if (line is null) return;
-        Assert.Equal(line, next.txtUnlocked!.Text);
-        Assert.Equal(PlantArt.For((int)TypeHelp.Stone)!.Card, next.imgUnlocked!.Picture);
+        Assert.Equal(line, next.unlockedLabel!.Text);
+        Assert.Equal(PlantArt.For((int)PlantKind.Wall)!.Card, next.unlockedImage!.Picture);
     }
 
     [Theory]
@@ -73,8 +73,8 @@ public sealed class PlantKnowledgeTests
     public void The_selection_panel_says_when_the_level_limits_the_plants(int limit, string? line)
     {
         var s = new Selection(Battle.WithLevel(Battle.LevelJson(limit))).WaitForPanel();
-        Assert.Equal(line is not null, s.Panel.txtLimit!.GameObject.ActiveSelf);
-        if (line is not null) Assert.Equal(line, s.Panel.txtLimit.Text);
+        Assert.Equal(line is not null, s.Panel.limitLabel!.GameObject.ActiveSelf);
+        if (line is not null) Assert.Equal(line, s.Panel.limitLabel.Text);
     }
 
     public static TheoryData<int[], bool[]> Waves => new()
@@ -89,7 +89,7 @@ public sealed class PlantKnowledgeTests
     public void The_last_wave_and_a_wave_twice_the_one_before_are_big(int[] sizes, bool[] big)
     {
         var level = new Level([0], sizes.Select(n => new[] { new Wave(0, n) }).ToList(), -1);
-        Assert.Equal(big, Enumerable.Range(0, sizes.Length).Select(i => ManagerZombie.IsBigWave(level, i)));
+        Assert.Equal(big, Enumerable.Range(0, sizes.Length).Select(i => ZombieWaves.IsBigWave(level, i)));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class PlantKnowledgeTests
             "{ \"zombies\": [ { \"zombie\": 0, \"numb\": 1 } ] } ], \"num_help\": -1 }");
         Selection.Playing(battle);
         var banner = battle.Engine.FindComponent<WaveBanner>()!;
-        var zombies = battle.Engine.FindComponent<ManagerZombie>()!;
+        var zombies = battle.Engine.FindComponent<ZombieWaves>()!;
         int waves = 0;
         bool seenBeforeLast = false;
         for (int f = 0; f < 60 * 120 && waves < 2; f++)
@@ -110,7 +110,7 @@ public sealed class PlantKnowledgeTests
             if (banner.Showing && waves == 1) seenBeforeLast = true;
         }
         Assert.True(seenBeforeLast);
-        battle.Engine.Tick(ManagerZombie.BIG_WAVE_WARNING / 8);
+        battle.Engine.Tick(ZombieWaves.BigWaveWarning / 8);
         for (int i = 0; i < 60; i++) battle.Engine.Tick(Battle.Frame);
         Assert.False(banner.Showing);
     }

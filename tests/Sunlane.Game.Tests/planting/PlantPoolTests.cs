@@ -9,13 +9,13 @@ public sealed class PlantPoolTests
     {
         var battle = Battle.Load();
         var s = Selection.Playing(battle);
-        for (int i = 0; i < 8; i++) battle.Controller.AddSunflower();
+        for (int i = 0; i < 8; i++) battle.Controller.AddSun();
         var shovel = battle.Object("Shovel");
 
         s.Plant(0, 0, 0);
         var first = battle.Slots.Occupant(0, 0)!;
-        var help = first.GetComponent<GeneralHelp>()!;
-        help.SetTimeEat(4f);
+        var help = first.GetComponent<Plant>()!;
+        help.BeEaten(4f);
         Pointer.Drag(s.Engine, Pointer.ScreenOf(shovel), s.SlotScreen(0, 0));
         Assert.False(first.ActiveSelf);
 
@@ -25,9 +25,9 @@ public sealed class PlantPoolTests
         var again = battle.Slots.Occupant(4, 5)!;
         Assert.Equal(plants, Plants(battle.Engine)); // taken from the pool, not built
         Assert.True(again.ActiveSelf);
-        var reused = again.GetComponent<GeneralHelp>()!;
-        Assert.Equal((4, 5, 0f), (reused.GetRow(), reused.GetCol(), reused.TimeEaten));
-        Assert.True(reused.startShoot);
+        var reused = again.GetComponent<Plant>()!;
+        Assert.Equal((4, 5, 0f), (reused.GetRow(), reused.GetCol(), reused.EatenSeconds));
+        Assert.True(reused.planted);
         Assert.All(Shapes(again), c => Assert.True(c.Enabled));
         Assert.All(Sprites(again), r => Assert.Equal("Play", r.SortingLayer));
     }
@@ -37,19 +37,19 @@ public sealed class PlantPoolTests
     {
         var lab = new PlantLab();
         var pool = lab.Engine.FindWithTag("Manager")!.GetComponent<PlantPool>()!;
-        var template = PlantTemplates.Of(TypeHelp.Stone)!;
+        var template = PlantTemplates.Of(PlantKind.Wall)!;
         var fresh = lab.Engine.Instantiate(template);
         var stone = pool.Take(template, lab.Engine.FindWithTag("_Dynamic"));
-        stone.GetComponent<Stone>()!.InitWhenHitGround(1, 1, 42);
+        stone.GetComponent<Wall>()!.Land(1, 1, 42);
         foreach (var c in Shapes(stone)) c.Enabled = true;
-        new FunctionSorder().SetLayerForShowGO(stone, "Play", 42);
-        stone.GetComponent<Stone>()!.SetTimeEat(65f); // third damage stage
+        new DrawOrder().Apply(stone, "Play", 42);
+        stone.GetComponent<Wall>()!.BeEaten(65f); // third damage stage
 
         pool.Release(stone);
 
         Assert.False(stone.ActiveSelf);
-        Assert.False(stone.GetComponent<Stone>()!.startShoot);
-        Assert.Equal(0f, stone.GetComponent<Stone>()!.TimeEaten);
+        Assert.False(stone.GetComponent<Wall>()!.planted);
+        Assert.Equal(0f, stone.GetComponent<Wall>()!.EatenSeconds);
         Assert.All(Shapes(stone), c => Assert.False(c.Enabled));
         Assert.Equal(Sprites(fresh).Select(r => (r.Sprite, r.SortingOrder)), Sprites(stone).Select(r => (r.Sprite, r.SortingOrder)));
 
@@ -64,7 +64,7 @@ public sealed class PlantPoolTests
     // Every plant in the scene, asleep ones too.
     private static int Plants(Engine engine)
     {
-        var list = new List<GeneralHelp>();
+        var list = new List<Plant>();
         foreach (var root in engine.Roots) root.GetComponentsInChildren(list, includeInactive: true);
         return list.Count;
     }

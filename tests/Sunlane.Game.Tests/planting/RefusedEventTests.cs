@@ -18,7 +18,7 @@ public sealed class RefusedEventTests
         GameEvents.Of(battle.Engine).Refused += (c, r) => refused.Add((c, r));
         var s = Selection.Playing(battle);
         if (reason != "sun")
-            for (int i = 0; i < 8; i++) battle.Controller.AddSunflower();
+            for (int i = 0; i < 8; i++) battle.Controller.AddSun();
         // Every case but the first plants a sunflower on (1, 1) first.
         if (reason != "off_lawn") s.Plant(0, 1, 1);
         int planted = battle.Slots.OccupiedCount;
@@ -58,7 +58,7 @@ public sealed class RefusedEventTests
         Assert.Equal(0, SteadyAllocation.Bytes(RefuseAndFlyBack));
         Assert.InRange(refusals, 2, 4);
         // Every copy flew home and was put away: none is left on the field.
-        var copies = new List<GeneralHelp>();
+        var copies = new List<Plant>();
         battle.Context.Dynamic.GetComponentsInChildren(copies);
         Assert.Empty(copies);
     }

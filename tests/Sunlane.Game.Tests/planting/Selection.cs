@@ -16,9 +16,9 @@ internal sealed class Selection
         GameEvents.Of(Engine).BattleStart += () => BattleStarts++;
     }
 
-    public PnChooseFruit Panel => Battle.Controller.pnChooseFruit!;
+    public SelectionPanel Panel => Battle.Controller.selection!;
 
-    public GameObject StartCard(int order) => Panel.pnFruiStart[order];
+    public GameObject StartCard(int order) => Panel.startCards[order];
 
     /// <summary>Runs until the intro pan has brought up the panel and its slide-in is over.</summary>
     public Selection WaitForPanel()
@@ -41,15 +41,15 @@ internal sealed class Selection
 
     public void Land()
     {
-        for (int i = 0; i < 300 && Panel.IsPanelGoing; i++) Engine.Tick(Battle.Frame);
+        for (int i = 0; i < 300 && Panel.IsFlying; i++) Engine.Tick(Battle.Frame);
     }
 
-    public GameObject TrayCard(int place) => Panel.pnFruitSpawn[place]!.GameObject;
+    public GameObject TrayCard(int place) => Panel.trayCards[place]!.GameObject;
 
     /// <summary>Presses start and runs until the count-down has started the battle.</summary>
     public Selection Start()
     {
-        Pointer.Click(Engine, Panel.btnLetPlay!.GameObject);
+        Pointer.Click(Engine, Panel.startButton!.GameObject);
         for (int i = 0; i < 60 * 15 && BattleStarts == 0; i++) Engine.Tick(Battle.Frame);
         Assert.Equal(1, BattleStarts);
         Engine.Tick(Battle.Frame);

@@ -10,18 +10,18 @@ public sealed class SelectionPanelTests
     public void Only_open_plants_count_and_the_rest_show_lock_and_dark_overlay()
     {
         var s = Open(new() { ["Stone"] = 1 });
-        Assert.Equal(3, s.Panel.GetNumFruitOpen());
-        Assert.Equal([true, true, true, false, false, false], s.Panel.pnFruitFinish.Select(p => p.ActiveSelf));
+        Assert.Equal(3, s.Panel.OpenCount());
+        Assert.Equal([true, true, true, false, false, false], s.Panel.trayPlaces.Select(p => p.ActiveSelf));
         foreach (var (order, locked) in new[] { (2, false), (4, true), (6, true) })
         {
             var card = s.StartCard(order);
             Assert.Equal(locked, card.FindChild("Lock")!.ActiveSelf);
             Assert.Equal(!locked, card.FindChild("Numb")!.ActiveSelf);
-            Assert.Equal(locked ? PnChooseFruit.COLOR_FADE_IN : PnChooseFruit.COLOR_FADE_OUT, card.FindChild("fade")!.GetComponent<UiImage>()!.Color);
+            Assert.Equal(locked ? SelectionPanel.FadeInColor : SelectionPanel.FadeOutColor, card.FindChild("fade")!.GetComponent<UiImage>()!.Color);
         }
         // A locked card takes no clicks at all.
         s.Choose(4);
-        Assert.Equal(0, s.Panel.NumbTargetSpawn);
+        Assert.Equal(0, s.Panel.TrayFilled);
     }
 
     [Fact]
@@ -31,10 +31,10 @@ public sealed class SelectionPanelTests
         foreach (var card in PlantCards.All) all[card.Key] = 1;
         var s = Open(all);
         // Every open card counts, as long as its plant is built.
-        Assert.Equal(PlantCatalog.CardKinds.Count(PlantCatalog.IsBuilt), s.Panel.GetNumFruitOpen());
-        Assert.All(s.Panel.pnFruitFinish, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(PlantCatalog.CardKinds.Count(PlantCatalog.IsBuilt), s.Panel.OpenCount());
+        Assert.All(s.Panel.trayPlaces, p => Assert.True(p.ActiveSelf));
         s.Choose(0);
-        Assert.Equal(6, s.Panel.GetNumFruitOpen());
+        Assert.Equal(6, s.Panel.OpenCount());
     }
 
     [Fact]
@@ -42,22 +42,22 @@ public sealed class SelectionPanelTests
     {
         var s = Open(new() { ["Stone"] = 1, ["TwoShooter"] = 1 });
         s.Choose(0, 1, 2);
-        Assert.True(s.Panel.WasChose(1));
+        Assert.True(s.Panel.WasChosen(1));
 
         Pointer.Click(s.Engine, s.TrayCard(1)); // take B out
         s.Engine.Tick(Battle.Frame);
-        Assert.False(s.Panel.WasChose(1));
-        Assert.Equal(2, s.Panel.NumbTargetSpawn);
-        Assert.Equal(1, s.Panel.dicOrderHelpTargetSpawn[2]);
-        Assert.False(s.Panel.dicOrderHelpTargetSpawn.ContainsKey(1));
+        Assert.False(s.Panel.WasChosen(1));
+        Assert.Equal(2, s.Panel.TrayFilled);
+        Assert.Equal(1, s.Panel.trayPlaceOfCard[2]);
+        Assert.False(s.Panel.trayPlaceOfCard.ContainsKey(1));
         Assert.Equal("Stone", s.TrayCard(1).Name);
-        Assert.Equal(s.Panel.pnFruitFinish[1].GetComponent<UiRect>()!.ScreenPosition, Pointer.ScreenOf(s.TrayCard(1)));
-        Assert.Equal(PnChooseFruit.COLOR_FADE_OUT, s.StartCard(1).FindChild("fade")!.GetComponent<UiImage>()!.Color);
+        Assert.Equal(s.Panel.trayPlaces[1].GetComponent<UiRect>()!.ScreenPosition, Pointer.ScreenOf(s.TrayCard(1)));
+        Assert.Equal(SelectionPanel.FadeOutColor, s.StartCard(1).FindChild("fade")!.GetComponent<UiImage>()!.Color);
 
         s.Choose(6);
-        Assert.Equal(2, s.Panel.dicOrderHelpTargetSpawn[6]);
+        Assert.Equal(2, s.Panel.trayPlaceOfCard[6]);
         Assert.Equal("TwoShooter", s.TrayCard(2).Name);
-        Assert.Equal(s.Panel.pnFruitFinish[2].GetComponent<UiRect>()!.ScreenPosition, Pointer.ScreenOf(s.TrayCard(2)));
+        Assert.Equal(s.Panel.trayPlaces[2].GetComponent<UiRect>()!.ScreenPosition, Pointer.ScreenOf(s.TrayCard(2)));
     }
 
     // The preview is a figure in the world standing on the panel; left behind while the panel slides away, it
@@ -69,9 +69,9 @@ public sealed class SelectionPanelTests
         Pointer.Click(s.Engine, s.TrayCard(0));
         s.Battle.Run(0.3f);
         s.Choose(0);
-        var shown = s.Panel.goShown!;
+        var shown = s.Panel.previewSpot!;
         Assert.True(shown.ActiveInHierarchy);
-        Pointer.Click(s.Engine, s.Panel.btnLetPlay!.GameObject);
+        Pointer.Click(s.Engine, s.Panel.startButton!.GameObject);
         var sprites = new List<SpriteRenderer>();
         for (int f = 0; f < 60 * 6; f++)
         {
@@ -87,10 +87,10 @@ public sealed class SelectionPanelTests
     public void The_start_button_works_only_with_a_full_tray_and_the_caption_pulses_meanwhile()
     {
         var s = Open();
-        var caption = s.Panel.txtLetPlay!;
+        var caption = s.Panel.startLabel!;
         s.Choose(0);
-        Pointer.Click(s.Engine, s.Panel.btnLetPlay!.GameObject);
-        Assert.False(s.Panel.isPlaying);
+        Pointer.Click(s.Engine, s.Panel.startButton!.GameObject);
+        Assert.False(s.Panel.started);
         Assert.Equal(Rgba.Black, caption.Color);
 
         s.Choose(1);
@@ -102,12 +102,12 @@ public sealed class SelectionPanelTests
         s.Battle.Run(0.2f);
         Assert.Equal(held, caption.GameObject.LocalScale);
         Assert.Equal(Rgba.Black, caption.Color);
-        Pointer.Click(s.Engine, s.Panel.btnLetPlay!.GameObject);
-        Assert.False(s.Panel.isPlaying);
+        Pointer.Click(s.Engine, s.Panel.startButton!.GameObject);
+        Assert.False(s.Panel.started);
 
         s.Choose(0);
-        Pointer.Click(s.Engine, s.Panel.btnLetPlay!.GameObject);
-        Assert.True(s.Panel.isPlaying);
+        Pointer.Click(s.Engine, s.Panel.startButton!.GameObject);
+        Assert.True(s.Panel.started);
     }
 
     [Fact]
@@ -118,11 +118,11 @@ public sealed class SelectionPanelTests
         bool[]? atStart = null;
         GameEvents.Of(s.Engine).BattleStart += () => atStart =
         [
-            houseLine.ActiveSelf, s.Panel.GetFruitSpawn()[0]!.Enabled, s.Panel.GetFruitSpawn()[1]!.Enabled,
+            houseLine.ActiveSelf, s.Panel.GetTrayCards()[0]!.Enabled, s.Panel.GetTrayCards()[1]!.Enabled,
         ];
 
-        Pointer.Click(s.Engine, s.Panel.btnLetPlay!.GameObject);
-        var text = s.Panel.txtCountDownStart!;
+        Pointer.Click(s.Engine, s.Panel.startButton!.GameObject);
+        var text = s.Panel.countDownLabel!;
         var seen = new List<string>();
         int frames = 0;
         for (; frames < 60 * 15 && s.BattleStarts == 0; frames++)

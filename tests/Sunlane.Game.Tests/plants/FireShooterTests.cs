@@ -16,8 +16,8 @@ public class FireShooterTests
     }
 
     // A basic zombie of the row whose nearest shape is gap units ahead of the plant's muzzle.
-    private static GeneralZombie ZombieAhead(PlantLab lab, FireShooter fire, float gap) =>
-        lab.Zombie(0, Row, fire.tranStartShoot[0].Position.X + gap - LeftEdge(0));
+    private static Zombie ZombieAhead(PlantLab lab, FirePlant fire, float gap) =>
+        lab.Zombie(0, Row, fire.muzzles[0].Position.X + gap - LeftEdge(0));
 
     [Theory]
     [InlineData(3.5f, true)]
@@ -25,18 +25,18 @@ public class FireShooterTests
     public void The_flame_starts_only_for_a_zombie_within_reach_and_burns_it_for_one_at_its_key_frame(float gap, bool flames)
     {
         var lab = new PlantLab();
-        var fire = lab.Plant<FireShooter>(TypeHelp.FireShooter, Row, 0);
+        var fire = lab.Plant<FirePlant>(PlantKind.FirePlant, Row, 0);
         var zombie = ZombieAhead(lab, fire, gap);
         lab.RunUntil(() => fire.Flame is not null, 2f);
         Assert.Equal(flames, fire.Flame is not null);
-        Assert.Equal(flames ? InforItemHelp.MLZ_FIRE_SHOOTER : 0, zombie.LifeCurrent);
+        Assert.Equal(flames ? PlantDamage.Flame : 0, zombie.Damage);
     }
 
     [Fact]
     public void One_flame_burns_every_zombie_of_the_row_in_reach_once_and_nothing_of_another_row_or_beyond()
     {
         var lab = new PlantLab();
-        var fire = lab.Plant<FireShooter>(TypeHelp.FireShooter, Row, 0);
+        var fire = lab.Plant<FirePlant>(PlantKind.FirePlant, Row, 0);
         var near = ZombieAhead(lab, fire, 0.5f);
         var far = ZombieAhead(lab, fire, 3f);
         var beyond = ZombieAhead(lab, fire, 5.5f);
@@ -50,42 +50,42 @@ public class FireShooterTests
         {
             lab.Engine.Tick(Battle.Frame);
             // Both burn on the same frames, one point each, head and body shapes counted once.
-            Assert.Equal(near.LifeCurrent, far.LifeCurrent);
-            Assert.InRange(near.LifeCurrent - last, 0, 1);
-            if (near.LifeCurrent != last) steps++;
-            last = near.LifeCurrent;
+            Assert.Equal(near.Damage, far.Damage);
+            Assert.InRange(near.Damage - last, 0, 1);
+            if (near.Damage != last) steps++;
+            last = near.Damage;
         }
         Assert.True(steps >= 3, "flames: " + steps);
-        Assert.Equal(0, beyond.LifeCurrent);
-        Assert.Equal(0, stranger.LifeCurrent);
+        Assert.Equal(0, beyond.Damage);
+        Assert.Equal(0, stranger.Damage);
     }
 
     [Fact]
     public void The_plant_keeps_one_flame_for_life_and_a_later_fire_plant_takes_it_over()
     {
         var lab = new PlantLab();
-        var fire = lab.Plant<FireShooter>(TypeHelp.FireShooter, Row, 0);
+        var fire = lab.Plant<FirePlant>(PlantKind.FirePlant, Row, 0);
         var zombie = ZombieAhead(lab, fire, 1f);
-        lab.RunUntil(() => zombie.LifeCurrent >= 3, 5f);
-        Assert.Equal(3, zombie.LifeCurrent);
+        lab.RunUntil(() => zombie.Damage >= 3, 5f);
+        Assert.Equal(3, zombie.Damage);
         var flame = fire.Flame!;
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.FireShooter));
+        Assert.Equal(1, lab.Pool.CountOf(PlantKind.FirePlant));
         Assert.True(flame.ActiveSelf);
         Assert.Equal(Row * 30 + 29, flame.GetComponent<ParticleEffect>()!.SortingOrder);
         // Placed at the muzzle once; the head has moved a little with the flame animation since.
-        Assert.True(Vector2.Distance(fire.tranStartShoot[0].Position, flame.Position) < 0.15f);
+        Assert.True(Vector2.Distance(fire.muzzles[0].Position, flame.Position) < 0.15f);
 
         lab.Engine.Destroy(fire.GameObject);
         lab.Engine.Tick(Battle.Frame);
         Assert.False(flame.ActiveSelf);
 
-        var next = lab.Plant<FireShooter>(TypeHelp.FireShooter, Row - 1, 1);
-        lab.Zombie(0, Row - 1, next.tranStartShoot[0].Position.X + 1f);
+        var next = lab.Plant<FirePlant>(PlantKind.FirePlant, Row - 1, 1);
+        lab.Zombie(0, Row - 1, next.muzzles[0].Position.X + 1f);
         lab.RunUntil(() => next.Flame is not null, 2f);
         Assert.Same(flame, next.Flame);
         Assert.True(flame.ActiveSelf);
         Assert.Equal((Row - 1) * 30 + 29, flame.GetComponent<ParticleEffect>()!.SortingOrder);
-        Assert.Equal(1, lab.Pool.CountOf(TypeHelp.FireShooter));
+        Assert.Equal(1, lab.Pool.CountOf(PlantKind.FirePlant));
     }
 
     [Theory]
@@ -105,9 +105,9 @@ public class FireShooterTests
         lab.RunUntil(() => !shot.ActiveSelf, 2f);
 
         Assert.False(shot.ActiveSelf);
-        Assert.Equal(tag == "Shield" ? 1 : 0, shield?.LifeCurrent ?? 0);
-        Assert.Equal(tag == "Shield" ? 0 : InforItemHelp.MLZ_FIRE_SHOOTER, carrier.LifeCurrent);
-        var effect = shot.GetComponent<BulletFire>()!.effect!;
+        Assert.Equal(tag == "Shield" ? 1 : 0, shield?.Damage ?? 0);
+        Assert.Equal(tag == "Shield" ? 0 : PlantDamage.Flame, carrier.Damage);
+        var effect = shot.GetComponent<FirePea>()!.effect!;
         Assert.True(effect.ActiveSelf);
         Assert.Equal("_Dynamic", effect.Parent!.Name);
         Assert.InRange(effect.Position.X, 1f, 2.5f);

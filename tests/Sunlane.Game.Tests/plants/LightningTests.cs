@@ -17,7 +17,7 @@ public class LightningTests
     public void A_strike_hits_the_nearest_zombie_of_the_row_with_an_arc_from_the_muzzle_to_its_bone()
     {
         var lab = new PlantLab();
-        var plant = lab.Plant<Lightning>(TypeHelp.Lightning, Row, 0);
+        var plant = lab.Plant<LightningPlant>(PlantKind.LightningPlant, Row, 0);
         // A zombie of the row above standing nearer, in this row's line.
         var stranger = lab.Zombie(0, Row - 1, 0f);
         stranger.GameObject.Position = new Vector2(0f, ZombieLab.Ground(Row));
@@ -25,11 +25,11 @@ public class LightningTests
         var farther = lab.Zombie(0, Row, 4f);
         lab.RunUntil(() => plant.IsShooting, 3f);
 
-        Assert.Equal(Lightning.STRIKE_DAMAGE, nearest.LifeCurrent);
-        Assert.Equal(0, farther.LifeCurrent);
-        Assert.Equal(0, stranger.LifeCurrent);
+        Assert.Equal(LightningPlant.STRIKE_DAMAGE, nearest.Damage);
+        Assert.Equal(0, farther.Damage);
+        Assert.Equal(0, stranger.Damage);
         var strike = LiveStrike(lab.Engine)!;
-        Assert.Same(plant.tranStartShoot[0], strike.From);
+        Assert.Same(plant.muzzles[0], strike.From);
         Assert.Same(nearest.GetBone(), strike.To);
         var arc = strike.GetComponent<LightningArc>()!;
         Assert.Equal(Row * 10 + 10, arc.SortingOrder);
@@ -46,12 +46,12 @@ public class LightningTests
     public void Strikes_are_the_cool_down_apart_and_show_the_plant_s_faded_arc_again()
     {
         var lab = new PlantLab();
-        var plant = lab.Plant<Lightning>(TypeHelp.Lightning, Row, 0);
+        var plant = lab.Plant<LightningPlant>(PlantKind.LightningPlant, Row, 0);
         var target = lab.Zombie(7, Row, 5f);
-        double first = lab.RunUntil(() => target.LifeCurrent == 1, 3f);
+        double first = lab.RunUntil(() => target.Damage == 1, 3f);
         var arc = LiveStrike(lab.Engine)!;
-        double second = lab.RunUntil(() => target.LifeCurrent == 2, 4f);
-        Assert.Equal(2, target.LifeCurrent);
+        double second = lab.RunUntil(() => target.Damage == 2, 4f);
+        Assert.Equal(2, target.Damage);
         Assert.InRange(second - first, 2.0, 2.7);
         Assert.Same(arc, LiveStrike(lab.Engine));
         Assert.Single(lab.Engine.Render.Arcs);
@@ -62,7 +62,7 @@ public class LightningTests
     public void A_strike_that_finds_no_zombie_still_makes_its_arc_but_hurts_nothing()
     {
         var lab = new PlantLab();
-        var plant = lab.Plant<Lightning>(TypeHelp.Lightning, Row, 0);
+        var plant = lab.Plant<LightningPlant>(PlantKind.LightningPlant, Row, 0);
         var elsewhere = lab.Zombie(0, Row + 1, 2f);
         plant.Shoot();
         lab.Engine.Tick(Battle.Frame);
@@ -72,7 +72,7 @@ public class LightningTests
         Assert.Single(arcs);
         Assert.False(arcs[0].Visible);
         Assert.Null(arcs[0].GetComponent<LightningStrike>()!.To);
-        Assert.Equal(0, elsewhere.LifeCurrent);
+        Assert.Equal(0, elsewhere.Damage);
         lab.Run(0.5f);
         Assert.Empty(arcs);
     }

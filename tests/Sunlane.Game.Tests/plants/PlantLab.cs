@@ -16,14 +16,14 @@ internal sealed class PlantLab
 
     public Engine Engine => Zombies.Engine;
 
-    public CanvasController Controller => Zombies.Battle.Controller;
+    public BattleController Controller => Zombies.Battle.Controller;
 
     public SlotManager Slots => Zombies.Battle.Slots;
 
-    public ManagerBullet Pool => Engine.FindWithTag("Manager")!.GetComponent<ManagerBullet>()!;
+    public ProjectilePool Pool => Engine.FindWithTag("Manager")!.GetComponent<ProjectilePool>()!;
 
-    /// <summary>The drop's steps: occupancy, colliders on, <see cref="GeneralHelp.InitWhenHitGround"/>, the slot's place.</summary>
-    public T Plant<T>(TypeHelp kind, int row, int col) where T : GeneralHelp
+    /// <summary>The drop's steps: occupancy, colliders on, <see cref="Plant.Land"/>, the slot's place.</summary>
+    public T Plant<T>(PlantKind kind, int row, int col) where T : Plant
     {
         var go = Engine.Instantiate(PlantTemplates.Of(kind)!, Engine.FindWithTag("_Dynamic"));
         Assert.True(Slots.TryOccupy(row, col, go));
@@ -31,12 +31,12 @@ internal sealed class PlantLab
         go.GetComponents(shapes);
         foreach (var s in shapes) s.Enabled = true;
         var help = go.GetComponent<T>()!;
-        help.InitWhenHitGround(row, col, row * 30 - col * 2 + 16);
+        help.Land(row, col, row * 30 - col * 2 + 16);
         go.Position = WorldLayout.SlotCenter(row, col) - new Vector2(0, 0.3f);
         return help;
     }
 
-    public GeneralZombie Zombie(int kind, int row, float x) => Zombies.Place(kind, row, x);
+    public Zombie Zombie(int kind, int row, float x) => Zombies.Place(kind, row, x);
 
     public void Run(float seconds) => Zombies.Run(seconds);
 
@@ -46,10 +46,10 @@ internal sealed class PlantLab
     /// shooters' muzzles, as a volley fires it.</summary>
     public GameObject FirePea(int row, float x)
     {
-        var pea = Pool.GetBullet(TypeHelp.OneShooter);
+        var pea = Pool.Take(PlantKind.PeaShooter);
         pea.Position = new Vector2(x, WorldLayout.RowY(row) - 0.3f + 0.76f);
         pea.SetActive(true);
-        pea.GetComponent<BulletRubber>()!.SetUpStart(row);
+        pea.GetComponent<Pea>()!.SetUpStart(row);
         var body = pea.GetComponent<Body>()!;
         body.Velocity = Vector2.Zero;
         body.AddForce(new Vector2(300, 0));

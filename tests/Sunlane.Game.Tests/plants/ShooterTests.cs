@@ -16,9 +16,9 @@ public class ShooterTests
         var pea = lab.FirePea(2, 0f);
         lab.RunUntil(() => !pea.ActiveSelf, 2f);
         Assert.False(pea.ActiveSelf);
-        Assert.Equal(0, stranger.LifeCurrent);
-        Assert.Equal(InforItemHelp.MLZ_HELP_SHOOTER, target.LifeCurrent);
-        var splash = pea.GetComponent<BulletRubber>()!.effect!;
+        Assert.Equal(0, stranger.Damage);
+        Assert.Equal(PlantDamage.Pea, target.Damage);
+        var splash = pea.GetComponent<Pea>()!.effect!;
         Assert.Equal("_Dynamic", splash.Parent!.Name);
         Assert.True(splash.ActiveSelf);
         Assert.True(splash.Position.X > 3f);
@@ -34,8 +34,8 @@ public class ShooterTests
         var pea = lab.FirePea(2, 0f);
         lab.RunUntil(() => !pea.ActiveSelf, 2f);
         Assert.False(pea.ActiveSelf);
-        Assert.Equal(1, shield.LifeCurrent);
-        Assert.Equal(0, carrier.LifeCurrent);
+        Assert.Equal(1, shield.Damage);
+        Assert.Equal(0, carrier.Damage);
     }
 
     [Fact]
@@ -45,20 +45,20 @@ public class ShooterTests
         var pea = lab.FirePea(0, 0f);
         lab.Run(2.5f);
         Assert.False(pea.ActiveSelf);
-        int made = lab.Pool.CountOf(TypeHelp.OneShooter);
+        int made = lab.Pool.CountOf(PlantKind.PeaShooter);
         Assert.Same(pea, lab.FirePea(0, 0f));
-        Assert.Equal(1, lab.Pool.InUseOf(TypeHelp.OneShooter));
-        Assert.Equal(made, lab.Pool.CountOf(TypeHelp.OneShooter));
+        Assert.Equal(1, lab.Pool.InUseOf(PlantKind.PeaShooter));
+        Assert.Equal(made, lab.Pool.CountOf(PlantKind.PeaShooter));
     }
 
     [Theory]
-    [InlineData(TypeHelp.OneShooter, 1)]
-    [InlineData(TypeHelp.TwoShooter, 2)]
-    [InlineData(TypeHelp.ThreeShooter, 3)]
-    public void A_volley_fires_one_pea_per_muzzle_on_consecutive_frames(TypeHelp kind, int peas)
+    [InlineData(PlantKind.PeaShooter, 1)]
+    [InlineData(PlantKind.TwoPeaShooter, 2)]
+    [InlineData(PlantKind.ThreeHeadShooter, 3)]
+    public void A_volley_fires_one_pea_per_muzzle_on_consecutive_frames(PlantKind kind, int peas)
     {
         var lab = new PlantLab();
-        var shooter = lab.Plant<HelpShooter>(kind, 2, 0);
+        var shooter = lab.Plant<PeaShooter>(kind, 2, 0);
         lab.Zombie(0, 2, 5f);
         lab.RunUntil(() => shooter.IsShooting, 3f);
         Assert.True(shooter.IsShooting);
@@ -78,11 +78,11 @@ public class ShooterTests
     public void Shots_are_at_least_the_cool_down_apart_and_need_a_zombie_of_the_row_on_the_lawn()
     {
         var lab = new PlantLab();
-        var shooter = lab.Plant<HelpShooter>(TypeHelp.OneShooter, 2, 0);
+        var shooter = lab.Plant<PeaShooter>(PlantKind.PeaShooter, 2, 0);
         var elsewhere = lab.Zombie(0, 3, 5f);
         lab.Run(3f);
-        Assert.Equal(0, lab.Pool.InUseOf(TypeHelp.OneShooter));
-        Assert.Equal(0, elsewhere.LifeCurrent);
+        Assert.Equal(0, lab.Pool.InUseOf(PlantKind.PeaShooter));
+        Assert.Equal(0, elsewhere.Damage);
 
         lab.Zombie(7, 2, 6f);
         var shots = new List<double>();
@@ -105,20 +105,20 @@ public class ShooterTests
     public void The_gun_fires_a_shell_that_spins_and_deals_four_to_a_zombie_of_its_row()
     {
         var lab = new PlantLab();
-        var gun = lab.Plant<GunShooter>(TypeHelp.Gun, 2, 0);
+        var gun = lab.Plant<Cannon>(PlantKind.Cannon, 2, 0);
         var stranger = lab.Zombie(0, 1, 3f);
         stranger.GameObject.Position = new Vector2(3f, ZombieLab.Ground(2));
         var target = lab.Zombie(7, 2, 5f);
         lab.RunUntil(() => gun.IsShooting, 3f);
         lab.Run(0.2f);
-        Assert.Equal(1, lab.Pool.InUseOf(TypeHelp.Gun));
-        var shells = new List<Boom>();
+        Assert.Equal(1, lab.Pool.InUseOf(PlantKind.Cannon));
+        var shells = new List<CannonShell>();
         lab.Pool.parentPool!.GetComponentsInChildren(shells);
         var shell = Assert.Single(shells).GameObject;
         Assert.True(shell.ActiveSelf);
         Assert.NotEqual(0f, shell.LocalRotation);
         lab.RunUntil(() => !shell.ActiveSelf, 2f);
-        Assert.Equal(0, stranger.LifeCurrent);
-        Assert.Equal(InforItemHelp.MLZ_GUN_SHOOTER, target.LifeCurrent);
+        Assert.Equal(0, stranger.Damage);
+        Assert.Equal(PlantDamage.CannonShell, target.Damage);
     }
 }

@@ -3,9 +3,9 @@ namespace Sunlane.Game.Tests;
 public class SunflowerTests
 {
     [Theory]
-    [InlineData(TypeHelp.Sunflower, 1)]
-    [InlineData(TypeHelp.TwinSunflower, 2)]
-    public void Each_head_throws_one_sun_per_cycle_from_the_kinds_own_pool_list(TypeHelp kind, int heads)
+    [InlineData(PlantKind.Sunflower, 1)]
+    [InlineData(PlantKind.TwinSunflower, 2)]
+    public void Each_head_throws_one_sun_per_cycle_from_the_kinds_own_pool_list(PlantKind kind, int heads)
     {
         var lab = new PlantLab();
         var flower = lab.Plant<Sunflower>(kind, 3, 2);
@@ -18,7 +18,7 @@ public class SunflowerTests
         Assert.Equal(heads, lab.Pool.InUseOf(kind));
         int made = lab.Pool.CountOf(kind);
         Assert.All(flower.headSunflower, h => Assert.Equal(Sunflower.COLOR_DARK, h.Color));
-        var other = kind == TypeHelp.Sunflower ? TypeHelp.TwinSunflower : TypeHelp.Sunflower;
+        var other = kind == PlantKind.Sunflower ? PlantKind.TwinSunflower : PlantKind.Sunflower;
         Assert.Equal(0, lab.Pool.InUseOf(other));
 
         // Put the suns away as a collection would; the next cycle reuses them.
@@ -33,7 +33,7 @@ public class SunflowerTests
     public void The_heads_brighten_from_half_to_full_before_the_sun()
     {
         var lab = new PlantLab();
-        var flower = lab.Plant<Sunflower>(TypeHelp.Sunflower, 0, 0);
+        var flower = lab.Plant<Sunflower>(PlantKind.Sunflower, 0, 0);
         lab.Engine.Tick(Battle.Frame);
         Assert.Equal(0.55f, flower.headSunflower[0].Color.R, 3);
         lab.Run(5.6f);
@@ -46,9 +46,9 @@ public class SunflowerTests
     public void A_display_copy_never_starts_the_cycle()
     {
         var lab = new PlantLab();
-        var copy = lab.Engine.Instantiate(PlantTemplates.Of(TypeHelp.Sunflower)!);
+        var copy = lab.Engine.Instantiate(PlantTemplates.Of(PlantKind.Sunflower)!);
         lab.Run(13f);
-        Assert.False(copy.GetComponent<Sunflower>()!.startShoot);
-        Assert.Equal(0, lab.Pool.InUseOf(TypeHelp.Sunflower));
+        Assert.False(copy.GetComponent<Sunflower>()!.planted);
+        Assert.Equal(0, lab.Pool.InUseOf(PlantKind.Sunflower));
     }
 }

@@ -43,7 +43,7 @@ public sealed class BattleReportTests
                 Assert.Equal(eaten.GetValueOrDefault((r, c)), report.EatenAt(r, c));
 
         // The chart on the end panel: bars as high as the values they stand for, red cells where plants were eaten.
-        var panel = battle.Engine.FindComponent<NextLevel>()?.GameObject ?? battle.Engine.FindComponent<GameOver>()!.GameObject;
+        var panel = battle.Engine.FindComponent<WinPanel>()?.GameObject ?? battle.Engine.FindComponent<GameOverPanel>()!.GameObject;
         App.Click(panel, "btnReport");
         var chart = panel.GetComponentInChildren<ReportChart>()!;
         Assert.True(chart.GameObject.ActiveSelf);

@@ -32,10 +32,10 @@ public sealed class CustomLevelTests : IDisposable
         Assert.False(map.ShowingCustom);
         App.Click(map.GameObject, "btnCustom");
         app.Run(0.1f);
-        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<PnCustom>()!;
+        var list = map.GameObject.FindChild("pnCustom")!.GetComponent<CustomLevelList>()!;
         Assert.True(map.ShowingCustom);
         Assert.False(map.tiles[0].GameObject.ActiveInHierarchy);
-        Assert.Equal("自定义", map.txtTitle!.Text);
+        Assert.Equal("自定义", map.titleLabel!.Text);
         Assert.Equal(["a-good", "b-no-help", "c-prose", "e-a-level-file-with-a-very-long-name-indeed"], list.Levels.Select(l => l.Name));
         Assert.Null(list.Levels[0].Error);
         Assert.Contains("missing key \"num_help\"", list.Levels[1].Error);
@@ -45,13 +45,13 @@ public sealed class CustomLevelTests : IDisposable
         // The reasons are on the screen, in lines that stay inside the row.
         var shown = app.Object("error c-prose").GetComponent<Sunlane.Platform.UiText>()!.Text;
         Assert.Equal(list.Levels[2].Error, shown.Replace('\n', ' '));
-        Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, PnCustom.ReasonLineChars));
-        Assert.InRange(shown.Split('\n').Length, 1, PnCustom.ReasonLines);
+        Assert.All(shown.Split('\n'), line => Assert.InRange(line.Length, 1, CustomLevelList.ReasonLineChars));
+        Assert.InRange(shown.Split('\n').Length, 1, CustomLevelList.ReasonLines);
         // A long name is cut to its place; every row stays on the panel's paper (inside its wooden rim) and clear
         // of the bottom buttons.
         var longName = app.Object("name e-a-level-file-with-a-very-long-name-indeed").GetComponent<Sunlane.Platform.UiText>()!.Text;
         Assert.EndsWith("…", longName);
-        Assert.InRange(longName.Length, 1, PnCustom.NameChars);
+        Assert.InRange(longName.Length, 1, CustomLevelList.NameChars);
         var panel = map.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
         var close = App.Search(map.GameObject, "btnClose")!.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
         for (int i = 0; i < list.list!.ChildCount; i++)
@@ -81,7 +81,7 @@ public sealed class CustomLevelTests : IDisposable
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "aaaaaaaaaa\naaaaaaaaaa\naaaaaaaaa…")]
     [InlineData("aa bb cc dd ee ff gg hh ii jj kk ll mm nn", "aa bb cc\ndd ee ff\ngg hh ii…")]
     public void A_reason_breaks_into_lines_of_the_row_and_ends_in_an_ellipsis_past_the_last(string reason, string shown) =>
-        Assert.Equal(shown, PnCustom.Wrap(reason, 10, 3));
+        Assert.Equal(shown, CustomLevelList.Wrap(reason, 10, 3));
 
     [Fact]
     public void A_missing_folder_lists_nothing_and_an_unreadable_file_gives_its_reason()

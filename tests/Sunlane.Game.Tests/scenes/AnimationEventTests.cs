@@ -15,7 +15,7 @@ public class AnimationEventTests
     {
         var s = new Dictionary<string, int> { ["Level"] = 1, ["Sunflower"] = 1, ["OneShooter"] = 1 };
         for (int level = 0; level <= 100; level++)
-            if (CanvasController.UnlockKeyOf(level) is { } key) s[key] = 1;
+            if (BattleController.UnlockKeyOf(level) is { } key) s[key] = 1;
         return s;
     }
 
@@ -28,7 +28,7 @@ public class AnimationEventTests
 
         var play = new App(EveryPlantOpen()).Open(GameBoot.PlayScene);
         var templates = new List<Template> { TipTemplate.Template };
-        foreach (var kind in Enum.GetValues<TypeHelp>())
+        foreach (var kind in Enum.GetValues<PlantKind>())
         {
             if (PlantTemplates.Of(kind) is { } plant) templates.Add(plant);
             templates.Add(PlantFigure.Preview(kind));
@@ -91,10 +91,10 @@ public class AnimationEventTests
         // The sweep reached the plants' shots and own key frames, the selection panel, and the menu's and battle's panels.
         Assert.Superset(new HashSet<string>
         {
-            nameof(GeneralHelp.Shoot), nameof(GunShooter.ShootInTrigger), nameof(Sunflower.EndSpawnSun),
-            nameof(KernelPult.SpawnBullet), nameof(HelpShootSky.ActiveRocket), nameof(Lightning.ShootLightning),
-            nameof(FireShooter.ShootInTriggerAnim), nameof(PnChooseFruit.AnimOut), nameof(BattlePanel.AfterAnimation),
-            nameof(PnSetting.TriggerAnimSetting), nameof(PnExit.TriggerAnimExit),
+            nameof(Plant.Shoot), nameof(Cannon.ShootInTrigger), nameof(Sunflower.EndSpawnSun),
+            nameof(KernelPult.SpawnBullet), nameof(SkyLauncher.ActiveRocket), nameof(LightningPlant.ShootLightning),
+            nameof(FirePlant.ShootInTriggerAnim), nameof(SelectionPanel.AnimOut), nameof(BattlePanel.AfterAnimation),
+            nameof(SettingsPanel.TriggerAnimSetting), nameof(ExitPanel.TriggerAnimExit),
         }, names);
     }
 }

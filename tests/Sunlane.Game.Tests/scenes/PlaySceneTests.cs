@@ -44,13 +44,13 @@ public class PlaySceneTests
     {
         var manager = Tagged("Manager");
         Assert.NotNull(manager.GetComponent<SlotManager>());
-        Assert.NotNull(manager.GetComponent<ShowPosition>());
-        Assert.NotNull(manager.GetComponent<ManagerZombie>());
+        Assert.NotNull(manager.GetComponent<SlotHighlight>());
+        Assert.NotNull(manager.GetComponent<ZombieWaves>());
         Assert.NotNull(manager.GetComponent<PowerManager>());
 
         var hud = Tagged("CanvasController");
         Assert.NotNull(hud.GetComponent<UiCanvas>());
-        Assert.NotNull(hud.GetComponent<CanvasController>());
+        Assert.NotNull(hud.GetComponent<BattleController>());
 
         var ground = Tagged("CheckpointGround");
         Assert.Equal(5, ground.ChildCount);
@@ -68,7 +68,7 @@ public class PlaySceneTests
     {
         var camera = battle.Engine.Render.Camera!;
         // The intro pan has already begun; home is where it started and where it comes back to.
-        Assert.Equal(new Vector2(1.2f, 0f), camera.GameObject.GetComponent<SeeZombie>()!.StartPosition);
+        Assert.Equal(new Vector2(1.2f, 0f), camera.GameObject.GetComponent<StreetPreview>()!.StartPosition);
         Assert.Equal(3.8f, camera.OrthographicSize);
     }
 
@@ -76,49 +76,49 @@ public class PlaySceneTests
     public void The_sun_counter_sits_in_the_top_left_corner()
     {
         var controller = battle.Controller;
-        Assert.Equal("100", controller.txtSunflower!.Text);
+        Assert.Equal("100", controller.sunLabel!.Text);
         var screen = new Rect(0, 600, 220, 120);
-        foreach (var part in new[] { controller.txtSunflower.GameObject, Tagged("Finish"), controller.txtSunflower.GameObject.Parent! })
+        foreach (var part in new[] { controller.sunLabel.GameObject, Tagged("Finish"), controller.sunLabel.GameObject.Parent! })
         {
             var r = part.GetComponent<UiRect>()!.ScreenRect;
             Assert.True(screen.Contains(r.Min) && screen.Contains(r.Max), part.Name + " at " + r);
         }
-        var label = controller.txtLevel!.GetComponent<UiRect>()!.ScreenRect;
+        var label = controller.levelLabel!.GetComponent<UiRect>()!.ScreenRect;
         Assert.True(label.X > 640 && label.Y > 600, "level label at " + label);
-        Assert.Equal("第 1 关", controller.txtLevel.Text);
+        Assert.Equal("第 1 关", controller.levelLabel.Text);
     }
 
     [Fact]
     public void Panels_highlights_dust_and_the_house_line_start_hidden()
     {
         var controller = battle.Controller;
-        Assert.False(controller.iNumbCanDrag!.GameObject.ActiveSelf);
-        foreach (var (panel, title) in new[] { (controller.pnPause!, "暂停"), (controller.pnGamOver!, "游戏结束"), (controller.pnNextLevel!, "过关") })
+        Assert.False(controller.limitBox!.GameObject.ActiveSelf);
+        foreach (var (panel, title) in new[] { (controller.pausePanel!, "暂停"), (controller.gameOverPanel!, "游戏结束"), (controller.winPanel!, "过关") })
         {
             Assert.False(panel.ActiveSelf);
             Assert.NotNull(panel.GetComponent<Animator>());
             Assert.True(panel.GetComponent<Animator>()!.UseUnscaledTime);
             Assert.Equal(title, panel.FindChild("Title")!.GetComponent<UiText>()!.Text);
         }
-        Assert.False(controller.pnFade!.ActiveSelf);
-        Assert.NotNull(controller.pnFade.GetComponent<Animator>());
+        Assert.False(controller.fadePanel!.ActiveSelf);
+        Assert.NotNull(controller.fadePanel.GetComponent<Animator>());
 
         var tip = controller.tip!;
         Assert.False(tip.ActiveSelf);
         Assert.Same(controller.GameObject, tip.Parent);
         Assert.NotNull(tip.Find("Panel/Image")!.GetComponent<UiButton>());
 
-        var show = Tagged("Manager").GetComponent<ShowPosition>()!;
-        Assert.Equal(9, show.showH.Length);
-        Assert.Equal(5, show.showV.Length);
-        Assert.All(show.showH.Concat(show.showV), h => Assert.False(h.ActiveSelf));
+        var show = Tagged("Manager").GetComponent<SlotHighlight>()!;
+        Assert.Equal(9, show.horizontal.Length);
+        Assert.Equal(5, show.vertical.Length);
+        Assert.All(show.horizontal.Concat(show.vertical), h => Assert.False(h.ActiveSelf));
         var hit = Tagged("Manager").GetComponent<SlotManager>()!.GetHitGround()!;
         Assert.False(hit.ActiveSelf);
         Assert.NotNull(hit.GetComponent<ParticleEffect>());
 
         var houseLine = battle.Object("CollGameover");
         Assert.False(houseLine.ActiveSelf);
-        Assert.Same(controller, houseLine.GetComponent<CollGameover>()!.canvasController);
+        Assert.Same(controller, houseLine.GetComponent<HouseLine>()!.battle);
         Assert.True(houseLine.Position.X < -4.2f);
         Assert.True(battle.Object("DestroyGoOut").Position.X > 8.5f);
     }
@@ -139,10 +139,10 @@ public class PlaySceneTests
         {
             Assert.Contains(s.Sprite!.Picture, art);
             // Plants and projectiles made ahead while the battle loads sleep in their pools; they are no lawn art.
-            if (s.GameObject.GetComponentInParent<GeneralHelp>() is not null || IsUnder(s.GameObject, "PoolBullet")) return;
+            if (s.GameObject.GetComponentInParent<Plant>() is not null || IsUnder(s.GameObject, "PoolBullet")) return;
             // Zombies on show stand in the play layer like every zombie, and the row vehicles stand on the
             // lawn in front of their row; the rest is lawn art.
-            bool onLawn = s.GameObject.GetComponentInParent<GeneralZombie>() is not null || s.GameObject.Parent?.Parent?.Name == "Vehicles";
+            bool onLawn = s.GameObject.GetComponentInParent<Zombie>() is not null || s.GameObject.Parent?.Parent?.Name == "Vehicles";
             Assert.Equal(onLawn ? "Play" : "Background", s.SortingLayer);
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));
@@ -159,10 +159,10 @@ public class PlaySceneTests
     [Fact]
     public void A_scene_reload_builds_a_fresh_battle()
     {
-        battle.Controller.AddSunflower();
+        battle.Controller.AddSun();
         battle.Engine.Scenes.Load("Play");
         battle.Engine.Tick(Battle.Frame);
-        Assert.Equal(100, battle.Controller.sunflower);
+        Assert.Equal(100, battle.Controller.sun);
         var slots = new List<GameObject>();
         battle.Engine.FindAllWithTag("Slot", slots);
         Assert.Equal(45, slots.Count);
@@ -173,12 +173,12 @@ public class PlaySceneTests
     {
         // What the last battle left: a plant on the lawn and its end panel up.
         Assert.True(battle.Slots.TryOccupy(2, 3, battle.Engine.Create("old plant")));
-        battle.Controller.isGameOverOrNext = true;
+        battle.Controller.isOver = true;
 
         var next = Battle.Load();
 
         Assert.Equal(0, next.Slots.OccupiedCount);
-        Assert.False(next.Controller.isGameOverOrNext);
+        Assert.False(next.Controller.isOver);
         next.Engine.Input.PressBack();
         next.Engine.Tick(Battle.Frame);
         Assert.Equal(0f, next.Engine.Time.TimeScale); // the back key pauses again

@@ -4,16 +4,16 @@ namespace Sunlane.Game.Tests;
 
 public class BattlePanelTests
 {
-    private static CanvasController Controller(App app) => app.Find<CanvasController>();
+    private static BattleController Controller(App app) => app.Find<BattleController>();
 
     private static GameObject Open(App app, string panel)
     {
         var controller = Controller(app);
         switch (panel)
         {
-            case "pause": controller.PauseGame(); return controller.pnPause!;
-            case "gameover": controller.GameOver(); return controller.pnGamOver!;
-            default: controller.FinishGame(); return controller.pnNextLevel!;
+            case "pause": controller.PauseGame(); return controller.pausePanel!;
+            case "gameover": controller.GameOver(); return controller.gameOverPanel!;
+            default: controller.FinishGame(); return controller.winPanel!;
         }
     }
 
@@ -45,14 +45,14 @@ public class BattlePanelTests
         app.Run(0.3f);
         Assert.Equal(scene, app.Engine.Scenes.ActiveName);
         Assert.Equal(1, app.Engine.Time.TimeScale);
-        Assert.False(controller.isGameOverOrNext);
+        Assert.False(controller.isOver);
         if (scene == "Play")
         {
             var now = Controller(app);
             Assert.Equal(anew, !ReferenceEquals(controller, now));
             Assert.Equal(level, now.GetLevel());
-            Assert.False(now.pnFade!.ActiveSelf);
-            Assert.False(now.pnPause!.ActiveSelf);
+            Assert.False(now.fadePanel!.ActiveSelf);
+            Assert.False(now.pausePanel!.ActiveSelf);
         }
         Assert.Equal(stored, app.Engine.Settings.GetInt("Level", 0));
     }
@@ -67,11 +67,11 @@ public class BattlePanelTests
         Assert.Equal(4, Controller(app).GetLevel());
 
         // Replay after the win, then lose and retry: both play level 4 again.
-        App.Click(Controller(app).pnNextLevel!, "btnReplay");
+        App.Click(Controller(app).winPanel!, "btnReplay");
         app.Run(0.5f);
         Assert.Equal(4, Controller(app).GetLevel());
         Controller(app).GameOver();
-        App.Click(Controller(app).pnGamOver!, "btnRetry");
+        App.Click(Controller(app).gameOverPanel!, "btnRetry");
         app.Run(0.5f);
         Assert.Equal(4, Controller(app).GetLevel());
         Assert.Equal(5, app.Engine.Settings.GetInt("Level", 0));
@@ -79,7 +79,7 @@ public class BattlePanelTests
         Assert.Equal(5, app.Engine.Settings.GetInt("Level", 0));
 
         // From the menu the battle plays the stored level.
-        App.Click(Controller(app).pnNextLevel!, "btnMenu");
+        App.Click(Controller(app).winPanel!, "btnMenu");
         app.Run(0.5f);
         app.Open(GameBoot.PlayScene);
         Assert.Equal(5, Controller(app).GetLevel());
@@ -95,7 +95,7 @@ public class BattlePanelTests
         Assert.Equal(played, Controller(app).GetLevel());
         Assert.Single(app.Log.Lines, l => l.Contains("has no level file", StringComparison.Ordinal));
         Assert.DoesNotContain(app.Log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
-        Assert.NotNull(app.Engine.FindWithTag("Manager")!.GetComponent<ManagerZombie>()!.GetLevel());
+        Assert.NotNull(app.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!.GetLevel());
         // The store keeps what it holds.
         Assert.Equal(stored, app.Engine.Settings.GetInt("Level", 0));
     }
@@ -108,12 +108,12 @@ public class BattlePanelTests
         app.Run(0.4f);
         App.Click(panel, "btnRetry");
         app.Run(0.5f);
-        Assert.False(Controller(app).isGameOverOrNext);
+        Assert.False(Controller(app).isOver);
         Assert.Equal(0, BattleContext.Of(app.Engine)!.Slots.OccupiedCount);
         var controller = Controller(app);
         app.Engine.Input.PressBack();
         app.Engine.Tick(App.Frame);
-        Assert.True(controller.pnPause!.ActiveSelf);
+        Assert.True(controller.pausePanel!.ActiveSelf);
         Assert.Equal(0, app.Engine.Time.TimeScale);
     }
 
@@ -156,7 +156,7 @@ public class BattlePanelTests
         Assert.Equal(more, panel.FindChild("btnNext")!.ActiveSelf);
         Assert.Equal(!more, panel.FindChild("txtAllClear")!.ActiveSelf);
 
-        panel.GetComponent<NextLevel>()!.Next();
+        panel.GetComponent<WinPanel>()!.Next();
         app.Run(0.5f);
         Assert.Equal(more ? "Play" : "Splash", app.Engine.Scenes.ActiveName);
         Assert.Equal(more ? level + 1 : level, app.Engine.Settings.GetInt("Level", 0));
@@ -214,9 +214,9 @@ public class EndPanelLayoutTests
     public void The_win_panels_lines_and_buttons_touch_none_of_each_other_and_stay_on_the_paper(int level, bool unlock)
     {
         var app = new App(new Dictionary<string, int> { ["Level"] = level }).Open(GameBoot.PlayScene);
-        app.Find<CanvasController>().FinishGame();
+        app.Find<BattleController>().FinishGame();
         app.Run(1f);
-        var panel = app.Find<CanvasController>().pnNextLevel!;
+        var panel = app.Find<BattleController>().winPanel!;
         Assert.Equal(unlock, App.Search(panel, "pnUnlocked")!.ActiveSelf);
         var parts = new[] { "txtBody", "pnUnlocked", "btnWatch", "btnReport", "btnMenu", "btnReplay", "btnNext" }
             .Where(n => App.Search(panel, n)!.ActiveInHierarchy).ToArray();

@@ -29,27 +29,27 @@ public class FaderTests
     public void The_fader_is_one_kept_object_until_it_is_destroyed()
     {
         var app = new App().Open(GameBoot.MenuScene);
-        var fader = Singleton<ScreenFaderSingleton>.Instance(app.Engine)!;
-        Assert.Same(fader, Singleton<ScreenFaderSingleton>.Instance(app.Engine));
+        var fader = Singleton<ScreenFader>.Instance(app.Engine)!;
+        Assert.Same(fader, Singleton<ScreenFader>.Instance(app.Engine));
         Assert.Equal("(singleton) ScreenFaderSingleton", fader.GameObject.Name);
         var overlay = FaderReferenceSetup.OurFaderReference(app.Engine)!;
         Assert.NotNull(overlay.faderRawImage);
         Assert.Same(overlay.faderRawImage, fader.screenFadeTexture);
 
         app.Open(GameBoot.PlayScene);
-        Assert.Same(fader, Singleton<ScreenFaderSingleton>.Instance(app.Engine));
+        Assert.Same(fader, Singleton<ScreenFader>.Instance(app.Engine));
         Assert.False(overlay.IsDestroyed);
         Assert.Same(overlay.parentCanvas, overlay.GameObject.Parent);
 
         app.Engine.Destroy(fader.GameObject);
-        Assert.Null(Singleton<ScreenFaderSingleton>.Instance(app.Engine));
+        Assert.Null(Singleton<ScreenFader>.Instance(app.Engine));
     }
 
     [Fact]
     public void A_second_overlay_removes_itself()
     {
         var app = new App().Open(GameBoot.MenuScene);
-        Singleton<ScreenFaderSingleton>.Instance(app.Engine);
+        Singleton<ScreenFader>.Instance(app.Engine);
         var first = FaderReferenceSetup.OurFaderReference(app.Engine);
         var copy = app.Engine.Instantiate(GameVariables.Fader);
         app.Engine.Tick(App.Frame);
@@ -61,7 +61,7 @@ public class FaderTests
     public void Fade_and_load_goes_black_loads_behind_the_black_and_clears()
     {
         var app = new App().Open(GameBoot.MenuScene);
-        var fader = Singleton<ScreenFaderSingleton>.Instance(app.Engine)!;
+        var fader = Singleton<ScreenFader>.Instance(app.Engine)!;
         app.Engine.Tick(App.Frame);
         Assert.Equal(0f, Alpha(app));
 
@@ -87,7 +87,7 @@ public class FaderTests
     public void A_fade_runs_while_the_game_stands_still()
     {
         var app = new App().Open(GameBoot.MenuScene);
-        var fader = Singleton<ScreenFaderSingleton>.Instance(app.Engine)!;
+        var fader = Singleton<ScreenFader>.Instance(app.Engine)!;
         app.Engine.Time.TimeScale = 0;
         fader.FadeOut();
         app.Run(1f);
@@ -106,7 +106,7 @@ public class FaderTests
         var loads = new List<(string scene, double t)>();
         app.Engine.Scenes.Loaded += name => loads.Add((name, app.Engine.Time.GameTime));
         Assert.Equal("Splash", app.Engine.Scenes.ActiveName);
-        Assert.NotNull(app.Engine.FindComponent<Lod>());
+        Assert.NotNull(app.Engine.FindComponent<Splash>());
 
         app.Run(2.9f);
         Assert.Equal("Splash", app.Engine.Scenes.ActiveName);

@@ -25,7 +25,7 @@ public class LanguageTests
         var app = new App(settings).Open(GameBoot.MenuScene);
         Assert.Equal(play, app.Object("PlayLabel").GetComponent<UiText>()!.Text);
         app.Open(GameBoot.PlayScene);
-        Assert.Equal(level, app.Find<CanvasController>().txtLevel!.Text);
+        Assert.Equal(level, app.Find<BattleController>().levelLabel!.Text);
     }
 
     [Fact]

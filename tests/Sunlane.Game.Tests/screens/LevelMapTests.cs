@@ -46,7 +46,7 @@ public class LevelMapTests
         Assert.Equal(4, LevelMap.Reached(app.Engine));
         // Winning the replayed level moves on to the next one; the furthest level reached stays.
         app.Run(0.1f);
-        app.Find<CanvasController>().IncreaseLevel();
+        app.Find<BattleController>().IncreaseLevel();
         Assert.Equal(2, app.Engine.Settings.GetInt("Level"));
         Assert.Equal(4, LevelMap.Reached(app.Engine));
     }

@@ -9,7 +9,7 @@ public class MenuLifeTests
     {
         var app = new App().Open(GameBoot.MenuScene);
         var sunflower = app.Object("MenuSunflower");
-        var zombie = app.Engine.FindComponent<GeneralZombie>()!;
+        var zombie = app.Engine.FindComponent<Zombie>()!;
         var cloud = app.Object("Cloud");
         var zombieAt = zombie.GameObject.LocalPosition;
         float cloudX = cloud.LocalPosition.X;
@@ -20,7 +20,7 @@ public class MenuLifeTests
             heights.Add(sunflower.LocalScale.Y);
         }
         Assert.True(heights.Max() - heights.Min() > 0.03f, "the sunflower breathes");
-        Assert.Equal(ModeZombie.Show, zombie.modeZombie);
+        Assert.Equal(ZombieMode.Show, zombie.mode);
         Assert.Equal(zombieAt, zombie.GameObject.LocalPosition);
         Assert.True(cloud.LocalPosition.X > cloudX, "the cloud drifts");
         Assert.DoesNotContain(app.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));

@@ -9,12 +9,12 @@ public class MenuTests
 
     private static string? Picture(UiButton? button) => button!.GetComponent<UiImage>()!.Picture;
 
-    private static PnSetting OpenSetting(App app)
+    private static SettingsPanel OpenSetting(App app)
     {
         App.Click(app.Object("MenuCanvas"), "btnSetting");
         app.Run(0.4f);
         app.Audio.Played.Clear();
-        return app.Object("pnSetting").GetComponent<PnSetting>()!;
+        return app.Object("pnSetting").GetComponent<SettingsPanel>()!;
     }
 
     [Theory]
@@ -37,8 +37,8 @@ public class MenuTests
         var setting = OpenSetting(app);
         Assert.True(setting.GameObject.ActiveSelf);
         Assert.True(setting.fade!.ActiveSelf);
-        Assert.Equal(soundPicture, Picture(setting.btnSound));
-        Assert.Equal(musicPicture, Picture(setting.btnMusic));
+        Assert.Equal(soundPicture, Picture(setting.soundButton));
+        Assert.Equal(musicPicture, Picture(setting.musicButton));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class MenuTests
         App.Click(setting.GameObject, "btnSound");
         app.Engine.Tick(App.Frame);
         Assert.Equal(after, app.Settings.Stored["sound"]);
-        Assert.Equal(picture, Picture(setting.btnSound));
+        Assert.Equal(picture, Picture(setting.soundButton));
         Assert.Equal(clicks, app.Audio.Played.Count(c => c == "click"));
     }
 
@@ -67,14 +67,14 @@ public class MenuTests
         App.Click(setting.GameObject, "btnMusic");
         app.Engine.Tick(App.Frame);
         Assert.Equal(0, app.Settings.Stored["music"]);
-        Assert.Equal("music_off", Picture(setting.btnMusic));
+        Assert.Equal("music_off", Picture(setting.musicButton));
         Assert.False(tune.IsPlaying);
         Assert.Empty(app.Audio.Played);
 
         App.Click(setting.GameObject, "btnMusic");
         app.Engine.Tick(App.Frame);
         Assert.Equal(1, app.Settings.Stored["music"]);
-        Assert.Equal("music_on", Picture(setting.btnMusic));
+        Assert.Equal("music_on", Picture(setting.musicButton));
         Assert.True(tune.IsPlaying);
         Assert.Equal(["click", "music_menu"], app.Audio.Played);
     }
@@ -141,14 +141,14 @@ public class MenuTests
     {
         var app = Menu();
         var button = app.Object("btnPlay");
-        var quake = button.GetComponent<Earthquake>()!;
+        var quake = button.GetComponent<ButtonShake>()!;
         float far = 0;
         for (int i = 0; i < 60; i++)
         {
             app.Engine.Tick(App.Frame);
             far = MathF.Max(far, button.Position.Length());
         }
-        Assert.True(quake.IsEarthquake);
+        Assert.True(quake.IsShaking);
         Assert.InRange(far, 0.001f, MenuSceneBuilder.ShakeAmount);
         // The click area stays where the button rests, over the middle of the screen.
         var area = app.Object("PlayArea").GetComponent<UiRect>()!.ScreenRect;

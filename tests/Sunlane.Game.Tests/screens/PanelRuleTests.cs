@@ -8,7 +8,7 @@ public class PanelRuleTests
 {
     private readonly App app = new App().Open(GameBoot.PlayScene);
 
-    private CanvasController Controller => app.Find<CanvasController>();
+    private BattleController Controller => app.Find<BattleController>();
 
     private PowerManager Power => app.Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
 
@@ -33,9 +33,9 @@ public class PanelRuleTests
         Power.ShowPower();
         Assert.Equal(0f, app.Engine.Time.TimeScale);
         Back();
-        Assert.False(Controller.pnPause!.ActiveSelf);
+        Assert.False(Controller.pausePanel!.ActiveSelf);
         Assert.Equal(1f, app.Engine.Time.TimeScale);
-        Assert.True(Power.btnShowPower!.ActiveSelf);
+        Assert.True(Power.openButton!.ActiveSelf);
         Assert.False(Controller.Panels.AnyUp);
     }
 
@@ -46,7 +46,7 @@ public class PanelRuleTests
         Assert.Equal(0f, app.Engine.Time.TimeScale);
         Back();
         Assert.False(tip.ActiveSelf);
-        Assert.False(Controller.pnPause!.ActiveSelf);
+        Assert.False(Controller.pausePanel!.ActiveSelf);
         Assert.Equal(1f, app.Engine.Time.TimeScale);
     }
 
@@ -58,8 +58,8 @@ public class PanelRuleTests
         Controller.PauseGame();
         Power.StartBattle();
         Power.ShowPower();
-        Assert.False(Controller.pnPause!.ActiveSelf);
-        Assert.False(Power.pnShowPower!.ActiveSelf);
+        Assert.False(Controller.pausePanel!.ActiveSelf);
+        Assert.False(Power.panel!.ActiveSelf);
         Assert.Same(tip, Controller.Panels.Top);
     }
 
@@ -67,13 +67,13 @@ public class PanelRuleTests
     public void The_back_key_on_the_pause_panel_continues_once_and_time_runs_when_it_has_played_out()
     {
         Back();
-        var pause = Controller.pnPause!;
+        var pause = Controller.pausePanel!;
         Assert.True(pause.ActiveSelf);
         Assert.Equal(0f, app.Engine.Time.TimeScale);
         app.Run(0.4f);
         Back();
         Back();
-        Assert.Equal(1, pause.GetComponent<Pause>()!.Function);
+        Assert.Equal(1, pause.GetComponent<PausePanel>()!.Function);
         Assert.Equal(0f, app.Engine.Time.TimeScale);
         app.Run(0.4f);
         Assert.False(pause.ActiveSelf);
@@ -87,12 +87,12 @@ public class PanelRuleTests
     {
         if (win) Controller.FinishGame();
         else Controller.GameOver();
-        var panel = win ? Controller.pnNextLevel! : Controller.pnGamOver!;
+        var panel = win ? Controller.winPanel! : Controller.gameOverPanel!;
         app.Run(0.4f);
         Back();
         app.Run(0.4f);
         Assert.True(panel.ActiveSelf);
-        Assert.False(Controller.pnPause!.ActiveSelf);
+        Assert.False(Controller.pausePanel!.ActiveSelf);
         Assert.Equal(0, panel.GetComponent<BattlePanel>()!.Function);
         Assert.Equal(0f, app.Engine.Time.TimeScale);
     }
@@ -105,7 +105,7 @@ public class PanelRuleTests
         Assert.Equal(2f, app.Engine.Time.TimeScale);
         Controller.PauseGame();
         Assert.Equal(0f, app.Engine.Time.TimeScale);
-        App.Click(Controller.pnPause!, "btnContinue");
+        App.Click(Controller.pausePanel!, "btnContinue");
         app.Run(0.4f);
         Assert.Equal(2f, app.Engine.Time.TimeScale);
     }

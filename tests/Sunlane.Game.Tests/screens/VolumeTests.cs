@@ -6,11 +6,11 @@ public class VolumeTests
 {
     private static App Menu(Dictionary<string, int>? stored = null) => new App(stored).Open(GameBoot.MenuScene);
 
-    private static PnSetting OpenSetting(App app)
+    private static SettingsPanel OpenSetting(App app)
     {
         App.Click(app.Object("MenuCanvas"), "btnSetting");
         app.Run(0.4f);
-        return app.Object("pnSetting").GetComponent<PnSetting>()!;
+        return app.Object("pnSetting").GetComponent<SettingsPanel>()!;
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class VolumeTests
         Assert.True(tune.Loop && tune.Music);
         if (!heard) return;
         Assert.True(app.Audio.Loudness["music_battle"] < 0.5f);
-        app.Find<CanvasController>().GameOver();
+        app.Find<BattleController>().GameOver();
         app.Run(0.1f);
         Assert.False(tune.IsPlaying);
     }

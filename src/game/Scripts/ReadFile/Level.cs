@@ -4,18 +4,18 @@ namespace Sunlane.Game;
 public sealed class Level
 {
     /// <summary>Zombie kinds shown on the lawn while the player prepares, each once, in the order the file first lists them.</summary>
-    public readonly IReadOnlyList<int> typeZombies;
+    public readonly IReadOnlyList<int> ShownKinds;
 
     /// <summary>The waves in the order they come; each holds its entries in file order.</summary>
-    public readonly IReadOnlyList<Wave[]> lsWave;
+    public readonly IReadOnlyList<Wave[]> Waves;
 
     /// <summary>How many plants may stand on the lawn at once; -1 means no limit.</summary>
-    public readonly int numPlantCanDrag;
+    public readonly int PlacementLimit;
 
     public Level(IReadOnlyList<int> typeZombies, IReadOnlyList<Wave[]> lsWave, int _numPlant)
     {
-        this.typeZombies = typeZombies;
-        this.lsWave = lsWave;
-        numPlantCanDrag = _numPlant;
+        this.ShownKinds = typeZombies;
+        this.Waves = lsWave;
+        PlacementLimit = _numPlant;
     }
 }

@@ -3,22 +3,22 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>A shield carried by a zombie: takes damage on its own, wears down in four pictures and breaks at 50.</summary>
-public sealed class Shield : Component, IlifeZombie
+public sealed class Shield : Component, IDamageable
 {
-    private const int LIFE_BREAK = 50;
+    private const int BreakDamage = 50;
 
     /// <summary>The pictures at 10, 20, 30 and 40 points.</summary>
     internal Sprite[] sprites = [];
 
     private SpriteRenderer? spriteShield;
-    private int lifeCurrent;
+    private int damage;
     private int row;
 
     protected override void Start()
     {
         spriteShield = GameObject.GetComponent<SpriteRenderer>();
         // The carrier may have been given its row before this shield woke.
-        var carrier = GameObject.GetComponentInParent<GeneralZombie>();
+        var carrier = GameObject.GetComponentInParent<Zombie>();
         if (carrier is not null) row = carrier.GetRow();
     }
 
@@ -28,20 +28,20 @@ public sealed class Shield : Component, IlifeZombie
     internal void SetRow(int row) => this.row = row;
 
     /// <summary>Damage points taken so far.</summary>
-    public int LifeCurrent => lifeCurrent;
+    public int Damage => damage;
 
-    public void SetLife(int lifeDie)
+    public void TakeDamage(int lifeDie)
     {
         for (int i = 0; i < lifeDie; i++)
         {
-            if (lifeCurrent >= LIFE_BREAK)
+            if (damage >= BreakDamage)
             {
-                long total = (long)lifeCurrent + (lifeDie - i);
-                lifeCurrent = total > int.MaxValue ? int.MaxValue : (int)total;
+                long total = (long)damage + (lifeDie - i);
+                damage = total > int.MaxValue ? int.MaxValue : (int)total;
                 return;
             }
-            lifeCurrent++;
-            switch (lifeCurrent)
+            damage++;
+            switch (damage)
             {
                 case 10: Show(0); break;
                 case 20: Show(1); break;
@@ -55,12 +55,12 @@ public sealed class Shield : Component, IlifeZombie
     // The shield of a zombie the spawner will reuse only goes to sleep, to be worn again.
     private void Break()
     {
-        if (GameObject.GetComponentInParent<GeneralZombie>() is { IsPooled: true }) GameObject.SetActive(false);
+        if (GameObject.GetComponentInParent<Zombie>() is { IsPooled: true }) GameObject.SetActive(false);
         else Engine.Destroy(GameObject);
     }
 
     /// <summary>Forgets the damage taken (the zombie carrying it is sent out again).</summary>
-    internal void ResetLife() => lifeCurrent = 0;
+    internal void ResetLife() => damage = 0;
 
     private void Show(int index)
     {

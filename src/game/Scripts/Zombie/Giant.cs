@@ -1,0 +1,9 @@
+namespace Sunlane.Game;
+
+/// <summary>The giant: keeps every part until it dies at 55.</summary>
+public sealed class Giant : Zombie, IDamageable
+{
+    private static readonly ZombieStages stages = new(Death: 55);
+
+    protected override ZombieStages Stages => stages;
+}

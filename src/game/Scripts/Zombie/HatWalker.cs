@@ -1,0 +1,10 @@
+namespace Sunlane.Game;
+
+/// <summary>The walker with a hat. The armour wears down at 3, 6, 9, 12; arm off at 19, head off at 21,
+/// dead at 23.</summary>
+public sealed class HatWalker : Zombie, IDamageable
+{
+    private static readonly ZombieStages stages = new(Death: 23, ArmOff: 19, HeadOff: 21, HeadBoxGoes: true, Armour: [3, 6, 9, 12]);
+
+    protected override ZombieStages Stages => stages;
+}

@@ -1,8 +1,0 @@
-namespace Sunlane.Game;
-
-/// <summary>Anything a projectile, an explosion or a vehicle can hurt: the zombie variants and the shield.</summary>
-public interface IlifeZombie
-{
-    /// <summary>Takes <paramref name="lifeDie"/> points of damage, counted one at a time; nothing for 0 or less.</summary>
-    void SetLife(int lifeDie);
-}

@@ -1,9 +1,0 @@
-namespace Sunlane.Game;
-
-/// <summary>The shield runner. Arm off at 10, head off at 20, dead at 22.</summary>
-public sealed class Zombie3_2 : GeneralZombie, IlifeZombie
-{
-    private static readonly ZombieStages stages = new(Death: 22, ArmOff: 10, HeadOff: 20);
-
-    protected override ZombieStages Stages => stages;
-}

@@ -1,9 +1,0 @@
-namespace Sunlane.Game;
-
-/// <summary>The giant: keeps every part until it dies at 55.</summary>
-public sealed class Zombie4 : GeneralZombie, IlifeZombie
-{
-    private static readonly ZombieStages stages = new(Death: 55);
-
-    protected override ZombieStages Stages => stages;
-}
