@@ -43,7 +43,7 @@ public static class SpriteJoinWindowBench
         var after = new List<double>();
         for (int f = JoinFrame + 1; f < JoinFrame + FramesAfter; f++) after.Add(Ms(f));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"sprites\":{Sprites},\"pictures\":{Items.Length},\"coverage\":{joiner.Coverage:F1},\"beforeMedianMs\":{Median(before):F1},\"joinFrameMs\":{Ms(JoinFrame):F1},\"joinMakeMs\":{joiner.MakeMs:F1},\"afterMaxMs\":{after.Max():F1},\"afterMedianMs\":{Median(after):F1},\"leaveFrameMs\":{Ms(LeaveFrame):F1}}}"));
+            $"{{\"sprites\":{Sprites},\"pictures\":{items.Length},\"coverage\":{joiner.Coverage:F1},\"beforeMedianMs\":{Median(before):F1},\"joinFrameMs\":{Ms(JoinFrame):F1},\"joinMakeMs\":{joiner.MakeMs:F1},\"afterMaxMs\":{after.Max():F1},\"afterMedianMs\":{Median(after):F1},\"leaveFrameMs\":{Ms(LeaveFrame):F1}}}"));
     }
 
     private static double Median(List<double> xs)
@@ -53,7 +53,7 @@ public static class SpriteJoinWindowBench
     }
 
     // The items the game makes by the dozen (shots, suns, coins, bursts) and every plant's parts, at their game sizes.
-    private static readonly Sprite[] Items = Pictures();
+    private static readonly Sprite[] items = Pictures();
 
     private static Sprite[] Pictures()
     {
@@ -113,7 +113,7 @@ public static class SpriteJoinWindowBench
                 var go = e.Create("item");
                 go.LocalPosition = new Vector2(random.Range(-halfW, halfW), random.Range(-halfH, halfH));
                 var r = go.AddComponent<SpriteRenderer>();
-                var s = Items[i % Items.Length];
+                var s = items[i % items.Length];
                 r.Sprite = s;
                 r.SortingLayer = layers[random.Range(0, layers.Length)];
                 r.SortingOrder = random.Range(-50, 50);

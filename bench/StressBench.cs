@@ -61,7 +61,7 @@ public static class StressBench
             {
                 int row = i % 5;
                 var at = new Vector2(random.Range(-3f, 8.5f), 1.9f - 1.1f * row - 0.45f);
-                var zombie = engine.Instantiate(manager.zombieTemplates[i % 14], null, at);
+                var zombie = engine.Instantiate(manager.ZombieTemplates[i % 14], null, at);
                 zombie.AddComponent<ZombieWrap>();
                 var general = zombie.GetComponent<Zombie>()!;
                 general.SetMode(ZombieMode.Play);

@@ -25,7 +25,7 @@ public class ZombieFrameBench
         for (int i = 0; i < 500; i++)
         {
             int row = i % 5;
-            var zombie = engine.Instantiate(manager.zombieTemplates[i % 14], null, new Vector2(-3f + (i / 5) * 0.115f, 1.9f - 1.1f * row - 0.45f));
+            var zombie = engine.Instantiate(manager.ZombieTemplates[i % 14], null, new Vector2(-3f + (i / 5) * 0.115f, 1.9f - 1.1f * row - 0.45f));
             zombie.AddComponent<ZombieWrap>();
             var general = zombie.GetComponent<Zombie>()!;
             general.SetMode(ZombieMode.Play);

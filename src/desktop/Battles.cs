@@ -20,7 +20,7 @@ internal sealed class Battles
     private BattleSetup? playing;
     private CustomLevel? playingLevel;
     private InputRecorder? recorder;
-    private BattleSetup? recordedSpec;
+    private BattleSetup? recordedSetup;
     private Engine? recorded;
     private bool started;
     private bool ended;
@@ -117,8 +117,8 @@ internal sealed class Battles
         if (watchAsked)
         {
             watchAsked = false;
-            if (recorder is not null && recordedSpec is not null)
-                game.Watch(new ReplayFile { Battle = recordedSpec, Frames = recorder.FrameCount, Input = recorder.ToArray() });
+            if (recorder is not null && recordedSetup is not null)
+                game.Watch(new ReplayFile { Battle = recordedSetup, Frames = recorder.FrameCount, Input = recorder.ToArray() });
         }
         if (pending < 0) return;
         int scene = pending;
@@ -152,7 +152,7 @@ internal sealed class Battles
         // A replay or retry of a won level plays that level, not the later one stored.
         int level = text is null ? BattleController.TakeLevelToPlay(old) : CustomLevel.PlayedAs;
         var next = new BattleSetup { Level = level, LevelText = text, LevelName = name, Seed = seed }.CreateEngine(old.Log, settings);
-        var spec = new BattleSetup
+        var setup = new BattleSetup
         {
             Level = level,
             LevelText = text,
@@ -161,11 +161,11 @@ internal sealed class Battles
             Settings = new Dictionary<string, int>(next.Settings.All),
         };
         Attach(next);
-        playing = spec;
+        playing = setup;
         playingLevel = text is null ? null : custom;
         current = next;
         game.SwitchTo(next);
-        BeginRecording(next, spec);
+        BeginRecording(next, setup);
         next.Scenes.Load(GameBoot.PlayScene);
         shade = old.Time.FrameCount > 0 ? 1 : 0;
     }
@@ -187,11 +187,11 @@ internal sealed class Battles
     private ISettingsBackend RealSettings(Engine old) =>
         options.Settings ?? new MemorySettingsBackend(playing?.Custom == true && heldValues is not null ? heldValues : old.Settings.All);
 
-    private void BeginRecording(Engine e, BattleSetup spec)
+    private void BeginRecording(Engine e, BattleSetup setup)
     {
         // Room for a long battle of busy pointer moves, so the buffer does not grow mid-battle.
         recorder = new InputRecorder(256 * 1024);
-        recordedSpec = spec;
+        recordedSetup = setup;
         recorded = e;
         started = false;
         ended = false;
@@ -213,18 +213,18 @@ internal sealed class Battles
     /// <summary>Stops recording and saves the battle if it got under way.</summary>
     public void EndRecording()
     {
-        if (recorder is null || recorded is null || recordedSpec is null) return;
+        if (recorder is null || recorded is null || recordedSetup is null) return;
         recorded.Input.Tap = null;
         Save();
         recorder = null;
         recorded = null;
-        recordedSpec = null;
+        recordedSetup = null;
     }
 
     private void Save()
     {
-        if (!started || store is null || recorder is null || recordedSpec is null || recorded is null) return;
-        var file = new ReplayFile { Battle = recordedSpec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
+        if (!started || store is null || recorder is null || recordedSetup is null || recorded is null) return;
+        var file = new ReplayFile { Battle = recordedSetup, Frames = recorder.FrameCount, Input = recorder.ToArray() };
         var saved = store.Save(file, DateTime.Now, savedPath);
         if (saved is null) return;
         if (savedPath is null) recorded.Log.Write("replay saved: " + saved);

@@ -9,7 +9,7 @@ namespace Sunlane.Desktop;
 /// </summary>
 internal static class DisplayCheck
 {
-    private const uint SDL_INIT_VIDEO = 0x20;
+    private const uint SdlInitVideo = 0x20;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int InitSubSystem(uint flags);
@@ -48,10 +48,10 @@ internal static class DisplayCheck
         // hint stays for the window MonoGame opens next.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && forced is null)
             Function<SetHint>(sdl, "SDL_SetHint")?.Invoke("SDL_VIDEODRIVER", "x11");
-        if (init(SDL_INIT_VIDEO) != 0)
+        if (init(SdlInitVideo) != 0)
             return where + " could not be opened (" + (Marshal.PtrToStringUTF8(error()) ?? "no reason given") + ")";
         string? name = Marshal.PtrToStringUTF8(driver());
-        quit(SDL_INIT_VIDEO);
+        quit(SdlInitVideo);
         return name is null or "offscreen" or "dummy" ? where + " could not be opened" : null;
     }
 

@@ -20,8 +20,8 @@ public sealed class NoDisplayTests : IDisposable
         string dir = Path.Combine(config, "sunlane");
         Directory.CreateDirectory(dir);
         string settings = Path.Combine(dir, "settings.json");
-        const string text = "{\"Level\": 3, \"Bad\": \"x\"}";
-        File.WriteAllText(settings, text);
+        const string Text = "{\"Level\": 3, \"Bad\": \"x\"}";
+        File.WriteAllText(settings, Text);
 
         var start = new ProcessStartInfo("dotnet")
         {
@@ -53,7 +53,7 @@ public sealed class NoDisplayTests : IDisposable
         Assert.StartsWith("Sunlane: no display could be opened", line);
         Assert.Equal("", await stdout);
         Assert.Equal(new[] { settings }, Directory.GetFileSystemEntries(dir));
-        Assert.Equal(text, File.ReadAllText(settings));
+        Assert.Equal(Text, File.ReadAllText(settings));
     }
 
     private static int FreeDisplayNumber()

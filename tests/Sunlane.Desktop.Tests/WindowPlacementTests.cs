@@ -5,21 +5,21 @@ namespace Sunlane.Desktop.Tests;
 
 public sealed class WindowPlacementTests
 {
-    private static readonly Rectangle Main = new(0, 0, 1920, 1080);
-    private static readonly Rectangle Right = new(1920, 0, 2560, 1440);
+    private static readonly Rectangle main = new(0, 0, 1920, 1080);
+    private static readonly Rectangle right = new(1920, 0, 2560, 1440);
 
     public static TheoryData<Rectangle, bool, Rectangle, Rectangle> Fits => new()
     {
         // A window that fits stays as it was.
-        { new Rectangle(100, 120, 1280, 720), true, Main, new Rectangle(100, 120, 1280, 720) },
+        { new Rectangle(100, 120, 1280, 720), true, main, new Rectangle(100, 120, 1280, 720) },
         // The 4000 x 3000 window shrinks onto the screen, keeping its proportions, and comes back on it.
-        { new Rectangle(3000, 2500, 4000, 3000), true, Main, new Rectangle(587, 40, 1333, 1000) },
+        { new Rectangle(3000, 2500, 4000, 3000), true, main, new Rectangle(587, 40, 1333, 1000) },
         // On the second screen it stays on the second screen.
-        { new Rectangle(2000, 100, 1280, 720), true, Right, new Rectangle(2000, 100, 1280, 720) },
+        { new Rectangle(2000, 100, 1280, 720), true, right, new Rectangle(2000, 100, 1280, 720) },
         // Remembered on a screen that is gone: moved onto the one it is shown on.
-        { new Rectangle(2000, 100, 1280, 720), true, Main, new Rectangle(640, 100, 1280, 720) },
+        { new Rectangle(2000, 100, 1280, 720), true, main, new Rectangle(640, 100, 1280, 720) },
         // Never placed: centred.
-        { new Rectangle(0, 0, 1280, 720), false, Main, new Rectangle(320, 180, 1280, 720) },
+        { new Rectangle(0, 0, 1280, 720), false, main, new Rectangle(320, 180, 1280, 720) },
     };
 
     [Theory]

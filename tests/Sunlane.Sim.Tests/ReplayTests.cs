@@ -128,8 +128,8 @@ public sealed class ReplayTests : IDisposable
     public void A_replay_runs_all_its_frames_however_long_a_panel_held_the_game_still()
     {
         // Recorded as the window does: the player pauses for a minute (the clock stands still), then goes on.
-        var spec = new BattleSetup { Level = 0, Seed = 3, Settings = new Dictionary<string, int> { ["Level"] = 0, ["Sunflower"] = 1, ["OneShooter"] = 1 } };
-        var engine = spec.CreateEngine();
+        var setup = new BattleSetup { Level = 0, Seed = 3, Settings = new Dictionary<string, int> { ["Level"] = 0, ["Sunflower"] = 1, ["OneShooter"] = 1 } };
+        var engine = setup.CreateEngine();
         var recorder = new Sunlane.Platform.InputRecorder();
         engine.Input.Tap = recorder;
         engine.Scenes.Load(GameBoot.PlayScene);
@@ -157,7 +157,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(engine.Time.TimeScale > 0, "the battle did not go on");
         double played = engine.Time.GameTime;
         string replay = Path.Combine(dir, "paused.replay");
-        new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(replay);
+        new ReplayFile { Battle = setup, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(replay);
 
         var (code, summary, _) = Sim("--replay", replay);
         Assert.Equal(0, code);

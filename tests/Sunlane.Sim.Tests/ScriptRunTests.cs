@@ -81,8 +81,8 @@ public sealed class ScriptRunTests : IDisposable
     [Fact]
     public void A_settings_file_gives_the_level_coins_and_unlocks_and_is_never_written()
     {
-        const string content = "{\"Level\": 1, \"Coin\": 30, \"Sunflower\": 1, \"OneShooter\": 1, \"Stone\": 1}";
-        var settings = Write("settings.json", content);
+        const string Content = "{\"Level\": 1, \"Coin\": 30, \"Sunflower\": 1, \"OneShooter\": 1, \"Stone\": 1}";
+        var settings = Write("settings.json", Content);
         var stamp = File.GetLastWriteTimeUtc(settings);
         var script = Write("power.jsonl", """
             {"do": "tray", "cards": ["Stone"]}
@@ -102,7 +102,7 @@ public sealed class ScriptRunTests : IDisposable
         var events = Sim.Events(log).Select(Key).Where(e => e.ev is "plant" or "power" or "refused").Select(e => e.ev + " " + e.key);
         Assert.Equal(["plant Stone 2 5", "power meteor 10", "refused lightning coins"], events);
 
-        Assert.Equal(content, File.ReadAllText(settings));
+        Assert.Equal(Content, File.ReadAllText(settings));
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(settings));
         Assert.Equal(["events.jsonl", "power.jsonl", "settings.json"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
     }

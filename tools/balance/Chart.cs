@@ -30,8 +30,8 @@ internal static class Chart
         double maxHealth = Math.Max(10, levels.Count == 0 ? 10 : levels.Max(l => l.Health));
         double logMin = Math.Log10(50), logMax = Math.Log10(maxHealth * 1.2);
         float HealthY(double h) => Top + plotH - (float)((Math.Log10(Math.Max(h, 50)) - logMin) / (logMax - logMin)) * plotH;
-        const double rightMin = -1, rightMax = 5;
-        float RightY(double v) => Top + plotH - (float)((Math.Clamp(v, rightMin, rightMax) - rightMin) / (rightMax - rightMin)) * plotH;
+        const double RightMin = -1, RightMax = 5;
+        float RightY(double v) => Top + plotH - (float)((Math.Clamp(v, RightMin, RightMax) - RightMin) / (RightMax - RightMin)) * plotH;
 
         Text(canvas, "Zombie health per level (bars, log scale); ideal-player ratio, bot's vehicles left, closest call and far kills (lines, right)", Left, 30, font, ink);
         foreach (double h in new[] { 100, 200, 500, 1000, 2000, 5000, 10000 })
@@ -41,7 +41,7 @@ internal static class Chart
             canvas.DrawLine(Left, y, Left + plotW, y, grid);
             Text(canvas, h.ToString(CultureInfo.InvariantCulture), 10, y + 4, small, ink);
         }
-        for (int v = (int)rightMin; v <= (int)rightMax; v++)
+        for (int v = (int)RightMin; v <= (int)RightMax; v++)
             Text(canvas, v.ToString(CultureInfo.InvariantCulture), Left + plotW + 10, RightY(v) + 4, small, ink);
 
         using var bar = new SKPaint { Color = new SKColor(150, 190, 230) };
@@ -60,7 +60,7 @@ internal static class Chart
         Line(canvas, levels, slot, l => RightY(l.IdealRatio), new SKColor(230, 120, 40));
         Line(canvas, levels, slot, l => RightY(l.VehiclesLeft), new SKColor(40, 150, 60));
         Line(canvas, levels, slot, l => RightY(l.Closest), new SKColor(200, 50, 120));
-        Line(canvas, levels, slot, l => RightY(l.FarKills * rightMax), new SKColor(120, 60, 170));
+        Line(canvas, levels, slot, l => RightY(l.FarKills * RightMax), new SKColor(120, 60, 170));
 
         // Results under the axis: a green square per bot win, a red one per idle win, grey otherwise.
         using var win = new SKPaint { Color = new SKColor(40, 150, 60) };

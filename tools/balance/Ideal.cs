@@ -61,17 +61,17 @@ internal static class Ideal
         double total = 0;
         foreach (var (_, kind) in spawns) total += LevelCurve.HealthOf(kind);
         double need = 0, ratio = double.PositiveInfinity;
-        const double step = 0.25;
-        for (double t = 0; t <= end + step; t += step)
+        const double Step = 0.25;
+        for (double t = 0; t <= end + Step; t += Step)
         {
             if (t >= nextSky) { sun += 25; nextSky += SkyEvery; }
             foreach (double at in sunflowerAt)
-                if (t > at && Math.Floor((t - at) / SunflowerEvery) > Math.Floor((t - step - at) / SunflowerEvery)) sun += 25;
+                if (t > at && Math.Floor((t - at) / SunflowerEvery) > Math.Floor((t - Step - at) / SunflowerEvery)) sun += 25;
             while (sunflowerAt.Count < sunflowersWanted && sun >= 50) { sun -= 50; sunflowerAt.Add(t); }
             if (sunflowerAt.Count >= sunflowersWanted)
                 while (sun >= price && sunflowerAt.Count + shooters < places) { sun -= price; shooters++; damage += dps; }
             // Shots count once the first zombie is on the lawn.
-            if (t >= spawns[0].t) dealt += damage * step;
+            if (t >= spawns[0].t) dealt += damage * Step;
             while (next < spawns.Count && spawns[next].t + Dead <= t)
             {
                 need += LevelCurve.HealthOf(spawns[next].kind);

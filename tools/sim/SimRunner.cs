@@ -56,7 +56,7 @@ internal sealed class SimRunner
         }
         BotScript? script = null;
         if (replay is null && options.ScriptPath is not null && (script = ReadScript(options.ScriptPath, out error)) is null) return null;
-        var spec = new BattleSetup
+        var setup = new BattleSetup
         {
             Level = levelIndex,
             LevelText = levelText,
@@ -70,7 +70,7 @@ internal sealed class SimRunner
         try
         {
             if (replay is null && options.LevelFile is not null) LevelReader.Parse(options.LevelFile, levelText!);
-            else if (!endless) LevelReader.Read(new TextResources(spec.Texts()), levelIndex);
+            else if (!endless) LevelReader.Read(new TextResources(setup.Texts()), levelIndex);
         }
         catch (LevelReadException e)
         {
@@ -85,7 +85,7 @@ internal sealed class SimRunner
         var logLines = new List<string>(1 << 16);
         log.Written += logLines.Add;
         // The battle's settings stay in memory: a settings file given on the command line is only read.
-        engine = spec.CreateEngine(log);
+        engine = setup.CreateEngine(log);
         result.Level = levelIndex;
         result.Seed = seed;
         var player = replay?.Player();
@@ -122,7 +122,7 @@ internal sealed class SimRunner
         events?.Dispose();
         if (recorder is not null && options.RecordPath is not null)
         {
-            var file = new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() };
+            var file = new ReplayFile { Battle = setup, Frames = recorder.FrameCount, Input = recorder.ToArray() };
             try { file.Save(options.RecordPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -73,7 +73,7 @@ public sealed class BasicBot : IBot
             return false;
         }
         var power = view.Power;
-        if (power is null || power.Coin < PowerManager.COIN_POWER) return false;
+        if (power is null || power.Coin < PowerManager.CoinPower) return false;
         if (power.panel is { ActiveInHierarchy: true } panel && power.openButton is { ActiveSelf: false })
         {
             if (power.meteorButton is not { } meteor) return false;

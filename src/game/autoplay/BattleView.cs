@@ -198,7 +198,7 @@ public sealed class BattleView
             int r = z.GetRow();
             if ((uint)r >= Rows || x > VisibleRight) continue;
             zombieCount[r]++;
-            rowHealth[r] += LevelCurve.HealthOf((int)z.kind);
+            rowHealth[r] += LevelCurve.HealthOf((int)z.Kind);
             if (x < frontX[r]) frontX[r] = x;
         }
     }

@@ -9,7 +9,7 @@ public sealed class BattleContext
 {
     private sealed class Current
     {
-        public BattleContext? battle;
+        public BattleContext? Battle;
     }
 
     internal BattleContext(GameObject manager, BattleController controller, GameObject dynamic, GameObject dragDrop,
@@ -69,7 +69,7 @@ public sealed class BattleContext
 
     /// <summary>The battle of the engine's scene, or null when no battle scene is loaded.</summary>
     public static BattleContext? Of(Engine engine) =>
-        PerEngine<Current>.Of(engine).battle is { } b && !b.Manager.IsDestroyed ? b : null;
+        PerEngine<Current>.Of(engine).Battle is { } b && !b.Manager.IsDestroyed ? b : null;
 
-    internal static void Set(Engine engine, BattleContext battle) => PerEngine<Current>.Of(engine).battle = battle;
+    internal static void Set(Engine engine, BattleContext battle) => PerEngine<Current>.Of(engine).Battle = battle;
 }

@@ -8,12 +8,12 @@ public sealed class DrawOrder
     private int order;
     private string nameLayout = SortingLayers.Default;
 
-    /// <summary>Applies <paramref name="nameLayout"/> and <paramref name="order"/> to the tree at <paramref name="tranSet"/>.</summary>
-    public void Apply(GameObject tranSet, string nameLayout, int order)
+    /// <summary>Applies <paramref name="nameLayout"/> and <paramref name="order"/> to the tree at <paramref name="root"/>.</summary>
+    public void Apply(GameObject root, string nameLayout, int order)
     {
         this.nameLayout = nameLayout;
         this.order = order;
-        Set(tranSet);
+        Set(root);
     }
 
     private void Set(GameObject node)

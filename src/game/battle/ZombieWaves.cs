@@ -28,13 +28,13 @@ public sealed class ZombieWaves : Component
     internal GameObject[] posSpawn = [];
 
     /// <summary>The container under which spawned zombies are placed.</summary>
-    public GameObject? dynamicRoot;
+    public GameObject? DynamicRoot;
 
     /// <summary>One template per zombie kind, indexed by <see cref="ZombieKind"/> value.</summary>
-    public Template[] zombieTemplates = [];
+    public Template[] ZombieTemplates = [];
 
     private readonly List<GameObject> zombieDemo = new();
-    public BattleController? battle;
+    public BattleController? Battle;
     private Level? level;
     private int waveSize;
     private int waveCurrent;
@@ -78,7 +78,7 @@ public sealed class ZombieWaves : Component
 
     protected override void Start()
     {
-        if (battle is null) return;
+        if (Battle is null) return;
         endless = Engine.Settings.GetInt(SettingsKeys.Endless, 0) == 1;
         if (endless)
         {
@@ -87,7 +87,7 @@ public sealed class ZombieWaves : Component
         }
         try
         {
-            level = LevelReader.Read(Engine.Text, battle.GetLevel());
+            level = LevelReader.Read(Engine.Text, Battle.GetLevel());
         }
         catch (LevelReadException e)
         {
@@ -98,12 +98,12 @@ public sealed class ZombieWaves : Component
         waveCurrent = 0;
         zombiesToCome = 0;
         for (int w = 0; w < level.Waves.Count; w++) zombiesToCome += SizeOf(level.Waves[w]);
-        battle.SetUpPlacements(level.PlacementLimit);
+        Battle.SetUpPlacements(level.PlacementLimit);
         for (int i = 0; i < level.ShownKinds.Count; i++)
         {
-            var demo = Engine.Instantiate(zombieTemplates[level.ShownKinds[i]]);
+            var demo = Engine.Instantiate(ZombieTemplates[level.ShownKinds[i]]);
             var general = demo.GetComponent<Zombie>();
-            if (general is not null) general.mode = ZombieMode.Show;
+            if (general is not null) general.Mode = ZombieMode.Show;
             zombieDemo.Add(demo);
         }
         row = road[Engine.Random.Range(0, road.Length)];
@@ -138,13 +138,13 @@ public sealed class ZombieWaves : Component
     {
         level = new Level(endlessShow, [], -1);
         waveCurrent = 0;
-        battle!.SetUpPlacements(-1);
-        if (battle.levelLabel is not null) battle.levelLabel.Text = GameText.Get(Engine, "menu.endless");
+        Battle!.SetUpPlacements(-1);
+        if (Battle.levelLabel is not null) Battle.levelLabel.Text = GameText.Get(Engine, "menu.endless");
         for (int i = 0; i < endlessShow.Length; i++)
         {
-            var demo = Engine.Instantiate(zombieTemplates[endlessShow[i]]);
+            var demo = Engine.Instantiate(ZombieTemplates[endlessShow[i]]);
             var general = demo.GetComponent<Zombie>();
-            if (general is not null) general.mode = ZombieMode.Show;
+            if (general is not null) general.Mode = ZombieMode.Show;
             zombieDemo.Add(demo);
         }
         row = road[Engine.Random.Range(0, road.Length)];
@@ -245,7 +245,7 @@ public sealed class ZombieWaves : Component
 
     private void PreWarm(Level level)
     {
-        var counts = new long[Math.Min(pools.Length, zombieTemplates.Length)];
+        var counts = new long[Math.Min(pools.Length, ZombieTemplates.Length)];
         for (int w = 0; w < level.Waves.Count; w++)
         {
             var wave = level.Waves[w];
@@ -260,14 +260,14 @@ public sealed class ZombieWaves : Component
             long n = Math.Min(counts[kind], PreWarmZombies);
             for (int i = 0; i < n; i++)
             {
-                var zombie = Engine.Instantiate(zombieTemplates[kind]);
+                var zombie = Engine.Instantiate(ZombieTemplates[kind]);
                 var general = zombie.GetComponent<Zombie>();
                 if (general is null)
                 {
                     Engine.Destroy(zombie);
                     break;
                 }
-                general.KeepForReuse(this, kind, zombieTemplates[kind].Name);
+                general.KeepForReuse(this, kind, ZombieTemplates[kind].Name);
                 zombie.SetActive(false);
                 ReturnToPool(general, kind);
             }
@@ -422,9 +422,9 @@ public sealed class ZombieWaves : Component
         }
         else
         {
-            zombie = Engine.Instantiate(zombieTemplates[kind], null, posSpawn[r].Position);
+            zombie = Engine.Instantiate(ZombieTemplates[kind], null, posSpawn[r].Position);
             general = zombie.GetComponent<Zombie>();
-            if (general is not null && kind < pools.Length) general.KeepForReuse(this, kind, zombieTemplates[kind].Name);
+            if (general is not null && kind < pools.Length) general.KeepForReuse(this, kind, ZombieTemplates[kind].Name);
         }
         zombie.LocalRotation = 0;
         zombies.Add(zombie);
@@ -435,7 +435,7 @@ public sealed class ZombieWaves : Component
         drawOrder.Apply(zombie, SortingLayers.Play, order);
         indexOrder[r] = k == 4 ? 0 : k + 1;
 
-        if (dynamicRoot is not null) zombie.SetParent(dynamicRoot);
+        if (DynamicRoot is not null) zombie.SetParent(DynamicRoot);
 
         zombie.GetComponent<Animator>()?.Play("Go");
         general?.stompAnimator?.Play("move");
@@ -481,7 +481,7 @@ public sealed class ZombieWaves : Component
     private IEnumerator<Wait> FinishRoutine()
     {
         yield return Wait.Seconds(FinishSeconds);
-        battle?.FinishGame();
+        Battle?.FinishGame();
     }
 
 }

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class LightningFade : Component, IUpdatable
 {
     /// <summary>Seconds an arc stays, fading over the last half.</summary>
-    public const float TIME_LIFE = 0.5f;
+    public const float TimeLife = 0.5f;
 
     private LightningArc? arc;
     private float age;
@@ -21,13 +21,13 @@ public sealed class LightningFade : Component, IUpdatable
     public void Update()
     {
         age += Time.DeltaTime;
-        if (age >= TIME_LIFE)
+        if (age >= TimeLife)
         {
             Engine.Destroy(GameObject);
             return;
         }
         if (arc is null) return;
-        float half = TIME_LIFE / 2;
+        float half = TimeLife / 2;
         float f = age <= half ? 1f : 1f - (age - half) / half;
         arc.Color = arc.Color.WithAlpha(alpha * f);
     }

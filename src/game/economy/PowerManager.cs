@@ -8,17 +8,17 @@ namespace Sunlane.Game;
 public sealed class PowerManager : Component
 {
     /// <summary>Coins paid for a won level.</summary>
-    public const int COIN_WIN = 20;
+    public const int CoinWin = 20;
 
     /// <summary>Coins a power-up costs.</summary>
-    public const int COIN_POWER = 20;
+    public const int CoinPower = 20;
 
     /// <summary>Seconds from buying the meteor storm to the kill.</summary>
-    public const float TIME_METEOR_KILL = 2f;
+    public const float TimeMeteorKill = 2f;
 
     /// <summary>The gap before each meteor's explosion sound, drawn from this range.</summary>
-    public const float TIME_EXPLOSION_MIN = 0.5f;
-    public const float TIME_EXPLOSION_MAX = 0.7f;
+    public const float TimeExplosionMin = 0.5f;
+    public const float TimeExplosionMax = 0.7f;
 
     internal GameObject? panel;
     internal GameObject? openButton;
@@ -86,7 +86,7 @@ public sealed class PowerManager : Component
     /// <summary>Pays the reward of a won level and stores it at once.</summary>
     public void IncreaseCoin()
     {
-        coin = WholeNumber.SaturatingAdd(Engine.Settings.GetInt(SettingsKeys.Coin, 0), COIN_WIN);
+        coin = WholeNumber.SaturatingAdd(Engine.Settings.GetInt(SettingsKeys.Coin, 0), CoinWin);
         StoreCoin();
         ShowCoin();
     }
@@ -99,7 +99,7 @@ public sealed class PowerManager : Component
     }
 
     /// <summary>How dim the power-up button is before the battle.</summary>
-    public const float ALPHA_BUTTON_WAITING = 0.45f;
+    public const float AlphaButtonWaiting = 0.45f;
 
     private UiGroup? groupShowPower;
 
@@ -107,7 +107,7 @@ public sealed class PowerManager : Component
     {
         if (groupShowPower is null) return;
         groupShowPower.Interactable = live;
-        groupShowPower.Alpha = live ? 1f : ALPHA_BUTTON_WAITING;
+        groupShowPower.Alpha = live ? 1f : AlphaButtonWaiting;
     }
 
     /// <summary>Opens the power-up panel; the battle stands still while it is up. Nothing before the battle has
@@ -191,7 +191,7 @@ public sealed class PowerManager : Component
     /// <summary>The kill of the meteor storm: whoever is in play when it lands.</summary>
     public IEnumerator<Wait> ZombieDie()
     {
-        yield return Wait.Seconds(TIME_METEOR_KILL);
+        yield return Wait.Seconds(TimeMeteorKill);
         var list = ZombiesInPlay();
         if (list is null) yield break;
         for (int i = list.Count - 1; i >= 0; i--)
@@ -206,7 +206,7 @@ public sealed class PowerManager : Component
     {
         for (int i = 0; i < meteorSounds.Length; i++)
         {
-            yield return Wait.Seconds(Engine.Random.Range(TIME_EXPLOSION_MIN, TIME_EXPLOSION_MAX));
+            yield return Wait.Seconds(Engine.Random.Range(TimeExplosionMin, TimeExplosionMax));
             meteorSounds[i]?.Play();
         }
     }
@@ -221,8 +221,8 @@ public sealed class PowerManager : Component
     private bool Buy()
     {
         coin = Engine.Settings.GetInt(SettingsKeys.Coin, 0);
-        if (coin < COIN_POWER) return false;
-        coin -= COIN_POWER;
+        if (coin < CoinPower) return false;
+        coin -= CoinPower;
         StoreCoin();
         ShowCoin();
         return true;

@@ -6,10 +6,10 @@ namespace Sunlane.Game;
 /// <summary>The sky spawner on "Manager": a sun drops from its height at a random x every 15 s, the first after 2 s.</summary>
 public sealed class SkySuns : Component
 {
-    public const float TIME_FIRST = 2f;
-    public const float TIME_SPAWN = 15f;
-    public const float MIN_X = -4f;
-    public const float MAX_X = 7f;
+    public const float TimeFirst = 2f;
+    public const float TimeSpawn = 15f;
+    public const float MinX = -4f;
+    public const float MaxX = 7f;
 
     // Never assigned: sky suns share the single sunflower's pool list.
     private readonly PlantKind kind = PlantKind.Sunflower;
@@ -27,7 +27,7 @@ public sealed class SkySuns : Component
 
     private IEnumerator<Wait> SkySun()
     {
-        yield return Wait.Seconds(TIME_FIRST);
+        yield return Wait.Seconds(TimeFirst);
         while (true)
         {
             // The spawner may be asked to start before its own Start ran (both in the count-down's last frame).
@@ -37,9 +37,9 @@ public sealed class SkySuns : Component
                 var sun = projectiles.Take(kind);
                 sun.SetActive(true);
                 sun.GetComponent<Sun>()?.SpawnSun(1, SunSource.Sky);
-                sun.Position = new Vector2(Engine.Random.Range(MIN_X, MAX_X), startY);
+                sun.Position = new Vector2(Engine.Random.Range(MinX, MaxX), startY);
             }
-            yield return Wait.Seconds(TIME_SPAWN);
+            yield return Wait.Seconds(TimeSpawn);
         }
     }
 }

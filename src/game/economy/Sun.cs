@@ -11,7 +11,7 @@ public sealed class Sun : Component, IUpdatable, IFixedUpdatable, IPointerEnterH
     internal const float FadeSeconds = 7f;
 
     /// <summary>The scale towards which a sunflower's sun grows.</summary>
-    internal readonly Vector2 TargetScale = new(1.4f, 1.4f);
+    internal readonly Vector2 targetScale = new(1.4f, 1.4f);
 
     private const float SpinPerStep = 0.7f;
     private const float SunflowerLandSpeed = -6f;
@@ -108,7 +108,7 @@ public sealed class Sun : Component, IUpdatable, IFixedUpdatable, IPointerEnterH
         if (vy < 0) sprite.SortingLayer = SortingLayers.Top;
         float t = Math.Clamp(Time.DeltaTime * 4f, 0f, 1f);
         var scale = sunObject.LocalScale;
-        sunObject.LocalScale = scale + (TargetScale - scale) * t;
+        sunObject.LocalScale = scale + (targetScale - scale) * t;
     }
 
     private void Land()

@@ -6,12 +6,12 @@ namespace Sunlane.Game;
 /// block of slots around it, shows a ring of explosions and goes, giving its placement back.</summary>
 public sealed class ClockBomb : Plant
 {
-    private const float TURN_STEP = 2.5f;
-    private const float TURN_WAIT = 0.01f;
-    private const float RING_WAIT = 0.02f;
+    private const float TurnStep = 2.5f;
+    private const float TurnWait = 0.01f;
+    private const float RingWait = 0.02f;
 
     // The sound outlives the bomb by this long, so the blast is heard to its end.
-    private const float SOUND_AFTER = 1.2f;
+    private const float SoundAfter = 1.2f;
 
     /// <summary>The clock on the bomb; it turns one full circle during the fuse.</summary>
     internal GameObject? clock;
@@ -49,10 +49,10 @@ public sealed class ClockBomb : Plant
         float rotate = 0f;
         do
         {
-            rotate += TURN_STEP;
+            rotate += TurnStep;
             // Clockwise, as a clock goes.
-            if (clockObject is not null) clockObject.LocalRotation -= TURN_STEP;
-            yield return Wait.Seconds(TURN_WAIT);
+            if (clockObject is not null) clockObject.LocalRotation -= TurnStep;
+            yield return Wait.Seconds(TurnWait);
         } while (rotate < 360f);
 
         audioExplosion?.Play();
@@ -76,21 +76,21 @@ public sealed class ClockBomb : Plant
     {
         if (blastSprite is not null) blastSprite.Sprite = null;
         ExplosionSequence(col - 1, row - 1);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col - 1, row);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col - 1, row + 1);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col, row + 1);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col + 1, row + 1);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col + 1, row);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col + 1, row - 1);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col, row - 1);
-        yield return Wait.Seconds(RING_WAIT);
+        yield return Wait.Seconds(RingWait);
         ExplosionSequence(col, row);
         KeepSoundPlaying();
         RemoveFromLawn("exploded");
@@ -114,6 +114,6 @@ public sealed class ClockBomb : Plant
         if (audioExplosion is null || audioExplosion.GameObject == GameObject || !audioExplosion.IsPlaying) return;
         var sound = audioExplosion.GameObject;
         sound.SetParent(null);
-        Engine.Destroy(sound, SOUND_AFTER);
+        Engine.Destroy(sound, SoundAfter);
     }
 }

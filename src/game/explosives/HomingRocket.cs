@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 /// its row that it touches; it ends with a fragment when its target dies first.</summary>
 public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
 {
-    private const float SPEED = 10f;
+    private const float Speed = 10f;
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
     private static Vector2 AIM_ABOVE => new(0f, 1f);
@@ -33,10 +33,10 @@ public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
     /// <summary>Its target.</summary>
     public Zombie? Target => zombieToRotate;
 
-    /// <summary>Readies a flight at <paramref name="zombie"/> of <paramref name="_row"/>; called before activation.</summary>
-    public void SetUpStart(int _row, GameObject zombie)
+    /// <summary>Readies a flight at <paramref name="zombie"/> of <paramref name="row"/>; called before activation.</summary>
+    public void SetUpStart(int row, GameObject zombie)
     {
-        row = _row;
+        this.row = row;
         zombieToRotate = zombie.GetComponent<Zombie>();
         if (effects is null)
             effects = BattleContext.Of(Engine)?.Effects;
@@ -77,7 +77,7 @@ public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
         turnDistance = 180f - theta;
         go.Rotation = -turnDistance;
         float left = difference.Length();
-        float stepLength = SPEED * Time.DeltaTime;
+        float stepLength = Speed * Time.DeltaTime;
         go.Position = left <= stepLength ? posZombieToRotate : at - difference / left * stepLength;
     }
 

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// zombies of its own slot and goes, giving its placement back.</summary>
 public sealed class PotatoMine : Plant, ITriggerEnterHandler
 {
-    private const float TICKING = 0.67f;
+    private const float Ticking = 0.67f;
 
     private ZombieWaves? waves;
     private SoundSource? audioTick;
@@ -51,7 +51,7 @@ public sealed class PotatoMine : Plant, ITriggerEnterHandler
         if (step == 0)
         {
             if (SoundOn) audioTick?.Play();
-            return Wait.Seconds(TICKING);
+            return Wait.Seconds(Ticking);
         }
         if (exploded) return null;
         exploded = true;

@@ -51,10 +51,10 @@ public sealed class Rocket : Component, IUpdatable
     /// <summary>Children launched and not yet ended.</summary>
     public int HomingInFlight => homingRocketCount;
 
-    /// <summary>Readies the rocket on the launcher of <paramref name="_row"/>.</summary>
-    public void SetUpStart(int _row)
+    /// <summary>Readies the rocket on the launcher of <paramref name="row"/>.</summary>
+    public void SetUpStart(int row)
     {
-        row = _row;
+        this.row = row;
         canPlayUpdate = false;
         smoke?.SetActive(false);
         GameObject.LocalRotation = 0f;
@@ -74,10 +74,10 @@ public sealed class Rocket : Component, IUpdatable
         }
     }
 
-    /// <summary>Fires the rocket up; its searches start from <paramref name="_rayZombie"/>.</summary>
-    public void Shoot(GameObject _rayZombie)
+    /// <summary>Fires the rocket up; its searches start from <paramref name="rayZombie"/>.</summary>
+    public void Shoot(GameObject rayZombie)
     {
-        var p = _rayZombie.Position;
+        var p = rayZombie.Position;
         posRayRowCurrent = p;
         posRayRowUp = p + ROW_ABOVE;
         posRayRowDown = p - ROW_ABOVE;

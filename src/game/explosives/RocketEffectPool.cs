@@ -23,20 +23,20 @@ public sealed class RocketEffectPool : Component
     public GameObject? GetFragment() => fragmentTemplate is null ? null : GetEffect(fragmentTemplate, fragments ??= new());
 
     /// <summary>The first inactive object of the list, or a new inactive copy of the template added to it.</summary>
-    public GameObject GetEffect(Template preEffect, List<GameObject> lsEffect)
+    public GameObject GetEffect(Template effectTemplate, List<GameObject> list)
     {
-        for (int i = 0; i < lsEffect.Count; i++)
-            if (!lsEffect[i].ActiveInHierarchy) return lsEffect[i];
-        var copy = Engine.Instantiate(preEffect);
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].ActiveInHierarchy) return list[i];
+        var copy = Engine.Instantiate(effectTemplate);
         copy.SetActive(false);
-        lsEffect.Add(copy);
+        list.Add(copy);
         return copy;
     }
 
     /// <summary>How many effects of each list exist (for tests).</summary>
-    public int CountOf(Template preEffect)
+    public int CountOf(Template effectTemplate)
     {
-        var list = preEffect == trailTemplate ? trails : preEffect == explosionTemplate ? explosions : preEffect == fragmentTemplate ? fragments : null;
+        var list = effectTemplate == trailTemplate ? trails : effectTemplate == explosionTemplate ? explosions : effectTemplate == fragmentTemplate ? fragments : null;
         return list?.Count ?? 0;
     }
 }

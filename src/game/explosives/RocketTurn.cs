@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// burst; a routine body the rocket starts again each flight instead of making a new one.</summary>
 internal sealed class RocketTurn : KeptBody
 {
-    private const float STEP = 30f;
+    private const float DegreesPerFrame = 30f;
 
     private readonly Rocket owner;
     private float d;
@@ -31,8 +31,8 @@ internal sealed class RocketTurn : KeptBody
         if (d < 0f)
         {
             // The last step turns only what is left, so the whole turn is exactly the first d.
-            owner.Turn(d + STEP > 0f ? d : -STEP);
-            d += STEP;
+            owner.Turn(d + DegreesPerFrame > 0f ? d : -DegreesPerFrame);
+            d += DegreesPerFrame;
             return Wait.NextFrame;
         }
         // The target may have died during the spin and nothing else stands in the three rows.

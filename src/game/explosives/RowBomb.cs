@@ -7,8 +7,8 @@ namespace Sunlane.Game;
 /// is not given back.</summary>
 public sealed class RowBomb : Plant
 {
-    private const float FUSE = 1f;
-    private const float SWEEP_WAIT = 0.02f;
+    private const float Fuse = 1f;
+    private const float SweepWait = 0.02f;
 
     /// <summary>The object that carries the bomb's picture.</summary>
     internal GameObject? blastSprite;
@@ -30,7 +30,7 @@ public sealed class RowBomb : Plant
     /// <summary>The fuse, then the sweep along the row, one column per step.</summary>
     public IEnumerator<Wait> SpawnEffect()
     {
-        yield return Wait.Seconds(FUSE);
+        yield return Wait.Seconds(Fuse);
         var picture = blastSprite?.GetComponent<SpriteRenderer>();
         if (picture is not null) picture.Sprite = null;
         var slots = slotManager?.GetRow(row);
@@ -55,7 +55,7 @@ public sealed class RowBomb : Plant
                     zombies[z].GetComponent<IDamageable>()?.TakeDamage(PlantDamage.RowBomb);
                 }
             }
-            yield return Wait.Seconds(SWEEP_WAIT);
+            yield return Wait.Seconds(SweepWait);
         }
         FreeSlotAndGo();
     }

@@ -22,7 +22,7 @@ public sealed class KeyboardHand : Component, IUpdatable
     // Far outside the lawn: a drop there is refused and the card flies home.
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 away => new(-100000, -100000);
+    private static Vector2 Away => new(-100000, -100000);
 
     /// <summary>The tray place of the card the keys carry, or -1 (nothing, or the shovel).</summary>
     public int CarriedPlace => carried is TrayCard ? lastPlace : -1;
@@ -42,7 +42,7 @@ public sealed class KeyboardHand : Component, IUpdatable
             if (input.BackPressed || input.SecondaryPressed)
             {
                 input.UseBack();
-                End(away);
+                End(Away);
             }
             else if (input.PointerPressed) End(input.PointerPosition);
             else if (OnCursor && input.KeyPressed(InputKey.Enter) && focus is not { Shown: true })
@@ -53,7 +53,7 @@ public sealed class KeyboardHand : Component, IUpdatable
             else if (Stepped(input) is int way && carried != shovel)
             {
                 // The shoulder buttons trade the carried card for the next one that can be planted.
-                End(away);
+                End(Away);
                 StepCard(way);
             }
             else Follow(OnCursor ? cursor!.Screen : input.PointerPosition);

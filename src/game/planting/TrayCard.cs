@@ -8,7 +8,7 @@ namespace Sunlane.Game;
 public sealed class TrayCard : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Subtracted from a slot's centre to stand a planted plant 0.3 below it.</summary>
-    internal readonly Vector2 DragOffset = new(0f, 0.3f);
+    internal readonly Vector2 dragOffset = new(0f, 0.3f);
 
     /// <summary>Sorting layer of planted plants.</summary>
     internal const string LayerName = SortingLayers.Play;
@@ -192,7 +192,7 @@ public sealed class TrayCard : Component, IBeginDragHandler, IDragHandler, IEndD
         var plant = copy.GetComponent<Plant>();
         plant?.Land(row, col, orderLayout);
         drawOrder.Apply(copy, LayerName, orderLayout);
-        copy.Position = slot!.Position - DragOffset;
+        copy.Position = slot!.Position - dragOffset;
         StartRoutine(coolDownSeconds.Restart());
         battle?.SpendSun(price);
         var hitGround = slotManager?.hitGround;

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 public sealed class CannonShell : Component, IUpdatable, ITriggerEnterHandler
 {
     // Half a degree per frame at 60 frames per second, kept the same at any frame rate.
-    private const float SPIN_DEGREES_PER_SECOND = 30f;
+    private const float SpinDegreesPerSecond = 30f;
 
     /// <summary>The burst picture, with its sound; a child of the shell until the first burst.</summary>
     internal GameObject? effect;
@@ -26,13 +26,13 @@ public sealed class CannonShell : Component, IUpdatable, ITriggerEnterHandler
         sound = new SoundSettings(Engine.Settings);
     }
 
-    public void SetRow(int _row) => row = _row;
+    public void SetRow(int row) => this.row = row;
 
     public int GetRow() => row;
 
     public void Update()
     {
-        if (shellObject is not null) shellObject.LocalRotation += SPIN_DEGREES_PER_SECOND * Time.DeltaTime;
+        if (shellObject is not null) shellObject.LocalRotation += SpinDegreesPerSecond * Time.DeltaTime;
     }
 
     public void OnTriggerEnter(Collider other)

@@ -7,11 +7,11 @@ namespace Sunlane.Game;
 public sealed class FirePlant : Plant, IUpdatable
 {
     /// <summary>How far ahead of the muzzle the flame reaches.</summary>
-    public const float REACH = 4.0f;
+    public const float Reach = 4.0f;
 
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static System.Numerics.Vector2 right => new(1f, 0f);
+    private static System.Numerics.Vector2 Right => new(1f, 0f);
 
     private GameObject? bullet;
     private ParticleEffect? particleBullet;
@@ -29,7 +29,7 @@ public sealed class FirePlant : Plant, IUpdatable
     public void Update()
     {
         bool can = isAlive && planted && muzzles.Length > 0 && rowScan is not null
-            && rowScan.AnyZombie(muzzles[0].Position, row, REACH);
+            && rowScan.AnyZombie(muzzles[0].Position, row, Reach);
         animator?.SetBool("CanShoot", can);
     }
 
@@ -51,7 +51,7 @@ public sealed class FirePlant : Plant, IUpdatable
         int n;
         while (true)
         {
-            n = Engine.Physics.Raycast(muzzles[0].Position, right, REACH, layerZombie, rayHits);
+            n = Engine.Physics.Raycast(muzzles[0].Position, Right, Reach, layerZombie, rayHits);
             if (n < rayHits.Length) break;
             // A full buffer may have cut off zombies still in reach.
             rayHits = new RaycastHit[rayHits.Length * 2];

@@ -8,17 +8,17 @@ namespace Sunlane.Game;
 /// gone, or once it has fallen to the ground.</summary>
 public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnterHandler
 {
-    public const int LIFE_DOWN = 3;
+    public const int LifeDown = 3;
 
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 handScale => new(0.78f, 0.78f);
+    private static Vector2 HandScale => new(0.78f, 0.78f);
 
     // Below the look-out point by this much is the ground of the row: a kernel down there missed.
-    private const float GROUND_BELOW_RAY = 1.0f;
+    private const float GroundBelowRay = 1.0f;
 
     // A slow turn in flight, for the look only.
-    private const float SPIN_DEGREES_PER_SECOND = -240f;
+    private const float SpinDegreesPerSecond = -240f;
 
     /// <summary>The pieces shown when the kernel hits or is lost.</summary>
     internal GameObject? pieceExplosion;
@@ -62,15 +62,15 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
     /// <summary>Whether the kernel is still in the hand.</summary>
     public bool InHand => hand is not null;
 
-    /// <summary>Whether the kernel is active and rides in <paramref name="tranParent"/>: a kernel that burst went
+    /// <summary>Whether the kernel is active and rides in <paramref name="holder"/>: a kernel that burst went
     /// back to the pool, and another plant may have taken it since.</summary>
-    public bool IsInHandOf(GameObject tranParent) => GameObject.ActiveSelf && hand == tranParent;
+    public bool IsInHandOf(GameObject holder) => GameObject.ActiveSelf && hand == holder;
 
-    /// <summary>Puts the kernel in the hand (<paramref name="tranParent"/>) of the plant of <paramref name="_row"/>,
+    /// <summary>Puts the kernel in the hand (<paramref name="holder"/>) of the plant of <paramref name="row"/>,
     /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="_rayZombie"/>.</summary>
-    public void SetInit(int _row, int order, GameObject tranParent, GameObject _rayZombie)
+    public void SetInit(int row, int order, GameObject holder, GameObject _rayZombie)
     {
-        row = _row;
+        this.row = row;
         rayZombie = _rayZombie;
         if (kernelObject is null)
         {
@@ -79,8 +79,8 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
             sprite = GetComponent<SpriteRenderer>();
         }
         kernelObject.LocalRotation = 0f;
-        kernelObject.LocalScale = handScale;
-        hand = tranParent;
+        kernelObject.LocalScale = HandScale;
+        hand = holder;
         FollowHand();
         if (body is not null)
         {
@@ -100,7 +100,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
         if (body is null) return;
         body.IsKinematic = false;
         body.AddForce(ThrowForce(distanceZombieVsKe), ForceMode.Force);
-        body.AngularVelocity = SPIN_DEGREES_PER_SECOND;
+        body.AngularVelocity = SpinDegreesPerSecond;
     }
 
     /// <summary>The push of a throw at a zombie <paramref name="distance"/> units ahead.</summary>
@@ -118,7 +118,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
     {
         if (rayZombie is null) return;
         if (rayZombie.IsDestroyed || raycastZombie!.NearestZombie(rayZombie.Position, row) is null
-            || (hand is null && GameObject.Position.Y < rayZombie.Position.Y - GROUND_BELOW_RAY))
+            || (hand is null && GameObject.Position.Y < rayZombie.Position.Y - GroundBelowRay))
             Burst();
     }
 

@@ -8,11 +8,11 @@ namespace Sunlane.Game;
 public sealed class Mower : Component, ITriggerEnterHandler
 {
     /// <summary>Where every vehicle stops and disappears.</summary>
-    public const float TARGET_X = 9f;
+    public const float TargetX = 9f;
 
     /// <summary>Units per second. The drive moves in steps every 0.05 s; at 60 frames per second each step covers
     /// 1/6 unit, so the speed is that step over the step's time, whatever the frame rate.</summary>
-    public const float SPEED = 10f * (1f / 60f) / 0.05f;
+    public const float Speed = 10f * (1f / 60f) / 0.05f;
 
     /// <summary>The animator of the vehicle's picture, which shakes while it drives.</summary>
     internal Animator? look;
@@ -58,7 +58,7 @@ public sealed class Mower : Component, ITriggerEnterHandler
     private IEnumerator<Wait> AttackZombie()
     {
         if (mowerObject is null) yield break;
-        var target = new Vector2(TARGET_X, mowerObject.Position.Y);
+        var target = new Vector2(TargetX, mowerObject.Position.Y);
         double last = Time.GameTime;
         while (true)
         {
@@ -69,7 +69,7 @@ public sealed class Mower : Component, ITriggerEnterHandler
             }
             yield return Wait.Seconds(0.05f);
             double now = Time.GameTime;
-            mowerObject.Position = MoveTowards(mowerObject.Position, target, SPEED * (float)(now - last));
+            mowerObject.Position = MoveTowards(mowerObject.Position, target, Speed * (float)(now - last));
             last = now;
         }
     }

@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// "_Dynamic" and goes back to the pool.</summary>
 public sealed class Pea : Component, ITriggerEnterHandler
 {
-    public const int LIFE_DOWN = 1;
+    public const int LifeDown = 1;
 
     /// <summary>The hit splash, a child of the pea until its first hit.</summary>
     internal GameObject? effect;
@@ -24,7 +24,7 @@ public sealed class Pea : Component, ITriggerEnterHandler
         sound = new SoundSettings(Engine.Settings);
     }
 
-    public void SetUpStart(int _row) => row = _row;
+    public void SetUpStart(int row) => this.row = row;
 
     public int GetRow() => row;
 

@@ -119,9 +119,9 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
     internal void WakeKept() => rest?.Wake();
 
     /// <summary>Plants the plant on a cell: its row, column and sorting order, then its planted behaviour.</summary>
-    public void Land(int _row, int _col, int _orderLayout)
+    public void Land(int row, int _col, int _orderLayout)
     {
-        row = _row;
+        this.row = row;
         col = _col;
         orderLayout = _orderLayout;
         planted = true;
@@ -203,11 +203,11 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
 
     /// <summary>Sets the plant on fire: the effect moves onto the plant and burns it every 0.3 s while the zombie
     /// that lit it lives.</summary>
-    public void FireBurn(GameObject _fireBurn, Zombie _zombieBurnFire)
+    public void FireBurn(GameObject fireBurn, Zombie _zombieBurnFire)
     {
-        fireBurn = _fireBurn;
+        this.fireBurn = fireBurn;
         burningZombie = _zombieBurnFire;
-        if (burnSpot is not null) fireBurn.Position = burnSpot.Position;
+        if (burnSpot is not null) this.fireBurn.Position = burnSpot.Position;
         if (countDownFire.IsRunning) StopRoutine(countDownFire);
         countDownFire = StartRoutine(CountDownFire());
     }
@@ -246,16 +246,16 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
         Engine.Destroy(goFalling);
     }
 
-    /// <summary>Collects the sprite-bearing leaves below <paramref name="tranCheck"/> into <see cref="body"/>.</summary>
-    protected void GetBody(GameObject tranCheck)
+    /// <summary>Collects the sprite-bearing leaves below <paramref name="node"/> into <see cref="body"/>.</summary>
+    protected void GetBody(GameObject node)
     {
-        int n = tranCheck.ChildCount;
+        int n = node.ChildCount;
         if (n > 0)
         {
-            for (int i = 0; i < n; i++) GetBody(tranCheck.GetChild(i));
+            for (int i = 0; i < n; i++) GetBody(node.GetChild(i));
             return;
         }
-        if (tranCheck.GetComponent<SpriteRenderer>() is not null) body.Add(tranCheck);
+        if (node.GetComponent<SpriteRenderer>() is not null) body.Add(node);
     }
 
     /// <summary>Whether sound effects are on.</summary>

@@ -10,14 +10,14 @@ namespace Sunlane.Game;
 /// </summary>
 public sealed class PlantPool : Component
 {
-    private const double TIME_REST = 1.0;
+    private const double TimeRest = 1.0;
 
     // Plants of each open card kind built while the battle loads, not mid-battle: a lawn's worth (45 cells) of a
     // kind that can be put back, a few more for the one-second rest, up to a total for all kinds. Kinds that
     // cannot be put back get a few fresh copies, handed out once each.
-    private const int PRE_WARM_PER_KIND = 48;
-    private const int PRE_WARM_TOTAL = 192;
-    private const int PRE_WARM_FRESH = 12;
+    private const int PreWarmPerKind = 48;
+    private const int PreWarmTotal = 192;
+    private const int PreWarmFresh = 12;
 
     /// <summary>The card kinds, index for index with <see cref="templates"/>.</summary>
     internal PlantKind[] kinds = [];
@@ -40,7 +40,7 @@ public sealed class PlantPool : Component
         for (int i = 0; i < kinds.Length && i < templates.Length; i++)
             if (templates[i] is { } template && IsOpen(kinds[i]) && BuildKept(template)) keepable++;
         if (keepable == 0) return;
-        int each = Math.Min(PRE_WARM_PER_KIND, PRE_WARM_TOTAL / keepable);
+        int each = Math.Min(PreWarmPerKind, PreWarmTotal / keepable);
         for (int i = 0; i < kinds.Length && i < templates.Length; i++)
         {
             if (templates[i] is not { } template || !free.TryGetValue(template, out var list)) continue;
@@ -57,9 +57,9 @@ public sealed class PlantPool : Component
         copy.SetActive(false);
         if (help?.KeptTemplate is null)
         {
-            var list = new List<GameObject>(PRE_WARM_FRESH) { copy };
+            var list = new List<GameObject>(PreWarmFresh) { copy };
             fresh.TryAdd(template, list);
-            while (list.Count < PRE_WARM_FRESH)
+            while (list.Count < PreWarmFresh)
             {
                 var more = Engine.Instantiate(template, GameObject);
                 more.SetActive(false);
@@ -93,7 +93,7 @@ public sealed class PlantPool : Component
             for (int i = 0; i < list.Count; i++)
             {
                 var kept = list[i];
-                if (now - kept.Since < TIME_REST) continue;
+                if (now - kept.Since < TimeRest) continue;
                 list.RemoveAt(i);
                 var help = kept.Help;
                 if (help.IsDestroyed || help.GameObject.IsDestroyed) { i--; continue; }

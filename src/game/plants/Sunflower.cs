@@ -12,7 +12,7 @@ public sealed class Sunflower : Plant
     public static Rgba COLOR_DARK => new(0.537f, 0.537f, 0.537f, 1f);
 
     /// <summary>Seconds of brightening, spread over nine steps' worth of time (ten steps run).</summary>
-    public const int TIME_SPAWN_SUN = 10;
+    public const int TimeSpawnSun = 10;
 
     private GameObject? sun;
     private GameObject? flower;
@@ -87,7 +87,7 @@ public sealed class Sunflower : Plant
             brightness += 0.05f;
             var tint = new Rgba(brightness, brightness, brightness, 1f);
             for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = tint;
-            return Wait.Seconds(TIME_SPAWN_SUN / 9f);
+            return Wait.Seconds(TimeSpawnSun / 9f);
         }
         animSunflower?.SetTrigger("SpawnSun");
         brightness = 0.5f;

@@ -21,14 +21,14 @@ public static class ExplosiveTemplates
 
     // With the launch push of 350 for one step this mass gives 4.7 units per second up: a climb of about 1.1
     // units, so a rocket from the top row still bursts on screen.
-    private const float ROCKET_MASS = 1.5f;
+    private const float RocketMass = 1.5f;
 
     // The launcher's sensing point: at the height where its rays meet zombies of its row.
-    private static readonly Vector2 RAY_POINT = new(0f, 0.6f);
+    private static readonly Vector2 rayPoint = new(0f, 0.6f);
 
     private static readonly Sprite rocketSprite = ItemSprite(PlantArt.Rocket);
     private static readonly Sprite childSprite = ItemSprite(PlantArt.RocketChild);
-    private static readonly string[] ChildNames = ["RocketChild0", "RocketChild1", "RocketChild2"];
+    private static readonly string[] childNames = ["RocketChild0", "RocketChild1", "RocketChild2"];
 
     // The launcher's part path for its animation, and the shot: the rocket stands ready early in the clip and
     // leaves at the end of the squash.
@@ -72,7 +72,7 @@ public static class ExplosiveTemplates
             {
                 var sky = root.AddComponent<SkyLauncher>();
                 var ray = engine.Create("RayZombie", root);
-                ray.LocalPosition = RAY_POINT;
+                ray.LocalPosition = rayPoint;
                 sky.rayStart = ray;
                 var muzzle = PlantArt.For((int)PlantKind.SkyLauncher)!.Muzzles[0].Offset;
                 sky.launchRocket = LaunchPuff(engine, root, muzzle);
@@ -217,7 +217,7 @@ public static class ExplosiveTemplates
         sprite.Sprite = rocketSprite;
         sprite.SortingLayer = SortingLayers.Fruit;
         var body = go.AddComponent<Body>();
-        body.Mass = ROCKET_MASS;
+        body.Mass = RocketMass;
         body.IsKinematic = true;
         var rocket = go.AddComponent<Rocket>();
 
@@ -236,7 +236,7 @@ public static class ExplosiveTemplates
         var childs = new GameObject[3];
         for (int i = 0; i < childs.Length; i++)
         {
-            var child = engine.Create(ChildNames[i], go);
+            var child = engine.Create(childNames[i], go);
             child.LocalPosition = new Vector2((i - 1) * 0.07f, 0.04f + (i == 1 ? 0.04f : 0f));
             var childPicture = child.AddComponent<SpriteRenderer>();
             childPicture.Sprite = childSprite;

@@ -21,10 +21,10 @@ public static class FirePlantTemplates
 
     // With this gravity a kernel let go at the top of the swing comes down on the zombie it was thrown at, from
     // one column ahead to the far end of the lawn, walking or eating.
-    private const float KERNEL_GRAVITY_SCALE = 1.95f;
+    private const float KernelGravityScale = 1.95f;
 
     // The shape's radius before the kernel's hand scale of 0.78.
-    private const float KERNEL_RADIUS = 0.18f;
+    private const float KernelRadius = 0.18f;
 
     // Where the pult and the lightning plant look from: about a pea's height, a little ahead of the stem.
     private static readonly Vector2 rayPoint = new(0.4f, 0.75f);
@@ -157,9 +157,9 @@ public static class FirePlantTemplates
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite(art.Picture, art.Width, art.Height, art.Pivot);
         sprite.SortingLayer = SortingLayers.Play;
-        go.AddComponent<CircleCollider>().Radius = KERNEL_RADIUS;
+        go.AddComponent<CircleCollider>().Radius = KernelRadius;
         var body = go.AddComponent<Body>();
-        body.GravityScale = KERNEL_GRAVITY_SCALE;
+        body.GravityScale = KernelGravityScale;
         body.IsKinematic = true;
         var kernel = go.AddComponent<Kernel>();
         kernel.effect = Burst(engine, go, "Effect", new Rgba(1f, 0.9f, 0.45f, 1f), null, 0.12f, 0f);

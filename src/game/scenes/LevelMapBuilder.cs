@@ -26,15 +26,15 @@ public static class LevelMapBuilder
         map.fade = fade;
         map.audioClick = click;
         var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 206), new Vector2(600, 60));
-        map.titleLabel = UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
+        map.TitleLabel = UiFactory.Text(title, GameText.Get(engine, "map.title"), 40, Rgba.White, outline: true);
         var levels = UiFactory.Stretched(engine, "Levels", go);
-        map.levels = levels;
+        map.Levels = levels;
 
-        map.tiles = new UiButton[LevelMap.PerPage];
+        map.Tiles = new UiButton[LevelMap.PerPage];
         map.tileTexts = new UiText[LevelMap.PerPage];
         map.tileSuns = new GameObject[LevelMap.PerPage];
         map.tileLocks = new GameObject[LevelMap.PerPage];
-        for (int i = 0; i < map.tiles.Length; i++)
+        for (int i = 0; i < map.Tiles.Length; i++)
         {
             int tile = i;
             var at = new Vector2(-4.5f * StepX + StepX * (i % 10), 108 - StepY * (i / 10));
@@ -42,7 +42,7 @@ public static class LevelMapBuilder
             UiFactory.Image(cell, "button");
             var button = cell.AddComponent<UiButton>();
             button.AddListener(() => map.Play(tile));
-            map.tiles[i] = button;
+            map.Tiles[i] = button;
             var text = UiFactory.Stretched(engine, "Text", cell);
             map.tileTexts[i] = UiFactory.Text(text, "", 28, Rgba.White, outline: true);
             var sun = UiFactory.Node(engine, "Sun", cell, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-8, -8), new Vector2(28, 28));
@@ -53,31 +53,31 @@ public static class LevelMapBuilder
             map.tileLocks[i] = lockSign;
         }
 
-        map.previousButton = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
-        map.nextButton = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
+        map.PreviousButton = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
+        map.NextButton = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
         var page = UiFactory.Centered(engine, "txtPage", levels, new Vector2(-170, -178), new Vector2(120, 44));
-        map.pageLabel = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
+        map.PageLabel = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), map.Close, new Vector2(170, 52));
-        map.custom = BuildCustom(engine, go, map);
+        map.Custom = BuildCustom(engine, go, map);
         // The tabs sit at the title's right, clear of the tiles and the bottom row.
-        map.customTab = PanelBuilder.Button(engine, go, "btnCustom", GameText.Get(engine, "menu.custom"), TabPosition, map.ShowCustom, TabSize).GameObject;
-        map.levelsTab = PanelBuilder.Button(engine, go, "btnLevels", GameText.Get(engine, "map.levels"), TabPosition, map.ShowLevels, TabSize).GameObject;
+        map.CustomTab = PanelBuilder.Button(engine, go, "btnCustom", GameText.Get(engine, "menu.custom"), tabPosition, map.ShowCustom, tabSize).GameObject;
+        map.LevelsTab = PanelBuilder.Button(engine, go, "btnLevels", GameText.Get(engine, "map.levels"), tabPosition, map.ShowLevels, tabSize).GameObject;
         go.SetActive(false);
         return go;
     }
 
-    private static readonly Vector2 TabPosition = new(400, 208);
-    private static readonly Vector2 TabSize = new(150, 46);
+    private static readonly Vector2 tabPosition = new(400, 208);
+    private static readonly Vector2 tabSize = new(150, 46);
 
     // The custom page: the folder on a line under the title, then a row per file.
     private static GameObject BuildCustom(Engine engine, GameObject panel, LevelMap map)
     {
         var go = UiFactory.Stretched(engine, "pnCustom", panel);
         var custom = go.AddComponent<CustomLevelList>();
-        custom.map = map;
-        custom.list = UiFactory.Stretched(engine, "List", go);
+        custom.Map = map;
+        custom.List = UiFactory.Stretched(engine, "List", go);
         var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 124), new Vector2(900, 30));
-        custom.note = UiFactory.Text(note, "", 18, new Rgba(0.35f, 0.2f, 0.08f));
+        custom.Note = UiFactory.Text(note, "", 18, new Rgba(0.35f, 0.2f, 0.08f));
         go.SetActive(false);
         return go;
     }

@@ -130,7 +130,7 @@ public static class MenuSceneBuilder
         {
             var zombie = engine.Instantiate(zombies[kind]);
             zombie.LocalPosition = new Vector2(x, y);
-            if (zombie.GetComponent<Zombie>() is { } general) general.mode = ZombieMode.Show;
+            if (zombie.GetComponent<Zombie>() is { } general) general.Mode = ZombieMode.Show;
             zombie.AddComponent<MenuSway>().breathe = 0.02f;
         }
     }

@@ -8,7 +8,7 @@ public static class MowerBuilder
 {
     /// <summary>Where each vehicle waits: its front a third of a unit ahead of the house line, so a zombie leaning
     /// forward cannot reach the line before it meets the vehicle.</summary>
-    public const float START_X = -4.45f;
+    public const float StartX = -4.45f;
 
     public static Mowers Build(Engine engine)
     {
@@ -19,7 +19,7 @@ public static class MowerBuilder
         for (int r = 0; r < SlotManager.Rows; r++)
         {
             var go = engine.Create("Vehicle" + r, root);
-            go.LocalPosition = new Vector2(START_X, WorldLayout.RowY(r) - 0.45f);
+            go.LocalPosition = new Vector2(StartX, WorldLayout.RowY(r) - 0.45f);
             // A body of its own makes its contacts count whatever the zombies carry.
             go.AddComponent<Body>().IsKinematic = true;
             var box = go.AddComponent<BoxCollider>();

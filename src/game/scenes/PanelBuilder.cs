@@ -90,7 +90,7 @@ public static class PanelBuilder
         next.audioClick = controller.audioClick;
         next.fade = controller.fadePanel;
         // The coins, the unlock row and the watch and report buttons stack down the paper without touching.
-        next.bodyLabel = Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.COIN_WIN), WinPanel.BodyOverUnlock, 34, ink)
+        next.BodyLabel = Label(engine, go, "txtBody", GameText.Format(engine, "win.coins", PowerManager.CoinWin), WinPanel.BodyOverUnlock, 34, ink)
             .GameObject.GetComponent<UiRect>();
         var unlocked = UiFactory.Centered(engine, "pnUnlocked", go, new Vector2(0, 26), new Vector2(440, 52));
         var picture = UiFactory.Node(engine, "imgUnlocked", unlocked, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(50, 50));

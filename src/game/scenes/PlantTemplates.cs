@@ -14,15 +14,15 @@ public static class PlantTemplates
     // (sprites and clips are read-only; the animator copies what it needs from a clip).
     private sealed class KindShared
     {
-        internal required Sprite[] PartSprites;
-        internal required string[] MuzzleNames;
-        internal required Sprite[] StoneStages;
-        internal required int[] ParentIndex;
-        internal required int[] MuzzlePart;
-        internal required int[] Heads;
-        internal required AnimationClip Idle;
-        internal required AnimationClip Shoot;
-        internal required AnimationClip SpawnSun;
+        internal required Sprite[] partSprites;
+        internal required string[] muzzleNames;
+        internal required Sprite[] stoneStages;
+        internal required int[] parentIndex;
+        internal required int[] muzzlePart;
+        internal required int[] heads;
+        internal required AnimationClip idle;
+        internal required AnimationClip shoot;
+        internal required AnimationClip spawnSun;
     }
 
     private static readonly KindShared?[] shared = MakeShared();
@@ -60,16 +60,16 @@ public static class PlantTemplates
         for (int i = 0; i < muzzlePart.Length; i++) muzzlePart[i] = PartIndex(art, art.Muzzles[i].Part);
         return new KindShared
         {
-            ParentIndex = parentIndex,
-            MuzzlePart = muzzlePart,
-            Heads = heads.ToArray(),
-            PartSprites = sprites,
-            MuzzleNames = muzzleNames,
-            StoneStages = stages,
-            Idle = Idle(basePart),
+            parentIndex = parentIndex,
+            muzzlePart = muzzlePart,
+            heads = heads.ToArray(),
+            partSprites = sprites,
+            muzzleNames = muzzleNames,
+            stoneStages = stages,
+            idle = Idle(basePart),
             // The gun's shot calls its own key-frame method.
-            Shoot = ShootClip(basePart, kind == PlantKind.Cannon ? nameof(Cannon.ShootInTrigger) : nameof(Plant.Shoot)),
-            SpawnSun = SpawnSunClip(basePart),
+            shoot = ShootClip(basePart, kind == PlantKind.Cannon ? nameof(Cannon.ShootInTrigger) : nameof(Plant.Shoot)),
+            spawnSun = SpawnSunClip(basePart),
         };
     }
 
@@ -111,12 +111,12 @@ public static class PlantTemplates
         for (int p = 0; p < artParts.Count; p++)
         {
             var part = artParts[p];
-            int parentIndex = kindShared.ParentIndex[p];
+            int parentIndex = kindShared.parentIndex[p];
             var parent = parentIndex < 0 ? root : parts[parentIndex];
             var go = engine.Create(part.Name, parent);
             go.LocalPosition = part.LocalPosition;
             var sprite = go.AddComponent<SpriteRenderer>();
-            sprite.Sprite = kindShared.PartSprites[p];
+            sprite.Sprite = kindShared.partSprites[p];
             sprite.SortingLayer = SortingLayers.Play;
             sprite.SortingOrder = part.OrderOffset;
             parts[p] = go;
@@ -126,7 +126,7 @@ public static class PlantTemplates
         for (int i = 0; i < muzzles.Length; i++)
         {
             var m = art.Muzzles[i];
-            var point = engine.Create(kindShared.MuzzleNames[i], parts[kindShared.MuzzlePart[i]]);
+            var point = engine.Create(kindShared.muzzleNames[i], parts[kindShared.muzzlePart[i]]);
             point.LocalPosition = m.Offset - PlantArt.OffsetOf(art, m.Part);
             muzzles[i] = point;
         }
@@ -147,36 +147,36 @@ public static class PlantTemplates
             case PlantKind.ThreeHeadShooter:
                 help = root.AddComponent<PeaShooter>();
                 root.AddComponent<SoundSource>().Clip = "shoot";
-                root.AddComponent(ShooterAnimator(kindShared.Idle, kindShared.Shoot));
+                root.AddComponent(ShooterAnimator(kindShared.idle, kindShared.shoot));
                 break;
             case PlantKind.Cannon:
                 help = root.AddComponent<Cannon>();
                 root.AddComponent<SoundSource>().Clip = "shoot";
-                root.AddComponent(ShooterAnimator(kindShared.Idle, kindShared.Shoot));
+                root.AddComponent(ShooterAnimator(kindShared.idle, kindShared.shoot));
                 break;
             case PlantKind.Sunflower:
             case PlantKind.TwinSunflower:
                 var flower = root.AddComponent<Sunflower>();
-                var heads = new SpriteRenderer[kindShared.Heads.Length];
-                for (int h = 0; h < heads.Length; h++) heads[h] = renderers[kindShared.Heads[h]];
+                var heads = new SpriteRenderer[kindShared.heads.Length];
+                for (int h = 0; h < heads.Length; h++) heads[h] = renderers[kindShared.heads[h]];
                 flower.headSunflower = heads;
                 var sound = root.AddComponent<SoundSource>();
                 sound.Clip = "sun";
                 sound.Volume = 0.5f;
-                root.AddComponent(SunflowerAnimator(kindShared.Idle, kindShared.SpawnSun));
+                root.AddComponent(SunflowerAnimator(kindShared.idle, kindShared.spawnSun));
                 help = flower;
                 break;
             case PlantKind.Wall:
                 var stone = root.AddComponent<Wall>();
                 stone.sprite = renderers[0];
-                stone.stageSprites = kindShared.StoneStages;
+                stone.stageSprites = kindShared.stoneStages;
                 help = stone;
                 break;
             case PlantKind.PotatoMine:
             case PlantKind.RowBomb:
             case PlantKind.ClockBomb:
             case PlantKind.SkyLauncher:
-                help = ExplosiveTemplates.AddPlant(engine, root, kind, parts, kindShared.Idle);
+                help = ExplosiveTemplates.AddPlant(engine, root, kind, parts, kindShared.idle);
                 break;
             case PlantKind.FirePlant:
             case PlantKind.KernelPult:
@@ -185,7 +185,7 @@ public static class PlantTemplates
                 break;
             default:
                 help = root.AddComponent<StillPlant>();
-                root.AddComponent(IdleAnimator(kindShared.Idle));
+                root.AddComponent(IdleAnimator(kindShared.idle));
                 break;
         }
         help.kind = kind;

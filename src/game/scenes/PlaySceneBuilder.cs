@@ -45,8 +45,8 @@ public static class PlaySceneBuilder
         LawnBuilder.CreateFarEdge(engine);
         DefenceBuilder.Build(engine, manager, out var vehicles);
 
-        managerZombie.battle = canvasController;
-        managerZombie.dynamicRoot = dynamic;
+        managerZombie.Battle = canvasController;
+        managerZombie.DynamicRoot = dynamic;
         SpawnerBuilder.Build(engine, managerZombie);
         canvasController.waves = managerZombie;
         canvasController.powerManager = powerManager;

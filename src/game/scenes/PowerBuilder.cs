@@ -107,7 +107,7 @@ public static class PowerBuilder
         UiFactory.Image(coin, "coin", raycastTarget: false);
         var numb = UiFactory.Node(engine, "Numb", price, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(44, 0),
             new Vector2(64, 36));
-        UiFactory.Text(numb, PowerManager.COIN_POWER.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, ink,
+        UiFactory.Text(numb, PowerManager.CoinPower.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, ink,
             align: TextAlign.Left);
         return card;
     }

@@ -14,7 +14,7 @@ public static class SpawnerBuilder
 
     public static void Build(Engine engine, ZombieWaves managerZombie)
     {
-        managerZombie.zombieTemplates = ZombieTemplates.CreateAll();
+        managerZombie.ZombieTemplates = ZombieTemplates.CreateAll();
         managerZombie.posSpawn = CreateSpawnPoints(engine);
         managerZombie.lineWent = CreateWaveBar(engine);
     }

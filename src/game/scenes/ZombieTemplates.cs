@@ -28,18 +28,18 @@ public static class ZombieTemplates
     // Built for every kind up front and shared by every copy (sprites and clips are read-only once made).
     private sealed class KindShared
     {
-        internal required int[] Sequence;
-        internal required string[] SwingNames;
-        internal required string[] PictureNames;
-        internal required bool[] HasChildren;
-        internal required Sprite?[] PartSprites;
-        internal required Sprite Shadow;
-        internal required Sprite[] HatStages;
-        internal required Sprite[] MaskStages;
-        internal required Sprite[] ShieldStages;
-        internal Sprite? StompDust;
-        internal required AnimationClip[] BodyClips;
-        internal AnimationClip[]? StompClips;
+        internal required int[] sequence;
+        internal required string[] swingNames;
+        internal required string[] pictureNames;
+        internal required bool[] hasChildren;
+        internal required Sprite?[] partSprites;
+        internal required Sprite shadow;
+        internal required Sprite[] hatStages;
+        internal required Sprite[] maskStages;
+        internal required Sprite[] shieldStages;
+        internal Sprite? stompDust;
+        internal required AnimationClip[] bodyClips;
+        internal AnimationClip[]? stompClips;
     }
 
     private static readonly KindShared[] shared = MakeShared();
@@ -69,20 +69,20 @@ public static class ZombieTemplates
         var shadowSize = ZombieArt.ShadowSize(kind);
         return new KindShared
         {
-            Sequence = DrawSequence(parts).ToArray(),
-            SwingNames = swingNames,
-            PictureNames = pictureNames,
-            HasChildren = hasChildren,
-            PartSprites = sprites,
-            Shadow = new Sprite(ZombieArt.ShadowPicture, shadowSize.X, shadowSize.Y, new Vector2(0.5f, 0.5f)),
-            HatStages = Stages(ZombieArt.Part(kind, "hat"), ZombieArt.HatStages(kind)),
-            MaskStages = Stages(ZombieArt.Part(kind, "mask"), ZombieArt.MaskStages(kind)),
-            ShieldStages = Stages(ZombieArt.Part(kind, "shield"), ZombieArt.ShieldStages),
-            StompDust = kind == (int)ZombieKind.Giant
+            sequence = DrawSequence(parts).ToArray(),
+            swingNames = swingNames,
+            pictureNames = pictureNames,
+            hasChildren = hasChildren,
+            partSprites = sprites,
+            shadow = new Sprite(ZombieArt.ShadowPicture, shadowSize.X, shadowSize.Y, new Vector2(0.5f, 0.5f)),
+            hatStages = Stages(ZombieArt.Part(kind, "hat"), ZombieArt.HatStages(kind)),
+            maskStages = Stages(ZombieArt.Part(kind, "mask"), ZombieArt.MaskStages(kind)),
+            shieldStages = Stages(ZombieArt.Part(kind, "shield"), ZombieArt.ShieldStages),
+            stompDust = kind == (int)ZombieKind.Giant
                 ? new Sprite(ZombieArt.ShadowPicture, shadowSize.X * 1.3f, shadowSize.Y * 1.4f, new Vector2(0.5f, 0.5f))
                 : null,
-            BodyClips = BodyClips(kind, parts, AnimatedPaths(parts, swingNames)),
-            StompClips = kind == (int)ZombieKind.Giant ? StompClips(kind) : null,
+            bodyClips = BodyClips(kind, parts, AnimatedPaths(parts, swingNames)),
+            stompClips = kind == (int)ZombieKind.Giant ? StompClips(kind) : null,
         };
     }
 
@@ -115,13 +115,13 @@ public static class ZombieTemplates
 
         // Sprites of one order draw in the order they were made, so the pieces below the body come first.
         var shadow = engine.Create("shadow");
-        AddSprite(shadow, kindShared.Shadow, order - 1);
+        AddSprite(shadow, kindShared.shadow, order - 1);
         GameObject? stomp = kind == (int)ZombieKind.Giant ? CreateStomp(engine, kind, order, kindShared) : null;
 
         var root = engine.Create("root", zombie);
         var made = new GameObject?[ZombieArt.Parts(kind).Count];
         var parts = ZombieArt.Parts(kind);
-        var sequence = kindShared.Sequence;
+        var sequence = kindShared.sequence;
         for (int i = 0; i < sequence.Length; i++) Make(engine, parts, kindShared, sequence[i], root, made, order);
 
         shadow.SetParent(zombie, worldPositionStays: false);
@@ -146,12 +146,12 @@ public static class ZombieTemplates
         bodyBox.Offset = bodyOffset;
 
         var general = AddVariant(zombie, kind, made, parts, kindShared);
-        general.root = root;
-        general.bone = bone;
+        general.Root = root;
+        general.Bone = bone;
         general.shadow = shadow;
         general.stompAnimator = stomp?.GetComponent<Animator>();
         general.cone = Renderer(made, parts, kindShared, ZombieArt.ConePart);
-        general.kind = (ZombieKind)kind;
+        general.Kind = (ZombieKind)kind;
 
         AddAnimator(zombie, kindShared);
         zombie.AddComponent<SoundSource>().Clip = "zombie_die";
@@ -206,7 +206,7 @@ public static class ZombieTemplates
         GameObject go;
         if (part.HasPicture && swings)
         {
-            var joint = engine.Create(kindShared.SwingNames[index], parent);
+            var joint = engine.Create(kindShared.swingNames[index], parent);
             joint.LocalPosition = part.Position;
             joint.LocalRotation = part.Rotation;
             go = engine.Create(part.Name, joint);
@@ -219,8 +219,8 @@ public static class ZombieTemplates
         }
         if (part.HasPicture)
         {
-            var holder = kindShared.HasChildren[index] ? engine.Create(kindShared.PictureNames[index], go) : go;
-            AddSprite(holder, kindShared.PartSprites[index]!, order + part.OrderOffset);
+            var holder = kindShared.hasChildren[index] ? engine.Create(kindShared.pictureNames[index], go) : go;
+            AddSprite(holder, kindShared.partSprites[index]!, order + part.OrderOffset);
         }
         made[index] = go;
         return go;
@@ -270,7 +270,7 @@ public static class ZombieTemplates
     {
         int i = IndexOf(parts, name);
         if (i < 0 || made[i] is not { } go) return null;
-        return go.GetComponent<SpriteRenderer>() ?? go.FindChild(kindShared.PictureNames[i])?.GetComponent<SpriteRenderer>();
+        return go.GetComponent<SpriteRenderer>() ?? go.FindChild(kindShared.pictureNames[i])?.GetComponent<SpriteRenderer>();
     }
 
     private static GameObject? Made(GameObject?[] made, IReadOnlyList<ZombiePart> parts, string name)
@@ -298,18 +298,18 @@ public static class ZombieTemplates
         // The giant keeps every part to the end.
         if (kind != (int)ZombieKind.Giant)
         {
-            general.head = Made(made, parts, "head");
+            general.Head = Made(made, parts, "head");
             general.arm = Made(made, parts, "arm");
         }
         if (kind == (int)ZombieKind.MaskWalker)
         {
             general.armour = Renderer(made, parts, kindShared, "mask");
-            general.armourStages = kindShared.MaskStages;
+            general.armourStages = kindShared.maskStages;
         }
         else if (kind is (int)ZombieKind.HatWalker or (int)ZombieKind.HelmetBigWalker)
         {
             general.armour = Renderer(made, parts, kindShared, "hat");
-            general.armourStages = kindShared.HatStages;
+            general.armourStages = kindShared.hatStages;
         }
         if (Made(made, parts, "shield") is { } shieldObject) AddShield(shieldObject, ZombieArt.Part(kind, "shield"), kindShared);
         return general;
@@ -327,13 +327,13 @@ public static class ZombieTemplates
             box.Size = new Vector2(p.Width, p.Height);
             box.Offset = new Vector2((0.5f - p.Pivot.X) * p.Width, (0.5f - p.Pivot.Y) * p.Height);
         }
-        go.AddComponent<Shield>().sprites = kindShared.ShieldStages;
+        go.AddComponent<Shield>().sprites = kindShared.shieldStages;
     }
 
     private static void AddAnimator(GameObject zombie, KindShared kindShared)
     {
         // The animator copies what it needs from a clip and never changes it, so one set serves every copy.
-        var clips = kindShared.BodyClips;
+        var clips = kindShared.bodyClips;
         var animator = zombie.AddComponent<Animator>();
         animator.AddState(clips[0]).AddState(clips[1]).AddState(clips[2]);
         animator.AddTransition("Go", "eat", "eat", true);
@@ -345,8 +345,8 @@ public static class ZombieTemplates
     {
         float walk = ZombieArt.WalkPeriod(kind);
         float eat = ZombieArt.EatPeriod(kind);
-        const float idle = 2.4f;
-        var idleClip = new AnimationClip("Idle", idle, loop: true);
+        const float Idle = 2.4f;
+        var idleClip = new AnimationClip("Idle", Idle, loop: true);
         var goClip = new AnimationClip("Go", walk, loop: true);
         var eatClip = new AnimationClip("eat", eat, loop: true);
         for (int i = 0; i < parts.Count; i++)
@@ -354,14 +354,14 @@ public static class ZombieTemplates
             var part = parts[i];
             if (!animated.TryGetValue(part.Name, out var target)) continue;
             bool isUpper = !part.HasPicture;
-            idleClip.Track(target.Path, AnimProperty.Rotation, Swing(idle, target.RestAngle, isUpper ? 2f : 0f, part.WalkPhase));
+            idleClip.Track(target.Path, AnimProperty.Rotation, Swing(Idle, target.RestAngle, isUpper ? 2f : 0f, part.WalkPhase));
             goClip.Track(target.Path, AnimProperty.Rotation, Swing(walk, target.RestAngle, part.WalkSwing, part.WalkPhase));
             eatClip.Track(target.Path, AnimProperty.Rotation, Swing(eat, target.RestAngle, part.EatSwing, 0f));
         }
         if (ZombieArt.Lift(kind) > 0)
         {
             // Balloon kinds bob as they drift.
-            idleClip.Track("root", AnimProperty.PositionY, Swing(idle, 0.03f, 0.03f, 0f));
+            idleClip.Track("root", AnimProperty.PositionY, Swing(Idle, 0.03f, 0.03f, 0f));
             goClip.Track("root", AnimProperty.PositionY, Swing(walk, 0.04f, 0.04f, 0f));
             eatClip.Track("root", AnimProperty.PositionY, Swing(eat, 0f, 0f, 0f));
         }
@@ -371,11 +371,11 @@ public static class ZombieTemplates
     // Nine keys of rest + amplitude x cos over one period, peaking at the given fraction of it.
     private static Key[] Swing(float period, float rest, float amplitude, float phase)
     {
-        const int steps = 8;
-        var keys = new Key[steps + 1];
-        for (int i = 0; i <= steps; i++)
+        const int Steps = 8;
+        var keys = new Key[Steps + 1];
+        for (int i = 0; i <= Steps; i++)
         {
-            float t = period * i / steps;
+            float t = period * i / Steps;
             keys[i] = new Key(t, rest + amplitude * MathF.Cos(2 * MathF.PI * (t / period - phase)));
         }
         return keys;
@@ -386,9 +386,9 @@ public static class ZombieTemplates
     {
         var stomp = engine.Create("Stomp");
         var dust = engine.Create("dust", stomp);
-        var sprite = AddSprite(dust, kindShared.StompDust!, order - 1);
+        var sprite = AddSprite(dust, kindShared.stompDust!, order - 1);
         sprite.Color = new Rgba(0.78f, 0.66f, 0.48f, 0f);
-        var clips = kindShared.StompClips!;
+        var clips = kindShared.stompClips!;
         var animator = stomp.AddComponent<Animator>();
         // Still until the battle sends it walking.
         animator.AddState(clips[0]).AddState(clips[1]).AddState(clips[2]);

@@ -63,14 +63,14 @@ public abstract class BattlePanel : Component, IEventReceiver
     protected void RequestAd(AdTurn turn)
     {
         var bridge = HostBridge.Of(Engine);
-        if (!turn.adShown)
+        if (!turn.AdShown)
         {
-            turn.adShown = true;
+            turn.AdShown = true;
             bridge.ShowCustomAd();
         }
         else
         {
-            turn.adShown = false;
+            turn.AdShown = false;
             bridge.ShowVideoAd();
         }
     }
@@ -78,6 +78,6 @@ public abstract class BattlePanel : Component, IEventReceiver
     /// <summary>Which advertisement kind a panel asks for next; each panel kind keeps its own for the whole application.</summary>
     public class AdTurn
     {
-        public bool adShown;
+        public bool AdShown;
     }
 }

@@ -13,9 +13,9 @@ public sealed class CustomLevelList : Component
     private const float RowHeight = 42;
     private const float FirstRow = 84;
 
-    public LevelMap? map;
-    public GameObject? list;
-    public UiText? note;
+    public LevelMap? Map;
+    public GameObject? List;
+    public UiText? Note;
 
     /// <summary>The levels listed now, in the order shown.</summary>
     public List<CustomLevel> Levels { get; } = new();
@@ -26,12 +26,12 @@ public sealed class CustomLevelList : Component
     public void Refresh()
     {
         Levels.Clear();
-        if (list is null) return;
-        for (int i = list.ChildCount - 1; i >= 0; i--) Engine.DestroyNow(list.GetChild(i));
+        if (List is null) return;
+        for (int i = List.ChildCount - 1; i >= 0; i--) Engine.DestroyNow(List.GetChild(i));
         string? folder = BattleChoice.Of(Engine).LevelsFolder;
         if (folder is not null) Levels.AddRange(CustomLevel.ReadFolder(folder, Engine.Log));
-        if (note is not null)
-            note.Text = folder is null ? "" : Levels.Count == 0 ? GameText.Format(Engine, "custom.none", folder)
+        if (Note is not null)
+            Note.Text = folder is null ? "" : Levels.Count == 0 ? GameText.Format(Engine, "custom.none", folder)
                 : Levels.Count > MaxRows ? GameText.Format(Engine, "custom.more", folder).Replace("{1}", NumberText.Of(Levels.Count - MaxRows), StringComparison.Ordinal) : folder;
         for (int i = 0; i < Levels.Count && i < MaxRows; i++) AddRow(i, Levels[i]);
     }
@@ -43,11 +43,11 @@ public sealed class CustomLevelList : Component
         string name = Wrap(level.Name, NameChars, 1);
         if (level.Error is null)
         {
-            PanelBuilder.Button(Engine, list!, "level " + level.Name, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40), captionSize: 22);
+            PanelBuilder.Button(Engine, List!, "level " + level.Name, name, new Vector2(NameX, y), () => Play(level), new Vector2(NameWidth, 40), captionSize: 22);
             Line("ok " + level.Name, GameText.Get(Engine, "custom.ready"), y, 20, new Rgba(0.2f, 0.45f, 0.1f));
             return;
         }
-        PanelBuilder.Label(Engine, list!, "name " + level.Name, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
+        PanelBuilder.Label(Engine, List!, "name " + level.Name, name, new Vector2(NameX, y), 22, new Rgba(0.45f, 0.3f, 0.2f))
             .GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(NameWidth, 40);
         Line("error " + level.Name, Wrap(level.Error, ReasonLineChars, ReasonLines), y, 12, new Rgba(0.75f, 0.1f, 0.05f));
     }
@@ -55,7 +55,7 @@ public sealed class CustomLevelList : Component
     // The row's text right of its name, from the same left edge whatever it says.
     private void Line(string name, string text, float y, float size, Rgba color)
     {
-        var go = UiFactory.Centered(Engine, name, list!, new Vector2(125, y), new Vector2(700, 40));
+        var go = UiFactory.Centered(Engine, name, List!, new Vector2(125, y), new Vector2(700, 40));
         UiFactory.Text(go, text, size, color, align: TextAlign.Left);
     }
 
@@ -105,7 +105,7 @@ public sealed class CustomLevelList : Component
     public void Play(CustomLevel level)
     {
         BattleChoice.Of(Engine).Custom = level;
-        map?.Close();
+        Map?.Close();
         Singleton<ScreenFader>.Instance(Engine)?.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);
     }
 }

@@ -8,18 +8,18 @@ public sealed class FaderReferenceSetup : Component
 {
     private sealed class State
     {
-        public FaderReferenceSetup? ourFaderReference;
-        public bool applicationIsQuitting;
+        public FaderReferenceSetup? OurFaderReference;
+        public bool ApplicationIsQuitting;
     }
 
     internal UiImage? faderRawImage;
     internal GameObject? parentCanvas;
 
     /// <summary>The live overlay of this application, or null.</summary>
-    public static FaderReferenceSetup? OurFaderReference(Engine engine) => PerEngine<State>.Of(engine).ourFaderReference;
+    public static FaderReferenceSetup? OurFaderReference(Engine engine) => PerEngine<State>.Of(engine).OurFaderReference;
 
     /// <summary>Whether an overlay has been destroyed (the application is going away).</summary>
-    public static bool ApplicationIsQuitting(Engine engine) => PerEngine<State>.Of(engine).applicationIsQuitting;
+    public static bool ApplicationIsQuitting(Engine engine) => PerEngine<State>.Of(engine).ApplicationIsQuitting;
 
     protected override void Awake()
     {
@@ -28,10 +28,10 @@ public sealed class FaderReferenceSetup : Component
         parentCanvas = root;
         Engine.KeepAcrossLoads(root);
         var state = PerEngine<State>.Of(Engine);
-        if (state.ourFaderReference is null || state.ourFaderReference.IsDestroyed) state.ourFaderReference = this;
-        else if (state.ourFaderReference != this) Engine.Destroy(GameObject);
+        if (state.OurFaderReference is null || state.OurFaderReference.IsDestroyed) state.OurFaderReference = this;
+        else if (state.OurFaderReference != this) Engine.Destroy(GameObject);
         faderRawImage = GetComponent<UiImage>();
     }
 
-    protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuitting = true;
+    protected override void OnDestroy() => PerEngine<State>.Of(Engine).ApplicationIsQuitting = true;
 }

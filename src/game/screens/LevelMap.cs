@@ -11,20 +11,20 @@ public sealed class LevelMap : MenuPanel
     /// <summary>Tiles on one page of the map.</summary>
     public const int PerPage = 40;
 
-    public UiButton[] tiles = [];
+    public UiButton[] Tiles = [];
 
     // Each tile's number, won sign and lock sign, handed over by the builder.
     internal UiText[] tileTexts = [];
     internal GameObject[] tileSuns = [];
     internal GameObject[] tileLocks = [];
-    public UiText? pageLabel;
-    public GameObject? previousButton;
-    public GameObject? nextButton;
-    public GameObject? levels;
-    public GameObject? custom;
-    public GameObject? customTab;
-    public GameObject? levelsTab;
-    public UiText? titleLabel;
+    public UiText? PageLabel;
+    public GameObject? PreviousButton;
+    public GameObject? NextButton;
+    public GameObject? Levels;
+    public GameObject? Custom;
+    public GameObject? CustomTab;
+    public GameObject? LevelsTab;
+    public UiText? TitleLabel;
 
     private int levelCount = -1;
     private int page;
@@ -64,7 +64,7 @@ public sealed class LevelMap : MenuPanel
     }
 
     /// <summary>Whether the custom page is the one shown.</summary>
-    public bool ShowingCustom => custom is not null && custom.ActiveSelf;
+    public bool ShowingCustom => Custom is not null && Custom.ActiveSelf;
 
     public void ShowCustom()
     {
@@ -81,11 +81,11 @@ public sealed class LevelMap : MenuPanel
     // The custom page reads the folder afresh each time it opens.
     private void Tab(bool showCustom)
     {
-        levels?.SetActive(!showCustom);
-        custom?.SetActive(showCustom);
-        customTab?.SetActive(!showCustom);
-        levelsTab?.SetActive(showCustom);
-        if (titleLabel is not null) titleLabel.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
+        Levels?.SetActive(!showCustom);
+        Custom?.SetActive(showCustom);
+        CustomTab?.SetActive(!showCustom);
+        LevelsTab?.SetActive(showCustom);
+        if (TitleLabel is not null) TitleLabel.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
     }
 
     public void NextPage()
@@ -107,21 +107,21 @@ public sealed class LevelMap : MenuPanel
     private void Show()
     {
         int reached = Reached(Engine), current = Math.Max(0, Engine.Settings.GetInt(SettingsKeys.Level, 0));
-        for (int i = 0; i < tiles.Length; i++)
+        for (int i = 0; i < Tiles.Length; i++)
         {
             int level = page * PerPage + i;
-            var tile = tiles[i].GameObject;
+            var tile = Tiles[i].GameObject;
             tile.SetActive(level < LevelCount);
             if (level >= LevelCount) continue;
-            tiles[i].GetComponent<UiImage>()!.Picture = LookOf(level, reached, current);
+            Tiles[i].GetComponent<UiImage>()!.Picture = LookOf(level, reached, current);
             tileTexts[i].Text = level > reached ? "" : NumberText.Of(level + 1);
             tileSuns[i].SetActive(level < reached);
             tileLocks[i].SetActive(level > reached);
         }
-        previousButton?.SetActive(page > 0);
-        nextButton?.SetActive((page + 1) * PerPage < LevelCount);
-        if (pageLabel is not null)
-            pageLabel.Text = LevelCount > PerPage ? NumberText.Of(page + 1) + " / " + NumberText.Of((LevelCount + PerPage - 1) / PerPage) : "";
+        PreviousButton?.SetActive(page > 0);
+        NextButton?.SetActive((page + 1) * PerPage < LevelCount);
+        if (PageLabel is not null)
+            PageLabel.Text = LevelCount > PerPage ? NumberText.Of(page + 1) + " / " + NumberText.Of((LevelCount + PerPage - 1) / PerPage) : "";
     }
 
     /// <summary>A tile's click: a reached level becomes the current one and its battle opens.</summary>

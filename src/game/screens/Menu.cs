@@ -16,11 +16,11 @@ public sealed class Menu : Component
 
     private sealed class Reopen
     {
-        public bool settings;
+        public bool Settings;
     }
 
     /// <summary>The next menu opens with the settings panel up (after the language changed there).</summary>
-    public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).settings = true;
+    public static void ReopenSettingsOnce(Engine engine) => PerEngine<Reopen>.Of(engine).Settings = true;
 
     /// <summary>The endless mode's button, shown once the level that opens it is won.</summary>
     internal GameObject? endlessButton;
@@ -38,8 +38,8 @@ public sealed class Menu : Component
         int best = Engine.Settings.GetInt(SettingsKeys.EndlessBest, 0);
         if (endlessBestLabel is not null) endlessBestLabel.Text = open && best > 0 ? BestText(Engine, best) : "";
         var reopen = PerEngine<Reopen>.Of(Engine);
-        if (!reopen.settings) return;
-        reopen.settings = false;
+        if (!reopen.Settings) return;
+        reopen.Settings = false;
         fadePanel?.SetActive(true);
         settingsPanel?.SetActive(true);
     }

@@ -8,27 +8,27 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     private sealed class State
     {
-        public T? _instance;
-        public bool applicationIsQuitting;
+        public T? Instance;
+        public bool ApplicationIsQuitting;
     }
 
     /// <summary>The one instance of this application, created on first use; null once it has been destroyed.</summary>
     public static T? Instance(Engine engine)
     {
         var state = PerEngine<State>.Of(engine);
-        if (state.applicationIsQuitting) return null;
-        if (state._instance is null)
+        if (state.ApplicationIsQuitting) return null;
+        if (state.Instance is null)
         {
-            state._instance = engine.FindComponent<T>();
-            if (state._instance is null)
+            state.Instance = engine.FindComponent<T>();
+            if (state.Instance is null)
             {
                 var go = engine.Create("(singleton) " + typeof(T).Name);
-                state._instance = go.AddComponent<T>();
+                state.Instance = go.AddComponent<T>();
                 engine.KeepAcrossLoads(go);
             }
         }
-        return state._instance;
+        return state.Instance;
     }
 
-    protected override void OnDestroy() => PerEngine<State>.Of(Engine).applicationIsQuitting = true;
+    protected override void OnDestroy() => PerEngine<State>.Of(Engine).ApplicationIsQuitting = true;
 }

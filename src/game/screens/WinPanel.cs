@@ -21,7 +21,7 @@ public sealed class WinPanel : BattlePanel
     internal UiText? unlockedLabel;
 
     /// <summary>The coins line: over the unlock row when there is one, else in the middle of the free space.</summary>
-    public UiRect? bodyLabel;
+    public UiRect? BodyLabel;
     public static readonly System.Numerics.Vector2 BodyOverUnlock = new(0, 80);
     public static readonly System.Numerics.Vector2 BodyAlone = new(0, 50);
 
@@ -33,7 +33,7 @@ public sealed class WinPanel : BattlePanel
         // A level file of the player's own stands alone: nothing follows it, and winning it clears no game.
         allClearLabel?.SetActive(!more && BattleChoice.Of(Engine).PlayingName is null);
         ShowUnlocked();
-        if (bodyLabel is not null) bodyLabel.AnchoredPosition = unlockedPanel is { ActiveSelf: true } ? BodyOverUnlock : BodyAlone;
+        if (BodyLabel is not null) BodyLabel.AnchoredPosition = unlockedPanel is { ActiveSelf: true } ? BodyOverUnlock : BodyAlone;
     }
 
     // The panel opens before the win stores its unlock, so a plant not yet in the store is new now.

@@ -556,11 +556,11 @@ public sealed class Engine
     {
         accumulator += dt;
         int steps = 0;
-        const double step = GameClock.FixedStep;
-        while (accumulator >= step - 1e-9)
+        const double Step = GameClock.FixedStep;
+        while (accumulator >= Step - 1e-9)
         {
             if (steps == Time.MaxStepsPerFrame) { accumulator = 0; break; }
-            accumulator -= step;
+            accumulator -= Step;
             steps++;
             Time.StepCount++;
             Time.DeltaTime = GameClock.FixedStep;

@@ -14,5 +14,5 @@ public readonly struct Routine
 
     /// <summary>True while the routine has not finished or been stopped.</summary>
     public bool IsRunning =>
-        entry is not null && entry.version == version && !entry.dead && RoutineScheduler.OwnerAlive(entry);
+        entry is not null && entry.Version == version && !entry.Dead && RoutineScheduler.OwnerAlive(entry);
 }

@@ -5,17 +5,17 @@ public sealed class RoutineScheduler
 {
     internal sealed class Entry
     {
-        public Component owner = null!;
-        public GameObject obj = null!;
-        public int deactivations;
-        public IEnumerator<Wait>? body;
-        public Action? call;
-        public string? name;
-        public WaitKind kind;
-        public double deadline;
-        public long frame; // the frame of the last yield: no wait resumes in the frame it was yielded
-        public bool dead = true;
-        public int version;
+        public Component Owner = null!;
+        public GameObject Obj = null!;
+        public int Deactivations;
+        public IEnumerator<Wait>? Body;
+        public Action? Call;
+        public string? Name;
+        public WaitKind Kind;
+        public double Deadline;
+        public long Frame; // the frame of the last yield: no wait resumes in the frame it was yielded
+        public bool Dead = true;
+        public int Version;
     }
 
     private readonly Engine engine;
@@ -37,7 +37,7 @@ public sealed class RoutineScheduler
         get
         {
             int n = 0;
-            for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++;
+            for (int i = 0; i < active.Count; i++) if (!active[i].Dead) n++;
             return n;
         }
     }
@@ -49,8 +49,8 @@ public sealed class RoutineScheduler
         if (owner.destroyed || !go.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine started on inactive object '{go.Name}'.");
         var e = Rent(owner);
-        e.body = body;
-        var handle = new Routine(e, e.version);
+        e.Body = body;
+        var handle = new Routine(e, e.Version);
         if (!Advance(e)) { Release(e); return handle; }
         active.Add(e);
         return handle;
@@ -59,11 +59,11 @@ public sealed class RoutineScheduler
     internal void Invoke(Component owner, string name, Action call, float seconds)
     {
         var e = Rent(owner);
-        e.call = call;
-        e.name = name;
-        e.kind = WaitKind.GameSeconds;
-        e.deadline = engine.Time.GameTime + seconds;
-        e.frame = engine.Time.FrameCount;
+        e.Call = call;
+        e.Name = name;
+        e.Kind = WaitKind.GameSeconds;
+        e.Deadline = engine.Time.GameTime + seconds;
+        e.Frame = engine.Time.FrameCount;
         active.Add(e);
     }
 
@@ -72,7 +72,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < active.Count; i++)
         {
             var e = active[i];
-            if (!e.dead && e.call is not null && e.owner == owner && e.name == name) e.dead = true;
+            if (!e.Dead && e.Call is not null && e.Owner == owner && e.Name == name) e.Dead = true;
         }
     }
 
@@ -86,11 +86,11 @@ public sealed class RoutineScheduler
     // have to be a new one.
     private static void Kill(Entry e)
     {
-        e.dead = true;
-        if (e.body is KeptBody kept)
+        e.Dead = true;
+        if (e.Body is KeptBody kept)
         {
             kept.Dispose();
-            e.body = null;
+            e.Body = null;
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < active.Count; i++)
         {
             var e = active[i];
-            if (e.owner == owner && e.body is not null) Kill(e);
+            if (e.Owner == owner && e.Body is not null) Kill(e);
         }
     }
 
@@ -113,32 +113,32 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             var e = active[i];
-            if (e.dead) continue;
-            if (e.owner.destroyed) { e.dead = true; continue; }
-            if (e.call is not null)
+            if (e.Dead) continue;
+            if (e.Owner.destroyed) { e.Dead = true; continue; }
+            if (e.Call is not null)
             {
-                if (game < e.deadline) continue;
-                e.dead = true;
-                e.call();
+                if (game < e.Deadline) continue;
+                e.Dead = true;
+                e.Call();
                 continue;
             }
-            if (!OwnerAlive(e)) { e.dead = true; continue; }
-            if (frame <= e.frame) continue;
-            bool ready = e.kind switch
+            if (!OwnerAlive(e)) { e.Dead = true; continue; }
+            if (frame <= e.Frame) continue;
+            bool ready = e.Kind switch
             {
-                WaitKind.GameSeconds => game >= e.deadline,
-                WaitKind.RealSeconds => real >= e.deadline,
+                WaitKind.GameSeconds => game >= e.Deadline,
+                WaitKind.RealSeconds => real >= e.Deadline,
                 _ => true,
             };
-            if (ready && !Advance(e)) e.dead = true;
+            if (ready && !Advance(e)) e.Dead = true;
         }
         // Entries before the first finished one stay where they are, unwritten.
         int w = 0;
-        while (w < active.Count && !active[w].dead) w++;
+        while (w < active.Count && !active[w].Dead) w++;
         for (int r = w; r < active.Count; r++)
         {
             var e = active[r];
-            if (e.dead) { Release(e); continue; }
+            if (e.Dead) { Release(e); continue; }
             active[w++] = e;
         }
         active.RemoveRange(w, active.Count - w);
@@ -147,17 +147,17 @@ public sealed class RoutineScheduler
     private const double Tolerance = 1e-6;
 
     internal static bool OwnerAlive(Entry e) =>
-        !e.owner.destroyed && e.obj.deactivations == e.deactivations && e.obj.ActiveInHierarchy;
+        !e.Owner.destroyed && e.Obj.deactivations == e.Deactivations && e.Obj.ActiveInHierarchy;
 
     private bool Advance(Entry e)
     {
-        var body = e.body!;
+        var body = e.Body!;
         if (!body.MoveNext()) return false;
-        if (e.dead) return false; // stopped from inside its own step
+        if (e.Dead) return false; // stopped from inside its own step
         var wait = body.Current;
-        e.frame = engine.Time.FrameCount;
-        e.kind = wait.Kind;
-        e.deadline = wait.Kind switch
+        e.Frame = engine.Time.FrameCount;
+        e.Kind = wait.Kind;
+        e.Deadline = wait.Kind switch
         {
             WaitKind.GameSeconds => engine.Time.GameTime + wait.Duration,
             WaitKind.RealSeconds => engine.Time.RealTime + wait.Duration,
@@ -169,26 +169,26 @@ public sealed class RoutineScheduler
     private Entry Rent(Component owner)
     {
         var e = free.Count > 0 ? free.Pop() : new Entry();
-        e.version++;
-        e.dead = false;
-        e.owner = owner;
-        e.obj = owner.GameObject;
-        e.deactivations = owner.GameObject.deactivations;
-        e.body = null;
-        e.call = null;
-        e.name = null;
+        e.Version++;
+        e.Dead = false;
+        e.Owner = owner;
+        e.Obj = owner.GameObject;
+        e.Deactivations = owner.GameObject.deactivations;
+        e.Body = null;
+        e.Call = null;
+        e.Name = null;
         return e;
     }
 
     private void Release(Entry e)
     {
-        e.dead = true;
-        e.body?.Dispose();
-        e.body = null;
-        e.call = null;
-        e.owner = null!;
-        e.obj = null!;
-        e.version++;
+        e.Dead = true;
+        e.Body?.Dispose();
+        e.Body = null;
+        e.Call = null;
+        e.Owner = null!;
+        e.Obj = null!;
+        e.Version++;
         free.Push(e);
     }
 

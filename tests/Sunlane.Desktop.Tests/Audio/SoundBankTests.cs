@@ -16,15 +16,15 @@ public sealed class SoundBankTests
     [MemberData(nameof(EveryClip))]
     public void EveryClipFadesInFromSilenceSoNoneStartsOnAClick(string clip)
     {
-        const int rate = 44100;
-        var s = SoundBank.Shared.Render(clip, rate);
-        int ramp = (int)(SoundBank.Attack * rate);
+        const int Rate = 44100;
+        var s = SoundBank.Shared.Render(clip, Rate);
+        int ramp = (int)(SoundBank.Attack * Rate);
         Assert.Equal(0f, s[0]);
         // Within the attack the level never rises faster than the ramp allows.
         for (int i = 1; i < ramp; i++)
             Assert.True(MathF.Abs(s[i]) <= i / (float)ramp + 1e-4f, $"{clip}: sample {i} is {s[i]}");
         // The first millisecond stays well below the level the sharpest clips used to open on (0.32 and more).
-        for (int i = 0; i < rate / 1000; i++) Assert.True(MathF.Abs(s[i]) < 0.3f, $"{clip}: sample {i} is {s[i]}");
+        for (int i = 0; i < Rate / 1000; i++) Assert.True(MathF.Abs(s[i]) < 0.3f, $"{clip}: sample {i} is {s[i]}");
     }
 
     [Theory]

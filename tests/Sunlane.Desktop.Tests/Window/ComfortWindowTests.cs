@@ -47,12 +47,12 @@ public sealed class ComfortWindowTests
     // Calls steps at given frames of the menu scene.
     private sealed class AtFrames : Component, IUpdatable
     {
-        public readonly SortedDictionary<int, Action> steps = new();
+        public readonly SortedDictionary<int, Action> Steps = new();
         private int frame;
 
         public void Update()
         {
-            if (steps.TryGetValue(++frame, out var step)) step();
+            if (Steps.TryGetValue(++frame, out var step)) step();
         }
     }
 
@@ -71,9 +71,9 @@ public sealed class ComfortWindowTests
         engine.Scenes.Loaded += _ =>
         {
             var at = engine.Create("Steps").AddComponent<AtFrames>();
-            at.steps[3] = () => { opened = game.WindowedBounds; game.ToggleFullScreenNow(); };
-            at.steps[12] = () => { wasFull = game.IsFullScreen; full = game.Window.ClientBounds; game.ToggleFullScreenNow(); };
-            at.steps[24] = () => back = game.WindowedBounds;
+            at.Steps[3] = () => { opened = game.WindowedBounds; game.ToggleFullScreenNow(); };
+            at.Steps[12] = () => { wasFull = game.IsFullScreen; full = game.Window.ClientBounds; game.ToggleFullScreenNow(); };
+            at.Steps[24] = () => back = game.WindowedBounds;
         };
         try
         {

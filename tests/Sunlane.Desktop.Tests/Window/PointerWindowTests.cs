@@ -305,14 +305,14 @@ public sealed class PointerWindowTests
     {
         if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
         // Half a minute of an idle battle, recorded headless.
-        var spec = new BattleSetup { Level = 0, Seed = 2, Settings = new Dictionary<string, int> { ["Level"] = 0 } };
-        var engine = spec.CreateEngine();
+        var setup = new BattleSetup { Level = 0, Seed = 2, Settings = new Dictionary<string, int> { ["Level"] = 0 } };
+        var engine = setup.CreateEngine();
         var recorder = new InputRecorder();
         engine.Input.Tap = recorder;
         engine.Scenes.Load(GameBoot.PlayScene);
         for (int i = 0; i < 60 * 30; i++) engine.Tick(1f / 60);
         string path = Path.Combine(Path.GetTempPath(), "sunlane-strip-" + Guid.NewGuid().ToString("N") + ".replay");
-        new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(path);
+        new ReplayFile { Battle = setup, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(path);
 
         var log = new Log();
         var game = new SunlaneGame(GameBoot.CreateEngine(1, new MemorySettingsBackend(), log), new HostOptions { ReplayPath = path });

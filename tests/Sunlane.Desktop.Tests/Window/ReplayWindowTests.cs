@@ -27,12 +27,12 @@ public sealed class ReplayWindowTests : IDisposable
     // Closes the window once the battle has run for a while.
     private sealed class CloseAfter : Component, IUpdatable
     {
-        public SunlaneGame? game;
-        public double seconds;
+        public SunlaneGame? Game;
+        public double Seconds;
 
         public void Update()
         {
-            if (Time.GameTime > seconds) game?.Exit();
+            if (Time.GameTime > Seconds) Game?.Exit();
         }
     }
 
@@ -60,8 +60,8 @@ public sealed class ReplayWindowTests : IDisposable
         engine.Scenes.Loaded += _ =>
         {
             var closer = engine.Create("Closer").AddComponent<CloseAfter>();
-            closer.game = game;
-            closer.seconds = 15;
+            closer.Game = game;
+            closer.Seconds = 15;
         };
         string? saved;
         try
@@ -94,13 +94,13 @@ public sealed class ReplayWindowTests : IDisposable
     // Runs an action on a frame of the scene it is put in.
     private sealed class OnFrame : Component, IUpdatable
     {
-        public readonly List<(int frame, Action<Engine> act)> steps = new();
+        public readonly List<(int frame, Action<Engine> act)> Steps = new();
         private int frames;
 
         public void Update()
         {
             frames++;
-            foreach (var (frame, act) in steps)
+            foreach (var (frame, act) in Steps)
                 if (frame == frames) act(Engine);
         }
     }
@@ -128,15 +128,15 @@ public sealed class ReplayWindowTests : IDisposable
                 var steps = e.Create("Steps").AddComponent<OnFrame>();
                 if (custom)
                 {
-                    steps.steps.Add((5, en =>
+                    steps.Steps.Add((5, en =>
                     {
                         label = en.FindComponent<BattleController>()!.levelLabel?.Text;
                         en.FindComponent<BattleController>()!.FinishGame();
                     }));
-                    steps.steps.Add((10, en => customCoins = en.Settings.GetInt("Coin")));
-                    steps.steps.Add((30, en => en.FindComponent<WinPanel>()!.Menu()));
+                    steps.Steps.Add((10, en => customCoins = en.Settings.GetInt("Coin")));
+                    steps.Steps.Add((30, en => en.FindComponent<WinPanel>()!.Menu()));
                 }
-                else steps.steps.Add((5, _ => game.Exit()));
+                else steps.Steps.Add((5, _ => game.Exit()));
             };
         };
         try

@@ -11,14 +11,14 @@ internal static class SceneShot
     // Runs an action a few frames into a scene, once its components have started.
     private sealed class OpenAfter : Component, IUpdatable
     {
-        public Action<Engine>? open;
-        public int at = 5;
+        public Action<Engine>? Open;
+        public int At = 5;
         private int frames;
 
         public void Update()
         {
-            if (++frames != at) return;
-            open?.Invoke(Engine);
+            if (++frames != At) return;
+            Open?.Invoke(Engine);
         }
     }
 
@@ -30,8 +30,8 @@ internal static class SceneShot
             engine.Scenes.Loaded += _ =>
             {
                 var opener = engine.Create("Opener").AddComponent<OpenAfter>();
-                opener.open = open;
-                opener.at = openAt;
+                opener.Open = open;
+                opener.At = openAt;
             };
         return Capture(output, new SunlaneGame(engine, new HostOptions { StartScene = startScene, CaptureFrames = frames }), name, afterRun);
     }

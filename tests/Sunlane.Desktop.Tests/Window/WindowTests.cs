@@ -9,7 +9,7 @@ namespace Sunlane.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
-    private static readonly Rgba Sky = new(0.1f, 0.15f, 0.35f);
+    private static readonly Rgba sky = new(0.1f, 0.15f, 0.35f);
     private readonly DisplayFixture display;
     private readonly ITestOutputHelper output;
 
@@ -24,7 +24,7 @@ public sealed class WindowTests
     private static void BuildFixture(Engine e)
     {
         var camera = e.Create("Main Camera");
-        camera.AddComponent<Camera>().Background = Sky;
+        camera.AddComponent<Camera>().Background = sky;
         var music = camera.AddComponent<SoundSource>();
         music.Clip = "music_menu";
         music.Loop = true;
@@ -100,11 +100,11 @@ public sealed class WindowTests
         foreach (var (x, y) in new[] { (5f, 370f), (640f, 500f), (1275f, 715f), (300f, 600f) })
             AssertNear(new Color(0, 192, 0), At(x, y), "ground at " + x + "," + y);
         foreach (var (x, y) in new[] { (640f, 20f), (1200f, 100f), (200f, 300f), (170f, 40f) })
-            AssertNear(Colors.Premultiplied(Sky), At(x, y), "sky at " + x + "," + y);
+            AssertNear(Colors.Premultiplied(sky), At(x, y), "sky at " + x + "," + y);
         AssertNear(new Color(255, 0, 0), At(70, 40), "filled half of the bar");
         float ppu = 720 / 7.6f;
         AssertNear(new Color(0, 192, 0), At(640 + 3.5f * ppu, 360 - 1.5f * ppu), "turned marker");
-        AssertNear(Colors.Premultiplied(Sky), At(640 + 4.5f * ppu, 360 - 1.5f * ppu), "where the marker was before turning");
+        AssertNear(Colors.Premultiplied(sky), At(640 + 4.5f * ppu, 360 - 1.5f * ppu), "where the marker was before turning");
 
         // The text: white pixels only around the label's centre (640, 180), wide enough for the two CJK glyphs.
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1, count = 0;
@@ -152,7 +152,7 @@ public sealed class WindowTests
         var box = Letterbox.For(width, height);
         Color At(float vx, float vyDown) => frame.At((int)(box.OffsetX + vx * box.Scale), (int)(box.OffsetY + vyDown * box.Scale));
         foreach (var (x, y) in new[] { (5f, 5f), (1275f, 5f), (1275f, 300f), (900f, 100f) })
-            AssertNear(Colors.Premultiplied(Sky), At(x, y), "sky at " + x + "," + y);
+            AssertNear(Colors.Premultiplied(sky), At(x, y), "sky at " + x + "," + y);
         foreach (var (x, y) in new[] { (5f, 715f), (1275f, 715f), (1000f, 500f) })
             AssertNear(new Color(0, 192, 0), At(x, y), "ground at " + x + "," + y);
     }

@@ -7,25 +7,25 @@ namespace Sunlane.Desktop.Tests;
 /// package xdotool) on the window tests' display.</summary>
 internal static class Xdotool
 {
-    private static readonly string? Binary = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists)
+    private static readonly string? binary = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists)
         ?? (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
 
     /// <summary>Under CI a missing xdotool fails the test; elsewhere the test says why and returns.</summary>
     public static bool SkipOrFail(ITestOutputHelper output)
     {
-        if (Binary is not null) return false;
-        const string reason = "xdotool is not installed (apt-get install -y xdotool)";
+        if (binary is not null) return false;
+        const string Reason = "xdotool is not installed (apt-get install -y xdotool)";
         if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
-            Assert.Fail("pointer window test cannot run under CI: " + reason);
-        output.WriteLine("SKIPPED: " + reason);
+            Assert.Fail("pointer window test cannot run under CI: " + Reason);
+        output.WriteLine("SKIPPED: " + Reason);
         return true;
     }
 
     /// <summary>Starts one xdotool command line (its commands chained, "sleep" between them) without waiting.</summary>
     public static Process Start(IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo(Binary!) { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo(binary!) { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         return Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
     }

@@ -62,15 +62,15 @@ public class PlantArtTests
     [Fact]
     public void PartAndItemSizesMatchTheirPictures()
     {
-        const float tolerance = 0.002f;
+        const float Tolerance = 0.002f;
         foreach (var kind in PlantArt.Kinds)
         {
             if (kind is null) continue;
             foreach (var part in kind.Parts)
             {
                 var (w, h) = SvgSize(part.Picture);
-                Assert.True(MathF.Abs(part.Width - w / PlantArt.PixelsPerUnit) < tolerance, kind.TypeHelp + "/" + part.Name + " width");
-                Assert.True(MathF.Abs(part.Height - h / PlantArt.PixelsPerUnit) < tolerance, kind.TypeHelp + "/" + part.Name + " height");
+                Assert.True(MathF.Abs(part.Width - w / PlantArt.PixelsPerUnit) < Tolerance, kind.TypeHelp + "/" + part.Name + " width");
+                Assert.True(MathF.Abs(part.Height - h / PlantArt.PixelsPerUnit) < Tolerance, kind.TypeHelp + "/" + part.Name + " height");
                 Assert.InRange(part.Pivot.X, 0f, 1f);
                 Assert.InRange(part.Pivot.Y, 0f, 1f);
             }
@@ -78,8 +78,8 @@ public class PlantArtTests
         foreach (var item in PlantArt.Items)
         {
             var (w, h) = SvgSize(item.Picture);
-            Assert.True(MathF.Abs(item.Width - w / PlantArt.PixelsPerUnit) < tolerance, item.Picture + " width");
-            Assert.True(MathF.Abs(item.Height - h / PlantArt.PixelsPerUnit) < tolerance, item.Picture + " height");
+            Assert.True(MathF.Abs(item.Width - w / PlantArt.PixelsPerUnit) < Tolerance, item.Picture + " width");
+            Assert.True(MathF.Abs(item.Height - h / PlantArt.PixelsPerUnit) < Tolerance, item.Picture + " height");
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class InputFuzzTests : IDisposable
 
     // Pieces a person or a broken disk might leave in a file: lone surrogates, bytes that are not UTF-8, numbers
     // in every form and beyond 32 bits, the files' own keys, and structure that does not close.
-    private static readonly byte[][] Tokens =
+    private static readonly byte[][] tokens =
     [
         .. new[]
         {
@@ -43,7 +43,7 @@ public sealed class InputFuzzTests : IDisposable
 
     // What a number of the file may become: the same value in another form, the edges of the ranges, and
     // values that are no number.
-    private static readonly byte[][] Numbers =
+    private static readonly byte[][] numbers =
     [
         .. new[]
         {
@@ -98,7 +98,7 @@ public sealed class InputFuzzTests : IDisposable
             {
                 case 0 when pos < b.Count: b[pos] = (byte)arg; break;
                 case 1: b.RemoveRange(pos, Math.Min(1 + arg % 24, b.Count - pos)); break;
-                case 2: b.InsertRange(pos, Tokens[arg % Tokens.Length]); break;
+                case 2: b.InsertRange(pos, tokens[arg % tokens.Length]); break;
                 case 3:
                     // A repeated stretch: long arrays and deep nesting.
                     var span = b.GetRange(pos, Math.Min(1 + arg % 400, b.Count - pos));
@@ -112,7 +112,7 @@ public sealed class InputFuzzTests : IDisposable
                     int end = start;
                     while (end < b.Count && (char)b[end] is >= '0' and <= '9' or '.' or 'e' or 'E' or '-' or '+') end++;
                     b.RemoveRange(start, end - start);
-                    b.InsertRange(start, Numbers[arg % Numbers.Length]);
+                    b.InsertRange(start, numbers[arg % numbers.Length]);
                     break;
             }
         }

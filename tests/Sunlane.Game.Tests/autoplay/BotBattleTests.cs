@@ -100,7 +100,7 @@ public sealed class BotBattleTests
         var vehicle = battle.Engine.FindComponent<Mowers>()!.mowers.Single(v => v.row == 2);
         battle.Engine.Destroy(vehicle.GameObject);
         var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
-        var go = battle.Engine.Instantiate(spawner.zombieTemplates[0], null,
+        var go = battle.Engine.Instantiate(spawner.ZombieTemplates[0], null,
             new System.Numerics.Vector2(WorldLayout.ColumnX(1), WorldLayout.RowY(2) - SpawnerBuilder.FeetBelowRowCentre));
         var zombie = go.GetComponent<Zombie>()!;
         zombie.SetMode(ZombieMode.Play);
@@ -108,7 +108,7 @@ public sealed class BotBattleTests
         spawner.Zombies().Add(go);
 
         Play(3);
-        Assert.Equal(buys ? coins - PowerManager.COIN_POWER : coins, battle.Engine.Settings.GetInt("Coin", -1));
+        Assert.Equal(buys ? coins - PowerManager.CoinPower : coins, battle.Engine.Settings.GetInt("Coin", -1));
         Assert.Equal(buys, !zombie.IsLive());
         Assert.Equal(1f, battle.Engine.Time.TimeScale);
     }

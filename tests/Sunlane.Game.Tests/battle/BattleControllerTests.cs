@@ -30,13 +30,13 @@ public class BattleControllerTests
 
     private sealed class Tray
     {
-        public readonly SelectionPanel panel;
-        public readonly TrayCard[] cards;
+        public readonly SelectionPanel Panel;
+        public readonly TrayCard[] Cards;
 
         public Tray(Engine engine, int numOpen, params (int price, bool coolDown)[] tray)
         {
-            panel = engine.Create("PnChooseFruit").AddComponent<SelectionPanel>();
-            cards = new TrayCard[tray.Length];
+            Panel = engine.Create("PnChooseFruit").AddComponent<SelectionPanel>();
+            Cards = new TrayCard[tray.Length];
             for (int i = 0; i < tray.Length; i++)
             {
                 var card = engine.Create("Card" + i);
@@ -47,15 +47,15 @@ public class BattleControllerTests
                 help.price = tray[i].price;
                 help.coolingDown = tray[i].coolDown;
                 help.CanTouch(false);
-                cards[i] = help;
+                Cards[i] = help;
             }
-            panel.trayCards = cards;
-            panel.openCount = numOpen;
+            Panel.trayCards = Cards;
+            Panel.openCount = numOpen;
         }
 
-        public bool[] Touchable() => Array.ConvertAll(cards, c => c.GetComponent<UiGroup>()!.BlocksRaycasts);
+        public bool[] Touchable() => Array.ConvertAll(Cards, c => c.GetComponent<UiGroup>()!.BlocksRaycasts);
 
-        public bool[] OverlayShown() => Array.ConvertAll(cards, c => c.readyOverlay!.GetComponent<UiImage>()!.Enabled);
+        public bool[] OverlayShown() => Array.ConvertAll(Cards, c => c.readyOverlay!.GetComponent<UiImage>()!.Enabled);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class BattleControllerTests
         var controller = battle.Controller;
         // 125 and 150 as in play; a cooling card stays as it is; the fifth card is beyond the open count.
         var tray = new Tray(battle.Engine, 4, (50, false), (125, false), (150, false), (25, true), (0, false));
-        controller.selection = tray.panel;
+        controller.selection = tray.Panel;
 
         controller.AddSun();
         Assert.Equal([true, true, false, false, false], tray.Touchable());
@@ -76,7 +76,7 @@ public class BattleControllerTests
         Assert.Equal([true, true, true, true, true], tray.OverlayShown());
 
         // The cards are taken once and kept.
-        tray.panel.trayCards = [];
+        tray.Panel.trayCards = [];
         controller.AddSun();
         controller.AddSun();
         Assert.Equal([true, false, false, false, false], tray.Touchable());
@@ -87,8 +87,8 @@ public class BattleControllerTests
     {
         var battle = Battle.Load();
         var tray = new Tray(battle.Engine, 1, (200, true));
-        tray.cards[0].CanTouch(true);
-        battle.Controller.selection = tray.panel;
+        tray.Cards[0].CanTouch(true);
+        battle.Controller.selection = tray.Panel;
         battle.Controller.AddSun();
         Assert.Equal([false], tray.Touchable());
     }

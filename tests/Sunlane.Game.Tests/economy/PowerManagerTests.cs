@@ -9,7 +9,7 @@ public class PowerManagerTests
     private sealed class Ear : IAudioOutput
     {
         private readonly Engine engine;
-        public readonly List<(string Clip, double T, SoundSource Source)> plays = new();
+        public readonly List<(string Clip, double T, SoundSource Source)> Plays = new();
 
         public Ear(Engine engine)
         {
@@ -17,34 +17,34 @@ public class PowerManagerTests
             engine.Audio.Output = this;
         }
 
-        public void Play(SoundSource source) => plays.Add((source.Clip!, engine.Time.GameTime, source));
+        public void Play(SoundSource source) => Plays.Add((source.Clip!, engine.Time.GameTime, source));
 
         public void Stop(SoundSource source) { }
 
-        public List<(string Clip, double T, SoundSource Source)> Of(string clip) => plays.FindAll(p => p.Clip == clip);
+        public List<(string Clip, double T, SoundSource Source)> Of(string clip) => Plays.FindAll(p => p.Clip == clip);
     }
 
     private sealed class Lab
     {
-        public readonly ZombieLab zombies;
-        public readonly Ear ear;
+        public readonly ZombieLab Zombies;
+        public readonly Ear Ear;
 
         public Lab(string level = ZombieLab.NoShow)
         {
-            zombies = new ZombieLab(level);
-            ear = new Ear(Engine);
+            Zombies = new ZombieLab(level);
+            Ear = new Ear(Engine);
             // As the count-down's end does: power-ups are for the battle.
             Power.StartBattle();
         }
 
-        public Engine Engine => zombies.Engine;
+        public Engine Engine => Zombies.Engine;
         public PowerManager Power => Engine.FindWithTag("Manager")!.GetComponent<PowerManager>()!;
         public int Stored => Engine.Settings.GetInt("Coin", -1);
         public string Shown => Power.coinLabel!.Text;
 
         public void SetStored(int coins) => Engine.Settings.SetInt("Coin", coins);
 
-        public Zombie Place(int row, float x = 5f) => zombies.Place(0, row, x);
+        public Zombie Place(int row, float x = 5f) => Zombies.Place(0, row, x);
 
         public void Buy(string power)
         {
@@ -52,7 +52,7 @@ public class PowerManagerTests
             else Power.PowerLightning();
         }
 
-        public void Run(float seconds) => zombies.Run(seconds);
+        public void Run(float seconds) => Zombies.Run(seconds);
 
         public bool PanelClosed =>
             Engine.Time.TimeScale == 1f && !Power.fadePanel!.ActiveSelf && Power.openButton!.ActiveSelf;
@@ -79,7 +79,7 @@ public class PowerManagerTests
         int left = bought ? stored - 20 : stored;
         Assert.Equal(left, lab.Stored);
         // Written through to the store's file at once, not at the end of the frame.
-        if (bought) Assert.Equal(left, ((MemorySettingsBackend)lab.zombies.Battle.Settings).Stored["Coin"]);
+        if (bought) Assert.Equal(left, ((MemorySettingsBackend)lab.Zombies.Battle.Settings).Stored["Coin"]);
         // The counter was last shown at the start, with nothing stored; a refused purchase shows nothing new.
         Assert.Equal(bought ? left.ToString() : "0", lab.Shown);
         // Refused, the panel stays up and says why; its close control then closes it.
@@ -95,7 +95,7 @@ public class PowerManagerTests
 
         lab.Run(2.1f);
         Assert.All(zombies, z => Assert.Equal(!bought, z.IsLive()));
-        Assert.Equal(bought ? 0 : 2, lab.zombies.Spawner.Zombies().Count);
+        Assert.Equal(bought ? 0 : 2, lab.Zombies.Spawner.Zombies().Count);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class PowerManagerTests
         Assert.All(arcs, a => Assert.Equal(start, a.Points[0]));
         // Walked from the last zombie in play to the first.
         Assert.Equal(bones.Reverse(), arcs.Select(a => a.Points[1]));
-        Assert.Single(lab.ear.Of("power_lightning"));
+        Assert.Single(lab.Ear.Of("power_lightning"));
 
         // The arcs flash and go by themselves.
         lab.Run(1f);
@@ -160,7 +160,7 @@ public class PowerManagerTests
         if (power == "lightning")
         {
             Assert.Empty(lab.Engine.Render.Arcs);
-            Assert.Single(lab.ear.Of("power_lightning"));
+            Assert.Single(lab.Ear.Of("power_lightning"));
             return;
         }
         var storm = lab.Power.meteorStorm!;
@@ -170,7 +170,7 @@ public class PowerManagerTests
         Assert.All(effects, e => Assert.True(e.IsPlaying));
         lab.Run(5f);
         // One explosion per meteor, in child order, each 0.5 to 0.7 s after the one before.
-        var booms = lab.ear.Of("meteor_boom");
+        var booms = lab.Ear.Of("meteor_boom");
         Assert.Equal(storm.ChildCount, booms.Count);
         double before = bought;
         for (int i = 0; i < booms.Count; i++)
@@ -273,9 +273,9 @@ public class PowerManagerTests
         var lab = new Lab("{ \"type_zombie\": [], \"waves\": [ { \"zombies\": [ { \"zombie\": 0, \"numb\": 1 } ] } ], \"num_help\": -1 }");
         int wins = 0;
         GameEvents.Of(lab.Engine).Win += () => wins++;
-        lab.zombies.Spawner.StartSpawning();
+        lab.Zombies.Spawner.StartSpawning();
         lab.Run(30.2f);
-        Assert.Single(lab.zombies.Spawner.Zombies());
+        Assert.Single(lab.Zombies.Spawner.Zombies());
 
         lab.SetStored(20);
         lab.Buy(power);
@@ -294,12 +294,12 @@ public class PowerManagerTests
         int wins = 0, spawns = 0;
         GameEvents.Of(lab.Engine).Win += () => wins++;
         GameEvents.Of(lab.Engine).Spawn += (_, _, _) => spawns++;
-        lab.zombies.Spawner.StartSpawning();
+        lab.Zombies.Spawner.StartSpawning();
         lab.Run(30.2f);
         lab.SetStored(20);
         lab.Buy(power);
         lab.Run(4.5f);
-        Assert.Empty(lab.zombies.Spawner.Zombies());
+        Assert.Empty(lab.Zombies.Spawner.Zombies());
         Assert.Equal(1, spawns);
         Assert.Equal(0, wins);
         Assert.Equal(0, lab.Stored);
@@ -308,7 +308,7 @@ public class PowerManagerTests
         lab.Run(16);
         Assert.Equal(3, spawns);
         Assert.Equal(0, wins);
-        var list = lab.zombies.Spawner.Zombies();
+        var list = lab.Zombies.Spawner.Zombies();
         for (int i = list.Count - 1; i >= 0; i--) list[i].GetComponent<Zombie>()!.Die();
         lab.Run(2.5f);
         Assert.Equal(1, wins);

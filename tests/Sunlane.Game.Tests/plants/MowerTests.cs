@@ -44,7 +44,7 @@ public class MowerTests
             lastX = vehicle.GameObject.Position.X;
         }
         Assert.True(vehicle.GameObject.IsDestroyed);
-        Assert.Equal(Mower.TARGET_X, lastX, 4);
+        Assert.Equal(Mower.TargetX, lastX, 4);
         Assert.False(first.IsLive());
         Assert.False(later.IsLive());
         Assert.True(stranger.IsLive());
@@ -72,6 +72,6 @@ public class MowerTests
         for (int frame = 0; frame < 1000 && lab.Engine.Time.GameTime - began < 1.5 - 1e-6; frame++) lab.Engine.Tick(dt);
         float driven = vehicle.GameObject.Position.X - start;
         // 1/6 unit per 0.05 s step, the look at 60 frames per second; one step either way for where steps fall.
-        Assert.InRange(driven, 1.5f * Mower.SPEED - 0.17f, 1.5f * Mower.SPEED + 0.17f);
+        Assert.InRange(driven, 1.5f * Mower.Speed - 0.17f, 1.5f * Mower.Speed + 0.17f);
     }
 }

@@ -34,8 +34,8 @@ public sealed class CustomLevelTests : IDisposable
         app.Run(0.1f);
         var list = map.GameObject.FindChild("pnCustom")!.GetComponent<CustomLevelList>()!;
         Assert.True(map.ShowingCustom);
-        Assert.False(map.tiles[0].GameObject.ActiveInHierarchy);
-        Assert.Equal("自定义", map.titleLabel!.Text);
+        Assert.False(map.Tiles[0].GameObject.ActiveInHierarchy);
+        Assert.Equal("自定义", map.TitleLabel!.Text);
         Assert.Equal(["a-good", "b-no-help", "c-prose", "e-a-level-file-with-a-very-long-name-indeed"], list.Levels.Select(l => l.Name));
         Assert.Null(list.Levels[0].Error);
         Assert.Contains("missing key \"num_help\"", list.Levels[1].Error);
@@ -54,15 +54,15 @@ public sealed class CustomLevelTests : IDisposable
         Assert.InRange(longName.Length, 1, CustomLevelList.NameChars);
         var panel = map.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
         var close = App.Search(map.GameObject, "btnClose")!.GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
-        for (int i = 0; i < list.list!.ChildCount; i++)
+        for (int i = 0; i < list.List!.ChildCount; i++)
         {
-            var row = list.list.GetChild(i).GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
-            Assert.True(row.X >= panel.X + Rim && row.X + row.Width <= panel.X + panel.Width - Rim, list.list.GetChild(i).Name + " runs out of the panel");
-            Assert.True(row.Y >= close.Y + close.Height, list.list.GetChild(i).Name + " reaches the bottom buttons");
+            var row = list.List.GetChild(i).GetComponent<Sunlane.Platform.UiRect>()!.ScreenRect;
+            Assert.True(row.X >= panel.X + Rim && row.X + row.Width <= panel.X + panel.Width - Rim, list.List.GetChild(i).Name + " runs out of the panel");
+            Assert.True(row.Y >= close.Y + close.Height, list.List.GetChild(i).Name + " reaches the bottom buttons");
         }
         // Back to the tiles and again: the folder is read afresh, so a file added meanwhile shows.
         App.Click(map.GameObject, "btnLevels");
-        Assert.True(map.tiles[0].GameObject.ActiveInHierarchy);
+        Assert.True(map.Tiles[0].GameObject.ActiveInHierarchy);
         File.WriteAllText(Path.Combine(dir, "d-new.json"), "[]");
         App.Click(map.GameObject, "btnCustom");
         Assert.Equal(5, list.Levels.Count);

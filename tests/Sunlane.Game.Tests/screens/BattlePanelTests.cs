@@ -166,14 +166,14 @@ public class BattlePanelTests
     [Fact]
     public void A_won_custom_level_has_no_next_level_and_does_not_say_every_level_is_cleared()
     {
-        var spec = new BattleSetup
+        var setup = new BattleSetup
         {
             Level = CustomLevel.PlayedAs,
             LevelName = "tiny",
             LevelText = """{"type_zombie": [0], "waves": [{"zombies": [{"zombie": 0, "numb": 1}]}], "num_help": -1}""",
         };
-        var app = new App(new Dictionary<string, int> { ["Level"] = CustomLevel.PlayedAs }, spec.Texts());
-        BattleChoice.Of(app.Engine).PlayingName = spec.LevelName;
+        var app = new App(new Dictionary<string, int> { ["Level"] = CustomLevel.PlayedAs }, setup.Texts());
+        BattleChoice.Of(app.Engine).PlayingName = setup.LevelName;
         app.Open(GameBoot.PlayScene);
         var panel = Open(app, "win");
         app.Engine.Tick(App.Frame);

@@ -73,14 +73,14 @@ public class FaderTests
             app.Engine.Tick(App.Frame);
             samples.Add((app.Engine.Time.GameTime - start, Alpha(app), app.Engine.Scenes.ActiveName));
         }
-        const double frame = App.Frame * 1.5;
-        Assert.All(samples.Where(s => s.t < 1 - frame), s => Assert.Equal(0f, s.alpha));
+        const double Frame = App.Frame * 1.5;
+        Assert.All(samples.Where(s => s.t < 1 - Frame), s => Assert.Equal(0f, s.alpha));
         Assert.All(samples.Where(s => s.t > 1.2 && s.t < 1.9), s => Assert.InRange(s.alpha, 0.05f, 0.99f));
-        Assert.All(samples.Where(s => s.t > 1.95 + frame && s.t < 2.75), s => Assert.Equal(1f, s.alpha));
-        Assert.All(samples.Where(s => s.t < 2.2 - frame), s => Assert.Equal("Menu", s.scene));
-        Assert.All(samples.Where(s => s.t > 2.2 + frame), s => Assert.Equal("Play", s.scene));
+        Assert.All(samples.Where(s => s.t > 1.95 + Frame && s.t < 2.75), s => Assert.Equal(1f, s.alpha));
+        Assert.All(samples.Where(s => s.t < 2.2 - Frame), s => Assert.Equal("Menu", s.scene));
+        Assert.All(samples.Where(s => s.t > 2.2 + Frame), s => Assert.Equal("Play", s.scene));
         Assert.All(samples.Where(s => s.t > 2.9 && s.t < 3.5), s => Assert.InRange(s.alpha, 0.01f, 0.99f));
-        Assert.All(samples.Where(s => s.t > 3.6 + frame), s => Assert.Equal(0f, s.alpha));
+        Assert.All(samples.Where(s => s.t > 3.6 + Frame), s => Assert.Equal(0f, s.alpha));
     }
 
     [Fact]

@@ -26,10 +26,10 @@ public class LevelMapTests
     {
         var (app, map) = Open(new() { ["Level"] = 2, [SettingsKeys.LevelReached] = 4 });
         Assert.Equal(50, map.LevelCount);
-        Assert.True(map.tiles[LevelMap.PerPage - 1].GameObject.ActiveSelf);
-        Assert.Equal([true, true, true, true, false, false], map.tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
-        Assert.Equal("3", map.tiles[2].GameObject.FindChild("Text")!.GetComponent<UiText>()!.Text);
-        Assert.True(map.tiles[5].GameObject.FindChild("Lock")!.ActiveSelf);
+        Assert.True(map.Tiles[LevelMap.PerPage - 1].GameObject.ActiveSelf);
+        Assert.Equal([true, true, true, true, false, false], map.Tiles.Take(6).Select(t => t.GameObject.FindChild("Sun")!.ActiveSelf));
+        Assert.Equal("3", map.Tiles[2].GameObject.FindChild("Text")!.GetComponent<UiText>()!.Text);
+        Assert.True(map.Tiles[5].GameObject.FindChild("Lock")!.ActiveSelf);
         _ = app;
     }
 

@@ -20,7 +20,7 @@ public class MenuLifeTests
             heights.Add(sunflower.LocalScale.Y);
         }
         Assert.True(heights.Max() - heights.Min() > 0.03f, "the sunflower breathes");
-        Assert.Equal(ZombieMode.Show, zombie.mode);
+        Assert.Equal(ZombieMode.Show, zombie.Mode);
         Assert.Equal(zombieAt, zombie.GameObject.LocalPosition);
         Assert.True(cloud.LocalPosition.X > cloudX, "the cloud drifts");
         Assert.DoesNotContain(app.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));

@@ -40,9 +40,9 @@ public class AnimatorShortcutTests
         }
     }
 
-    private static readonly string[] Bools = ["walking", "angry"];
-    private static readonly string[] Triggers = ["bite", "hit"];
-    private static readonly string[] StateNames = ["idle", "walk", "eat", "hurt", "die"];
+    private static readonly string[] bools = ["walking", "angry"];
+    private static readonly string[] triggers = ["bite", "hit"];
+    private static readonly string[] stateNames = ["idle", "walk", "eat", "hurt", "die"];
 
     private sealed class Actor
     {
@@ -56,7 +56,7 @@ public class AnimatorShortcutTests
         var go = engine.Create(name);
         var recorder = go.AddComponent<EventRecorder>();
         var animator = go.AddComponent<Animator>();
-        foreach (var state in StateNames)
+        foreach (var state in stateNames)
         {
             var (len, loop, keys) = clips[state];
             var clip = new AnimationClip(state, len, loop)
@@ -87,7 +87,7 @@ public class AnimatorShortcutTests
     {
         var random = new Random(seed);
         var clips = new Dictionary<string, (float len, bool loop, Key[][] keys)>();
-        foreach (var state in StateNames)
+        foreach (var state in stateNames)
         {
             float len = 0.2f + (float)random.NextDouble();
             var keys = new Key[3][];
@@ -106,18 +106,18 @@ public class AnimatorShortcutTests
         var subject = Build(engine, "Subject", clips);
         var reference = Build(engine, "Reference", clips);
         var both = new[] { subject, reference };
-        const float frame = 1f / 60;
+        const float Frame = 1f / 60;
         for (int step = 0; step < 1500; step++)
         {
             int op = random.Next(40);
             string pick(string[] names) => names[random.Next(names.Length)];
-            string name = op switch { < 3 => pick(Bools), < 6 => pick(Triggers), 6 => "dead", _ => "" };
+            string name = op switch { < 3 => pick(bools), < 6 => pick(triggers), 6 => "dead", _ => "" };
             bool value = random.Next(2) == 0;
-            string play = pick(StateNames);
+            string play = pick(stateNames);
             float normalized = (float)random.NextDouble();
             float speed = (float)random.NextDouble() * 2;
             bool dead = value && random.Next(4) == 0;
-            string reset = pick(Triggers);
+            string reset = pick(triggers);
             // Now and then the subject is given a copy of the name: a parameter is found by its text, not by
             // the string it was last asked with.
             string copy = random.Next(3) == 0 ? new string(name.AsSpan()) : name;
@@ -136,7 +136,7 @@ public class AnimatorShortcutTests
                 }
             // The reference looks at its transitions on every frame: clearing a trigger counts as a change.
             reference.Animator.ResetTrigger("unused");
-            engine.Tick(frame);
+            engine.Tick(Frame);
 
             Assert.Equal(reference.Animator.CurrentState, subject.Animator.CurrentState);
             Assert.Equal(reference.Animator.StateTime, subject.Animator.StateTime);

@@ -4,7 +4,7 @@ namespace Sunlane.Platform.Tests.UI;
 
 public class HitTestTests
 {
-    private static readonly Vector2 Centre = new(640, 360);
+    private static readonly Vector2 centre = new(640, 360);
 
     [Theory]
     [InlineData(0, 1, "B")]
@@ -17,7 +17,7 @@ public class HitTestTests
         scene.AddBox(scene.AddCanvas("CanvasA", orderA), "A", 600, 300, 100, 100);
         scene.AddBox(scene.AddCanvas("CanvasB", orderB), "B", 600, 300, 100, 100);
 
-        Assert.Equal(expected, scene.Engine.Ui.HitTest(Centre)?.Name);
+        Assert.Equal(expected, scene.Engine.Ui.HitTest(centre)?.Name);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class HitTestTests
             case "group not interactable": panel.AddComponent<UiGroup>().Interactable = false; break;
         }
 
-        Assert.Equal(expected, scene.Engine.Ui.HitTest(Centre)?.Name);
+        Assert.Equal(expected, scene.Engine.Ui.HitTest(centre)?.Name);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class HitTestTests
         high.SetParent(world);
         var panel = engine.Create("Panel", high);
         var top = scene.AddBox(panel, "Top", 600, 300, 100, 100);
-        scene.Hover(Centre.X, Centre.Y);
+        scene.Hover(centre.X, centre.Y);
         Assert.Equal("Top", engine.Ui.Hovered?.Name);
         scene.Frame();
         Assert.Equal("Top", engine.Ui.Hovered?.Name);
@@ -188,7 +188,7 @@ public class HitTestTests
         scene.Frame();
 
         Assert.Equal(expected, engine.Ui.Hovered?.Name);
-        Assert.Equal(engine.Ui.HitTest(Centre)?.Name, engine.Ui.Hovered?.Name);
+        Assert.Equal(engine.Ui.HitTest(centre)?.Name, engine.Ui.Hovered?.Name);
     }
 
     [Fact]
@@ -217,14 +217,14 @@ public class HitTestTests
         var engine = scene.Engine;
         engine.Tick(1f / 60);
         Assert.Null(engine.Ui.Hovered);
-        engine.Input.SetPointer(Centre, false);
+        engine.Input.SetPointer(centre, false);
         engine.Tick(1f / 60);
         Assert.Same(box, engine.Ui.Hovered);
         Assert.Null(engine.Ui.Pressed);
-        engine.Input.SetPointer(Centre, true);
+        engine.Input.SetPointer(centre, true);
         engine.Tick(1f / 60);
         Assert.Same(box, engine.Ui.Pressed);
-        engine.Input.SetPointer(Centre, false);
+        engine.Input.SetPointer(centre, false);
         engine.Tick(1f / 60);
         Assert.Null(engine.Ui.Pressed);
         engine.Input.SetPointer(new Vector2(10, 10), false);

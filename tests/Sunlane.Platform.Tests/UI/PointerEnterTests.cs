@@ -6,7 +6,7 @@ public class PointerEnterTests
 {
     // Camera at the origin: the screen centre is world (0, 0); one world unit is 720 / 7.6 pixels.
     private const float PixelsPerUnit = 720 / 7.6f;
-    private static readonly Vector2 Centre = new(640, 360);
+    private static readonly Vector2 centre = new(640, 360);
 
     private static (UiScene scene, GameObject sun, EnterCounter counter) SceneWithSun()
     {
@@ -23,16 +23,16 @@ public class PointerEnterTests
     {
         var (scene, _, counter) = SceneWithSun();
 
-        scene.Hover(Centre.X + 3 * PixelsPerUnit, Centre.Y);
+        scene.Hover(centre.X + 3 * PixelsPerUnit, centre.Y);
         Assert.Equal(0, counter.Entered);
-        for (int i = 0; i < 5; i++) scene.Hover(Centre.X + i, Centre.Y);
+        for (int i = 0; i < 5; i++) scene.Hover(centre.X + i, centre.Y);
         Assert.Equal(1, counter.Entered);
-        scene.Hover(Centre.X + 3 * PixelsPerUnit, Centre.Y);
-        scene.Hover(Centre.X, Centre.Y - 10);
+        scene.Hover(centre.X + 3 * PixelsPerUnit, centre.Y);
+        scene.Hover(centre.X, centre.Y - 10);
         Assert.Equal(2, counter.Entered);
         scene.Engine.Input.ClearPointer();
         scene.Frame();
-        scene.Hover(Centre.X, Centre.Y);
+        scene.Hover(centre.X, centre.Y);
         Assert.Equal(3, counter.Entered);
     }
 
@@ -42,7 +42,7 @@ public class PointerEnterTests
         var (scene, _, counter) = SceneWithSun();
         scene.AddBox(scene.AddCanvas("Hud"), "Bar", 600, 320, 80, 80);
 
-        scene.Press(Centre.X, Centre.Y);
+        scene.Press(centre.X, centre.Y);
 
         Assert.True(scene.Engine.Ui.PointerOverUi);
         Assert.Equal(1, counter.Entered);
@@ -56,7 +56,7 @@ public class PointerEnterTests
         var off = sun.AddComponent<EnterCounter>();
         off.Enabled = false;
 
-        scene.Hover(Centre.X, Centre.Y);
+        scene.Hover(centre.X, centre.Y);
 
         Assert.Equal((1, 1, 0), (counter.Entered, second.Entered, off.Entered));
     }
@@ -66,10 +66,10 @@ public class PointerEnterTests
     {
         var (scene, sun, counter) = SceneWithSun();
 
-        scene.Hover(Centre.X, Centre.Y);
+        scene.Hover(centre.X, centre.Y);
         sun.SetActive(false);
         sun.SetActive(true);
-        scene.Hover(Centre.X, Centre.Y);
+        scene.Hover(centre.X, centre.Y);
 
         Assert.Equal(2, counter.Entered);
     }
@@ -80,7 +80,7 @@ public class PointerEnterTests
         var (scene, _, _) = SceneWithSun();
         scene.Engine.Render.Camera!.GameObject.Position = new Vector2(1.2f, 0);
 
-        scene.Hover(Centre.X + PixelsPerUnit, Centre.Y - 2 * PixelsPerUnit);
+        scene.Hover(centre.X + PixelsPerUnit, centre.Y - 2 * PixelsPerUnit);
 
         Assert.Equal(2.2f, scene.Engine.Ui.PointerWorld.X, 3);
         Assert.Equal(-2f, scene.Engine.Ui.PointerWorld.Y, 3);
@@ -98,8 +98,8 @@ public class PointerEnterTests
             counters.Add(go.AddComponent<EnterCounter>());
         }
 
-        scene.Hover(Centre.X, Centre.Y);
-        scene.Hover(Centre.X + 1, Centre.Y);
+        scene.Hover(centre.X, centre.Y);
+        scene.Hover(centre.X + 1, centre.Y);
 
         Assert.All(counters, c => Assert.Equal(1, c.Entered));
     }

@@ -10,10 +10,10 @@ namespace Sunlane.Game;
 public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
 {
     /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
-    internal readonly float WalkSpeed = -0.15f;
+    internal readonly float walkSpeed = -0.15f;
 
     private const float BiteSeconds = 0.3f;
-    private const float TIME_REMOVE = 6f;
+    private const float TimeRemove = 6f;
 
     protected bool canGo;
     protected Body? walkBody;
@@ -25,7 +25,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     private int col = -1;
 
     /// <summary>The root of the visible body; its leaf sprites fall apart at death.</summary>
-    public GameObject? root;
+    public GameObject? Root;
 
     private GameObject[] groundCheck = [];
     protected SlotManager? slotManager;
@@ -33,10 +33,10 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     private bool isLive;
 
     /// <summary>Where the lightning arc ends on this zombie.</summary>
-    public GameObject? bone;
+    public GameObject? Bone;
 
     /// <summary>Set by the spawner: on show, or in play.</summary>
-    public ZombieMode mode;
+    public ZombieMode Mode;
 
     /// <summary>The shadow under the feet; it goes when the zombie dies.</summary>
     internal GameObject? shadow;
@@ -48,7 +48,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     internal SpriteRenderer? cone;
 
     /// <summary>The kind this zombie was made as (reported when it dies).</summary>
-    public ZombieKind kind;
+    public ZombieKind Kind;
 
     // Scratch lists with room from the start, so a zombie's first hit or death allocates nothing.
     private readonly List<BoxCollider> boxes = new(8);
@@ -97,20 +97,20 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     }
 
     /// <summary>Stores the mode; play mode also gives the zombie its rigid body, with no gravity.</summary>
-    public void SetMode(ZombieMode _modeZombie)
+    public void SetMode(ZombieMode modeZombie)
     {
-        mode = _modeZombie;
-        if (_modeZombie != ZombieMode.Play) return;
+        Mode = modeZombie;
+        if (modeZombie != ZombieMode.Play) return;
         walkBody = GameObject.GetComponent<Body>() ?? GameObject.AddComponent<Body>();
         walkBody.GravityScale = 0;
     }
 
     /// <summary>The walking speed of this kind.</summary>
-    protected virtual float WalkVelocity => WalkSpeed;
+    protected virtual float WalkVelocity => walkSpeed;
 
     public void Update()
     {
-        if (mode != ZombieMode.Play || walkBody is null) return;
+        if (Mode != ZombieMode.Play || walkBody is null) return;
         walkBody.Velocity = canGo ? new Vector2(WalkVelocity, 0) : Vector2.Zero;
     }
 
@@ -187,7 +187,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     /// <summary>The column of the last slot of its own row the zombie entered; -1 before it reaches the lawn.</summary>
     public int GetCol() => col;
 
-    public GameObject? GetBone() => bone;
+    public GameObject? GetBone() => Bone;
 
     /// <summary>Damage points taken so far.</summary>
     public int Damage => damage;
@@ -214,7 +214,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
         canGo = false;
         stompAnimator?.Play("attack");
         animZombie?.SetBool("eat", true);
-        GameEvents.Of(Engine).RaiseEat((int)kind, help.GetRow(), (help as Plant)?.GetCol() ?? -1);
+        GameEvents.Of(Engine).RaiseEat((int)Kind, help.GetRow(), (help as Plant)?.GetCol() ?? -1);
         bites = bites.Restart(help);
         countDown = StartRoutine(bites);
     }
@@ -300,7 +300,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
         if (!isLive) return;
         GameObject.GetComponent<SoundSource>()?.Play();
         body.Clear();
-        if (root is not null) GetBody(root);
+        if (Root is not null) GetBody(Root);
         for (int i = 0; i < body.Count; i++)
         {
             var part = body[i];
@@ -325,20 +325,20 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
             if (pool is not null) shadow.SetActive(false);
             else Engine.Destroy(shadow);
         }
-        if (pool is not null) Invoke(nameof(Reclaim), reclaim!, TIME_REMOVE);
-        else Engine.Destroy(GameObject, TIME_REMOVE);
-        GameEvents.Of(Engine).RaiseZombieDie((int)kind, row, col);
+        if (pool is not null) Invoke(nameof(Reclaim), reclaim!, TimeRemove);
+        else Engine.Destroy(GameObject, TimeRemove);
+        GameEvents.Of(Engine).RaiseZombieDie((int)Kind, row, col);
     }
 
-    protected void GetBody(GameObject tranCheck)
+    protected void GetBody(GameObject node)
     {
-        int n = tranCheck.ChildCount;
+        int n = node.ChildCount;
         if (n == 0)
         {
-            if (tranCheck.GetComponent<SpriteRenderer>() is not null) body.Add(tranCheck);
+            if (node.GetComponent<SpriteRenderer>() is not null) body.Add(node);
             return;
         }
-        for (int i = 0; i < n; i++) GetBody(tranCheck.GetChild(i));
+        for (int i = 0; i < n; i++) GetBody(node.GetChild(i));
     }
 
     /// <summary>Detaches a part of the body (it keeps its place on screen) and lets it fall; nothing for a part
@@ -495,7 +495,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     }
 
     /// <summary>The head, which drops off at the kind's head count.</summary>
-    public GameObject? head;
+    public GameObject? Head;
 
     /// <summary>The arm, which drops off at the kind's arm count.</summary>
     internal GameObject? arm;
@@ -544,7 +544,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
         if (count == stages.ArmOff) DropPart(arm);
         if (count == stages.HeadOff)
         {
-            DropPart(head);
+            DropPart(Head);
             if (stages.HeadBoxGoes) RemoveHeadBox();
         }
         if (count == stages.Death) Die();

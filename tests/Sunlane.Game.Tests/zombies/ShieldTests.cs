@@ -73,12 +73,12 @@ public class ShieldTests
         plant.GameObject.Position = at;
         plant.GameObject.GetComponent<BoxCollider>()!.Size = new Vector2(0.01f, 0.01f);
         // The zombie stands still here: only the shield's swing could make and end contacts.
-        zombie.mode = ZombieMode.Show;
+        zombie.Mode = ZombieMode.Show;
         zombie.GameObject.GetComponent<Body>()!.Velocity = Vector2.Zero;
         lab.Run(3);
         Assert.Equal(-1, zombie.GetCol());
         Assert.True(zombie.CanGo);
-        Assert.Equal(0, plant.bites);
+        Assert.Equal(0, plant.Bites);
     }
 
     [Fact]

@@ -12,10 +12,10 @@ public sealed class Level
     /// <summary>How many plants may stand on the lawn at once; -1 means no limit.</summary>
     public readonly int PlacementLimit;
 
-    public Level(IReadOnlyList<int> typeZombies, IReadOnlyList<Wave[]> lsWave, int _numPlant)
+    public Level(IReadOnlyList<int> typeZombies, IReadOnlyList<Wave[]> waves, int numPlant)
     {
         this.ShownKinds = typeZombies;
-        this.Waves = lsWave;
-        PlacementLimit = _numPlant;
+        this.Waves = waves;
+        PlacementLimit = numPlant;
     }
 }

@@ -16,7 +16,7 @@ public sealed class RowScan : IRayFilter
 
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 right => new(1, 0);
+    private static Vector2 Right => new(1, 0);
 
     private readonly Engine engine;
     private readonly int layerZombie = Layers.Mask("Zombie");
@@ -43,7 +43,7 @@ public sealed class RowScan : IRayFilter
     {
         wantedRow = row;
         reportStrays = report;
-        return engine.Physics.RaycastFirst(from, right, distance, layerZombie, this)?.GameObject;
+        return engine.Physics.RaycastFirst(from, Right, distance, layerZombie, this)?.GameObject;
     }
 
     bool IRayFilter.Accept(Collider shape)

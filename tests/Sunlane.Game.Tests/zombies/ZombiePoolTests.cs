@@ -66,7 +66,7 @@ public class ZombiePoolTests
         Assert.Empty(lab.Spawner.Zombies());
         // Its parts are home again, every picture back on the body.
         var leaves = new List<SpriteRenderer>();
-        zombie.root!.GetComponentsInChildren(leaves, includeInactive: true);
+        zombie.Root!.GetComponentsInChildren(leaves, includeInactive: true);
         Assert.All(leaves, s => Assert.True(ZombieLab.Attached(s.GameObject, go)));
         Assert.All(leaves, s => Assert.Equal(1f, s.Color.A));
     }
@@ -78,7 +78,7 @@ public class ZombiePoolTests
         var log = new StringBuilder();
         lab.Run(0.1f);
         var fallen = new List<SpriteRenderer>();
-        zombie.root!.GetComponentsInChildren(fallen);
+        zombie.Root!.GetComponentsInChildren(fallen);
         log.Append("spawned ").Append(Shape(go)).Append('\n');
 
         var start = go.Position;
@@ -89,12 +89,12 @@ public class ZombiePoolTests
         // A plant right on it: bites until the plant is gone, then the zombie walks on.
         var plant = FakePlant.Place(lab.Engine, zombie.GetRow(), 0);
         plant.GameObject.Position = go.Position + new System.Numerics.Vector2(0, 0.5f);
-        plant.eatTime = 1f;
+        plant.EatTime = 1f;
         lab.RunUntil(() => !zombie.CanGo, 1);
         log.Append("eating ").Append(!zombie.CanGo).Append(' ').Append(go.GetComponent<Animator>()!.GetBool("eat")).Append('\n');
         lab.RunUntil(() => plant.IsDestroyed, 5);
         lab.RunUntil(() => zombie.CanGo, 1);
-        log.Append("bites ").Append(plant.bites).Append(" walks ").Append(zombie.CanGo).Append('\n');
+        log.Append("bites ").Append(plant.Bites).Append(" walks ").Append(zombie.CanGo).Append('\n');
 
         // Shields first, then the zombie itself, one point at a time.
         var shields = new List<Shield>();

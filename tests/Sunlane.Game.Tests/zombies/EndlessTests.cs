@@ -4,7 +4,7 @@ namespace Sunlane.Game.Tests;
 
 public class EndlessTests
 {
-    private static readonly IReadOnlyDictionary<string, int> Endless = new Dictionary<string, int>
+    private static readonly IReadOnlyDictionary<string, int> endless = new Dictionary<string, int>
     {
         [SettingsKeys.Endless] = 1,
         ["Level"] = 10,
@@ -13,7 +13,7 @@ public class EndlessTests
     [Fact]
     public void Endless_waves_keep_coming_each_a_little_stronger_never_win_and_the_best_wave_is_kept_at_the_loss()
     {
-        var battle = Battle.Load(Endless);
+        var battle = Battle.Load(endless);
         var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
         var hub = GameEvents.Of(battle.Engine);
         var sizes = new List<int>();
@@ -93,7 +93,7 @@ public class EndlessTests
     [Fact]
     public void An_endless_battle_builds_the_zombies_of_its_first_thirty_waves_as_it_loads()
     {
-        var battle = Battle.Load(Endless);
+        var battle = Battle.Load(endless);
         var spawner = battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!;
         var sent = new long[LevelCurve.Kinds];
         var counts = new long[LevelCurve.Kinds];
@@ -105,7 +105,7 @@ public class EndlessTests
 
         for (int kind = 0; kind < LevelCurve.Kinds; kind++)
         {
-            string name = spawner.zombieTemplates[kind].Name;
+            string name = spawner.ZombieTemplates[kind].Name;
             int asleep = battle.Engine.Roots.Count(o => !o.ActiveSelf && o.Name == name && o.GetComponent<Zombie>() is not null);
             Assert.True(asleep >= Math.Min(sent[kind], 48), $"kind {kind}: {asleep} built, the first waves send {sent[kind]}");
         }
@@ -115,7 +115,7 @@ public class EndlessTests
     [Fact]
     public void A_best_wave_is_not_lowered_by_a_shorter_run()
     {
-        var battle = Battle.Load(new Dictionary<string, int>(Endless) { [SettingsKeys.EndlessBest] = 40 });
+        var battle = Battle.Load(new Dictionary<string, int>(endless) { [SettingsKeys.EndlessBest] = 40 });
         battle.Engine.FindWithTag("Manager")!.GetComponent<ZombieWaves>()!.StartSpawning();
         battle.Run(60);
         battle.Controller.GameOver();

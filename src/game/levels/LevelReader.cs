@@ -54,9 +54,9 @@ public static class LevelReader
         if (root.ValueKind != JsonValueKind.Object)
             throw new LevelReadException(resource, "the top-level value is " + Describe(root) + ", not an object");
         var typeZombies = PlacementLimitOf(resource, Array(resource, root, "type_zombie"));
-        var lsWave = GetWaves(resource, Array(resource, root, "waves"));
+        var waves = GetWaves(resource, Array(resource, root, "waves"));
         int numPlantCanDrag = Integer(resource, Key(resource, root, "num_help"), "\"num_help\"");
-        return new Level(typeZombies, lsWave, numPlantCanDrag);
+        return new Level(typeZombies, waves, numPlantCanDrag);
     }
 
     // Each kind is shown once: a kind listed again would only stand another copy on the same spot.

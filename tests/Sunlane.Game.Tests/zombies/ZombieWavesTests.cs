@@ -8,16 +8,16 @@ public class ZombieWavesTests
 
     private sealed class Recorder
     {
-        public readonly List<Spawned> spawns = new();
-        public readonly List<(double T, int Index, int Size)> waves = new();
-        public readonly List<double> wins = new();
+        public readonly List<Spawned> Spawns = new();
+        public readonly List<(double T, int Index, int Size)> Waves = new();
+        public readonly List<double> Wins = new();
 
         public Recorder(Engine engine)
         {
             var hub = GameEvents.Of(engine);
-            hub.Spawn += (k, r, o) => spawns.Add(new Spawned(engine.Time.GameTime, k, r, o));
-            hub.Wave += (i, n) => waves.Add((engine.Time.GameTime, i, n));
-            hub.Win += () => wins.Add(engine.Time.GameTime);
+            hub.Spawn += (k, r, o) => Spawns.Add(new Spawned(engine.Time.GameTime, k, r, o));
+            hub.Wave += (i, n) => Waves.Add((engine.Time.GameTime, i, n));
+            hub.Win += () => Wins.Add(engine.Time.GameTime);
         }
     }
 
@@ -41,20 +41,20 @@ public class ZombieWavesTests
     {
         var (lab, rec, start) = Started(Level(Wave((0, 3)), Wave((0, 5))));
         lab.Run(29.9f);
-        Assert.Empty(rec.spawns);
+        Assert.Empty(rec.Spawns);
         lab.Run(60);
 
-        Assert.Equal(2, rec.waves.Count);
-        Assert.Equal((1, 3), (rec.waves[0].Index, rec.waves[0].Size));
-        Assert.Equal((2, 5), (rec.waves[1].Index, rec.waves[1].Size));
-        Assert.Equal(30, rec.waves[0].T - start, 1);
+        Assert.Equal(2, rec.Waves.Count);
+        Assert.Equal((1, 3), (rec.Waves[0].Index, rec.Waves[0].Size));
+        Assert.Equal((2, 5), (rec.Waves[1].Index, rec.Waves[1].Size));
+        Assert.Equal(30, rec.Waves[0].T - start, 1);
         // The second wave begins 30 + 3 + 20 s after the start, whether or not the first is done.
-        Assert.Equal(53, rec.waves[1].T - start, 1);
+        Assert.Equal(53, rec.Waves[1].T - start, 1);
 
-        Assert.Equal(30, rec.spawns[0].T - start, 1);
-        for (int i = 1; i < 3; i++) Assert.InRange(rec.spawns[i].T - rec.spawns[i - 1].T, 5 - 0.02, 8 + 0.02);
-        Assert.Equal(53, rec.spawns[3].T - start, 1);
-        Assert.Equal(8, rec.spawns.Count);
+        Assert.Equal(30, rec.Spawns[0].T - start, 1);
+        for (int i = 1; i < 3; i++) Assert.InRange(rec.Spawns[i].T - rec.Spawns[i - 1].T, 5 - 0.02, 8 + 0.02);
+        Assert.Equal(53, rec.Spawns[3].T - start, 1);
+        Assert.Equal(8, rec.Spawns.Count);
         Assert.Equal(8, lab.Spawner.Zombies().Count);
         Assert.Equal(2, lab.Spawner.WaveCurrent);
     }
@@ -64,10 +64,10 @@ public class ZombieWavesTests
     {
         var (lab, rec, _) = Started(Level(Wave((0, 3)), Wave((0, 4)), Wave((0, 3))));
         lab.Run(200);
-        Assert.Equal(10, rec.spawns.Count);
+        Assert.Equal(10, rec.Spawns.Count);
         for (int group = 0; group < 2; group++)
         {
-            var rows = rec.spawns.Skip(group * 5).Take(5).Select(s => s.Row).OrderBy(r => r);
+            var rows = rec.Spawns.Skip(group * 5).Take(5).Select(s => s.Row).OrderBy(r => r);
             Assert.Equal([0, 1, 2, 3, 4], rows);
         }
         // Each zombie walks along its row's ground line from that row's spawn point.
@@ -77,8 +77,8 @@ public class ZombieWavesTests
         {
             var zombie = lab.Spawner.Zombies()[i];
             Assert.Same(dynamic, zombie.Parent);
-            Assert.Equal(ZombieLab.Ground(rec.spawns[i].Row), zombie.Position.Y, 3);
-            Assert.Equal(rec.spawns[i].Row, zombie.GetComponent<Zombie>()!.GetRow());
+            Assert.Equal(ZombieLab.Ground(rec.Spawns[i].Row), zombie.Position.Y, 3);
+            Assert.Equal(rec.Spawns[i].Row, zombie.GetComponent<Zombie>()!.GetRow());
         }
     }
 
@@ -87,18 +87,18 @@ public class ZombieWavesTests
     {
         var (lab, rec, _) = Started(Level(Wave((3, 30))));
         lab.Run(30 + 30 * 8);
-        Assert.Equal(30, rec.spawns.Count);
+        Assert.Equal(30, rec.Spawns.Count);
         for (int r = 0; r < 5; r++)
         {
-            var orders = rec.spawns.Where(s => s.Row == r).Select(s => s.Order - r * 30);
+            var orders = rec.Spawns.Where(s => s.Row == r).Select(s => s.Order - r * 30);
             Assert.Equal([20, 22, 24, 26, 28, 20], orders);
         }
         var first = lab.Spawner.Zombies()[0];
         var sprites = new List<SpriteRenderer>();
         first.GetComponentsInChildren(sprites);
         var cone = sprites.Single(s => s.GameObject.Name == "路障");
-        Assert.Equal(rec.spawns[0].Order + 1, cone.SortingOrder);
-        Assert.All(sprites.Where(s => s != cone), s => Assert.Equal((rec.spawns[0].Order, "Play"), (s.SortingOrder, s.SortingLayer)));
+        Assert.Equal(rec.Spawns[0].Order + 1, cone.SortingOrder);
+        Assert.All(sprites.Where(s => s != cone), s => Assert.Equal((rec.Spawns[0].Order, "Play"), (s.SortingOrder, s.SortingLayer)));
     }
 
     [Fact]
@@ -106,10 +106,10 @@ public class ZombieWavesTests
     {
         var (lab, rec, _) = Started(Level(Wave((1, 2), (0, 0), (4, 3), (2, -5))));
         lab.Run(30 + 5 * 8 + 1);
-        Assert.Equal(5, rec.waves[0].Size);
-        Assert.Equal(5, rec.spawns.Count);
-        Assert.Equal(2, rec.spawns.Count(s => s.Kind == 1));
-        Assert.Equal(3, rec.spawns.Count(s => s.Kind == 4));
+        Assert.Equal(5, rec.Waves[0].Size);
+        Assert.Equal(5, rec.Spawns.Count);
+        Assert.Equal(2, rec.Spawns.Count(s => s.Kind == 1));
+        Assert.Equal(3, rec.Spawns.Count(s => s.Kind == 4));
         Assert.All(lab.Spawner.Zombies(), z => Assert.Contains(z.Name, new[] { "Zombie1_2", "Zombie2_2" }));
     }
 
@@ -121,9 +121,9 @@ public class ZombieWavesTests
         lab.Run(30 + 8 * 6 + 1);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(int.MaxValue, rec.waves[0].Size);
-        Assert.InRange(rec.spawns.Count, 7, 10);
-        Assert.All(rec.spawns, s => Assert.Contains(s.Kind, new[] { 0, 3 }));
+        Assert.Equal(int.MaxValue, rec.Waves[0].Size);
+        Assert.InRange(rec.Spawns.Count, 7, 10);
+        Assert.All(rec.Spawns, s => Assert.Contains(s.Kind, new[] { 0, 3 }));
         // A spelled-out pool of 4e9 entries would take gigabytes.
         Assert.True(allocated < 200_000_000, allocated + " bytes allocated");
     }
@@ -158,30 +158,30 @@ public class ZombieWavesTests
         lab.Spawner.Zombies()[0].GetComponent<IDamageable>()!.TakeDamage(100);
         lab.Run(10);
         // The first wave's zombie is gone, but the last wave has not begun: no win.
-        Assert.Empty(rec.wins);
+        Assert.Empty(rec.Wins);
         Assert.Empty(lab.Spawner.Zombies());
 
         // The lawn is cleared each time the last wave sends one: two of its three are still to come.
-        lab.RunUntil(() => rec.spawns.Count == 2, 30);
+        lab.RunUntil(() => rec.Spawns.Count == 2, 30);
         Assert.Equal(51, lab.Engine.Time.GameTime - start, 1);
         for (int sent = 2; sent <= 4; sent++)
         {
-            lab.RunUntil(() => rec.spawns.Count == sent, 10);
+            lab.RunUntil(() => rec.Spawns.Count == sent, 10);
             lab.Spawner.Zombies()[0].GetComponent<IDamageable>()!.TakeDamage(100);
             lab.Run(0.1f);
             if (sent < 4)
             {
                 lab.Run(3);
-                Assert.Empty(rec.wins);
+                Assert.Empty(rec.Wins);
             }
         }
         double killed = lab.Engine.Time.GameTime - 0.1;
         lab.Run(3);
 
-        Assert.Single(rec.wins);
-        Assert.Equal(2, rec.wins[0] - killed, 1);
+        Assert.Single(rec.Wins);
+        Assert.Equal(2, rec.Wins[0] - killed, 1);
         Assert.Equal(0f, lab.Engine.Time.TimeScale);
-        Assert.Equal(4, rec.spawns.Count);
+        Assert.Equal(4, rec.Spawns.Count);
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public class ZombieWavesTests
     {
         var (lab, rec, _) = Started(Level());
         lab.Run(120);
-        Assert.Empty(rec.spawns);
-        Assert.Empty(rec.wins);
+        Assert.Empty(rec.Spawns);
+        Assert.Empty(rec.Wins);
         Assert.Equal(1f, lab.Engine.Time.TimeScale);
     }
 
@@ -208,7 +208,7 @@ public class ZombieWavesTests
             Assert.Equal(at[i], demos[i].Position);
             Assert.Equal(ZombieTemplates.ShowPosition(i == 0 ? 0 : i == 1 ? 3 : 7), at[i]);
             Assert.Null(demos[i].GetComponent<Body>());
-            Assert.Equal(ZombieMode.Show, demos[i].GetComponent<Zombie>()!.mode);
+            Assert.Equal(ZombieMode.Show, demos[i].GetComponent<Zombie>()!.Mode);
         }
         Assert.Empty(lab.Spawner.Zombies());
 

@@ -6,23 +6,23 @@ namespace Sunlane.Game.Tests;
 /// <summary>The smallest plant a zombie can eat: it adds up the bites and is destroyed past its eating time.</summary>
 internal sealed class FakePlant : Component, IEdiblePlant
 {
-    public int row;
-    public bool planted = true;
-    public float eatTime = 10f;
-    public float eaten;
-    public int bites;
-    public readonly List<double> biteTimes = new();
+    public int Row;
+    public bool Planted = true;
+    public float EatTime = 10f;
+    public float Eaten;
+    public int Bites;
+    public readonly List<double> BiteTimes = new();
 
-    public int GetRow() => row;
+    public int GetRow() => Row;
 
-    public bool Planted => planted;
+    public bool Planted => Planted;
 
     public void BeEaten(float dentaTime)
     {
-        bites++;
-        eaten += dentaTime;
-        biteTimes.Add(Engine.Time.GameTime);
-        if (eaten > eatTime) Engine.Destroy(GameObject);
+        Bites++;
+        Eaten += dentaTime;
+        BiteTimes.Add(Engine.Time.GameTime);
+        if (Eaten > EatTime) Engine.Destroy(GameObject);
     }
 
     public static FakePlant Place(Engine engine, int row, int col, bool planted = true)
@@ -32,8 +32,8 @@ internal sealed class FakePlant : Component, IEdiblePlant
         go.Position = WorldLayout.SlotCenter(row, col);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
         var plant = go.AddComponent<FakePlant>();
-        plant.row = row;
-        plant.planted = planted;
+        plant.Row = row;
+        plant.Planted = planted;
         return plant;
     }
 }

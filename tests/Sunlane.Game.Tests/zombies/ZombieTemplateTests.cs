@@ -17,17 +17,17 @@ public class ZombieTemplateTests
     [MemberData(nameof(Kinds))]
     public void Each_kind_is_a_tagged_zombie_with_its_parts_boxes_animations_and_death_sound(int kind)
     {
-        Assert.Equal(14, lab.Spawner.zombieTemplates.Length);
-        var go = lab.Engine.Instantiate(lab.Spawner.zombieTemplates[kind]);
+        Assert.Equal(14, lab.Spawner.ZombieTemplates.Length);
+        var go = lab.Engine.Instantiate(lab.Spawner.ZombieTemplates[kind]);
         lab.Engine.Tick(Battle.Frame);
         Assert.Equal(((ZombieKind)kind).ToString(), go.Name);
         Assert.Equal(("Zombie", Layers.Get(Tags.Zombie)), (go.Tag, go.Layer));
 
         var zombie = go.GetComponent<Zombie>()!;
-        Assert.Equal((ZombieKind)kind, zombie.kind);
-        Assert.Same(go.GetChild(0), zombie.root);
+        Assert.Equal((ZombieKind)kind, zombie.Kind);
+        Assert.Same(go.GetChild(0), zombie.Root);
         Assert.Equal("shadow", go.GetChild(1).Name);
-        Assert.NotNull(zombie.bone);
+        Assert.NotNull(zombie.Bone);
         Assert.Equal(kind >= 8, go.GetComponent<Balloon>() is not null);
         Assert.Equal("zombie_die", go.GetComponent<SoundSource>()!.Clip);
 
@@ -54,7 +54,7 @@ public class ZombieTemplateTests
 
         // Every picture of the body is a leaf, so every one falls at death.
         var sprites = new List<SpriteRenderer>();
-        zombie.root!.GetComponentsInChildren(sprites);
+        zombie.Root!.GetComponentsInChildren(sprites);
         Assert.All(sprites, s => Assert.Equal(0, s.GameObject.ChildCount));
         Assert.Equal(ZombieArt.HasCone(kind), sprites.Any(s => s.GameObject.Name == "路障"));
         Assert.Equal(ZombieArt.HasShield(kind), go.GetComponentInChildren<Shield>() is not null);

@@ -24,7 +24,7 @@ internal sealed class ZombieLab
     /// has run, so it has started.</summary>
     public Zombie Place(int kind, int row, float x, bool tick = true)
     {
-        var go = Engine.Instantiate(Spawner.zombieTemplates[kind], null, new Vector2(x, Ground(row)));
+        var go = Engine.Instantiate(Spawner.ZombieTemplates[kind], null, new Vector2(x, Ground(row)));
         var zombie = go.GetComponent<Zombie>()!;
         zombie.SetMode(ZombieMode.Play);
         zombie.SetRow(row);

@@ -56,7 +56,7 @@ public class ZombieVariantTests
         zombie.TakeDamage(40);
         Assert.False(zombie.IsLive());
         Assert.False(ZombieLab.Attached(zombie.arm!, zombie.GameObject));
-        Assert.False(ZombieLab.Attached(zombie.head!, zombie.GameObject));
+        Assert.False(ZombieLab.Attached(zombie.Head!, zombie.GameObject));
         Assert.Equal(40, zombie.Damage);
         zombie.TakeDamage(int.MaxValue);
         Assert.Equal(int.MaxValue, zombie.Damage);
@@ -132,7 +132,7 @@ public class ZombieVariantTests
     {
         var plant = FakePlant.Place(lab.Engine, 1, 4);
         var zombie = lab.Place(5, 1, WorldLayout.ColumnX(4) + 2f);
-        lab.RunUntil(() => plant.bites > 0, 10);
+        lab.RunUntil(() => plant.Bites > 0, 10);
         Assert.False(zombie.CanGo);
         float x = zombie.GameObject.Position.X;
         lab.Run(1);

@@ -38,9 +38,9 @@ public class GeneralZombieTests
         lab.RunUntil(() => plant.IsDestroyed, 15);
         Assert.True(plant.IsDestroyed);
         Assert.Equal(x, zombie.GameObject.Position.X, 4);
-        Assert.InRange(plant.bites, 33, 35);
-        Assert.All(plant.biteTimes.Zip(plant.biteTimes.Skip(1), (a, b) => b - a), gap => Assert.Equal(0.3, gap, 0.02));
-        Assert.InRange(plant.eaten, 10f, 10.35f);
+        Assert.InRange(plant.Bites, 33, 35);
+        Assert.All(plant.BiteTimes.Zip(plant.BiteTimes.Skip(1), (a, b) => b - a), gap => Assert.Equal(0.3, gap, 0.02));
+        Assert.InRange(plant.Eaten, 10f, 10.35f);
 
         double gone = lab.Engine.Time.GameTime;
         double walking = lab.RunUntil(() => zombie.CanGo, 1);
@@ -94,7 +94,7 @@ public class GeneralZombieTests
         double firstGone = lab.RunUntil(() => first.IsDestroyed || second.IsDestroyed, 15);
         Assert.InRange(firstGone - start, 10, 10.65);
         var left = first.IsDestroyed ? second : first;
-        Assert.InRange(left.eaten, 0, 0.01f);
+        Assert.InRange(left.Eaten, 0, 0.01f);
         Assert.False(zombie.CanGo);
         double secondGone = lab.RunUntil(() => left.IsDestroyed, 15);
         Assert.InRange(secondGone - firstGone, 10, 10.65);
@@ -111,7 +111,7 @@ public class GeneralZombieTests
         var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
         lab.Run(12);
         Assert.True(zombie.CanGo);
-        Assert.Equal(0, plant.bites);
+        Assert.Equal(0, plant.Bites);
         Assert.True(zombie.GameObject.Position.X < WorldLayout.ColumnX(5) - 0.2f);
     }
 
@@ -119,13 +119,13 @@ public class GeneralZombieTests
     public void A_dead_zombie_bites_no_more()
     {
         var plant = FakePlant.Place(lab.Engine, 2, 5);
-        plant.eatTime = 100;
+        plant.EatTime = 100;
         var zombie = lab.Place(0, 2, WorldLayout.ColumnX(5) + 1.2f);
-        lab.RunUntil(() => plant.bites >= 3, 20);
+        lab.RunUntil(() => plant.Bites >= 3, 20);
         zombie.Die();
-        int bites = plant.bites;
+        int bites = plant.Bites;
         lab.Run(5);
-        Assert.Equal(bites, plant.bites);
+        Assert.Equal(bites, plant.Bites);
         Assert.False(plant.IsDestroyed);
     }
 
@@ -167,7 +167,7 @@ public class GeneralZombieTests
         lab.Run(0.1f);
         var shadow = go.GetChild(1);
         var leaves = new List<SpriteRenderer>();
-        zombie.root!.GetComponentsInChildren(leaves);
+        zombie.Root!.GetComponentsInChildren(leaves);
         Assert.True(leaves.Count >= 6);
         Assert.All(leaves, s => Assert.Equal(0, s.GameObject.ChildCount));
 
@@ -206,7 +206,7 @@ public class GeneralZombieTests
         var zombie = lab.Place(0, 3, WorldLayout.LawnRight - 0.3f);
         lab.Run(0.1f);
         var leaves = new List<SpriteRenderer>();
-        zombie.root!.GetComponentsInChildren(leaves);
+        zombie.Root!.GetComponentsInChildren(leaves);
         zombie.Die();
         lab.Run(0.1f);
         var parts = leaves.Select(l => l.GameObject).ToList();
@@ -222,8 +222,8 @@ public class GeneralZombieTests
     [Fact]
     public void A_zombie_on_show_never_moves_nor_gets_a_body()
     {
-        var go = lab.Engine.Instantiate(lab.Spawner.zombieTemplates[4]);
-        go.GetComponent<Zombie>()!.mode = ZombieMode.Show;
+        var go = lab.Engine.Instantiate(lab.Spawner.ZombieTemplates[4]);
+        go.GetComponent<Zombie>()!.Mode = ZombieMode.Show;
         var at = go.Position;
         lab.Run(3);
         Assert.Equal(at, go.Position);
