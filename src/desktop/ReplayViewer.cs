@@ -107,11 +107,13 @@ public sealed class ReplayViewer
     /// <summary>Jumps to a point of the recording (0 the start, 1 the end).</summary>
     public void SeekFraction(float f) => seekTo = (int)(Math.Clamp(f, 0, 1) * file.Frames);
 
-    /// <summary>Jumps by some seconds of the recording, back or forth.</summary>
+    /// <summary>Jumps by some seconds of the recording, back or forth: from where a jump still under way goes, so
+    /// quick taps add up ten seconds each instead of counting from a frame the replay passes on its way.</summary>
     public void SeekBy(double seconds)
     {
         double perFrame = file.Frames > 0 ? totalSeconds / file.Frames : 1 / 60.0;
-        seekTo = Math.Clamp(player.Played + (int)(seconds / perFrame), 0, file.Frames);
+        int from = seekTo >= 0 ? seekTo : player.Played;
+        seekTo = Math.Clamp(from + (int)Math.Round(seconds / perFrame), 0, file.Frames);
     }
 
     private static Rectangle SpeedButton(int i) => new(10 + i * 62, 682, 56, 32);
@@ -119,6 +121,15 @@ public sealed class ReplayViewer
     private static Rectangle PauseButton => new(330, 682, 84, 32);
 
     /// <summary>Draws the strip over the replay, into a batch begun with the letterbox transform.</summary>
+    /// <summary>A frame's digest with what the strip shows (speed, pause, time, progress): a paused replay is
+    /// drawn once.</summary>
+    public ulong Strip(ulong signature)
+    {
+        signature = FrameSignature.With(signature, Speed * 2 + (Paused ? 1 : 0));
+        signature = FrameSignature.With(signature, (int)Engine.Time.RealTime);
+        return FrameSignature.With(signature, player.Played);
+    }
+
     public void Draw(SpriteBatch batch, TextureRegion white, FontStore fonts, float letterboxScale)
     {
         batch.Draw(white.Texture, new Rectangle(0, (int)StripTop, (int)InputState.ScreenWidth, (int)StripHeight), white.Source, new Color(0, 0, 0, 200));

@@ -46,6 +46,9 @@ public static class SettingsKeys
     /// <summary>The music's volume, 0 to 100.</summary>
     public const string MusicVolume = "musicVolume";
 
+    /// <summary>1 (the default) when a battle pauses as the window loses the focus; 0 when it plays on.</summary>
+    public const string PauseOnFocusLoss = "pauseOnFocusLoss";
+
     /// <summary>The window's remembered width and height in pixels.</summary>
     public const string WindowWidth = "windowWidth";
 

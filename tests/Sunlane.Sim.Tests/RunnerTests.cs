@@ -7,6 +7,18 @@ public class RunnerTests
 {
     internal static (int code, string stdout, string stderr) RunSim(params string[] args) => Sim.Run(args);
 
+    [Theory]
+    [InlineData("--version", @"^Sunlane\.Sim \d+\.\d+\.\d+( \([0-9a-f]{7}\))?$")]
+    [InlineData("--help", "^usage: sim ")]
+    [InlineData("-h", "^usage: sim ")]
+    public void Version_and_help_are_answered_on_standard_output_with_exit_0(string arg, string pattern)
+    {
+        var (code, stdout, stderr) = RunSim(arg);
+        Assert.Equal(0, code);
+        Assert.Matches(pattern, stdout.TrimEnd());
+        Assert.Empty(stderr);
+    }
+
     [Fact]
     public void A_battle_ends_with_the_summary_as_the_last_line()
     {

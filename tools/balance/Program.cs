@@ -274,7 +274,7 @@ internal sealed class LevelRow
     {
         var open = new List<PlantKind> { PlantKind.Sunflower, PlantKind.PeaShooter };
         for (int l = 0; l < level; l++)
-            if (BattleController.UnlockKeyOf(l) is { } key)
+            if (PlantCatalog.UnlockKeyAt(l) is { } key)
                 foreach (var kind in PlantCatalog.CardKinds)
                     if (PlantCatalog.UnlockKeyOf(kind) == key) open.Add(kind);
         return open;

@@ -216,7 +216,8 @@ public sealed class BattleController : Component, IUpdatable
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>
     public void FinishGame()
     {
-        powerManager?.IncreaseCoin();
+        // A level file of the player's own pays nothing into the game.
+        if (BattleChoice.Of(Engine).PlayingName is null) powerManager?.IncreaseCoin();
         RecordWin();
         isOver = true;
         panels.Open(winPanel);
@@ -263,32 +264,9 @@ public sealed class BattleController : Component, IUpdatable
         Invoke(nameof(ShowTip), showTip, TipSeconds);
     }
 
-    /// <summary>The unlock key earned by winning a level index, or null when that level unlocks nothing.</summary>
-    public static string? UnlockKeyOf(int levelPast)
-    {
-        for (int i = 0; i < unlockLevels.Length; i++)
-            if (unlockLevels[i] == levelPast) return unlockKeys[i];
-        return null;
-    }
-
-    /// <summary>The level index whose win unlocks <paramref name="key"/>, or -1 when no level does.</summary>
-    public static int UnlockLevelOf(string key)
-    {
-        int i = Array.IndexOf(unlockKeys, key);
-        return i < 0 ? -1 : unlockLevels[i];
-    }
-
-    private static readonly int[] unlockLevels = [1, 4, 6, 8, 11, 13, 15, 17, 20, 22, 24, 26];
-
-    private static readonly string[] unlockKeys =
-    [
-        "Stone", "TwoShooter", "FireShooter", "TwinSunflower", "Shoot Sky", "PotatoMine",
-        "ThreeShooter", "Boom", "Gun", "KernelPult", "Lightning", "BoomAround",
-    ];
-
     private void Unlock(int levelPast)
     {
-        var key = UnlockKeyOf(levelPast);
+        var key = PlantCatalog.UnlockKeyAt(levelPast);
         if (key is null) return;
         Engine.Settings.SetInt(key, 1);
         GameEvents.Of(Engine).RaiseUnlock(key);

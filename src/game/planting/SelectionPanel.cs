@@ -215,7 +215,7 @@ public sealed class SelectionPanel : Component, IEventReceiver
         StartRoutine(Fly(copyRect, target.GetComponent<UiRect>()!));
 
         SetClickTarget(start, false);
-        if (usesLabel is not null) usesLabel.Text = PlantDamage.Description(Engine, order);
+        if (usesLabel is not null) usesLabel.Text = PlantCatalog.Description(Engine, order);
     }
 
     private void ShowPreview(int order)

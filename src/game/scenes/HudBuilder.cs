@@ -15,8 +15,8 @@ public static class HudBuilder
     /// <summary>Builds the HUD; <paramref name="finish"/> is the counter's sun, where collected suns fly.</summary>
     public static BattleController Build(Engine engine, out GameObject finish)
     {
-        var canvas = engine.Create("CanvasController");
-        canvas.Tag = "CanvasController";
+        var canvas = engine.Create("BattleController");
+        canvas.Tag = "BattleController";
         canvas.AddComponent<UiCanvas>().SortOrder = 0;
         // The controller's own sound, played when the battle scene opens; its clip is authored with the sounds.
         canvas.AddComponent<SoundSource>();

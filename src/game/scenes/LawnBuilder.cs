@@ -146,7 +146,7 @@ public static class LawnBuilder
     /// <summary>The house line, left of column 0; off until the battle starts.</summary>
     public static GameObject CreateHouseLine(Engine engine, BattleController canvasController)
     {
-        var go = engine.Create("CollGameover");
+        var go = engine.Create("HouseLine");
         go.LocalPosition = new Vector2(-4.5f, WorldLayout.LawnMiddleY);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 6.4f);
         go.AddComponent<HouseLine>().battle = canvasController;

@@ -78,6 +78,11 @@ public static class LevelMapBuilder
         custom.List = UiFactory.Stretched(engine, "List", go);
         var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 124), new Vector2(900, 30));
         custom.Note = UiFactory.Text(note, "", 18, new Rgba(0.35f, 0.2f, 0.08f));
+        // Page arrows where the tiles have theirs.
+        custom.PreviousButton = PanelBuilder.Button(engine, go, "btnPrevious", "<", new Vector2(-300, -178), custom.PreviousPage, new Vector2(80, 52)).GameObject;
+        custom.NextButton = PanelBuilder.Button(engine, go, "btnNext", ">", new Vector2(300, -178), custom.NextPage, new Vector2(80, 52)).GameObject;
+        var page = UiFactory.Centered(engine, "txtPage", go, new Vector2(-170, -178), new Vector2(120, 44));
+        custom.PageLabel = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         go.SetActive(false);
         return go;
     }

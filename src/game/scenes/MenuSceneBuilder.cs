@@ -28,6 +28,7 @@ public static class MenuSceneBuilder
 
     public static void Build(Engine engine)
     {
+        GameObject aboutPanel;
         var camera = engine.Create("Main Camera");
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = WorldLayout.CameraSize;
@@ -79,8 +80,11 @@ public static class MenuSceneBuilder
         PanelBuilder.Button(engine, canvas, "btnSetting", GameText.Get(engine, "menu.settings"), settingPosition, menu.Setting);
         var exitButton = PanelBuilder.Button(engine, canvas, "btnExit", GameText.Get(engine, "menu.exit"), exitPosition, menu.ExitGame);
         PanelBuilder.Button(engine, canvas, "btnLevelMap", GameText.Get(engine, "menu.map"), mapPosition, menu.LevelMap);
-        PanelBuilder.Button(engine, canvas, "btnAlmanac", GameText.Get(engine, "menu.almanac"), fieldGuidePosition, menu.FieldGuide);
+        PanelBuilder.Button(engine, canvas, "FieldGuideButton", GameText.Get(engine, "menu.fieldGuide"), fieldGuidePosition, menu.FieldGuide);
         BuildProgress(engine, canvas);
+        // Which build this is, small in the bottom right corner, for a player's report.
+        var version = UiFactory.Node(engine, "txtVersion", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 6), new Vector2(300, 26));
+        UiFactory.Text(version, GameVersion.Shown, 18, Rgba.White, outline: true, align: TextAlign.Right);
         // The endless mode and its best wave; the menu shows them once the level that opens it is won.
         menu.endlessButton = PanelBuilder.Button(engine, canvas, "btnEndless", GameText.Get(engine, "menu.endless"), endlessPosition,
             menu.PlayEndless, new Vector2(230, 60)).GameObject;
@@ -89,6 +93,7 @@ public static class MenuSceneBuilder
         var fade = PanelBuilder.CreateFade(engine, canvas);
         menu.fadePanel = fade;
         menu.settingsPanel = CreateSetting(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain, music);
+        aboutPanel = CreateAbout(engine, canvas, menu.settingsPanel.GetComponent<SettingsPanel>()!, menuObject.GetComponent<SoundSource>()!);
         var exit = CreateExit(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!, chain);
         menu.levelMapPanel = LevelMapBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
         menu.fieldGuidePanel = FieldGuideBuilder.Build(engine, canvas, fade, menuObject.GetComponent<SoundSource>()!);
@@ -97,6 +102,7 @@ public static class MenuSceneBuilder
         keys.menu = menu;
         keys.exitPanel = exit;
         keys.focus = FocusBuilder.Build(engine, out _);
+        keys.aboutPanel = aboutPanel;
         exitButton.AddListener(() =>
         {
             fade.SetActive(true);
@@ -145,6 +151,11 @@ public static class MenuSceneBuilder
         UiFactory.Text(level, GameText.Format(engine, "menu.reached", reached + 1), 28, Rgba.White, align: TextAlign.Left);
         var coins = UiFactory.Node(engine, "txtCoins", board, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -46), new Vector2(270, 40));
         UiFactory.Text(coins, GameText.Format(engine, "menu.coins", engine.Settings.GetInt(SettingsKeys.Coin, 0)), 28, new Rgba(1f, 0.85f, 0.3f), align: TextAlign.Left);
+        if (!ProgressOwner.Of(engine).Elsewhere) return;
+        var note = UiFactory.Node(engine, "txtProgressElsewhere", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -112), new Vector2(420, 56));
+        UiFactory.Image(note, null, new Rgba(0.45f, 0.1f, 0.05f, 0.8f), raycastTarget: false);
+        var text = UiFactory.Node(engine, "Text", note, new Vector2(0, 1), new Vector2(0, 1), new Vector2(12, -4), new Vector2(400, 48));
+        UiFactory.Text(text, GameText.Get(engine, "menu.progressElsewhere"), 18, Rgba.White, align: TextAlign.Left);
     }
 
     private static GameObject CreateSetting(Engine engine, GameObject canvas, GameObject fade, SoundSource click,
@@ -171,13 +182,32 @@ public static class MenuSceneBuilder
         PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -62), 34, ink);
         PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -62), setting.Language,
             new Vector2(200, 52));
-        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -122), setting.Close, new Vector2(150, 48));
+        setting.uiScaleLabel = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-165, -122), setting.StepUiScale,
+            new Vector2(100, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+        PanelBuilder.Button(engine, go, "btnAbout", GameText.Get(engine, "settings.about"), new Vector2(-55, -122), setting.About, new Vector2(100, 48), captionSize: 24);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(55, -122), setting.Close, new Vector2(100, 48), captionSize: 24);
         var controls = CreateControls(engine, canvas, click);
-        setting.pnControls = controls.GameObject;
-        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(160, -122), controls.Open,
-            new Vector2(130, 48), captionSize: 26);
-        setting.txtUiScale = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-160, -122), setting.StepUiScale,
-            new Vector2(130, 48), captionSize: 22).GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+        setting.controlsPanel = controls.GameObject;
+        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(165, -122), controls.Open,
+            new Vector2(100, 48), captionSize: 24);
+        // The version on the frame's lower edge, under the paper.
+        var version = UiFactory.Centered(engine, "txtVersion", go, new Vector2(120, -164), new Vector2(200, 22));
+        UiFactory.Text(version, GameVersion.Shown, 16, Rgba.White, outline: true, align: TextAlign.Right);
+        return go;
+    }
+
+    // The panel "About" opens over the settings panel.
+    private static GameObject CreateAbout(Engine engine, GameObject canvas, SettingsPanel setting, SoundSource click)
+    {
+        var go = PanelBuilder.CreatePanel(engine, canvas, "aboutPanel", GameText.Get(engine, "about.title"), nameof(AboutPanel.AfterClose));
+        var about = go.AddComponent<AboutPanel>();
+        about.audioClick = click;
+        setting.aboutPanel = about;
+        // Right over the settings panel, which it hides while it is up.
+        go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
+        var body = PanelBuilder.Label(engine, go, "txtBody", GameText.Format(engine, "about.body", GameVersion.Shown), new Vector2(0, -8), 19, ink);
+        body.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 210);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -128), about.Close, new Vector2(150, 44));
         return go;
     }
 
@@ -186,7 +216,7 @@ public static class MenuSceneBuilder
     // The controls page: a row per action with its key and pad button, a note line, and the defaults and close buttons.
     private static ControlsPanel CreateControls(Engine engine, GameObject canvas, SoundSource click)
     {
-        var go = UiFactory.Centered(engine, "pnControls", canvas, Vector2.Zero, controlsSize);
+        var go = UiFactory.Centered(engine, "controlsPanel", canvas, Vector2.Zero, controlsSize);
         go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         var panel = go.AddComponent<ControlsPanel>();

@@ -40,7 +40,10 @@ public static class PanelBuilder
         return go;
     }
 
-    /// <summary>The pause panel: continue, replay, menu.</summary>
+    // The pause panel's rows sit a little wider apart than the other panels' to make room for the focus switch.
+    private const float PauseButtonRow = -110;
+
+    /// <summary>The pause panel: continue, replay, menu, and whether losing the window's focus pauses.</summary>
     public static GameObject CreatePause(Engine engine, GameObject canvas, BattleController controller)
     {
         var go = CreatePanel(engine, canvas, "pnPause", GameText.Get(engine, "pause.title"), nameof(BattlePanel.AfterAnimation));
@@ -49,9 +52,9 @@ public static class PanelBuilder
         pause.fade = controller.fadePanel;
         Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64))
             .GameObject.AddComponent<MainButton>();
-        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
-        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
-        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, PauseButtonRow), pause.Replay);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, PauseButtonRow), pause.Menu);
+        var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -14), 17, ink);
         keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 50);
         keys.GameObject.AddComponent<DeviceHint>().text = keys;
         var switches = go.AddComponent<SoundSwitches>();
@@ -59,13 +62,17 @@ public static class PanelBuilder
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
         switches.soundButton = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
         switches.musicButton = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
+        var focus = go.AddComponent<FocusPauseSwitch>();
+        focus.audioClick = controller.audioClick;
+        focus.caption = Button(engine, go, "btnFocusPause", "", new Vector2(0, -58), focus.Flip, new Vector2(340, 34), captionSize: 19)
+            .GameObject.GetComponentInChildren<UiText>(includeInactive: true);
         return go;
     }
 
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, BattleController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "GameOverPanel", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
         var lose = go.AddComponent<SoundSource>();
         lose.Clip = "lose";
         lose.Music = true;

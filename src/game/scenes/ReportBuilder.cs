@@ -66,13 +66,13 @@ public static class ReportBuilder
     private static UiImage[] Cells(Engine engine, GameObject lawn, UiText[] marks)
     {
         var cells = new UiImage[BattleReport.Rows * BattleReport.Columns];
-        const float w = 32, h = 19;
-        float left = -(BattleReport.Columns * w) / 2;
+        const float W = 32, H = 19;
+        float left = -(BattleReport.Columns * W) / 2;
         for (int r = 0; r < BattleReport.Rows; r++)
             for (int c = 0; c < BattleReport.Columns; c++)
             {
                 var cell = UiFactory.Node(engine, "Cell", lawn, new Vector2(0.5f, 1), new Vector2(0, 1),
-                    new Vector2(left + c * w, -r * h), new Vector2(w - 2, h - 2));
+                    new Vector2(left + c * W, -r * H), new Vector2(W - 2, H - 2));
                 cells[r * BattleReport.Columns + c] = UiFactory.Image(cell, null, Rgba.White, raycastTarget: false);
                 marks[r * BattleReport.Columns + c] = UiFactory.Text(UiFactory.Stretched(engine, "Mark", cell), "", 16, markInk);
             }

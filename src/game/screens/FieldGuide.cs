@@ -3,7 +3,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The almanac of the menu: a page of plants and a page of zombies, each a grid of pictures; the chosen
+/// <summary>The field guide of the menu: a page of plants and a page of zombies, each a grid of pictures; the chosen
 /// entry shows its picture, name, numbers and a line about it. Plants not unlocked yet are shown locked.</summary>
 public sealed class FieldGuide : MenuPanel
 {
@@ -124,8 +124,8 @@ public sealed class FieldGuide : MenuPanel
         int damage = FieldGuideFacts.DamageOf(c.Kind);
         Set(Number(0), GameText.Format(Engine, "tip.price", c.Price));
         Set(Number(1), GameText.Format(Engine, "tip.cooldown", c.CoolDown));
-        Set(Number(2), damage > 0 ? GameText.Format(Engine, "almanac.damage", damage) : GameText.Get(Engine, "almanac.noDamage"));
-        Set(lineLabel, open ? PlantDamage.Description(Engine, card) : CardTooltip.LockHint(Engine, c.Key));
+        Set(Number(2), damage > 0 ? GameText.Format(Engine, "fieldGuide.damage", damage) : GameText.Get(Engine, "fieldGuide.noDamage"));
+        Set(lineLabel, open ? PlantCatalog.Description(Engine, card) : CardTooltip.LockHint(Engine, c.Key));
     }
 
     private void ShowZombie(int kind)
@@ -138,9 +138,9 @@ public sealed class FieldGuide : MenuPanel
         string k = kind.ToString(CultureInfo.InvariantCulture);
         Set(nameLabel, GameText.Get(Engine, "zname." + k));
         int armour = FieldGuideFacts.ArmourOf(kind);
-        Set(Number(0), GameText.Format(Engine, "almanac.health", FieldGuideFacts.HealthOf(kind)));
-        Set(Number(1), GameText.Get(Engine, "almanac.speed").Replace("{0}", FieldGuideFacts.SpeedOf(kind).ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        Set(Number(2), armour > 0 ? GameText.Format(Engine, "almanac.armour", armour) : GameText.Get(Engine, "almanac.noArmour"));
+        Set(Number(0), GameText.Format(Engine, "fieldGuide.health", FieldGuideFacts.HealthOf(kind)));
+        Set(Number(1), GameText.Get(Engine, "fieldGuide.speed").Replace("{0}", FieldGuideFacts.SpeedOf(kind).ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Set(Number(2), armour > 0 ? GameText.Format(Engine, "fieldGuide.armour", armour) : GameText.Get(Engine, "fieldGuide.noArmour"));
         Set(lineLabel, GameText.Get(Engine, "zline." + k));
     }
 

@@ -88,6 +88,9 @@ public sealed class LevelMap : MenuPanel
         if (TitleLabel is not null) TitleLabel.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
     }
 
+    /// <summary>The click sound, for the custom list's own buttons.</summary>
+    internal void ClickSound() => Click();
+
     public void NextPage()
     {
         if ((page + 1) * PerPage >= LevelCount) return;

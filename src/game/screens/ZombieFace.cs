@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Sunlane.Game;
 
-/// <summary>A zombie kind's face for the almanac: its head and what it wears on it (hat, mask or cone), laid out
+/// <summary>A zombie kind's face for the field guide: its head and what it wears on it (hat, mask or cone), laid out
 /// as two pictures inside a square box, the pair scaled to fill it.</summary>
 public static class ZombieFace
 {

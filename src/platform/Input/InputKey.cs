@@ -8,4 +8,7 @@ public enum InputKey
     S, P, Space, Enter, F,
     // The lawn cursor and the panels' focus, and stepping through the tray.
     Up, Down, Left, Right, Tab, CardPrevious, CardNext,
+
+    /// <summary>Not a key: the window lost the focus (a battle may pause for it).</summary>
+    FocusLost,
 }

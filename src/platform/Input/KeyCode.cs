@@ -32,10 +32,10 @@ public static class KeyCode
         Down => "Down",
         45 => "Ins",
         46 => "Del",
-        >= Digit0 and <= Digit0 + 9 => Digits[code - Digit0],
-        >= A and <= A + 25 => Letters[code - A],
-        >= NumPad0 and <= NumPad0 + 9 => PadDigits[code - NumPad0],
-        >= F1 and <= F1 + 11 => FunctionKeys[code - F1],
+        >= Digit0 and <= Digit0 + 9 => digits[code - Digit0],
+        >= A and <= A + 25 => letters[code - A],
+        >= NumPad0 and <= NumPad0 + 9 => padDigits[code - NumPad0],
+        >= F1 and <= F1 + 11 => functionKeys[code - F1],
         160 or 161 => "Shift",
         162 or 163 => "Ctrl",
         164 or 165 => "Alt",
@@ -54,10 +54,10 @@ public static class KeyCode
     };
 
     // Names made once, so showing a key allocates nothing.
-    private static readonly string[] Digits = MakeNames(10, i => ((char)('0' + i)).ToString());
-    private static readonly string[] Letters = MakeNames(26, i => ((char)('A' + i)).ToString());
-    private static readonly string[] PadDigits = MakeNames(10, i => "Num" + (char)('0' + i));
-    private static readonly string[] FunctionKeys = MakeNames(12, i => "F" + (i + 1));
+    private static readonly string[] digits = MakeNames(10, i => ((char)('0' + i)).ToString());
+    private static readonly string[] letters = MakeNames(26, i => ((char)('A' + i)).ToString());
+    private static readonly string[] padDigits = MakeNames(10, i => "Num" + (char)('0' + i));
+    private static readonly string[] functionKeys = MakeNames(12, i => "F" + (i + 1));
 
     private static string[] MakeNames(int n, Func<int, string> name)
     {

@@ -21,9 +21,9 @@ public sealed class KeysWindowTests
     // Closes the window at the end of the battle, or when it takes far too long; notes what the pointer did.
     private sealed class Watch : Component, IUpdatable
     {
-        public SunlaneGame? game;
-        public bool pointerPressed;
-        public InputDevice device;
+        internal SunlaneGame? game;
+        internal bool pointerPressed;
+        internal InputDevice device;
 
         public void Update()
         {
@@ -42,7 +42,7 @@ public sealed class KeysWindowTests
         // Level 5 with the plants its earlier wins open; the battle runs at the 3x the player may keep.
         var settings = new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, [SettingsKeys.Speed] = 3 };
         for (int level = 0; level < 5; level++)
-            if (BattleController.UnlockKeyOf(level) is { } key) settings[key] = 1;
+            if (PlantCatalog.UnlockKeyAt(level) is { } key) settings[key] = 1;
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(settings), new Log());
         string? result = null;
         int plants = 0;
@@ -80,11 +80,11 @@ public sealed class KeysWindowTests
     // Plays the battle with the pad bot, whose presses go to the virtual controller's buttons.
     private sealed class PadPlayer : Component, IUpdatable
     {
-        public VirtualPad? pad;
-        public KeysBot? bot;
-        public SunlaneGame? game;
-        public bool pointerPressed;
-        public InputDevice device;
+        internal VirtualPad? pad;
+        internal KeysBot? bot;
+        internal SunlaneGame? game;
+        internal bool pointerPressed;
+        internal InputDevice device;
 
         public void Update()
         {
@@ -102,7 +102,7 @@ public sealed class KeysWindowTests
         if (display.SkipOrFail(output)) return;
         var settings = new Dictionary<string, int> { ["Level"] = 5, ["Sunflower"] = 1, ["OneShooter"] = 1, [SettingsKeys.Speed] = 3 };
         for (int level = 0; level < 5; level++)
-            if (BattleController.UnlockKeyOf(level) is { } key) settings[key] = 1;
+            if (PlantCatalog.UnlockKeyAt(level) is { } key) settings[key] = 1;
         var engine = GameBoot.CreateEngine(1, new MemorySettingsBackend(settings), new Log());
         var game = new SunlaneGame(engine, new HostOptions { StartScene = GameBoot.PlayScene });
         var pad = VirtualPad.Attach(out var why);

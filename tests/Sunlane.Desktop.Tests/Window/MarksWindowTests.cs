@@ -22,10 +22,10 @@ public sealed class MarksWindowTests
     // Waits, in the keys bot's battle, for a card carried onto the lawn while another card cools down.
     private sealed class WaitForCarry : Component, IUpdatable
     {
-        public SunlaneGame? game;
-        public Rect slot, coolingCard, poorCard;
-        public bool seen, stripesWanted;
-        public int carried, frames;
+        internal SunlaneGame? game;
+        internal Rect slot, coolingCard, poorCard;
+        internal bool seen, stripesWanted;
+        internal int carried, frames;
 
         // Under a loaded machine the window's back buffer can lag its size for a moment; a frame read then holds only a
         // corner of the picture, so the moment waits for the full size.

@@ -355,12 +355,12 @@ public sealed class PointerWindowTests
                 var (x0, y0) = d.ScreenPixel(b.Screen(b.Panel.trayCards[0]!.GameObject));
                 var (x1, y1) = d.ScreenPixel(b.SlotScreen(row, col));
                 var args = new List<string> { "mousemove", N(x0), N(y0), "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
-                const int steps = 6;
+                const int Steps = 6;
                 int px = x0, py = y0;
-                for (int i = 1; i <= steps; i++)
+                for (int i = 1; i <= Steps; i++)
                 {
-                    int x = x0 + (x1 - x0) * i / steps, y = y0 + (y1 - y0) * i / steps;
-                    bool warp = moves == "absolute" || (moves == "relative then absolute" && i > steps / 2);
+                    int x = x0 + (x1 - x0) * i / Steps, y = y0 + (y1 - y0) * i / Steps;
+                    bool warp = moves == "absolute" || (moves == "relative then absolute" && i > Steps / 2);
                     if (warp) args.AddRange(["mousemove", N(x), N(y)]);
                     else args.AddRange(["mousemove_relative", "--", N(x - px), N(y - py)]);
                     args.AddRange(["sleep", "0.05"]);

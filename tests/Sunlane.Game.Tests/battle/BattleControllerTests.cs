@@ -35,7 +35,7 @@ public class BattleControllerTests
 
         public Tray(Engine engine, int numOpen, params (int price, bool coolDown)[] tray)
         {
-            Panel = engine.Create("PnChooseFruit").AddComponent<SelectionPanel>();
+            Panel = engine.Create("SelectionPanel").AddComponent<SelectionPanel>();
             Cards = new TrayCard[tray.Length];
             for (int i = 0; i < tray.Length; i++)
             {

@@ -60,7 +60,7 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void S_picks_up_the_shovel_and_a_click_digs_the_plant_out()
+    public void The_S_key_picks_up_the_shovel_and_a_click_digs_the_plant_out()
     {
         var s = Playing();
         PointAt(s, 2, 3);

@@ -1,35 +1,45 @@
-using System.Reflection;
-
 namespace Sunlane.Game.Tests;
 
 /// <summary>The catalogue's numbers and texts as the game's design fixes them, written out here by hand, so a
 /// changed constant shows up as a failure rather than passing the tests that read the constant back.</summary>
 public class CatalogueTests
 {
-    public static TheoryData<string, object> Values => new()
+    // Kind, price, cool-down, damage of a hit, seconds it withstands being eaten, the level whose win unlocks it.
+    public static TheoryData<PlantKind, int, int, int, float, int> Kinds => new()
     {
-        { "TIME_EAT", 10f },
-        { "TIME_CONTINUE_LAUCH", 3f },
-        { "MLZ_LIGHTNING", 3 },
-        { "MLZ_BOOM_AROUND", 40 },
-        { "MLZ_BOOM_ROW", 40 },
-        { "MLZ_FIRE_SHOOTER", 1 },
-        { "MLZ_GUN_SHOOTER", 4 },
-        { "MLZ_HELP_SHOOTER", 1 },
-        { "MLZ_KERNEL_PULT", 1 },
-        { "MLZ_SHOOT_SKY", 1 },
-        { "MLZ_POTATO", 40 },
-        { "MLZ_DEAD_IMMEDIATELY", 100 },
+        { PlantKind.Sunflower, 50, 7, 0, 10f, -1 },
+        { PlantKind.PeaShooter, 100, 7, 1, 10f, -1 },
+        { PlantKind.Wall, 50, 25, 0, 100f, 1 },
+        { PlantKind.FirePlant, 175, 10, 1, 10f, 6 },
+        { PlantKind.PotatoMine, 25, 25, 40, 10f, 13 },
+        { PlantKind.TwinSunflower, 125, 15, 0, 10f, 8 },
+        { PlantKind.TwoPeaShooter, 200, 8, 1, 10f, 4 },
+        { PlantKind.LightningPlant, 150, 10, 1, 10f, 24 },
+        { PlantKind.ThreeHeadShooter, 325, 10, 1, 10f, 15 },
+        { PlantKind.KernelPult, 100, 8, 1, 10f, 22 },
+        { PlantKind.Cannon, 250, 20, 4, 10f, 20 },
+        { PlantKind.RowBomb, 150, 35, 40, 10f, 17 },
+        { PlantKind.SkyLauncher, 225, 15, 1, 10f, 11 },
+        { PlantKind.ClockBomb, 125, 40, 40, 10f, 26 },
     };
 
     [Theory]
-    [MemberData(nameof(Values))]
-    public void Each_catalogue_value_is_the_designed_one(string field, object value)
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_has_its_designed_numbers_and_unlocks_at_its_level(PlantKind kind, int price, int coolDown, int damage,
+        float endurance, int unlockLevel)
     {
-        var info = typeof(PlantDamage).GetField(field, BindingFlags.Public | BindingFlags.Static);
-        Assert.NotNull(info);
-        Assert.Equal(value, info!.GetValue(null));
+        var info = PlantCatalog.Of(kind);
+        Assert.Equal((kind, price, coolDown, damage, endurance, unlockLevel),
+            (info.Kind, info.Price, info.CoolDown, info.Damage, info.Endurance, info.UnlockLevel));
+        if (info.UnlockKey is { } key)
+        {
+            Assert.Equal(key, PlantCatalog.UnlockKeyAt(unlockLevel));
+            Assert.Equal(unlockLevel, PlantCatalog.UnlockLevelOf(key));
+        }
     }
+
+    [Fact]
+    public void A_mower_kills_whatever_it_meets() => Assert.Equal(100, Mower.Damage);
 
     public static TheoryData<int, PlantKind, string> Descriptions => new()
     {

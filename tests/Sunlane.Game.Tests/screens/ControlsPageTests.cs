@@ -26,7 +26,7 @@ public sealed class ControlsPageTests
         Assert.True(app.Object("pnSetting").ActiveSelf);
         App.Click(app.Object("pnSetting"), "btnControls");
         app.Run(0.3f);
-        Assert.True(app.Object("pnControls").ActiveSelf);
+        Assert.True(app.Object("controlsPanel").ActiveSelf);
         return app;
     }
 
@@ -37,13 +37,13 @@ public sealed class ControlsPageTests
     {
         var app = ControlsPage();
         int shovel = (int)ControlAction.Shovel;
-        App.Click(app.Object("pnControls"), "btnKey" + shovel);
+        App.Click(app.Object("controlsPanel"), "btnKey" + shovel);
         Keys(app, 'P');
         var note = app.Object("txtNote").GetComponent<UiText>()!.Text;
         Assert.Contains(ControlNames.Action(app.Engine, ControlAction.Pause), note);
         Assert.Equal("S", Caption(app, "btnKey" + shovel));
 
-        App.Click(app.Object("pnControls"), "btnKey" + shovel);
+        App.Click(app.Object("controlsPanel"), "btnKey" + shovel);
         Keys(app, 'D');
         Assert.Equal("D", Caption(app, "btnKey" + shovel));
         Assert.Equal('D', app.Settings.Stored["control_key_" + shovel]);
@@ -59,17 +59,17 @@ public sealed class ControlsPageTests
     {
         var app = ControlsPage();
         int speed = (int)ControlAction.Speed;
-        App.Click(app.Object("pnControls"), "btnPad" + speed);
+        App.Click(app.Object("controlsPanel"), "btnPad" + speed);
         app.Engine.Input.PressPad(PadButton.RightTrigger);
         app.Run(0.3f);
         Assert.Equal("RT", Caption(app, "btnPad" + speed));
-        App.Click(app.Object("pnControls"), "btnKey" + speed);
+        App.Click(app.Object("controlsPanel"), "btnKey" + speed);
         Keys(app, KeyCode.Escape);
         Assert.Equal("F", Caption(app, "btnKey" + speed));
-        Assert.True(app.Object("pnControls").ActiveSelf);
+        Assert.True(app.Object("controlsPanel").ActiveSelf);
         // Not waiting any more, Escape closes the page and leaves the settings open.
         Keys(app, KeyCode.Escape);
-        Assert.False(app.Object("pnControls").ActiveSelf);
+        Assert.False(app.Object("controlsPanel").ActiveSelf);
         Assert.True(app.Object("pnSetting").ActiveSelf);
     }
 
