@@ -13,13 +13,17 @@ public sealed class DeviceHint : Component, IUpdatable
     private bool shownPad;
     private int shownVersion = -1;
 
-    public void Update()
+    public void Update() => Refresh(force: false);
+
+    /// <summary>Makes the text for the device in use now; the builder calls it once, so that a panel first shown
+    /// mid-battle finds its text made and builds nothing in that frame.</summary>
+    public void Refresh(bool force = true)
     {
         if (text is null) return;
         var input = Engine.Input;
         // The pointer leaves the hints as they were: a mouse player may still use the keys.
         bool pad = input.LastDevice == InputDevice.Pad || input.LastDevice == InputDevice.Pointer && shownPad;
-        if (pad == shownPad && input.Controls.Version == shownVersion) return;
+        if (!force && pad == shownPad && input.Controls.Version == shownVersion) return;
         shownPad = pad;
         shownVersion = input.Controls.Version;
         var map = input.Controls;

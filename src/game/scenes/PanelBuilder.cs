@@ -56,7 +56,9 @@ public static class PanelBuilder
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, PauseButtonRow), pause.Menu);
         var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -14), 17, ink);
         keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 50);
-        keys.GameObject.AddComponent<DeviceHint>().text = keys;
+        var hint = keys.GameObject.AddComponent<DeviceHint>();
+        hint.text = keys;
+        hint.Refresh();
         var switches = go.AddComponent<SoundSwitches>();
         switches.audioClick = controller.audioClick;
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
