@@ -105,6 +105,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     /// <summary>The frame read back after <see cref="HostOptions.CaptureFrames"/> frames, if any.</summary>
     public FrameCapture? Capture { get; private set; }
 
+    private bool captureRequested;
+
+    /// <summary>In a screenshot run, captures the frame drawn next and closes, before the set frame count (a test that
+    /// waits for a moment of the battle).</summary>
+    public void CaptureNextFrame() => captureRequested = true;
+
     /// <summary>Whether the run ended on an error (the screenshot could not be written).</summary>
     public bool Failed { get; private set; }
 
@@ -408,7 +414,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             DrawAllocatedFrames++;
         }
-        if (options.CaptureFrames > 0 && framesDrawn == options.CaptureFrames) CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (options.CaptureFrames > 0 && (framesDrawn == options.CaptureFrames || captureRequested))
+            CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
         firstFrameDrawn = true;
         base.Draw(gameTime);
     }

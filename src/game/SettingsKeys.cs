@@ -31,6 +31,9 @@ public static class SettingsKeys
     /// <summary>The furthest endless wave reached.</summary>
     public const string EndlessBest = "EndlessBest";
 
+    /// <summary>The UI scale of the panels and their texts, in percent: 100, 125 or 150.</summary>
+    public const string UiScale = "ui_scale";
+
     /// <summary>The battle's chosen speed, 1 to 3.</summary>
     public const string Speed = "speed";
 

@@ -80,6 +80,22 @@ public class RunnerTests
         Assert.Equal(r.GetProperty("zombiesSpawned").GetInt32(), r.GetProperty("zombiesKilled").GetInt32());
     }
 
+    // The keys and pad bots press only keys or pad buttons (the lawn cursor, the tray's keys, the panels' focus),
+    // never the pointer; the battle's sun comes from the cursor passing over it.
+    [Theory]
+    [InlineData("keys", "3")]
+    [InlineData("pad", "3")]
+    [InlineData("pad", "7")]
+    public void The_keys_and_pad_bots_win_level_5_without_the_pointer(string bot, string seed)
+    {
+        var (code, stdout, _) = RunSim("--level", "5", "--bot", bot, "--seed", seed);
+        Assert.Equal(0, code);
+        var r = Sim.Summary(stdout);
+        Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.True(r.GetProperty("sunCollected").GetInt32() > 20);
+        Assert.True(r.GetProperty("plantsPlaced").GetInt32() > 10);
+    }
+
     [Fact]
     public void The_idle_player_does_not_win_level_9_before_its_last_zombies_have_come()
     {

@@ -26,7 +26,7 @@ internal sealed class SimOptions
     public string? ReplayPath { get; private set; }
 
     public const string Usage =
-        "usage: sim [--version | --help] [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
+        "usage: sim [--version | --help] [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|keys|pad|script:PATH] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,7 +67,7 @@ internal sealed class SimOptions
                         o.ScriptPath = value["script:".Length..];
                         break;
                     }
-                    if (value is not ("idle" or "basic")) { error = $"--bot takes idle, basic or script:PATH, not '{value}'"; return null; }
+                    if (value is not ("idle" or "basic" or "keys" or "pad")) { error = $"--bot takes idle, basic, keys, pad or script:PATH, not '{value}'"; return null; }
                     o.Bot = value;
                     break;
                 case "--unlocked":

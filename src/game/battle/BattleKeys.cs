@@ -8,13 +8,15 @@ namespace Sunlane.Game;
 public sealed class BattleKeys : Component, IUpdatable
 {
     internal BattleController? controller;
+    internal FocusNavigator? focus;
 
     public void Update()
     {
         var input = Engine.Input;
         if (controller is null) return;
         if (input.KeyPressed(InputKey.Space) || input.KeyPressed(InputKey.P)) TogglePause();
-        if (input.KeyPressed(InputKey.Enter)) PressMain();
+        // With a focus shown, Enter presses the focused button instead.
+        if (input.KeyPressed(InputKey.Enter) && focus is not { Shown: true }) PressMain();
         if (input.KeyPressed(InputKey.FocusLost) && FocusPauseSwitch.IsOn(Engine.Settings) && controller.selection is { started: true })
             controller.PauseGame();
     }

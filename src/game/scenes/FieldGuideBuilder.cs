@@ -13,6 +13,7 @@ public static class FieldGuideBuilder
     public static GameObject Build(Engine engine, GameObject canvas, GameObject fade, SoundSource click)
     {
         var go = UiFactory.Centered(engine, "FieldGuide", canvas, LevelMapBuilder.Position, LevelMapBuilder.Size);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         UiFactory.PopAnimator(go);
         var guide = go.AddComponent<FieldGuide>();

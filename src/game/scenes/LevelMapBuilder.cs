@@ -19,6 +19,7 @@ public static class LevelMapBuilder
     public static GameObject Build(Engine engine, GameObject canvas, GameObject fade, SoundSource click)
     {
         var go = UiFactory.Centered(engine, "pnLevelMap", canvas, Position, Size);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         UiFactory.PopAnimator(go);
         var map = go.AddComponent<LevelMap>();

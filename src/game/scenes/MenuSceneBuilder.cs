@@ -101,6 +101,7 @@ public static class MenuSceneBuilder
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.menu = menu;
         keys.exitPanel = exit;
+        keys.focus = FocusBuilder.Build(engine, out _);
         keys.aboutPanel = aboutPanel;
         exitButton.AddListener(() =>
         {
@@ -175,7 +176,7 @@ public static class MenuSceneBuilder
         setting.musicOff = "music_off";
         // Below the title, so the game's name stays in sight while the panel is up.
         go.GetComponent<UiRect>()!.AnchoredPosition = SettingPanelOffset;
-        // Four rows down the paper: sound, music, tips, language; the close button under them.
+        // Four rows down the paper: sound, music, tips, language; the UI scale, About, Close and the controls under them.
         PanelBuilder.Label(engine, go, "txtSound", GameText.Get(engine, "settings.sound"), new Vector2(-175, 74), 34, ink);
         setting.soundButton = PanelBuilder.Switch(engine, go, "btnSound", new Vector2(-80, 74), setting.Sound);
         setting.soundButton.GetComponent<UiRect>()!.SizeDelta = new Vector2(50, 50);
@@ -189,8 +190,14 @@ public static class MenuSceneBuilder
         PanelBuilder.Label(engine, go, "txtLanguage", GameText.Get(engine, "settings.language"), new Vector2(-150, -80), 34, ink);
         PanelBuilder.Button(engine, go, "btnLanguage", GameText.Get(engine, "language.name"), new Vector2(80, -80), setting.Language,
             new Vector2(200, 46));
-        PanelBuilder.Button(engine, go, "btnAbout", GameText.Get(engine, "settings.about"), new Vector2(-95, -126), setting.About, new Vector2(150, 40));
-        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(95, -126), setting.Close, new Vector2(150, 40));
+        setting.uiScaleLabel = PanelBuilder.Button(engine, go, "btnUiScale", UiScale.Caption(engine), new Vector2(-165, -128), setting.StepUiScale,
+            new Vector2(100, 44), captionSize: 22).GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+        PanelBuilder.Button(engine, go, "btnAbout", GameText.Get(engine, "settings.about"), new Vector2(-55, -128), setting.About, new Vector2(100, 44), captionSize: 24);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(55, -128), setting.Close, new Vector2(100, 44), captionSize: 24);
+        var controls = CreateControls(engine, canvas, click);
+        setting.controlsPanel = controls.GameObject;
+        PanelBuilder.Button(engine, go, "btnControls", GameText.Get(engine, "settings.controls"), new Vector2(165, -128), controls.Open,
+            new Vector2(100, 44), captionSize: 24);
         // The version on the frame's lower edge, under the paper.
         var version = UiFactory.Centered(engine, "txtVersion", go, new Vector2(120, -164), new Vector2(200, 22));
         UiFactory.Text(version, GameVersion.Shown, 16, Rgba.White, outline: true, align: TextAlign.Right);
@@ -212,6 +219,47 @@ public static class MenuSceneBuilder
         return go;
     }
 
+    private static readonly Vector2 controlsSize = new(760, 680);
+
+    // The controls page: a row per action with its key and pad button, a note line, and the defaults and close buttons.
+    private static ControlsPanel CreateControls(Engine engine, GameObject canvas, SoundSource click)
+    {
+        var go = UiFactory.Centered(engine, "controlsPanel", canvas, Vector2.Zero, controlsSize);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
+        UiFactory.Image(go, "panel");
+        var panel = go.AddComponent<ControlsPanel>();
+        panel.audioClick = click;
+        var title = UiFactory.Centered(engine, "Title", go, new Vector2(0, 268), new Vector2(600, 60));
+        UiFactory.Text(title, GameText.Get(engine, "controls.title"), 40, Rgba.White, outline: true);
+        PanelBuilder.Label(engine, go, "txtKeyColumn", GameText.Get(engine, "controls.key"), new Vector2(90, 196), 24, ink);
+        PanelBuilder.Label(engine, go, "txtPadColumn", GameText.Get(engine, "controls.pad"), new Vector2(260, 196), 24, ink);
+        int n = ControlMap.ActionCount;
+        panel.keyCaptions = new UiText?[n];
+        panel.padCaptions = new UiText?[n];
+        for (int i = 0; i < n; i++)
+        {
+            var action = (ControlAction)i;
+            float y = 164 - 28 * i;
+            var label = PanelBuilder.Label(engine, go, "txtAction" + i, ControlNames.Action(engine, action), new Vector2(-170, y), 21, ink);
+            label.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(300, 28);
+            label.Align = TextAlign.Right;
+            var key = PanelBuilder.Button(engine, go, "btnKey" + i, "", new Vector2(90, y), () => panel.Choose(action, pad: false),
+                new Vector2(150, 26), captionSize: 19);
+            panel.keyCaptions[i] = key.GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+            var pad = PanelBuilder.Button(engine, go, "btnPad" + i, "", new Vector2(260, y), () => panel.Choose(action, pad: true),
+                new Vector2(150, 26), captionSize: 19);
+            panel.padCaptions[i] = pad.GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+        }
+        panel.note = PanelBuilder.Label(engine, go, "txtNote", "", new Vector2(0, -180), 20, new Rgba(0.6f, 0.1f, 0.05f));
+        panel.note.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(680, 30);
+        PanelBuilder.Button(engine, go, "btnDefaults", GameText.Get(engine, "controls.defaults"), new Vector2(-100, -228), panel.Defaults,
+            new Vector2(170, 46), captionSize: 24);
+        PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(100, -228), panel.Close,
+            new Vector2(150, 46), captionSize: 24);
+        go.SetActive(false);
+        return panel;
+    }
+
     private static GameObject CreateExit(Engine engine, GameObject canvas, GameObject fade, SoundSource click, SoundSource chain)
     {
         var go = PanelBuilder.CreatePanel(engine, canvas, "pnExit", GameText.Get(engine, "exit.title"), nameof(ExitPanel.TriggerAnimExit));
@@ -222,7 +270,7 @@ public static class MenuSceneBuilder
         PanelBuilder.Label(engine, go, "txtAsk", GameText.Get(engine, "exit.ask"), new Vector2(0, 30), 36, ink);
         PanelBuilder.Button(engine, go, "btnYes", GameText.Get(engine, "exit.yes"), new Vector2(-115, -100), exit.Yes,
             picture: "button_red");
-        PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No);
+        PanelBuilder.Button(engine, go, "btnNo", GameText.Get(engine, "exit.no"), new Vector2(115, -100), exit.No).GameObject.AddComponent<MainButton>();
         return go;
     }
 }

@@ -31,6 +31,7 @@ public static class PanelBuilder
     public static GameObject CreatePanel(Engine engine, GameObject canvas, string name, string title, string? afterOut = null)
     {
         var go = UiFactory.Centered(engine, name, canvas, Vector2.Zero, PanelSize);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         UiFactory.PopAnimator(go, afterOut);
         var caption = UiFactory.Centered(engine, "Title", go, titlePosition, new Vector2(460, 60));
@@ -49,12 +50,16 @@ public static class PanelBuilder
         var pause = go.AddComponent<PausePanel>();
         pause.audioClick = controller.audioClick;
         pause.fade = controller.fadePanel;
-        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 60), pause.Continue, new Vector2(220, 64));
+        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 60), pause.Continue, new Vector2(220, 64))
+            .GameObject.AddComponent<MainButton>();
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, PauseButtonRow), pause.Replay);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, PauseButtonRow), pause.Menu);
         TipsSwitch(engine, go, new Vector2(0, 12), new Vector2(200, 34), "pause.tips", 22, controller.audioClick);
         var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
         keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 40);
+        var hint = keys.GameObject.AddComponent<DeviceHint>();
+        hint.text = keys;
+        hint.Refresh();
         var switches = go.AddComponent<SoundSwitches>();
         switches.audioClick = controller.audioClick;
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
@@ -79,7 +84,7 @@ public static class PanelBuilder
         gameOver.fade = controller.fadePanel;
         Label(engine, go, "txtBody", GameText.Get(engine, "gameover.body"), new Vector2(0, 35), 34, ink);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-115, ButtonRow), gameOver.Menu);
-        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry);
+        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry).GameObject.AddComponent<MainButton>();
         return go;
     }
 
@@ -110,6 +115,7 @@ public static class PanelBuilder
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-150, ButtonRow), next.Menu, narrow);
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(0, ButtonRow), next.RePlay, narrow);
         next.nextButton = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.nextButton.AddComponent<MainButton>();
         next.allClearLabel = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
         next.allClearLabel.SetActive(false);
         return go;

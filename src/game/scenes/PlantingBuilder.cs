@@ -158,6 +158,7 @@ public static class PlantingBuilder
         var button = UiFactory.Centered(engine, "btnLetPlay", go, new Vector2(130, -190), new Vector2(220, 70));
         UiFactory.Image(button, "button", raycastTarget: false);
         panel.startButton = button.AddComponent<UiButton>();
+        button.AddComponent<MainButton>();
         panel.startButton.AddListener(panel.PressStart);
         var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
         panel.startLabel = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);
@@ -198,7 +199,9 @@ public static class PlantingBuilder
         go.AddComponent<SoundSource>().Clip = "shovel";
         var key = UiFactory.Node(engine, "Key", go, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(12, -12), new Vector2(24, 24));
         UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
-        UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
+        var hint = key.AddComponent<DeviceHint>();
+        hint.text = UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
+        hint.action = ControlAction.Shovel;
         var shovel = go.AddComponent<DragShovel>();
         shovel.shovelTemplate = ShovelImage;
         shovel.highlight = manager.GetComponent<SlotHighlight>();

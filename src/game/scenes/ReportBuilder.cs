@@ -42,7 +42,8 @@ public static class ReportBuilder
         chart.aliveTitle = Box(engine, strip, "Zombies", 0, out var alivePlot, out chart.aliveTop, out chart.aliveEnd);
         chart.aliveBars = BarsIn(engine, alivePlot, zombieColor);
         chart.lostTitle = Box(engine, strip, "Lost", BoxWidth + 20, out var lawn, out _, out _, axes: false);
-        chart.cells = Cells(engine, lawn);
+        chart.cellMarks = new UiText[BattleReport.Rows * BattleReport.Columns];
+        chart.cells = Cells(engine, lawn, chart.cellMarks);
         PanelBuilder.Button(engine, strip, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -152), chart.Toggle, new Vector2(160, 46));
         strip.SetActive(false);
         return chart;
@@ -98,7 +99,9 @@ public static class ReportBuilder
     }
 
     // The lawn as the player sees it: row 0 on top, the house on the left.
-    private static UiImage[] Cells(Engine engine, GameObject lawn)
+    private static readonly Rgba markInk = new(0.05f, 0.05f, 0.05f);
+
+    private static UiImage[] Cells(Engine engine, GameObject lawn, UiText[] marks)
     {
         var cells = new UiImage[BattleReport.Rows * BattleReport.Columns];
         const float W = 32, H = 19;
@@ -109,6 +112,7 @@ public static class ReportBuilder
                 var cell = UiFactory.Node(engine, "Cell", lawn, new Vector2(0.5f, 1), new Vector2(0, 1),
                     new Vector2(left + c * W, -r * H), new Vector2(W - 2, H - 2));
                 cells[r * BattleReport.Columns + c] = UiFactory.Image(cell, null, Rgba.White, raycastTarget: false);
+                marks[r * BattleReport.Columns + c] = UiFactory.Text(UiFactory.Stretched(engine, "Mark", cell), "", 16, markInk);
             }
         return cells;
     }

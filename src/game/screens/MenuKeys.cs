@@ -8,17 +8,23 @@ public sealed class MenuKeys : Component, IUpdatable
 {
     internal Menu? menu;
     internal GameObject? exitPanel;
+    internal FocusNavigator? focus;
     internal GameObject? aboutPanel;
 
     public void Update()
     {
         if (menu is null) return;
+        if (Engine.Input.BackPressed && menu.settingsPanel?.GetComponent<SettingsPanel>()?.controlsPanel is { ActiveInHierarchy: true } controls)
+        {
+            controls.GetComponent<ControlsPanel>()!.Close();
+            return;
+        }
         if (Engine.Input.BackPressed && (Up(exitPanel) || Up(aboutPanel) || Up(menu.settingsPanel) || Up(menu.levelMapPanel) || Up(menu.fieldGuidePanel)))
         {
             CloseTop();
             return;
         }
-        if (!Engine.Input.KeyPressed(InputKey.Enter)) return;
+        if (!Engine.Input.KeyPressed(InputKey.Enter) || focus is { Shown: true }) return;
         CloseTop();
     }
 

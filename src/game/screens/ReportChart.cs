@@ -12,6 +12,9 @@ public sealed class ReportChart : Component
     internal UiRect[] sunBars = [];
     internal UiRect[] aliveBars = [];
     internal UiImage[] cells = [];
+    // A cross on a cell where plants were eaten, a star where they were blown up: the cells read by shape too.
+    internal UiText[] cellMarks = [];
+    internal const string EatenMark = "X", ExplodedMark = "*";
     internal UiText? sunTitle, aliveTitle, lostTitle;
 
     // The axis labels that follow the numbers: each chart's highest value at the top of its value axis and the
@@ -54,6 +57,7 @@ public sealed class ReportChart : Component
                 int e = report.EatenAt(r, c), x = report.ExplodedAt(r, c);
                 lost += e + x;
                 cells[i].Color = e > 0 ? eatenColor : x > 0 ? explodedColor : quiet;
+                if (i < cellMarks.Length) cellMarks[i].Text = e > 0 ? EatenMark : x > 0 ? ExplodedMark : "";
             }
         if (lostTitle is not null) lostTitle.Text = GameText.Format(Engine, "report.lost", lost);
     }
