@@ -8,6 +8,7 @@ namespace Sunlane.Bench;
 /// <c>-- --stress</c> prints a JSON line for each load of zombies and projectiles (see <see cref="StressBench"/>);
 /// <c>-- --sprites</c> times the draw-order sort in the frame where 10,000 sprites join;
 /// <c>-- --sprites-window</c> times the real window's whole frames around such a join (needs a display);
+/// <c>-- --cpu</c> measures the CPU the whole game process takes in the menu, in a battle and paused (needs a display and xdotool; see <see cref="CpuBench"/>);
 /// <c>-- --frames zombies N</c> runs N frames of the zombie scene in this process, for a profiler to watch.
 /// </summary>
 public static class Program
@@ -52,6 +53,27 @@ public static class Program
         if (args.Length == 1 && args[0] == "--sprites-window")
         {
             SpriteJoinWindowBench.Run();
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "--cpu")
+        {
+            // --game PATH measures another build (an earlier commit's, for the before figure); --runs, --seconds, --level.
+            string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Sunlane.exe" : "Sunlane");
+            int runs = 3;
+            double seconds = 10;
+            string? level = null;
+            for (int i = 1; i + 1 < args.Length; i += 2)
+            {
+                switch (args[i])
+                {
+                    case "--game": game = args[i + 1]; break;
+                    case "--runs": runs = Math.Max(1, int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture)); break;
+                    case "--seconds": seconds = double.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                    case "--level": level = args[i + 1]; break;
+                    default: Console.Error.WriteLine("cpu bench: unknown option " + args[i]); return;
+                }
+            }
+            CpuBench.Run(game, runs, seconds, level);
             return;
         }
         if (args.Length == 3 && args[0] == "--frames" && args[1] == "zombies" && int.TryParse(args[2], out int n))

@@ -14,6 +14,7 @@ internal sealed class Battles
     private readonly SunlaneGame game;
     private readonly HostOptions options;
     private ReplayStore? store;
+    private CustomFolder? listing;
     // The player's own settings as they were when a custom level began (when the window keeps them in memory).
     private Dictionary<string, int>? heldValues;
     private Engine current = null!;
@@ -25,6 +26,7 @@ internal sealed class Battles
     private bool started;
     private bool ended;
     private string? savedPath;
+    private bool saidFull;
     private int pending = -1;
     private bool watchAsked;
     private float shade;
@@ -89,6 +91,8 @@ internal sealed class Battles
         e.Scenes.TakeOver = index => TakeOver(e, index);
         e.Host = new WindowHost(this, e, e.Host);
         BattleChoice.Of(e).LevelsFolder = options.LevelsFolder;
+        ProgressOwner.Of(e).Elsewhere = options.ProgressElsewhere;
+        if (options.LevelsFolder is not null) BattleChoice.Of(e).Listing = listing ??= new CustomFolder(options.LevelsFolder);
     }
 
     // A battle asked for after the engine has run is played in a new one; so is any scene after a custom level.
@@ -190,12 +194,13 @@ internal sealed class Battles
     private void BeginRecording(Engine e, BattleSetup setup)
     {
         // Room for a long battle of busy pointer moves, so the buffer does not grow mid-battle.
-        recorder = new InputRecorder(256 * 1024);
+        recorder = new InputRecorder(256 * 1024, ReplayFile.MaxFrames, ReplayFile.MaxInputBytes);
         recordedSetup = setup;
         recorded = e;
         started = false;
         ended = false;
         savedPath = null;
+        saidFull = false;
         e.Input.Tap = recorder;
         var hub = GameEvents.Of(e);
         hub.BattleStart += () =>
@@ -224,6 +229,11 @@ internal sealed class Battles
     private void Save()
     {
         if (!started || store is null || recorder is null || recordedSetup is null || recorded is null) return;
+        if (recorder.Full && !saidFull)
+        {
+            saidFull = true;
+            recorded.Log.Write("replay: the battle outlasts what a replay holds; its replay keeps the first " + recorder.FrameCount + " frames");
+        }
         var file = new ReplayFile { Battle = recordedSetup, Frames = recorder.FrameCount, Input = recorder.ToArray() };
         var saved = store.Save(file, DateTime.Now, savedPath);
         if (saved is null) return;

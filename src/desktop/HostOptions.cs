@@ -22,6 +22,13 @@ public sealed class HostOptions
     /// <summary>The bot that plays in the window (a name <see cref="Sunlane.Game.Bots.Create"/> knows); null: the player.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>The level the window's bot starts on (<c>--level N</c>, or <see cref="Sunlane.Game.StartingProgress.EndlessLevel"/>
+    /// for <c>--level endless</c>), with the plants of the levels below it open; null: level 0 with none.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Whether the bot plays the endless battle (<c>--level endless</c>).</summary>
+    public bool Endless { get; init; }
+
     /// <summary>A replay file to open at once (<c>--replay PATH</c>); null: none.</summary>
     public string? ReplayPath { get; init; }
 
@@ -33,6 +40,9 @@ public sealed class HostOptions
 
     /// <summary>Where the player's own level files are; null: the Custom list is empty.</summary>
     public string? LevelsFolder { get; init; }
+
+    /// <summary>Whether another window owns the saved progress, so this one plays on a copy in memory.</summary>
+    public bool ProgressElsewhere { get; init; }
 
     /// <summary>The settings every battle and menu of the window reads and writes; null: a copy in memory of the
     /// first engine's.</summary>
@@ -54,7 +64,8 @@ public sealed class HostOptions
         error = null;
         int seed = 1, frames = 90;
         string? shot = null, autoplay = null, replay = null, levelFile = null;
-        bool framesGiven = false;
+        bool framesGiven = false, endless = false;
+        int? level = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -76,6 +87,16 @@ public sealed class HostOptions
                     autoplay = value;
                     i++;
                     break;
+                case "--level" when value == "endless":
+                    level = Sunlane.Game.StartingProgress.EndlessLevel;
+                    endless = true;
+                    i++;
+                    break;
+                case "--level" when value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n < Sunlane.Game.LevelCurve.Levels:
+                    level = n;
+                    endless = false;
+                    i++;
+                    break;
                 case "--replay" when value is not null && !value.StartsWith("--", StringComparison.Ordinal):
                     replay = value;
                     i++;
@@ -85,7 +106,7 @@ public sealed class HostOptions
                     i++;
                     break;
                 default:
-                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames" or "--autoplay" or "--replay" or "--level-file")
+                    error = value is null || a is not ("--seed" or "--screenshot" or "--frames" or "--autoplay" or "--replay" or "--level-file" or "--level")
                         ? "unknown or incomplete option: " + a
                         : "bad value for " + a + ": " + value;
                     return new HostOptions();
@@ -101,8 +122,18 @@ public sealed class HostOptions
             error = "--replay plays a recorded battle; it goes with neither --level-file nor --autoplay";
             return new HostOptions();
         }
+        // A player's own game goes on from the progress kept; only the bot's game, kept in memory, starts elsewhere.
+        if (level is not null && (autoplay is null || levelFile is not null))
+        {
+            error = autoplay is null
+                ? "--level starts the window's bot on a level; it goes with --autoplay"
+                : "--level and --level-file both say which level the bot plays: give one of them";
+            return new HostOptions();
+        }
         return new HostOptions
         {
+            StartLevel = level,
+            Endless = endless,
             ReplayPath = replay,
             LevelFile = levelFile,
             Seed = seed,

@@ -2,11 +2,17 @@ using Sunlane.Desktop;
 using Sunlane.Game;
 using Sunlane.Platform;
 
+if (Launch.Answer(args) is { } answer)
+{
+    Console.Out.WriteLine(answer);
+    return 0;
+}
+
 var parsed = HostOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine("Sunlane: " + error);
-    Console.Error.WriteLine("usage: Sunlane [--seed S] [--autoplay basic|idle] [--screenshot PATH [--frames N]] [--replay PATH | --level-file PATH]");
+    Console.Error.WriteLine(Launch.Usage);
     return 2;
 }
 
@@ -31,25 +37,27 @@ if (DisplayCheck.Problem() is { } noDisplay)
     return 3;
 }
 
+using var logFile = LogFile.Open(LogFile.DefaultFolder(), out var logProblem);
 var log = new Log();
 log.Written += Console.Error.WriteLine;
+if (logFile is not null) log.Written += logFile.Write;
+log.Write(Launch.StartLine());
+if (logProblem is not null) log.Write("log: " + logProblem);
+// A fault on another thread ends the process at once; its stack still reaches the log first.
+AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("fault on thread " + Environment.CurrentManagedThreadId + ": " + e.ExceptionObject);
+
 // A bot's game starts fresh and is not saved over the player's own progress, nor among the player's replays.
 string settingsPath = FileSettingsBackend.DefaultPath();
-ISettingsBackend settings = parsed.Autoplay is null ? new FileSettingsBackend(settingsPath) : new MemorySettingsBackend();
-var options = new HostOptions
+using var progress = ProgressStore.Open(settingsPath, parsed.Autoplay is not null, log);
+// The window's bot on a chosen level starts with the plants of the levels below it open.
+ISettingsBackend settings = parsed.Autoplay is not null && parsed.StartLevel is { } level
+    ? new MemorySettingsBackend(StartingProgress.For(level, parsed.Endless, level))
+    : progress.Backend;
+var options = Launch.ForRun(parsed, settingsPath, settings, progress.Elsewhere);
+return Launch.Guarded(() =>
 {
-    Seed = parsed.Seed,
-    StartScene = parsed.StartScene,
-    ScreenshotPath = parsed.ScreenshotPath,
-    CaptureFrames = parsed.CaptureFrames,
-    Autoplay = parsed.Autoplay,
-    ReplayPath = parsed.ReplayPath,
-    LevelFile = parsed.LevelFile,
-    Settings = settings,
-    ReplayFolder = parsed.Autoplay is null ? ReplayStore.FolderBeside(settingsPath) : null,
-    LevelsFolder = CustomLevel.FolderBeside(settingsPath),
-};
-var engine = GameBoot.CreateEngine(options.Seed, settings, log);
-using var game = new SunlaneGame(engine, options);
-game.Run();
-return game.Failed ? 1 : 0;
+    var engine = GameBoot.CreateEngine(options.Seed, options.Settings!, log);
+    using var game = new SunlaneGame(engine, options);
+    game.Run();
+    return game.Failed ? 1 : 0;
+}, log, logFile?.Path, SdlShell.ShowError);

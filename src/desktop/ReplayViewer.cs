@@ -29,10 +29,20 @@ public sealed class ReplayViewer
     private string timeText = "";
     private int shownSecond = -1;
 
-    public ReplayViewer(ReplayFile file, Log log)
+    private readonly string pauseLabel, playLabel, leaveLabel, clockText;
+
+    /// <summary>The words on the strip: pause, play, leave and the clock's.</summary>
+    internal IReadOnlyList<string> Words => [pauseLabel, playLabel, leaveLabel, clockText];
+
+    /// <summary>The strip speaks <paramref name="language"/> (the player's, not the one the battle was recorded in).</summary>
+    public ReplayViewer(ReplayFile file, Log log, int language = 0)
     {
         this.file = file;
         this.log = log;
+        pauseLabel = GameText.Get(language, "replay.pause");
+        playLabel = GameText.Get(language, "replay.play");
+        leaveLabel = GameText.Get(language, "replay.leave");
+        clockText = GameText.Get(language, "replay.clock");
         totalSeconds = RecordedSeconds(file);
         Restart();
     }
@@ -107,11 +117,13 @@ public sealed class ReplayViewer
     /// <summary>Jumps to a point of the recording (0 the start, 1 the end).</summary>
     public void SeekFraction(float f) => seekTo = (int)(Math.Clamp(f, 0, 1) * file.Frames);
 
-    /// <summary>Jumps by some seconds of the recording, back or forth.</summary>
+    /// <summary>Jumps by some seconds of the recording, back or forth: from where a jump still under way goes, so
+    /// quick taps add up ten seconds each instead of counting from a frame the replay passes on its way.</summary>
     public void SeekBy(double seconds)
     {
         double perFrame = file.Frames > 0 ? totalSeconds / file.Frames : 1 / 60.0;
-        seekTo = Math.Clamp(player.Played + (int)(seconds / perFrame), 0, file.Frames);
+        int from = seekTo >= 0 ? seekTo : player.Played;
+        seekTo = Math.Clamp(from + (int)Math.Round(seconds / perFrame), 0, file.Frames);
     }
 
     private static Rectangle SpeedButton(int i) => new(10 + i * 62, 682, 56, 32);
@@ -119,6 +131,15 @@ public sealed class ReplayViewer
     private static Rectangle PauseButton => new(330, 682, 84, 32);
 
     /// <summary>Draws the strip over the replay, into a batch begun with the letterbox transform.</summary>
+    /// <summary>A frame's digest with what the strip shows (speed, pause, time, progress): a paused replay is
+    /// drawn once.</summary>
+    public ulong Strip(ulong signature)
+    {
+        signature = FrameSignature.With(signature, Speed * 2 + (Paused ? 1 : 0));
+        signature = FrameSignature.With(signature, (int)Engine.Time.RealTime);
+        return FrameSignature.With(signature, player.Played);
+    }
+
     public void Draw(SpriteBatch batch, TextureRegion white, FontStore fonts, float letterboxScale)
     {
         batch.Draw(white.Texture, new Rectangle(0, (int)StripTop, (int)InputState.ScreenWidth, (int)StripHeight), white.Source, new Color(0, 0, 0, 200));
@@ -127,19 +148,20 @@ public sealed class ReplayViewer
         var scale = new Vector2(18f / px);
         for (int i = 0; i < Speeds.Length; i++)
             Button(batch, white, font, scale, SpeedButton(i), speedLabels[i], i == Speed);
-        Button(batch, white, font, scale, PauseButton, Paused ? "play" : "pause", Paused);
+        Button(batch, white, font, scale, PauseButton, Paused ? playLabel : pauseLabel, Paused);
 
         int second = (int)Engine.Time.RealTime;
         if (second != shownSecond)
         {
             shownSecond = second;
-            timeText = "replay " + Clock(Engine.Time.RealTime) + " / " + Clock(totalSeconds);
+            timeText = clockText.Replace("{0}", Clock(Engine.Time.RealTime) + " / " + Clock(totalSeconds), StringComparison.Ordinal);
         }
         batch.DrawString(font, timeText, new Vector2(428, 688), Color.White, scale: scale);
         batch.Draw(white.Texture, bar, white.Source, new Color(70, 70, 70));
         float done = file.Frames > 0 ? player.Played / (float)file.Frames : 1;
         batch.Draw(white.Texture, new Rectangle(bar.X, bar.Y, (int)(bar.Width * done), bar.Height), white.Source, new Color(255, 205, 50));
-        batch.DrawString(font, "Esc", new Vector2(1180, 688), new Color(200, 200, 200), scale: scale);
+        var leave = font.MeasureString(leaveLabel, scale);
+        batch.DrawString(font, leaveLabel, new Vector2(1270 - leave.X, 688), new Color(200, 200, 200), scale: scale);
     }
 
     private static void Button(SpriteBatch batch, TextureRegion white, DynamicSpriteFont font, Vector2 scale, Rectangle r, string label, bool on)

@@ -18,6 +18,16 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly IArtSource art;
     private readonly InputBridge input;
+    private readonly SdlWindow? sdlWindow;
+    private readonly FramePacer pacer = new();
+    // A screenshot run steps a fixed frame as fast as it can and draws every frame it counts.
+    private readonly bool paced;
+    // Real seconds since the engine last ran: a resting window lets them add up.
+    private double pendingSeconds;
+    private bool exposed = true;
+    private bool wasActive;
+    private bool drawPending;
+    private int waitsSkipped;
     private IBot? bot;
     private readonly Battles battles;
     private ReplayViewer? viewer;
@@ -47,6 +57,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         bot = options.Autoplay is null ? null : Bots.Create(options.Autoplay);
         // The base constructor has started SDL, which the pointer reads from.
         input = new InputBridge(engine.Log);
+        sdlWindow = SdlWindow.Open(engine.Log);
+        paced = options.CaptureFrames == 0;
         battles = new Battles(this, options);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -66,9 +78,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowed.Height;
         }
         IsFixedTimeStep = false;
+        // The pacer decides how long an unfocused window waits, not MonoGame's fixed sleep.
+        InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.Title = "Sunlane";
         Window.AllowUserResizing = true;
+        WindowPlacement.KeepMinimumSize(Window);
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
@@ -84,8 +99,17 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     /// <summary>The path of the last battle saved to the replays folder, if any.</summary>
     public string? LastReplayPath => battles.LastSaved;
 
+    /// <summary>How many frames were drawn so far.</summary>
+    public int FramesDrawn => framesDrawn;
+
     /// <summary>The frame read back after <see cref="HostOptions.CaptureFrames"/> frames, if any.</summary>
     public FrameCapture? Capture { get; private set; }
+
+    private bool captureRequested;
+
+    /// <summary>In a screenshot run, captures the frame drawn next and closes, before the set frame count (a test that
+    /// waits for a moment of the battle).</summary>
+    public void CaptureNextFrame() => captureRequested = true;
 
     /// <summary>Whether the run ended on an error (the screenshot could not be written).</summary>
     public bool Failed { get; private set; }
@@ -105,11 +129,26 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        SetIcon();
         FitRememberedWindow();
+        pacer.DisplayRate = sdlWindow?.RefreshRate(Window.Handle) ?? 0;
         // Mesa's software GL sizes the window's drawable at a swap: without one before the first frame, that frame
         // fills only the default back buffer's corner. One black swap makes the drawable the window's size.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
+    }
+
+    private void SetIcon()
+    {
+        try
+        {
+            var (w, h, rgba) = WindowIcon.Pixels();
+            if (!SdlShell.SetWindowIcon(Window.Handle, w, h, rgba)) engine.Log.Write("window: SDL could not set the icon");
+        }
+        catch (InvalidOperationException e)
+        {
+            engine.Log.Write("window: no icon (" + e.Message + ")");
+        }
     }
 
     private void FitRememberedWindow()
@@ -196,7 +235,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (viewer is not null) return;
         engine.Audio.Output = null;
         audio?.StopAll();
-        viewer = new ReplayViewer(file, engine.Log);
+        viewer = new ReplayViewer(file, engine.Log, GameText.Language(engine));
+        exposed = true;
         viewer.Engine.Audio.Output = audio;
         viewer.EngineChanged += (old, now) =>
         {
@@ -213,6 +253,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         viewer.Engine.Audio.Output = null;
         audio?.StopAll();
         viewer = null;
+        // The battle's frame may match the one shown before the replay, but the screen holds the replay's.
+        exposed = true;
         battles.Resume();
         engine.Audio.Output = audio;
     }
@@ -247,8 +289,23 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        drawPending = true;
         // Sounds rendered on the worker since the last frame become playable.
         audio?.Update();
+        pendingSeconds += gameTime.ElapsedGameTime.TotalSeconds;
+        bool woke = sdlWindow?.TakeInput() ?? true;
+        if (sdlWindow is not null && sdlWindow.TakeWindowEvent())
+        {
+            woke = exposed = true;
+            pacer.DisplayRate = sdlWindow.RefreshRate(Window.Handle);
+        }
+        NoteFocus();
+        if (paced && viewer is null && !pacer.ShouldTick(Now, woke, LongestTick(engine)))
+        {
+            Rest();
+            base.Update(gameTime);
+            return;
+        }
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var client = Window.ClientBounds;
@@ -256,10 +313,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (input.Update(viewer is null ? engine.Input : viewerInput, box, IsActive, Window.Handle, client.Width, client.Height)) ToggleFullScreen();
         // Screenshot runs step a fixed frame so the picture does not depend on the machine's speed; the window's
         // frame times go in whole tenths of a millisecond, which a recording keeps in a byte.
-        float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : Battles.Quantize(gameTime.ElapsedGameTime.TotalSeconds);
+        float dt = options.CaptureFrames > 0 ? CaptureFrameSeconds : Battles.Quantize(pendingSeconds);
+        pendingSeconds = 0;
         if (viewer is not null)
         {
             UpdateViewer(dt);
+            if (paced && viewer is { } shown && !FrameChanged(shown.Engine, shown)) Rest();
             base.Update(gameTime);
             return;
         }
@@ -271,7 +330,59 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         // worth at a time.
         if (firstFrameDrawn) textures?.UploadSome(TimeSpan.FromMilliseconds(4));
         if (engine.QuitRequested) Exit();
+        else if (paced && !FrameChanged(engine, null)) Rest();
         base.Update(gameTime);
+    }
+
+    private static double Now => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    // The longest real time one run of the engine simulates without dropping any: its cap on a frame, and the
+    // physics steps it runs at most at the game's speed.
+    private static double LongestTick(Engine e)
+    {
+        var t = e.Time;
+        double longest = t.MaximumDeltaTime;
+        if (t.TimeScale > 0) longest = Math.Min(longest, t.MaxStepsPerFrame * GameClock.FixedStep / t.TimeScale);
+        return longest;
+    }
+
+    // The battle pauses as the window loses the focus, as the player set it (the battle's own keys decide, so a
+    // replay pauses at the same frame); a bot plays on.
+    private void NoteFocus()
+    {
+        bool active = IsActive;
+        if (wasActive && !active && bot is null && viewer is null) engine.Input.PressKey(InputKey.FocusLost);
+        wasActive = active;
+    }
+
+    // Whether the frame of engine <paramref name="e"/>, under the replay strip when one plays, differs from the one shown.
+    private bool FrameChanged(Engine e, ReplayViewer? shown)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        ulong signature = FrameSignature.Of(e.Render, e.Ui.Hovered, e.Ui.Pressed, pp.BackBufferWidth, pp.BackBufferHeight, battles.ArrivalShade);
+        if (shown is not null) signature = shown.Strip(signature);
+        bool draw = pacer.ShouldDraw(signature, sdlWindow?.Visible(Window.Handle) ?? true, exposed);
+        exposed = false;
+        return draw;
+    }
+
+    // Nothing to draw: the frame ends here, after the wait that keeps the window to its rate. (Not SuppressDraw:
+    // MonoGame runs one update before its loop, and a suppression there would swallow the first frame to draw.)
+    private void Rest()
+    {
+        drawPending = false;
+        Wait();
+    }
+
+    protected override bool BeginDraw() => drawPending && base.BeginDraw();
+
+    private void Wait()
+    {
+        // The first frame is shown as soon as it can be (MonoGame's update before its loop comes before the window
+        // shows); a window that stays hidden from the start still waits after a few frames.
+        if (framesDrawn == 0 && ++waitsSkipped <= 3) return;
+        double seconds = pacer.Delay(Now, IsActive);
+        if (seconds > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     protected override void Draw(GameTime gameTime)
@@ -303,7 +414,8 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             DrawAllocatedFrames++;
         }
-        if (options.CaptureFrames > 0 && framesDrawn == options.CaptureFrames) CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (options.CaptureFrames > 0 && (framesDrawn == options.CaptureFrames || captureRequested))
+            CaptureAndExit(pp.BackBufferWidth, pp.BackBufferHeight);
         firstFrameDrawn = true;
         base.Draw(gameTime);
     }
@@ -311,12 +423,15 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (startupReported) return;
-        startupReported = true;
-        // After the swap: the first frame is on the screen now. Measured from the process's start, so the runtime's
-        // own start-up counts too.
-        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
-        engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame shown {seconds:F2} s after the process started"));
+        if (!startupReported)
+        {
+            startupReported = true;
+            // After the swap: the first frame is on the screen now. Measured from the process's start, so the runtime's
+            // own start-up counts too.
+            double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame shown {seconds:F2} s after the process started"));
+        }
+        if (paced) Wait();
     }
 
     private bool startupReported;
@@ -376,10 +491,12 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
         if (resizing || graphics.IsFullScreen) return;
         var client = Window.ClientBounds;
         if (client.Width <= 0 || client.Height <= 0) return;
-        if (client.Width == graphics.PreferredBackBufferWidth && client.Height == graphics.PreferredBackBufferHeight) return;
+        // Where the window system ignores the minimum, the window is sized back up to it.
+        var size = WindowPlacement.AtLeastMinimum(client.Size);
+        if (size.X == graphics.PreferredBackBufferWidth && size.Y == graphics.PreferredBackBufferHeight && size == client.Size) return;
         resizing = true;
-        graphics.PreferredBackBufferWidth = client.Width;
-        graphics.PreferredBackBufferHeight = client.Height;
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
         graphics.ApplyChanges();
         resizing = false;
         RememberWindow();
@@ -392,6 +509,7 @@ public sealed class SunlaneGame : Microsoft.Xna.Framework.Game
             battles.End();
             if (engine.Audio.Output == audio) engine.Audio.Output = null;
             input.Dispose();
+            sdlWindow?.Dispose();
             audio?.Dispose();
             fonts?.Dispose();
             textures?.Dispose();

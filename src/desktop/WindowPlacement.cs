@@ -10,7 +10,23 @@ namespace Sunlane.Desktop;
 public readonly record struct WindowPlacement(Rectangle Windowed, bool FullScreen, bool HasPosition)
 {
     /// <summary>The smallest window the game opens: below it the text turns unreadable.</summary>
-    public static readonly Point MinimumSize = new(480, 270);
+    public static readonly Point MinimumSize = new(640, 360);
+
+    /// <summary>A window size held to <see cref="MinimumSize"/>: smaller, the smallest texts are too small to read.</summary>
+    public static Point AtLeastMinimum(Point size) => new(Math.Max(MinimumSize.X, size.X), Math.Max(MinimumSize.Y, size.Y));
+
+    /// <summary>Asks the window system not to let the window be made smaller than <see cref="MinimumSize"/>.</summary>
+    public static void KeepMinimumSize(GameWindow window)
+    {
+        try
+        {
+            if (window.Handle != IntPtr.Zero) Sdl.SDL_SetWindowMinimumSize(window.Handle, MinimumSize.X, MinimumSize.Y);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without it a smaller window is sized back up when it changes size.
+        }
+    }
 
     // Room kept for a window manager's title bar, in pixels.
     private const int TitleBar = 40;
@@ -83,5 +99,8 @@ public readonly record struct WindowPlacement(Rectangle Windowed, bool FullScree
 
         [DllImport("libSDL2-2.0.so.0", CallingConvention = CallingConvention.Cdecl)]
         public static extern int SDL_GetDisplayUsableBounds(int displayIndex, out Rect rect);
+
+        [DllImport("libSDL2-2.0.so.0", CallingConvention = CallingConvention.Cdecl)]
+        public static extern void SDL_SetWindowMinimumSize(IntPtr window, int minW, int minH);
     }
 }

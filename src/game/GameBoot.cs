@@ -29,6 +29,8 @@ public static class GameBoot
         });
         RegisterScenes(engine);
         new SoundSettings(engine.Settings).ApplyVolumes(engine.Audio);
+        engine.Input.Controls.Load(engine.Settings);
+        UiScale.Apply(engine);
         return engine;
     }
 

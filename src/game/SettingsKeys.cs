@@ -31,17 +31,26 @@ public static class SettingsKeys
     /// <summary>The furthest endless wave reached.</summary>
     public const string EndlessBest = "EndlessBest";
 
+    /// <summary>The UI scale of the panels and their texts, in percent: 100, 125 or 150.</summary>
+    public const string UiScale = "ui_scale";
+
     /// <summary>The battle's chosen speed, 1 to 3.</summary>
     public const string Speed = "speed";
 
     /// <summary>The language: 0 Chinese, the default; 1 English.</summary>
     public const string Language = "language";
 
+    /// <summary>Tips in battle on (1, the default) or off (0).</summary>
+    public const string Tips = "tips";
+
     /// <summary>The effects' volume, 0 to 100.</summary>
     public const string SoundVolume = "soundVolume";
 
     /// <summary>The music's volume, 0 to 100.</summary>
     public const string MusicVolume = "musicVolume";
+
+    /// <summary>1 (the default) when a battle pauses as the window loses the focus; 0 when it plays on.</summary>
+    public const string PauseOnFocusLoss = "pauseOnFocusLoss";
 
     /// <summary>The window's remembered width and height in pixels.</summary>
     public const string WindowWidth = "windowWidth";

@@ -30,6 +30,7 @@ public sealed class WindowPlacementTests
     [Theory]
     [InlineData(-5, 600)]
     [InlineData(100, 100)]
+    [InlineData(320, 200)]
     public void A_stored_size_too_small_to_play_in_gives_the_default(int w, int h)
     {
         var store = new SettingsStore(new MemorySettingsBackend(new Dictionary<string, int> { ["windowWidth"] = w, ["windowHeight"] = h }), new Log());
@@ -49,4 +50,12 @@ public sealed class WindowPlacementTests
         var again = WindowPlacement.Load(new SettingsStore(backend, new Log()), new Point(1280, 720));
         Assert.Equal(new WindowPlacement(new Rectangle(40, 60, 960, 540), true, true), again);
     }
+
+    [Theory]
+    // asked for, kept
+    [InlineData(320, 200, 640, 360)]
+    [InlineData(2000, 300, 2000, 360)]
+    [InlineData(800, 450, 800, 450)]
+    public void A_window_is_never_smaller_than_a_readable_size(int w, int h, int keptW, int keptH) =>
+        Assert.Equal(new Point(keptW, keptH), WindowPlacement.AtLeastMinimum(new Point(w, h)));
 }

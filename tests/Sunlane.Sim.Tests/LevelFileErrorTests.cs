@@ -20,6 +20,9 @@ public sealed class LevelFileErrorTests : IDisposable
         { "{\n  \"type_zombie\": [0],\n  \"waves\": [ }", "at line 3, column 14" },
         // What a file may ask for is capped.
         { "{\"type_zombie\":[" + string.Join(",", Enumerable.Repeat("0", 5000)) + "],\"waves\":[],\"num_help\":-1}", "holds 5000 entries, more than the 1000" },
+        // A rejected value is quoted at a readable length, however long it is.
+        { "{\"type_zombie\":[" + new string('9', 900_000) + "],\"waves\":[],\"num_help\":-1}", "\"type_zombie\"[0] is 9999999999" },
+        { "{\"type_zombie\":[0],\"waves\":[],\"num_help\":\"" + new string('x', 900_000) + "\"}", "… (900002 characters)" },
     };
 
     [Theory]
@@ -64,6 +67,7 @@ public sealed class LevelFileErrorTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.InRange(line.Length, 1, 300 + path.Length);
         Assert.Contains(path, line);
         Assert.DoesNotContain("Level0", line);
         Assert.Contains(reason, line);

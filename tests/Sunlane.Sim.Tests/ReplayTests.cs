@@ -165,4 +165,45 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorder.FrameCount, doc.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(played, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 2);
     }
+
+    [Theory]
+    [InlineData(0, 3, 30)]
+    [InlineData(2, 1, 70)]
+    public void A_battle_left_through_the_pause_panels_menu_button_is_summed_up_as_it_ended(int level, int seed, int seconds)
+    {
+        // Recorded as the window records it, up to the frame that loads the menu.
+        var spec = new BattleSetup { Level = level, Seed = seed, Settings = new Dictionary<string, int> { ["Level"] = level, ["Sunflower"] = 1, ["OneShooter"] = 1 } };
+        var engine = spec.CreateEngine();
+        var recorder = new Sunlane.Platform.InputRecorder();
+        engine.Input.Tap = recorder;
+        engine.Scenes.Load(GameBoot.PlayScene);
+        var bot = Bots.Create("basic")!;
+        for (int i = 0; i < 60 * seconds; i++)
+        {
+            bot.BeforeFrame(engine);
+            engine.Tick(1f / 60);
+        }
+        int parked = engine.FindComponent<Mowers>()!.Parked;
+        engine.Input.PressBack();
+        for (int i = 0; i < 30; i++) engine.Tick(1f / 60);
+        var at = BattleView.ScreenOf(engine.Find("pnPause")!.FindChild("btnMenu")!);
+        int playScene = engine.Scenes.ActiveIndex;
+        for (int i = 0; i < 600 && engine.Scenes.ActiveIndex == playScene; i++)
+        {
+            engine.Input.SetPointer(at, i < 2);
+            engine.Tick(1f / 60);
+        }
+        Assert.Equal(GameBoot.MenuScene, engine.Scenes.ActiveIndex);
+        string replay = Path.Combine(dir, "left.replay");
+        new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Save(replay);
+
+        var (code, summary, _) = Sim("--replay", replay);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(summary);
+        Assert.Equal("timeout", doc.RootElement.GetProperty("result").GetString());
+        Assert.True(parked > 0, "the battle had its mowers");
+        Assert.Equal(parked, doc.RootElement.GetProperty("vehiclesLeft").GetInt32());
+        // The menu's loading is no battle frame.
+        Assert.Equal(0, doc.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble());
+    }
 }

@@ -7,6 +7,18 @@ public class RunnerTests
 {
     internal static (int code, string stdout, string stderr) RunSim(params string[] args) => Sim.Run(args);
 
+    [Theory]
+    [InlineData("--version", @"^Sunlane\.Sim \d+\.\d+\.\d+( \([0-9a-f]{7}\))?$")]
+    [InlineData("--help", "^usage: sim ")]
+    [InlineData("-h", "^usage: sim ")]
+    public void Version_and_help_are_answered_on_standard_output_with_exit_0(string arg, string pattern)
+    {
+        var (code, stdout, stderr) = RunSim(arg);
+        Assert.Equal(0, code);
+        Assert.Matches(pattern, stdout.TrimEnd());
+        Assert.Empty(stderr);
+    }
+
     [Fact]
     public void A_battle_ends_with_the_summary_as_the_last_line()
     {
@@ -66,6 +78,22 @@ public class RunnerTests
         Assert.True(r.GetProperty("plantsPlaced").GetInt32() > 0);
         Assert.True(r.GetProperty("sunCollected").GetInt32() > 0);
         Assert.Equal(r.GetProperty("zombiesSpawned").GetInt32(), r.GetProperty("zombiesKilled").GetInt32());
+    }
+
+    // The keys and pad bots press only keys or pad buttons (the lawn cursor, the tray's keys, the panels' focus),
+    // never the pointer; the battle's sun comes from the cursor passing over it.
+    [Theory]
+    [InlineData("keys", "3")]
+    [InlineData("pad", "3")]
+    [InlineData("pad", "7")]
+    public void The_keys_and_pad_bots_win_level_5_without_the_pointer(string bot, string seed)
+    {
+        var (code, stdout, _) = RunSim("--level", "5", "--bot", bot, "--seed", seed);
+        Assert.Equal(0, code);
+        var r = Sim.Summary(stdout);
+        Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.True(r.GetProperty("sunCollected").GetInt32() > 20);
+        Assert.True(r.GetProperty("plantsPlaced").GetInt32() > 10);
     }
 
     [Fact]

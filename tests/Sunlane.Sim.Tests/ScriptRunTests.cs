@@ -109,7 +109,10 @@ public sealed class ScriptRunTests : IDisposable
 
     [Theory]
     [InlineData("script", "{\"do\": \"collect\", \"on\": false}\n{\"t\": 3, \"do\": \"jump\"}", "line 2: unknown \"do\": \"jump\"")]
-    [InlineData("script", null, "cannot read script")]
+    [InlineData("script", null, "does not exist")]
+    [InlineData("script", "{\"t\": 3, \"do\": \"plant\", \"card\": \"\\ud800\", \"row\": 1, \"col\": 1}", "line 1: a key or string holds an escape that is not a whole character")]
+    [InlineData("script", "{\"\\udc00\": 1, \"do\": \"back\", \"t\": 1}", "line 1: a key or string holds an escape that is not a whole character")]
+    [InlineData("script", "{\"t\": 1, \"do\": \"shovel\", \"row\": 1, \"col\": 99999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999}", "\"col\" must be a whole number from 0 to 8, not 9999999999")]
     [InlineData("settings", "{\"Coin\": ", "is not a JSON object of integers")]
     [InlineData("settings", "[1]", "is not a JSON object of integers")]
     [InlineData("settings", "{\"Coin\": \"many\", \"Level\": 0}", "\"Coin\" is not an integer")]
@@ -121,7 +124,7 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal("", stdout);
         Assert.Contains(reason, stderr);
         Assert.Contains(path, stderr);
-        Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.InRange(Assert.Single(stderr.TrimEnd().Split('\n')).Length, 1, 300 + path.Length);
         if (content is not null) Assert.Equal(content, File.ReadAllText(path));
     }
 }

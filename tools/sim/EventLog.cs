@@ -42,12 +42,22 @@ internal sealed class EventLog : IDisposable
         writer.WriteEndObject();
         writer.Flush();
         line.Write(newline);
-        stream.Write(line.WrittenSpan);
+        if (Failure is not null) return;
+        // A full disk or a closed pipe stops the log, not the battle: the run reports it once it is over.
+        try { stream.Write(line.WrittenSpan); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { Failure = e.Message; }
     }
+
+    /// <summary>Why a line could not be written, once one could not; null while all could.</summary>
+    public string? Failure { get; private set; }
 
     public void Dispose()
     {
         writer.Dispose();
-        if (!leaveOpen) stream.Dispose();
+        if (!leaveOpen)
+        {
+            try { stream.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Failure ??= e.Message; }
+        }
     }
 }

@@ -8,6 +8,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Asked for on their own, help and the version are answers, not errors.
+        if (args is ["--version"])
+        {
+            Console.Out.WriteLine("Sunlane.Sim " + Sunlane.Game.GameVersion.Shown);
+            return 0;
+        }
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.Out.WriteLine(SimOptions.Usage);
+            return 0;
+        }
         var options = SimOptions.Parse(args, out string? error);
         if (options is null)
         {

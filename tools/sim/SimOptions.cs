@@ -31,7 +31,7 @@ internal sealed class SimOptions
     public string? ReplayPath { get; private set; }
 
     public const string Usage =
-        "usage: sim [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|basic:good|basic:average|basic:novice|blind|script:PATH] [--tray NAME] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
+        "usage: sim [--version | --help] [--level N|endless | --level-file PATH] [--seed S] [--bot idle|basic|basic:good|basic:average|basic:novice|blind|keys|pad|script:PATH] [--tray NAME] [--unlocked none|progress|all | --settings PATH] [--seconds T] [--events PATH] [--record PATH | --replay PATH]";
 
     /// <summary>Parses the arguments, or returns null with the reason.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,7 +48,7 @@ internal sealed class SimOptions
             {
                 case "--level" when value == "endless":
                     o.Endless = true;
-                    o.Level = Sunlane.Game.ZombieWaves.LevelOpensEndless + 1;
+                    o.Level = Sunlane.Game.StartingProgress.EndlessLevel;
                     o.LevelGiven = true;
                     break;
                 case "--level":

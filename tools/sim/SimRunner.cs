@@ -20,6 +20,10 @@ internal sealed class SimRunner
     private Engine engine = null!;
     private double sceneStart;
     private bool battleStarted;
+    // Whether the battle's scene was left before it ended, and what it had on its last frame.
+    private bool battleLeft;
+    private int parkedBeforeLeaving;
+    private ZombieWaves? waves;
 
     // Set when the battle runs inside another tool: the event log goes to this stream instead of --events, and
     // the game's log lines to this list instead of standard error.
@@ -103,11 +107,33 @@ internal sealed class SimRunner
         result.Level = levelIndex;
         result.Seed = seed;
         var player = replay?.Player();
-        var recorder = options.RecordPath is null ? null : new InputRecorder(256 * 1024);
+        var recorder = options.RecordPath is null ? null : new InputRecorder(256 * 1024, ReplayFile.MaxFrames, ReplayFile.MaxInputBytes);
         engine.Input.Tap = (IInputTap?)player ?? recorder;
 
-        // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
-        using var eventStream = eventSink is not null || options.EventsPath is null ? null : new FileStream(options.EventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        // Where the run writes is checked before it plays, so a bad path costs no battle: a missing folder is not
+        // made, and a device or pipe given for the replay is never replaced by the save's rename.
+        if (options.RecordPath is { } recordPath && OutputPath.Problem(recordPath, mayBeSpecial: false) is { } recordProblem)
+        {
+            error = "cannot write replay " + recordPath + ": it " + recordProblem;
+            return null;
+        }
+        FileStream? eventStream = null;
+        if (eventSink is null && options.EventsPath is { } eventsPath)
+        {
+            if (OutputPath.Problem(eventsPath, mayBeSpecial: true) is { } eventsProblem)
+            {
+                error = "cannot write events " + eventsPath + ": it " + eventsProblem;
+                return null;
+            }
+            // Unbuffered: each event is one write of a whole line, and no stream buffer is made at the first event.
+            try { eventStream = new FileStream(eventsPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = "cannot write events " + eventsPath + ": " + e.Message;
+                return null;
+            }
+        }
+        using var eventsOwner = eventStream;
         events = eventSink is not null ? new EventLog(eventSink, leaveOpen: true) : eventStream is null ? null : new EventLog(eventStream);
         Listen(GameEvents.Of(engine));
 
@@ -130,13 +156,26 @@ internal sealed class SimRunner
         }
 
         result.GameSeconds = engine.Time.GameTime - sceneStart;
-        result.VehiclesLeft = engine.FindComponent<Mowers>()?.Parked ?? 0;
+        // A battle left for the menu is summed up as it stood on its last frame, before its lawn went.
+        result.VehiclesLeft = battleLeft ? parkedBeforeLeaving : engine.FindComponent<Mowers>()?.Parked ?? 0;
         result.Endless = endless;
-        if (endless) result.WavesCleared = engine.FindComponent<ZombieWaves>()?.WavesCleared ?? 0;
+        if (endless) result.WavesCleared = (battleLeft ? waves : engine.FindComponent<ZombieWaves>())?.WavesCleared ?? 0;
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         events?.Dispose();
+        if (events?.Failure is { } eventsFailure)
+        {
+            error = "cannot write events " + options.EventsPath + ": " + eventsFailure;
+            return null;
+        }
         if (recorder is not null && options.RecordPath is not null)
         {
+            // A replay cut short would not play the same battle: the run says so instead of saving one.
+            if (recorder.Full)
+            {
+                error = "cannot write replay " + options.RecordPath + ": the battle is longer than a replay holds ("
+                    + ReplayFile.MaxFrames.ToString(CultureInfo.InvariantCulture) + " frames)";
+                return null;
+            }
             var file = new ReplayFile { Battle = setup, Frames = recorder.FrameCount, Input = recorder.ToArray() };
             try { file.Save(options.RecordPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -156,14 +195,24 @@ internal sealed class SimRunner
         int battleFrames = -1;
         int frozenFrames = 0;
         // A replay runs for as many frames as were recorded, whatever the time limit is now.
+        int battleScene = engine.Scenes.ActiveIndex;
+        Mowers? vehicles = null;
         while (result.Result == "timeout" && (player is null ? engine.Time.GameTime - sceneStart < options.Seconds : !player.Finished))
         {
             long beforeFrame = GC.GetAllocatedBytesForCurrentThread();
+            if (battleStarted)
+            {
+                vehicles ??= engine.FindComponent<Mowers>();
+                waves ??= engine.FindComponent<ZombieWaves>();
+                parkedBeforeLeaving = vehicles?.Parked ?? 0;
+            }
             bot.BeforeFrame(engine);
             engine.Tick(Frame);
             result.Frames++;
-            // The frame that ends the battle opens its panel: it is no battle frame, and is not counted.
-            if (result.Result != "timeout") return counted > 0 ? beforeFrame - allocStart : 0;
+            // The frame that ends the battle opens its panel, and the one that leaves it (the pause panel's menu
+            // button in a replay) loads the menu: neither is a battle frame, and neither is counted.
+            battleLeft = engine.Scenes.ActiveIndex != battleScene;
+            if (result.Result != "timeout" || battleLeft) return counted > 0 ? beforeFrame - allocStart : 0;
             if (battleFrames < 0 && battleStarted) battleFrames = 0;
             if (battleFrames >= 0 && ++battleFrames == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             else if (battleFrames > WarmUpFrames) counted++;
@@ -209,25 +258,22 @@ internal sealed class SimRunner
             if (options.Endless) values[SettingsKeys.Endless] = 1;
             return values;
         }
-        var s = new Dictionary<string, int> { ["Level"] = options.Level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
-        if (options.Endless) s[SettingsKeys.Endless] = 1;
         int below = options.Unlocked switch { "all" => int.MaxValue, "progress" => options.Level, _ => 0 };
-        for (int level = 0; level < below && level <= 1000; level++)
-        {
-            var key = BattleController.UnlockKeyOf(level);
-            if (key is not null) s[key] = 1;
-        }
-        return s;
+        return StartingProgress.For(options.Level, options.Endless, below);
     }
 
     private static BotScript? ReadScript(string path, out string? error)
     {
         error = null;
-        try { return BotScript.Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // Read as a level file is: only a regular file of at most 1 MB (a pipe would hang, /dev/zero never ends),
+        // and only UTF-8 text.
+        if (SmallFile.TryRead(path, out var bytes, out string problem) != SmallFileProblem.None
+            || !SmallFile.TryDecode(bytes, out string text, out problem))
         {
-            error = $"cannot read script {path}: {e.Message}";
+            error = $"script {path} {problem}";
+            return null;
         }
+        try { return BotScript.Parse(text); }
         catch (BotScriptException e)
         {
             error = $"script {path} {e.Message}";

@@ -44,6 +44,7 @@ public sealed class InputBridge : IDisposable
             wasActive = false;
             sdl?.Transitions.Clear(); // clicks that gave the focus, or went to another window, are not the game's
             taps.Clear();
+            padRepeat.Clear();
             return false;
         }
         if (sdl is null)
@@ -77,12 +78,62 @@ public sealed class InputBridge : IDisposable
         // SDL's log sees every tap, however short; each press is handed to one frame.
         foreach (var key in KeyTaps.Keys) pressed[(int)key] = taps.Take(key);
         BackPressed = Pressed(Keys.Escape);
-        if (BackPressed) input.PressBack();
-        foreach (var (_, key, game) in KeyTaps.Table)
-            if (game != InputKey.None && Pressed(key)) input.PressKey(game);
+        // Each key does what the player chose for it; F11 is the window's own.
+        foreach (var key in KeyTaps.Keys)
+            if (key != Keys.F11 && Pressed(key)) input.PressKeyCode((int)key);
+        ReadPad(input);
         if (inWindow && mouse.RightButton == ButtonState.Pressed && lastRight != ButtonState.Pressed) input.PressSecondary();
         lastRight = mouse.RightButton;
         return Pressed(Keys.F11);
+    }
+
+    private readonly PadRepeat padRepeat = new();
+    private readonly System.Diagnostics.Stopwatch padClock = System.Diagnostics.Stopwatch.StartNew();
+    private GamePadState pad;
+    private Func<PadButton, bool>? padHeld;
+
+    /// <summary>Whether a game controller is connected.</summary>
+    public bool PadConnected { get; private set; }
+
+    // The first controller SDL maps as a game controller, read as MonoGame sees it.
+    private void ReadPad(InputState input)
+    {
+        float dt = (float)padClock.Elapsed.TotalSeconds;
+        padClock.Restart();
+        pad = GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One);
+        PadConnected = pad.IsConnected;
+        if (!pad.IsConnected)
+        {
+            padRepeat.Clear();
+            return;
+        }
+        padRepeat.Frame(padHeld ??= Held, dt, input);
+    }
+
+    private bool Held(PadButton button)
+    {
+        var stick = pad.ThumbSticks.Left;
+        var leaning = PadRepeat.StickDirection(stick.X, stick.Y);
+        return button switch
+        {
+            PadButton.A => pad.Buttons.A == ButtonState.Pressed,
+            PadButton.B => pad.Buttons.B == ButtonState.Pressed,
+            PadButton.X => pad.Buttons.X == ButtonState.Pressed,
+            PadButton.Y => pad.Buttons.Y == ButtonState.Pressed,
+            PadButton.LeftShoulder => pad.Buttons.LeftShoulder == ButtonState.Pressed,
+            PadButton.RightShoulder => pad.Buttons.RightShoulder == ButtonState.Pressed,
+            PadButton.Start => pad.Buttons.Start == ButtonState.Pressed,
+            PadButton.Back => pad.Buttons.Back == ButtonState.Pressed,
+            PadButton.DPadUp => pad.DPad.Up == ButtonState.Pressed || leaning == PadButton.DPadUp,
+            PadButton.DPadDown => pad.DPad.Down == ButtonState.Pressed || leaning == PadButton.DPadDown,
+            PadButton.DPadLeft => pad.DPad.Left == ButtonState.Pressed || leaning == PadButton.DPadLeft,
+            PadButton.DPadRight => pad.DPad.Right == ButtonState.Pressed || leaning == PadButton.DPadRight,
+            PadButton.LeftTrigger => pad.Triggers.Left > PadRepeat.StickThreshold,
+            PadButton.RightTrigger => pad.Triggers.Right > PadRepeat.StickThreshold,
+            PadButton.LeftStick => pad.Buttons.LeftStick == ButtonState.Pressed,
+            PadButton.RightStick => pad.Buttons.RightStick == ButtonState.Pressed,
+            _ => false,
+        };
     }
 
     public void Dispose() => sdl?.Dispose();

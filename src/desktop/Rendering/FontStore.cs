@@ -4,7 +4,7 @@ using FontStashSharp;
 namespace Sunlane.Desktop;
 
 /// <summary>The game font at any pixel size; glyphs are rasterised on first use at that size.</summary>
-public sealed class FontStore : IDisposable
+public sealed class FontStore : IDisposable, ITextMeasure
 {
     private readonly FontSystem system;
 
@@ -22,6 +22,19 @@ public sealed class FontStore : IDisposable
 
     /// <summary>The font whose em is <paramref name="emPixels"/> back buffer pixels (whole pixels, so text is crisp).</summary>
     public DynamicSpriteFont Get(int emPixels) => system.GetFont(MathF.Round(Math.Clamp(emPixels, 4, 400) * LineHeightPerEm));
+
+    /// <summary>A text's width at a font size in virtual pixels, measured at the nearest whole pixel size.</summary>
+    public float Width(string text, float fontSize)
+    {
+        int pixels = Math.Max(1, (int)MathF.Round(fontSize));
+        return Get(pixels).MeasureString(text).X * fontSize / pixels;
+    }
+
+    public float LineHeight(float fontSize)
+    {
+        int pixels = Math.Max(1, (int)MathF.Round(fontSize));
+        return Get(pixels).LineHeight * fontSize / pixels;
+    }
 
     private static float ReadLineHeightPerEm(byte[] font)
     {

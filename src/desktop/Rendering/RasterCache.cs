@@ -46,7 +46,8 @@ public sealed class RasterCache
     private static string Key(byte[] svg, float scale, int maxSide)
     {
         var hash = SHA256.HashData(svg);
-        return Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + "-" + BitConverter.SingleToInt32Bits(scale).ToString("x8") + "-" + maxSide;
+        return Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + "-" + BitConverter.SingleToInt32Bits(scale).ToString("x8") + "-" + maxSide
+            + "-v" + SvgRasterizer.Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static RasterImage? Read(string path)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -83,7 +84,7 @@ public sealed class UiRenderer
             var image = go.GetComponent<UiImage>();
             if (image is not null && image.Enabled) DrawImage(batch, image, screen, alpha, lift.Dark);
             var text = go.GetComponent<UiText>();
-            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, screen, rect.LossyScale, alpha);
+            if (text is not null && text.Enabled && text.Text.Length > 0) DrawText(batch, text, rect, screen, rect.LossyScale, alpha);
         }
         for (int i = 0; i < go.ChildCount; i++) DrawTree(batch, go.GetChild(i), alpha, lift);
     }
@@ -143,33 +144,89 @@ public sealed class UiRenderer
             new Vector2(w / source.Width, h / source.Height), SpriteEffects.None, 0);
     }
 
-    private void DrawText(SpriteBatch batch, UiText text, Rect r, System.Numerics.Vector2 rectScale, float alpha)
+    // Each text's layout in its box, worked out again only when the text, its size or its box changes.
+    private readonly ConditionalWeakTable<UiText, FitMemo> fits = new();
+
+    private sealed class FitMemo
+    {
+        public string Text = "";
+        public float FontSize, Width, Height;
+        public FittedText? Fit;
+    }
+
+    /// <summary>How a text lies in its rect: wrapped or shrunk to fit (the rect's box before any scale of a popping
+    /// panel, so a text keeps its lines while its panel grows).</summary>
+    public FittedText FitOf(UiText text, UiRect rect)
+    {
+        var (w, h) = BoxOf(rect);
+        var memo = fits.GetOrCreateValue(text);
+        if (memo.Fit is null || memo.FontSize != text.FontSize || memo.Width != w || memo.Height != h || !string.Equals(memo.Text, text.Text, StringComparison.Ordinal))
+        {
+            memo.Text = text.Text;
+            memo.FontSize = text.FontSize;
+            memo.Width = w;
+            memo.Height = h;
+            memo.Fit = TextFit.Fit(text.Text, text.FontSize, w, h, fonts);
+        }
+        return memo.Fit;
+    }
+
+    /// <summary>The box a rect's text is laid out in: its size on screen without the scales over it.</summary>
+    public static (float Width, float Height) BoxOf(UiRect rect)
+    {
+        var scale = rect.LossyScale;
+        var screen = rect.ScreenRect;
+        // Rounded to a tenth of a pixel: a popping panel's scale would otherwise leave a different last digit each
+        // frame, and each text would be laid out (and allocate) anew every frame of the pop.
+        float w = scale.X > 0 ? MathF.Round(screen.Width / scale.X * 10) / 10 : 0;
+        float h = scale.Y > 0 ? MathF.Round(screen.Height / scale.Y * 10) / 10 : 0;
+        return (w, h);
+    }
+
+    private void DrawText(SpriteBatch batch, UiText text, UiRect rect, Rect r, System.Numerics.Vector2 rectScale, float alpha)
     {
         if (text.Color.A <= 0 || text.FontSize <= 0 || rectScale.X <= 0 || rectScale.Y <= 0) return;
-        int pixels = Math.Max(1, (int)MathF.Round(text.FontSize * letterboxScale));
+        var fit = FitOf(text, rect);
+        float fontSize = fit.FontSize;
+        int pixels = Math.Max(1, (int)MathF.Round(fontSize * letterboxScale));
         var font = fonts.Get(pixels);
-        float k = text.FontSize / pixels; // back to virtual pixels; the letterbox transform scales up again
+        float k = fontSize / pixels; // back to virtual pixels; the letterbox transform scales up again
         // A popping panel scales its texts with it; they are drawn scaled, not rasterised at every passing size.
         var drawScale = new Vector2(k * rectScale.X, k * rectScale.Y);
-        var size = font.MeasureString(text.Text, drawScale);
+        var lines = fit.Lines;
+        float top = InputState.ScreenHeight - (r.Y + r.Height);
+        if (lines.Length == 1)
+        {
+            var size = font.MeasureString(lines[0], drawScale);
+            DrawLine(batch, font, text, lines[0], r, size.X, top + (r.Height - size.Y) / 2, drawScale, rectScale, alpha, fontSize);
+            return;
+        }
+        float lineHeight = font.LineHeight * drawScale.Y;
+        float y = top + (r.Height - lineHeight * lines.Length) / 2;
+        for (int i = 0; i < lines.Length; i++, y += lineHeight)
+            DrawLine(batch, font, text, lines[i], r, font.MeasureString(lines[i], drawScale).X, y, drawScale, rectScale, alpha, fontSize);
+    }
+
+    private void DrawLine(SpriteBatch batch, DynamicSpriteFont font, UiText text, string line, Rect r, float width, float y,
+        Vector2 drawScale, System.Numerics.Vector2 rectScale, float alpha, float fontSize)
+    {
         float x = text.Align switch
         {
             TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - size.X,
-            _ => r.X + (r.Width - size.X) / 2,
+            TextAlign.Right => r.X + r.Width - width,
+            _ => r.X + (r.Width - width) / 2,
         };
-        float y = InputState.ScreenHeight - (r.Y + r.Height) + (r.Height - size.Y) / 2;
         var pos = new Vector2(x, y);
         if (text.Outline)
         {
-            float o = MathF.Max(1 / letterboxScale, text.FontSize * 0.06f * rectScale.Y);
+            float o = MathF.Max(1 / letterboxScale, fontSize * 0.06f * rectScale.Y);
             var dark = Colors.Premultiplied(new Rgba(0.05f, 0.05f, 0.05f, text.Color.A), alpha);
             // Enough copies round the ring that neighbours lie about a screen pixel apart, so a thick outline
             // stays round instead of showing eight corners; a thick one gets an inner ring to stay solid.
-            OutlineRing(batch, font, text.Text, pos, o, dark, drawScale);
-            if (o * letterboxScale > 3) OutlineRing(batch, font, text.Text, pos, o * 0.55f, dark, drawScale);
+            OutlineRing(batch, font, line, pos, o, dark, drawScale);
+            if (o * letterboxScale > 3) OutlineRing(batch, font, line, pos, o * 0.55f, dark, drawScale);
         }
-        batch.DrawString(font, text.Text, pos, Colors.Premultiplied(text.Color, alpha), scale: drawScale);
+        batch.DrawString(font, line, pos, Colors.Premultiplied(text.Color, alpha), scale: drawScale);
     }
 
     /// <summary>How many copies draw an outline ring of a radius in screen pixels.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
@@ -44,52 +45,60 @@ public sealed class BotScript
             catch (JsonException e) { throw new BotScriptException(number, "not JSON (" + FirstSentence(e.Message) + ")"); }
             using (doc)
             {
-                var o = doc.RootElement;
-                if (o.ValueKind != JsonValueKind.Object) throw new BotScriptException(number, "not a JSON object");
-                if (!o.TryGetProperty("do", out var doValue)) throw new BotScriptException(number, "no \"do\"");
-                if (doValue.ValueKind != JsonValueKind.String) throw new BotScriptException(number, "\"do\" is not a string");
-                string what = doValue.GetString()!;
-                var read = new Reader(number, o);
-                switch (what)
+                try
                 {
-                    case "tray":
-                        read.Only("cards");
-                        if (trayLine > 0) throw new BotScriptException(number, $"a second tray (the first is on line {trayLine})");
-                        trayLine = number;
-                        script.Tray = read.Cards();
-                        continue;
-                    case "collect":
-                        read.Only("on", "t");
-                        bool on = read.Bool("on");
-                        if (!o.TryGetProperty("t", out _))
-                        {
-                            script.Collect = on;
+                    var o = doc.RootElement;
+                    if (o.ValueKind != JsonValueKind.Object) throw new BotScriptException(number, "not a JSON object");
+                    if (!o.TryGetProperty("do", out var doValue)) throw new BotScriptException(number, "no \"do\"");
+                    if (doValue.ValueKind != JsonValueKind.String) throw new BotScriptException(number, "\"do\" is not a string");
+                    string what = doValue.GetString()!;
+                    var read = new Reader(number, o);
+                    switch (what)
+                    {
+                        case "tray":
+                            read.Only("cards");
+                            if (trayLine > 0) throw new BotScriptException(number, $"a second tray (the first is on line {trayLine})");
+                            trayLine = number;
+                            script.Tray = read.Cards();
                             continue;
-                        }
-                        script.Add(read.Timed(Verb.Collect, ref lastT, ref lastTLine) with { On = on });
-                        continue;
-                    case "plant":
-                        read.Only("t", "card", "row", "col");
-                        script.Add(read.Timed(Verb.Plant, ref lastT, ref lastTLine) with
-                        {
-                            Card = read.Card("card"), Row = read.Row(), Col = read.Col(),
-                        });
-                        continue;
-                    case "shovel":
-                        read.Only("t", "row", "col");
-                        script.Add(read.Timed(Verb.Shovel, ref lastT, ref lastTLine) with { Row = read.Row(), Col = read.Col() });
-                        continue;
-                    case "power":
-                        read.Only("t", "name");
-                        script.Add(read.Timed(Verb.Power, ref lastT, ref lastTLine) with { Name = read.PowerName() });
-                        continue;
-                    case "back":
-                        read.Only("t");
-                        script.Add(read.Timed(Verb.Back, ref lastT, ref lastTLine));
-                        continue;
-                    default:
-                        throw new BotScriptException(number,
-                            $"unknown \"do\": \"{what}\" (tray, plant, shovel, power, back or collect)");
+                        case "collect":
+                            read.Only("on", "t");
+                            bool on = read.Bool("on");
+                            if (!o.TryGetProperty("t", out _))
+                            {
+                                script.Collect = on;
+                                continue;
+                            }
+                            script.Add(read.Timed(Verb.Collect, ref lastT, ref lastTLine) with { On = on });
+                            continue;
+                        case "plant":
+                            read.Only("t", "card", "row", "col");
+                            script.Add(read.Timed(Verb.Plant, ref lastT, ref lastTLine) with
+                            {
+                                Card = read.Card("card"), Row = read.Row(), Col = read.Col(),
+                            });
+                            continue;
+                        case "shovel":
+                            read.Only("t", "row", "col");
+                            script.Add(read.Timed(Verb.Shovel, ref lastT, ref lastTLine) with { Row = read.Row(), Col = read.Col() });
+                            continue;
+                        case "power":
+                            read.Only("t", "name");
+                            script.Add(read.Timed(Verb.Power, ref lastT, ref lastTLine) with { Name = read.PowerName() });
+                            continue;
+                        case "back":
+                            read.Only("t");
+                            script.Add(read.Timed(Verb.Back, ref lastT, ref lastTLine));
+                            continue;
+                        default:
+                            throw new BotScriptException(number,
+                                $"unknown \"do\": \"{JsonMessages.Echo(what)}\" (tray, plant, shovel, power, back or collect)");
+                    }
+                }
+                catch (InvalidOperationException)
+                {
+                    // A "\ud800" escape is JSON but names no character: such a key or string has no text.
+                    throw new BotScriptException(number, "a key or string holds an escape that is not a whole character, such as a lone \\ud800");
                 }
             }
         }
@@ -117,14 +126,14 @@ public sealed class BotScript
         {
             foreach (var p in o.EnumerateObject())
                 if (p.Name != "do" && Array.IndexOf(names, p.Name) < 0)
-                    throw new BotScriptException(line, $"unknown field \"{p.Name}\" for {o.GetProperty("do").GetString()}");
+                    throw new BotScriptException(line, $"unknown field \"{JsonMessages.Echo(p.Name)}\" for {o.GetProperty("do").GetString()}");
         }
 
         public Step Timed(Verb what, ref double lastT, ref int lastTLine)
         {
             if (!o.TryGetProperty("t", out var v)) throw new BotScriptException(line, $"no \"t\" (seconds after the battle starts)");
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double t) || !(t >= 0) || double.IsInfinity(t))
-                throw new BotScriptException(line, $"\"t\" must be a number of seconds of 0 or more, not {v.GetRawText()}");
+                throw new BotScriptException(line, $"\"t\" must be a number of seconds of 0 or more, not {JsonMessages.Echo(v.GetRawText())}");
             // Steps play in file order: a time before the previous step's is a slip of the pen.
             if (t < lastT)
                 throw new BotScriptException(line, $"\"t\" {Num(t)} comes before {Num(lastT)} of line {lastTLine}");
@@ -140,7 +149,7 @@ public sealed class BotScript
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
-                _ => throw new BotScriptException(line, $"\"{name}\" must be true or false, not {v.GetRawText()}"),
+                _ => throw new BotScriptException(line, $"\"{name}\" must be true or false, not {JsonMessages.Echo(v.GetRawText())}"),
             };
         }
 
@@ -152,7 +161,7 @@ public sealed class BotScript
         {
             if (!o.TryGetProperty(name, out var v)) throw new BotScriptException(line, $"no \"{name}\"");
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < 0 || n >= count)
-                throw new BotScriptException(line, $"\"{name}\" must be a whole number from 0 to {count - 1}, not {v.GetRawText()}");
+                throw new BotScriptException(line, $"\"{name}\" must be a whole number from 0 to {count - 1}, not {JsonMessages.Echo(v.GetRawText())}");
             return n;
         }
 
@@ -171,7 +180,7 @@ public sealed class BotScript
                 for (int i = 0; i < kinds.Length; i++)
                     if (PlantCatalog.NameOf(kinds[i]) == s) return kinds[i];
             }
-            throw new BotScriptException(line, $"unknown card {v.GetRawText()} (cards are named as in plant events, e.g. \"Sunflower\")");
+            throw new BotScriptException(line, $"unknown card {JsonMessages.Echo(v.GetRawText())} (cards are named as in plant events, e.g. \"Sunflower\")");
         }
 
         public PlantKind[] Cards()
@@ -186,7 +195,7 @@ public sealed class BotScript
             foreach (var item in v.EnumerateArray())
             {
                 var kind = CardOf(item);
-                if (Array.IndexOf(cards, kind, 0, n) >= 0) throw new BotScriptException(line, $"card {item.GetRawText()} twice");
+                if (Array.IndexOf(cards, kind, 0, n) >= 0) throw new BotScriptException(line, $"card {JsonMessages.Echo(item.GetRawText())} twice");
                 cards[n++] = kind;
             }
             return cards;
@@ -197,7 +206,7 @@ public sealed class BotScript
             if (!o.TryGetProperty("name", out var v)) throw new BotScriptException(line, "no \"name\"");
             string? s = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             if (s is GameEvents.PowerMeteor or GameEvents.PowerLightning) return s;
-            throw new BotScriptException(line, $"\"name\" must be \"meteor\" or \"lightning\", not {v.GetRawText()}");
+            throw new BotScriptException(line, $"\"name\" must be \"meteor\" or \"lightning\", not {JsonMessages.Echo(v.GetRawText())}");
         }
 
         private static string Num(double t) => t.ToString(CultureInfo.InvariantCulture);

@@ -4,7 +4,7 @@ namespace Sunlane.Game;
 public static class Bots
 {
     /// <summary>The names <see cref="Create"/> knows.</summary>
-    public static readonly string[] Names = ["idle", "basic", "basic:good", "basic:average", "basic:novice", "blind"];
+    public static readonly string[] Names = ["idle", "basic", "basic:good", "basic:average", "basic:novice", "blind", "keys", "pad"];
 
     /// <summary>A fresh bot of that name (<c>basic:MODEL</c> is the basic bot behind a <see cref="PlayerModel"/>),
     /// building its tray as <paramref name="tray"/> says and drawing its hand's delays from
@@ -14,6 +14,8 @@ public static class Bots
         tray ??= TrayStyle.Default;
         if (name == "idle") return new IdleBot();
         if (name == "blind") return new BlindBot(tray);
+        if (name == "keys") return new KeysBot(pad: false);
+        if (name == "pad") return new KeysBot(pad: true);
         if (name == "basic") return new BasicBot(PlayerModel.PerfectPlayer, tray, seed);
         if (name.StartsWith("basic:", StringComparison.Ordinal) && PlayerModel.Named(name["basic:".Length..]) is { } model)
             return new BasicBot(model, tray, seed);

@@ -57,7 +57,7 @@ public sealed class SelectionPlayer
         wait = TapGap;
     }
 
-    private int NextChoice(SelectionPanel panel)
+    internal int NextChoice(SelectionPanel panel)
     {
         for (int p = 0; p < preference.Length; p++)
             for (int i = 0; i < panel.startCards.Length && i < panel.kinds.Length; i++)

@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 
 /// <summary>
 /// The controller of one battle, on the HUD canvas: the sun balance, the level index, the placement
-/// allowance, the tray cards' affordability, pause, win, loss and the tip panel every 60 s of play.
+/// allowance, the tray cards' affordability, pause, win, loss and the tip panel after 60 s of play.
 /// </summary>
 public sealed class BattleController : Component, IUpdatable
 {
@@ -24,6 +24,9 @@ public sealed class BattleController : Component, IUpdatable
     internal bool isOver;
 
     internal UiText? sunLabel;
+
+    /// <summary>Flashes the sun counter when a card the sun cannot pay for is pressed.</summary>
+    internal SunShortNotice? sunShort;
     internal int sun;
     internal UiText? levelLabel;
     private int level;
@@ -91,9 +94,23 @@ public sealed class BattleController : Component, IUpdatable
         // nothing later in the frame acts on it too.
         if (Engine.Input.BackPressed && !KeyboardHand.IsCarrying(Engine))
         {
-            panels.Back(pauseGame);
+            // During a pointer drag it puts the card or the shovel back, as with a keyboard pick, and only that.
+            if (!CancelPointerDrag()) panels.Back(pauseGame);
             Engine.Input.UseBack();
         }
+    }
+
+    /// <summary>The shovel button, whose drag the back key can put away.</summary>
+    internal DragShovel? shovel;
+
+    private bool CancelPointerDrag()
+    {
+        if (shovel is not null && shovel.CancelDrag()) return true;
+        if (selection is null) return false;
+        var cards = selection.trayCards;
+        for (int i = 0; i < cards.Length; i++)
+            if (cards[i] is { } card && card.CancelDrag()) return true;
+        return false;
     }
 
     /// <summary>A collected sun: adds <see cref="SunValue"/>, up to <see cref="MostSun"/>.</summary>
@@ -111,6 +128,9 @@ public sealed class BattleController : Component, IUpdatable
         ShowSun();
         ShowPlantTip();
     }
+
+    /// <summary>A card the sun cannot pay for was pressed or picked: the counter says so.</summary>
+    public void ShortOfSun() => sunShort?.Show();
 
     /// <summary>Sets up the placement allowance; -1 means no limit and leaves the counter hidden.</summary>
     public void SetUpPlacements(int limit)
@@ -220,7 +240,8 @@ public sealed class BattleController : Component, IUpdatable
     /// <summary>The win: coins, the win panel and the unlock of the level just won.</summary>
     public void FinishGame()
     {
-        powerManager?.IncreaseCoin();
+        // A level file of the player's own pays nothing into the game.
+        if (BattleChoice.Of(Engine).PlayingName is null) powerManager?.IncreaseCoin();
         RecordWin();
         isOver = true;
         panels.Open(winPanel);
@@ -261,38 +282,26 @@ public sealed class BattleController : Component, IUpdatable
         if (pause is not null && !pause.IsClosing) pause.Continue();
     }
 
-    /// <summary>Starts a tip chain: a tip after every 60 s of play. Each call adds one more chain.</summary>
+    /// <summary>The battle has begun: the tip comes after 60 s of play.</summary>
     public void LetGo()
     {
         Invoke(nameof(ShowTip), showTip, TipSeconds);
     }
 
-    /// <summary>The unlock key earned by winning a level index, or null when that level unlocks nothing.</summary>
-    public static string? UnlockKeyOf(int levelPast)
-    {
-        for (int i = 0; i < unlockLevels.Length; i++)
-            if (unlockLevels[i] == levelPast) return unlockKeys[i];
-        return null;
-    }
+    /// <summary>Whether the tip has been shown in this battle.</summary>
+    public bool TipShown => tipShown;
 
-    /// <summary>The level index whose win unlocks <paramref name="key"/>, or -1 when no level does.</summary>
-    public static int UnlockLevelOf(string key)
-    {
-        int i = Array.IndexOf(unlockKeys, key);
-        return i < 0 ? -1 : unlockLevels[i];
-    }
+    private bool tipShown;
 
-    private static readonly int[] unlockLevels = [1, 4, 6, 8, 11, 13, 15, 17, 20, 22, 24, 26];
+    /// <summary>Whether the player wants tips (the settings switch; on until switched off).</summary>
+    public static bool TipsOn(Engine engine) => engine.Settings.GetInt(SettingsKeys.Tips, 1) != 0;
 
-    private static readonly string[] unlockKeys =
-    [
-        "Stone", "TwoShooter", "FireShooter", "TwinSunflower", "Shoot Sky", "PotatoMine",
-        "ThreeShooter", "Boom", "Gun", "KernelPult", "Lightning", "BoomAround",
-    ];
+    /// <summary>Flips the tips switch and keeps the choice.</summary>
+    public static void SwitchTips(Engine engine) => engine.Settings.SetInt(SettingsKeys.Tips, TipsOn(engine) ? 0 : 1);
 
     private void Unlock(int levelPast)
     {
-        var key = UnlockKeyOf(levelPast);
+        var key = PlantCatalog.UnlockKeyAt(levelPast);
         if (key is null) return;
         Engine.Settings.SetInt(key, 1);
         GameEvents.Of(Engine).RaiseUnlock(key);
@@ -312,11 +321,13 @@ public sealed class BattleController : Component, IUpdatable
         }
     }
 
+    // Once a battle: a tip that stops the battle again and again only gets in the way.
     private void ShowTip()
     {
+        if (tipShown || !TipsOn(Engine)) return;
+        tipShown = true;
         tip?.SetActive(true);
         panels.Open(tip, closeTip);
-        Invoke(nameof(ShowTip), showTip, TipSeconds);
     }
 
     private void CloseTip()

@@ -3,17 +3,22 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>The battle's keys for its panels: Space or P pauses and resumes, Enter presses the main button of the
-/// panel on top (or starts the battle from the selection panel). The back key is the panel stack's.</summary>
+/// panel on top (or starts the battle from the selection panel), and a battle under way pauses when the window loses
+/// the focus, unless the player turned that off. The back key is the panel stack's.</summary>
 public sealed class BattleKeys : Component, IUpdatable
 {
     internal BattleController? controller;
+    internal FocusNavigator? focus;
 
     public void Update()
     {
         var input = Engine.Input;
         if (controller is null) return;
         if (input.KeyPressed(InputKey.Space) || input.KeyPressed(InputKey.P)) TogglePause();
-        if (input.KeyPressed(InputKey.Enter)) PressMain();
+        // With a focus shown, Enter presses the focused button instead.
+        if (input.KeyPressed(InputKey.Enter) && focus is not { Shown: true }) PressMain();
+        if (input.KeyPressed(InputKey.FocusLost) && FocusPauseSwitch.IsOn(Engine.Settings) && controller.selection is { started: true })
+            controller.PauseGame();
     }
 
     private static bool Up(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

@@ -11,11 +11,15 @@ public sealed class SlotHighlight : Component
     /// <summary>One highlight per row, 0 to 4.</summary>
     internal GameObject[] vertical = [];
 
+    /// <summary>The brackets on the highlighted slot itself.</summary>
+    internal GameObject? target;
+
     /// <summary>Hides every highlight.</summary>
     public void Hide()
     {
         for (int i = 0; i < horizontal.Length; i++) horizontal[i].SetActive(false);
         for (int i = 0; i < vertical.Length; i++) vertical[i].SetActive(false);
+        target?.SetActive(false);
     }
 
     /// <summary>Shows the highlight of that row and of that column; hides nothing.</summary>
@@ -23,5 +27,8 @@ public sealed class SlotHighlight : Component
     {
         vertical[row].SetActive(true);
         horizontal[col].SetActive(true);
+        if (target is null) return;
+        target.LocalPosition = WorldLayout.SlotCenter(row, col);
+        target.SetActive(true);
     }
 }

@@ -41,7 +41,7 @@ public sealed class ClockBomb : Plant
         StartRoutine(Explosion());
     }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 
     /// <summary>The fuse: the clock turns 2.5 degrees at a time, at least a frame apart, then the bomb blows.</summary>
     public IEnumerator<Wait> Explosion()
@@ -67,7 +67,7 @@ public sealed class ClockBomb : Plant
             if (zombie is null) continue;
             int zr = zombie.GetRow(), zc = zombie.GetCol();
             if (zc == -1 || zr < row - 1 || zr > row + 1 || zc < col - 1 || zc > col + 1) continue;
-            zombies[i].GetComponent<IDamageable>()?.TakeDamage(PlantDamage.ClockBomb);
+            zombies[i].GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.ClockBomb));
         }
     }
 

@@ -87,7 +87,7 @@ public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
         if (hit.Tag != Tags.Zombie) return;
         var zombie = hit.GetComponent<Zombie>();
         if (zombie is null || zombie.GetRow() != row) return;
-        hit.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Rocket);
+        hit.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.SkyLauncher));
         ShowEffect(effects?.GetExplosion());
         End();
     }

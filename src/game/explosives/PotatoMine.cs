@@ -28,7 +28,7 @@ public sealed class PotatoMine : Plant, ITriggerEnterHandler
 
     public override void OnPlanted() { }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 
     protected override bool Reusable => true;
 
@@ -70,7 +70,7 @@ public sealed class PotatoMine : Plant, ITriggerEnterHandler
                 if (i >= zombies.Count) continue;
                 var zombie = zombies[i].GetComponent<Zombie>();
                 if (zombie is null || zombie.GetRow() != row || zombie.GetCol() != col) continue;
-                zombies[i].GetComponent<IDamageable>()?.TakeDamage(PlantDamage.PotatoMine);
+                zombies[i].GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.PotatoMine));
             }
         }
         RemoveFromLawn("exploded");

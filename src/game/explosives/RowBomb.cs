@@ -52,7 +52,7 @@ public sealed class RowBomb : Plant
                     if (z >= zombies.Count) continue;
                     var zombie = zombies[z].GetComponent<Zombie>();
                     if (zombie is null || zombie.GetRow() != row || zombie.GetCol() != i) continue;
-                    zombies[z].GetComponent<IDamageable>()?.TakeDamage(PlantDamage.RowBomb);
+                    zombies[z].GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.RowBomb));
                 }
             }
             yield return Wait.Seconds(SweepWait);

@@ -96,7 +96,7 @@ public sealed class SkyLauncher : Plant, IUpdatable
         bullet = null;
     }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 
     // A rocket left standing on a launcher that is gone would stand there for good: it goes back to the pool.
     protected override void OnDestroy()

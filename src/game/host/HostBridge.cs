@@ -10,6 +10,9 @@ namespace Sunlane.Game;
 /// </summary>
 public sealed class HostBridge : Component
 {
+    /// <summary>The name the host application addresses the bridge object by.</summary>
+    public const string ObjectName = "ADSS";
+
     /// <summary>Coins paid for one finished rewarded advertisement.</summary>
     public const int RewardCoins = 20;
 
@@ -21,12 +24,12 @@ public sealed class HostBridge : Component
     /// <summary>The coin reward, one action shared by every requester.</summary>
     public Action PayCoinsAction => coinReward ??= PayCoins;
 
-    /// <summary>The bridge of this application: the scene's one if there is one, else a new kept object "ADSS".</summary>
+    /// <summary>The bridge of this application: the scene's one if there is one, else a new kept object named <see cref="ObjectName"/>.</summary>
     public static HostBridge Of(Engine engine)
     {
         var found = engine.FindComponent<HostBridge>();
         if (found is not null) return found;
-        var go = engine.Create(nameof(HostBridge));
+        var go = engine.Create(ObjectName);
         var bridge = go.AddComponent<HostBridge>();
         engine.KeepAcrossLoads(go);
         return bridge;

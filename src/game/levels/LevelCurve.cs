@@ -27,11 +27,9 @@ public static class LevelCurve
     /// <summary>Number of zombie kinds.</summary>
     public const int Kinds = 14;
 
-    // Life points of each kind, index = ZombieKind value: the death count, plus 50 for a shield.
-    private static readonly int[] health = [12, 23, 30, 25, 30, 8, 72, 55, 12, 12, 12, 25, 75, 25];
 
     /// <summary>Life points a zombie of the kind must lose to die, its shield included.</summary>
-    public static int HealthOf(int kind) => (uint)kind < (uint)health.Length ? health[kind] : 0;
+    public static int HealthOf(int kind) => (uint)kind < (uint)ZombieCatalog.Count ? ZombieCatalog.Of(kind).HealthWithShield : 0;
 
     // The kinds in the order they join, and the level index at which each comes first, alone with kind 0.
     private static readonly (int kind, int level)[] debut =

@@ -10,6 +10,13 @@ public sealed class LevelReadException : Exception
         Reason = reason;
     }
 
+    /// <param name="fault">The reason as the game shows it, in the player's language.</param>
+    public LevelReadException(string resource, string reason, LevelFault fault, Exception? inner = null) : this(resource, reason, inner) =>
+        Fault = fault;
+
+    /// <summary>The reason as the game shows it; null where only the runner's words exist.</summary>
+    public LevelFault? Fault { get; }
+
     /// <summary>The text resource that was asked for, such as "Level3", or the path of a level file.</summary>
     public string Resource { get; }
 

@@ -33,7 +33,7 @@ public static class LevelReader
         }
         catch (JsonException e)
         {
-            throw new LevelReadException(name, "not JSON (" + JsonMessages.Describe(e) + ")", e);
+            throw new LevelReadException(name, "not JSON (" + JsonMessages.Describe(e) + ")", LevelFault.NotJson(e), e);
         }
         using (document)
         {
@@ -44,7 +44,7 @@ public static class LevelReader
             catch (InvalidOperationException e)
             {
                 // A "\ud800" escape is JSON but names no character: such a key or string has no text.
-                throw new LevelReadException(name, "a key or string holds an escape that is not a whole character, such as a lone \\ud800 (" + e.Message + ")", e);
+                throw new LevelReadException(name, "a key or string holds an escape that is not a whole character, such as a lone \\ud800 (" + e.Message + ")", new LevelFault("surrogate"), e);
             }
         }
     }
@@ -52,7 +52,7 @@ public static class LevelReader
     private static Level Build(string resource, JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object)
-            throw new LevelReadException(resource, "the top-level value is " + Describe(root) + ", not an object");
+            throw new LevelReadException(resource, "the top-level value is " + Describe(root) + ", not an object", new LevelFault("top"));
         var typeZombies = PlacementLimitOf(resource, Array(resource, root, "type_zombie"));
         var waves = GetWaves(resource, Array(resource, root, "waves"));
         int numPlantCanDrag = Integer(resource, Key(resource, root, "num_help"), "\"num_help\"");
@@ -79,7 +79,8 @@ public static class LevelReader
     {
         if (count <= max) return;
         throw new LevelReadException(resource, name + " holds " + count.ToString(CultureInfo.InvariantCulture) + " " + what
-            + ", more than the " + max.ToString(CultureInfo.InvariantCulture) + " a level file may hold");
+            + ", more than the " + max.ToString(CultureInfo.InvariantCulture) + " a level file may hold",
+            new LevelFault("limit", name, NumberText.Of(count), NumberText.Of(max)));
     }
 
     private static List<Wave[]> GetWaves(string resource, JsonElement waves)
@@ -91,7 +92,7 @@ public static class LevelReader
         {
             string where = "\"waves\"[" + w + "]";
             if (wave.ValueKind != JsonValueKind.Object)
-                throw new LevelReadException(resource, where + " is " + Describe(wave) + ", not an object");
+                throw new LevelReadException(resource, where + " is " + Describe(wave) + ", not an object", new LevelFault("object", where));
             var zombies = Array(resource, wave, "zombies", where);
             Limit(resource, where + ".\"zombies\"", zombies.GetArrayLength(), MaxEntries, "entries");
             var entries = new Wave[zombies.GetArrayLength()];
@@ -100,7 +101,7 @@ public static class LevelReader
             {
                 string at = where + ".\"zombies\"[" + e + "]";
                 if (entry.ValueKind != JsonValueKind.Object)
-                    throw new LevelReadException(resource, at + " is " + Describe(entry) + ", not an object");
+                    throw new LevelReadException(resource, at + " is " + Describe(entry) + ", not an object", new LevelFault("object", at));
                 string kindName = at + ".\"zombie\"";
                 int typeZombie = Kind(resource, Integer(resource, Key(resource, entry, "zombie", at), kindName), kindName);
                 int numZombie = Integer(resource, Key(resource, entry, "numb", at), at + ".\"numb\"");
@@ -118,7 +119,8 @@ public static class LevelReader
     {
         if (kind >= 0 && kind < kindCount) return kind;
         throw new LevelReadException(resource, name + " is " + kind.ToString(CultureInfo.InvariantCulture)
-            + ", not a zombie kind (0 to " + (kindCount - 1).ToString(CultureInfo.InvariantCulture) + ")");
+            + ", not a zombie kind (0 to " + (kindCount - 1).ToString(CultureInfo.InvariantCulture) + ")",
+            new LevelFault("kind", name, kind.ToString(CultureInfo.InvariantCulture), (kindCount - 1).ToString(CultureInfo.InvariantCulture)));
     }
 
     private static readonly int kindCount = Enum.GetValues<ZombieKind>().Length;
@@ -126,7 +128,8 @@ public static class LevelReader
     private static JsonElement Key(string resource, JsonElement obj, string key, string? where = null)
     {
         if (obj.TryGetProperty(key, out var value)) return value;
-        throw new LevelReadException(resource, "missing key \"" + key + "\"" + (where is null ? "" : " in " + where));
+        throw new LevelReadException(resource, "missing key \"" + key + "\"" + (where is null ? "" : " in " + where),
+            new LevelFault(where is null ? "key" : "keyIn", key, where ?? ""));
     }
 
     private static JsonElement Array(string resource, JsonElement obj, string key, string? where = null)
@@ -134,7 +137,7 @@ public static class LevelReader
         var value = Key(resource, obj, key, where);
         if (value.ValueKind == JsonValueKind.Array) return value;
         string name = where is null ? "\"" + key + "\"" : where + ".\"" + key + "\"";
-        throw new LevelReadException(resource, name + " is " + Describe(value) + ", not an array");
+        throw new LevelReadException(resource, name + " is " + Describe(value) + ", not an array", new LevelFault("array", name));
     }
 
     // An integer is read from the value's text form (a JSON number's decimal text, or a string's content) the
@@ -147,10 +150,12 @@ public static class LevelReader
             if (WholeNumber.TryParse(isString ? value.GetString()! : value.GetRawText(), isString, out int n, out bool clamped))
             {
                 if (!clamped) return n;
-                throw new LevelReadException(resource, name + " is " + value.GetRawText() + ", beyond the range of a 32-bit integer");
+                throw new LevelReadException(resource, name + " is " + JsonMessages.Echo(value.GetRawText()) + ", beyond the range of a 32-bit integer",
+                    new LevelFault("range", name, JsonMessages.Echo(value.GetRawText(), sayLength: false)));
             }
         }
-        throw new LevelReadException(resource, name + " is not an integer: " + value.GetRawText());
+        throw new LevelReadException(resource, name + " is not an integer: " + JsonMessages.Echo(value.GetRawText()),
+            new LevelFault("integer", name, JsonMessages.Echo(value.GetRawText(), sayLength: false)));
     }
 
     private static string Describe(JsonElement value) => value.ValueKind switch

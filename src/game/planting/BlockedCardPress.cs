@@ -27,6 +27,7 @@ public sealed class BlockedCardPress : Component, IUpdatable
             if (card.GameObject.GetComponent<UiRect>() is not { } rect || !rect.Contains(input.PointerPosition)) continue;
             string reason = card.coolingDown ? GameEvents.RefusedCooldown : GameEvents.RefusedSun;
             GameEvents.Of(Engine).RaiseRefused(PlantCards.NameOfKey(card.GameObject.Name), reason);
+            if (!card.coolingDown) controller?.ShortOfSun();
             return;
         }
     }

@@ -28,7 +28,7 @@ public sealed class CardTooltip : Component, IUpdatable
     /// <summary>What a locked card says about its unlocking.</summary>
     public static string LockHint(Engine engine, string key)
     {
-        int level = BattleController.UnlockLevelOf(key);
+        int level = PlantCatalog.UnlockLevelOf(key);
         return level < 0 ? GameText.Get(engine, "tip.locked") : GameText.Format(engine, "tip.unlock", level + 1);
     }
 
@@ -44,7 +44,7 @@ public sealed class CardTooltip : Component, IUpdatable
             var card = cards[i];
             names[i] = GameText.Get(Engine, "name." + PlantCatalog.NameOf(card.Kind));
             numbers[i] = GameText.Format(Engine, "tip.price", card.Price) + "    " + GameText.Format(Engine, "tip.cooldown", card.CoolDown);
-            uses[i] = PlantDamage.Description(Engine, i);
+            uses[i] = PlantCatalog.Description(Engine, i);
             locks[i] = LockHint(Engine, card.Key);
         }
         box?.SetActive(false);

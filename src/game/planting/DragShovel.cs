@@ -52,6 +52,14 @@ public sealed class DragShovel : Component, IBeginDragHandler, IDragHandler, IEn
         shovel?.SetActive(false);
     }
 
+    /// <summary>Puts the shovel away mid-drag (the back key); false when it is not being dragged.</summary>
+    public bool CancelDrag()
+    {
+        if (!dragging) return false;
+        PanelOpened();
+        return true;
+    }
+
     public void OnBeginDrag(in PointerEvent e)
     {
         dragging = panels is null || !panels.AnyUp;

@@ -113,6 +113,19 @@ public sealed class SelectionPanel : Component, IEventReceiver
         trayCards = new TrayCard?[startCards.Length];
         chosen = new bool[startCards.Length];
         trayFilled = 0;
+        ShowStart();
+    }
+
+    /// <summary>How many plants are still to choose before the battle can start.</summary>
+    public int StillToChoose => Math.Max(0, Math.Min(openCount, TraySize) - trayFilled);
+
+    // Until the tray is full the start button is grey and counts the plants still to choose, so it never looks
+    // pressable while it is not.
+    private void ShowStart()
+    {
+        int left = StillToChoose;
+        if (startButton?.GameObject.GetComponent<UiImage>() is { } image) image.Picture = left > 0 ? "button_grey" : "button";
+        if (startLabel is not null) startLabel.Text = left > 0 ? GameText.Format(Engine, "choose.more", left) : GameText.Get(Engine, "choose.start");
     }
 
     private bool[] locked = [];
@@ -200,6 +213,7 @@ public sealed class SelectionPanel : Component, IEventReceiver
         trayCards[trayFilled] = copy.GetComponent<TrayCard>();
         trayPlaceOfCard[order] = trayFilled;
         trayFilled++;
+        ShowStart();
 
         SetFade(start, FadeInColor);
 
@@ -215,7 +229,7 @@ public sealed class SelectionPanel : Component, IEventReceiver
         StartRoutine(Fly(copyRect, target.GetComponent<UiRect>()!));
 
         SetClickTarget(start, false);
-        if (usesLabel is not null) usesLabel.Text = PlantDamage.Description(Engine, order);
+        if (usesLabel is not null) usesLabel.Text = PlantCatalog.Description(Engine, order);
     }
 
     private void ShowPreview(int order)
@@ -324,6 +338,7 @@ public sealed class SelectionPanel : Component, IEventReceiver
         chosen[order] = false;
         SetClickTarget(start, true);
         trayFilled--;
+        ShowStart();
     }
 
     private readonly List<int> keys = new();

@@ -138,6 +138,14 @@ public sealed class TrayCard : Component, IBeginDragHandler, IDragHandler, IEndD
         Refuse(copy);
     }
 
+    /// <summary>Puts back the plant being dragged, as a refused drop (the back key during a drag); false when none is.</summary>
+    public bool CancelDrag()
+    {
+        if (plant is null) return false;
+        PanelOpened();
+        return true;
+    }
+
     public void OnBeginDrag(in PointerEvent e)
     {
         placementLimit = battle?.PlacementsLeft() ?? -1;

@@ -45,5 +45,5 @@ public sealed class Cannon : Plant, IUpdatable
 
     public override void OnPlanted() { }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 }

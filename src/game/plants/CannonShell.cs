@@ -39,7 +39,7 @@ public sealed class CannonShell : Component, IUpdatable, ITriggerEnterHandler
     {
         var target = other.GameObject;
         if (!ProjectileHit.RowOf(target, out int targetRow) || targetRow != row) return;
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.CannonShell);
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.Cannon));
         ProjectileHit.Burst(effect, dynamicRoot, GameObject.Position, sound);
         GameObject.SetActive(false);
     }

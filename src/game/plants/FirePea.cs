@@ -23,7 +23,7 @@ public sealed class FirePea : Component, ITriggerEnterHandler
     {
         var target = other.GameObject;
         if (target.Tag != Tags.Zombie && target.Tag != Tags.Shield) return;
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Flame);
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.FirePlant));
         ProjectileHit.Burst(effect, dynamicRoot, GameObject.Position, sound);
         GameObject.SetActive(false);
     }

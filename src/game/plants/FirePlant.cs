@@ -64,7 +64,7 @@ public sealed class FirePlant : Plant, IUpdatable
             // Anything else on the zombies' layer is not burnt.
             var zombie = go.GetComponent<Zombie>();
             if (zombie is null || zombie.GetRow() != row) continue;
-            go.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Flame);
+            go.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.FirePlant));
         }
         // The hits hold colliders; let go of them so no dead zombie is kept alive by the buffer.
         Array.Clear(rayHits, 0, n);
@@ -108,7 +108,7 @@ public sealed class FirePlant : Plant, IUpdatable
 
     public override void OnPlanted() { }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 
     protected override bool Reusable => true;
 

@@ -67,11 +67,11 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
     public bool IsInHandOf(GameObject holder) => GameObject.ActiveSelf && hand == holder;
 
     /// <summary>Puts the kernel in the hand (<paramref name="holder"/>) of the plant of <paramref name="row"/>,
-    /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="_rayZombie"/>.</summary>
-    public void SetInit(int row, int order, GameObject holder, GameObject _rayZombie)
+    /// drawn at <paramref name="order"/>, watching for zombies from <paramref name="rayFrom"/>.</summary>
+    public void SetInit(int row, int order, GameObject holder, GameObject rayFrom)
     {
         this.row = row;
-        rayZombie = _rayZombie;
+        rayZombie = rayFrom;
         if (kernelObject is null)
         {
             kernelObject = GameObject;
@@ -141,7 +141,7 @@ public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnte
         if (target.Tag != Tags.Zombie) return;
         var zombie = target.GetComponent<Zombie>();
         if (zombie is null || zombie.GetRow() != row) return;
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Kernel);
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.KernelPult));
         var at = GameObject.Position;
         ProjectileHit.Burst(hitEffect, dynamicRoot, at, sound);
         ProjectileHit.Burst(pieceEffect, dynamicRoot, at, null);

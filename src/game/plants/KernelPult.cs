@@ -81,5 +81,5 @@ public sealed class KernelPult : Plant, IUpdatable
 
     public override void OnPlanted() { }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 }

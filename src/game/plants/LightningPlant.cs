@@ -7,7 +7,6 @@ namespace Sunlane.Game;
 public sealed class LightningPlant : Plant, IUpdatable
 {
     /// <summary>Damage of one strike.</summary>
-    public const int STRIKE_DAMAGE = 1;
 
     /// <summary>The point from which the plant looks for zombies.</summary>
     internal GameObject? rayStart;
@@ -77,10 +76,10 @@ public sealed class LightningPlant : Plant, IUpdatable
         var bone = target.GetComponent<Zombie>()?.GetBone() ?? target;
         var strike = arc?.GetComponent<LightningStrike>();
         if (strike is not null && muzzles.Length > 0) strike.Between(muzzles[0], bone, row * 10 + 10);
-        target.GetComponent<IDamageable>()?.TakeDamage(STRIKE_DAMAGE);
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.LightningPlant));
     }
 
     public override void OnPlanted() { }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 }

@@ -7,6 +7,9 @@ namespace Sunlane.Game;
 /// killing every zombie of its row it touches, and is gone there.</summary>
 public sealed class Mower : Component, ITriggerEnterHandler
 {
+    /// <summary>Damage a mower deals to every zombie it meets: enough to kill any.</summary>
+    public const int Damage = 100;
+
     /// <summary>Where every vehicle stops and disappears.</summary>
     public const float TargetX = 9f;
 
@@ -49,7 +52,7 @@ public sealed class Mower : Component, ITriggerEnterHandler
             StartRoutine(attack ?? AttackZombie());
             attack = null;
         }
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Mower);
+        target.GetComponent<IDamageable>()?.TakeDamage(Damage);
     }
 
     // Each step moves by the speed times the game time since the previous step, not by the last frame's

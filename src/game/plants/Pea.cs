@@ -32,7 +32,7 @@ public sealed class Pea : Component, ITriggerEnterHandler
     {
         var target = other.GameObject;
         if (!ProjectileHit.RowOf(target, out int targetRow) || targetRow != row) return;
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantDamage.Pea);
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.PeaShooter));
         ProjectileHit.Burst(effect, dynamicRoot, GameObject.Position, sound);
         GameObject.SetActive(false);
     }

@@ -34,7 +34,7 @@ public sealed class PeaShooter : Plant, IUpdatable
 
     public override void BeEaten(float dentaTime)
     {
-        EatAndRemove(dentaTime, EndureSeconds);
+        EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
     }
 
     // The volley body is kept and started again each shot.

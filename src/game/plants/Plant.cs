@@ -7,7 +7,6 @@ namespace Sunlane.Game;
 public abstract class Plant : Component, IEdiblePlant, IEventReceiver
 {
     /// <summary>Seconds of being eaten the plant withstands.</summary>
-    public const float EndureSeconds = PlantDamage.PlantEndureSeconds;
 
     protected int row;
     protected int col;
@@ -119,11 +118,11 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
     internal void WakeKept() => rest?.Wake();
 
     /// <summary>Plants the plant on a cell: its row, column and sorting order, then its planted behaviour.</summary>
-    public void Land(int row, int _col, int _orderLayout)
+    public void Land(int row, int col, int orderLayout)
     {
         this.row = row;
-        col = _col;
-        orderLayout = _orderLayout;
+        this.col = col;
+        this.orderLayout = orderLayout;
         planted = true;
         OnPlanted();
     }
@@ -140,7 +139,7 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
     /// <summary>True from a shot until its cool-down ends.</summary>
     public bool IsShooting => isShooting;
 
-    /// <summary>The standard eating: the plant goes once it has been eaten strictly longer than <see cref="EndureSeconds"/>.</summary>
+    /// <summary>The standard eating: the plant goes once it has been eaten strictly longer than the kind's <see cref="PlantKindInfo.Endurance"/>.</summary>
     protected void EatAndRemove(float dentaTime, float limit)
     {
         eatenSeconds += dentaTime;
@@ -203,10 +202,10 @@ public abstract class Plant : Component, IEdiblePlant, IEventReceiver
 
     /// <summary>Sets the plant on fire: the effect moves onto the plant and burns it every 0.3 s while the zombie
     /// that lit it lives.</summary>
-    public void FireBurn(GameObject fireBurn, Zombie _zombieBurnFire)
+    public void FireBurn(GameObject fireBurn, Zombie zombie)
     {
         this.fireBurn = fireBurn;
-        burningZombie = _zombieBurnFire;
+        burningZombie = zombie;
         if (burnSpot is not null) this.fireBurn.Position = burnSpot.Position;
         if (countDownFire.IsRunning) StopRoutine(countDownFire);
         countDownFire = StartRoutine(CountDownFire());

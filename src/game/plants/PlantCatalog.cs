@@ -7,7 +7,7 @@ namespace Sunlane.Game;
 public static class PlantCatalog
 {
     /// <summary>The 14 card kinds in card order (the kinds in value order without
-    /// <see cref="PlantKind.FiveWayBomb"/>); card i shows <see cref="PlantDamage.Description"/> of i.</summary>
+    /// <see cref="PlantKind.FiveWayBomb"/>); card i shows <see cref="PlantCatalog.Description"/> of i.</summary>
     public static readonly PlantKind[] CardKinds =
     [
         PlantKind.Sunflower, PlantKind.PeaShooter, PlantKind.Wall, PlantKind.FirePlant, PlantKind.PotatoMine,
@@ -15,27 +15,61 @@ public static class PlantCatalog
         PlantKind.KernelPult, PlantKind.Cannon, PlantKind.RowBomb, PlantKind.SkyLauncher, PlantKind.ClockBomb,
     ];
 
-    // Indexed by the PlantKind value. A sunflower pays for itself after two suns (about 22 s); the twin costs less
-    // than two sunflowers but needs a slot only once. Shooter prices rise a little faster than their damage, since
-    // one slot with more peas is worth more on a crowded lawn. The wall is cheap but slow to come back.
-    private static readonly Entry[] entries =
+    // Indexed by the PlantKind value: one record per kind, read by the battle, the cards, the field guide and the
+    // bots. A sunflower pays for itself after two suns (about 22 s); the twin costs less than two sunflowers but
+    // needs a slot only once. Shooter prices rise a little faster than their damage, since one slot with more peas
+    // is worth more on a crowded lawn. The wall is cheap but slow to come back, and it withstands ten times as long.
+    // Damage is what one hit does to each zombie it reaches: a pea, a flame, a kernel, a shell, a rocket, a strike
+    // or a blast.
+    private static readonly PlantKindInfo[] entries =
     [
-        new("Sunflower", null, 50, 7, true),          // 0
-        new("OneShooter", null, 100, 7, true),        // 1
-        new("Stone", "Stone", 50, 25, true),          // 2
-        new("FireShooter", "FireShooter", 175, 10, true), // 3
-        new("PotatoMine", "PotatoMine", 25, 25, true),    // 4
-        new("TwinSunflower", "TwinSunflower", 125, 15, true), // 5
-        new("TwoShooter", "TwoShooter", 200, 8, true),     // 6
-        new("Lightning", "Lightning", 150, 10, true),      // 7
-        new("ThreeShooter", "ThreeShooter", 325, 10, true), // 8
-        new("KernelPult", "KernelPult", 100, 8, true),     // 9
-        new("Gun", "Gun", 250, 20, true),                  // 10
-        new("Boom", "Boom", 150, 35, true),               // 11
-        new("ShootSky", "Shoot Sky", 225, 15, true),      // 12
-        new("Boom5Direction", null, 0, 0, false),          // 13: no card
-        new("BoomAround", "BoomAround", 125, 40, true),   // 14
+        new(PlantKind.Sunflower, "Sunflower", null, -1, 50, 7, 0, 10f, true),
+        new(PlantKind.PeaShooter, "OneShooter", null, -1, 100, 7, 1, 10f, true),
+        new(PlantKind.Wall, "Stone", "Stone", 1, 50, 25, 0, 100f, true),
+        new(PlantKind.FirePlant, "FireShooter", "FireShooter", 6, 175, 10, 1, 10f, true),
+        new(PlantKind.PotatoMine, "PotatoMine", "PotatoMine", 13, 25, 25, 40, 10f, true),
+        new(PlantKind.TwinSunflower, "TwinSunflower", "TwinSunflower", 8, 125, 15, 0, 10f, true),
+        new(PlantKind.TwoPeaShooter, "TwoShooter", "TwoShooter", 4, 200, 8, 1, 10f, true),
+        new(PlantKind.LightningPlant, "Lightning", "Lightning", 24, 150, 10, 1, 10f, true),
+        new(PlantKind.ThreeHeadShooter, "ThreeShooter", "ThreeShooter", 15, 325, 10, 1, 10f, true),
+        new(PlantKind.KernelPult, "KernelPult", "KernelPult", 22, 100, 8, 1, 10f, true),
+        new(PlantKind.Cannon, "Gun", "Gun", 20, 250, 20, 4, 10f, true),
+        new(PlantKind.RowBomb, "Boom", "Boom", 17, 150, 35, 40, 10f, true),
+        new(PlantKind.SkyLauncher, "ShootSky", "Shoot Sky", 11, 225, 15, 1, 10f, true),
+        new(PlantKind.FiveWayBomb, "Boom5Direction", null, -1, 0, 0, 0, 10f, false), // no card
+        new(PlantKind.ClockBomb, "BoomAround", "BoomAround", 26, 125, 40, 40, 10f, true),
     ];
+
+    /// <summary>Everything the game knows of a kind.</summary>
+    public static PlantKindInfo Of(PlantKind kind) => Get(kind);
+
+    /// <summary>Damage of one hit of the kind to each zombie it reaches; 0 for the plants that deal none.</summary>
+    public static int DamageOf(PlantKind kind) => Get(kind).Damage;
+
+    /// <summary>Seconds of being eaten the kind withstands.</summary>
+    public static float EnduranceOf(PlantKind kind) => Get(kind).Endurance;
+
+    /// <summary>The level index whose win unlocks the kind, or -1 for the open kinds.</summary>
+    public static int UnlockLevelOf(PlantKind kind) => Get(kind).UnlockLevel;
+
+    /// <summary>The unlock key earned by winning a level index, or null when that level unlocks nothing.</summary>
+    public static string? UnlockKeyAt(int levelPast)
+    {
+        for (int i = 0; i < entries.Length; i++)
+            if (entries[i].UnlockLevel == levelPast && entries[i].UnlockKey is { } key) return key;
+        return null;
+    }
+
+    /// <summary>The level index whose win unlocks <paramref name="key"/>, or -1 when no level does.</summary>
+    public static int UnlockLevelOf(string key)
+    {
+        for (int i = 0; i < entries.Length; i++)
+            if (entries[i].UnlockKey == key) return entries[i].UnlockLevel;
+        return -1;
+    }
+
+    /// <summary>The description of the card at a card position, in the chosen language.</summary>
+    public static string Description(Engine engine, int card) => GameText.Get(engine, "desc." + NameOf(CardKinds[card]));
 
     /// <summary>Price in sun of a kind's card.</summary>
     public static int PriceOf(PlantKind kind) => Get(kind).Price;
@@ -57,11 +91,10 @@ public static class PlantCatalog
     /// <summary>The kind's name as events and logs carry it (the <see cref="PlantKind"/> name), without allocating.</summary>
     public static string NameOf(PlantKind kind) => (uint)kind < (uint)entries.Length ? entries[(int)kind].Name : "Unknown";
 
-    private static Entry Get(PlantKind kind)
+    private static PlantKindInfo Get(PlantKind kind)
     {
         if ((uint)kind >= (uint)entries.Length) throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such plant kind");
         return entries[(int)kind];
     }
 
-    private readonly record struct Entry(string Name, string? UnlockKey, int Price, int CoolDown, bool Built);
 }

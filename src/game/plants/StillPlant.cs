@@ -10,5 +10,5 @@ public sealed class StillPlant : Plant
 
     public override void OnPlanted() { }
 
-    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, EndureSeconds);
+    public override void BeEaten(float dentaTime) => EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
 }

@@ -46,7 +46,7 @@ public sealed class Sunflower : Plant
 
     public override void BeEaten(float dentaTime)
     {
-        EatAndRemove(dentaTime, EndureSeconds);
+        EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
     }
 
     public override Action? EventCall(string method) => method switch

@@ -6,7 +6,6 @@ namespace Sunlane.Game;
 public sealed class Wall : Plant
 {
     /// <summary>Seconds of eating after which the wall goes.</summary>
-    public const float EndureSecondsWall = 100f;
 
     /// <summary>The renderer that shows the wall.</summary>
     internal SpriteRenderer? sprite;
@@ -27,7 +26,7 @@ public sealed class Wall : Plant
 
     public override void BeEaten(float dentaTime)
     {
-        EatAndRemove(dentaTime, EndureSecondsWall);
+        EatAndRemove(dentaTime, PlantCatalog.EnduranceOf(kind));
         for (int i = timeChange.Length - 1; i >= 0; i--)
         {
             if (timeChange[i] < eatenSeconds)

@@ -10,6 +10,10 @@ public sealed class BattleChoice
     /// <summary>The folder of custom level files; null: this run has none.</summary>
     public string? LevelsFolder { get; set; }
 
+    /// <summary>The listing of <see cref="LevelsFolder"/> the custom tab shows; a host that runs many engines hands
+    /// each the same one, so files already read are not read again.</summary>
+    public CustomFolder? Listing { get; set; }
+
     /// <summary>The custom level picked for the next battle; null: the level the progress is at.</summary>
     public CustomLevel? Custom { get; set; }
 

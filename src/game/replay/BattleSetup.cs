@@ -6,7 +6,7 @@ namespace Sunlane.Game;
 /// <summary>Everything a battle starts from besides the player's input: the level (a shipped index, or a level
 /// file's content played as that index), the seed and the settings store's integers (the unlocked cards and the
 /// level key). A battle runs in an engine of its own that loads the battle scene before its first frame, so the
-/// same spec and the same input give the same battle.</summary>
+/// same setup and the same input give the same battle.</summary>
 public sealed class BattleSetup
 {
     public int Level { get; init; }

@@ -37,6 +37,8 @@ public sealed class ReplayStore
         }
         try
         {
+            // The store's own folder is made when it is first needed; a path given by hand is not.
+            Directory.CreateDirectory(Folder);
             replay.Save(path);
             Prune();
             return path;

@@ -55,8 +55,14 @@ public static class CardTemplate
         countImage.FillAmount = 0f;
 
         var canDrag = UiFactory.Stretched(engine, "pnCanDrag", root);
-        UiFactory.Image(canDrag, null, new Rgba(0f, 0f, 0f, 0.45f), raycastTarget: false);
+        var canDragImage = UiFactory.Image(canDrag, null, new Rgba(0f, 0f, 0f, 0.45f), raycastTarget: false);
         canDrag.SetActive(false);
+        var stripes = UiFactory.Stretched(engine, "Stripes", root);
+        UiFactory.Image(stripes, "pattern_stripes", raycastTarget: false);
+        stripes.SetActive(false);
+        var cooling = UiFactory.Centered(engine, "Cooling", root, new Vector2(0, 8), new Vector2(34, 34));
+        UiFactory.Image(cooling, "mark_cooling", raycastTarget: false);
+        cooling.SetActive(false);
 
         var key = UiFactory.Node(engine, "Key", root, topLeft, new Vector2(0.5f, 0.5f), new Vector2(10, -10), new Vector2(24, 24));
         UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
@@ -72,6 +78,8 @@ public static class CardTemplate
         drag.coolDownOverlay = countDown;
         drag.readyOverlay = canDrag;
         drag.Enabled = false;
+        var marks = root.AddComponent<CardStateMarks>();
+        (marks.card, marks.blocked, marks.cooling, marks.stripes) = (drag, canDragImage, cooling, stripes);
         return root;
     }
 }

@@ -15,8 +15,8 @@ public static class HudBuilder
     /// <summary>Builds the HUD; <paramref name="finish"/> is the counter's sun, where collected suns fly.</summary>
     public static BattleController Build(Engine engine, out GameObject finish)
     {
-        var canvas = engine.Create("CanvasController");
-        canvas.Tag = "CanvasController";
+        var canvas = engine.Create("BattleController");
+        canvas.Tag = "BattleController";
         canvas.AddComponent<UiCanvas>().SortOrder = 0;
         // The controller's own sound, played when the battle scene opens; its clip is authored with the sounds.
         canvas.AddComponent<SoundSource>();
@@ -32,6 +32,13 @@ public static class HudBuilder
         UiFactory.Image(sun, "sun", raycastTarget: false);
         var balance = UiFactory.Node(engine, "txtSunflower", board, middleLeft, new Vector2(0.5f, 0.5f), new Vector2(136, -2), new Vector2(96, 48));
         controller.sunLabel = UiFactory.Text(balance, "100", 34, ink);
+        var shortNote = UiFactory.Node(engine, "txtSunShort", canvas, topLeft, topLeft, new Vector2(10, -112), new Vector2(220, 40));
+        UiFactory.Text(shortNote, GameText.Get(engine, "sun.short"), 26, new Rgba(1f, 0.35f, 0.25f), outline: true, align: TextAlign.Left);
+        var notice = board.AddComponent<SunShortNotice>();
+        notice.balance = controller.sunLabel;
+        notice.note = shortNote;
+        notice.shake = board.AddComponent<Shake>();
+        controller.sunShort = notice;
 
         var label = UiFactory.Node(engine, "LevelLabel", canvas, topRight, topRight, new Vector2(-16, -14), new Vector2(220, 60));
         UiFactory.Image(label, "label_board");

@@ -77,6 +77,9 @@ public static class LawnBuilder
         for (int r = 0; r < SlotManager.Rows; r++)
             showPosition.vertical[r] = Band(engine, parent, "ShowV" + r, "highlight_row",
                 new Vector2(lawnMiddleX, WorldLayout.RowY(r)), lawnWidth, WorldLayout.RowHeight);
+        // Brackets on the very slot, above the bands: where they cross is marked by shape, not by brightness alone.
+        showPosition.target = Band(engine, parent, "ShowTarget", "highlight_target", Vector2.Zero, WorldLayout.ColumnWidth, WorldLayout.RowHeight);
+        showPosition.target.GetComponent<SpriteRenderer>()!.SortingOrder = 6;
     }
 
     private static GameObject Band(Engine engine, GameObject parent, string name, string picture, Vector2 at,
@@ -143,7 +146,7 @@ public static class LawnBuilder
     /// <summary>The house line, left of column 0; off until the battle starts.</summary>
     public static GameObject CreateHouseLine(Engine engine, BattleController canvasController)
     {
-        var go = engine.Create("CollGameover");
+        var go = engine.Create("HouseLine");
         go.LocalPosition = new Vector2(-4.5f, WorldLayout.LawnMiddleY);
         go.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 6.4f);
         go.AddComponent<HouseLine>().battle = canvasController;

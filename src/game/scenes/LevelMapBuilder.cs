@@ -19,6 +19,7 @@ public static class LevelMapBuilder
     public static GameObject Build(Engine engine, GameObject canvas, GameObject fade, SoundSource click)
     {
         var go = UiFactory.Centered(engine, "pnLevelMap", canvas, Position, Size);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         UiFactory.PopAnimator(go);
         var map = go.AddComponent<LevelMap>();
@@ -54,6 +55,9 @@ public static class LevelMapBuilder
 
         map.PreviousButton = PanelBuilder.Button(engine, levels, "btnPrevious", "<", new Vector2(-300, -178), map.PreviousPage, new Vector2(80, 52)).GameObject;
         map.NextButton = PanelBuilder.Button(engine, levels, "btnNext", ">", new Vector2(300, -178), map.NextPage, new Vector2(80, 52)).GameObject;
+        var locked = UiFactory.Centered(engine, "lockedLabel", levels, new Vector2(0, -134), new Vector2(700, 34));
+        map.lockedLabel = UiFactory.Text(locked, "", 24, new Rgba(0.75f, 0.15f, 0.1f));
+        map.lockShake = go.AddComponent<Shake>();
         var page = UiFactory.Centered(engine, "txtPage", levels, new Vector2(-170, -178), new Vector2(120, 44));
         map.PageLabel = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         PanelBuilder.Button(engine, go, "btnClose", GameText.Get(engine, "close"), new Vector2(0, -178), map.Close, new Vector2(170, 52));
@@ -77,6 +81,11 @@ public static class LevelMapBuilder
         custom.List = UiFactory.Stretched(engine, "List", go);
         var note = UiFactory.Centered(engine, "txtFolder", go, new Vector2(0, 124), new Vector2(900, 30));
         custom.Note = UiFactory.Text(note, "", 18, new Rgba(0.35f, 0.2f, 0.08f));
+        // Page arrows where the tiles have theirs.
+        custom.PreviousButton = PanelBuilder.Button(engine, go, "btnPrevious", "<", new Vector2(-300, -178), custom.PreviousPage, new Vector2(80, 52)).GameObject;
+        custom.NextButton = PanelBuilder.Button(engine, go, "btnNext", ">", new Vector2(300, -178), custom.NextPage, new Vector2(80, 52)).GameObject;
+        var page = UiFactory.Centered(engine, "txtPage", go, new Vector2(-170, -178), new Vector2(120, 44));
+        custom.PageLabel = UiFactory.Text(page, "", 28, new Rgba(0.35f, 0.2f, 0.08f));
         go.SetActive(false);
         return go;
     }

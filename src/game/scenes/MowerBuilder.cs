@@ -12,13 +12,13 @@ public static class MowerBuilder
 
     public static Mowers Build(Engine engine)
     {
-        var root = engine.Create("Vehicles");
+        var root = engine.Create("Mowers");
         var rows = root.AddComponent<Mowers>();
         rows.mowers = new Mower[SlotManager.Rows];
-        var art = PlantArt.Vehicle;
+        var art = PlantArt.Mower;
         for (int r = 0; r < SlotManager.Rows; r++)
         {
-            var go = engine.Create("Vehicle" + r, root);
+            var go = engine.Create("Mower" + r, root);
             go.LocalPosition = new Vector2(StartX, WorldLayout.RowY(r) - 0.45f);
             // A body of its own makes its contacts count whatever the zombies carry.
             go.AddComponent<Body>().IsKinematic = true;

@@ -31,6 +31,7 @@ public static class PanelBuilder
     public static GameObject CreatePanel(Engine engine, GameObject canvas, string name, string title, string? afterOut = null)
     {
         var go = UiFactory.Centered(engine, name, canvas, Vector2.Zero, PanelSize);
+        go.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(go, "panel");
         UiFactory.PopAnimator(go, afterOut);
         var caption = UiFactory.Centered(engine, "Title", go, titlePosition, new Vector2(460, 60));
@@ -39,30 +40,42 @@ public static class PanelBuilder
         return go;
     }
 
-    /// <summary>The pause panel: continue, replay, menu.</summary>
+    // The pause panel's rows sit a little wider apart than the other panels' to make room for the focus switch.
+    private const float PauseButtonRow = -110;
+
+    /// <summary>The pause panel: continue, replay, menu, and whether losing the window's focus pauses.</summary>
     public static GameObject CreatePause(Engine engine, GameObject canvas, BattleController controller)
     {
         var go = CreatePanel(engine, canvas, "pnPause", GameText.Get(engine, "pause.title"), nameof(BattlePanel.AfterAnimation));
         var pause = go.AddComponent<PausePanel>();
         pause.audioClick = controller.audioClick;
         pause.fade = controller.fadePanel;
-        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 50), pause.Continue, new Vector2(220, 64));
-        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, ButtonRow), pause.Replay);
-        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, ButtonRow), pause.Menu);
+        Button(engine, go, "btnContinue", GameText.Get(engine, "pause.continue"), new Vector2(0, 60), pause.Continue, new Vector2(220, 64))
+            .GameObject.AddComponent<MainButton>();
+        Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(-115, PauseButtonRow), pause.Replay);
+        Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(115, PauseButtonRow), pause.Menu);
+        TipsSwitch(engine, go, new Vector2(0, 12), new Vector2(200, 34), "pause.tips", 22, controller.audioClick);
         var keys = Label(engine, go, "txtKeys", GameText.Get(engine, "pause.keys"), new Vector2(0, -28), 17, ink);
-        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 50);
+        keys.GetComponent<UiRect>()!.SizeDelta = new Vector2(480, 40);
+        var hint = keys.GameObject.AddComponent<DeviceHint>();
+        hint.text = keys;
+        hint.Refresh();
         var switches = go.AddComponent<SoundSwitches>();
         switches.audioClick = controller.audioClick;
         switches.music = controller.GameObject.GetComponentInChildren<BattleMusic>(includeInactive: true);
-        switches.soundButton = Switch(engine, go, "btnSound", new Vector2(-185, 50), switches.Sound);
-        switches.musicButton = Switch(engine, go, "btnMusic", new Vector2(185, 50), switches.Music);
+        switches.soundButton = Switch(engine, go, "btnSound", new Vector2(-185, 60), switches.Sound);
+        switches.musicButton = Switch(engine, go, "btnMusic", new Vector2(185, 60), switches.Music);
+        var focus = go.AddComponent<FocusPauseSwitch>();
+        focus.audioClick = controller.audioClick;
+        focus.caption = Button(engine, go, "btnFocusPause", "", new Vector2(0, -66), focus.Flip, new Vector2(340, 30), captionSize: 19)
+            .GameObject.GetComponentInChildren<UiText>(includeInactive: true);
         return go;
     }
 
     /// <summary>The game-over panel: menu, retry; its jingle plays when it first shows.</summary>
     public static GameObject CreateGameOver(Engine engine, GameObject canvas, BattleController controller)
     {
-        var go = CreatePanel(engine, canvas, "pnGamOver", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
+        var go = CreatePanel(engine, canvas, "GameOverPanel", GameText.Get(engine, "gameover.title"), nameof(BattlePanel.AfterAnimation));
         var lose = go.AddComponent<SoundSource>();
         lose.Clip = "lose";
         lose.Music = true;
@@ -71,7 +84,7 @@ public static class PanelBuilder
         gameOver.fade = controller.fadePanel;
         Label(engine, go, "txtBody", GameText.Get(engine, "gameover.body"), new Vector2(0, 35), 34, ink);
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-115, ButtonRow), gameOver.Menu);
-        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry);
+        Button(engine, go, "btnRetry", GameText.Get(engine, "retry"), new Vector2(115, ButtonRow), gameOver.Retry).GameObject.AddComponent<MainButton>();
         return go;
     }
 
@@ -102,6 +115,7 @@ public static class PanelBuilder
         Button(engine, go, "btnMenu", GameText.Get(engine, "menu"), new Vector2(-150, ButtonRow), next.Menu, narrow);
         Button(engine, go, "btnReplay", GameText.Get(engine, "replay"), new Vector2(0, ButtonRow), next.RePlay, narrow);
         next.nextButton = Button(engine, go, "btnNext", GameText.Get(engine, "win.next"), new Vector2(150, ButtonRow), next.Next, narrow).GameObject;
+        next.nextButton.AddComponent<MainButton>();
         next.allClearLabel = Label(engine, go, "txtAllClear", GameText.Get(engine, "win.allClear"), new Vector2(150, ButtonRow), 30, gold, outline: true).GameObject;
         next.allClearLabel.SetActive(false);
         return go;
@@ -118,6 +132,19 @@ public static class PanelBuilder
         var caption = UiFactory.Stretched(engine, "Text", go);
         UiFactory.Text(caption, label, captionSize, Rgba.White, outline: true);
         return button;
+    }
+
+    /// <summary>The button that switches tips on and off, its caption <paramref name="captionKey"/> with the state.</summary>
+    public static TipsSwitch TipsSwitch(Engine engine, GameObject panel, Vector2 at, Vector2 size, string captionKey, float captionSize,
+        SoundSource? click)
+    {
+        var go = UiFactory.Centered(engine, "btnTips", panel, at, size);
+        var tips = go.AddComponent<TipsSwitch>();
+        tips.captionKey = captionKey;
+        tips.audioClick = click;
+        tips.button = Button(engine, go, "Switch", "", Vector2.Zero, tips.Flip, size, captionSize: captionSize);
+        tips.caption = tips.button.GameObject.Find("Text")!.GetComponent<UiText>();
+        return tips;
     }
 
     /// <summary>A horizontal slider from 0 to 100: a dark track, a golden fill and a round knob at its end.</summary>

@@ -21,7 +21,7 @@ namespace Sunlane.Game;
 //   the sunflowers list their head centres. Kinds that shoot nothing list none.
 // - Card: a 48 x 48 px picture of the whole plant, drawn into the picture window of the card frame
 //   (frame 60 x 80 px; window from (6, 6) to (54, 56) px from its top left; price strip from y 60 to 77 px).
-// - Stone keeps its damage stages in StoneStages, least damaged first; its part shows stage 0 (intact) until the
+// - The wall keeps its damage stages in stoneStages, least damaged first; its part shows stage 0 (intact) until the
 //   first stage change. The mine's part shows MineArmed; MineUnarmed is the buried, sleeping look.
 // - Items are drawn at Width x Height with their Pivot; the UI pieces (card frame, lock, shovel slot, sun panel,
 //   sun icon) are meant for rectangles of their pixel size, Width x 95 by Height x 95.
@@ -34,7 +34,7 @@ public static class PlantArt
 
     public sealed record Muzzle(string Part, Vector2 Offset);
 
-    public sealed record Kind(int TypeHelp, string Card, IReadOnlyList<Part> Parts, IReadOnlyList<Muzzle> Muzzles);
+    public sealed record Kind(int PlantKind, string Card, IReadOnlyList<Part> Parts, IReadOnlyList<Muzzle> Muzzles);
 
     public sealed record Item(string Picture, float Width, float Height, Vector2 Pivot);
 
@@ -55,7 +55,7 @@ public static class PlantArt
     public static readonly Item Spark = new("item_spark", 0.463f, 0.463f, new(0.5f, 0.5f));
     public static readonly Item Explosion = new("item_explosion", 1.305f, 1.305f, new(0.5f, 0.5f));
     public static readonly Item Flame = new("item_flame", 0.463f, 0.611f, new(0.5f, 0.5f));
-    public static readonly Item Vehicle = new("item_vehicle", 0.968f, 0.821f, new(0.5f, 0f));
+    public static readonly Item Mower = new("item_vehicle", 0.968f, 0.821f, new(0.5f, 0f));
     public static readonly Item Shovel = new("item_shovel", 0.463f, 0.884f, new(0.5f, 0.05f));
     public static readonly Item ShovelSlot = new("item_shovel_slot", 0.842f, 0.842f, new(0.5f, 0.5f));
     public static readonly Item CardFrame = new("item_card_frame", 0.632f, 0.842f, new(0.5f, 0.5f));
@@ -68,7 +68,7 @@ public static class PlantArt
 
     public static readonly IReadOnlyList<Item> Items = [
         Pea, FirePea, Kernel, Butter, GunShell, Rocket, RocketChild, Sun, Spark, Explosion, Flame,
-        Vehicle, Shovel, ShovelSlot, CardFrame, Lock, SunPanel, SunIcon, Coin, Dust, Fragment,
+        Mower, Shovel, ShovelSlot, CardFrame, Lock, SunPanel, SunIcon, Coin, Dust, Fragment,
     ];
 
     // Indexed by the PlantKind value.
@@ -88,7 +88,7 @@ public static class PlantArt
                 new("head", "p1_head", "stem", new(0f, 0.484f), 0.884f, 0.674f, new(0.369f, 0.094f), 1),
             ],
             [new("head", new(0.463f, 0.758f))]),
-        // 2 Stone
+        // 2 Wall
         new(2, "p2_card",
             [
                 new("body", "p2_stone_0", null, Vector2.Zero, 0.989f, 1.053f, new(0.5f, 0.04f), 0),
@@ -152,7 +152,7 @@ public static class PlantArt
                 new("barrel", "p10_barrel", "base", new(-0.105f, 0.632f), 0.884f, 0.421f, new(0.19f, 0.5f), 1),
             ],
             [new("barrel", new(0.505f, 0.632f))]),
-        // 11 Boom
+        // 11 RowBomb
         new(11, "p11_card",
             [
                 new("leaves", "p11_leaves", null, Vector2.Zero, 0.884f, 0.274f, new(0.5f, 0.115f), 0),
@@ -190,7 +190,7 @@ public static class PlantArt
             Part? found = null;
             foreach (var p in kind.Parts)
                 if (p.Name == name) { found = p; break; }
-            if (found is null) throw new ArgumentException("no part " + name + " on kind " + kind.TypeHelp, nameof(part));
+            if (found is null) throw new ArgumentException("no part " + name + " on kind " + kind.PlantKind, nameof(part));
             offset += found.LocalPosition;
             name = found.Parent;
         }

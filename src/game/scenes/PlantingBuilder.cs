@@ -42,7 +42,8 @@ public static class PlantingBuilder
         {
             var place = UiFactory.Node(engine, "Place" + i, tray, topLeft, new Vector2(0.5f, 0.5f),
                 new Vector2(TrayStep / 2 + TrayStep * i, -46), CardTemplate.Size);
-            UiFactory.Image(place, null, new Rgba(0f, 0f, 0f, 0.25f), raycastTarget: false);
+            // An empty place is a recess in the wood, marked for a card to come.
+            UiFactory.Image(place, "tray_slot", raycastTarget: false);
             place.SetActive(false);
             places[i] = place;
         }
@@ -50,6 +51,7 @@ public static class PlantingBuilder
         var panel = BuildPanel(engine, canvas, canvasController, places, plantTemplate);
         tray.AddComponent<BlockedCardPress>().panel = panel;
         var shovel = BuildShovel(engine, canvas, canvasController, manager);
+        canvasController.shovel = shovel;
         BuildTooltip(engine, canvas, panel);
         var hand = canvas.AddComponent<KeyboardHand>();
         hand.panel = panel;
@@ -156,6 +158,7 @@ public static class PlantingBuilder
         var button = UiFactory.Centered(engine, "btnLetPlay", go, new Vector2(130, -190), new Vector2(220, 70));
         UiFactory.Image(button, "button", raycastTarget: false);
         panel.startButton = button.AddComponent<UiButton>();
+        button.AddComponent<MainButton>();
         panel.startButton.AddListener(panel.PressStart);
         var caption = UiFactory.Stretched(engine, "txtLetPlay", button);
         panel.startLabel = UiFactory.Text(caption, GameText.Get(engine, "choose.start"), 30, Rgba.Black);
@@ -196,7 +199,9 @@ public static class PlantingBuilder
         go.AddComponent<SoundSource>().Clip = "shovel";
         var key = UiFactory.Node(engine, "Key", go, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(12, -12), new Vector2(24, 24));
         UiFactory.Image(key, null, new Rgba(0.15f, 0.1f, 0.05f, 0.85f), raycastTarget: false);
-        UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
+        var hint = key.AddComponent<DeviceHint>();
+        hint.text = UiFactory.Text(UiFactory.Stretched(engine, "Text", key), "S", 18, Rgba.White);
+        hint.action = ControlAction.Shovel;
         var shovel = go.AddComponent<DragShovel>();
         shovel.shovelTemplate = ShovelImage;
         shovel.highlight = manager.GetComponent<SlotHighlight>();
@@ -224,12 +229,16 @@ public static class PlantingBuilder
     }
 
     // The lawn picture's four looks and a fence along the top of the lawn in the matching colour.
+    /// <summary>How far the fence's middle stands above the first row's upper edge.</summary>
+    public const float FenceLift = 0.4f;
+
     private static void BuildBackground(Engine engine, GameObject lawn)
     {
         var art = lawn.GetComponent<SpriteRenderer>()?.Sprite;
         if (art is null) return;
         var fence = engine.Create("Fence");
-        fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + 0.12f);
+        // High enough that the heads of the first row's plants reach its lower rail at most, not up its pickets.
+        fence.LocalPosition = new Vector2(lawn.LocalPosition.X, WorldLayout.RowY(0) + WorldLayout.RowHeight / 2 + FenceLift);
         var fenceSprite = fence.AddComponent<SpriteRenderer>();
         fenceSprite.SortingLayer = SortingLayers.Background;
         fenceSprite.SortingOrder = 1;

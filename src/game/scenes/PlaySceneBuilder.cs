@@ -52,6 +52,7 @@ public static class PlaySceneBuilder
         canvasController.powerManager = powerManager;
         var panel = PlantingBuilder.Build(engine, canvasController, manager,
             new PlantingBuilder.Lawn(camera, lawn, hitGround, houseLine, dragDrop, vehicles));
+        FocusBuilder.BuildBattle(engine, canvasController, panel, engine.FindComponent<KeyboardHand>());
         // Set before the scene's components wake, which is when they take what they need from it.
         BattleContext.Set(engine, new BattleContext(manager, canvasController, dynamic, dragDrop, checkpointGround, finish));
 

@@ -38,7 +38,7 @@ public static class SpawnerBuilder
         canvas.AddComponent<UiCanvas>().SortOrder = -1;
         var frame = UiFactory.Node(engine, "WaveBar", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 16),
             new Vector2(264, 28));
-        UiFactory.Image(frame, null, new Rgba(0.22f, 0.16f, 0.1f, 0.85f), raycastTarget: false);
+        UiFactory.Image(frame, null, new Rgba(0.22f, 0.16f, 0.1f), raycastTarget: false);
         var fill = UiFactory.Node(engine, "lineWent", frame, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(4, 0),
             new Vector2(256, 20));
         var image = UiFactory.Image(fill, null, new Rgba(0.55f, 0.78f, 0.25f), raycastTarget: false);

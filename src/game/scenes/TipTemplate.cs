@@ -16,6 +16,7 @@ public static class TipTemplate
         UiFactory.Image(root, null, new Rgba(0f, 0f, 0f, 0.45f));
 
         var panel = UiFactory.Centered(engine, "Panel", root, Vector2.Zero, PanelBuilder.PanelSize);
+        panel.GetComponent<UiRect>()!.ScalesWithUi = true;
         UiFactory.Image(panel, "panel");
         UiFactory.PopAnimator(panel);
 

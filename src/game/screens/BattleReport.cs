@@ -3,8 +3,9 @@ using Sunlane.Platform;
 namespace Sunlane.Game;
 
 /// <summary>Keeps what the battle report charts, from the game's own events (the ones the runner logs): the sun
-/// balance and the zombies alive each second from the battle's start to its end, and each cell where a plant was
-/// eaten or blown up. Its buffers are made when the scene loads, so keeping it allocates nothing.</summary>
+/// balance and the zombies alive each second from the scene's opening to the battle's end, and each cell where a
+/// plant was eaten or blown up. Its seconds are real ones, as a replay counts them, so the report's length and the
+/// replay's clock at the battle's end are one number (a battle played at 2x is not twice as long). Its buffers are made when the scene loads, so keeping it allocates nothing.</summary>
 public sealed class BattleReport : Component, IUpdatable
 {
     /// <summary>Seconds the report holds; a longer battle keeps its first half hour.</summary>
@@ -45,6 +46,7 @@ public sealed class BattleReport : Component, IUpdatable
     protected override void Awake()
     {
         hub = GameEvents.Of(Engine);
+        start = Time.RealTime;
         onStart = OnStart;
         onEnd = OnEnd;
         onCredit = b => balance = b;
@@ -78,7 +80,6 @@ public sealed class BattleReport : Component, IUpdatable
     {
         if (running || Seconds > 0) return;
         running = true;
-        start = Time.GameTime;
         balance = controller?.sun ?? 0;
     }
 
@@ -104,7 +105,7 @@ public sealed class BattleReport : Component, IUpdatable
     // Fills every second up to now with the values of this moment.
     private void Sample()
     {
-        int now = (int)(Time.GameTime - start);
+        int now = (int)(Time.RealTime - start);
         while (Seconds <= now && Seconds < Capacity)
         {
             sun[Seconds] = balance;

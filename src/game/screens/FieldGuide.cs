@@ -3,7 +3,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game;
 
-/// <summary>The almanac of the menu: a page of plants and a page of zombies, each a grid of pictures; the chosen
+/// <summary>The field guide of the menu: a page of plants and a page of zombies, each a grid of pictures; the chosen
 /// entry shows its picture, name, numbers and a line about it. Plants not unlocked yet are shown locked.</summary>
 public sealed class FieldGuide : MenuPanel
 {
@@ -12,11 +12,15 @@ public sealed class FieldGuide : MenuPanel
     // Each entry's picture, what a zombie wears over it, and its lock sign, handed over by the builder.
     internal UiImage[] entryPictures = [];
     internal UiImage[] entryWears = [];
+    internal UiImage[] entryBehinds = [];
     internal GameObject[] entryLocks = [];
     internal UiImage? picture;
 
     /// <summary>What a zombie wears on its head, drawn over the detail's picture.</summary>
     internal UiImage? wear;
+
+    /// <summary>What hangs behind a zombie's head (a balloon), drawn under the detail's picture.</summary>
+    internal UiImage? detailBehind;
     internal UiText? nameLabel;
     internal UiText?[] numbersLabel = [];
     internal UiText? lineLabel;
@@ -55,12 +59,14 @@ public sealed class FieldGuide : MenuPanel
         {
             var image = entryPictures[i];
             var wear = entryWears[i];
+            var behind = i < entryBehinds.Length ? entryBehinds[i] : null;
             bool open = zombies || IsOpen(i);
-            if (zombies) ShowFace(i, image, wear, 58);
+            if (zombies) ShowFace(i, image, wear, behind, 58);
             else
             {
                 Fit(image, PlantArt.For((int)PlantCards.All[i].Kind)?.Card, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(58, 58));
                 wear.GameObject.SetActive(false);
+                behind?.GameObject.SetActive(false);
             }
             image.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
             entryLocks[i].SetActive(!open);
@@ -72,19 +78,23 @@ public sealed class FieldGuide : MenuPanel
     public static string? ZombiePicture(int kind) =>
         ZombieArt.Part(kind, "head")?.Picture ?? ZombieArt.Part(kind, "balloon")?.Picture;
 
-    // A zombie's head with what it wears on it, filling a square box.
-    private static void ShowFace(int kind, UiImage head, UiImage wear, float box)
+    // A zombie's head with what it wears on it and what hangs behind it, filling a square box.
+    private static void ShowFace(int kind, UiImage head, UiImage wear, UiImage? behind, float box)
     {
         var face = ZombieFace.Layout(kind, box);
         if (face is not { } f)
         {
             Fit(head, ZombiePicture(kind), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(box, box));
             wear.GameObject.SetActive(false);
+            behind?.GameObject.SetActive(false);
             return;
         }
         Fit(head, f.Head.Picture, f.Head.Centre, f.Head.Size);
         wear.GameObject.SetActive(f.Wear is not null);
         if (f.Wear is { } w) Fit(wear, w.Picture, w.Centre, w.Size);
+        if (behind is null) return;
+        behind.GameObject.SetActive(f.Behind is not null);
+        if (f.Behind is { } b) Fit(behind, b.Picture, b.Centre, b.Size);
     }
 
     private static void Fit(UiImage image, string? picture, System.Numerics.Vector2 centre, System.Numerics.Vector2 size)
@@ -120,27 +130,28 @@ public sealed class FieldGuide : MenuPanel
             picture.Color = open ? Rgba.White : new Rgba(0.2f, 0.2f, 0.2f);
         }
         wear?.GameObject.SetActive(false);
+        detailBehind?.GameObject.SetActive(false);
         Set(nameLabel, GameText.Get(Engine, "name." + name));
         int damage = FieldGuideFacts.DamageOf(c.Kind);
         Set(Number(0), GameText.Format(Engine, "tip.price", c.Price));
         Set(Number(1), GameText.Format(Engine, "tip.cooldown", c.CoolDown));
-        Set(Number(2), damage > 0 ? GameText.Format(Engine, "almanac.damage", damage) : GameText.Get(Engine, "almanac.noDamage"));
-        Set(lineLabel, open ? PlantDamage.Description(Engine, card) : CardTooltip.LockHint(Engine, c.Key));
+        Set(Number(2), damage > 0 ? GameText.Format(Engine, "fieldGuide.damage", damage) : GameText.Get(Engine, "fieldGuide.noDamage"));
+        Set(lineLabel, open ? PlantCatalog.Description(Engine, card) : CardTooltip.LockHint(Engine, c.Key));
     }
 
     private void ShowZombie(int kind)
     {
         if (picture is not null && wear is not null)
         {
-            ShowFace(kind, picture, wear, DetailSize);
+            ShowFace(kind, picture, wear, detailBehind, DetailSize);
             picture.Color = Rgba.White;
         }
         string k = kind.ToString(CultureInfo.InvariantCulture);
         Set(nameLabel, GameText.Get(Engine, "zname." + k));
         int armour = FieldGuideFacts.ArmourOf(kind);
-        Set(Number(0), GameText.Format(Engine, "almanac.health", FieldGuideFacts.HealthOf(kind)));
-        Set(Number(1), GameText.Get(Engine, "almanac.speed").Replace("{0}", FieldGuideFacts.SpeedOf(kind).ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        Set(Number(2), armour > 0 ? GameText.Format(Engine, "almanac.armour", armour) : GameText.Get(Engine, "almanac.noArmour"));
+        Set(Number(0), GameText.Format(Engine, "fieldGuide.health", FieldGuideFacts.HealthOf(kind)));
+        Set(Number(1), GameText.Get(Engine, "fieldGuide.speed").Replace("{0}", FieldGuideFacts.SpeedOf(kind).ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Set(Number(2), armour > 0 ? GameText.Format(Engine, "fieldGuide.armour", armour) : GameText.Get(Engine, "fieldGuide.noArmour"));
         Set(lineLabel, GameText.Get(Engine, "zline." + k));
     }
 

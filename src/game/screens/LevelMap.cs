@@ -26,6 +26,12 @@ public sealed class LevelMap : MenuPanel
     public GameObject? LevelsTab;
     public UiText? TitleLabel;
 
+    /// <summary>The line under the tiles that says why a locked tile does not open.</summary>
+    internal UiText? lockedLabel;
+
+    /// <summary>Shakes the lock of a refused tile.</summary>
+    internal Shake? lockShake;
+
     private int levelCount = -1;
     private int page;
 
@@ -88,6 +94,9 @@ public sealed class LevelMap : MenuPanel
         if (TitleLabel is not null) TitleLabel.Text = GameText.Get(Engine, showCustom ? "menu.custom" : "map.title");
     }
 
+    /// <summary>The click sound, for the custom list's own buttons.</summary>
+    internal void ClickSound() => Click();
+
     public void NextPage()
     {
         if ((page + 1) * PerPage >= LevelCount) return;
@@ -104,8 +113,22 @@ public sealed class LevelMap : MenuPanel
         Show();
     }
 
+    // The level before a locked one opens it once won (the player counts levels from 1, so that is the locked
+    // index itself).
+    private void Refuse(int tile, int level)
+    {
+        lockShake?.Begin(tileLocks[tile].GetComponent<UiRect>());
+        if (lockedLabel is not null) lockedLabel.Text = LockedHint(Engine, level);
+    }
+
+    /// <summary>Why a locked level does not open: the win that opens it.</summary>
+    public static string LockedHint(Engine engine, int level) =>
+        GameText.Get(engine, "map.locked").Replace("{0}", NumberText.Of(level), StringComparison.Ordinal)
+            .Replace("{1}", NumberText.Of(level + 1), StringComparison.Ordinal);
+
     private void Show()
     {
+        if (lockedLabel is not null) lockedLabel.Text = "";
         int reached = Reached(Engine), current = Math.Max(0, Engine.Settings.GetInt(SettingsKeys.Level, 0));
         for (int i = 0; i < Tiles.Length; i++)
         {
@@ -124,14 +147,20 @@ public sealed class LevelMap : MenuPanel
             PageLabel.Text = LevelCount > PerPage ? NumberText.Of(page + 1) + " / " + NumberText.Of((LevelCount + PerPage - 1) / PerPage) : "";
     }
 
-    /// <summary>A tile's click: a reached level becomes the current one and its battle opens.</summary>
+    /// <summary>A tile's click: a reached level's battle opens, played once; "Level", the one the menu's play button
+    /// starts, stays as it was. A locked tile shakes and says which win opens it.</summary>
     public void Play(int tile)
     {
         int level = page * PerPage + tile;
-        if (level >= LevelCount || level > Reached(Engine)) return;
+        if (level >= LevelCount) return;
+        if (level > Reached(Engine))
+        {
+            Refuse(tile, level);
+            return;
+        }
         Click();
         Engine.Settings.SetInt(SettingsKeys.LevelReached, Reached(Engine));
-        Engine.Settings.SetInt(SettingsKeys.Level, level);
+        BattleController.PlayLevelNext(Engine, level);
         Engine.Settings.SetInt(SettingsKeys.Endless, 0);
         var fader = Singleton<ScreenFader>.Instance(Engine);
         if (fader is not null) fader.FadeAndLoadSpecificLevel(GameBoot.PlaySceneName);

@@ -77,7 +77,7 @@ public sealed class Menu : Component
     /// <summary>Opens the level map.</summary>
     public void LevelMap() => Open(levelMapPanel);
 
-    /// <summary>Opens the almanac.</summary>
+    /// <summary>Opens the field guide.</summary>
     public void FieldGuide() => Open(fieldGuidePanel);
 
     private void Open(GameObject? panel)

@@ -8,16 +8,23 @@ public sealed class MenuKeys : Component, IUpdatable
 {
     internal Menu? menu;
     internal GameObject? exitPanel;
+    internal FocusNavigator? focus;
+    internal GameObject? aboutPanel;
 
     public void Update()
     {
         if (menu is null) return;
-        if (Engine.Input.BackPressed && (Up(exitPanel) || Up(menu.settingsPanel) || Up(menu.levelMapPanel) || Up(menu.fieldGuidePanel)))
+        if (Engine.Input.BackPressed && menu.settingsPanel?.GetComponent<SettingsPanel>()?.controlsPanel is { ActiveInHierarchy: true } controls)
+        {
+            controls.GetComponent<ControlsPanel>()!.Close();
+            return;
+        }
+        if (Engine.Input.BackPressed && (Up(exitPanel) || Up(aboutPanel) || Up(menu.settingsPanel) || Up(menu.levelMapPanel) || Up(menu.fieldGuidePanel)))
         {
             CloseTop();
             return;
         }
-        if (!Engine.Input.KeyPressed(InputKey.Enter)) return;
+        if (!Engine.Input.KeyPressed(InputKey.Enter) || focus is { Shown: true }) return;
         CloseTop();
     }
 
@@ -25,6 +32,7 @@ public sealed class MenuKeys : Component, IUpdatable
     {
         var menu = this.menu!;
         if (Up(exitPanel)) exitPanel!.GetComponent<ExitPanel>()!.No();
+        else if (Up(aboutPanel)) aboutPanel!.GetComponent<AboutPanel>()!.Close();
         else if (Up(menu.settingsPanel)) menu.settingsPanel!.GetComponent<SettingsPanel>()!.Close();
         else if (Up(menu.levelMapPanel)) menu.levelMapPanel!.GetComponent<LevelMap>()!.Close();
         else if (Up(menu.fieldGuidePanel)) menu.fieldGuidePanel!.GetComponent<FieldGuide>()!.Close();

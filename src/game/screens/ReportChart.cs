@@ -12,7 +12,14 @@ public sealed class ReportChart : Component
     internal UiRect[] sunBars = [];
     internal UiRect[] aliveBars = [];
     internal UiImage[] cells = [];
+    // A cross on a cell where plants were eaten, a star where they were blown up: the cells read by shape too.
+    internal UiText[] cellMarks = [];
+    internal const string EatenMark = "X", ExplodedMark = "*";
     internal UiText? sunTitle, aliveTitle, lostTitle;
+
+    // The axis labels that follow the numbers: each chart's highest value at the top of its value axis and the
+    // battle's length at the end of its time axis.
+    internal UiText? sunTop, sunEnd, aliveTop, aliveEnd;
     internal float barHeight = 100;
 
     private static readonly Rgba quiet = new(0.3f, 0.55f, 0.25f, 0.8f);
@@ -34,9 +41,13 @@ public sealed class ReportChart : Component
         int seconds = report.Seconds;
         int maxSun = Fill(sunBars, seconds, report.SunAt);
         int maxAlive = Fill(aliveBars, seconds, report.AliveAt);
-        string span = " · " + Clock(seconds);
-        if (sunTitle is not null) sunTitle.Text = GameText.Format(Engine, "report.sun", maxSun) + span;
-        if (aliveTitle is not null) aliveTitle.Text = GameText.Format(Engine, "report.alive", maxAlive) + span;
+        string span = Clock(seconds);
+        if (sunTitle is not null) sunTitle.Text = GameText.Format(Engine, "report.sun", maxSun);
+        if (aliveTitle is not null) aliveTitle.Text = GameText.Format(Engine, "report.alive", maxAlive);
+        Set(sunTop, NumberText.Of(maxSun));
+        Set(aliveTop, NumberText.Of(maxAlive));
+        Set(sunEnd, span);
+        Set(aliveEnd, span);
         int lost = 0;
         for (int r = 0; r < BattleReport.Rows; r++)
             for (int c = 0; c < BattleReport.Columns; c++)
@@ -46,6 +57,7 @@ public sealed class ReportChart : Component
                 int e = report.EatenAt(r, c), x = report.ExplodedAt(r, c);
                 lost += e + x;
                 cells[i].Color = e > 0 ? eatenColor : x > 0 ? explodedColor : quiet;
+                if (i < cellMarks.Length) cellMarks[i].Text = e > 0 ? EatenMark : x > 0 ? ExplodedMark : "";
             }
         if (lostTitle is not null) lostTitle.Text = GameText.Format(Engine, "report.lost", lost);
     }
@@ -64,6 +76,11 @@ public sealed class ReportChart : Component
             bars[b].SizeDelta = new System.Numerics.Vector2(bars[b].SizeDelta.X, seconds > 0 ? Math.Max(1, h) : 0);
         }
         return max;
+    }
+
+    private static void Set(UiText? text, string value)
+    {
+        if (text is not null) text.Text = value;
     }
 
     private static string Clock(int seconds) =>

@@ -21,6 +21,18 @@ public sealed class SettingsPanel : Component, IEventReceiver
     internal SoundSource? audioBGMenu;
     internal UiSlider? sliderSound;
     internal UiSlider? sliderMusic;
+    internal GameObject? controlsPanel;
+    internal UiText? uiScaleLabel;
+
+    /// <summary>Steps the UI scale of the panels and their texts 100%, 125%, 150% and round; kept, and seen at once.</summary>
+    public void StepUiScale()
+    {
+        if (sound?.GetSound() == true) audioClick?.Play();
+        UiScale.Step(Engine);
+        if (uiScaleLabel is not null) uiScaleLabel.Text = UiScale.Caption(Engine);
+    }
+
+    internal AboutPanel? aboutPanel;
 
     protected override void Start()
     {
@@ -89,6 +101,9 @@ public sealed class SettingsPanel : Component, IEventReceiver
         Menu.ReopenSettingsOnce(Engine);
         Engine.Scenes.Load(GameBoot.MenuScene);
     }
+
+    /// <summary>Opens the version and licences over this panel.</summary>
+    public void About() => aboutPanel?.Open();
 
     public void Close()
     {

@@ -34,6 +34,8 @@ public sealed class WinPanel : BattlePanel
         allClearLabel?.SetActive(!more && BattleChoice.Of(Engine).PlayingName is null);
         ShowUnlocked();
         if (BodyLabel is not null) BodyLabel.AnchoredPosition = unlockedPanel is { ActiveSelf: true } ? BodyOverUnlock : BodyAlone;
+        // Nor does it pay coins, so the coins line says nothing.
+        BodyLabel?.GameObject.SetActive(BattleChoice.Of(Engine).PlayingName is null);
     }
 
     // The panel opens before the win stores its unlock, so a plant not yet in the store is new now.
@@ -46,7 +48,7 @@ public sealed class WinPanel : BattlePanel
             unlockedPanel.SetActive(false);
             return;
         }
-        var key = battle is null ? null : BattleController.UnlockKeyOf(battle.GetLevel());
+        var key = battle is null ? null : PlantCatalog.UnlockKeyAt(battle.GetLevel());
         var card = key is null || Engine.Settings.GetInt(key, 0) != 0 ? null : FindCard(key);
         unlockedPanel.SetActive(card is not null);
         if (card is null) return;

@@ -3,7 +3,5 @@ namespace Sunlane.Game;
 /// <summary>The giant: keeps every part until it dies at 55.</summary>
 public sealed class Giant : Zombie, IDamageable
 {
-    private static readonly ZombieStages stages = new(Death: 55);
-
-    protected override ZombieStages Stages => stages;
+    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.Giant).Stages;
 }

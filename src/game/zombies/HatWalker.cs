@@ -4,7 +4,5 @@ namespace Sunlane.Game;
 /// dead at 23.</summary>
 public sealed class HatWalker : Zombie, IDamageable
 {
-    private static readonly ZombieStages stages = new(Death: 23, ArmOff: 19, HeadOff: 21, HeadBoxGoes: true, Armour: [3, 6, 9, 12]);
-
-    protected override ZombieStages Stages => stages;
+    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.HatWalker).Stages;
 }

@@ -4,7 +4,5 @@ namespace Sunlane.Game;
 /// dead at 30.</summary>
 public sealed class HelmetBigWalker : Zombie, IDamageable
 {
-    private static readonly ZombieStages stages = new(Death: 30, ArmOff: 20, HeadOff: 25, HeadBoxGoes: true, Armour: [5, 10, 15]);
-
-    protected override ZombieStages Stages => stages;
+    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.HelmetBigWalker).Stages;
 }

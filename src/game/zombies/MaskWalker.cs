@@ -4,7 +4,5 @@ namespace Sunlane.Game;
 /// dead at 30.</summary>
 public sealed class MaskWalker : Zombie, IDamageable
 {
-    private static readonly ZombieStages stages = new(Death: 30, ArmOff: 25, HeadOff: 28, HeadBoxGoes: true, Armour: [5, 10, 13, 18]);
-
-    protected override ZombieStages Stages => stages;
+    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.MaskWalker).Stages;
 }

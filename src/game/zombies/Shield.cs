@@ -5,7 +5,8 @@ namespace Sunlane.Game;
 /// <summary>A shield carried by a zombie: takes damage on its own, wears down in four pictures and breaks at 50.</summary>
 public sealed class Shield : Component, IDamageable
 {
-    private const int BreakDamage = 50;
+    /// <summary>Points a shield takes before it breaks.</summary>
+    public const int BreakDamage = 50;
 
     /// <summary>The pictures at 10, 20, 30 and 40 points.</summary>
     internal Sprite[] sprites = [];

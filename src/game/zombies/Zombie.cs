@@ -10,7 +10,7 @@ namespace Sunlane.Game;
 public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
 {
     /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
-    internal readonly float walkSpeed = -0.15f;
+    internal readonly float walkSpeed = -ZombieCatalog.WalkSpeed;
 
     private const float BiteSeconds = 0.3f;
     private const float TimeRemove = 6f;

@@ -113,6 +113,9 @@ public sealed class Engine
     // turning on or off, and the rects, images, texts, groups and canvases changing what they catch.
     internal long uiChanges;
 
+    /// <summary>Grows whenever what the pointer would hit in the UI may have changed; equal values mean the same UI.</summary>
+    public long UiChanges => uiChanges;
+
     // ----- objects -----
 
     /// <summary>Creates an empty active object under <paramref name="parent"/> (or at the root).</summary>

@@ -105,6 +105,45 @@ public sealed class InputPlayer : IInputTap
         return false;
     }
 
+    /// <summary>The frames <paramref name="data"/> holds, read as a player reads them; -1 when a frame breaks off.</summary>
+    public static long CountFrames(ReadOnlySpan<byte> data)
+    {
+        long frames = 0;
+        int at = 0;
+        while (at < data.Length)
+        {
+            int header = data[at++];
+            if ((header & InputRecorder.RunBit) != 0)
+            {
+                // A run header stands for its count of frames; a count of 0 still plays as one.
+                frames += Math.Max(1, header & InputRecorder.MaxRun);
+                continue;
+            }
+            frames++;
+            if ((header & InputRecorder.DeltaBit) != 0)
+            {
+                if (!SkipVarint(data, ref at, out bool odd)) return -1;
+                if (odd && (at += 4) > data.Length) return -1;
+            }
+            if ((header & InputRecorder.MoveBit) != 0 && (!SkipVarint(data, ref at, out _) || !SkipVarint(data, ref at, out _))) return -1;
+            if ((header & InputRecorder.KeysBit) != 0 && !SkipVarint(data, ref at, out _)) return -1;
+        }
+        return frames;
+    }
+
+    private static bool SkipVarint(ReadOnlySpan<byte> data, ref int at, out bool odd)
+    {
+        odd = false;
+        for (int shift = 0; shift < 35; shift += 7)
+        {
+            if (at >= data.Length) return false;
+            byte b = data[at++];
+            if (shift == 0) odd = (b & 1) != 0;
+            if (b < 0x80) return true;
+        }
+        return false;
+    }
+
     private static int UnZigZag(uint v) => (int)(v >> 1) ^ -(int)(v & 1);
 
     private bool ReadVarint(out uint value)

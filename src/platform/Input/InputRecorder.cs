@@ -22,7 +22,21 @@ public sealed class InputRecorder : IInputTap
     private bool lastPresent, lastHeld, any;
     private int lastX, lastY;
 
-    public InputRecorder(int capacity = 64 * 1024) => buffer = new byte[Math.Max(capacity, 16)];
+    private readonly int maxFrames;
+    private readonly int maxBytes;
+
+    /// <param name="capacity">Bytes to make room for at once.</param>
+    /// <param name="maxFrames">Frames after which recording stops (what a file may hold).</param>
+    /// <param name="maxBytes">Bytes after which recording stops.</param>
+    public InputRecorder(int capacity = 64 * 1024, int maxFrames = int.MaxValue, int maxBytes = int.MaxValue / 2)
+    {
+        buffer = new byte[Math.Max(capacity, 16)];
+        this.maxFrames = maxFrames;
+        this.maxBytes = maxBytes;
+    }
+
+    /// <summary>Whether recording has stopped at its frame or byte limit; later frames are not kept.</summary>
+    public bool Full { get; private set; }
 
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount { get; private set; }
@@ -33,6 +47,12 @@ public sealed class InputRecorder : IInputTap
     /// <summary>Adds one frame.</summary>
     public void Add(float delta, bool present, bool held, Vector2 position, bool back, uint keys = 0, bool secondary = false)
     {
+        // A frame takes at most 24 bytes, and a run byte may follow: stop while the next one still fits.
+        if (Full || FrameCount >= maxFrames || length + 25 > maxBytes)
+        {
+            Full = true;
+            return;
+        }
         FrameCount++;
         uint bits = BitConverter.SingleToUInt32Bits(delta);
         int x = present ? ToSteps(position.X) : lastX, y = present ? ToSteps(position.Y) : lastY;

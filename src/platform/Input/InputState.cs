@@ -46,6 +46,7 @@ public sealed class InputState
     /// <summary>Moves the pointer and sets whether it is held.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        if (held || !PointerPresent || Vector2.DistanceSquared(position, PointerPosition) >= 1) LastDevice = InputDevice.Pointer;
         PointerPosition = new Vector2(Snap(position.X), Snap(position.Y));
         PointerPresent = true;
         pointerHeld = held;
@@ -88,6 +89,90 @@ public sealed class InputState
 
     /// <summary>Presses a key once; seen by the next frame.</summary>
     public void PressKey(InputKey key) => keysQueued |= 1u << (int)key;
+
+    /// <summary>Takes this frame's press of <paramref name="key"/> for one purpose, so nothing later in the frame acts
+    /// on it too.</summary>
+    public void UseKey(InputKey key) => keysDown &= ~(1u << (int)key);
+
+    /// <summary>The keys and pad buttons the player chose for each action.</summary>
+    public ControlMap Controls { get; set; } = new();
+
+    /// <summary>The device the player touched last (the pointer moved or was pressed, a key, a pad button).</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>While true, the next physical key or pad button is kept for <see cref="TakeCaptured"/> instead of
+    /// doing its action (the controls page waits for the player's choice).</summary>
+    public bool Capturing { get; set; }
+
+    private int capturedKey;
+    private PadButton capturedPad;
+
+    /// <summary>Hands out the key or button caught while <see cref="Capturing"/>; false when none came yet.</summary>
+    public bool TakeCaptured(out int key, out PadButton pad)
+    {
+        key = capturedKey;
+        pad = capturedPad;
+        capturedKey = 0;
+        capturedPad = PadButton.None;
+        return key != 0 || pad != PadButton.None;
+    }
+
+    /// <summary>A physical key (a <see cref="KeyCode"/> number) went down: it presses its action's key for the next
+    /// frame. The card keys and Space always do the same.</summary>
+    public void PressKeyCode(int code)
+    {
+        LastDevice = InputDevice.Keyboard;
+        if (Capturing)
+        {
+            Capturing = false;
+            capturedKey = code;
+            capturedPad = PadButton.None;
+            return;
+        }
+        if (code is >= KeyCode.Digit0 + 1 and <= KeyCode.Digit0 + 9) PressKey(InputKey.Digit1 + (code - KeyCode.Digit0 - 1));
+        else if (code is >= KeyCode.NumPad0 + 1 and <= KeyCode.NumPad0 + 9) PressKey(InputKey.Digit1 + (code - KeyCode.NumPad0 - 1));
+        else if (code == KeyCode.Space) PressKey(InputKey.Space);
+        else if (Controls.TryActionOfKey(code, out var action)) Press(action);
+    }
+
+    /// <summary>A pad button went down: it presses its action for the next frame.</summary>
+    public void PressPad(PadButton button)
+    {
+        if (button == PadButton.None) return;
+        LastDevice = InputDevice.Pad;
+        if (Capturing)
+        {
+            Capturing = false;
+            capturedPad = button;
+            capturedKey = 0;
+            return;
+        }
+        if (Controls.TryActionOfPad(button, out var action)) Press(action);
+    }
+
+    /// <summary>Presses what an action does, as its key or button would.</summary>
+    public void Press(ControlAction action)
+    {
+        if (action == ControlAction.Back) PressBack();
+        else PressKey(KeyOf(action));
+    }
+
+    /// <summary>The game's key an action presses (none for <see cref="ControlAction.Back"/>, the back key).</summary>
+    public static InputKey KeyOf(ControlAction action) => action switch
+    {
+        ControlAction.Confirm => InputKey.Enter,
+        ControlAction.Pause => InputKey.P,
+        ControlAction.Speed => InputKey.F,
+        ControlAction.Shovel => InputKey.S,
+        ControlAction.Up => InputKey.Up,
+        ControlAction.Down => InputKey.Down,
+        ControlAction.Left => InputKey.Left,
+        ControlAction.Right => InputKey.Right,
+        ControlAction.NextFocus => InputKey.Tab,
+        ControlAction.CardPrevious => InputKey.CardPrevious,
+        ControlAction.CardNext => InputKey.CardNext,
+        _ => InputKey.None,
+    };
 
     /// <summary>The key went down this frame.</summary>
     public bool KeyPressed(InputKey key) => (keysDown & (1u << (int)key)) != 0;

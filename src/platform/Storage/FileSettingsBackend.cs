@@ -168,7 +168,7 @@ public sealed class FileSettingsBackend : ISettingsBackend
                     continue;
                 }
                 result.Bad++;
-                result.FirstBad ??= name is null ? "a key that is not whole text" : "\"" + name + "\"";
+                result.FirstBad ??= name is null ? "a key that is not whole text" : "\"" + JsonMessages.Echo(name) + "\"";
             }
             // Anything after the object (a second value, junk) is reported like a break.
             while (reader.Read()) { }
@@ -235,27 +235,41 @@ public sealed class FileSettingsBackend : ISettingsBackend
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Writes a copy of the bad file under a name no earlier copy holds; returns that name, or null.</summary>
-    private static string? CopyAside(string target, ReadOnlySpan<byte> bytes, out string? error)
+    /// <summary>Writes a copy of the bad file under a name no earlier copy holds; returns that name, or null. A copy
+    /// that cannot be written whole (a full disk) is removed and not tried again under another name.</summary>
+    internal static string? CopyAside(string target, ReadOnlySpan<byte> bytes, out string? error, Func<string, Stream>? createNew = null)
     {
         error = null;
+        createNew ??= static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         string stem = target + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = stem;
         for (int n = 1; ; n++)
         {
-            try
-            {
-                using var fs = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-                return aside;
-            }
+            Stream fs;
+            try { fs = createNew(aside); }
             catch (IOException) when (File.Exists(aside) && n < 1000)
             {
                 aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+                continue;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                error = e.Message;
+                return null;
+            }
+            try
+            {
+                using (fs)
+                {
+                    fs.Write(bytes);
+                    if (fs is FileStream file) file.Flush(flushToDisk: true);
+                }
+                return aside;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(aside); }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
                 error = e.Message;
                 return null;
             }

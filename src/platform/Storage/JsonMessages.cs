@@ -19,4 +19,19 @@ public static class JsonMessages
         return message + " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", column "
             + (column + 1).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Characters of a rejected value an error quotes; a longer one is cut, with its length.</summary>
+    public const int EchoChars = 80;
+
+    /// <summary>A rejected value as an error quotes it: whole when short, else its start and its length, so a
+    /// 900 KB number still makes a line a person can read.</summary>
+    /// <param name="sayLength">Whether the length follows the cut, in English; a text shown in another language
+    /// ends in "…" alone.</param>
+    public static string Echo(string text, bool sayLength = true)
+    {
+        if (text.Length <= EchoChars) return text;
+        int cut = sayLength ? EchoChars - 16 : EchoChars / 2;
+        if (char.IsHighSurrogate(text[cut - 1])) cut--;
+        return text[..cut] + "…" + (sayLength ? " (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)" : "");
+    }
 }

@@ -145,9 +145,11 @@ public static class SmallFile
         }
     }
 
+    /// <summary>What stands at <paramref name="path"/> when it is no regular file ("a pipe", "a character device",
+    /// ...); null for a regular file, a directory or nothing.</summary>
     // The BCL tells a directory from a file but not a pipe or a device from a regular file; the runtime's own
     // native shim does (its file status puts the POSIX file type in the mode's S_IFMT bits).
-    private static string? NotRegularKind(string path)
+    public static string? NotRegularKind(string path)
     {
         if (OperatingSystem.IsWindows()) return null;
         int mode;
@@ -163,7 +165,7 @@ public static class SmallFile
         }
         return mode switch
         {
-            0x8000 => null,
+            0x8000 or 0x4000 => null,
             0x1000 => "a pipe",
             0x2000 => "a character device",
             0x6000 => "a block device",

@@ -23,6 +23,24 @@ public sealed class UiRect : Component
     public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) NoteUiChange(); anchoredPosition = value; } }
     public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) NoteUiChange(); sizeDelta = value; } }
 
+    private bool scalesWithUi;
+
+    /// <summary>Whether this rectangle and everything in it grows by the player's UI scale
+    /// (<see cref="UiSystem.PanelScale"/>) about its pivot, never past what fits on the screen. Set on a panel's root.</summary>
+    public bool ScalesWithUi { get => scalesWithUi; set { if (value != scalesWithUi) NoteUiChange(); scalesWithUi = value; } }
+
+    // The player's UI scale as this rectangle takes it: 1 unless it scales with the UI.
+    private float UiFactor()
+    {
+        if (!scalesWithUi) return 1;
+        float scale = Engine.Ui.PanelScale;
+        if (scale == 1) return 1;
+        // A panel larger than the screen at that scale grows only as far as it fits.
+        if (sizeDelta.X > 0) scale = MathF.Min(scale, InputState.ScreenWidth * 0.98f / sizeDelta.X);
+        if (sizeDelta.Y > 0) scale = MathF.Min(scale, InputState.ScreenHeight * 0.98f / sizeDelta.Y);
+        return MathF.Max(scale, 1);
+    }
+
     /// <summary>Sets both anchors to one point.</summary>
     public UiRect Anchor(float x, float y)
     {
@@ -65,7 +83,10 @@ public sealed class UiRect : Component
     {
         var s = Vector2.One;
         for (var node = GameObject.Parent; node is not null && node.GetComponent<UiCanvas>() is null; node = node.Parent)
+        {
             s *= node.LocalScale;
+            if (node.GetComponent<UiRect>() is { scalesWithUi: true } scaled) s *= scaled.UiFactor();
+        }
         return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
@@ -75,7 +96,7 @@ public sealed class UiRect : Component
     {
         get
         {
-            var s = InheritedScale() * GameObject.LocalScale;
+            var s = InheritedScale() * GameObject.LocalScale * UiFactor();
             return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }
@@ -86,7 +107,7 @@ public sealed class UiRect : Component
         get
         {
             var r = LayoutRect;
-            var s = GameObject.LocalScale;
+            var s = GameObject.LocalScale * UiFactor();
             if (s == Vector2.One) return r;
             var pivot = r.Min + r.Size * Pivot;
             var size = r.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));

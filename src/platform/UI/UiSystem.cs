@@ -35,6 +35,21 @@ public sealed class UiSystem
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
+    private float panelScale = 1;
+
+    /// <summary>The player's UI scale (1 to 1.5) for the rectangles marked <see cref="UiRect.ScalesWithUi"/>.</summary>
+    public float PanelScale
+    {
+        get => panelScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f;
+            if (v == panelScale) return;
+            panelScale = v;
+            engine.uiChanges++;
+        }
+    }
+
     /// <summary>Pixels the held pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 6f;
 

@@ -5,13 +5,15 @@ namespace Sunlane.Desktop.Tests;
 
 public sealed class KeyTapsTests
 {
-    // A key the game listens to but the table lacks would be read by no path at all.
+    // A key a player can name and choose but the table lacks would be read by no path at all; and the table's keys
+    // are the platform's key numbers, which the controls page names.
     [Fact]
-    public void Every_key_the_game_reads_is_on_the_table_and_other_keys_are_not()
+    public void Every_key_a_player_can_choose_is_on_the_table_and_other_codes_are_not()
     {
-        foreach (var key in Enum.GetValues<InputKey>().Where(k => k != InputKey.None))
-            Assert.Contains(KeyTaps.Table, row => row.Game == key);
-        Assert.False(KeyTaps.TryMap('q', out _));
+        for (int code = 0; code < 256; code++)
+            if (KeyCode.Known(code)) Assert.Contains(KeyTaps.Table, row => (int)row.Key == code);
+        Assert.All(KeyTaps.Table, row => Assert.True(KeyCode.Known((int)row.Key), row.Key.ToString()));
+        Assert.False(KeyTaps.TryMap(0x40000100, out _));
     }
 
     [Theory]
@@ -24,6 +26,10 @@ public sealed class KeyTapsTests
     [InlineData(0x4000004F, Keys.Right)]
     [InlineData(13, Keys.Enter)]
     [InlineData(0x40000058, Keys.Enter)]
+    [InlineData('q', Keys.Q)]
+    [InlineData(9, Keys.Tab)]
+    [InlineData(0x40000052, Keys.Up)]
+    [InlineData(0x40000045, Keys.F12)]
     public void SDL_key_codes_map_to_the_keys_they_name(int sym, Keys key)
     {
         Assert.True(KeyTaps.TryMap(sym, out var mapped));

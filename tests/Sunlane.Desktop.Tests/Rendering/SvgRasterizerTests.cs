@@ -49,4 +49,28 @@ public sealed class SvgRasterizerTests
             Assert.Contains(image.Pixels, b => b != 0);
         }
     }
+
+    [Theory]
+    [InlineData(100.5f)]
+    [InlineData(100.25f)]
+    [InlineData(37.75f)]
+    public void A_level_between_two_bytes_is_dithered_so_a_block_averages_to_it(float level)
+    {
+        // An opaque 8 x 8 patch of one colour that falls between two byte levels.
+        var rgba = new Half[8 * 8 * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = (Half)(level / 255f);
+            rgba[i + 3] = (Half)1f;
+        }
+        var bytes = SvgRasterizer.Dither(rgba, 8, 8);
+        double mean = 0;
+        for (int i = 0; i < bytes.Length; i += 4)
+        {
+            Assert.Equal(255, bytes[i + 3]);
+            Assert.InRange(bytes[i], (int)level, (int)level + 1);
+            mean += bytes[i];
+        }
+        Assert.Equal(level, mean / 64, 1);
+    }
 }

@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Sunlane.Desktop.Tests;
 
 /// <summary>The comforts around the game as the window draws them: the settings panel with its sliders, the
-/// level map, the almanac, tooltips, the speed button and the window's own memory.</summary>
+/// level map, the field guide, tooltips, the speed button and the window's own memory.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ComfortWindowTests
 {
@@ -38,10 +38,43 @@ public sealed class ComfortWindowTests
             [SettingsKeys.SoundVolume] = 100, [SettingsKeys.MusicVolume] = 30, [SettingsKeys.Language] = language,
         });
         var frame = SceneShot.Take(output, GameBoot.MenuScene, 45, name, e => e.FindComponent<Menu>()!.Setting(), settings);
-        // Panel centre 360 + 60 down; the sliders span x 640 + 95 +- 105, the effects row at y 420 - 62, music at 420 + 4.
-        Assert.True(Gold(At(frame, 820, 358)), "full effects slider " + At(frame, 820, 358));
-        Assert.True(Gold(At(frame, 660, 424)), "music slider start " + At(frame, 660, 424));
-        Assert.False(Gold(At(frame, 800, 424)), "music slider past 30% " + At(frame, 800, 424));
+        // Panel centre 360 + 60 down; the sliders span x 640 + 95 +- 105, the effects row at y 420 - 74, music at 420 - 22.
+        Assert.True(Gold(At(frame, 820, 346)), "full effects slider " + At(frame, 820, 346));
+        Assert.True(Gold(At(frame, 660, 398)), "music slider start " + At(frame, 660, 398));
+        Assert.False(Gold(At(frame, 800, 398)), "music slider past 30% " + At(frame, 800, 398));
+    }
+
+    private static int Pixels(FrameCapture f, int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(f.At(x, y))) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(0, "about")]
+    [InlineData(1, "about-english")]
+    public void About_shows_the_version_and_licences_over_the_settings_and_the_menu_corner_shows_the_version(int language, string name)
+    {
+        if (display.SkipOrFail(output)) return;
+        var settings = new MemorySettingsBackend(new Dictionary<string, int> { [SettingsKeys.Language] = language });
+        var menu = SceneShot.Take(output, GameBoot.MenuScene, 30, "menu-version", settings: settings);
+        var about = SceneShot.Take(output, GameBoot.MenuScene, 50, name, e =>
+        {
+            e.FindComponent<Menu>()!.Setting();
+            e.FindComponent<SettingsPanel>()!.About();
+        }, settings);
+        // The version in white at the bottom right corner of the menu.
+        Assert.True(Pixels(menu, 1100, 688, 1272, 716, c => c.R > 230 && c.G > 230 && c.B > 230) > 40, "version in the corner");
+        // The About text in the panel's ink, line after line down the paper.
+        static bool Ink(Color c) => c.R < 140 && c.G < 100 && c.B < 60 && c.R > c.B;
+        for (int line = 0; line < 6; line++)
+        {
+            int y = 310 + line * 30;
+            Assert.True(Pixels(about, 400, y, 880, y + 30, Ink) > 60, "a line of text near y " + y);
+        }
     }
 
     // Calls steps at given frames of the menu scene.
@@ -94,6 +127,70 @@ public sealed class ComfortWindowTests
         Assert.Equal(800, backend.Stored["windowWidth"]);
         Assert.Equal(0, backend.Stored["windowFullScreen"]);
         Assert.Equal(100, backend.Stored["windowX"]);
+    }
+
+    // Runs the window as the program runs a player's game from the settings at path; at frame 10 of its first scene
+    // does act, then quits as the menu's exit does.
+    private static Microsoft.Xna.Framework.Rectangle PlayersRun(string settingsPath, Action<SunlaneGame> act)
+    {
+        var options = Launch.ForRun(HostOptions.Parse([], out _), settingsPath);
+        var engine = GameBoot.CreateEngine(1, options.Settings!, new Log());
+        var game = new SunlaneGame(engine, options);
+        Microsoft.Xna.Framework.Rectangle opened = default;
+        bool first = true;
+        engine.Scenes.Loaded += _ =>
+        {
+            if (!first) return;
+            first = false;
+            var at = engine.Create("Steps").AddComponent<AtFrames>();
+            at.Steps[10] = () => { opened = game.WindowedBounds; act(game); };
+            at.Steps[30] = engine.Quit;
+        };
+        try
+        {
+            game.Run();
+        }
+        finally
+        {
+            game.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return opened;
+    }
+
+    [Fact]
+    public void A_players_window_resized_and_moved_opens_so_at_the_next_start()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        string folder = Path.Combine(Path.GetTempPath(), "sunlane-window-" + Guid.NewGuid().ToString("N"));
+        string settingsPath = Path.Combine(folder, "settings.json");
+        try
+        {
+            var before = PlayersRun(settingsPath, game =>
+            {
+                // As a window manager would, from outside the game.
+                string id = Sdl2X11Window(game);
+                Xdotool.Run("windowsize", id, "900", "520", "sleep", "0.3", "windowmove", id, "150", "90", "sleep", "0.3");
+            });
+            var after = PlayersRun(settingsPath, _ => { });
+            output.WriteLine($"first start {before}, next start {after}");
+            // The first start opens at the default size, fitted onto the 1280 x 720 test screen.
+            Assert.NotEqual(new Microsoft.Xna.Framework.Point(900, 520), before.Size);
+            Assert.Equal(new Microsoft.Xna.Framework.Rectangle(150, 90, 900, 520), after);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    // The X window id under the SDL window, as xdotool names it: the newest window with the game's title.
+    private static string Sdl2X11Window(SunlaneGame game)
+    {
+        var ids = Xdotool.Output("search", "--name", "^" + game.Window.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(ids);
+        return ids[^1];
     }
 
     [Fact]
@@ -167,7 +264,7 @@ public sealed class ComfortWindowTests
     }
 
     [Fact]
-    public void The_level_map_marks_won_current_and_locked_levels_and_the_almanac_shows_a_zombie()
+    public void The_level_map_marks_won_current_and_locked_levels_and_the_field_guide_shows_a_zombie()
     {
         if (display.SkipOrFail(output)) return;
         var progress = new Dictionary<string, int> { ["Level"] = 3, [SettingsKeys.LevelReached] = 5, ["Coin"] = 140, ["Stone"] = 1 };
@@ -178,16 +275,16 @@ public sealed class ComfortWindowTests
         Assert.True(Tile(0).G > Tile(0).R + 30, "won tile " + Tile(0));
         Assert.True(Tile(3).R > 180 && Tile(3).R > Tile(3).B + 60, "current tile " + Tile(3));
         Assert.True(Math.Abs(Tile(6).R - Tile(6).G) < 30, "locked tile " + Tile(6));
-        var almanac = SceneShot.Take(output, GameBoot.MenuScene, 45, "almanac", e =>
+        var guide = SceneShot.Take(output, GameBoot.MenuScene, 45, "field-guide", e =>
         {
             e.FindComponent<Menu>()!.FieldGuide();
         }, new MemorySettingsBackend(progress));
-        var zombies = SceneShot.Take(output, GameBoot.MenuScene, 50, "almanac-zombies", e =>
+        var zombies = SceneShot.Take(output, GameBoot.MenuScene, 50, "field-guide-zombies", e =>
         {
             e.FindComponent<Menu>()!.FieldGuide();
-            e.Find("MenuCanvas")!.FindChild("pnAlmanac")!.GetComponent<FieldGuide>()!.Zombies();
+            e.Find("MenuCanvas")!.FindChild("FieldGuide")!.GetComponent<FieldGuide>()!.Zombies();
         }, new MemorySettingsBackend(progress));
-        Assert.NotEqual(At(almanac, 760, 412), At(zombies, 760, 412));
+        Assert.NotEqual(At(guide, 760, 412), At(zombies, 760, 412));
     }
 
     private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 40;
@@ -215,8 +312,8 @@ public sealed class ComfortWindowTests
 
         var pause = SceneShot.Take(output, GameBoot.PlayScene, 45, "pause-panel", e => e.FindComponent<BattleController>()!.PauseGame());
         // Inside each round switch, clear of its white sign.
-        Assert.True(Green(At(pause, 640 - 185 + 22, 310 + 12)), "sound switch " + At(pause, 640 - 185 + 22, 310 + 12));
-        Assert.True(Green(At(pause, 640 + 185 + 22, 310 + 12)), "music switch " + At(pause, 640 + 185 + 22, 310 + 12));
+        Assert.True(Green(At(pause, 640 - 185 + 22, 300 + 12)), "sound switch " + At(pause, 640 - 185 + 22, 300 + 12));
+        Assert.True(Green(At(pause, 640 + 185 + 22, 300 + 12)), "music switch " + At(pause, 640 + 185 + 22, 300 + 12));
     }
 
     [Fact]

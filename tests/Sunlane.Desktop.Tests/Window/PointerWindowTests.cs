@@ -349,18 +349,26 @@ public sealed class PointerWindowTests
             d.Steps.Add(("choose sunflower", () => { b.Panel.Choose(0); return null; }, () => !b.Panel.IsFlying));
             d.Steps.Add(("choose pea shooter", () => { b.Panel.Choose(1); return null; }, () => !b.Panel.IsFlying));
             d.Steps.Add(("start", () => { b.Panel.startButton!.Click(); return null; }, () => b.BattleStarts > 0));
-            d.Steps.Add(("drag", () =>
+            // The press waits until the window is active with the pointer over it: SDL hands X's focus to the window
+            // a while after the pointer comes in (longer on a loaded machine), and a press before that is not the
+            // game's.
+            d.Steps.Add(("pointer on the card, window active", () =>
             {
                 b.Engine.Time.TimeScale = 1;
                 var (x0, y0) = d.ScreenPixel(b.Screen(b.Panel.trayCards[0]!.GameObject));
+                return Xdotool.Start(["mousemove", N(x0), N(y0)]);
+            }, () => (d.Game!.IsActive && b.Engine.Input.PointerPresent) || d.StepSeconds > GiveUpSeconds));
+            d.Steps.Add(("drag", () =>
+            {
+                var (x0, y0) = d.ScreenPixel(b.Screen(b.Panel.trayCards[0]!.GameObject));
                 var (x1, y1) = d.ScreenPixel(b.SlotScreen(row, col));
-                var args = new List<string> { "mousemove", N(x0), N(y0), "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
-                const int steps = 6;
+                var args = new List<string> { "mousedown", "1", "sleep", "0.1" };
+                const int Steps = 6;
                 int px = x0, py = y0;
-                for (int i = 1; i <= steps; i++)
+                for (int i = 1; i <= Steps; i++)
                 {
-                    int x = x0 + (x1 - x0) * i / steps, y = y0 + (y1 - y0) * i / steps;
-                    bool warp = moves == "absolute" || (moves == "relative then absolute" && i > steps / 2);
+                    int x = x0 + (x1 - x0) * i / Steps, y = y0 + (y1 - y0) * i / Steps;
+                    bool warp = moves == "absolute" || (moves == "relative then absolute" && i > Steps / 2);
                     if (warp) args.AddRange(["mousemove", N(x), N(y)]);
                     else args.AddRange(["mousemove_relative", "--", N(x - px), N(y - py)]);
                     args.AddRange(["sleep", "0.05"]);
@@ -377,5 +385,58 @@ public sealed class PointerWindowTests
         Report(driver, battle);
         Assert.Equal((row, col), heldOver); // while the button is still held
         Assert.Equal([("Sunflower", row, col)], battle.Planted);
+    }
+
+    // A sun resting on any cell of the lawn is taken by the first move of the X pointer onto it, from a point off
+    // the lawn: the window's pointer and the lawn agree everywhere, the edges and corners too.
+    [Fact]
+    public void A_resting_sun_is_taken_by_the_first_hover_at_every_cell_of_the_lawn()
+    {
+        if (display.SkipOrFail(output) || Xdotool.SkipOrFail(output)) return;
+        var battle = new Battle();
+        var misses = new List<string>();
+        var driver = battle.Play((b, d) =>
+        {
+            d.Steps.Add(("panel up", b.Hurry, b.PanelReady));
+            d.Steps.Add(("choose sunflower", () => { b.Panel.Choose(0); return null; }, () => !b.Panel.IsFlying));
+            d.Steps.Add(("choose pea shooter", () => { b.Panel.Choose(1); return null; }, () => !b.Panel.IsFlying));
+            d.Steps.Add(("start", () => { b.Panel.startButton!.Click(); return null; }, () => b.BattleStarts > 0));
+            d.Steps.Add(("pointer off the lawn, window active", () =>
+            {
+                b.Engine.Time.TimeScale = 1;
+                // Only the suns this test lays down.
+                b.Engine.FindComponent<SkySuns>()!.Enabled = false;
+                var (x, y) = d.ScreenPixel(new Vector2(640, 20));
+                return Xdotool.Start(["mousemove", N(x), N(y)]);
+            }, () => (d.Game!.IsActive && b.Engine.Input.PointerPresent) || d.StepSeconds > GiveUpSeconds));
+            for (int row = 0; row < SlotManager.Rows; row++)
+                for (int col = 0; col < SlotManager.Columns; col++)
+                {
+                    int r = row, c = col;
+                    Sun? sun = null;
+                    d.Steps.Add(($"sun at ({r}, {c})", () =>
+                    {
+                        var go = b.Engine.FindComponent<ProjectilePool>()!.Take(PlantKind.Sunflower);
+                        sun = go.GetComponent<Sun>()!;
+                        sun.SpawnSun(0, SunSource.Sky);
+                        go.Position = WorldLayout.SlotCenter(r, c);
+                        var body = go.GetComponent<Body>()!;
+                        body.GravityScale = 0;
+                        body.Velocity = Vector2.Zero;
+                        go.SetActive(true);
+                        var (xa, ya) = d.ScreenPixel(new Vector2(640, 20));
+                        var (xs, ys) = d.ScreenPixel(b.Engine.Render.Camera!.WorldToScreen(go.Position));
+                        return Xdotool.Start(["mousemove", N(xa), N(ya), "sleep", "0.05", "mousemove", N(xs), N(ys)]);
+                    }, () =>
+                    {
+                        if (sun!.IsCalled) return true;
+                        if (d.StepSeconds < 1) return false;
+                        misses.Add($"({r}, {c})");
+                        return true;
+                    }));
+                }
+        });
+        Report(driver, battle);
+        Assert.True(misses.Count == 0, "suns not taken at: " + string.Join(", ", misses));
     }
 }

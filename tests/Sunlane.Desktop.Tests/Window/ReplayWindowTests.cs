@@ -151,7 +151,8 @@ public sealed class ReplayWindowTests : IDisposable
         }
         Assert.Equal(2, engines.Count);
         Assert.Equal("mine", label);
-        Assert.True(customCoins > 7, "the win paid " + customCoins + " into the custom battle's own store");
+        // A custom win pays nothing, not even into the custom battle's own store that its counter shows.
+        Assert.Equal(7, customCoins);
         Assert.Equal(own, real.Stored.Where(p => own.ContainsKey(p.Key)).ToDictionary());
         Assert.Equal(7, engines[1].Settings.GetInt("Coin"));
         Assert.Equal(3, engines[1].Settings.GetInt("Level"));

@@ -36,4 +36,15 @@ internal static class Xdotool
         using var p = Start(args);
         p.WaitForExit(5000);
     }
+
+    /// <summary>Runs one xdotool command line to its end and hands back what it printed.</summary>
+    public static string Output(params string[] args)
+    {
+        var start = new ProcessStartInfo(binary!) { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        string text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(5000);
+        return text;
+    }
 }

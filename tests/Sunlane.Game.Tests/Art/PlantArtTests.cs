@@ -69,8 +69,8 @@ public class PlantArtTests
             foreach (var part in kind.Parts)
             {
                 var (w, h) = SvgSize(part.Picture);
-                Assert.True(MathF.Abs(part.Width - w / PlantArt.PixelsPerUnit) < Tolerance, kind.TypeHelp + "/" + part.Name + " width");
-                Assert.True(MathF.Abs(part.Height - h / PlantArt.PixelsPerUnit) < Tolerance, kind.TypeHelp + "/" + part.Name + " height");
+                Assert.True(MathF.Abs(part.Width - w / PlantArt.PixelsPerUnit) < Tolerance, kind.PlantKind + "/" + part.Name + " width");
+                Assert.True(MathF.Abs(part.Height - h / PlantArt.PixelsPerUnit) < Tolerance, kind.PlantKind + "/" + part.Name + " height");
                 Assert.InRange(part.Pivot.X, 0f, 1f);
                 Assert.InRange(part.Pivot.Y, 0f, 1f);
             }
@@ -84,7 +84,7 @@ public class PlantArtTests
     }
 
     [Fact]
-    public void KindsAreIndexedByTypeHelpAndEveryCardKindHasACard()
+    public void KindsAreIndexedByPlantKindAndEveryCardKindHasACard()
     {
         Assert.Equal(15, PlantArt.Kinds.Count);
         Assert.Null(PlantArt.For(13));
@@ -94,7 +94,7 @@ public class PlantArtTests
         {
             var kind = PlantArt.For(k);
             Assert.NotNull(kind);
-            Assert.Equal(k, kind.TypeHelp);
+            Assert.Equal(k, kind.PlantKind);
             Assert.Equal("p" + k + "_card", kind.Card);
             Assert.NotEmpty(kind.Parts);
         }
@@ -110,8 +110,8 @@ public class PlantArtTests
             foreach (var part in kind.Parts)
             {
                 if (part.Parent is not null)
-                    Assert.True(seen.Contains(part.Parent), kind.TypeHelp + "/" + part.Name + " has parent " + part.Parent + " not listed before it");
-                Assert.True(seen.Add(part.Name), kind.TypeHelp + " lists " + part.Name + " twice");
+                    Assert.True(seen.Contains(part.Parent), kind.PlantKind + "/" + part.Name + " has parent " + part.Parent + " not listed before it");
+                Assert.True(seen.Add(part.Name), kind.PlantKind + " lists " + part.Name + " twice");
             }
         }
     }
@@ -177,8 +177,8 @@ public class PlantArtTests
             }
             Assert.InRange(min.Y, -0.08f, 0f);
             Assert.InRange(max.Y, 0.6f, 1.2f);
-            Assert.True(max.X - min.X <= 1.2f, kind.TypeHelp + " is wider than a slot");
-            Assert.True(min.X < 0 && max.X > 0, kind.TypeHelp + " is not centred on its base");
+            Assert.True(max.X - min.X <= 1.2f, kind.PlantKind + " is wider than a slot");
+            Assert.True(min.X < 0 && max.X > 0, kind.PlantKind + " is not centred on its base");
         }
     }
 

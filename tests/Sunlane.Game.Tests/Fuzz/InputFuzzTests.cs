@@ -7,14 +7,16 @@ using Xunit.Abstractions;
 namespace Sunlane.Game.Tests;
 
 /// <summary>
-/// Mutations of the shipped level files and of settings files as the game writes them: each is read, and when
-/// it is accepted a battle is played on it for a few game seconds. Reading and playing may refuse an input but
-/// never throw. CI runs a short seeded budget; SUNLANE_FUZZ_INPUTS=100000 runs the long one (and
-/// SUNLANE_FUZZ_SEED another seed). Inputs that once failed are kept under Fuzz/fixtures and run every time.
+/// Mutations of the shipped level files, of settings files as the game writes them, of recorded replays and of bot
+/// scripts: each is read, and when it is accepted a battle is played on it for a few game seconds. Reading and
+/// playing may refuse an input but never throw. CI runs a short seeded budget; SUNLANE_FUZZ_INPUTS=100000 runs the
+/// long one (and SUNLANE_FUZZ_SEED another seed). Inputs that once failed are kept under Fuzz/fixtures and run
+/// every time.
 /// </summary>
 public sealed class InputFuzzTests : IDisposable
 {
     private const float PlaySeconds = 3;
+    private const int ReplayFrames = 60 * 14;
 
     private readonly ITestOutputHelper output;
     private readonly string dir = Directory.CreateTempSubdirectory("sunlane-fuzz-").FullName;
@@ -84,10 +86,22 @@ public sealed class InputFuzzTests : IDisposable
         return [.. seeds];
     }
 
+    // What a replay's binary fields may become: lengths and counts at and past their bounds, run bytes, a lone
+    // length prefix, and the edges of 32-bit integers.
+    private static readonly byte[][] binaryTokens =
+    [
+        .. tokens,
+        [0xFF, 0xFF, 0xFF, 0x7F], [0xF8, 0xFF, 0xFF, 0x7F], [0x00, 0x00, 0x00, 0x80], [0xFF, 0xFF, 0xFF, 0xFF], [0x00, 0x00, 0x00, 0x00],
+        [0x00, 0x10, 0x3C, 0x01], [0xFF], [0x80 | 0x7F], [0x80 | 0x7F, 0x80 | 0x7F, 0x80 | 0x7F], [0xFF, 0xFF, 0xFF, 0xFF, 0x07],
+        [0x3F], [0x01, 0x01], [0x2F, 0x01, 0x10, 0x20],
+    ];
+
     /// <summary>One to four edits of one seed file, each edit one integer, so a failing input shrinks.</summary>
     private static Gen<(int seed, int[] edits)> Mutations(int seeds) => Gen.Select(Gen.Int[0, seeds - 1], Gen.Int[0, int.MaxValue].Array[1, 4]);
 
-    internal static byte[] Mutate(byte[] seed, int[] edits)
+    internal static byte[] Mutate(byte[] seed, int[] edits) => Mutate(seed, edits, tokens);
+
+    internal static byte[] Mutate(byte[] seed, int[] edits, byte[][] tokens)
     {
         var b = new List<byte>(seed);
         foreach (int edit in edits)
@@ -147,6 +161,159 @@ public sealed class InputFuzzTests : IDisposable
         Assert.True(tally.SettingsSetAside > 0 && tally.SettingsClean > 0);
     }
 
+    // Battles as the runner records them: a few levels with the basic bot, one of them a level file's.
+    private static byte[][] ReplaySeeds()
+    {
+        var seeds = new List<byte[]>();
+        var levels = new (int Level, string? Text)[] { (0, null), (4, null), (12, null), (0, Battle.LevelJson(3)) };
+        foreach (var (level, text) in levels)
+        {
+            var settings = new Dictionary<string, int> { ["Level"] = level, ["Sunflower"] = 1, ["OneShooter"] = 1, ["Stone"] = 1, ["PotatoMine"] = 1 };
+            var spec = new BattleSetup { Level = level, LevelText = text, LevelName = text is null ? null : "mine.json", Seed = 7, Settings = settings };
+            var engine = spec.CreateEngine();
+            var recorder = new InputRecorder();
+            engine.Input.Tap = recorder;
+            var bot = new BasicBot();
+            engine.Scenes.Load(GameBoot.PlayScene);
+            for (int f = 0; f < 60 * 25; f++)
+            {
+                bot.BeforeFrame(engine);
+                engine.Tick(Battle.Frame);
+            }
+            using var ms = new MemoryStream();
+            new ReplayFile { Battle = spec, Frames = recorder.FrameCount, Input = recorder.ToArray() }.Write(ms);
+            seeds.Add(ms.ToArray());
+        }
+        return [.. seeds];
+    }
+
+    private static byte[][] ScriptSeeds() =>
+    [
+        .. new[]
+        {
+            """
+            {"do": "tray", "cards": ["Sunflower", "Stone", "OneShooter"]}
+            {"do": "collect", "on": false}
+            {"t": 0.5, "do": "plant", "card": "Sunflower", "row": 2, "col": 0}
+            {"t": 1, "do": "plant", "card": "Stone", "row": 2, "col": 4}
+            {"t": 1.5, "do": "shovel", "row": 2, "col": 4}
+            {"t": 2, "do": "collect", "on": true}
+            {"t": 2.5, "do": "power", "name": "meteor"}
+            {"t": 2.8, "do": "back"}
+            """,
+            """
+            {"t": 0, "do": "plant", "card": "Sunflower", "row": 0, "col": 0}
+            {"t": 0.2, "do": "plant", "card": "OneShooter", "row": 4, "col": 8}
+            {"t": 1, "do": "power", "name": "lightning"}
+            """,
+        }.Select(Encoding.UTF8.GetBytes),
+    ];
+
+    [Fact]
+    public void Mutated_replays_and_scripts_are_read_and_played_without_a_crash()
+    {
+        int inputs = FromEnvironment("SUNLANE_FUZZ_INPUTS", 1500);
+        ulong seed = (ulong)FromEnvironment("SUNLANE_FUZZ_SEED", 1);
+        var replays = ReplaySeeds();
+        var scripts = ScriptSeeds();
+        var replayGen = Mutations(replays.Length);
+        var scriptGen = Mutations(scripts.Length);
+        var tally = new Tally();
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < inputs; i++)
+        {
+            string s = new PCG(2, seed * 1_000_003 + (ulong)i).ToString();
+            if (i % 2 == 0)
+                replayGen.Sample(m => ReplayInput(Mutate(replays[m.seed], m.edits, binaryTokens), tally), seed: s, iter: 1, threads: 1,
+                    print: m => Print(WithVersion(Mutate(replays[m.seed], m.edits, binaryTokens), GameVersion.Current, FixtureVersion), ".replay"));
+            else scriptGen.Sample(m => ScriptInput(Mutate(scripts[m.seed], m.edits), tally), seed: s, iter: 1, threads: 1, print: m => Print(Mutate(scripts[m.seed], m.edits), ".jsonl"));
+        }
+        output.WriteLine($"inputs: {inputs} (seed {seed}) in {watch.Elapsed.TotalSeconds:0.0} s; crashes: 0; " +
+            $"replays accepted and played: {tally.ReplaysPlayed} of {(inputs + 1) / 2}; scripts accepted and played: {tally.ScriptsPlayed} of {inputs / 2}");
+        foreach (var (reason, count) in tally.Refusals.OrderByDescending(r => r.Value)) output.WriteLine($"  refused {count,6}: {reason}");
+        // The mutations reach both sides of the readers.
+        Assert.True(tally.ReplaysPlayed > 0 && tally.ReplaysPlayed < (inputs + 1) / 2);
+        Assert.True(tally.ScriptsPlayed > 0 && tally.ScriptsPlayed < inputs / 2);
+    }
+
+    // Fixture replays carry this in place of the game version, which changes with every commit.
+    private const string FixtureVersion = "fixture";
+
+    /// <summary>The replay with its version field <paramref name="from"/> put back as <paramref name="to"/>; any other
+    /// input is left as it is.</summary>
+    private static byte[] WithVersion(byte[] bytes, string from, string to)
+    {
+        var prefix = new List<byte>("SLRP"u8.ToArray()) { 1 };
+        var old = Encoding.UTF8.GetBytes(from);
+        if (bytes.Length < prefix.Count + 1 + old.Length || !bytes.AsSpan(0, prefix.Count).SequenceEqual(prefix.ToArray())
+            || bytes[prefix.Count] != old.Length || !bytes.AsSpan(prefix.Count + 1, old.Length).SequenceEqual(old))
+            return bytes;
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(prefix.ToArray());
+            w.Write(to);
+            w.Write(bytes, prefix.Count + 1 + old.Length, bytes.Length - prefix.Count - 1 - old.Length);
+        }
+        return ms.ToArray();
+    }
+
+    // A replay is read as the runner and the window read one; an accepted one plays its first seconds as the
+    // runner plays a replay, its input from the file.
+    private static void ReplayInput(byte[] bytes, Tally tally)
+    {
+        ReplayFile replay;
+        try { replay = ReplayFile.Read(bytes, "fuzz.replay"); }
+        catch (ReplayReadException e)
+        {
+            tally.Refused("replay: " + e.Reason);
+            return;
+        }
+        Interlocked.Increment(ref tally.ReplaysPlayed);
+        var log = new Log();
+        var engine = replay.Battle.CreateEngine(log);
+        var player = replay.Player();
+        engine.Input.Tap = player;
+        engine.Scenes.Load(GameBoot.PlayScene);
+        // Through the tray and into the battle, where the recorded presses plant.
+        for (int f = 0; f < ReplayFrames && !player.Finished; f++) engine.Tick(Battle.Frame);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("set-up stopped", StringComparison.Ordinal));
+    }
+
+    // A script is read as the runner reads one; an accepted one plays a level for a few seconds.
+    private static void ScriptInput(byte[] bytes, Tally tally)
+    {
+        if (!SmallFile.TryDecode(bytes, out string text, out string problem))
+        {
+            tally.Refused("script: " + problem);
+            return;
+        }
+        BotScript script;
+        try { script = BotScript.Parse(text); }
+        catch (BotScriptException e)
+        {
+            tally.Refused("script: " + e.Message[(e.Message.IndexOf(':') + 1)..].TrimStart());
+            return;
+        }
+        Interlocked.Increment(ref tally.ScriptsPlayed);
+        var battle = Battle.Load(new Dictionary<string, int> { ["Level"] = 2, ["Sunflower"] = 1, ["OneShooter"] = 1, ["Stone"] = 1, ["Coin"] = 40 });
+        var bot = new ScriptBot(script);
+        bool started = false;
+        GameEvents.Of(battle.Engine).BattleStart += () => started = true;
+        // The look down the street and the tray in long frames, then the script's first seconds as the runner plays them.
+        for (int f = 0; f < 300 && !started; f++)
+        {
+            bot.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(0.1f);
+        }
+        for (int f = 0; f < 60 * (PlaySeconds + 1); f++)
+        {
+            bot.BeforeFrame(battle.Engine);
+            battle.Engine.Tick(Battle.Frame);
+        }
+    }
+
     public static TheoryData<string> Fixtures()
     {
         var data = new TheoryData<string>();
@@ -162,12 +329,23 @@ public sealed class InputFuzzTests : IDisposable
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fuzz", "fixtures", name));
         var tally = new Tally();
         if (name.StartsWith("level-", StringComparison.Ordinal)) LevelInput(bytes, tally);
+        else if (name.StartsWith("replay-", StringComparison.Ordinal)) ReplayInput(WithVersion(bytes, FixtureVersion, GameVersion.Current), tally);
+        else if (name.StartsWith("script-", StringComparison.Ordinal)) ScriptInput(bytes, tally);
         else SettingsInput(bytes, tally);
     }
 
     private sealed class Tally
     {
-        public int LevelsPlayed, SettingsClean, SettingsSetAside, SettingsUnreadable;
+        public int LevelsPlayed, SettingsClean, SettingsSetAside, SettingsUnreadable, ReplaysPlayed, ScriptsPlayed;
+        public readonly Dictionary<string, int> Refusals = new();
+
+        public void Refused(string reason)
+        {
+            // The kind of reason, without the numbers and names that make each one different.
+            string kind = System.Text.RegularExpressions.Regex.Replace(reason, "\"[^\"]*\"|'[^']*'|[0-9]+", "_");
+            if (kind.Length > 90) kind = kind[..90];
+            lock (Refusals) Refusals[kind] = Refusals.GetValueOrDefault(kind) + 1;
+        }
     }
 
     private static void LevelInput(byte[] bytes, Tally tally)
@@ -219,12 +397,12 @@ public sealed class InputFuzzTests : IDisposable
         battle.Run(PlaySeconds / 2);
     }
 
-    private static string Print(byte[] bytes)
+    private static string Print(byte[] bytes, string extension = ".json")
     {
-        string name = "found-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..12].ToLowerInvariant() + ".json";
+        string name = "found-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..12].ToLowerInvariant() + extension;
         string kept = Path.Combine(Path.GetTempPath(), name);
         File.WriteAllBytes(kept, bytes);
-        return "input kept as " + kept + " (copy it to Fuzz/fixtures as level-... or settings-...): "
+        return "input kept as " + kept + " (copy it to Fuzz/fixtures as level-..., settings-..., replay-... or script-...): "
             + Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 2000));
     }
 }

@@ -35,7 +35,7 @@ public class BattleControllerTests
 
         public Tray(Engine engine, int numOpen, params (int price, bool coolDown)[] tray)
         {
-            Panel = engine.Create("PnChooseFruit").AddComponent<SelectionPanel>();
+            Panel = engine.Create("SelectionPanel").AddComponent<SelectionPanel>();
             Cards = new TrayCard[tray.Length];
             for (int i = 0; i < tray.Length; i++)
             {
@@ -297,13 +297,15 @@ public class BattleControllerTests
     }
 
     [Fact]
-    public void The_tip_comes_after_60_s_of_play_and_game_time_stands_still_while_it_is_up()
+    public void The_tip_comes_once_after_60_s_of_play_and_game_time_stands_still_while_it_is_up()
     {
         var battle = Battle.Load();
         var controller = battle.Controller;
         var tip = controller.tip!;
         Assert.False(tip.ActiveSelf);
 
+        controller.LetGo();
+        // A second start press must not bring a second tip.
         controller.LetGo();
         Assert.Empty(battle.Log.Lines);
         battle.Run(59.5f);
@@ -319,29 +321,31 @@ public class BattleControllerTests
         tip.Find("Panel/Image")!.GetComponent<UiButton>()!.Click();
         Assert.False(tip.ActiveSelf);
         Assert.Equal(1, battle.Engine.Time.TimeScale);
-        battle.Run(59.5f);
+        battle.Run(200f);
         Assert.False(tip.ActiveSelf);
-        battle.Run(0.6f);
-        Assert.True(tip.ActiveSelf);
     }
 
     [Fact]
-    public void Each_LetGo_adds_its_own_tip_chain()
+    public void The_tips_switch_of_the_pause_panel_turns_the_tip_off_and_is_kept()
     {
         var battle = Battle.Load();
         var controller = battle.Controller;
-        var button = controller.tip!.Find("Panel/Image")!.GetComponent<UiButton>()!;
+        battle.Engine.Tick(Battle.Frame);
+        controller.PauseGame();
+        battle.Engine.Tick(Battle.Frame);
+        var tips = controller.pausePanel!.GetComponentInChildren<TipsSwitch>()!;
+        var caption = tips.caption!;
+        Assert.Equal("提示：开", caption.Text);
+        tips.button!.Click();
+        Assert.Equal("提示：关", caption.Text);
+        Assert.Equal("button_grey", tips.button.GetComponent<UiImage>()!.Picture);
+        Assert.Equal(0, battle.Engine.Settings.GetInt(SettingsKeys.Tips, 1));
+        controller.pausePanel.GetComponent<PausePanel>()!.Continue();
+
         controller.LetGo();
-        battle.Run(30f);
-        controller.LetGo();
-        battle.Run(30.1f);
-        Assert.True(controller.tip.ActiveSelf);
-        button.Click();
-        // The second chain is due 30 s of play later, not 60.
-        battle.Run(29.5f);
-        Assert.False(controller.tip.ActiveSelf);
-        battle.Run(0.6f);
-        Assert.True(controller.tip.ActiveSelf);
+        battle.Run(70f);
+        Assert.False(controller.tip!.ActiveSelf);
+        Assert.False(controller.TipShown);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class EdgeTriggerTests
     public void The_house_line_loses_the_battle_only_for_zombies(string tag, bool lost)
     {
         var battle = Battle.Load();
-        var line = battle.Object("CollGameover").GetComponent<HouseLine>()!;
+        var line = battle.Object("HouseLine").GetComponent<HouseLine>()!;
         line.OnTriggerEnter(Shape(battle.Engine, tag));
         Assert.Equal(lost, battle.Controller.gameOverPanel!.ActiveSelf);
         Assert.Equal(lost, battle.Controller.isOver);
@@ -55,7 +55,7 @@ public class EdgeTriggerTests
     public void A_zombie_walking_into_the_switched_on_house_line_ends_the_battle()
     {
         var battle = Battle.Load();
-        battle.Object("CollGameover").SetActive(true);
+        battle.Object("HouseLine").SetActive(true);
         WalkingZombie(battle.Engine, -3f);
         battle.Run(0.2f);
         Assert.False(battle.Controller.gameOverPanel!.ActiveSelf);

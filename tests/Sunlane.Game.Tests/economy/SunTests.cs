@@ -122,4 +122,28 @@ public sealed class SunTests
             s.Engine.Destroy(go);
         }
     }
+
+    // A landed sun anywhere on the lawn is taken by the first hover over it: the pointer comes from outside the lawn
+    // onto the sun's centre, and, apart, onto a point a third of its size off the centre.
+    [Fact]
+    public void A_landed_sun_is_taken_on_the_first_hover_at_every_cell_of_the_lawn()
+    {
+        var misses = new List<string>();
+        for (int row = 0; row < SlotManager.Rows; row++)
+            for (int col = 0; col < SlotManager.Columns; col++)
+                foreach (var off in new[] { Vector2.Zero, new Vector2(0.22f, 0.22f), new Vector2(-0.22f, -0.22f) })
+                {
+                    var sky = new Sky();
+                    var sun = sky.FirstSun();
+                    var body = sun.GetComponent<Body>()!;
+                    for (int i = 0; i < 60 * 6 && body.GravityScale > 0; i++) sky.S.Engine.Tick(Battle.Frame);
+                    sun.GameObject.Position = WorldLayout.SlotCenter(row, col);
+                    sky.Away();
+                    sky.S.Engine.Tick(Battle.Frame);
+                    sky.S.Engine.Input.SetPointer(Pointer.ScreenOfWorld(sky.S.Engine, sun.GameObject.Position + off), false);
+                    sky.S.Engine.Tick(Battle.Frame);
+                    if (!sun.IsCalled) misses.Add($"({row}, {col}) {off}");
+                }
+        Assert.True(misses.Count == 0, "not taken at: " + string.Join(", ", misses));
+    }
 }

@@ -28,7 +28,7 @@ public sealed class BombTests
         for (int i = 0; i < cells.Count; i++)
         {
             bool inBlock = Math.Abs(cells[i].row - row) <= 1 && Math.Abs(cells[i].col - col) <= 1;
-            Assert.True(zombies[i].Damage == (inBlock ? PlantDamage.ClockBomb : 0),
+            Assert.True(zombies[i].Damage == (inBlock ? PlantCatalog.DamageOf(PlantKind.ClockBomb) : 0),
                 "zombie at " + cells[i].row + "," + cells[i].col + " took " + zombies[i].Damage);
         }
         Assert.Equal(0, offLawn.Damage);
@@ -78,7 +78,7 @@ public sealed class BombTests
         for (int i = 0; i < cells.Count; i++)
         {
             bool swept = cells[i].row == 2 && cells[i].col >= col;
-            Assert.Equal(swept ? PlantDamage.RowBomb : 0, zombies[i].Damage);
+            Assert.Equal(swept ? PlantCatalog.DamageOf(PlantKind.RowBomb) : 0, zombies[i].Damage);
         }
         Assert.Equal(SlotManager.Columns - col, lab.Pool.CountOf(PlantKind.RowBomb));
         Assert.Equal(2, lab.Controller.PlacementsLeft());
@@ -117,7 +117,7 @@ public sealed class BombTests
         lab.Run(0.15f);
 
         Assert.True(mine.GameObject.IsDestroyed);
-        Assert.Equal(PlantDamage.PotatoMine, inSlot.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.PotatoMine), inSlot.Damage);
         Assert.Equal(0, toucher.Damage);
         Assert.Equal(3, toucher.GetCol());
         Assert.Equal(0, below.Damage);

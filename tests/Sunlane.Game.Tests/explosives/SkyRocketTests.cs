@@ -53,7 +53,7 @@ public sealed class SkyRocketTests
 
         Assert.False(rocket.ActiveSelf);
         for (int i = 0; i < zombies.Length; i++)
-            Assert.Equal(Array.IndexOf(hitRows, zombieRows[i]) >= 0 ? PlantDamage.Rocket : 0, zombies[i].Damage);
+            Assert.Equal(Array.IndexOf(hitRows, zombieRows[i]) >= 0 ? PlantCatalog.DamageOf(PlantKind.SkyLauncher) : 0, zombies[i].Damage);
         Assert.Equal(1, lab.Pool.CountOf(PlantKind.SkyLauncher));
     }
 
@@ -129,7 +129,7 @@ public sealed class SkyRocketTests
 
         lab.RunUntil(() => !rocket.ActiveSelf, 2f);
         Assert.False(rocket.ActiveSelf);
-        Assert.Equal(PlantDamage.Rocket, zombies[1].Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.SkyLauncher), zombies[1].Damage);
         Assert.Equal(0, zombies[0].Damage);
     }
 
@@ -144,7 +144,7 @@ public sealed class SkyRocketTests
         var launcher = lab.Plant<SkyLauncher>(PlantKind.SkyLauncher, 2, 0);
         lab.RunUntil(() => target.Damage > 0, 4f);
 
-        Assert.Equal(PlantDamage.Rocket, target.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.SkyLauncher), target.Damage);
         Assert.Equal(0, stranger.Damage);
     }
 

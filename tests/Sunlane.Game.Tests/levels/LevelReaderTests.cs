@@ -2,7 +2,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game.Tests;
 
-public class ReadJsonLevelTests
+public class LevelReaderTests
 {
     private static Engine EngineWith(Func<string, string?> text) => new(new EngineOptions { TextProvider = text });
 

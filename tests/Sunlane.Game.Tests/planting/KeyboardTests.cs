@@ -59,8 +59,44 @@ public sealed class KeyboardTests
         Assert.False(s.Engine.FindComponent<KeyboardHand>()!.Carrying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_during_a_pointer_drag_puts_the_card_or_the_shovel_back_without_pausing(bool shovel)
+    {
+        var s = Playing();
+        if (shovel)
+        {
+            PointAt(s, 2, 3);
+            Key(s.Engine, InputKey.Digit1);
+            Pointer.Click(s.Engine, s.SlotScreen(2, 3));
+        }
+        int planted = s.Battle.Slots.OccupiedCount;
+        var from = shovel ? Pointer.ScreenOf(s.Battle.Controller.shovel!.GameObject) : Pointer.ScreenOf(s.Panel.trayCards[0]!.GameObject);
+        var to = s.SlotScreen(2, 3);
+        s.Engine.Input.SetPointer(from, true);
+        s.Engine.Tick(Battle.Frame);
+        for (int i = 1; i <= 6; i++)
+        {
+            s.Engine.Input.SetPointer(System.Numerics.Vector2.Lerp(from, to, i / 6f), true);
+            s.Engine.Tick(Battle.Frame);
+        }
+        s.Engine.Input.PressBack();
+        s.Engine.Tick(Battle.Frame);
+        s.Engine.Input.SetPointer(to, false);
+        s.Engine.Tick(Battle.Frame);
+        s.Battle.Run(1f);
+        Assert.Equal(planted, s.Battle.Slots.OccupiedCount);
+        Assert.False(s.Battle.Controller.pausePanel!.ActiveSelf);
+        Assert.True(s.Engine.Time.TimeScale > 0);
+        // With nothing dragged the back key pauses as before.
+        s.Engine.Input.PressBack();
+        s.Engine.Tick(Battle.Frame);
+        Assert.True(s.Battle.Controller.pausePanel.ActiveSelf);
+    }
+
     [Fact]
-    public void S_picks_up_the_shovel_and_a_click_digs_the_plant_out()
+    public void The_S_key_picks_up_the_shovel_and_a_click_digs_the_plant_out()
     {
         var s = Playing();
         PointAt(s, 2, 3);

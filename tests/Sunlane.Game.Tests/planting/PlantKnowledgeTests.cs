@@ -28,7 +28,7 @@ public sealed class PlantKnowledgeTests
         Assert.Equal(order, tooltip.Shown);
         Assert.Equal(name, Line(s.Engine, "txtName").Text);
         Assert.Equal(numbers, Line(s.Engine, "txtNumbers").Text);
-        Assert.Equal(PlantDamage.Description(s.Engine, order), Line(s.Engine, "txtUses").Text);
+        Assert.Equal(PlantCatalog.Description(s.Engine, order), Line(s.Engine, "txtUses").Text);
         Assert.Equal(unlock, Line(s.Engine, "txtLock").Text);
         Hover(s.Engine, null);
         Assert.Equal(-1, tooltip.Shown);

@@ -114,7 +114,7 @@ public sealed class SelectionPanelTests
     public void The_count_down_shows_three_two_one_then_starts_the_battle_in_order()
     {
         var s = Open().Choose(0, 1);
-        var houseLine = s.Battle.Object("CollGameover");
+        var houseLine = s.Battle.Object("HouseLine");
         bool[]? atStart = null;
         GameEvents.Of(s.Engine).BattleStart += () => atStart =
         [

@@ -29,7 +29,7 @@ public class FireShooterTests
         var zombie = ZombieAhead(lab, fire, gap);
         lab.RunUntil(() => fire.Flame is not null, 2f);
         Assert.Equal(flames, fire.Flame is not null);
-        Assert.Equal(flames ? PlantDamage.Flame : 0, zombie.Damage);
+        Assert.Equal(flames ? PlantCatalog.DamageOf(PlantKind.FirePlant) : 0, zombie.Damage);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class FireShooterTests
 
         Assert.False(shot.ActiveSelf);
         Assert.Equal(tag == "Shield" ? 1 : 0, shield?.Damage ?? 0);
-        Assert.Equal(tag == "Shield" ? 0 : PlantDamage.Flame, carrier.Damage);
+        Assert.Equal(tag == "Shield" ? 0 : PlantCatalog.DamageOf(PlantKind.FirePlant), carrier.Damage);
         var effect = shot.GetComponent<FirePea>()!.effect!;
         Assert.True(effect.ActiveSelf);
         Assert.Equal("_Dynamic", effect.Parent!.Name);

@@ -54,7 +54,7 @@ public class KernelPultTests
         lab.RunUntil(() => !kernel.ActiveSelf, 3f);
 
         Assert.False(kernel.ActiveSelf);
-        Assert.Equal(PlantDamage.Kernel, nearest.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.KernelPult), nearest.Damage);
         Assert.Equal(0, behind.Damage);
         var bullet = kernel.GetComponent<Kernel>()!;
         Assert.True(bullet.effect!.ActiveSelf);
@@ -72,7 +72,7 @@ public class KernelPultTests
         var shield = carrier.GameObject.GetComponentInChildren<Shield>()!;
         var kernel = Thrown(lab, pult);
         lab.RunUntil(() => !kernel.ActiveSelf, 3f);
-        Assert.Equal(PlantDamage.Kernel, carrier.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.KernelPult), carrier.Damage);
         Assert.Equal(0, shield.Damage);
     }
 
@@ -127,7 +127,7 @@ public class KernelPultTests
         Assert.True(held.ActiveSelf);
         Assert.False(held.GetComponent<Kernel>()!.InHand);
         lab.RunUntil(() => second.Damage > 0, 3f);
-        Assert.Equal(PlantDamage.Kernel, second.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.KernelPult), second.Damage);
         // The burst kernel went back to the pool and was the one thrown.
         Assert.Equal(1, lab.Pool.CountOf(PlantKind.KernelPult));
     }

@@ -25,7 +25,7 @@ public class LightningTests
         var farther = lab.Zombie(0, Row, 4f);
         lab.RunUntil(() => plant.IsShooting, 3f);
 
-        Assert.Equal(LightningPlant.STRIKE_DAMAGE, nearest.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.LightningPlant), nearest.Damage);
         Assert.Equal(0, farther.Damage);
         Assert.Equal(0, stranger.Damage);
         var strike = LiveStrike(lab.Engine)!;

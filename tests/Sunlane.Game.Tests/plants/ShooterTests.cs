@@ -17,7 +17,7 @@ public class ShooterTests
         lab.RunUntil(() => !pea.ActiveSelf, 2f);
         Assert.False(pea.ActiveSelf);
         Assert.Equal(0, stranger.Damage);
-        Assert.Equal(PlantDamage.Pea, target.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.PeaShooter), target.Damage);
         var splash = pea.GetComponent<Pea>()!.effect!;
         Assert.Equal("_Dynamic", splash.Parent!.Name);
         Assert.True(splash.ActiveSelf);
@@ -119,6 +119,6 @@ public class ShooterTests
         Assert.NotEqual(0f, shell.LocalRotation);
         lab.RunUntil(() => !shell.ActiveSelf, 2f);
         Assert.Equal(0, stranger.Damage);
-        Assert.Equal(PlantDamage.CannonShell, target.Damage);
+        Assert.Equal(PlantCatalog.DamageOf(PlantKind.Cannon), target.Damage);
     }
 }

@@ -1,3 +1,5 @@
+using Sunlane.Platform;
+
 namespace Sunlane.Game.Tests;
 
 public sealed class BattleReportTests
@@ -11,9 +13,9 @@ public sealed class BattleReportTests
         double start = -1, end = -1;
         int balance = -1, alive = 0, maxAlive = 0;
         var eaten = new Dictionary<(int, int), int>();
-        events.BattleStart += () => start = battle.Engine.Time.GameTime;
-        events.Win += () => end = battle.Engine.Time.GameTime;
-        events.GameOver += () => end = battle.Engine.Time.GameTime;
+        events.BattleStart += () => start = battle.Engine.Time.RealTime;
+        events.Win += () => end = battle.Engine.Time.RealTime;
+        events.GameOver += () => end = battle.Engine.Time.RealTime;
         // The report closes at the win or loss; a sun picked up later in that frame is not in it.
         events.SunCredit += b => { if (end < 0) balance = b; };
         events.Plant += (_, _, _, price) => { if (end < 0) balance -= price; };
@@ -33,7 +35,9 @@ public sealed class BattleReportTests
         Assert.NotEmpty(eaten);
 
         var report = battle.Engine.FindComponent<BattleReport>()!;
-        Assert.Equal((int)(end - start) + 1, report.Seconds);
+        // Real seconds from the scene's opening, the replay's clock: at 2x a battle is not twice as long.
+        Assert.InRange(start, 1, end);
+        Assert.Equal((int)end + 1, report.Seconds);
         Assert.Equal(balance, report.SunAt(report.Seconds - 1));
         int most = 0;
         for (int s = 0; s < report.Seconds; s++) most = Math.Max(most, report.AliveAt(s));
@@ -52,7 +56,12 @@ public sealed class BattleReportTests
         var (row, col) = eaten.Keys.First();
         Assert.True(chart.cells[row * BattleReport.Columns + col].Color.R > 0.8f);
         Assert.StartsWith("失去的植物：", chart.lostTitle!.Text);
-        App.Click(panel, "btnReport");
+        // A panel of its own over the end panel: after every button of it, so drawn over them and hit first.
+        for (int i = 0; i < panel.ChildCount; i++)
+            if (panel.GetChild(i).GetComponent<UiButton>() is not null) Assert.True(panel.GetChild(i).SiblingIndex < chart.GameObject.SiblingIndex);
+        Assert.Equal("0", chart.sunTop is null ? null : chart.GameObject.Find("Sun/txtZero")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(NumberText.Of(most), chart.aliveTop!.Text);
+        App.Click(chart.GameObject, "btnClose");
         Assert.False(chart.GameObject.ActiveSelf);
     }
 }

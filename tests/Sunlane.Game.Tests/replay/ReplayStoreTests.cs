@@ -51,6 +51,46 @@ public sealed class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_part_way_leaves_no_temporary_file()
+    {
+        var log = new Log();
+        var store = new ReplayStore(dir, log);
+        // Too long a battle fails once the temporary file is open, as a full disk would.
+        var tooLong = new ReplayFile { Battle = Sample(1).Battle, Frames = ReplayFile.MaxFrames + 1, Input = [] };
+        Assert.Null(store.Save(tooLong, new DateTime(2026, 12, 24, 10, 0, 0)));
+        Assert.Contains("longer than a replay holds", Assert.Single(log.Lines));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void A_recording_stops_at_what_a_replay_holds()
+    {
+        var recorder = new InputRecorder(16, maxFrames: 100);
+        for (int i = 0; i < 150; i++) recorder.Add(1f / 60, true, false, new System.Numerics.Vector2(i, 0), false);
+        Assert.True(recorder.Full);
+        Assert.Equal(100, recorder.FrameCount);
+        var bytes = new InputRecorder(16, maxBytes: 64);
+        for (int i = 0; i < 150; i++) bytes.Add(1f / 60, true, false, new System.Numerics.Vector2(i * 50, 0), false);
+        Assert.True(bytes.Full);
+        Assert.InRange(bytes.ToArray().Length, 40, 64);
+        // What was kept plays whole.
+        Assert.Equal(bytes.FrameCount, Played(new InputPlayer(bytes.ToArray(), bytes.FrameCount)));
+    }
+
+    private static int Played(InputPlayer player)
+    {
+        var state = new InputState();
+        float dt = 0;
+        int n = 0;
+        while (!player.Finished)
+        {
+            player.Frame(ref dt, state);
+            n++;
+        }
+        return n;
+    }
+
+    [Fact]
     public void Only_the_newest_replays_are_kept_and_a_broken_one_is_skipped_with_a_log_line()
     {
         var log = new Log();

@@ -15,7 +15,7 @@ public class AnimationEventTests
     {
         var s = new Dictionary<string, int> { ["Level"] = 1, ["Sunflower"] = 1, ["OneShooter"] = 1 };
         for (int level = 0; level <= 100; level++)
-            if (BattleController.UnlockKeyOf(level) is { } key) s[key] = 1;
+            if (PlantCatalog.UnlockKeyAt(level) is { } key) s[key] = 1;
         return s;
     }
 

@@ -48,7 +48,7 @@ public class PlaySceneTests
         Assert.NotNull(manager.GetComponent<ZombieWaves>());
         Assert.NotNull(manager.GetComponent<PowerManager>());
 
-        var hud = Tagged("CanvasController");
+        var hud = Tagged("BattleController");
         Assert.NotNull(hud.GetComponent<UiCanvas>());
         Assert.NotNull(hud.GetComponent<BattleController>());
 
@@ -116,7 +116,7 @@ public class PlaySceneTests
         Assert.False(hit.ActiveSelf);
         Assert.NotNull(hit.GetComponent<ParticleEffect>());
 
-        var houseLine = battle.Object("CollGameover");
+        var houseLine = battle.Object("HouseLine");
         Assert.False(houseLine.ActiveSelf);
         Assert.Same(controller, houseLine.GetComponent<HouseLine>()!.battle);
         Assert.True(houseLine.Position.X < -4.2f);
@@ -142,7 +142,7 @@ public class PlaySceneTests
             if (s.GameObject.GetComponentInParent<Plant>() is not null || IsUnder(s.GameObject, "PoolBullet")) return;
             // Zombies on show stand in the play layer like every zombie, and the row vehicles stand on the
             // lawn in front of their row; the rest is lawn art.
-            bool onLawn = s.GameObject.GetComponentInParent<Zombie>() is not null || s.GameObject.Parent?.Parent?.Name == "Vehicles";
+            bool onLawn = s.GameObject.GetComponentInParent<Zombie>() is not null || s.GameObject.Parent?.Parent?.Name == "Mowers";
             Assert.Equal(onLawn ? "Play" : "Background", s.SortingLayer);
         });
         Assert.All(images.Where(i => i.Picture is not null), i => Assert.Contains(i.Picture!, art));

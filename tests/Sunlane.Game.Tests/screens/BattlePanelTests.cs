@@ -164,7 +164,7 @@ public class BattlePanelTests
     }
 
     [Fact]
-    public void A_won_custom_level_has_no_next_level_and_does_not_say_every_level_is_cleared()
+    public void A_won_custom_level_has_no_next_level_does_not_say_every_level_is_cleared_and_says_nothing_of_coins()
     {
         var setup = new BattleSetup
         {
@@ -172,13 +172,27 @@ public class BattlePanelTests
             LevelName = "tiny",
             LevelText = """{"type_zombie": [0], "waves": [{"zombies": [{"zombie": 0, "numb": 1}]}], "num_help": -1}""",
         };
-        var app = new App(new Dictionary<string, int> { ["Level"] = CustomLevel.PlayedAs }, setup.Texts());
+        var app = new App(new Dictionary<string, int> { ["Level"] = CustomLevel.PlayedAs, ["Coin"] = 7 }, setup.Texts());
         BattleChoice.Of(app.Engine).PlayingName = setup.LevelName;
         app.Open(GameBoot.PlayScene);
         var panel = Open(app, "win");
         app.Engine.Tick(App.Frame);
         Assert.False(panel.FindChild("btnNext")!.ActiveSelf);
         Assert.False(panel.FindChild("txtAllClear")!.ActiveSelf);
+        // A custom battle pays nothing: no coins line, and the counter keeps what the player had.
+        Assert.False(panel.FindChild("txtBody")!.ActiveSelf);
+        Assert.Equal(7, app.Engine.Settings.GetInt("Coin", 0));
+        Assert.Equal("7", app.Engine.FindComponent<PowerManager>()!.coinLabel!.Text);
+    }
+
+    [Fact]
+    public void A_won_level_of_the_game_pays_its_coins_and_says_so()
+    {
+        var app = new App(new Dictionary<string, int> { ["Level"] = 3, ["Coin"] = 7 }).Open(GameBoot.PlayScene);
+        var panel = Open(app, "win");
+        app.Engine.Tick(App.Frame);
+        Assert.True(panel.FindChild("txtBody")!.ActiveSelf);
+        Assert.Equal(7 + PowerManager.CoinWin, app.Engine.Settings.GetInt("Coin", 0));
     }
 
     [Theory]

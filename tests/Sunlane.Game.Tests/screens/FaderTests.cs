@@ -25,13 +25,42 @@ public class FaderTests
         Assert.Equal(1, app.Settings.Stored["AAA"]);
     }
 
+    public static TheoryData<string, int> MarkLost => new()
+    {
+        { """{"AAA": 0, "Coin": 140}""", 140 },
+        { """{"Coin": 140, "Level": 3}""", 140 },
+        // A value that is no number: the file is set aside and read back without it, and without its mark.
+        { """{"Coin": 140, "Level": "x"}""", 140 },
+        { """{"AAA": 0, "Level": 3}""", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkLost))]
+    public void A_start_without_the_first_run_mark_keeps_the_coins_stored(string file, int coins)
+    {
+        string dir = Directory.CreateTempSubdirectory("sunlane-mark-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "settings.json");
+            File.WriteAllText(path, file);
+            var app = new App(new FileSettingsBackend(path).Load(new Log())).Open(GameBoot.SplashScene);
+            app.Engine.Tick(App.Frame);
+            Assert.Equal(1, app.Settings.Stored["AAA"]);
+            Assert.Equal(coins, app.Settings.Stored["Coin"]);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_fader_is_one_kept_object_until_it_is_destroyed()
     {
         var app = new App().Open(GameBoot.MenuScene);
         var fader = Singleton<ScreenFader>.Instance(app.Engine)!;
         Assert.Same(fader, Singleton<ScreenFader>.Instance(app.Engine));
-        Assert.Equal("(singleton) ScreenFaderSingleton", fader.GameObject.Name);
+        Assert.Equal("(singleton) ScreenFader", fader.GameObject.Name);
         var overlay = FaderReferenceSetup.OurFaderReference(app.Engine)!;
         Assert.NotNull(overlay.faderRawImage);
         Assert.Same(overlay.faderRawImage, fader.screenFadeTexture);

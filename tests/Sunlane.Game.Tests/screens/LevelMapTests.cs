@@ -34,21 +34,37 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void A_reached_level_plays_again_without_losing_the_progress_and_a_locked_one_does_not()
+    public void A_level_chosen_on_the_map_plays_once_and_leaves_the_level_of_the_play_button_as_it_was()
     {
         var (app, map) = Open(new() { ["Level"] = 4 });
-        map.Play(7);
-        app.Run(0.1f);
-        Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
         map.Play(1);
         Assert.True(app.RunUntil(() => app.Engine.Scenes.ActiveIndex == GameBoot.PlayScene, 3f));
-        Assert.Equal(1, app.Engine.Settings.GetInt("Level"));
-        Assert.Equal(4, LevelMap.Reached(app.Engine));
-        // Winning the replayed level moves on to the next one; the furthest level reached stays.
         app.Run(0.1f);
-        app.Find<BattleController>().IncreaseLevel();
-        Assert.Equal(2, app.Engine.Settings.GetInt("Level"));
+        var controller = app.Find<BattleController>();
+        Assert.Equal(1, controller.GetLevel());
+        Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
+        // Winning the old level moves its battle on to the next one, and the play button still starts level 4.
+        controller.IncreaseLevel();
+        Assert.Equal(2, controller.GetLevel());
+        Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
         Assert.Equal(4, LevelMap.Reached(app.Engine));
+        Assert.Equal(4, BattleController.TakeLevelToPlay(app.Engine));
+    }
+
+    [Fact]
+    public void A_locked_level_does_not_open_but_shakes_its_lock_and_names_the_win_that_opens_it()
+    {
+        var (app, map) = Open(new() { ["Level"] = 4 });
+        var lockRect = map.Tiles[7].GameObject.FindChild("Lock")!.GetComponent<UiRect>()!;
+        var home = lockRect.AnchoredPosition;
+        map.Play(7);
+        app.Run(0.1f);
+        Assert.Equal(GameBoot.MenuScene, app.Engine.Scenes.ActiveIndex);
+        Assert.NotEqual(home, lockRect.AnchoredPosition);
+        Assert.Equal("赢下第 7 关开启第 8 关", map.lockedLabel!.Text);
+        app.Run(Shake.Seconds);
+        Assert.Equal(home, lockRect.AnchoredPosition);
+        Assert.Equal(4, app.Engine.Settings.GetInt("Level"));
     }
 
     [Fact]

@@ -18,6 +18,19 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_says_so_when_another_window_owns_the_progress(bool elsewhere)
+    {
+        var app = new App();
+        ProgressOwner.Of(app.Engine).Elsewhere = elsewhere;
+        app.Open(GameBoot.MenuScene);
+        var note = App.Search(app.Object("MenuCanvas"), "txtProgressElsewhere");
+        Assert.Equal(elsewhere, note is not null);
+        if (elsewhere) Assert.Contains("不会保存", note!.FindChild("Text")!.GetComponent<Sunlane.Platform.UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     public void The_menu_music_plays_when_the_music_switch_is_on(int music, bool heard)
@@ -77,6 +90,32 @@ public class MenuTests
         Assert.Equal("music_on", Picture(setting.musicButton));
         Assert.True(tune.IsPlaying);
         Assert.Equal(["click", "music_menu"], app.Audio.Played);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void About_opens_over_the_settings_with_the_version_and_the_back_key_closes_it_first(int language)
+    {
+        var app = new App(new Dictionary<string, int> { ["language"] = language }).Open(GameBoot.MenuScene);
+        var setting = OpenSetting(app);
+        var versionShown = App.Search(setting.GameObject, "txtVersion")!.GetComponent<UiText>()!.Text;
+        Assert.Equal(GameVersion.Shown, versionShown);
+        App.Click(setting.GameObject, "btnAbout");
+        app.Run(0.4f);
+        var about = app.Object("aboutPanel");
+        Assert.True(about.ActiveSelf);
+        string body = App.Search(about, "txtBody")!.GetComponent<UiText>()!.Text;
+        Assert.Contains("Sunlane " + GameVersion.Shown, body);
+        Assert.Contains(AboutPanel.NoticesFile, body);
+
+        app.Engine.Input.PressBack();
+        app.Run(0.4f);
+        Assert.False(about.ActiveSelf);
+        Assert.True(setting.GameObject.ActiveSelf);
+        app.Engine.Input.PressBack();
+        app.Run(0.4f);
+        Assert.False(setting.GameObject.ActiveSelf);
     }
 
     [Fact]

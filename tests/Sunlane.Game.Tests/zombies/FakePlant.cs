@@ -7,7 +7,7 @@ namespace Sunlane.Game.Tests;
 internal sealed class FakePlant : Component, IEdiblePlant
 {
     public int Row;
-    public bool Planted = true;
+    public bool IsPlanted = true;
     public float EatTime = 10f;
     public float Eaten;
     public int Bites;
@@ -15,12 +15,12 @@ internal sealed class FakePlant : Component, IEdiblePlant
 
     public int GetRow() => Row;
 
-    public bool Planted => Planted;
+    public bool Planted => IsPlanted;
 
-    public void BeEaten(float dentaTime)
+    public void BeEaten(float seconds)
     {
         Bites++;
-        Eaten += dentaTime;
+        Eaten += seconds;
         BiteTimes.Add(Engine.Time.GameTime);
         if (Eaten > EatTime) Engine.Destroy(GameObject);
     }
@@ -33,7 +33,7 @@ internal sealed class FakePlant : Component, IEdiblePlant
         go.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
         var plant = go.AddComponent<FakePlant>();
         plant.Row = row;
-        plant.Planted = planted;
+        plant.IsPlanted = planted;
         return plant;
     }
 }

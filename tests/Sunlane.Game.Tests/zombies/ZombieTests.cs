@@ -3,7 +3,7 @@ using Sunlane.Platform;
 
 namespace Sunlane.Game.Tests;
 
-public class GeneralZombieTests
+public class ZombieTests
 {
     private readonly ZombieLab lab = new();
 
@@ -74,7 +74,7 @@ public class GeneralZombieTests
         var zombie = plants.Zombie(kind, 2, WorldLayout.ColumnX(5) + 1.5f);
         double start = plants.RunUntil(() => !zombie.CanGo, 15);
         Assert.False(zombie.CanGo);
-        float limit = meal == PlantKind.Wall ? Wall.EndureSecondsWall : Plant.EndureSeconds;
+        float limit = PlantCatalog.EnduranceOf(meal);
 
         // Halfway through, the plant has been eaten for as long as the zombie has stood there.
         double half = plants.RunUntil(() => false, limit / 2);

@@ -11,16 +11,16 @@ public class ZombieVariantTests
     // Count at which the arm drops, the head drops, the first box shape goes and the zombie dies (-1: never).
     public static TheoryData<int, string, int, int, int, int> Tables => new()
     {
-        { 0, "Zombie1_1", 7, 10, 10, 12 },
-        { 1, "Zombie1_2", 19, 21, 21, 23 },
-        { 2, "Zombie1_3", 25, 28, 28, 30 },
-        { 3, "Zombie2_1", 15, 20, 20, 25 },
-        { 4, "Zombie2_2", 20, 25, 25, 30 },
-        { 5, "Zombie3_1", 4, 6, -1, 8 },
-        { 6, "Zombie3_2", 10, 20, -1, 22 },
-        { 7, "Zombie4", -1, -1, -1, 55 },
-        { 8, "Zombie1_1", 7, 10, 10, 12 },
-        { 13, "Zombie2_1", 15, 20, 20, 25 },
+        { 0, "Walker", 7, 10, 10, 12 },
+        { 1, "HatWalker", 19, 21, 21, 23 },
+        { 2, "MaskWalker", 25, 28, 28, 30 },
+        { 3, "BigWalker", 15, 20, 20, 25 },
+        { 4, "HelmetBigWalker", 20, 25, 25, 30 },
+        { 5, "Runner", 4, 6, -1, 8 },
+        { 6, "ShieldRunner", 10, 20, -1, 22 },
+        { 7, "Giant", -1, -1, -1, 55 },
+        { 8, "Walker", 7, 10, 10, 12 },
+        { 13, "BigWalker", 15, 20, 20, 25 },
     };
 
     [Theory]

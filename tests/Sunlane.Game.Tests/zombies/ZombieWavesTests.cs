@@ -110,7 +110,7 @@ public class ZombieWavesTests
         Assert.Equal(5, rec.Spawns.Count);
         Assert.Equal(2, rec.Spawns.Count(s => s.Kind == 1));
         Assert.Equal(3, rec.Spawns.Count(s => s.Kind == 4));
-        Assert.All(lab.Spawner.Zombies(), z => Assert.Contains(z.Name, new[] { "Zombie1_2", "Zombie2_2" }));
+        Assert.All(lab.Spawner.Zombies(), z => Assert.Contains(z.Name, new[] { "HatWalker", "HelmetBigWalker" }));
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public class ZombieWavesTests
         // A kind listed again adds nothing: it would stand on the same spot.
         var lab = new ZombieLab("{ \"type_zombie\": [0, 3, 3, 7, 0], \"waves\": [], \"num_help\": -1 }");
         var demos = lab.Spawner.ZombieDemo.ToArray();
-        Assert.Equal(["Zombie1_1", "Zombie2_1", "Zombie4_1"], demos.Select(d => d.Name));
+        Assert.Equal(["Walker", "BigWalker", "Giant"], demos.Select(d => d.Name));
         var at = demos.Select(d => d.Position).ToArray();
         lab.Run(5);
         for (int i = 0; i < demos.Length; i++)

@@ -110,14 +110,14 @@ public class AnimatorShortcutTests
         for (int step = 0; step < 1500; step++)
         {
             int op = random.Next(40);
-            string pick(string[] names) => names[random.Next(names.Length)];
-            string name = op switch { < 3 => pick(bools), < 6 => pick(triggers), 6 => "dead", _ => "" };
+            string Pick(string[] names) => names[random.Next(names.Length)];
+            string name = op switch { < 3 => Pick(bools), < 6 => Pick(triggers), 6 => "dead", _ => "" };
             bool value = random.Next(2) == 0;
-            string play = pick(stateNames);
+            string play = Pick(stateNames);
             float normalized = (float)random.NextDouble();
             float speed = (float)random.NextDouble() * 2;
             bool dead = value && random.Next(4) == 0;
-            string reset = pick(triggers);
+            string reset = Pick(triggers);
             // Now and then the subject is given a copy of the name: a parameter is found by its text, not by
             // the string it was last asked with.
             string copy = random.Next(3) == 0 ? new string(name.AsSpan()) : name;

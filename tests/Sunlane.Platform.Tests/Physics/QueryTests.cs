@@ -74,15 +74,15 @@ public class QueryTests
     [Theory]
     [InlineData(0.45f, 0.45f, "Slot", "slot")]
     [InlineData(0.55f, 0f, "Slot", null)]
-    [InlineData(3.3f, 0f, "Star", "sun")]
+    [InlineData(3.3f, 0f, "Sun", "sun")]
     [InlineData(3.3f, 0f, "Slot", null)]
-    [InlineData(3.35f, 0.35f, "Star", null)] // inside the circle's bounds, outside the circle
+    [InlineData(3.35f, 0.35f, "Sun", null)] // inside the circle's bounds, outside the circle
     public void Point_queries_honour_shape_and_layer(float x, float y, string layer, string? expected)
     {
         var e = new Engine();
         Box(e, "slot", 0, 0, layer: "Slot");
         var sun = e.Create("sun");
-        sun.Layer = Layers.Get("Star");
+        sun.Layer = Layers.Get("Sun");
         sun.LocalPosition = new Vector2(3, 0);
         sun.AddComponent<CircleCollider>().Radius = 0.4f;
         var hit = e.Physics.OverlapPoint(new Vector2(x, y), Layers.Mask(layer));

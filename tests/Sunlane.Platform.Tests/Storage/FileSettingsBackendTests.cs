@@ -281,6 +281,42 @@ public sealed class FileSettingsBackendTests : IDisposable
         Assert.Equal(2, log.Lines.Count);
     }
 
+    // A file made on a full disk: it is created, and its first write fails.
+    private sealed class FullDisk(Stream inner) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) { }
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
+    public void A_copy_aside_that_cannot_be_written_leaves_no_file_and_tries_no_other_name()
+    {
+        WriteFile("broken");
+        var tried = new List<string>();
+        string? aside = FileSettingsBackend.CopyAside(SettingsPath, "broken"u8, out string? error, path =>
+        {
+            tried.Add(path);
+            return new FullDisk(new FileStream(path, FileMode.CreateNew, FileAccess.Write));
+        });
+        Assert.Null(aside);
+        Assert.Equal("No space left on device", error);
+        Assert.Single(tried);
+        Assert.Equal([SettingsPath], FilesBeside());
+    }
+
     [Theory]
     [InlineData("/xdg", "/home/ann", "/xdg/sunlane/settings.json")]
     [InlineData(null, "/home/ann", "/home/ann/.config/sunlane/settings.json")]
