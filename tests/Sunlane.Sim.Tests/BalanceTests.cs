@@ -103,7 +103,7 @@ public class BalanceTests
 
 public class InProcessSweepTests
 {
-    private static readonly string[][] Battles =
+    private static readonly string[][] battles =
     [
         ["--level", "3", "--seed", "2", "--bot", "basic", "--unlocked", "progress"],
         ["--level", "12", "--seed", "1", "--bot", "basic", "--unlocked", "progress"],
@@ -118,20 +118,20 @@ public class InProcessSweepTests
     [Fact]
     public void Battles_played_side_by_side_in_one_process_give_the_runners_summaries_and_event_logs()
     {
-        var played = new (string summary, byte[] events)?[Battles.Length * 2];
+        var played = new (string summary, byte[] events)?[battles.Length * 2];
         // Each battle twice, all at once on their own threads.
         Parallel.For(0, played.Length, new ParallelOptions { MaxDegreeOfParallelism = played.Length },
-            i => played[i] = BalanceTool.PlayInProcess(Battles[i % Battles.Length]));
-        for (int b = 0; b < Battles.Length; b++)
+            i => played[i] = BalanceTool.PlayInProcess(battles[i % battles.Length]));
+        for (int b = 0; b < battles.Length; b++)
         {
             var path = Path.Combine(Path.GetTempPath(), "sunlane-inprocess-" + Guid.NewGuid().ToString("N") + ".jsonl");
             try
             {
-                var (code, stdout, _) = Sim.Run([.. Battles[b], "--events", path]);
+                var (code, stdout, _) = Sim.Run([.. battles[b], "--events", path]);
                 Assert.Equal(0, code);
                 var expected = File.ReadAllBytes(path);
-                Assert.True(expected.Length > 1000, "a real log for " + string.Join(" ", Battles[b]));
-                foreach (var p in new[] { played[b], played[b + Battles.Length] })
+                Assert.True(expected.Length > 1000, "a real log for " + string.Join(" ", battles[b]));
+                foreach (var p in new[] { played[b], played[b + battles.Length] })
                 {
                     Assert.NotNull(p);
                     Assert.Equal(Battle(stdout.TrimEnd().Split('\n')[^1]), Battle(p.Value.summary));

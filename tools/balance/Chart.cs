@@ -12,7 +12,7 @@ internal static class Chart
     private const float Left = 80, Right = 80, Top = 60;
     private const float WinsHeight = 400, Gap = 70, CloseHeight = 190;
 
-    private static readonly (string bot, string name, SKColor color)[] Lines =
+    private static readonly (string bot, string name, SKColor color)[] lines =
     [
         ("basic", "perfect", new SKColor(40, 150, 60)),
         ("basic:good", "good", new SKColor(40, 110, 200)),
@@ -40,8 +40,8 @@ internal static class Chart
         float X(int i) => Left + i * slot + slot / 2;
         float WinY(double share) => Top + WinsHeight - (float)Math.Clamp(share, 0, 1) * WinsHeight;
         float closeTop = Top + WinsHeight + Gap;
-        const double closeMin = -1, closeMax = 8;
-        float CloseY(double v) => closeTop + CloseHeight - (float)((Math.Clamp(v, closeMin, closeMax) - closeMin) / (closeMax - closeMin)) * CloseHeight;
+        const double CloseMin = -1, CloseMax = 8;
+        float CloseY(double v) => closeTop + CloseHeight - (float)((Math.Clamp(v, CloseMin, CloseMax) - CloseMin) / (CloseMax - CloseMin)) * CloseHeight;
 
         Text(canvas, string.Create(CultureInfo.InvariantCulture, $"Win share per level and player model (seeds {report.SeedFrom}-{report.SeedTo}); band: the average model's best to worst tray"), Left, 30, font, ink);
         for (int p = 0; p <= 100; p += 20)
@@ -62,7 +62,7 @@ internal static class Chart
             float top = WinY(trays.Max(t => t.wins)), bottom = WinY(trays.Min(t => t.wins));
             canvas.DrawRect(X(i) - slot / 2, top, slot, Math.Max(1, bottom - top), band);
         }
-        foreach (var (bot, _, color) in Lines)
+        foreach (var (bot, _, color) in lines)
             Line(canvas, levels.Count, i => X(i), i => WinY(levels[i].Wins(bot)), color);
 
         Text(canvas, "Closest call (column nearest the house a zombie reached, -1: the house line): perfect bot; dashed: the good model's most room over the trays", Left, closeTop - 14, font, ink);
@@ -82,7 +82,7 @@ internal static class Chart
 
         float ly = Height - 30;
         float lx = Left;
-        foreach (var (_, name, color) in Lines)
+        foreach (var (_, name, color) in lines)
         {
             using var key = new SKPaint { Color = color, StrokeWidth = 3 };
             canvas.DrawLine(lx, ly - 5, lx + 30, ly - 5, key);

@@ -73,7 +73,7 @@ internal sealed class LevelRow
     {
         var open = new List<PlantKind> { PlantKind.Sunflower, PlantKind.PeaShooter };
         for (int l = 0; l < level; l++)
-            if (BattleController.UnlockKeyOf(l) is { } key)
+            if (PlantCatalog.UnlockKeyAt(l) is { } key)
                 foreach (var kind in PlantCatalog.CardKinds)
                     if (PlantCatalog.UnlockKeyOf(kind) == key) open.Add(kind);
         return open;
@@ -109,9 +109,9 @@ internal sealed class Report
         Endless = endless;
     }
 
-    private static readonly CultureInfo C = CultureInfo.InvariantCulture;
+    private static readonly CultureInfo c = CultureInfo.InvariantCulture;
 
-    private static string Pct(double share) => (share * 100).ToString("0", C) + "%";
+    private static string Pct(double share) => (share * 100).ToString("0", c) + "%";
 
     /// <summary>The largest change in the perfect bot's closest call between neighbouring levels, and the later
     /// level of the pair (-1 with fewer than two).</summary>
@@ -144,14 +144,14 @@ internal sealed class Report
             var list = ls.ToList();
             if (list.Count == 0) return "-";
             var w = least ? list.MinBy(value)! : list.MaxBy(value)!;
-            return string.Create(C, $"level {w.Level}: {value(w):0.##}");
+            return string.Create(c, $"level {w.Level}: {value(w):0.##}");
         }
 
         // The perfect bot wins every level with every tray.
         var lostTrays = new List<string>();
         foreach (var l in rows)
             foreach (var (tray, wins, _) in l.TrayResults("basic", onReport))
-                if (wins < 1) lostTrays.Add(string.Create(C, $"{l.Level} {tray} {Pct(wins)}"));
+                if (wins < 1) lostTrays.Add(string.Create(c, $"{l.Level} {tray} {Pct(wins)}"));
         goals.Add(new Goal("the perfect bot wins every level with every tray", lostTrays.Count == 0,
             lostTrays.Count == 0 ? "all won" : "lost: " + string.Join(", ", lostTrays.Take(12)) + (lostTrays.Count > 12 ? $" and {lostTrays.Count - 12} more" : "")));
 
@@ -179,7 +179,7 @@ internal sealed class Report
             {
                 if (rows[i].Level != rows[i - 1].Level + 1) continue;
                 double d = Math.Abs(rows[i].Wins(m, onReport) - rows[i - 1].Wins(m, onReport));
-                if (d > 0.15 + 1e-9) steps.Add(string.Create(C, $"{m} {rows[i - 1].Level}-{rows[i].Level} {d * 100:0} pts"));
+                if (d > 0.15 + 1e-9) steps.Add(string.Create(c, $"{m} {rows[i - 1].Level}-{rows[i].Level} {d * 100:0} pts"));
             }
         goals.Add(new Goal("no model's win share moves more than 15 points between neighbouring levels", steps.Count == 0,
             steps.Count == 0 ? "smooth" : string.Join(", ", steps.Take(15)) + (steps.Count > 15 ? $" and {steps.Count - 15} more" : "")));
@@ -201,7 +201,7 @@ internal sealed class Report
         if (trays)
         {
             var mid = rows.Where(l => l.Level >= 20).ToList();
-            var easy = mid.SelectMany(l => l.TrayResults("basic:good", onReport).Where(t => t.closest > 3.5).Select(t => string.Create(C, $"{l.Level} {t.tray} {t.closest:0.0}"))).ToList();
+            var easy = mid.SelectMany(l => l.TrayResults("basic:good", onReport).Where(t => t.closest > 3.5).Select(t => string.Create(c, $"{l.Level} {t.tray} {t.closest:0.0}"))).ToList();
             goals.Add(new Goal("on levels 20-49 no tray lets the good model keep a closest call above 3.5", easy.Count == 0,
                 easy.Count == 0 ? "highest " + Worst(mid, l => l.TrayResults("basic:good", onReport).Select(t => t.closest).DefaultIfEmpty().Max(), least: false) : "above: " + string.Join(", ", easy.Take(15)) + (easy.Count > 15 ? $" and {easy.Count - 15} more" : "")));
             double Spread(LevelRow l)
@@ -211,7 +211,7 @@ internal sealed class Report
             }
             var wide = mid.Where(l => Spread(l) > 0.4 + 1e-9).ToList();
             goals.Add(new Goal("on levels 20-49 the average model's best and worst tray are within 40 points", wide.Count == 0,
-                wide.Count == 0 ? "widest " + Worst(mid, Spread, least: false) : "wider: " + string.Join(", ", wide.Select(l => string.Create(C, $"{l.Level} {Spread(l) * 100:0} pts")))));
+                wide.Count == 0 ? "widest " + Worst(mid, Spread, least: false) : "wider: " + string.Join(", ", wide.Select(l => string.Create(c, $"{l.Level} {Spread(l) * 100:0} pts")))));
         }
 
         var lastSmall = rows.Where(l => l.LastWave * 5 < l.LargestWave * 4).ToList();
@@ -219,7 +219,7 @@ internal sealed class Report
             lastSmall.Count == 0 ? "all" : "smaller: " + string.Join(", ", lastSmall.Select(l => $"{l.Level} ({l.LastWave} after {l.LargestWave})"))));
         var ratio = rows.Where(l => l.IdealRatio <= 1.3).ToList();
         goals.Add(new Goal("the ideal player's ratio stays above 1.3", ratio.Count == 0,
-            ratio.Count == 0 ? "least " + Worst(rows, l => l.IdealRatio) : "at or below: " + string.Join(", ", ratio.Select(l => l.Level.ToString(C)))));
+            ratio.Count == 0 ? "least " + Worst(rows, l => l.IdealRatio) : "at or below: " + string.Join(", ", ratio.Select(l => l.Level.ToString(c)))));
 
         if (onReport && Endless.TryGetValue("basic", out var perfect) && perfect.Count > 0)
         {
@@ -227,9 +227,9 @@ internal sealed class Report
             double median = Median(waves);
             goals.Add(new Goal("the perfect bot loses every endless run", perfect.All(b => b.Result == "lost"),
                 $"lost {perfect.Count(b => b.Result == "lost")} of {perfect.Count}"));
-            goals.Add(new Goal("its median endless wave is between 40 and 80", median >= 40 && median <= 80, string.Create(C, $"median {median:0.#}")));
+            goals.Add(new Goal("its median endless wave is between 40 and 80", median >= 40 && median <= 80, string.Create(c, $"median {median:0.#}")));
             goals.Add(new Goal("its highest wave is at least 15% above its lowest", waves.Max() >= 1.15 * waves.Min(),
-                string.Create(C, $"{waves.Min()} to {waves.Max()} ({(double)waves.Max() / Math.Max(1, waves.Min()) - 1:+0%})")));
+                string.Create(c, $"{waves.Min()} to {waves.Max()} ({(double)waves.Max() / Math.Max(1, waves.Min()) - 1:+0%})")));
             if (Endless.TryGetValue("basic:good", out var good) && good.Count == perfect.Count)
             {
                 int earlier = perfect.Zip(good).Count(p => p.Second.WavesCleared < p.First.WavesCleared);
@@ -261,10 +261,10 @@ internal sealed class Report
         }
         var shown = new[] { 1, 10, 20, 30, 40, 50, 60, 70, 80, health.Count }.Where(w => w <= health.Count).Distinct();
         return "Wave health (the zombie health each endless wave sends, with its zombies' toughness) " +
-            string.Join(", ", shown.Select(w => string.Create(C, $"wave {w}: {health[w - 1]:0}"))) + ".";
+            string.Join(", ", shown.Select(w => string.Create(c, $"wave {w}: {health[w - 1]:0}"))) + ".";
     }
 
-    private static readonly (string bot, string name)[] Columns =
+    private static readonly (string bot, string name)[] columns =
         [("basic", "Perfect"), ("basic:good", "Good"), ("basic:average", "Average"), ("basic:novice", "Novice"), ("blind", "Blind"), ("idle", "Idle")];
 
     public string Markdown()
@@ -275,16 +275,16 @@ internal sealed class Report
         sb.Append("|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
         foreach (var l in Levels)
         {
-            sb.Append(C, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(C))} |");
-            foreach (var (bot, _) in Columns) sb.Append(' ').Append(Pct(l.Wins(bot))).Append(" |");
+            sb.Append(c, $"| {l.Level} | {l.Zombies} | {l.Waves} | {l.Health} | {l.Kinds} | {(l.Limit < 0 ? "-" : l.Limit.ToString(c))} |");
+            foreach (var (bot, _) in columns) sb.Append(' ').Append(Pct(l.Wins(bot))).Append(" |");
             var perfect = l.TrayResults("basic").ToList();
             var good = l.TrayResults("basic:good").ToList();
             var average = l.TrayResults("basic:average").ToList();
-            sb.Append(C, $" {l.Trays.Count} |");
+            sb.Append(c, $" {l.Trays.Count} |");
             sb.Append(perfect.Count > 1 ? " " + Pct(perfect.Min(t => t.wins)) + " " + perfect.MinBy(t => t.wins).tray + " |" : " - |");
-            sb.Append(good.Count > 1 ? string.Create(C, $" {good.Max(t => t.closest):0.0} {good.MaxBy(t => t.closest).tray} |") : " - |");
-            sb.Append(average.Count > 1 ? string.Create(C, $" {(average.Max(t => t.wins) - average.Min(t => t.wins)) * 100:0} pts |") : " - |");
-            sb.Append(C, $" {LevelRow.Closest(l.Of("basic")):0.0} | {l.IdealRatio:0.00} |\n");
+            sb.Append(good.Count > 1 ? string.Create(c, $" {good.Max(t => t.closest):0.0} {good.MaxBy(t => t.closest).tray} |") : " - |");
+            sb.Append(average.Count > 1 ? string.Create(c, $" {(average.Max(t => t.wins) - average.Min(t => t.wins)) * 100:0} pts |") : " - |");
+            sb.Append(c, $" {LevelRow.Closest(l.Of("basic")):0.0} | {l.IdealRatio:0.00} |\n");
         }
         if (Endless.Count > 0)
         {
@@ -292,13 +292,13 @@ internal sealed class Report
             foreach (var (bot, runs) in Endless)
             {
                 var waves = runs.Select(r => r.WavesCleared).ToList();
-                var name = Columns.First(c => c.bot == bot).name;
-                sb.Append(C, $"- {name}: median {Median(waves):0.#}, {waves.Min()} to {waves.Max()}, lost {runs.Count(r => r.Result == "lost")} of {runs.Count}: {string.Join(", ", waves)}\n");
+                var name = columns.First(c => c.bot == bot).name;
+                sb.Append(c, $"- {name}: median {Median(waves):0.#}, {waves.Min()} to {waves.Max()}, lost {runs.Count(r => r.Result == "lost")} of {runs.Count}: {string.Join(", ", waves)}\n");
             }
             sb.Append('\n').Append(EndlessHealth(Endless.Values.SelectMany(v => v).Select(r => r.WavesCleared).DefaultIfEmpty(2).Max())).Append('\n');
         }
-        sb.Append(C, $"\nSeeds {SeedFrom}-{SeedTo} ({seeds} a level and player), the report seeds; the curve was fitted on seeds ");
-        sb.Append(FitTo >= FitFrom ? string.Create(C, $"{FitFrom}-{FitTo}") : "1-20").Append(". Every player plays with the plants open by then ");
+        sb.Append(c, $"\nSeeds {SeedFrom}-{SeedTo} ({seeds} a level and player), the report seeds; the curve was fitted on seeds ");
+        sb.Append(FitTo >= FitFrom ? string.Create(c, $"{FitFrom}-{FitTo}") : "1-20").Append(". Every player plays with the plants open by then ");
         sb.Append("(`--unlocked progress`). Perfect, Good, Average and Novice: the basic bot behind each player model, with its own tray; ");
         sb.Append("Blind: five sunflowers, then the strongest shooter row by row, reacting to nothing; Idle: plants nothing. ");
         sb.Append("Trays: the tray styles the level's open plants allow. Perfect, worst tray: the perfect bot's least win share over them. ");
@@ -306,19 +306,19 @@ internal sealed class Report
         sb.Append("win share less its worst's. Closest call: the perfect bot's, the column nearest the house (0 to 8) where a zombie began ");
         sb.Append("eating or died, -1 once one reached the house line, averaged over the seeds.");
         var (step, at) = LargestStep();
-        if (at >= 0) sb.Append(C, $" The perfect bot's closest call changes by at most {step:0.0} columns between neighbouring levels (levels {at - 1} and {at}).");
+        if (at >= 0) sb.Append(c, $" The perfect bot's closest call changes by at most {step:0.0} columns between neighbouring levels (levels {at - 1} and {at}).");
         sb.Append('\n');
         foreach (var onReport in new[] { true, false })
         {
             var goals = Goals(onReport);
             if (goals.Count == 0) continue;
-            sb.Append(onReport ? "\nGoals on the report seeds:\n\n" : string.Create(C, $"\nThe same goals on the fit seeds {FitFrom}-{FitTo}:\n\n"));
-            foreach (var g in goals) sb.Append(C, $"- {(g.Met ? "met" : "**missed**")}: {g.Name} ({g.Detail})\n");
+            sb.Append(onReport ? "\nGoals on the report seeds:\n\n" : string.Create(c, $"\nThe same goals on the fit seeds {FitFrom}-{FitTo}:\n\n"));
+            foreach (var g in goals) sb.Append(c, $"- {(g.Met ? "met" : "**missed**")}: {g.Name} ({g.Detail})\n");
         }
         if (SweepSeconds > 0)
         {
             int battles = Levels.Sum(l => l.Battles) + Endless.Values.Sum(v => v.Count);
-            sb.Append(C, $"\nThe sweep played {battles} battles in {SweepSeconds / 60:0.0} minutes on {Cores} cores.\n");
+            sb.Append(c, $"\nThe sweep played {battles} battles in {SweepSeconds / 60:0.0} minutes on {Cores} cores.\n");
         }
         return sb.ToString();
     }

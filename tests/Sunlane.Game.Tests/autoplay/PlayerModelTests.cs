@@ -10,7 +10,7 @@ public sealed class PlayerModelTests
     {
         var s = new Dictionary<string, int> { ["Level"] = level, ["Sunflower"] = 1, ["OneShooter"] = 1 };
         for (int l = 0; l < level; l++)
-            if (BattleController.UnlockKeyOf(l) is { } key) s[key] = 1;
+            if (PlantCatalog.UnlockKeyAt(l) is { } key) s[key] = 1;
         return s;
     }
 
@@ -95,7 +95,8 @@ public sealed class PlayerModelTests
         var played = Play(30, new BasicBot(PlayerModel.PerfectPlayer, fire, 1), 120);
         var kinds = played.Plants.Select(p => p[..p.IndexOf('@')]).Distinct().ToList();
         Assert.Contains("FireShooter", kinds);
-        Assert.All(kinds, k => Assert.True(fire.Allows(Enum.Parse<PlantKind>(k)), k + " planted"));
+        // Events name the kinds by their stored names.
+        Assert.All(kinds, k => Assert.True(fire.Allows(Array.Find(PlantCatalog.CardKinds, c => PlantCatalog.NameOf(c) == k)), k + " planted"));
         Assert.True(TrayStyle.Default.Allows(PlantKind.Cannon));
         Assert.False(fire.OpenWith(LevelOpen(3)));
         Assert.True(TrayStyle.Named("peas")!.OpenWith(LevelOpen(0)));
