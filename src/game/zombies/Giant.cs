@@ -3,5 +3,4 @@ namespace Sunlane.Game;
 /// <summary>The giant: keeps every part until it dies at 55.</summary>
 public sealed class Giant : Zombie, IDamageable
 {
-    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.Giant).Stages;
 }

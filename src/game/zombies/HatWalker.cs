@@ -4,5 +4,4 @@ namespace Sunlane.Game;
 /// dead at 23.</summary>
 public sealed class HatWalker : Zombie, IDamageable
 {
-    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.HatWalker).Stages;
 }

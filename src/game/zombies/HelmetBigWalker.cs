@@ -4,5 +4,4 @@ namespace Sunlane.Game;
 /// dead at 30.</summary>
 public sealed class HelmetBigWalker : Zombie, IDamageable
 {
-    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.HelmetBigWalker).Stages;
 }

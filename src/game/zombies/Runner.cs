@@ -3,7 +3,4 @@ namespace Sunlane.Game;
 /// <summary>The runner: more than twice the common speed, and frail. Arm off at 4, head off at 6, dead at 8.</summary>
 public sealed class Runner : Zombie, IDamageable
 {
-    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.Runner).Stages;
-
-    protected override float WalkVelocity => -ZombieCatalog.Of(ZombieKind.Runner).WalkSpeed;
 }

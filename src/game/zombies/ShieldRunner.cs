@@ -3,5 +3,4 @@ namespace Sunlane.Game;
 /// <summary>The shield runner. Arm off at 10, head off at 20, dead at 22.</summary>
 public sealed class ShieldRunner : Zombie, IDamageable
 {
-    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.ShieldRunner).Stages;
 }

@@ -3,5 +3,4 @@ namespace Sunlane.Game;
 /// <summary>The common walker. Arm off at 7, head off at 10, dead at 12.</summary>
 public sealed class Walker : Zombie, IDamageable
 {
-    protected override ZombieStages Stages => ZombieCatalog.Of(ZombieKind.Walker).Stages;
 }

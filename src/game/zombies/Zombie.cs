@@ -5,13 +5,11 @@ namespace Sunlane.Game;
 
 /// <summary>
 /// The base of every zombie: walking left along its row, eating the planted plants of its row, tracking the
-/// column it has reached, and dying by falling apart. Each variant counts its own damage.
+/// column it has reached, and dying by falling apart. Its damage counts and speed are its kind's record in
+/// <see cref="ZombieCatalog"/>; the variant classes name the kinds.
 /// </summary>
 public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
 {
-    /// <summary>Walking speed in world units per second (negative: towards the house).</summary>
-    internal readonly float walkSpeed = -ZombieCatalog.WalkSpeed;
-
     private const float BiteSeconds = 0.3f;
     private const float TimeRemove = 6f;
 
@@ -68,7 +66,7 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
         // Alive from the moment it exists, so a hit in its first frame is counted.
         isLive = true;
         bites = new BiteRoutine(this);
-        // A kind's row is made on first use; here, while the battle loads, rather than at the kind's first hit.
+        // The kinds' table is made on first use; here, while the battle loads, rather than at the first hit.
         _ = Stages;
     }
 
@@ -106,7 +104,8 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     }
 
     /// <summary>The walking speed of this kind.</summary>
-    protected virtual float WalkVelocity => walkSpeed;
+    // Towards the house, in world units a second.
+    private float WalkVelocity => -ZombieCatalog.Of(Kind).WalkSpeed;
 
     public void Update()
     {
@@ -506,8 +505,8 @@ public abstract class Zombie : Component, IUpdatable, ITriggerEnterHandler
     /// <summary>The armour's pictures at growing damage.</summary>
     internal Sprite[] armourStages = [];
 
-    /// <summary>The kind's damage counts.</summary>
-    protected abstract ZombieStages Stages { get; }
+    /// <summary>The kind's damage counts, from its record (a balloon kind's are those of the walker it carries).</summary>
+    private ZombieStages Stages => ZombieCatalog.Of(Kind).Stages;
 
     /// <summary>Takes <paramref name="lifeDie"/> points of damage, counted one at a time up to the death count.</summary>
     public void TakeDamage(int lifeDie)

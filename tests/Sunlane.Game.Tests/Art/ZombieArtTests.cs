@@ -121,6 +121,7 @@ public class ZombieArtTests
         {
             Assert.Equal(k == 3, ZombieArt.HasCone(k));
             Assert.Equal(k is 6 or 12, ZombieArt.HasShield(k));
+            Assert.Equal(ZombieArt.HasShield(k), ZombieCatalog.Of(k).HasShield); // the battle's record agrees with the art
             Assert.Equal(k >= 8, ZombieArt.HasBalloon(k));
             Assert.Equal(k >= 8, ZombieArt.Lift(k) > 0);
             Assert.Equal(k switch { 1 => 3, 4 => 2, _ => 0 }, ZombieArt.HatStages(k).Count);
