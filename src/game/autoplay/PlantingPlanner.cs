@@ -235,12 +235,42 @@ public sealed class PlantingPlanner
     private static bool Payable(BattleView view, int card) =>
         view.TrayCard(card) is { } c && !c.coolingDown && c.price <= view.Balance;
 
-    // How much a card's firepower is worth here: per sun on an open lawn, per place under a limit; the sky
-    // launcher covers three rows.
-    private double Worth(PlantKind kind, int price)
+    // How much a card's firepower is worth here: per sun while places are plenty, per place under a limit or
+    // once the row is short of places; the sky launcher covers three rows.
+    private double Worth(PlantKind kind, int price, bool shortOfPlaces)
     {
         double power = LawnCensus.FirepowerOf(kind) * (kind == PlantKind.SkyLauncher ? 3 : 1);
-        return Scarce ? power + power / price : power / price;
+        return Scarce || shortOfPlaces ? power + power / price : power / price;
+    }
+
+    // A row whose shooter places are half taken: its last places go to the strongest shooter, not the cheapest, or a
+    // row of cheap ones is all the lawn holds when the big waves come. So do the places of a player who can pay
+    // for the strongest already: sun is not what is short then.
+    private const int ShortBelow = 4;
+
+    private bool PaysForStrongest(BattleView view)
+    {
+        int power = 0, price = 0;
+        for (int i = 0; i < view.TrayCount; i++)
+        {
+            if (view.TrayCard(i) is not { } card) continue;
+            var kind = view.TrayKind(i);
+            int p = LawnCensus.FirepowerOf(kind);
+            if (p > power && Style.Allows(kind))
+            {
+                power = p;
+                price = card.price;
+            }
+        }
+        return power > 0 && view.Balance >= price;
+    }
+
+    private static bool ShortOfPlaces(BattleView view, int row)
+    {
+        int free = 0;
+        for (int i = 0; i < ShooterColumns.Length; i++)
+            if (!view.Occupied(row, ShooterColumns[i])) free++;
+        return free < ShortBelow;
     }
 
     // Urgent: the strongest shooter the balance pays for now. Otherwise: the one worth most out of cool-down,
@@ -250,6 +280,7 @@ public sealed class PlantingPlanner
         int best = -1, bestCol = -1;
         double bestScore = -1;
         bool waitingForSun = false;
+        bool shortOfPlaces = !urgent && (ShortOfPlaces(view, row) || PaysForStrongest(view));
         for (int i = 0; i < view.TrayCount; i++)
         {
             var card = view.TrayCard(i);
@@ -263,7 +294,7 @@ public sealed class PlantingPlanner
                 waitingForSun = true;
                 continue;
             }
-            double score = urgent ? LawnCensus.FirepowerOf(kind) + Worth(kind, card.price) * 1e-3 : Worth(kind, card.price);
+            double score = urgent ? LawnCensus.FirepowerOf(kind) + Worth(kind, card.price, false) * 1e-3 : Worth(kind, card.price, shortOfPlaces);
             if (score > bestScore)
             {
                 best = i;

@@ -36,12 +36,19 @@ public sealed class TrayStyle
     /// <summary>Whether the style can be played with these open plants (its key plant is among them).</summary>
     public bool OpenWith(IEnumerable<PlantKind> openPlants) => openPlants.Contains(Key);
 
+    // A style's own cards, then the sun makers, the mine and the wall, and an emergency bomb in what room is left
+    // (the tray holds six): a person playing one style still brings something for a row that breaks.
     private static TrayStyle Around(string name, PlantKind shooter, params PlantKind[] extra)
     {
-        PlantKind[] open = [PlantKind.Sunflower, shooter, .. extra, PlantKind.PotatoMine, PlantKind.Wall, PlantKind.TwinSunflower];
-        PlantKind[] limited = [PlantKind.TwinSunflower, PlantKind.Sunflower, shooter, .. extra, PlantKind.PotatoMine, PlantKind.Wall];
-        return new TrayStyle(name, shooter, open, limited, restricted: true);
+        PlantKind[] open =
+            [PlantKind.Sunflower, shooter, .. extra, PlantKind.PotatoMine, PlantKind.Wall, PlantKind.TwinSunflower, PlantKind.RowBomb, PlantKind.ClockBomb];
+        // Where places are counted the row bomb, which keeps its place, gives way to the clock bomb.
+        PlantKind[] limited =
+            [PlantKind.TwinSunflower, PlantKind.Sunflower, shooter, .. extra, PlantKind.PotatoMine, PlantKind.Wall, PlantKind.ClockBomb];
+        return new TrayStyle(name, shooter, Distinct(open), Distinct(limited), restricted: true);
     }
+
+    private static PlantKind[] Distinct(PlantKind[] kinds) => [.. kinds.Distinct()];
 
     /// <summary>The bot's own choice: sun, the shooters with the most damage per sun (per place under a limit),
     /// the mine and the wall, then the rest; any plant may go down.</summary>
@@ -51,14 +58,15 @@ public sealed class TrayStyle
     public static readonly TrayStyle[] All =
     [
         Default,
-        Around("peas", PlantKind.PeaShooter, PlantKind.ThreeHeadShooter, PlantKind.TwoPeaShooter),
+        // The cheap shooter to start rows, the three-head for the last places; the two-head does neither better.
+        Around("peas", PlantKind.PeaShooter, PlantKind.ThreeHeadShooter),
         Around("fire", PlantKind.FirePlant),
         Around("cannon", PlantKind.Cannon),
         Around("lightning", PlantKind.LightningPlant),
         Around("kernel", PlantKind.KernelPult),
         Around("sky", PlantKind.SkyLauncher),
-        // The bombs do the work, with plain shooters to hold the rows between them.
-        Around("bombs", PlantKind.RowBomb, PlantKind.ClockBomb, PlantKind.PeaShooter),
+        // The bombs do the work, with shooters to hold the rows between them.
+        Around("bombs", PlantKind.RowBomb, PlantKind.ClockBomb, PlantKind.PeaShooter, PlantKind.ThreeHeadShooter),
     ];
 
     /// <summary>The style of that name, or null.</summary>

@@ -102,6 +102,18 @@ public sealed class PlayerModelTests
         Assert.True(TrayStyle.Named("peas")!.OpenWith(LevelOpen(0)));
     }
 
+    // A row's first shooters are the cheap ones; once its places run short, or the sun pays for the strongest,
+    // the rest go to the three-head, so a late lawn is not all single peas.
+    [Fact]
+    public void The_peas_style_fills_the_last_places_of_a_row_with_the_three_head()
+    {
+        var played = Play(30, new BasicBot(PlayerModel.PerfectPlayer, TrayStyle.Named("peas")!, 1), 400);
+        var shooters = played.Plants.Where(p => p.Contains("Shooter")).ToList();
+        int three = shooters.Count(p => p.StartsWith("ThreeShooter@", StringComparison.Ordinal));
+        Assert.StartsWith("OneShooter@", shooters[0]);
+        Assert.True(three * 3 >= shooters.Count, string.Join(" ", shooters));
+    }
+
     private static List<PlantKind> LevelOpen(int level) =>
         [PlantKind.Sunflower, PlantKind.PeaShooter, .. PlantCatalog.CardKinds.Where(k => PlantCatalog.UnlockKeyOf(k) is { } key && Reached(level).ContainsKey(key))];
 
