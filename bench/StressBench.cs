@@ -74,7 +74,7 @@ public static class StressBench
                 int row = i % 5;
                 var pea = engine.Instantiate(ProjectileTemplates.Pea, dynamic,
                     new Vector2(random.Range(-4f, 8f), 1.9f - 1.1f * row + 0.2f));
-                pea.GetComponent<Pea>()!.SetUpStart(-1);
+                pea.GetComponent<Pea>()!.SetUpStart(-1, PlantKind.PeaShooter);
                 pea.GetComponent<Body>()!.Velocity = new Vector2(6f, 0);
                 pea.AddComponent<PeaWrap>();
             }

@@ -5,7 +5,7 @@ namespace Sunlane.Game;
 /// <summary>Plays a battle as a person would, through the pointer only: it fills the tray with the strongest open
 /// cards, closes the tip, picks up every sun on the screen, drags cards onto the lawn as
 /// <see cref="PlantingPlanner"/> chooses, and buys the meteor storm when a loss is near and the coins allow.</summary>
-public sealed class BasicBot : IBot
+public sealed class BasicBot : PointerBot
 {
     /// <summary>The tray's preferred cards on an open lawn, first choices first: sun, the shooters with the most
     /// damage per sun, the mine and the wall, then the rest.</summary>
@@ -24,10 +24,6 @@ public sealed class BasicBot : IBot
         PlantKind.Wall, PlantKind.TwoPeaShooter, PlantKind.ClockBomb, PlantKind.FirePlant, PlantKind.PeaShooter,
     ];
 
-    private readonly BattleView view = new();
-    private readonly PointerHand hand = new();
-    // Chosen once the battle scene shows whether the level counts places.
-    private SelectionPlayer? selection;
     private readonly SunSight suns;
     private readonly PlantingPlanner planner;
     private readonly PlayerModel model;
@@ -65,23 +61,11 @@ public sealed class BasicBot : IBot
     private int pendingCard, pendingRow, pendingCol;
     private long stretchStart = -1, awayFrom, awayTo;
 
-    public void BeforeFrame(Engine engine)
-    {
-        frame++;
-        if (hand.Step(engine.Input)) return;
-        view.Look(engine);
-        if (selection is null && view.Controller is not null)
-            selection = new SelectionPlayer(tray.Preference(view.PlacementsLeft >= 0));
-        if (selection is not null && selection.Act(view, hand) || Play())
-        {
-            hand.Step(engine.Input);
-            return;
-        }
-        // Nothing to do: the pointer rests, released, where it is.
-        engine.Input.SetPointer(hand.Position, false);
-    }
+    protected override void StartFrame() => frame++;
 
-    private bool Play()
+    protected override PlantKind[] CardsFirst(bool limitedLawn) => tray.Preference(limitedLawn);
+
+    protected override bool Play()
     {
         if (PowerUp()) return true;
         if (!view.Fighting) return false;

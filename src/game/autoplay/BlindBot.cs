@@ -1,38 +1,21 @@
-using Sunlane.Platform;
-
 namespace Sunlane.Game;
 
 /// <summary>A player who reacts to nothing on the lawn: it picks up every sun, plants five sunflowers down the
 /// first column, then the strongest shooter of its tray row by row, column by column, whatever walks in. A level
 /// it wins needs no looking at.</summary>
-public sealed class BlindBot : IBot
+public sealed class BlindBot : PointerBot
 {
     private const int Sunflowers = 5;
 
-    private readonly BattleView view = new();
-    private readonly PointerHand hand = new();
     private readonly SunCollector suns = new();
     private readonly TrayStyle tray;
-    private SelectionPlayer? selection;
     private int planted;
 
     public BlindBot(TrayStyle tray) => this.tray = tray;
 
-    public void BeforeFrame(Engine engine)
-    {
-        if (hand.Step(engine.Input)) return;
-        view.Look(engine);
-        if (selection is null && view.Controller is not null)
-            selection = new SelectionPlayer(tray.Preference(view.PlacementsLeft >= 0));
-        if (selection is not null && selection.Act(view, hand) || Play())
-        {
-            hand.Step(engine.Input);
-            return;
-        }
-        engine.Input.SetPointer(hand.Position, false);
-    }
+    protected override PlantKind[] CardsFirst(bool limitedLawn) => tray.Preference(limitedLawn);
 
-    private bool Play()
+    protected override bool Play()
     {
         if (!view.Fighting) return false;
         if (suns.Act(view, hand)) return true;

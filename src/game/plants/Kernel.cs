@@ -8,8 +8,6 @@ namespace Sunlane.Game;
 /// gone, or once it has fallen to the ground.</summary>
 public sealed class Kernel : Component, IUpdatable, ILateUpdatable, ITriggerEnterHandler
 {
-    public const int LifeDown = 3;
-
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
     private static Vector2 HandScale => new(0.78f, 0.78f);

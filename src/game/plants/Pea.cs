@@ -6,8 +6,6 @@ namespace Sunlane.Game;
 /// "_Dynamic" and goes back to the pool.</summary>
 public sealed class Pea : Component, ITriggerEnterHandler
 {
-    public const int LifeDown = 1;
-
     /// <summary>The hit splash, a child of the pea until its first hit.</summary>
     internal GameObject? effect;
 
@@ -15,6 +13,8 @@ public sealed class Pea : Component, ITriggerEnterHandler
     internal GameObject? dynamicRoot;
 
     private int row;
+    // The shooter that fired it: each pea shooter's own damage.
+    private PlantKind shooter = PlantKind.PeaShooter;
     private SoundSettings? sound;
 
     protected override void Awake()
@@ -24,7 +24,11 @@ public sealed class Pea : Component, ITriggerEnterHandler
         sound = new SoundSettings(Engine.Settings);
     }
 
-    public void SetUpStart(int row) => this.row = row;
+    public void SetUpStart(int row, PlantKind shooter)
+    {
+        this.row = row;
+        this.shooter = shooter;
+    }
 
     public int GetRow() => row;
 
@@ -32,7 +36,7 @@ public sealed class Pea : Component, ITriggerEnterHandler
     {
         var target = other.GameObject;
         if (!ProjectileHit.RowOf(target, out int targetRow) || targetRow != row) return;
-        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(PlantKind.PeaShooter));
+        target.GetComponent<IDamageable>()?.TakeDamage(PlantCatalog.DamageOf(shooter));
         ProjectileHit.Burst(effect, dynamicRoot, GameObject.Position, sound);
         GameObject.SetActive(false);
     }

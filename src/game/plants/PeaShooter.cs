@@ -55,7 +55,7 @@ public sealed class PeaShooter : Plant, IUpdatable
         pea.SetActive(true);
         var sprite = pea.GetComponent<SpriteRenderer>();
         if (sprite is not null) sprite.SortingOrder = row * 10 + 11;
-        pea.GetComponent<Pea>()?.SetUpStart(row);
+        pea.GetComponent<Pea>()?.SetUpStart(row, kind);
         var push = pea.GetComponent<Body>();
         if (push is not null)
         {

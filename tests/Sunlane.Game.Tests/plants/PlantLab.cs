@@ -49,7 +49,7 @@ internal sealed class PlantLab
         var pea = Pool.Take(PlantKind.PeaShooter);
         pea.Position = new Vector2(x, WorldLayout.RowY(row) - 0.3f + 0.76f);
         pea.SetActive(true);
-        pea.GetComponent<Pea>()!.SetUpStart(row);
+        pea.GetComponent<Pea>()!.SetUpStart(row, PlantKind.PeaShooter);
         var body = pea.GetComponent<Body>()!;
         body.Velocity = Vector2.Zero;
         body.AddForce(new Vector2(300, 0));
