@@ -99,6 +99,20 @@ public class BalanceTests
         Assert.Equal(made.Waves.Count, level.Waves.Count);
         for (int w = 0; w < made.Waves.Count; w++) Assert.Equal(made.Waves[w], level.Waves[w]);
     }
+
+    // The game plays the files, the balance tool fits the curve: a changed press or lift must be written out.
+    [Fact]
+    public void The_shipped_level_files_are_the_ones_the_curve_writes()
+    {
+        var game = typeof(Sunlane.Game.LevelCurve).Assembly;
+        for (int i = 0; i < Sunlane.Game.LevelCurve.Levels; i++)
+        {
+            using var stream = game.GetManifestResourceStream("level:" + Sunlane.Game.SettingsKeys.LevelFile(i));
+            Assert.NotNull(stream);
+            string shipped = new StreamReader(stream).ReadToEnd();
+            Assert.True(BalanceTool.LevelJson(Sunlane.Game.LevelCurve.Make(i)) == shipped, "Level" + i + ".json is not the curve's: write the levels again");
+        }
+    }
 }
 
 public class InProcessSweepTests

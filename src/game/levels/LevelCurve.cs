@@ -189,11 +189,14 @@ public static class LevelCurve
     [
         0, 0, 0, -1, 0, 4, 6, 6, 0, 5, // 0-9: the first three stay gentle for a new player; 3 needs one more
                                         // single, or the row vehicles alone sweep it now and then
-        3, 5, 3, 6, 3, 6, 0, 1, 0, -3, // 10-19: 10 and 18 limit the plants, so they press less; 11 and 15 bring
-                                        // a weak kind alone and press more, 19 a strong one and gets singles
-        -2, 2, 0, 1, 1, 4, 0, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone
+        3, 6, 2, 5, 3, 6, 0, 1, 1, -4, // 10-19: 10 limits the plants, so it presses less; 11 and 15 bring a
+                                        // weak kind alone and press more; 12 eases into 13 (the helmeted big
+                                        // walker alone) and 18 leads into 19 (the shield runner alone, with
+                                        // singles), so a first-timer's wins fall over two levels, not one
+        -2, 2, 1, 0, 1, 4, 0, 0, 0, 0, // 20-29: 21 and 25 bring a weak kind alone; 22 leads into 23
         0, 0, -1, -1, -1, -1, -1, -1, -1, -1, // 30-49: the strong kinds' share presses enough; one or two more
-        -1, -1, -2, -2, -2, -2, -2, -2, -2, -2, // singles keep the good player's wins from falling off a cliff
+        -1, -1, -2, -2, -2, -2, -2, -2, -3, -3, // singles keep the good player's wins from falling off a cliff,
+                                                // three on 48-49, where a tray of one style still has to hold
     ];
 
     /// <summary>The press of a level's waves (0 outside the fifty levels): each point takes one single-zombie wave
