@@ -27,8 +27,13 @@ public sealed class ZombieWaves : Component
 
     // An endless lawn falls to a crowd of over a hundred: up to this many of one kind are built as it loads, and
     // the list of zombies has room for this many in all.
-    private const int PRE_WARM_ENDLESS_ZOMBIES = 96;
-    private const int ENDLESS_CROWD = 512;
+    private const int PreWarmEndlessZombies = 96;
+    private const int EndlessCrowd = 512;
+
+    // As it falls, an endless lawn has up to about 600 routines and delayed calls waiting at once (dying zombies'
+    // parts falling, their removal, bites; the most seen over 120 runs): room for three times that is made as it
+    // loads, about 180 KB, so the last mower sweeping a full row builds nothing.
+    private const int EndlessRoutines = 2048;
 
     /// <summary>One spawn point per row, 0 to 4.</summary>
     internal GameObject[] posSpawn = [];
@@ -162,10 +167,11 @@ public sealed class ZombieWaves : Component
             for (int k = 0; k < counts.Length; k++) sums[k] += counts[k];
         }
         var warm = new Wave[LevelCurve.Kinds];
-        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, (int)Math.Min(sums[k], PRE_WARM_ENDLESS_ZOMBIES));
-        PreWarm(new Level([], [warm], -1), PRE_WARM_ENDLESS_ZOMBIES);
+        for (int k = 0; k < warm.Length; k++) warm[k] = new Wave(k, (int)Math.Min(sums[k], PreWarmEndlessZombies));
+        PreWarm(new Level([], [warm], -1), PreWarmEndlessZombies);
         // The lawn that falls holds well over a hundred zombies: room for them all from the start.
-        zombies.Capacity = Math.Max(zombies.Capacity, ENDLESS_CROWD);
+        zombies.Capacity = Math.Max(zombies.Capacity, EndlessCrowd);
+        Engine.Routines.Reserve(EndlessRoutines);
         waveRoutine = EndlessRoutine();
         GameEvents.Of(Engine).GameOver += KeepEndlessBest;
     }

@@ -10,7 +10,7 @@ public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
     private const float Speed = 10f;
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 AIM_ABOVE => new(0f, 1f);
+    private static Vector2 AimAbove => new(0f, 1f);
 
     private RocketEffectPool? effects;
     private GameObject? smoke;
@@ -69,7 +69,7 @@ public sealed class HomingRocket : Component, IUpdatable, ITriggerEnterHandler
             return;
         }
         var go = rocketObject ?? GameObject;
-        posZombieToRotate = target.GameObject.Position + AIM_ABOVE;
+        posZombieToRotate = target.GameObject.Position + AimAbove;
         var at = go.Position;
         difference = at - posZombieToRotate;
         float theta = MathF.Abs(MathF.Atan2(difference.X, difference.Y)) * 57.29578f;

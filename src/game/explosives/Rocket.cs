@@ -11,7 +11,7 @@ public sealed class Rocket : Component, IUpdatable
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
     private static Vector2 PUSH => new(0f, 350f);
-    private static Vector2 ROW_ABOVE => new(0f, 1.1f);
+    private static Vector2 RowAbove => new(0f, 1.1f);
     private static Vector2 SCALE => new(1.5f, 1.5f);
 
     /// <summary>The exhaust, shown while the rocket climbs.</summary>
@@ -79,8 +79,8 @@ public sealed class Rocket : Component, IUpdatable
     {
         var p = rayZombie.Position;
         posRayRowCurrent = p;
-        posRayRowUp = p + ROW_ABOVE;
-        posRayRowDown = p - ROW_ABOVE;
+        posRayRowUp = p + RowAbove;
+        posRayRowDown = p - RowAbove;
         if (body is not null)
         {
             body.Velocity = Vector2.Zero;

@@ -9,7 +9,7 @@ public sealed class SkyLauncher : Plant, IUpdatable
 {
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 ROW_ABOVE => new(0f, 1.1f);
+    private static Vector2 RowAbove => new(0f, 1.1f);
 
     /// <summary>The sensing point: the origin of the launcher's rays and of its rockets' searches.</summary>
     internal GameObject? rayStart;
@@ -38,8 +38,8 @@ public sealed class SkyLauncher : Plant, IUpdatable
         if (rayStart is null) return;
         var p = rayStart.Position;
         posRayRowCurrent = p;
-        posRayRowUp = p + ROW_ABOVE;
-        posRayRowDown = p - ROW_ABOVE;
+        posRayRowUp = p + RowAbove;
+        posRayRowDown = p - RowAbove;
     }
 
     public void Update()

@@ -8,7 +8,7 @@ public sealed class Cannon : Plant, IUpdatable
 {
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 SHELL_VELOCITY => new(8f, 0f);
+    private static Vector2 ShellVelocity => new(8f, 0f);
 
     private SoundSource? audioShoot;
 
@@ -38,7 +38,7 @@ public sealed class Cannon : Plant, IUpdatable
         shell.SetActive(true);
         shell.GetComponent<CannonShell>()?.SetRow(row);
         var flight = shell.GetComponent<Body>();
-        if (flight is not null) flight.Velocity = SHELL_VELOCITY;
+        if (flight is not null) flight.Velocity = ShellVelocity;
     }
 
     protected override bool Reusable => true;

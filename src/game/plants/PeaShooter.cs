@@ -9,7 +9,7 @@ public sealed class PeaShooter : Plant, IUpdatable
 {
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 PEA_PUSH => new(300f, 0f);
+    private static Vector2 PeaPush => new(300f, 0f);
 
     private SoundSource? audioShot;
 
@@ -61,7 +61,7 @@ public sealed class PeaShooter : Plant, IUpdatable
         {
             // A pea from the pool still carries the speed of its last flight.
             push.Velocity = Vector2.Zero;
-            push.AddForce(PEA_PUSH, ForceMode.Force);
+            push.AddForce(PeaPush, ForceMode.Force);
         }
         return true;
     }

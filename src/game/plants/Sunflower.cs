@@ -9,7 +9,7 @@ public sealed class Sunflower : Plant
     /// <summary>The tint of a head that has just thrown its sun.</summary>
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    public static Rgba COLOR_DARK => new(0.537f, 0.537f, 0.537f, 1f);
+    public static Rgba DarkColor => new(0.537f, 0.537f, 0.537f, 1f);
 
     /// <summary>Seconds of brightening, spread over nine steps' worth of time (ten steps run).</summary>
     public const int TimeSpawnSun = 10;
@@ -40,7 +40,7 @@ public sealed class Sunflower : Plant
 
     public override void OnPlanted()
     {
-        for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = COLOR_DARK;
+        for (int i = 0; i < headSunflower.Length; i++) headSunflower[i].Color = DarkColor;
         StartRoutine(sunCycle.Restart());
     }
 
@@ -65,7 +65,7 @@ public sealed class Sunflower : Plant
             sun.SetActive(true);
             sun.GetComponent<Sun>()?.SpawnSun(row * 10, SunSource.Sunflower);
             sun.Position = flower.Position;
-            headSunflower[i].Color = COLOR_DARK;
+            headSunflower[i].Color = DarkColor;
         }
         if (SoundOn) audioSpawnSun?.Play();
     }

@@ -31,6 +31,23 @@ public sealed class RoutineScheduler
         for (int i = 0; i < Room; i++) free.Push(new Entry());
     }
 
+    /// <summary>Makes room for <paramref name="routines"/> routines and delayed calls waiting at once, so a scene
+    /// that may get that busy (a crowd falling apart) allocates no bookkeeping when it does.</summary>
+    public void Reserve(int routines)
+    {
+        while (made < routines)
+        {
+            free.Push(new Entry());
+            made++;
+        }
+        free.EnsureCapacity(routines);
+        // Finished entries stay in the list until the walk that found them tidies it.
+        active.Capacity = Math.Max(active.Capacity, 2 * routines);
+    }
+
+    // Entries made so far, free or in use.
+    private int made = Room;
+
     /// <summary>Routines and delayed calls waiting to run.</summary>
     public int Count
     {
@@ -168,7 +185,12 @@ public sealed class RoutineScheduler
 
     private Entry Rent(Component owner)
     {
-        var e = free.Count > 0 ? free.Pop() : new Entry();
+        if (free.Count == 0)
+        {
+            free.Push(new Entry());
+            made++;
+        }
+        var e = free.Pop();
         e.Version++;
         e.Dead = false;
         e.Owner = owner;

@@ -17,7 +17,7 @@ public class SunflowerTests
         Assert.InRange(first - planted, 11.11 + 0.3 - 0.05, 11.11 + 0.3 + 0.1);
         Assert.Equal(heads, lab.Pool.InUseOf(kind));
         int made = lab.Pool.CountOf(kind);
-        Assert.All(flower.headSunflower, h => Assert.Equal(Sunflower.COLOR_DARK, h.Color));
+        Assert.All(flower.headSunflower, h => Assert.Equal(Sunflower.DarkColor, h.Color));
         var other = kind == PlantKind.Sunflower ? PlantKind.TwinSunflower : PlantKind.Sunflower;
         Assert.Equal(0, lab.Pool.InUseOf(other));
 

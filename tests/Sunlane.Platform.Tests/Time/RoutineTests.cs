@@ -272,3 +272,26 @@ public class RoutineTests
         Assert.Equal([(0, 0), (1, 0), (1, 1), (1, 2)], steps);
     }
 }
+
+public class RoutineRoomTests
+{
+    // A scene that reserved room for a crowd's routines books that many at once without building anything; past
+    // the room it still works, building what it lacks.
+    [Fact]
+    public void Reserved_room_takes_that_many_waiting_calls_without_allocating()
+    {
+        var engine = new Engine();
+        var owner = engine.Create("owner").AddComponent<Probe>();
+        Action call = () => { };
+        engine.Routines.Reserve(1000);
+        owner.Invoke("a", call, 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 1000; i++) owner.Invoke("a", call, 1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        for (int i = 0; i < 100; i++) owner.Invoke("a", call, 1f);
+        Assert.Equal(1100, engine.Routines.Count);
+        for (int i = 0; i < 70; i++) engine.Tick(1f / 60);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+}
