@@ -35,6 +35,10 @@ public sealed class ZombieWaves : Component
     // loads, about 180 KB, so the last mower sweeping a full row builds nothing.
     private const int EndlessRoutines = 2048;
 
+    // Each falling part has a body until it lands: a falling lawn had up to about 660 at once (over the same runs),
+    // over the physics world's first 512.
+    private const int EndlessBodies = 2048;
+
     /// <summary>One spawn point per row, 0 to 4.</summary>
     internal GameObject[] posSpawn = [];
 
@@ -172,6 +176,7 @@ public sealed class ZombieWaves : Component
         // The lawn that falls holds well over a hundred zombies: room for them all from the start.
         zombies.Capacity = Math.Max(zombies.Capacity, EndlessCrowd);
         Engine.Routines.Reserve(EndlessRoutines);
+        Engine.Physics.ReserveBodies(EndlessBodies);
         waveRoutine = EndlessRoutine();
         GameEvents.Of(Engine).GameOver += KeepEndlessBest;
     }

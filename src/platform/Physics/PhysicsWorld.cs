@@ -130,6 +130,10 @@ public sealed class PhysicsWorld
     /// <summary>Live shapes.</summary>
     public int ShapeCount => shapeCount;
 
+    /// <summary>Makes room for <paramref name="count"/> live bodies at once, so a scene that may hold that many (a
+    /// crowd's falling parts) does not grow the list mid-battle.</summary>
+    public void ReserveBodies(int count) => bodies.Capacity = Math.Max(bodies.Capacity, count);
+
     internal void AddBody(Body b)
     {
         bodies.Add(b);
