@@ -23,7 +23,8 @@ public sealed class FirePlant : Plant, IUpdatable
         Init();
         audioFire = GetComponent<SoundSource>();
         layerZombie = Layers.Mask("Zombie");
-        rayHits = new RaycastHit[16];
+        // Two shapes a zombie: room for a falling lawn's crowd of 32 in reach, so the buffer does not grow then.
+        rayHits = new RaycastHit[64];
     }
 
     public void Update()
