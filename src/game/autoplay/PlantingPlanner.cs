@@ -70,6 +70,7 @@ public sealed class PlantingPlanner
         // up, most frames) the answer is no, whatever the lawn.
         if (shortcut && !AnyCardPlantable(view)) return false;
         census.Count(view);
+        paysForStrongest = PaysForStrongest(view);
         shooterColumns.AsSpan().Fill(Unknown);
         fireColumns.AsSpan().Fill(Unknown);
 
@@ -235,18 +236,21 @@ public sealed class PlantingPlanner
     private static bool Payable(BattleView view, int card) =>
         view.TrayCard(card) is { } c && !c.coolingDown && c.price <= view.Balance;
 
-    // How much a card's firepower is worth here: per sun while places are plenty, per place under a limit or
-    // once the row is short of places; the sky launcher covers three rows.
-    private double Worth(PlantKind kind, int price, bool shortOfPlaces)
+    // How much a card's firepower is worth here: per sun while places are plenty and sun is short, per place under
+    // a limit or when asked; the sky launcher covers three rows.
+    private double Worth(PlantKind kind, int price, bool perPlace)
     {
         double power = LawnCensus.FirepowerOf(kind) * (kind == PlantKind.SkyLauncher ? 3 : 1);
-        return Scarce || shortOfPlaces ? power + power / price : power / price;
+        return Scarce || perPlace ? power + power / price : power / price;
     }
 
     // A row whose shooter places are half taken: its last places go to the strongest shooter, not the cheapest, or a
     // row of cheap ones is all the lawn holds when the big waves come. So do the places of a player who can pay
     // for the strongest already: sun is not what is short then.
     private const int ShortBelow = 4;
+
+    // Whether the balance pays for the strongest shooter the tray holds, as found once a plan.
+    private bool paysForStrongest;
 
     private bool PaysForStrongest(BattleView view)
     {
@@ -280,7 +284,7 @@ public sealed class PlantingPlanner
         int best = -1, bestCol = -1;
         double bestScore = -1;
         bool waitingForSun = false;
-        bool shortOfPlaces = !urgent && (ShortOfPlaces(view, row) || PaysForStrongest(view));
+        bool perPlace = !urgent && (paysForStrongest || ShortOfPlaces(view, row));
         for (int i = 0; i < view.TrayCount; i++)
         {
             var card = view.TrayCard(i);
@@ -294,7 +298,7 @@ public sealed class PlantingPlanner
                 waitingForSun = true;
                 continue;
             }
-            double score = urgent ? LawnCensus.FirepowerOf(kind) + Worth(kind, card.price, false) * 1e-3 : Worth(kind, card.price, shortOfPlaces);
+            double score = urgent ? LawnCensus.FirepowerOf(kind) + Worth(kind, card.price, false) * 1e-3 : Worth(kind, card.price, perPlace);
             if (score > bestScore)
             {
                 best = i;

@@ -10,9 +10,9 @@ public sealed class Rocket : Component, IUpdatable
 {
     // Made where used, not kept in a static field: a native build would make the field's box the first time a battle
     // needs it, which counts as the battle allocating.
-    private static Vector2 PUSH => new(0f, 350f);
+    private static Vector2 ClimbPush => new(0f, 350f);
     private static Vector2 RowAbove => new(0f, 1.1f);
-    private static Vector2 SCALE => new(1.5f, 1.5f);
+    private static Vector2 FlightScale => new(1.5f, 1.5f);
 
     /// <summary>The exhaust, shown while the rocket climbs.</summary>
     internal GameObject? smoke;
@@ -58,7 +58,7 @@ public sealed class Rocket : Component, IUpdatable
         canPlayUpdate = false;
         smoke?.SetActive(false);
         GameObject.LocalRotation = 0f;
-        GameObject.LocalScale = SCALE;
+        GameObject.LocalScale = FlightScale;
         if (body is not null)
         {
             body.Velocity = Vector2.Zero;
@@ -85,7 +85,7 @@ public sealed class Rocket : Component, IUpdatable
         {
             body.Velocity = Vector2.Zero;
             body.IsKinematic = false;
-            body.AddForce(PUSH, ForceMode.Force);
+            body.AddForce(ClimbPush, ForceMode.Force);
         }
         smoke?.SetActive(true);
         posY = GameObject.Position.Y;

@@ -28,25 +28,27 @@ public sealed class RoutineScheduler
     internal RoutineScheduler(Engine engine)
     {
         this.engine = engine;
-        for (int i = 0; i < Room; i++) free.Push(new Entry());
+        for (int i = 0; i < Room; i++) free.Push(NewEntry());
     }
 
     /// <summary>Makes room for <paramref name="routines"/> routines and delayed calls waiting at once, so a scene
     /// that may get that busy (a crowd falling apart) allocates no bookkeeping when it does.</summary>
     public void Reserve(int routines)
     {
-        while (made < routines)
-        {
-            free.Push(new Entry());
-            made++;
-        }
+        while (made < routines) free.Push(NewEntry());
         free.EnsureCapacity(routines);
         // Finished entries stay in the list until the walk that found them tidies it.
         active.Capacity = Math.Max(active.Capacity, 2 * routines);
     }
 
     // Entries made so far, free or in use.
-    private int made = Room;
+    private int made;
+
+    private Entry NewEntry()
+    {
+        made++;
+        return new Entry();
+    }
 
     /// <summary>Routines and delayed calls waiting to run.</summary>
     public int Count
@@ -185,12 +187,7 @@ public sealed class RoutineScheduler
 
     private Entry Rent(Component owner)
     {
-        if (free.Count == 0)
-        {
-            free.Push(new Entry());
-            made++;
-        }
-        var e = free.Pop();
+        var e = free.Count > 0 ? free.Pop() : NewEntry();
         e.Version++;
         e.Dead = false;
         e.Owner = owner;
